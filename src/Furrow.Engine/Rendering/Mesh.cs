@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Furrow.Engine;
+
+/// <summary>
+/// Triangles with per-vertex positions, normals and colours (and optional texture coordinates),
+/// in the local space of the object that draws them. Whoever edits the arrays calls
+/// <see cref="MarkChanged"/> (or <see cref="MarkColorsChanged"/> for colours only) so the
+/// renderer re-uploads exactly what changed, and nothing when nothing did.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name = "mesh") => Name = name;
+
+    public string Name { get; set; }
+    public Vector3[] Vertices { get; set; } = [];
+    public Vector3[] Normals { get; set; } = [];
+    public Color32[] Colors { get; set; } = [];
+    public Vector2[] TexCoords { get; set; } = [];
+
+    /// <summary>Three indices per triangle, wound clockwise seen from the front (the side the normal faces).</summary>
+    public int[] Indices { get; set; } = [];
+
+    /// <summary>Bumped when the shape (vertices, normals, indices) changed.</summary>
+    public int ShapeVersion { get; private set; }
+
+    /// <summary>Bumped when only the colours changed.</summary>
+    public int ColorVersion { get; private set; }
+
+    public int VertexCount => Vertices.Length;
+    public int TriangleCount => Indices.Length / 3;
+
+    public void MarkChanged()
+    {
+        ShapeVersion++;
+        ColorVersion++;
+    }
+
+    public void MarkColorsChanged() => ColorVersion++;
+
+    /// <summary>Axis-aligned bounds of the vertices (zero size for an empty mesh).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (Vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
+    }
+}
