@@ -101,7 +101,6 @@ public abstract class Component
         Runtime.DelayedCalls.CancelAll(this);
         if (Awoken && this is IDestroy d) Runtime.Guard(this, d.OnDestroy);
         IsDestroyed = true;
-        Runtime.OnComponentDestroyed(this);
         sceneObject?.RemoveComponent(this);
     }
 }

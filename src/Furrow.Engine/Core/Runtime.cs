@@ -110,9 +110,12 @@ public sealed class Runtime
 
     internal void EndBatch()
     {
-        if (--batchDepth > 0) return;
-        for (var i = 0; i < pendingWake.Count; i++) Wake(pendingWake[i]);
+        if (--batchDepth > 0 || pendingWake.Count == 0) return;
+        // An Awake may build a tree of its own (a nested batch that ends inside this loop), so
+        // wake a copy: the inner batch then wakes only what it made.
+        var woken = pendingWake.ToArray();
         pendingWake.Clear();
+        foreach (var c in woken) Wake(c);
     }
 
     public void Destroy(SceneObject obj, float delay = 0f)
@@ -187,8 +190,6 @@ public sealed class Runtime
         if (c is IDisable d) Guard(c, d, static x => x.OnDisable());
     }
 
-    internal void OnComponentDestroyed(Component c) => pendingStart.Remove(c);
-
     void AddToPhases(Component c)
     {
         if (c is IFixedUpdate) fixedUpdates.Add(c);
@@ -198,7 +199,8 @@ public sealed class Runtime
 
     void RunPendingStarts()
     {
-        // Start may enable further components; they are started in this same pass.
+        // Start may enable further components; they are started in this same pass. A component
+        // destroyed meanwhile stays listed (and is skipped), so no entry shifts under the loop.
         for (var i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];

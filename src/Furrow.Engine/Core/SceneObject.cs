@@ -152,9 +152,11 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
+        // Leave the old scene's roots before following the new parent into its scene, so that a
+        // child of a kept object is not torn down with the scene it came from.
+        Scene.RemoveRoot(this);
         if (Transform.Parent is { } parent && parent.SceneObject.Scene != Scene) MoveToScene(parent.SceneObject.Scene);
         if (Transform.Parent is null) Scene.AddRoot(this);
-        else Scene.RemoveRoot(this);
         RefreshActiveInHierarchy();
     }
 

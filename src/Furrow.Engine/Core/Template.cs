@@ -24,9 +24,10 @@ public sealed class Template
         {
             var root = new SceneObject(runtime, Name, parent?.SceneObject.Scene);
             if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+            build(root);
+            // The pose asked for wins over whatever the builder gave the root.
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
-            build(root);
             return root;
         }
     }

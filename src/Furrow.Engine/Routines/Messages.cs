@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Furrow.Engine;
 
@@ -20,16 +21,36 @@ static class Messages
             var method = Find(c.GetType(), message);
             if (method is null) continue;
             var parameters = method.GetParameters();
+            object?[]? arguments = null;
+            if (parameters.Length == 1 && !TryConvert(argument, parameters[0].ParameterType, out arguments))
+            {
+                Log.Error($"Message '{message}' to {c.GetType().Name} on '{target.Name}': " +
+                          $"it takes {parameters[0].ParameterType.Name}, not {argument?.GetType().Name ?? "nothing"}.");
+                continue;
+            }
             try
             {
-                method.Invoke(c, parameters.Length == 0 ? null : [argument]);
+                method.Invoke(c, arguments);
             }
-            catch (TargetInvocationException e) when (e.InnerException is not null && target.Runtime.Report(c, e.InnerException))
+            catch (TargetInvocationException e) when (e.InnerException is not null)
             {
+                if (!target.Runtime.Report(c, e.InnerException)) ExceptionDispatchInfo.Throw(e.InnerException);
             }
             received = true;
         }
         return received;
+    }
+
+    // A method that takes a value gets the default value when the message carries none.
+    static bool TryConvert(object? argument, Type parameterType, out object?[] arguments)
+    {
+        if (argument is null)
+        {
+            arguments = [parameterType.IsValueType ? Activator.CreateInstance(parameterType) : null];
+            return true;
+        }
+        arguments = [argument];
+        return parameterType.IsInstanceOfType(argument);
     }
 
     static MethodInfo? Find(Type type, string name)

@@ -21,6 +21,9 @@ public sealed class Routine
     internal double ResumeAt;
     internal long LastStepFrame;
 
+    // Position in the owner's list of routines, so that removing it there is cheap.
+    internal int OwnerSlot = -1;
+
     public void Stop() => IsDone = true;
 
     /// <summary>Runs the routine up to its next wait; false when it has ended.</summary>
@@ -62,6 +65,7 @@ public sealed class Routine
         WaitRealSeconds => time.RealTime >= ResumeAt - 1e-9,
         WaitUntil w => w.Condition(),
         Routine r => r.IsDone,
+        SceneLoad load => load.IsDone,
         _ => true,
     };
 }

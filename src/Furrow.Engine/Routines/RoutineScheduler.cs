@@ -27,7 +27,9 @@ public sealed class RoutineScheduler
             return dead;
         }
         var routine = new Routine(owner, body);
-        (owner.OwnRoutines ??= []).Add(routine);
+        var own = owner.OwnRoutines ??= [];
+        routine.OwnerSlot = own.Count;
+        own.Add(routine);
         var running = Step(routine);
         if (running) active.Add(routine);
         return routine;
@@ -36,7 +38,11 @@ public sealed class RoutineScheduler
     internal void StopAllOf(Component owner)
     {
         if (owner.OwnRoutines is null) return;
-        foreach (var r in owner.OwnRoutines) r.Stop();
+        foreach (var r in owner.OwnRoutines)
+        {
+            r.Stop();
+            r.OwnerSlot = -1;
+        }
         owner.OwnRoutines.Clear();
     }
 
@@ -54,7 +60,11 @@ public sealed class RoutineScheduler
         for (var i = 0; i < spare.Count; i++)
         {
             var r = spare[i];
-            if (r.IsDone) continue;
+            if (r.IsDone)
+            {
+                RemoveFromOwner(r); // stopped by hand since the last frame
+                continue;
+            }
             if (r.LastStepFrame == time.FrameCount || !IsReadyGuarded(r))
             {
                 active.Add(r);
@@ -92,8 +102,21 @@ public sealed class RoutineScheduler
         if (!running)
         {
             r.Stop();
-            r.Owner.OwnRoutines?.Remove(r);
+            RemoveFromOwner(r);
         }
         return running;
+    }
+
+    // Swap-remove: the order of an owner's routines does not matter, only finding them.
+    static void RemoveFromOwner(Routine r)
+    {
+        var own = r.Owner.OwnRoutines;
+        var slot = r.OwnerSlot;
+        if (own is null || slot < 0) return;
+        var last = own[^1];
+        own[slot] = last;
+        last.OwnerSlot = slot;
+        own.RemoveAt(own.Count - 1);
+        r.OwnerSlot = -1;
     }
 }

@@ -2,7 +2,7 @@ namespace Furrow.Engine;
 
 /// <summary>
 /// What a timed routine yields. <c>yield return null</c> (or <see cref="Wait.NextFrame"/>) waits one
-/// frame; a nested enumerator or a <see cref="Routine"/> is waited for until it ends.
+/// frame; a nested enumerator, a <see cref="Routine"/> or a <see cref="SceneLoad"/> is waited for until it ends.
 /// A wait object holds only its duration, so one instance may be yielded again and again.
 /// </summary>
 public abstract class WaitInstruction;
