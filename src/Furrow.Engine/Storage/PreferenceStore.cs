@@ -1,0 +1,227 @@
+namespace Furrow.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store of settings and saved games: string, int and float values
+/// under text keys, kept in memory and written to prefs.json atomically, at most once a second
+/// of real time while there are changes, at once on a save point (<see cref="Save"/>), and on
+/// exit (<see cref="Dispose"/>).
+/// A key holds one value of one type. Asking for another type than the one stored answers the
+/// caller's default and leaves the stored value alone (with one warning in the log per key).
+/// </summary>
+public sealed class PreferenceStore : IDisposable
+{
+    /// <summary>Shortest real time between two writes caused by changes alone.</summary>
+    public const double WriteInterval = 1.0;
+
+    readonly Dictionary<string, object> values;
+    readonly HashSet<string> typeWarnings = [];
+    readonly PreferenceFile? file;
+    readonly object gate = new();
+    double lastWriteAt = double.NegativeInfinity;
+    bool dirty;
+
+    PreferenceStore(PreferenceFile? file, Dictionary<string, object> values, string? loadProblem)
+    {
+        this.file = file;
+        this.values = values;
+        LoadProblem = loadProblem;
+    }
+
+    /// <summary>A store that lives in memory only (tests, and game code run without a store on disk).</summary>
+    public static PreferenceStore InMemory() => new(null, new Dictionary<string, object>(StringComparer.Ordinal), null);
+
+    /// <summary>
+    /// Opens prefs.json in <paramref name="folder"/>. A file that cannot be read is moved aside as
+    /// prefs.json.damaged-&lt;timestamp&gt; and the store starts empty; <see cref="LoadProblem"/> then says so.
+    /// </summary>
+    public static PreferenceStore Open(string folder, Func<DateTime>? clock = null)
+    {
+        var file = new PreferenceFile(folder);
+        try
+        {
+            file.DeleteLeftoverTemp();
+            if (!File.Exists(file.Path)) return new PreferenceStore(file, new Dictionary<string, object>(StringComparer.Ordinal), null);
+            return new PreferenceStore(file, file.Read(), null);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return OpenDamaged(file, e, (clock ?? (() => DateTime.Now))());
+        }
+    }
+
+    static PreferenceStore OpenDamaged(PreferenceFile file, Exception problem, DateTime now)
+    {
+        var empty = new Dictionary<string, object>(StringComparer.Ordinal);
+        try
+        {
+            var kept = file.MoveAside(now);
+            var message = $"Your saved games and settings could not be read ({problem.Message}). " +
+                          $"The file was kept as {kept} and the game starts fresh.";
+            Log.Warning(message);
+            return new PreferenceStore(file, empty, message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file can be neither read nor moved: leave it untouched and keep this run in memory.
+            var message = $"Your saved games and settings could not be read ({problem.Message}) and were left as they are " +
+                          $"in {file.Path}. Nothing will be saved in this session.";
+            Log.Error(message);
+            return new PreferenceStore(null, empty, message);
+        }
+    }
+
+    /// <summary>
+    /// The store of the running game: the preference store service of the current runtime. When
+    /// none was set, an in-memory store is set on that runtime, so each runtime has its own.
+    /// </summary>
+    public static PreferenceStore Current
+    {
+        get
+        {
+            var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running on this thread.");
+            var store = runtime.GetService<PreferenceStore>();
+            if (store is null)
+            {
+                store = InMemory();
+                store.AttachTo(runtime);
+            }
+            return store;
+        }
+    }
+
+    /// <summary>Why the file on disk could not be used when the store was opened; null when all was well. The game shows it to the player.</summary>
+    public string? LoadProblem { get; }
+
+    /// <summary>Where the store lives on disk; null for a store in memory only.</summary>
+    public string? FilePath => file?.Path;
+
+    /// <summary>What went wrong with the last write; null after a write that succeeded.</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>Whether there are changes not yet on disk.</summary>
+    public bool IsDirty
+    {
+        get { lock (gate) return dirty; }
+    }
+
+    internal PreferenceFile? Disk => file;
+
+    /// <summary>Makes this the runtime's preference store and writes pending changes at the end of its frames.</summary>
+    public void AttachTo(Runtime runtime)
+    {
+        runtime.SetService(this);
+        runtime.AddSystem(new PeriodicWrite(this, runtime));
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (gate) return values.ContainsKey(Checked(key));
+    }
+
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
+
+    public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
+    public void SetInt(string key, int value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            if (values.Remove(Checked(key))) dirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            if (values.Count == 0) return;
+            values.Clear();
+            dirty = true;
+        }
+    }
+
+    /// <summary>A save point: writes pending changes now. Answers false when the write failed (see <see cref="LastWriteError"/>).</summary>
+    public bool Save()
+    {
+        lock (gate) return WriteIfDirty();
+    }
+
+    /// <summary>Writes pending changes when the last write is at least <see cref="WriteInterval"/> of real time ago.</summary>
+    internal void WriteIfDue(double realTime)
+    {
+        lock (gate)
+        {
+            if (!dirty || realTime - lastWriteAt < WriteInterval) return;
+            lastWriteAt = realTime;
+            WriteIfDirty();
+        }
+    }
+
+    /// <summary>On exit: writes what has not been written.</summary>
+    public void Dispose() => Save();
+
+    T Get<T>(string key, T defaultValue)
+    {
+        lock (gate)
+        {
+            if (!values.TryGetValue(Checked(key), out var value)) return defaultValue;
+            if (value is T typed) return typed;
+            if (typeWarnings.Add(key))
+                Log.Warning($"Preference '{key}' holds a {TypeName(value)}, not a {TypeName(defaultValue!)}; the default is used.");
+            return defaultValue;
+        }
+    }
+
+    void Set(string key, object value)
+    {
+        lock (gate)
+        {
+            if (values.TryGetValue(Checked(key), out var old) && old.Equals(value)) return;
+            values[key] = value;
+            typeWarnings.Remove(key);
+            dirty = true;
+        }
+    }
+
+    bool WriteIfDirty()
+    {
+        // Not dirty means the last write, if any, succeeded.
+        if (!dirty) return true;
+        if (file is null)
+        {
+            dirty = false;
+            return true;
+        }
+        try
+        {
+            file.Write(values);
+            dirty = false;
+            LastWriteError = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastWriteError = e.Message;
+            Log.Error($"Could not write {file.Path}: {e.Message}");
+            return false;
+        }
+    }
+
+    static string Checked(string key) => key ?? throw new ArgumentNullException(nameof(key));
+
+    static string TypeName(object value) => value switch
+    {
+        int => "int",
+        float => "float",
+        _ => "string",
+    };
+
+    sealed class PeriodicWrite(PreferenceStore store, Runtime runtime) : IRuntimeSystem
+    {
+        public void EndFrame() => store.WriteIfDue(runtime.Time.RealTime);
+    }
+}

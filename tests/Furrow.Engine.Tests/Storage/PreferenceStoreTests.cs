@@ -1,0 +1,171 @@
+using Furrow.Engine.Storage;
+
+namespace Furrow.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    PreferenceStore Open() => PreferenceStore.Open(folder.Path, () => new DateTime(2026, 12, 23, 0, 30, 5));
+
+    [Fact]
+    public void Values_of_each_type_survive_a_reopen_and_deletes_do_too()
+    {
+        using (var store = Open())
+        {
+            store.SetString("GameSetting", "{\"_list\":[1,2]} é ✓");
+            store.SetInt("TotalCash", int.MinValue);
+            store.SetFloat("volume", 0.1f);
+            store.SetFloat("odd", float.NaN);
+            store.SetInt("gone", 1);
+            store.DeleteKey("gone");
+        }
+        using (var store = Open())
+        {
+            Assert.Equal("{\"_list\":[1,2]} é ✓", store.GetString("GameSetting"));
+            Assert.Equal(int.MinValue, store.GetInt("TotalCash"));
+            Assert.Equal(0.1f, store.GetFloat("volume"));
+            Assert.True(float.IsNaN(store.GetFloat("odd")));
+            Assert.False(store.HasKey("gone"));
+            Assert.Null(store.LoadProblem);
+            store.DeleteAll();
+        }
+        using (var store = Open())
+        {
+            Assert.False(store.HasKey("TotalCash"));
+            Assert.Equal(7, store.GetInt("TotalCash", 7));
+        }
+    }
+
+    [Fact]
+    public void Asking_for_another_type_than_the_one_stored_answers_the_default_and_keeps_the_value()
+    {
+        using var store = PreferenceStore.InMemory();
+        store.SetString("TotalCash", "lots");
+        Assert.True(store.HasKey("TotalCash"));
+        Assert.Equal(0, store.GetInt("TotalCash"));
+        Assert.Equal(5, store.GetInt("TotalCash", 5));
+        Assert.Equal(2.5f, store.GetFloat("TotalCash", 2.5f));
+        Assert.Equal("lots", store.GetString("TotalCash"));
+
+        store.SetInt("TotalCash", 300); // setting another type replaces the value
+        Assert.Equal(300, store.GetInt("TotalCash"));
+        Assert.Equal("", store.GetString("TotalCash"));
+    }
+
+    [Fact]
+    public void Changes_reach_the_disk_at_most_once_a_second_of_real_time_and_at_once_on_a_save_point()
+    {
+        var runtime = new Runtime { RethrowExceptions = true };
+        var store = Open();
+        store.AttachTo(runtime);
+        var writes = 0;
+        store.Disk!.BeforeReplace = () => writes++;
+
+        for (var frame = 0; frame < 180; frame++)
+        {
+            store.SetInt("frame", frame);
+            runtime.Tick(1f / 60f);
+        }
+        Assert.Equal(3, writes); // at 0 s, 1 s and 2 s
+        Assert.True(store.IsDirty);
+
+        store.SetInt("frame", -1);
+        Assert.True(store.Save());
+        Assert.Equal(4, writes);
+        Assert.False(store.IsDirty);
+        Assert.Equal(-1, Open().GetInt("frame"));
+
+        // Nothing changed: neither frames nor save points write again.
+        for (var frame = 0; frame < 120; frame++) runtime.Tick(1f / 60f);
+        store.Save();
+        Assert.Equal(4, writes);
+    }
+
+    [Fact]
+    public void A_write_interrupted_between_the_temporary_file_and_the_rename_leaves_the_old_file_readable()
+    {
+        var store = Open();
+        store.SetInt("TotalCash", 100);
+        Assert.True(store.Save());
+
+        store.SetInt("TotalCash", 999);
+        store.Disk!.BeforeReplace = () => throw new IOException("power cut");
+        Assert.False(store.Save());
+        Assert.Equal("power cut", store.LastWriteError);
+        Assert.True(store.IsDirty);
+        Assert.True(File.Exists(store.Disk.TempPath));
+
+        var afterCrash = Open();
+        Assert.Null(afterCrash.LoadProblem);
+        Assert.Equal(100, afterCrash.GetInt("TotalCash"));
+        Assert.False(File.Exists(afterCrash.Disk!.TempPath));
+    }
+
+    [Fact]
+    public void A_failing_write_keeps_the_changes_and_succeeds_once_the_disk_allows_it()
+    {
+        var store = Open();
+        store.SetInt("TotalCash", 5);
+        Directory.CreateDirectory(store.Disk!.TempPath); // the temporary file cannot be made
+        Assert.False(store.Save());
+        Assert.NotNull(store.LastWriteError);
+        Assert.Equal(5, store.GetInt("TotalCash"));
+
+        Directory.Delete(store.Disk.TempPath);
+        Assert.True(store.Save());
+        Assert.Null(store.LastWriteError);
+        Assert.Equal(5, Open().GetInt("TotalCash"));
+    }
+
+    [Theory]
+    [InlineData("this is not json")]
+    [InlineData("")]
+    [InlineData("{}")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":12}")]
+    [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":\"12\"}}}")]
+    [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":12,\"float\":1}}}")]
+    [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":99999999999}}}")]
+    [InlineData("{\"furrow-prefs\":2,\"values\":{}}")]
+    public void A_damaged_file_is_kept_aside_the_player_is_told_and_the_game_starts_clean(string damaged)
+    {
+        var path = folder.File("prefs.json");
+        File.WriteAllText(path, damaged);
+
+        var store = Open();
+        var kept = folder.File("prefs.json.damaged-20261223-003005");
+        Assert.False(store.HasKey("TotalCash"));
+        Assert.NotNull(store.LoadProblem);
+        Assert.Contains(kept, store.LoadProblem);
+        Assert.Equal(damaged, File.ReadAllText(kept));
+        Assert.False(File.Exists(path));
+
+        // The next save writes a fresh file and leaves the damaged one alone; a second damaged
+        // file in the same second gets a name of its own.
+        store.SetInt("TotalCash", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, Open().GetInt("TotalCash"));
+        File.WriteAllText(path, damaged);
+        Assert.Contains("damaged-20261223-003005-2", Open().LoadProblem);
+        Assert.Equal(damaged, File.ReadAllText(kept));
+    }
+
+    [Fact]
+    public void Current_is_the_store_set_on_the_running_runtime_or_one_in_memory_of_its_own()
+    {
+        var first = new Runtime();
+        var fallback = PreferenceStore.Current;
+        Assert.Same(fallback, first.GetService<PreferenceStore>());
+        Assert.Null(fallback.FilePath);
+
+        var second = new Runtime();
+        var disk = Open();
+        disk.AttachTo(second);
+        Assert.Same(disk, PreferenceStore.Current);
+        first.MakeCurrent();
+        Assert.Same(fallback, PreferenceStore.Current);
+    }
+}
