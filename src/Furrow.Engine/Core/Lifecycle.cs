@@ -24,3 +24,6 @@ public interface IFixedUpdate { void FixedUpdate(); }
 public interface IUpdate { void Update(); }
 public interface ILateUpdate { void LateUpdate(); }
 public interface IDestroy { void OnDestroy(); }
+
+/// <summary>Told when the object, or one of its ancestors, moved to another parent.</summary>
+internal interface IParentChanged { void OnParentChanged(); }

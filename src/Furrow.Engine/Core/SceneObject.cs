@@ -41,6 +41,9 @@ public sealed class SceneObject
     internal bool DestroyPending { get; set; }
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Counts every addition and removal of a component, so caches of this object's components know when to refresh.</summary>
+    internal int ComponentVersion { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Destroys this object and everything below it at the end of the frame (or after a delay in game time).</summary>
@@ -71,6 +74,7 @@ public sealed class SceneObject
         if (component.SceneObjectOrNull is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
+        ComponentVersion++;
         Runtime.OnComponentAdded(component);
         return component;
     }
@@ -158,6 +162,15 @@ public sealed class SceneObject
         if (Transform.Parent is { } parent && parent.SceneObject.Scene != Scene) MoveToScene(parent.SceneObject.Scene);
         if (Transform.Parent is null) Scene.AddRoot(this);
         RefreshActiveInHierarchy();
+        NotifyParentChanged();
+    }
+
+    // A collider moved under another rigid body becomes part of that body: tell every component below.
+    void NotifyParentChanged()
+    {
+        foreach (var c in components.ToArray())
+            if (c is IParentChanged p && !c.IsDestroyed) Runtime.Guard(c, p, static x => x.OnParentChanged());
+        foreach (var child in Transform.Children.ToArray()) child.SceneObject.NotifyParentChanged();
     }
 
     internal void MoveToScene(Scene scene)
@@ -179,7 +192,10 @@ public sealed class SceneObject
         foreach (var child in Transform.Children) child.SceneObject.RefreshActiveInHierarchy();
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component)) ComponentVersion++;
+    }
 
     /// <summary>Final teardown at the end of the frame: disable, destroy callbacks, detach.</summary>
     internal void DestroyNow()

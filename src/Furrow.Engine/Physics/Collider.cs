@@ -1,0 +1,93 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Furrow.Engine;
+
+/// <summary>
+/// A solid or trigger volume. A collider belongs to the nearest enabled rigid body on its own
+/// object or above it (several colliders under one body make a compound body); without one it
+/// is static. Triggers never push anything; they report who is inside (see ContactListeners).
+/// </summary>
+public abstract class Collider : Component, IEnable, IDisable, IParentChanged
+{
+    static int nextId;
+    bool isTrigger;
+    Vector3 center;
+    ContactListeners? listeners;
+
+    protected Collider() => Id = Interlocked.Increment(ref nextId);
+
+    /// <summary>Orders contact pairs the same way in every run.</summary>
+    internal int Id { get; }
+
+    internal PhysicsWorld? World { get; set; }
+    internal RigidBody? Owner { get; set; }
+    internal JBody? StaticBody { get; set; }
+    internal List<RigidBodyShape> Shapes { get; } = [];
+    internal int SyncedVersion { get; set; }
+    internal int TriggerPairs { get; set; }
+    internal int CollisionPairs { get; set; }
+    internal ContactListeners Listeners => listeners ??= new ContactListeners(SceneObject);
+
+    /// <summary>A trigger reports enter, stay and exit instead of colliding.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Offset of the shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value) return;
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null when it is static.</summary>
+    public RigidBody? AttachedRigidBody => Owner;
+
+    /// <summary>Whether this collider is in the physics world now (active, enabled, not destroyed).</summary>
+    public bool IsInWorld => World is not null;
+
+    /// <summary>The shapes that stand for this collider, in the frame <paramref name="toBody"/> maps its local space into.</summary>
+    internal abstract void CreateShapes(in Matrix4x4 toBody, List<RigidBodyShape> shapes);
+
+    /// <summary>Whether the shapes count towards the mass and inertia of a body.</summary>
+    internal virtual bool HasVolume => !IsTrigger;
+
+    /// <summary>Texture coordinate of a surface point hit by a ray (zero where the surface has none).</summary>
+    internal virtual Vector2 TextureCoordAt(RigidBodyShape shape, Vector3 worldPoint) => Vector2.Zero;
+
+    private protected ColliderShape Place(RigidBodyShape shape, in Matrix4x4 toBody) =>
+        new(this, shape, Vector3.Transform(Center, toBody).ToJ(), JitterMath.LinearPartToJ(toBody));
+
+    /// <summary>Call after changing what the shape looks like.</summary>
+    private protected void ShapeChanged() => World?.ColliderChanged(this);
+
+    public void OnEnable() => PhysicsWorld.Of(Runtime).AddCollider(this);
+
+    public void OnDisable() => World?.RemoveCollider(this);
+
+    void IParentChanged.OnParentChanged() => World?.ColliderChanged(this);
+
+    /// <summary>The nearest enabled rigid body on this object or above it.</summary>
+    internal RigidBody? FindBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            foreach (var c in t.SceneObject.Components)
+                if (c is RigidBody body && body.IsActiveAndEnabled) return body;
+        return null;
+    }
+}
