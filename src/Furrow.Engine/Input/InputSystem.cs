@@ -1,0 +1,171 @@
+using System.Numerics;
+using Furrow.Engine.UI;
+
+namespace Furrow.Engine.Input;
+
+/// <summary>
+/// The input model of one runtime: keys held, pressed and released this frame, the mouse as the
+/// pointer, the gamepad, the named axes and the back key. At the start of each frame it polls its
+/// source once, so every component of the frame sees the same state.
+/// </summary>
+public sealed class InputSystem : IRuntimeSystem
+{
+    /// <summary>Keyboard axes move towards their target at this rate (units per second), like a pedal.</summary>
+    public const float KeyAxisSensitivity = 3f;
+
+    /// <summary>Stick values inside this radius read as zero, so a worn stick does not creep.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    /// <summary>Camera-orbit axis per reference pixel dragged across the 3D view.</summary>
+    public const float DragAxisPerPixel = 0.1f;
+
+    /// <summary>Camera-orbit axis at full right-stick deflection.</summary>
+    public const float StickOrbitScale = 0.5f;
+
+    public const float DoubleClickSeconds = 0.35f;
+    public const float DoubleClickDistance = 10f;
+
+    readonly Runtime runtime;
+    readonly IInputSource source;
+    InputFrame current = new();
+    InputFrame previous = new();
+    float horizontalKeys, verticalKeys;
+    double lastClickTime = double.NegativeInfinity;
+    Vector2 lastClickPosition;
+
+    InputSystem(Runtime runtime, IInputSource source)
+    {
+        this.runtime = runtime;
+        this.source = source;
+    }
+
+    /// <summary>Adds the input model to <paramref name="runtime"/> as a service and a system (add it before the UI events).</summary>
+    public static InputSystem Install(Runtime runtime, IInputSource source)
+    {
+        if (runtime.GetService<InputSystem>() is not null)
+            throw new InvalidOperationException("This runtime already has an input system.");
+        var input = new InputSystem(runtime, source);
+        runtime.SetService(input);
+        runtime.AddSystem(input);
+        return input;
+    }
+
+    public Vector2 ScreenSize => current.ScreenSize;
+
+    /// <summary>Pointer position in screen pixels, origin bottom left, y up.</summary>
+    public Vector2 PointerPosition => current.PointerPosition;
+
+    /// <summary>Pointer position in pixels of the 1280 x 720 design, origin bottom left.</summary>
+    public Vector2 PointerReferencePosition => current.PointerPosition / ReferenceScreen.ScaleFor(current.ScreenSize);
+
+    /// <summary>Pointer movement since the last frame in screen pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerInWindow => current.PointerInWindow;
+
+    /// <summary>Wheel notches turned this frame; positive scrolls up.</summary>
+    public float ScrollWheel => current.Wheel;
+
+    /// <summary>True in the frame of the second of two quick left clicks at about the same place.</summary>
+    public bool DoubleClicked { get; private set; }
+
+    /// <summary>The pointer is over a UI element that takes pointer events (set by the UI events each frame).</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    /// <summary>The left button went down over a UI element: that drag belongs to the UI, not to the camera.</summary>
+    public bool PressStartedOverUi { get; internal set; }
+
+    public bool GamepadConnected => current.GamepadConnected;
+
+    /// <summary>The back key went down this frame: Escape, or the gamepad's east face button.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.East);
+
+    public bool GetKey(Key key) => current.Keys[(int)key];
+    public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
+    public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
+
+    public bool GetMouseButton(MouseButton b) => current.MouseButtons[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => !current.MouseButtons[(int)b] && previous.MouseButtons[(int)b];
+
+    public bool GetGamepadButton(GamepadButton b) => current.GamepadButtons[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => current.GamepadButtons[(int)b] && !previous.GamepadButtons[(int)b];
+    public bool GetGamepadButtonUp(GamepadButton b) => !current.GamepadButtons[(int)b] && previous.GamepadButtons[(int)b];
+
+    /// <summary>A stick or trigger value with the dead zone applied.</summary>
+    public float GetGamepadAxis(GamepadAxis axis)
+    {
+        if (!current.GamepadConnected) return 0f;
+        var v = current.GamepadAxes[(int)axis];
+        return MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
+    }
+
+    /// <summary>A named axis, smoothed: keys ramp like pedals, sticks read directly.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        AxisNames.Horizontal => Strongest(horizontalKeys, GetGamepadAxis(GamepadAxis.LeftX)),
+        AxisNames.Vertical => Strongest(verticalKeys, GamepadThrottle()),
+        AxisNames.Horizontal1 => OrbitAxis(),
+        _ => throw new ArgumentException($"There is no input axis named '{name}'.", nameof(name)),
+    };
+
+    /// <summary>A named axis without smoothing: -1, 0 or 1 from keys, or the stick value.</summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        AxisNames.Horizontal => Strongest(KeyTarget(Key.D, Key.Right, Key.A, Key.Left), GetGamepadAxis(GamepadAxis.LeftX)),
+        AxisNames.Vertical => Strongest(KeyTarget(Key.W, Key.Up, Key.S, Key.Down), GamepadThrottle()),
+        AxisNames.Horizontal1 => OrbitAxis(),
+        _ => throw new ArgumentException($"There is no input axis named '{name}'.", nameof(name)),
+    };
+
+    void IRuntimeSystem.BeginFrame()
+    {
+        (previous, current) = (current, previous);
+        source.Poll(current);
+        PointerDelta = current.PointerPosition - previous.PointerPosition;
+
+        var dt = runtime.Time.UnscaledDeltaTime;
+        horizontalKeys = Ramp(horizontalKeys, KeyTarget(Key.D, Key.Right, Key.A, Key.Left), dt);
+        verticalKeys = Ramp(verticalKeys, KeyTarget(Key.W, Key.Up, Key.S, Key.Down), dt);
+
+        DoubleClicked = false;
+        if (GetMouseButtonDown(MouseButton.Left))
+        {
+            var now = runtime.Time.RealTime;
+            DoubleClicked = now - lastClickTime <= DoubleClickSeconds
+                            && Vector2.Distance(lastClickPosition, current.PointerPosition) <= DoubleClickDistance;
+            // A third quick click starts a new pair rather than counting as another double click.
+            lastClickTime = DoubleClicked ? double.NegativeInfinity : now;
+            lastClickPosition = current.PointerPosition;
+        }
+    }
+
+    float OrbitAxis()
+    {
+        var drag = 0f;
+        if (GetMouseButton(MouseButton.Left) && !GetMouseButtonDown(MouseButton.Left) && !PressStartedOverUi)
+            drag = PointerDelta.X / ReferenceScreen.ScaleFor(current.ScreenSize) * DragAxisPerPixel;
+        return drag + GetGamepadAxis(GamepadAxis.RightX) * StickOrbitScale;
+    }
+
+    float GamepadThrottle() =>
+        Strongest(GetGamepadAxis(GamepadAxis.LeftY), GetGamepadAxis(GamepadAxis.RightTrigger) - GetGamepadAxis(GamepadAxis.LeftTrigger));
+
+    float KeyTarget(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    {
+        var v = 0f;
+        if (GetKey(positive) || GetKey(positiveAlt)) v += 1f;
+        if (GetKey(negative) || GetKey(negativeAlt)) v -= 1f;
+        return v;
+    }
+
+    static float Ramp(float value, float target, float dt)
+    {
+        // Reversing snaps through zero at once, so a quick A-to-D change steers the other way without a lag.
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(value) && value != 0f) value = 0f;
+        var step = KeyAxisSensitivity * dt;
+        return value < target ? MathF.Min(value + step, target) : MathF.Max(value - step, target);
+    }
+
+    static float Strongest(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
+}

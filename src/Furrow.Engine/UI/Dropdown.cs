@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Furrow.Engine.UI;
+
+/// <summary>
+/// A choice from a list of options. A click opens the list over everything else on its canvas;
+/// choosing an option (or clicking anywhere outside the list) closes it.
+/// </summary>
+public sealed class Dropdown : Selectable, IPointerClickHandler
+{
+    const float RowHeight = 40f;
+    int value;
+    SceneObject? blocker, list;
+
+    public List<string> Options { get; } = [];
+    public Text? Caption { get; set; }
+    public UiEvent<int> OnValueChanged { get; } = new();
+
+    public bool IsOpen => list.IsPresent();
+
+    public int Value
+    {
+        get => value;
+        set
+        {
+            var v = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
+            if (v == this.value) { RefreshShownValue(); return; }
+            this.value = v;
+            RefreshShownValue();
+            OnValueChanged.Invoke(v);
+        }
+    }
+
+    public void SetValueWithoutNotify(int v)
+    {
+        value = Options.Count == 0 ? 0 : Math.Clamp(v, 0, Options.Count - 1);
+        RefreshShownValue();
+    }
+
+    public void RefreshShownValue()
+    {
+        if (Caption.IsPresent()) Caption.Value = value < Options.Count ? Options[value] : "";
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!IsUsable) return;
+        if (IsOpen) Close();
+        else Open();
+    }
+
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        Close();
+    }
+
+    public void Open()
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        if (canvas is null || IsOpen || Options.Count == 0) return;
+        var root = canvas.RectTransform;
+
+        var catcher = UiKit.Overlay(root, "Dropdown Blocker", Color32.Clear);
+        catcher.SceneObject.AddComponent<Button>().OnClick.AddListener(Close);
+        blocker = catcher.SceneObject;
+
+        // Under the box, as wide as it, in the canvas's space.
+        var screen = RectTransform.ScreenRect;
+        var topLeft = root.ScreenToLocal(new Vector2(screen.X, screen.Y)) - root.Rect.Min;
+        var width = screen.Width / Ui.ScaleFactor;
+        var panel = UiKit.Panel(root, "Dropdown List");
+        var height = Options.Count * RowHeight + 2 * UiStyle.Spacing;
+        panel.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), topLeft - new Vector2(0, 4), new Vector2(width, height));
+        var column = panel.SceneObject.AddComponent<ColumnLayout>();
+        column.Padding = UiPadding.All(UiStyle.Spacing);
+        column.Spacing = 0;
+        column.StretchChildren = true;
+        for (var i = 0; i < Options.Count; i++)
+        {
+            var option = UiKit.Button(panel.RectTransform, Options[i], Options[i], ButtonStyle.Secondary);
+            var image = option.GetComponent<Image>()!;
+            image.Color = i == value ? UiStyle.PanelRaised : Color32.Clear;
+            option.RectTransform.SizeDelta = new Vector2(0, RowHeight);
+            var label = option.GetComponentInChildren<Text>()!;
+            label.Alignment = TextAnchor.MiddleLeft;
+            label.Bold = false;
+            label.RectTransform.SizeDelta = new Vector2(-24, 0);
+            var index = i;
+            option.OnClick.AddListener(() => { Value = index; Close(); });
+        }
+        list = panel.SceneObject;
+    }
+
+    public void Close()
+    {
+        blocker?.Destroy();
+        list?.Destroy();
+        blocker = list = null;
+    }
+}
