@@ -1,0 +1,60 @@
+using Furrow.Engine;
+using Furrow.Engine.Json;
+using Furrow.Engine.Storage;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// Keeps single records that components save for themselves (a transform, the settings, a load)
+/// as plain JSON of their public fields, without type information. The key is not an argument:
+/// callers set <see cref="dataName"/> and then call, with no other use in between.
+/// A text that cannot be read answers absent, like a key never written; the text is kept under
+/// "&lt;key&gt;.damaged" so the player loses nothing, and the log says so.
+/// </summary>
+public static class DataHandler
+{
+    public static string dataName = "data";
+
+    [Serializable]
+    public class Wrapper<T>
+    {
+        public List<T>? _list;
+    }
+
+    [Serializable]
+    public class Wrapper2<T>
+    {
+        public T[]? _list;
+    }
+
+    static PreferenceStore Store => PreferenceStore.Current;
+
+    public static void Save<T>(T obj) => Store.SetString(dataName, RecordJson.Serialize(typeof(T), obj, binder: null));
+
+    public static void Save<T>(List<T> obj) => Save(new Wrapper<T> { _list = obj });
+
+    public static void Save<T>(T[] obj) => Save(new Wrapper2<T> { _list = obj });
+
+    /// <summary>The record under the key; absent for a key never written (or one whose text is damaged).</summary>
+    public static T? Get<T>()
+    {
+        var text = Store.GetString(dataName);
+        if (text.Length == 0) return default;
+        try
+        {
+            return (T?)RecordJson.Deserialize(typeof(T), text, binder: null);
+        }
+        catch (DamagedDataException e)
+        {
+            Store.SetString(dataName + ".damaged", text);
+            Log.Error($"The saved '{dataName}' could not be read and was kept as '{dataName}.damaged': {e.Message}");
+            return default;
+        }
+    }
+
+    /// <summary>The list under the key; absent when nothing is stored.</summary>
+    public static List<T>? GetList<T>() => Get<Wrapper<T>>()?._list;
+
+    /// <summary>The array under the key; absent when nothing is stored.</summary>
+    public static T[]? GetArray<T>() => Get<Wrapper2<T>>()?._list;
+}

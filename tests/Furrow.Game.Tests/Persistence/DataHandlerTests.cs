@@ -1,0 +1,68 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+
+namespace Furrow.Game.Tests.Persistence;
+
+public class DataHandlerTests
+{
+    public class Pose
+    {
+        public Vector3 position;
+        public Vector3 rotation;
+        public DayOfWeek day;
+    }
+
+    static PreferenceStore FreshStore()
+    {
+        var store = PreferenceStore.InMemory();
+        store.AttachTo(new Runtime());
+        return store;
+    }
+
+    [Fact]
+    public void A_record_is_kept_under_the_shared_key_as_its_public_fields_without_type_names()
+    {
+        var prefs = FreshStore();
+        DataHandler.dataName = "tractor-1";
+        DataHandler.Save(new Pose { position = new Vector3(1, 0, 2), day = DayOfWeek.Friday });
+        var text = prefs.GetString("tractor-1");
+        Assert.StartsWith("{\"position\":{\"X\":1.0,\"Y\":0.0,\"Z\":2.0},\"rotation\":", text);
+        Assert.DoesNotContain("$type", text);
+
+        DataHandler.dataName = "tractor-1";
+        var back = DataHandler.Get<Pose>();
+        Assert.Equal((new Vector3(1, 0, 2), DayOfWeek.Friday), (back!.position, back.day));
+    }
+
+    [Fact]
+    public void Lists_and_arrays_round_trip_and_an_unwritten_key_reads_as_absent()
+    {
+        var prefs = FreshStore();
+        DataHandler.dataName = "save";
+        DataHandler.Save(new List<string> { "a", "b" });
+        Assert.Equal("{\"_list\":[\"a\",\"b\"]}", prefs.GetString("save"));
+        Assert.Equal(["a", "b"], DataHandler.GetList<string>()!);
+
+        DataHandler.dataName = "text";
+        DataHandler.Save(new byte[] { 1, 2, 255 });
+        Assert.Equal([1, 2, 255], DataHandler.GetArray<byte>()!);
+
+        DataHandler.dataName = "never written";
+        Assert.Null(DataHandler.Get<Pose>());
+        Assert.Null(DataHandler.GetList<string>());
+        Assert.Null(DataHandler.GetArray<byte>());
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    public void A_damaged_record_reads_as_absent_and_its_text_is_kept_aside(string text)
+    {
+        var prefs = FreshStore();
+        prefs.SetString("GameSetting", text);
+        DataHandler.dataName = "GameSetting";
+        Assert.Null(DataHandler.Get<Pose>());
+        Assert.Equal(text, prefs.GetString("GameSetting.damaged"));
+    }
+}
