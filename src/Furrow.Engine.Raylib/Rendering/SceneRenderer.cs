@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Furrow.Engine.Raylib;
+
+/// <summary>
+/// Draws a runtime's <see cref="RenderWorld"/> through raylib: first every camera that renders
+/// into a texture, then the main camera to the screen. Only the draw lists are read; meshes are
+/// uploaded through the buffer cache, so an unchanged mesh costs no upload.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    readonly MeshBufferCache<Raylib_cs.Mesh> buffers = new(new RaylibMeshDevice());
+    readonly LitShader lit = new();
+    readonly GroundShadows shadows = new();
+    readonly Billboards billboards;
+    readonly LabelDrawer labels = new();
+    readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
+    readonly List<Camera> textureCameras = [];
+
+    public SceneRenderer(TextureStore textures)
+    {
+        Textures = textures;
+        billboards = new Billboards(textures);
+    }
+
+    public TextureStore Textures { get; }
+
+    /// <summary>Mesh draw calls of the last frame (all cameras).</summary>
+    public int MeshDrawCalls { get; private set; }
+
+    /// <summary>The font of world labels (raylib's default when unset).</summary>
+    public Font? LabelFont
+    {
+        get => labels.Font;
+        set => labels.Font = value;
+    }
+
+    /// <summary>Before drawing the screen: cameras with target textures draw into them, in depth order.</summary>
+    public void DrawTextureCameras(RenderWorld world)
+    {
+        MeshDrawCalls = 0;
+        textureCameras.Clear();
+        foreach (var camera in world.Cameras)
+            if (camera.TargetTexture is not null) textureCameras.Add(camera);
+        textureCameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var camera in textureCameras)
+        {
+            var target = Textures.Target(camera.TargetTexture!);
+            RL.BeginTextureMode(target);
+            DrawView(world, camera, new Vector2(target.Texture.Width, target.Texture.Height));
+            RL.EndTextureMode();
+        }
+    }
+
+    /// <summary>Inside BeginDrawing: the main camera's view of the scene (sky colour only when there is none).</summary>
+    public void DrawScreen(RenderWorld world, Vector2 screen)
+    {
+        if (world.MainCamera is { } camera) DrawView(world, camera, screen);
+        else RL.ClearBackground(RaylibSpace.Color(Camera.DefaultClearColor));
+    }
+
+    /// <summary>After a frame: frees buffers of meshes that are no longer drawn.</summary>
+    public void EndFrame() => buffers.EndFrame();
+
+    void DrawView(RenderWorld world, Camera camera, Vector2 size)
+    {
+        var quality = world.Quality.Current;
+        var far = Math.Min(camera.FarClip, quality.DrawDistance);
+        RL.ClearBackground(RaylibSpace.Color(camera.ClearColor));
+        if (camera.ZenithColor is { } zenith) DrawSky(camera, zenith, size);
+        Rlgl.SetClipPlanes(camera.NearClip, far);
+        var view = new ViewVolume(camera, size.X / size.Y, far);
+        var camera3D = RaylibSpace.Camera(camera);
+
+        RL.BeginMode3D(camera3D);
+        var fogOn = world.Fog.Enabled && camera.DrawEffects;
+        lit.SetScene(world.Sun, world.Fog, fogOn, Math.Min(world.Fog.End, far), camera3D.Position);
+
+        DrawOpaque(world, view);
+        if (quality.Shadows) shadows.Draw(world, view);
+        if (quality.Effects && camera.DrawEffects) DrawSkidMarks(world, view);
+        DrawTransparent(view);
+        if (quality.Effects && camera.DrawEffects) billboards.Draw(world, camera, view, quality.EffectsAmount);
+        RL.EndMode3D();
+
+        if (camera.DrawEffects) labels.Draw(world, camera, size);
+    }
+
+    // The sky darkens from the horizon upwards; the horizon is where a far level point shows.
+    static void DrawSky(Camera camera, Color32 zenith, Vector2 size)
+    {
+        var forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-6f) return;
+        var horizon = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.Normalize(level) * 10000f, size);
+        var horizonFromTop = (int)Math.Clamp(size.Y - horizon.Y, 1f, size.Y);
+        RL.DrawRectangleGradientV(0, 0, (int)size.X, horizonFromTop, RaylibSpace.Color(zenith), RaylibSpace.Color(camera.ClearColor));
+    }
+
+    void DrawOpaque(RenderWorld world, in ViewVolume view)
+    {
+        transparent.Clear();
+        foreach (var renderer in world.Meshes)
+        {
+            if (!renderer.Visible || renderer.Mesh is not { VertexCount: > 0 } mesh) continue;
+            var bounds = renderer.WorldBounds;
+            if (!view.Sees(bounds)) continue;
+            if (renderer.IsTransparent)
+            {
+                transparent.Add((view.DistanceAlongView(bounds.Center), renderer));
+                continue;
+            }
+            DrawMesh(mesh, renderer.LocalToWorld, renderer.Tint);
+        }
+        foreach (var batch in world.Batches)
+        {
+            if (!batch.Visible) continue;
+            batch.Refresh();
+            var toWorld = batch.Transform.LocalToWorldMatrix;
+            foreach (var chunk in batch.Chunks)
+                if (chunk.Mesh.VertexCount > 0 && view.Sees(chunk.LocalBounds.Transformed(toWorld)))
+                    DrawMesh(chunk.Mesh, toWorld, batch.Tint);
+        }
+    }
+
+    void DrawSkidMarks(RenderWorld world, in ViewVolume view)
+    {
+        Rlgl.DisableDepthMask();
+        foreach (var marks in world.SkidMarks)
+        {
+            if (!marks.Visible) continue;
+            marks.Refresh();
+            if (marks.Mesh.VertexCount > 0) DrawMesh(marks.Mesh, Matrix4x4.Identity, Color32.White);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawTransparent(in ViewVolume view)
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (_, renderer) in transparent) DrawMesh(renderer.Mesh!, renderer.LocalToWorld, renderer.Tint);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Color32 tint)
+    {
+        var gpu = buffers.Get(mesh);
+        lit.SetTint(tint);
+        RL.DrawMesh(gpu, lit.Material, RaylibSpace.Model(localToWorld));
+        MeshDrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        buffers.Clear();
+        lit.Dispose();
+        shadows.Dispose();
+        billboards.Dispose();
+    }
+}

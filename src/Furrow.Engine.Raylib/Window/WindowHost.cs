@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Furrow.Engine.Raylib;
+
+/// <summary>
+/// The desktop window and its frame loop: input layers, one runtime tick of real time, the
+/// texture cameras, the 3D view, then the drawing layers (the UI) on top. F11 toggles full screen.
+/// </summary>
+public sealed class WindowHost
+{
+    // The first frame has no measured time before it: give it one frame at 60 Hz.
+    const float FirstFrameTime = 1f / 60f;
+
+    readonly Runtime runtime;
+    readonly WindowOptions options;
+    readonly List<IFrameLayer> layers;
+    readonly Stopwatch frameWatch = new();
+
+    public WindowHost(Runtime runtime, WindowOptions options, IEnumerable<IFrameLayer>? layers = null)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        this.layers = layers?.ToList() ?? [];
+    }
+
+    public SceneRenderer? Renderer { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Seconds the last frame took from its start to the buffer swap.</summary>
+    public double LastFrameSeconds { get; private set; }
+
+    /// <summary>Opens the window and runs until it is closed or the frame count is reached; gives the exit code.</summary>
+    public int Run()
+    {
+        if (!WindowOptions.DisplayAvailable)
+        {
+            Log.Error("No display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            return 2;
+        }
+
+        var world = RenderWorld.Of(runtime);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(Flags(world));
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.SetWindowMinSize(640, 360);
+        // Escape is the game's back key, not a way out of the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(0);
+
+        var textures = new TextureStore();
+        var renderer = new SceneRenderer(textures);
+        Renderer = renderer;
+        runtime.SetService(textures);
+        runtime.SetService(renderer);
+        var audio = AudioSystem.Of(runtime);
+        var device = RaylibAudioOutput.Open();
+        if (device is not null) audio.Output = device;
+
+        try
+        {
+            Loop(world, renderer);
+            return 0;
+        }
+        finally
+        {
+            audio.Output = SilentAudioOutput.Instance;
+            device?.Dispose();
+            foreach (var layer in layers) layer.Unload();
+            renderer.Dispose();
+            textures.Dispose();
+            Renderer = null;
+            RL.CloseWindow();
+        }
+    }
+
+    ConfigFlags Flags(RenderWorld world)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        // Multisampling can only be chosen when the window opens: the starting quality decides.
+        if (world.Quality.Current.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        return flags;
+    }
+
+    void Loop(RenderWorld world, SceneRenderer renderer)
+    {
+        while (!RL.WindowShouldClose())
+        {
+            frameWatch.Restart();
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+
+            foreach (var layer in layers) layer.BeforeTick(runtime);
+            var dt = options.FixedFrameTime ?? (FrameCount == 0 ? FirstFrameTime : RL.GetFrameTime());
+            runtime.Tick(dt);
+
+            renderer.DrawTextureCameras(world);
+            RL.BeginDrawing();
+            renderer.DrawScreen(world, new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()));
+            foreach (var layer in layers) layer.Draw(runtime);
+
+            FrameCount++;
+            var last = options.Frames is { } limit && FrameCount >= limit;
+            if (last && options.ScreenshotPath is { } path) Screenshot.Save(path);
+            RL.EndDrawing();
+            renderer.EndFrame();
+            LastFrameSeconds = frameWatch.Elapsed.TotalSeconds;
+            options.AfterFrame?.Invoke(this);
+            if (last) break;
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Furrow.Engine.Raylib;
+
+/// <summary>How the window host opens its window and when it stops.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Furrow";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Stop after this many frames (none: run until the window is closed).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to write a PNG of the last frame, exactly at this path.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Hidden windows still draw and can be read back; used by tests.</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Frame time fed to the runtime instead of the measured one (repeatable runs).</summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>Called once per frame after drawing (benchmarks read the frame time here).</summary>
+    public Action<WindowHost>? AfterFrame { get; init; }
+
+    /// <summary>Whether a display is there to open a window on (raylib crashes without one).</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}

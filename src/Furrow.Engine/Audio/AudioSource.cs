@@ -1,0 +1,73 @@
+namespace Furrow.Engine;
+
+/// <summary>
+/// Plays a clip from its object: an engine that hums in a loop, a horn, a click. The sound is
+/// routed through a mixer group (effects unless set otherwise) and stops when the component is
+/// disabled or destroyed.
+/// </summary>
+public sealed class AudioSource : Component, IAwake, IEnable, IDisable
+{
+    readonly Dictionary<AudioVoice, float> oneShots = [];
+    AudioSystem? system;
+
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>0 to 1.</summary>
+    public float Volume { get; set; } = 1f;
+
+    /// <summary>Playback speed: 1 as recorded, 2 an octave higher and twice as fast.</summary>
+    public float Pitch { get; set; } = 1f;
+
+    public bool Loop { get; set; }
+    public bool Mute { get; set; }
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>The mixer group the sound goes through; the effects group when unset.</summary>
+    public AudioMixerGroup? Output { get; set; }
+
+    /// <summary>The clip's own playback, while it sounds.</summary>
+    public AudioVoice? Voice { get; private set; }
+
+    public bool IsPlaying => Voice is { Finished: false };
+
+    AudioSystem System => system ??= AudioSystem.Of(Runtime);
+
+    public void Awake() => Output ??= System.Mixer.Effects;
+
+    public void OnEnable()
+    {
+        if (PlayOnAwake) Play();
+    }
+
+    public void OnDisable()
+    {
+        System.StopAll(this);
+        Voice = null;
+        oneShots.Clear();
+    }
+
+    /// <summary>Plays <see cref="Clip"/> from the start (restarting it if it was playing).</summary>
+    public void Play()
+    {
+        Stop();
+        if (Clip is null || !IsActiveAndEnabled) return;
+        Voice = System.Start(this, Clip, Loop, 1f);
+    }
+
+    public void Stop()
+    {
+        if (Voice is null) return;
+        System.Stop(Voice);
+        Voice = null;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once over whatever the source is playing.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        if (!IsActiveAndEnabled) return;
+        oneShots.Keys.Where(v => v.Finished).ToList().ForEach(v => oneShots.Remove(v));
+        oneShots[System.Start(this, clip, loop: false, volumeScale)] = volumeScale;
+    }
+
+    internal float OneShotScale(AudioVoice voice) => oneShots.TryGetValue(voice, out var scale) ? scale : 1f;
+}

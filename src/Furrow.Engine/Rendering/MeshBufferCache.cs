@@ -1,0 +1,95 @@
+namespace Furrow.Engine;
+
+/// <summary>What a graphics device does with a mesh's buffers.</summary>
+public interface IMeshDevice<THandle>
+{
+    /// <summary>Uploads every buffer; <paramref name="dynamic"/> when the shape is known to change.</summary>
+    THandle Upload(Mesh mesh, bool dynamic);
+
+    /// <summary>Sends only the colours again (same vertex count as uploaded).</summary>
+    void UpdateColors(THandle handle, Mesh mesh);
+
+    void Unload(THandle handle);
+}
+
+/// <summary>
+/// The device buffers of every mesh drawn lately. A mesh is uploaded the first time it is drawn,
+/// uploaded again only after its shape changed, has its colours sent alone after a colour-only
+/// change, and is unloaded once it has not been drawn for a while.
+/// </summary>
+public sealed class MeshBufferCache<THandle>
+{
+    /// <summary>Frames a mesh may go undrawn before its buffers are freed.</summary>
+    public const int UnusedFrameLimit = 300;
+
+    sealed class Entry
+    {
+        public required THandle Handle;
+        public int ShapeVersion;
+        public int ColorVersion;
+        public int VertexCount;
+        public long LastUsedFrame;
+    }
+
+    readonly IMeshDevice<THandle> device;
+    readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Mesh> unused = [];
+    long frame;
+
+    public MeshBufferCache(IMeshDevice<THandle> device) => this.device = device;
+
+    public int Count => entries.Count;
+
+    /// <summary>The device handle of <paramref name="mesh"/>, brought up to date first.</summary>
+    public THandle Get(Mesh mesh)
+    {
+        if (!entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry { Handle = device.Upload(mesh, dynamic: false) };
+            Remember(entry, mesh);
+            entries.Add(mesh, entry);
+        }
+        else if (entry.ShapeVersion != mesh.ShapeVersion || entry.VertexCount != mesh.VertexCount)
+        {
+            // A mesh that changed shape once will likely change again: keep it in dynamic buffers.
+            device.Unload(entry.Handle);
+            entry.Handle = device.Upload(mesh, dynamic: true);
+            Remember(entry, mesh);
+        }
+        else if (entry.ColorVersion != mesh.ColorVersion)
+        {
+            device.UpdateColors(entry.Handle, mesh);
+            entry.ColorVersion = mesh.ColorVersion;
+        }
+        entry.LastUsedFrame = frame;
+        return entry.Handle;
+    }
+
+    /// <summary>Ends a frame: every so often frees the buffers of meshes no longer drawn.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        foreach (var (mesh, entry) in entries)
+            if (frame - entry.LastUsedFrame > UnusedFrameLimit) unused.Add(mesh);
+        foreach (var mesh in unused)
+        {
+            device.Unload(entries[mesh].Handle);
+            entries.Remove(mesh);
+        }
+        unused.Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var entry in entries.Values) device.Unload(entry.Handle);
+        entries.Clear();
+    }
+
+    static void Remember(Entry entry, Mesh mesh)
+    {
+        entry.ShapeVersion = mesh.ShapeVersion;
+        entry.ColorVersion = mesh.ColorVersion;
+        entry.VertexCount = mesh.VertexCount;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Furrow.Engine;
+
+namespace Furrow.Game.Scenes;
+
+/// <summary>
+/// A corner of a farm to look at: machines on the grass by a road, a wheat field, trees, a barn
+/// and a silo under an afternoon sun. It shows off the renderer, and the render benchmark
+/// builds a heavier version of it.
+/// </summary>
+public static class ShowcaseScene
+{
+    public const string Name = "Showcase";
+
+    /// <summary>How much the scene holds.</summary>
+    public sealed record Contents(int Plants = 2000, int ExtraVehicles = 0);
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, scene => Build(scene, new Contents()));
+
+    public static void Build(Scene scene, Contents contents)
+    {
+        var runtime = scene.Runtime;
+        var world = RenderWorld.Of(runtime);
+        var horizon = new Color32(196, 218, 236);
+        world.Fog.Enabled = true;
+        world.Fog.Color = horizon;
+        world.Fog.Start = 50f;
+        world.Fog.End = 300f;
+
+        AddSun(runtime);
+        AddCamera(runtime, horizon);
+        AddGround(runtime);
+        AddRoad(runtime);
+        AddField(runtime, contents.Plants);
+        AddFarmyard(runtime);
+        AddTrees(runtime);
+        AddMachines(runtime, contents.ExtraVehicles);
+    }
+
+    static SceneObject Place(Runtime runtime, string name, Vector3 position, float yaw = 0f)
+    {
+        var obj = new SceneObject(runtime, name);
+        obj.Transform.Position = position;
+        obj.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        return obj;
+    }
+
+    static MeshRenderer Show(SceneObject obj, Mesh mesh, bool castsShadow = true)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.CastsShadow = castsShadow;
+        return renderer;
+    }
+
+    static void AddSun(Runtime runtime)
+    {
+        var sun = new SceneObject(runtime, "Sun");
+        // From high in the south-west: light travels north-east and down.
+        sun.Transform.LookAt(Vector3.Normalize(new Vector3(0.5f, -0.72f, 0.5f)));
+        var light = sun.AddComponent<SunLight>();
+        light.Color = new Color32(255, 240, 212);
+        light.Intensity = 0.78f;
+        light.Ambient = new Color32(120, 146, 176);
+    }
+
+    static void AddCamera(Runtime runtime, Color32 horizon)
+    {
+        var obj = Place(runtime, "Main Camera", new Vector3(-13f, 6.5f, -17f));
+        obj.Tag = Camera.MainCameraTag;
+        obj.Transform.LookAt(new Vector3(3f, 1.2f, 4f));
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.ClearColor = horizon;
+        camera.ZenithColor = new Color32(104, 160, 222);
+    }
+
+    static void AddGround(Runtime runtime)
+    {
+        Show(Place(runtime, "Ground", Vector3.Zero), ShowcaseModels.Ground(700f, 70, seed: 3), castsShadow: false);
+    }
+
+    static void AddRoad(Runtime runtime)
+    {
+        var road = new BlockShapes()
+            .Flat(new Vector2(-7.5f, -400f), new Vector2(-0.5f, 400f), 0.02f, Color32.Hex("#5B5B5E"))
+            .Flat(new Vector2(-7.2f, -400f), new Vector2(-7.0f, 400f), 0.03f, Color32.Hex("#D9D6C8"))
+            .Flat(new Vector2(-1.0f, -400f), new Vector2(-0.8f, 400f), 0.03f, Color32.Hex("#D9D6C8"))
+            .Flat(new Vector2(-0.5f, -400f), new Vector2(0.3f, 400f), 0.015f, Color32.Hex("#A89C86"));
+        for (var z = -400f; z < 400f; z += 9f)
+            road.Flat(new Vector2(-4.1f, z), new Vector2(-3.9f, z + 4f), 0.03f, Color32.Hex("#E6E2D2"));
+        Show(Place(runtime, "Road", Vector3.Zero), road.ToMesh("road"), castsShadow: false);
+    }
+
+    static void AddField(Runtime runtime, int plants)
+    {
+        var origin = new Vector3(8f, 0f, 6f);
+        var soil = new BlockShapes().Flat(new Vector2(-1f, -1f), new Vector2(41f, 61f), 0.02f, Color32.Hex("#8A6A45"));
+        Show(Place(runtime, "Field", origin), soil.ToMesh("field soil"), castsShadow: false);
+
+        var crops = Place(runtime, "Crops", origin).AddComponent<MeshBatch>();
+        var wheat = ShowcaseModels.Wheat();
+        var random = new Random(11);
+        const int rows = 40;
+        var perRow = Math.Max(1, (plants + rows - 1) / rows);
+        var rowGap = 40f / rows;
+        var plantGap = perRow > 1 ? 60f / perRow : 0f;
+        for (var i = 0; i < plants; i++)
+        {
+            var row = i % rows;
+            var along = i / rows;
+            var position = new Vector3(row * rowGap + 0.5f, 0f, along * plantGap + 0.5f);
+            var ripeness = (float)random.NextDouble();
+            var tint = Color32.Lerp(Color32.White, new Color32(230, 240, 200), ripeness);
+            crops.Add(wheat, position, yawDegrees: random.Next(360), scale: 0.9f + 0.3f * (float)random.NextDouble(), tint: tint);
+        }
+    }
+
+    static void AddFarmyard(Runtime runtime)
+    {
+        var yard = new BlockShapes().Flat(new Vector2(-44f, 8f), new Vector2(-10f, 40f), 0.015f, Color32.Hex("#A89C86"));
+        Show(Place(runtime, "Yard", Vector3.Zero), yard.ToMesh("yard"), castsShadow: false);
+        Show(Place(runtime, "Barn", new Vector3(-26f, 0f, 24f), 90f), ShowcaseModels.Barn());
+        Show(Place(runtime, "Silo", new Vector3(-16f, 0f, 34f)), ShowcaseModels.Silo());
+        Show(Place(runtime, "Silo 2", new Vector3(-16f, 0f, 28.5f)), ShowcaseModels.Silo());
+
+        var sign = Place(runtime, "Farm Sign", new Vector3(-9.5f, 0f, 6f), 90f);
+        Show(sign, ShowcaseModels.SignBoard());
+        var label = sign.CreateChild("Label", new Vector3(0f, 3.3f, 0f)).AddComponent<WorldLabel>();
+        label.Text = "Furrow Farm";
+        label.Height = 0.6f;
+
+        var fence = Place(runtime, "Fence", new Vector3(7f, 0f, 5f)).AddComponent<MeshBatch>();
+        var post = ShowcaseModels.FencePost();
+        for (var z = 0f; z < 62f; z += 2.5f) fence.Add(post, new Vector3(0f, 0f, z));
+    }
+
+    static void AddTrees(Runtime runtime)
+    {
+        var random = new Random(5);
+        var crowns = new[] { Color32.Hex("#4C8A3A"), Color32.Hex("#3B6E2E") };
+        void Tree(Vector3 at)
+        {
+            var height = 6f + 4f * (float)random.NextDouble();
+            Show(Place(runtime, "Tree", at, random.Next(360)), ShowcaseModels.Tree(height, crowns[random.Next(2)]));
+        }
+        for (var z = -30f; z < 120f; z += 9f + 4f * (float)random.NextDouble()) Tree(new Vector3(-12f - 3f * (float)random.NextDouble(), 0f, z));
+        for (var x = 10f; x < 60f; x += 7f + 5f * (float)random.NextDouble()) Tree(new Vector3(x, 0f, 72f + 6f * (float)random.NextDouble()));
+        for (var i = 0; i < 12; i++) Tree(new Vector3(-60f - 30f * (float)random.NextDouble(), 0f, -20f + 120f * (float)random.NextDouble()));
+    }
+
+    static void AddMachines(Runtime runtime, int extraVehicles)
+    {
+        AddTractor(runtime, "Red Tractor", Color32.Hex("#B8322A"), new Vector3(-4.2f, 0f, 2f), 0f);
+        Show(Place(runtime, "Trailer", new Vector3(-4.2f, 0f, -3.6f)), ShowcaseModels.Trailer(Color32.Hex("#B8322A")));
+        AddTractor(runtime, "Green Tractor", Color32.Hex("#3E8C3A"), new Vector3(2.5f, 0f, -5f), 35f);
+        var blue = AddTractor(runtime, "Blue Tractor", Color32.Hex("#2F5FA8"), new Vector3(16f, 0f, 0f), -70f);
+
+        var harvester = Place(runtime, "Harvester", new Vector3(18f, 0f, 14f), 10f);
+        Show(harvester, ShowcaseModels.HarvesterBody());
+        Show(harvester.CreateChild("Wheels"), ShowcaseModels.HarvesterWheels());
+        var dust = harvester.CreateChild("Dust", new Vector3(0f, 1.2f, 4.3f)).AddComponent<ParticleSystem>();
+        dust.EmissionRate = 60f;
+        dust.StartSpeed = 1.2f;
+        dust.Spread = 1.8f;
+        dust.Gravity = new Vector3(0f, 0.15f, 0f);
+        dust.StartSize = 0.6f;
+        dust.EndSize = 2.8f;
+        dust.Lifetime = 2.2f;
+        dust.StartColor = new Color32(214, 190, 130, 120);
+        dust.EndColor = new Color32(214, 196, 150, 0);
+        dust.PlayOnAwake = true;
+
+        // Tracks the blue tractor left crossing the grass.
+        var marks = new SceneObject(runtime, "Skid Marks").AddComponent<SkidMarks>();
+        marks.Width = 0.45f;
+        var back = -blue.Transform.Forward;
+        var right = blue.Transform.Right;
+        foreach (var side in new[] { -0.95f, 0.95f })
+        {
+            var last = -1;
+            for (var s = 0; s < 40; s++)
+            {
+                var d = s * 0.7f;
+                var point = blue.Transform.Position + right * (side + 0.012f * d * d) + back * (d + 0.6f);
+                last = marks.AddSkidMark(point, Vector3.UnitY, 0.8f, last);
+            }
+        }
+
+        var random = new Random(17);
+        for (var i = 0; i < extraVehicles; i++)
+            AddTractor(runtime, $"Tractor {i}", Color32.Hex(i % 2 == 0 ? "#B8322A" : "#2F5FA8"),
+                new Vector3(-30f + (i % 10) * 7f, 0f, -14f - (i / 10) * 8f), random.Next(360));
+    }
+
+    static SceneObject AddTractor(Runtime runtime, string name, Color32 paint, Vector3 position, float yaw)
+    {
+        var tractor = Place(runtime, name, position, yaw);
+        Show(tractor, ShowcaseModels.TractorBody(paint));
+        Show(tractor.CreateChild("Wheels"), ShowcaseModels.TractorWheels());
+        var exhaust = tractor.CreateChild("Exhaust", new Vector3(0.4f, 2.5f, 1.1f)).AddComponent<ParticleSystem>();
+        exhaust.EmissionRate = 8f;
+        exhaust.StartSpeed = 0.8f;
+        exhaust.Spread = 0.2f;
+        exhaust.Gravity = new Vector3(0.1f, 0.4f, 0f);
+        exhaust.StartSize = 0.15f;
+        exhaust.EndSize = 0.9f;
+        exhaust.Lifetime = 1.6f;
+        exhaust.StartColor = new Color32(90, 90, 90, 110);
+        exhaust.EndColor = new Color32(140, 140, 140, 0);
+        exhaust.PlayOnAwake = true;
+        return tractor;
+    }
+}

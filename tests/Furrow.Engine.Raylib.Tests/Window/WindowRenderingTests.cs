@@ -1,0 +1,127 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Furrow.Engine.Raylib.Tests.Window;
+
+[Collection("Window")]
+public sealed class WindowRenderingTests : IDisposable
+{
+    static readonly Color32 Sky = new(10, 20, 30);
+    static readonly Color32 Red = new(200, 30, 30);
+    static readonly Color32 Blue = new(30, 40, 210);
+
+    readonly string folder = Directory.CreateTempSubdirectory("furrow-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>A 2 m square facing the camera (normal -z), wound clockwise seen from the front.</summary>
+    static Mesh Panel(Color32 color)
+    {
+        var mesh = new Mesh("panel")
+        {
+            Vertices = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)],
+            Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            Colors = [color, color, color, color],
+            Indices = [0, 1, 2, 0, 2, 3],
+        };
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    // The sun shines straight along the view with no ambient light, so a face looking back at
+    // the camera shows exactly its own colour.
+    static Runtime TinyScene(out Camera camera)
+    {
+        var runtime = new Runtime { RethrowExceptions = true };
+        var world = RenderWorld.Of(runtime);
+        world.Fog.Enabled = false;
+        world.Quality.Level = 0;
+        var sun = new SceneObject(runtime, "sun").AddComponent<SunLight>();
+        sun.Ambient = Color32.Black;
+        sun.Color = Color32.White;
+        sun.Intensity = 1f;
+
+        camera = new SceneObject(runtime, "camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.ClearColor = Sky;
+        foreach (var (x, color) in new[] { (3f, Red), (-3f, Blue) })
+        {
+            var panel = new SceneObject(runtime, "panel");
+            panel.Transform.Position = new Vector3(x, 0f, 10f);
+            panel.AddComponent<MeshRenderer>().Mesh = Panel(color);
+        }
+        return runtime;
+    }
+
+    static void AssertNear(Color32 expected, Raylib_cs.Color actual)
+    {
+        const int tolerance = 3;
+        Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
+            $"expected about {expected}, saw ({actual.R}, {actual.G}, {actual.B})");
+    }
+
+    [WindowFact]
+    public void The_window_shows_a_lit_mesh_with_plus_x_on_the_right()
+    {
+        var runtime = TinyScene(out var camera);
+        var path = Path.Combine(folder, "nested", "shot.png");
+        var options = new WindowOptions { Frames = 3, ScreenshotPath = path, Hidden = true, VSync = false, FixedFrameTime = 1f / 60f };
+
+        Assert.Equal(0, new WindowHost(runtime, options).Run());
+
+        Assert.True(File.Exists(path));
+        var image = RL.LoadImage(path);
+        try
+        {
+            var size = new Vector2(image.Width, image.Height);
+            Assert.Equal(new Vector2(1280, 720), size);
+            Raylib_cs.Color At(Vector3 world)
+            {
+                var p = camera.WorldToScreenPoint(world, size);
+                return RL.GetImageColor(image, (int)p.X, (int)(size.Y - p.Y));
+            }
+            var right = camera.WorldToScreenPoint(new Vector3(3f, 0f, 10f), size);
+            Assert.True(right.X > size.X / 2);
+            AssertNear(Red, At(new Vector3(3f, 0f, 10f)));
+            AssertNear(Blue, At(new Vector3(-3f, 0f, 10f)));
+            AssertNear(Sky, At(new Vector3(0f, 0f, 10f)));
+            AssertNear(Sky, At(new Vector3(0f, 3f, 10f)));
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void A_camera_with_a_target_texture_draws_into_it()
+    {
+        var runtime = TinyScene(out _);
+        var lens = new SceneObject(runtime, "minimap camera");
+        lens.Transform.Position = new Vector3(3f, 0f, 4f);
+        var minimap = lens.AddComponent<Camera>();
+        minimap.ClearColor = new Color32(0, 160, 0);
+        minimap.TargetTexture = new RenderTexture(64, 64);
+        var pixels = new List<Raylib_cs.Color>();
+        var options = new WindowOptions
+        {
+            Frames = 2,
+            Hidden = true,
+            VSync = false,
+            AfterFrame = host =>
+            {
+                if (host.FrameCount < 2) return;
+                var image = RL.LoadImageFromTexture(host.Renderer!.Textures.Get(minimap.TargetTexture));
+                pixels.Add(RL.GetImageColor(image, 32, 32));
+                pixels.Add(RL.GetImageColor(image, 1, 1));
+                RL.UnloadImage(image);
+            },
+        };
+
+        Assert.Equal(0, new WindowHost(runtime, options).Run());
+
+        AssertNear(Red, pixels[0]);
+        AssertNear(minimap.ClearColor, pixels[1]);
+    }
+}

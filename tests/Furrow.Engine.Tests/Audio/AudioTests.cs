@@ -1,0 +1,130 @@
+using Furrow.Engine;
+
+namespace Furrow.Engine.Tests.Audio;
+
+public class AudioTests
+{
+    sealed class RecordingOutput : IAudioOutput
+    {
+        public readonly List<string> Calls = [];
+        public void Start(AudioVoice voice) => Calls.Add($"start {voice.Clip.Name}");
+        public void Update(AudioVoice voice) { }
+        public void Stop(AudioVoice voice) => Calls.Add($"stop {voice.Clip.Name}");
+    }
+
+    static (Runtime, AudioSource, RecordingOutput) NewSource(AudioClip clip, bool loop = false)
+    {
+        var runtime = new Runtime { RethrowExceptions = true };
+        var output = new RecordingOutput();
+        AudioSystem.Of(runtime).Output = output;
+        var source = new SceneObject(runtime, "speaker").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        return (runtime, source, output);
+    }
+
+    static void Run(Runtime runtime, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 0.02f) runtime.Tick(0.02f);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(-6.0206f, 0.5f)]
+    [InlineData(-20f, 0.1f)]
+    [InlineData(-80f, 0f)]
+    [InlineData(-200f, 0f)]
+    public void Exposed_volumes_are_decibels(float decibels, float gain)
+    {
+        var mixer = new AudioMixer();
+        Assert.True(mixer.SetFloat("otherVolume", decibels));
+        Assert.True(mixer.GetFloat("otherVolume", out var read));
+
+        Assert.Equal(Math.Max(decibels, AudioMixerGroup.SilentDb), read, 3);
+        Assert.Equal(gain, mixer.Effects.Gain, 3);
+        Assert.Equal(1f, mixer.Music.Gain, 3);
+    }
+
+    [Fact]
+    public void Only_the_two_volumes_are_exposed()
+    {
+        var mixer = new AudioMixer();
+        Assert.Equal(["bgVolume", "otherVolume"], mixer.ExposedParameters.Order());
+        Assert.False(mixer.SetFloat("masterVolume", -10f));
+        Assert.False(mixer.GetFloat("masterVolume", out _));
+    }
+
+    [Fact]
+    public void A_clip_plays_to_its_end_and_then_is_no_longer_playing()
+    {
+        var (runtime, source, output) = NewSource(SoundMaker.Horn());
+        source.Play();
+        Assert.True(source.IsPlaying);
+
+        Run(runtime, 0.6f);
+        Assert.True(source.IsPlaying);
+        Run(runtime, 0.4f);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(["start horn", "stop horn"], output.Calls);
+    }
+
+    [Fact]
+    public void A_looping_clip_keeps_playing_until_stopped()
+    {
+        var (runtime, source, output) = NewSource(SoundMaker.EngineHum(), loop: true);
+        source.Play();
+        Run(runtime, 3f);
+        Assert.True(source.IsPlaying);
+
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(["start engine hum", "stop engine hum"], output.Calls);
+    }
+
+    [Fact]
+    public void Disabling_or_destroying_the_source_silences_it_and_its_one_shots()
+    {
+        var (runtime, source, output) = NewSource(SoundMaker.EngineHum(), loop: true);
+        source.Play();
+        source.PlayOneShot(SoundMaker.UiClick());
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, AudioSystem.Of(runtime).VoiceCount);
+
+        source.Enabled = true;
+        source.Play();
+        source.SceneObject.Destroy();
+        runtime.Tick(0.02f);
+        Assert.Equal(0, AudioSystem.Of(runtime).VoiceCount);
+        Assert.Equal(3, output.Calls.Count(c => c.StartsWith("stop")));
+    }
+
+    [Fact]
+    public void A_voice_is_as_loud_as_its_source_and_group_allow()
+    {
+        var (runtime, source, _) = NewSource(SoundMaker.EngineHum(), loop: true);
+        var mixer = AudioSystem.Of(runtime).Mixer;
+        source.Volume = 0.5f;
+        source.Play();
+        mixer.SetFloat("otherVolume", -6.0206f);
+        runtime.Tick(0.02f);
+        Assert.Equal(0.25f, source.Voice!.Gain, 3);
+
+        source.Output = mixer.Music;
+        source.Mute = true;
+        runtime.Tick(0.02f);
+        Assert.Equal(0f, source.Voice.Gain);
+    }
+
+    [Fact]
+    public void Made_sounds_stay_within_full_scale_and_have_sensible_lengths()
+    {
+        foreach (var (clip, min, max) in new[] { (SoundMaker.EngineHum(), 0.5f, 2f), (SoundMaker.Horn(), 0.5f, 1.5f), (SoundMaker.UiClick(), 0.01f, 0.2f) })
+        {
+            Assert.InRange(clip.Length, min, max);
+            Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
+            Assert.Contains(clip.Samples, s => MathF.Abs(s) > 0.1f);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Furrow.Engine;
+
+namespace Furrow.Engine.Tests.Rendering;
+
+public class MeshBufferCacheTests
+{
+    sealed class CountingDevice : IMeshDevice<int>
+    {
+        public readonly List<string> Calls = [];
+        int next;
+
+        public int Upload(Mesh mesh, bool dynamic)
+        {
+            Calls.Add(dynamic ? "upload dynamic" : "upload");
+            return ++next;
+        }
+
+        public void UpdateColors(int handle, Mesh mesh) => Calls.Add($"colours {handle}");
+
+        public void Unload(int handle) => Calls.Add($"unload {handle}");
+    }
+
+    static Mesh Triangle()
+    {
+        var mesh = new Mesh("triangle")
+        {
+            Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX],
+            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            Colors = [Color32.White, Color32.White, Color32.White],
+            Indices = [0, 1, 2],
+        };
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    [Fact]
+    public void An_unchanged_mesh_is_uploaded_once_however_often_it_is_drawn()
+    {
+        var device = new CountingDevice();
+        var cache = new MeshBufferCache<int>(device);
+        var mesh = Triangle();
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            Assert.Equal(1, cache.Get(mesh));
+            cache.EndFrame();
+        }
+
+        Assert.Equal(["upload"], device.Calls);
+    }
+
+    [Fact]
+    public void A_colour_change_sends_only_the_colours_and_a_shape_change_uploads_again()
+    {
+        var device = new CountingDevice();
+        var cache = new MeshBufferCache<int>(device);
+        var mesh = Triangle();
+        cache.Get(mesh);
+
+        mesh.Colors[0] = new Color32(200, 0, 0);
+        mesh.MarkColorsChanged();
+        cache.Get(mesh);
+        cache.Get(mesh);
+
+        mesh.Vertices[0] = new Vector3(0, 1, 0);
+        mesh.MarkChanged();
+        Assert.Equal(2, cache.Get(mesh));
+        cache.Get(mesh);
+
+        Assert.Equal(["upload", "colours 1", "unload 1", "upload dynamic"], device.Calls);
+    }
+
+    [Fact]
+    public void A_mesh_no_longer_drawn_is_unloaded_and_uploaded_again_when_it_returns()
+    {
+        var device = new CountingDevice();
+        var cache = new MeshBufferCache<int>(device);
+        var kept = Triangle();
+        var dropped = Triangle();
+        cache.Get(kept);
+        cache.Get(dropped);
+
+        for (var frame = 0; frame < MeshBufferCache<int>.UnusedFrameLimit + 61; frame++)
+        {
+            cache.Get(kept);
+            cache.EndFrame();
+        }
+
+        Assert.Equal(1, cache.Count);
+        Assert.Contains("unload 2", device.Calls);
+        Assert.Equal(3, cache.Get(dropped));
+    }
+}
