@@ -19,7 +19,7 @@ public sealed class RigidBody : Component, IEnable, IDisable
     Vector3? centerOfMass;
     Vector3 velocity;
     Vector3 angularVelocity;
-    float linearDamping = 0.002f;
+    float linearDamping;
     float angularDamping = 0.05f;
     float friction = 0.6f;
     static int nextId;

@@ -1,0 +1,163 @@
+using System.Numerics;
+
+namespace Furrow.Engine.Tests.Physics;
+
+public class RigidBodyTests
+{
+    [Fact]
+    public void A_dropped_box_comes_to_rest_on_the_ground()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector3(0f, 3f, 0f), Vector3.One);
+        scene.RunSeconds(4f);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.03f);
+        Assert.True(box.Velocity.Length() < 0.01f);
+        Assert.True(box.Transform.Up.Y > 0.999f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_does_not_fall()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector3(0f, 3f, 0f), Vector3.One);
+        box.IsKinematic = true;
+        scene.RunSeconds(2f);
+        Assert.Equal(new Vector3(0f, 3f, 0f), box.Transform.Position);
+    }
+
+    [Fact]
+    public void A_body_with_gravity_off_floats()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box(new Vector3(0f, 3f, 0f), Vector3.One);
+        box.UseGravity = false;
+        scene.RunSeconds(1f);
+        Assert.Equal(3f, box.Transform.Position.Y, 1e-4f);
+    }
+
+    [Fact]
+    public void A_frozen_body_does_not_move_when_pushed()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var still = scene.Box(new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 50f);
+        still.Frozen = FrozenAxes.All;
+        var ram = scene.Box(new Vector3(-3f, 0.5f, 0f), Vector3.One, mass: 500f);
+        scene.Run(1);
+        ram.Velocity = new Vector3(6f, 0f, 0f);
+        scene.RunSeconds(2f);
+        Assert.True(Vector3.Distance(new Vector3(0f, 0.5f, 0f), still.Transform.Position) < 0.01f, $"moved to {still.Transform.Position}");
+        Assert.True(still.Transform.Up.Y > 0.9999f);
+        Assert.True(ram.Transform.Position.X < -0.9f, "the ram went through");
+    }
+
+    [Fact]
+    public void Frozen_axes_leave_the_others_free()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box(new Vector3(0f, 3f, 0f), Vector3.One);
+        box.Frozen = FrozenAxes.PositionY;
+        box.Velocity = new Vector3(1f, 0f, 0f);
+        scene.RunSeconds(1f);
+        Assert.Equal(3f, box.Transform.Position.Y, 1e-3f);
+        Assert.Equal(1f, box.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
+    public void Setting_the_velocity_to_zero_stops_a_body_at_once()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box(new Vector3(0f, 3f, 0f), Vector3.One);
+        box.UseGravity = false;
+        box.Velocity = new Vector3(5f, 0f, 0f);
+        scene.Run(10);
+        box.Velocity = Vector3.Zero;
+        var at = box.Transform.Position;
+        scene.Run(10);
+        Assert.Equal(at, box.Transform.Position);
+    }
+
+    [Fact]
+    public void Colliders_on_children_make_one_compound_body_with_its_centre_of_mass_among_them()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var root = new SceneObject(scene.Runtime, "Dumbbell");
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        RigidBody body;
+        using (scene.Runtime.Batch())
+        {
+            body = root.AddComponent<RigidBody>();
+            body.Mass = 20f;
+            root.CreateChild("Left", new Vector3(-1f, 0f, 0f)).AddComponent<BoxCollider>();
+            root.CreateChild("Right", new Vector3(3f, 0f, 0f)).AddComponent<BoxCollider>();
+        }
+        scene.Run(1);
+        Assert.Equal(new Vector3(1f, 0f, 0f), body.CenterOfMass);
+        scene.RunSeconds(3f);
+        // Both ends rest on the ground, level: the body fell as one.
+        Assert.Equal(0.5f, root.Transform.Position.Y, 0.03f);
+        Assert.True(root.Transform.Up.Y > 0.999f);
+    }
+
+    [Fact]
+    public void A_body_moved_by_hand_carries_on_from_where_it_was_put()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        scene.RunSeconds(1f);
+        box.Transform.Position = new Vector3(10f, 2f, 5f);
+        scene.RunSeconds(2f);
+        Assert.True(Vector3.Distance(new Vector3(10f, 0.5f, 5f), box.Transform.Position) < 0.05f, $"at {box.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_collider_without_a_body_is_static_scenery()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var wall = scene.StaticBox(new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        var box = scene.Box(new Vector3(0f, 4f, 0f), Vector3.One);
+        scene.RunSeconds(3f);
+        Assert.Null(wall.AttachedRigidBody);
+        Assert.Equal(2.5f, box.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void A_removed_body_leaves_its_colliders_as_static_scenery_and_a_new_one_takes_them_back()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector3(0f, 3f, 0f), Vector3.One);
+        var collider = box.GetComponent<BoxCollider>()!;
+        box.Enabled = false;
+        scene.RunSeconds(1f);
+        Assert.Null(collider.AttachedRigidBody);
+        Assert.Equal(3f, box.Transform.Position.Y);
+
+        var fresh = box.SceneObject.AddComponent<RigidBody>();
+        scene.RunSeconds(3f);
+        Assert.Same(fresh, collider.AttachedRigidBody);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void An_object_put_under_a_moving_body_moves_with_it()
+    {
+        var scene = new PhysicsScene();
+        var carrier = scene.Box(new Vector3(0f, 3f, 0f), Vector3.One);
+        carrier.UseGravity = false;
+        var load = scene.StaticBox(new Vector3(0f, 4f, 0f), Vector3.One, name: "Load");
+        load.Transform.SetParent(carrier.Transform);
+        scene.Run(1);
+        Assert.Same(carrier, load.AttachedRigidBody);
+        carrier.Velocity = new Vector3(0f, 0f, 2f);
+        scene.RunSeconds(1f);
+        Assert.True(carrier.Transform.Position.Z > 1.5f);
+        Assert.Equal(carrier.Transform.Position.Z, load.Transform.Position.Z, 1e-4f);
+        Assert.Equal(4f, load.Transform.Position.Y, 1e-3f);
+    }
+}
