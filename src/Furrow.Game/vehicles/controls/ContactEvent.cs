@@ -1,0 +1,46 @@
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// Handlers wired in the scene to one of a relay's contact events, called in the order they were
+/// added. Relays raise their stay events every physics step, so raising one allocates nothing; a
+/// handler added or removed while the event runs takes effect from the next time, and one that
+/// throws is logged without keeping the others from running.
+/// </summary>
+public class ContactEvent<T>
+{
+    Action<T>[] handlers = [];
+
+    public int HandlerCount => handlers.Length;
+
+    public void AddListener(Action<T> handler) =>
+        handlers = [.. handlers, handler ?? throw new ArgumentNullException(nameof(handler))];
+
+    public void RemoveListener(Action<T> handler) => handlers = handlers.Where(h => h != handler).ToArray();
+
+    public void Invoke(T contact)
+    {
+        var current = handlers;
+        foreach (var handler in current)
+        {
+            try { handler(contact); }
+            catch (Exception e) { Log.Error($"A contact handler failed: {e}"); }
+        }
+    }
+}
+
+/// <summary>A contact event carrying the collision (its other collider, point and normal).</summary>
+public sealed class ColEvent : ContactEvent<Collision>;
+
+static class ContactEvents
+{
+    /// <summary>An event holding <paramref name="handler"/>, or no event at all when there is no handler.</summary>
+    public static TEvent? With<TEvent, T>(Action<T>? handler) where TEvent : ContactEvent<T>, new()
+    {
+        if (handler is null) return null;
+        var e = new TEvent();
+        e.AddListener(handler);
+        return e;
+    }
+}
