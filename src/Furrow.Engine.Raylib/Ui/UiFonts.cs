@@ -1,0 +1,145 @@
+using Furrow.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Furrow.Engine.Raylib;
+
+/// <summary>
+/// The bundled sans font in regular and bold, loaded with the code points 32..255 (so "Ü" and "é"
+/// show) and a few symbols the UI uses (arrows, triangles, a tick, typographic quotes, the euro)
+/// at a few atlas sizes, each on first use: text is drawn from the atlas nearest above its
+/// size, so small labels stay crisp and large titles are not blurred up from a small atlas.
+/// When a font file is missing the game says so once and draws with raylib's built-in font.
+/// Also the measurer of the UI's text layout, so layout and drawing agree letter for letter.
+/// </summary>
+public sealed class UiFonts : ITextMeasurer, IDisposable
+{
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+    public const int FirstCodepoint = 32, LastCodepoint = 255;
+
+    /// <summary>Symbols beyond Latin-1 that labels use; anything else outside the set shows as '?'.</summary>
+    public static readonly int[] ExtraCodepoints =
+    [
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+        0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25BE, 0x2713, 0x2715,
+    ];
+
+    /// <summary>The code point to draw for <paramref name="c"/>: itself when the font has it, else '?'.</summary>
+    public int Drawable(char c)
+    {
+        if (c is >= (char)FirstCodepoint and <= (char)LastCodepoint) return c;
+        return Loaded && Array.IndexOf(ExtraCodepoints, c) >= 0 ? c : '?';
+    }
+
+    /// <summary>Atlas sizes in pixels; the largest also serves every bigger text.</summary>
+    static readonly int[] AtlasSizes = [14, 18, 24, 32, 48, 72];
+
+    /// <summary>Distance between lines as a multiple of the font size.</summary>
+    public const float LineHeightFactor = 1.25f;
+
+    // Advances are measured on this atlas and scaled to the size asked for.
+    const int MeasureAtlas = 48;
+
+    readonly Face regular, bold;
+
+    public UiFonts(string? folder = null)
+    {
+        folder ??= Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        regular = new Face(Path.Combine(folder, RegularFile));
+        bold = new Face(Path.Combine(folder, BoldFile));
+    }
+
+    /// <summary>False when a font file was missing and raylib's built-in font stands in.</summary>
+    public bool Loaded => regular.Loaded && bold.Loaded;
+
+    /// <summary>The atlas to draw <paramref name="pixelSize"/> text from.</summary>
+    public Font FontFor(float pixelSize, bool isBold) => (isBold ? bold : regular).Atlas(pixelSize);
+
+    public float Advance(int codepoint, float fontSize, bool isBold) => (isBold ? bold : regular).Advance(codepoint) * fontSize;
+
+    public float Measure(ReadOnlySpan<char> text, float fontSize, bool isBold)
+    {
+        var face = isBold ? bold : regular;
+        var width = 0f;
+        foreach (var c in text) width += face.Advance(c);
+        return width * fontSize;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * LineHeightFactor;
+
+    public void Dispose()
+    {
+        regular.Dispose();
+        bold.Dispose();
+    }
+
+    sealed class Face : IDisposable
+    {
+        readonly string path;
+        readonly Font?[] atlases = new Font?[AtlasSizes.Length];
+        readonly float[] advances = new float[LastCodepoint + 1];
+        readonly Dictionary<int, float> extraAdvances = [];
+        Font? fallback;
+
+        public Face(string path)
+        {
+            this.path = path;
+            Loaded = File.Exists(path);
+            if (!Loaded)
+                Log.Warning($"The UI font '{path}' is missing; drawing text with raylib's built-in font, which lacks accented letters. Reinstall the game to restore it.");
+            MeasureAdvances();
+        }
+
+        public bool Loaded { get; }
+
+        /// <summary>Advance of a character per pixel of font size; characters outside the set measure as '?'.</summary>
+        public float Advance(int codepoint)
+        {
+            if (codepoint is >= FirstCodepoint and <= LastCodepoint) return advances[codepoint];
+            return extraAdvances.TryGetValue(codepoint, out var a) ? a : advances['?'];
+        }
+
+        public Font Atlas(float pixelSize)
+        {
+            if (!Loaded) return fallback ??= RL.GetFontDefault();
+            var i = 0;
+            while (i < AtlasSizes.Length - 1 && AtlasSizes[i] < pixelSize) i++;
+            return atlases[i] ??= Load(AtlasSizes[i]);
+        }
+
+        void MeasureAdvances()
+        {
+            var font = Loaded ? Atlas(MeasureAtlas) : Atlas(0);
+            for (var c = FirstCodepoint; c <= LastCodepoint; c++) advances[c] = MeasureGlyph(font, c);
+            if (!Loaded) return; // the built-in font has none of the extra symbols
+            foreach (var c in ExtraCodepoints) extraAdvances[c] = MeasureGlyph(font, c);
+        }
+
+        float MeasureGlyph(Font font, int c)
+        {
+            var glyph = RL.GetGlyphInfo(font, c);
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(font, c).Width;
+            // The built-in font is a 10 px bitmap drawn with one pixel of spacing per letter.
+            return Loaded ? advance / (float)font.BaseSize : (advance + 1f) / font.BaseSize;
+        }
+
+        Font Load(int size)
+        {
+            var latin = LastCodepoint - FirstCodepoint + 1;
+            var codepoints = new int[latin + ExtraCodepoints.Length];
+            for (var i = 0; i < latin; i++) codepoints[i] = FirstCodepoint + i;
+            ExtraCodepoints.CopyTo(codepoints, latin);
+            var font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return font;
+        }
+
+        public void Dispose()
+        {
+            foreach (var f in atlases)
+                if (f is { } font) RL.UnloadFont(font);
+            Array.Clear(atlases);
+        }
+    }
+}
