@@ -19,14 +19,13 @@ public sealed class UiLayer : IFrameLayer
     readonly string? fontFolder;
     Vector2[] fan = new Vector2[80];
     UiFonts? fonts;
+    TextureStore? textures;
+    TextureStore? ownTextures;
     float screenHeight;
     float scale;
 
     /// <param name="fontFolder">Where the font files are; the build output's assets/fonts unless set.</param>
     public UiLayer(string? fontFolder = null) => this.fontFolder = fontFolder;
-
-    /// <summary>The textures of the UI's pictures; the renderer binds its camera pictures here.</summary>
-    public PictureTextures Pictures { get; } = new();
 
     /// <summary>The loaded fonts (after the first tick).</summary>
     public UiFonts? Fonts => fonts;
@@ -37,6 +36,8 @@ public sealed class UiLayer : IFrameLayer
         ui.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         fonts ??= new UiFonts(fontFolder);
         ui.Measurer = fonts;
+        // The window host shares its texture store; a UI drawn without one keeps its own.
+        textures = runtime.GetService<TextureStore>() ?? (ownTextures ??= new TextureStore());
     }
 
     public void Draw(Runtime runtime)
@@ -76,7 +77,8 @@ public sealed class UiLayer : IFrameLayer
     {
         fonts?.Dispose();
         fonts = null;
-        Pictures.Dispose();
+        ownTextures?.Dispose();
+        ownTextures = null;
     }
 
     void BeginClip(UiRect r)
@@ -118,8 +120,9 @@ public sealed class UiLayer : IFrameLayer
             : new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
         var origin = rotated ? size / 2 : Vector2.Zero;
 
-        if (image.Picture is { } picture && Pictures.TryGet(picture, out var texture, out var flipped))
+        if (image.Texture is { } picture)
         {
+            var (texture, flipped) = Gpu(picture);
             var src = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
             if (flipped) src = new Rectangle(src.X, texture.Height - src.Y, src.Width, -src.Height);
             RL.DrawTexturePro(texture, src, dest, origin, rotation, ToColor(color));
@@ -136,14 +139,18 @@ public sealed class UiLayer : IFrameLayer
         RL.DrawRectangleRounded(dest, roundness, Math.Clamp((int)(radius / 1.5f), 4, 16), ToColor(color));
     }
 
+    /// <summary>The GPU texture of a picture, and whether it is stored bottom row first (a camera's framebuffer).</summary>
+    (Texture2D Texture, bool Flipped) Gpu(Texture picture) => (textures!.Get(picture), picture is RenderTexture);
+
     void DrawRadial(UiImage image, in Matrix4x4 m, Color color)
     {
         image.RadialFillOutline(outline);
         if (outline.Count < 3) return;
         if (fan.Length < outline.Count) fan = new Vector2[outline.Count * 2];
         for (var i = 0; i < outline.Count; i++) fan[i] = ToRaylib(outline[i], m);
-        if (image.Picture is { } picture && Pictures.TryGet(picture, out var texture, out var flipped))
+        if (image.Texture is { } picture)
         {
+            var (texture, flipped) = Gpu(picture);
             DrawTexturedFan(texture, flipped, image.ContentRect(), color);
             return;
         }
@@ -168,7 +175,7 @@ public sealed class UiLayer : IFrameLayer
 
         void Vertex(int i)
         {
-            // Picture coordinates run down from the top, framebuffers up from the bottom.
+            // Uploaded pictures run down from the top, framebuffers up from the bottom.
             var u = (outline[i].X - content.X) / content.Width;
             var v = (outline[i].Y - content.Y) / content.Height;
             Rlgl.TexCoord2f(u, flipped ? v : 1 - v);

@@ -15,14 +15,15 @@ public enum FillMethod
 }
 
 /// <summary>
-/// A rectangle of colour or a picture (tinted by the colour). Filled images show only a part,
+/// A rectangle of colour or a picture (a texture made in code, or a camera's output), tinted by the colour. Filled images show only a part,
 /// <see cref="FillAmount"/> 0..1, as the settings bars and the storage gauge do.
 /// </summary>
 public sealed class Image : Graphic
 {
     float fillAmount = 1f;
 
-    public Picture? Picture { get; set; }
+    /// <summary>The picture to show; none draws the colour alone.</summary>
+    public Texture? Texture { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
@@ -93,7 +94,7 @@ public sealed class Image : Graphic
     public UiRect ContentRect()
     {
         var r = RectTransform.Rect;
-        if (!PreserveAspect || Picture is not { Width: > 0, Height: > 0 } pic || r.Width <= 0 || r.Height <= 0) return r;
+        if (!PreserveAspect || Texture is not { Width: > 0, Height: > 0 } pic || r.Width <= 0 || r.Height <= 0) return r;
         var aspect = pic.Width / (float)pic.Height;
         if (r.Width / r.Height > aspect)
         {

@@ -41,11 +41,11 @@ public static class UiKit
     }
 
     /// <summary>A plain rectangle of colour or a picture.</summary>
-    public static Image Image(RectTransform parent, string name, Color32 color, Picture? picture = null)
+    public static Image Image(RectTransform parent, string name, Color32 color, Texture? texture = null)
     {
         var image = Element(parent, name).SceneObject.AddComponent<Image>();
         image.Color = color;
-        image.Picture = picture;
+        image.Texture = texture;
         return image;
     }
 

@@ -6,9 +6,9 @@ namespace Furrow.Engine.Raylib.Tests.Ui;
 /// <summary>A heads-up display laid out like the game's: figures top left, speed and fuel bottom left, actions bottom right.</summary>
 static class SampleHud
 {
-    public static Picture WheatIcon()
+    public static PixelTexture WheatIcon()
     {
-        var icon = Picture.FromPixels(32, 32);
+        var icon = new PixelTexture(32, 32, "wheat");
         for (var y = 0; y < 32; y++)
             for (var x = 0; x < 32; x++)
             {
@@ -17,25 +17,26 @@ static class SampleHud
                 var dy = (y - 12) / 11f;
                 var grain = dx * dx + dy * dy <= 1f && (y % 4 != 0 || MathF.Abs(x - 16) < 1);
                 var stalk = MathF.Abs(x - 16) < 1.5f && y > 20;
-                icon.Pixels[y * 32 + x] = grain ? Color32.Hex("#E8C65A") : stalk ? Color32.Hex("#C9A23F") : Color32.Clear;
+                // Drawn top down; the texture's rows run up from the bottom.
+                icon.SetPixel(x, 31 - y, grain ? Color32.Hex("#E8C65A") : stalk ? Color32.Hex("#C9A23F") : Color32.Clear);
             }
-        icon.MarkChanged();
+        icon.Apply();
         return icon;
     }
 
     /// <summary>A white disc with a soft edge, tinted by the images that show it.</summary>
-    public static Picture Disc(int size = 64)
+    public static PixelTexture Disc(int size = 64)
     {
-        var disc = Picture.FromPixels(size, size);
+        var disc = new PixelTexture(size, size, "disc");
         var r = size / 2f;
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
             {
                 var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
                 var a = Math.Clamp(r - d, 0f, 1f);
-                disc.Pixels[y * size + x] = new Color32(255, 255, 255, (byte)(a * 255));
+                disc.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255)));
             }
-        disc.MarkChanged();
+        disc.Apply();
         return disc;
     }
 
