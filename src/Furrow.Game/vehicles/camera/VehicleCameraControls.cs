@@ -1,0 +1,25 @@
+using Furrow.Engine;
+using Furrow.Engine.Input;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The desktop's ways to work the chase camera: the view key cycles the vehicle's views, the
+/// recentre key or a double click on the 3D view puts the camera back behind the vehicle.
+/// Clicks on the HUD belong to the HUD and never count as taps.
+/// </summary>
+public sealed class VehicleCameraControls : Component, IUpdate
+{
+    public kel_VehicleCamera? vehicleCamera;
+    public Key viewKey = Key.C;
+    public Key recentreKey = Key.R;
+
+    public void Update()
+    {
+        if (vehicleCamera.IsAbsent() || Runtime.GetService<InputSystem>() is not { } input) return;
+        if (input.GetKeyDown(viewKey)) vehicleCamera.ChangeCameraView();
+        if (input.GetKeyDown(recentreKey)) vehicleCamera.Recentre();
+        // Every press on the 3D view is one tap: two within half a second make the double tap.
+        if (input.GetMouseButtonDown(MouseButton.Left) && !input.PointerOverUi) vehicleCamera.ResetPosition();
+    }
+}

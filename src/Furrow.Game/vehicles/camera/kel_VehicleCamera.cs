@@ -1,0 +1,115 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Input;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The chase camera. It sits behind the followed vehicle at the current view's distance and height
+/// and looks at it. Dragging across the 3D view orbits it around the vehicle; two seconds after the
+/// drag it eases back behind. Two quick taps recentre it at once.
+/// </summary>
+public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
+{
+    /// <summary>The input axis that orbits the camera.</summary>
+    public const string OrbitAxis = AxisNames.Horizontal1;
+
+    /// <summary>Degrees of orbit per unit of the orbit axis, each frame.</summary>
+    public const float OrbitPerAxisUnit = 3f;
+
+    /// <summary>Seconds the orbit holds after the last drag before it eases back.</summary>
+    public const float OrbitHoldSeconds = 2f;
+
+    /// <summary>One tap adds 1 and the count falls by 1 a second; reaching this recentres.</summary>
+    public const float DoubleTapThreshold = 1.5f;
+
+    public Transform? target;
+
+    /// <summary>Metres behind the target.</summary>
+    public float distance = 10f;
+
+    /// <summary>Metres above the target.</summary>
+    public float newheight = 4f;
+
+    /// <summary>The current target's views.</summary>
+    public CamConfig[] cam = [];
+
+    /// <summary>Orbit offset in degrees around the target (positive swings the camera to the vehicle's left, looking right).</summary>
+    public float tempRotation;
+
+    /// <summary>How fast the orbit eases back: the share of it removed per second.</summary>
+    public float speedreset = 0.5f;
+
+    /// <summary>The view the next change applies; shared by all vehicles.</summary>
+    public int _viewCounter;
+
+    public float tapGap;
+
+    /// <summary>Seconds left before the orbit starts easing back.</summary>
+    public float counter;
+
+    /// <summary>Follows <paramref name="Traget"/> from now on and gives it its next view; null is ignored.</summary>
+    public void changeTarget(Transform? Traget)
+    {
+        if (Traget is not { SceneObject.IsDestroyed: false }) return;
+        target = Traget;
+        if (Traget.SceneObject.GetComponent<CameraViews>() is not null) ChangeCameraView();
+    }
+
+    /// <summary>
+    /// Applies the target's view at the shared counter and moves the counter on, back to 0 after
+    /// the last view. A vehicle with fewer views than the counter has reached gets its first view.
+    /// </summary>
+    public void ChangeCameraView()
+    {
+        var views = target is { SceneObject.IsDestroyed: false } ? target.SceneObject.GetComponent<CameraViews>()?.CamViews : null;
+        if (views is null || views.Length == 0) return;
+        cam = views;
+        if (_viewCounter >= cam.Length || _viewCounter < 0) _viewCounter = 0;
+        distance = cam[_viewCounter].distance;
+        newheight = cam[_viewCounter].height;
+        _viewCounter = _viewCounter + 1 < cam.Length ? _viewCounter + 1 : 0;
+    }
+
+    /// <summary>One tap of the recentre gesture; a second one within half a second recentres the camera.</summary>
+    public void ResetPosition()
+    {
+        tapGap += 1f;
+        if (tapGap < DoubleTapThreshold) return;
+        Recentre();
+    }
+
+    /// <summary>Puts the camera straight behind the vehicle at once.</summary>
+    public void Recentre()
+    {
+        tempRotation = 0f;
+        tapGap = 0f;
+        counter = 0f;
+    }
+
+    public void Update()
+    {
+        if (tapGap > 0f) tapGap -= Time.DeltaTime;
+    }
+
+    public void LateUpdate()
+    {
+        if (target is not { SceneObject.IsDestroyed: false } followed) return;
+        var dt = Time.DeltaTime;
+        var orbit = Runtime.GetService<InputSystem>()?.GetAxis(OrbitAxis) ?? 0f;
+        if (orbit != 0f)
+        {
+            tempRotation += orbit * OrbitPerAxisUnit;
+            counter = OrbitHoldSeconds;
+        }
+
+        var aim = followed.Position;
+        var yaw = (followed.EulerAngles.Y + tempRotation) * (MathF.PI / 180f);
+        var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * distance;
+        Transform.Position = new Vector3(aim.X - back.X, aim.Y + newheight, aim.Z - back.Z);
+        Transform.LookAt(aim);
+
+        if (counter > 0f) counter -= dt;
+        if (counter <= 0f && tempRotation != 0f) tempRotation = float.Lerp(tempRotation, 0f, dt * speedreset);
+    }
+}
