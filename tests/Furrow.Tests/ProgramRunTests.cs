@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Furrow.Tests;
+
+/// <summary>Runs the built program as a player would start it.</summary>
+public sealed class ProgramRunTests : IDisposable
+{
+    readonly string data = Path.Combine(Path.GetTempPath(), "furrow-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+    }
+
+    static (int Status, string Out, string Err) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Furrow.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill();
+            throw new TimeoutException("Furrow did not stop within a minute.");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_sentence_and_exits_with_status_2()
+    {
+        var (status, output, errors) = Run("--data", data);
+        Assert.Equal(2, status);
+        Assert.Equal(Program.NoDisplayMessage, errors.Trim());
+        Assert.Equal("", output);
+        Assert.False(Directory.Exists(data)); // nothing was started, nothing written
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_logs_to_the_data_folder_and_exits_0()
+    {
+        var (status, output, _) = Run("--headless", "--frames", "600", "--data", data, "--seed", "3");
+        Assert.Equal(0, status);
+        Assert.Contains("seed 3", output);
+        var log = File.ReadAllText(Path.Combine(data, "furrow.log"));
+        Assert.Contains("stopped after 600 frames", log);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--headles'.", "--headles")]
+    [InlineData("There is no scene named 'Moon'.", "--headless", "--scene", "Moon")]
+    public void A_run_that_cannot_start_says_why_and_exits_with_status_2(string message, params string[] args)
+    {
+        var (status, _, errors) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Contains(message, errors);
+    }
+}
