@@ -37,13 +37,17 @@ public sealed class SceneRenderer : IDisposable
         set => labels.Font = value;
     }
 
-    /// <summary>Before drawing the screen: cameras with target textures draw into them, in depth order.</summary>
+    /// <summary>Before drawing the screen: cameras with target textures that are due draw into them, in depth order.</summary>
     public void DrawTextureCameras(RenderWorld world)
     {
         MeshDrawCalls = 0;
         textureCameras.Clear();
         foreach (var camera in world.Cameras)
-            if (camera.TargetTexture is not null) textureCameras.Add(camera);
+        {
+            if (camera.TargetTexture is null || ++camera.FramesSinceDrawn < Math.Max(1, camera.RedrawInterval)) continue;
+            camera.FramesSinceDrawn = 0;
+            textureCameras.Add(camera);
+        }
         textureCameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var camera in textureCameras)
         {

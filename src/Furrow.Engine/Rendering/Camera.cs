@@ -35,7 +35,17 @@ public sealed class Camera : Renderer
     /// <summary>Cameras with a target texture draw in ascending depth before the main camera.</summary>
     public int Depth { get; set; }
 
+    /// <summary>A texture this camera draws into instead of the window (a UI image shows it).</summary>
     public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>
+    /// A camera with a target texture redraws it every this many frames (a minimap need not
+    /// follow at the full frame rate; each redraw costs a second pass over the scene).
+    /// </summary>
+    public int RedrawInterval { get; set; } = 1;
+
+    // Frames since the target texture was last drawn; starts due, so the first frame draws it.
+    internal int FramesSinceDrawn = int.MaxValue / 2;
 
     /// <summary>Draws the scene's fog, sprites and labels too (off for a clean minimap).</summary>
     public bool DrawEffects { get; set; } = true;

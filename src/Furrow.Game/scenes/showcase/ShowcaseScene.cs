@@ -77,25 +77,25 @@ public static class ShowcaseScene
 
     static void AddGround(Runtime runtime)
     {
-        Show(Place(runtime, "Ground", Vector3.Zero), ShowcaseModels.Ground(700f, 70, seed: 3), castsShadow: false);
+        Show(Place(runtime, "Ground", Vector3.Zero), ShowcaseModels.Ground(700f, 40, seed: 3), castsShadow: false);
     }
 
     static void AddRoad(Runtime runtime)
     {
-        var road = new BlockShapes()
-            .Flat(new Vector2(-7.5f, -400f), new Vector2(-0.5f, 400f), 0.02f, Color32.Hex("#5B5B5E"))
-            .Flat(new Vector2(-7.2f, -400f), new Vector2(-7.0f, 400f), 0.03f, Color32.Hex("#D9D6C8"))
-            .Flat(new Vector2(-1.0f, -400f), new Vector2(-0.8f, 400f), 0.03f, Color32.Hex("#D9D6C8"))
-            .Flat(new Vector2(-0.5f, -400f), new Vector2(0.3f, 400f), 0.015f, Color32.Hex("#A89C86"));
+        var road = new MeshBuilder()
+            .Strip(new Vector2(-7.5f, -400f), new Vector2(-0.5f, 400f), 0.02f, Color32.Hex("#5B5B5E"))
+            .Strip(new Vector2(-7.2f, -400f), new Vector2(-7.0f, 400f), 0.03f, Color32.Hex("#D9D6C8"))
+            .Strip(new Vector2(-1.0f, -400f), new Vector2(-0.8f, 400f), 0.03f, Color32.Hex("#D9D6C8"))
+            .Strip(new Vector2(-0.5f, -400f), new Vector2(0.3f, 400f), 0.015f, Color32.Hex("#A89C86"));
         for (var z = -400f; z < 400f; z += 9f)
-            road.Flat(new Vector2(-4.1f, z), new Vector2(-3.9f, z + 4f), 0.03f, Color32.Hex("#E6E2D2"));
+            road.Strip(new Vector2(-4.1f, z), new Vector2(-3.9f, z + 4f), 0.03f, Color32.Hex("#E6E2D2"));
         Show(Place(runtime, "Road", Vector3.Zero), road.ToMesh("road"), castsShadow: false);
     }
 
     static void AddField(Runtime runtime, int plants)
     {
         var origin = new Vector3(8f, 0f, 6f);
-        var soil = new BlockShapes().Flat(new Vector2(-1f, -1f), new Vector2(41f, 61f), 0.02f, Color32.Hex("#8A6A45"));
+        var soil = new MeshBuilder().Strip(new Vector2(-1f, -1f), new Vector2(41f, 61f), 0.02f, Color32.Hex("#8A6A45"));
         Show(Place(runtime, "Field", origin), soil.ToMesh("field soil"), castsShadow: false);
 
         var crops = Place(runtime, "Crops", origin).AddComponent<MeshBatch>();
@@ -118,9 +118,9 @@ public static class ShowcaseScene
 
     static void AddFarmyard(Runtime runtime)
     {
-        var yard = new BlockShapes().Flat(new Vector2(-44f, 8f), new Vector2(-10f, 40f), 0.015f, Color32.Hex("#A89C86"));
+        var yard = new MeshBuilder().Strip(new Vector2(-44f, 8f), new Vector2(-10f, 40f), 0.015f, Color32.Hex("#A89C86"));
         Show(Place(runtime, "Yard", Vector3.Zero), yard.ToMesh("yard"), castsShadow: false);
-        Show(Place(runtime, "Barn", new Vector3(-26f, 0f, 24f), 90f), ShowcaseModels.Barn());
+        Show(Place(runtime, "Barn", new Vector3(-28f, 0f, 24f)), ShowcaseModels.Barn());
         Show(Place(runtime, "Silo", new Vector3(-16f, 0f, 34f)), ShowcaseModels.Silo());
         Show(Place(runtime, "Silo 2", new Vector3(-16f, 0f, 28.5f)), ShowcaseModels.Silo());
 
