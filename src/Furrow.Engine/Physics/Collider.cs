@@ -58,9 +58,6 @@ public abstract class Collider : Component, IEnable, IDisable, IParentChanged
     /// <summary>The rigid body this collider moves with, or null when it is static.</summary>
     public RigidBody? AttachedRigidBody => Owner;
 
-    /// <summary>Whether this collider is in the physics world now (active, enabled, not destroyed).</summary>
-    public bool IsInWorld => World is not null;
-
     /// <summary>The shapes that stand for this collider, in the frame <paramref name="toBody"/> maps its local space into.</summary>
     internal abstract void CreateShapes(in Matrix4x4 toBody, List<RigidBodyShape> shapes);
 

@@ -13,7 +13,10 @@ public interface ICollisionEnter { void OnCollisionEnter(Collision collision); }
 public interface ICollisionStay { void OnCollisionStay(Collision collision); }
 public interface ICollisionExit { void OnCollisionExit(Collision collision); }
 
-/// <summary>A solid contact as one side sees it: the other collider and where they touch.</summary>
+/// <summary>
+/// A solid contact as one side sees it: the other collider, where they touch, and the contact
+/// normal pointing from the other collider towards this side.
+/// </summary>
 public readonly record struct Collision(Collider Collider, Vector3 Point, Vector3 Normal)
 {
     /// <summary>The other collider's rigid body, or null when it is static.</summary>

@@ -273,6 +273,12 @@ public sealed class PhysicsWorld : IRuntimeSystem
         foreach (var body in bodies)
         {
             var jb = body.Body!;
+            if (body.WakeRequested)
+            {
+                // A body told to move just as it dozed off sleeps through the step: ask again.
+                body.WakeRequested = !jb.IsActive;
+                if (body.WakeRequested) jb.SetActivationState(true);
+            }
             if (!jb.IsActive) continue;
             var rotation = jb.Orientation.ToQ();
             var t = body.Transform;

@@ -33,6 +33,9 @@ public sealed class RigidBody : Component, IEnable, IDisable
     internal int SyncedVersion { get; set; }
     internal bool ShapesDirty { get; set; }
 
+    // A wake-up asked for while the body was just dozing off can be lost; it is asked again after each step until it takes.
+    internal bool WakeRequested { get; set; }
+
     /// <summary>The centre of mass in use, in the object's local space (found from the colliders unless set).</summary>
     internal Vector3 ActiveCenterOfMass { get; set; }
 
@@ -48,7 +51,10 @@ public sealed class RigidBody : Component, IEnable, IDisable
         }
     }
 
-    /// <summary>A kinematic body is moved only by its transform or its velocity; nothing pushes it.</summary>
+    /// <summary>
+    /// A kinematic body is moved only by its transform or by a velocity set on it; nothing pushes
+    /// it. Making a body kinematic stops it where it is.
+    /// </summary>
     public bool IsKinematic
     {
         get => isKinematic;
@@ -56,6 +62,7 @@ public sealed class RigidBody : Component, IEnable, IDisable
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            if (value) Velocity = AngularVelocity = Vector3.Zero;
             if (Body is not null) ApplyMotionType(Body);
         }
     }
@@ -104,7 +111,7 @@ public sealed class RigidBody : Component, IEnable, IDisable
             velocity = value;
             if (Body is null) return;
             Body.Velocity = value.ToJ();
-            if (value != Vector3.Zero) Body.SetActivationState(true);
+            if (value != Vector3.Zero) WakeUp();
         }
     }
 
@@ -117,7 +124,7 @@ public sealed class RigidBody : Component, IEnable, IDisable
             angularVelocity = value;
             if (Body is null) return;
             Body.AngularVelocity = value.ToJ();
-            if (value != Vector3.Zero) Body.SetActivationState(true);
+            if (value != Vector3.Zero) WakeUp();
         }
     }
 
@@ -156,7 +163,12 @@ public sealed class RigidBody : Component, IEnable, IDisable
     /// <summary>True while the body rests and the physics skips it; contacts and triggers still count it.</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Body is null) return;
+        Body.SetActivationState(true);
+        WakeRequested = true;
+    }
 
     /// <summary>Velocity of the body's material at a world point.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
@@ -216,6 +228,7 @@ public sealed class RigidBody : Component, IEnable, IDisable
     {
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.SetActivationState(true);
+        WakeRequested = true;
     }
 
     static MotionAxes ToAllowedMotion(FrozenAxes frozen)

@@ -19,6 +19,7 @@ public sealed class WheelCollider : Component, IEnable, IDisable
     Vector3 liftAt;
     Vector3 tyreImpulse;
     Vector3 tyreAt;
+    float? forceHeight;
 
     /// <summary>Tyre radius in metres.</summary>
     public float Radius { get; set; } = 0.5f;
@@ -41,8 +42,15 @@ public sealed class WheelCollider : Component, IEnable, IDisable
     /// <summary>Rolling resistance as a share of the wheel's load.</summary>
     public float RollingResistance { get; set; } = 0.015f;
 
-    /// <summary>Height above the ground contact where the tyre forces act; up to the hub keeps a heavy machine from leaning into turns.</summary>
-    public float ForceHeight { get; set; } = 0.5f;
+    /// <summary>
+    /// Height above the ground contact where the tyre forces act; the hub unless set. At the hub
+    /// rather than at the ground, a heavy machine does not lean out of a hard turn.
+    /// </summary>
+    public float ForceHeight
+    {
+        get => forceHeight ?? Radius;
+        set => forceHeight = value;
+    }
 
     /// <summary>Layers the wheel stands on.</summary>
     public int GroundLayers { get; set; } = PhysicsWorld.AllLayers;

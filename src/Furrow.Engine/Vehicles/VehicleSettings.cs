@@ -11,7 +11,4 @@ public sealed record VehicleSettings(float Mass, float Power, float TopSpeed, fl
 {
     /// <summary>A mid-sized farm tractor: 0 to 5 m/s in a little over 2 s, 9 m/s flat out, stops from there in about 7 m.</summary>
     public static readonly VehicleSettings Tractor = new(Mass: 5200f, Power: 55f, TopSpeed: 9f, ReverseSpeed: 3.5f, SteeringLock: 38f, BrakeForce: 30000f);
-
-    /// <summary>A combine harvester: heavier and slower, with a tight rear-steer-like lock.</summary>
-    public static readonly VehicleSettings Harvester = new(Mass: 11000f, Power: 110f, TopSpeed: 7f, ReverseSpeed: 3f, SteeringLock: 35f, BrakeForce: 60000f);
 }

@@ -124,7 +124,6 @@ sealed class PhysicsScene
     {
         var w = root.CreateChild(name, mount).AddComponent<WheelCollider>();
         w.Radius = radius;
-        w.ForceHeight = radius;
         return w;
     }
 }

@@ -160,4 +160,59 @@ public class RigidBodyTests
         Assert.Equal(carrier.Transform.Position.Z, load.Transform.Position.Z, 1e-4f);
         Assert.Equal(4f, load.Transform.Position.Y, 1e-3f);
     }
+
+    [Fact]
+    public void An_implement_mounted_on_a_machine_joins_its_body_once_its_own_body_is_gone()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var machine = scene.Box(new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 3f), mass: 1000f, name: "Machine");
+        var implement = scene.Box(new Vector3(0f, 0.5f, -4f), Vector3.One, mass: 100f, name: "Implement");
+        var blade = implement.GetComponent<BoxCollider>()!;
+        scene.RunSeconds(1f);
+
+        implement.Transform.Position = new Vector3(0f, 0.6f, -2f);
+        implement.Transform.SetParent(machine.Transform);
+        scene.Runtime.Destroy(implement);
+        scene.Run(1);
+        Assert.Same(machine, blade.AttachedRigidBody);
+
+        machine.IsKinematic = true;
+        machine.Velocity = new Vector3(0f, 0f, 3f);
+        scene.RunSeconds(1f);
+        Assert.True(machine.Transform.Position.Z > 1f);
+        Assert.Equal(machine.Transform.Position.Z - 2f, blade.Transform.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void Making_a_moving_body_kinematic_stops_it_where_it_is()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        scene.Run(5);
+        box.Velocity = new Vector3(0f, 0f, 2f);
+        scene.Run(5);
+        box.IsKinematic = true;
+        var at = box.Transform.Position;
+        scene.RunSeconds(1f);
+        Assert.Equal(at, box.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(46)]
+    [InlineData(50)]
+    [InlineData(51)]
+    [InlineData(55)]
+    public void A_body_told_to_move_as_it_falls_asleep_still_moves(int restingSteps)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        scene.Run(restingSteps);
+        box.IsKinematic = true;
+        box.Velocity = new Vector3(0f, 0f, 3f);
+        scene.Run(10);
+        Assert.InRange(box.Transform.Position.Z, 0.5f, 0.61f);
+    }
 }

@@ -1,3 +1,4 @@
+using Furrow.Engine.Input;
 using System.Numerics;
 
 namespace Furrow.Engine.Tests.Physics;
@@ -8,12 +9,6 @@ public class VehicleContractTests
     {
         public readonly List<(float Pitch, float Load, bool Running)> Heard = [];
         public void EngineChanged(float pitch, float load, bool running) => Heard.Add((pitch, load, running));
-    }
-
-    sealed class Axes : IAxisInput
-    {
-        public readonly Dictionary<string, float> Values = [];
-        public float GetAxis(string axisName) => Values.GetValueOrDefault(axisName);
     }
 
     static (PhysicsScene, VehiclePhysics) Moving(float steer = 0f)
@@ -124,26 +119,31 @@ public class VehicleContractTests
     }
 
     [Fact]
-    public void The_axis_forwarder_feeds_its_target_and_nothing_without_one()
+    public void The_axis_forwarder_feeds_its_target_from_the_keys_and_pad_and_nothing_without_one()
     {
         var scene = new PhysicsScene();
         scene.Ground();
         var tractor = scene.Tractor(Vector3.Zero);
-        var axes = new Axes { Values = { ["Horizontal"] = 0.5f, ["Vertical"] = 2f, ["Brake"] = 0.25f } };
-        scene.Runtime.SetService<IAxisInput>(axes);
+        var keys = new ScriptedInput();
+        InputSystem.Install(scene.Runtime, keys);
         var forwarder = new SceneObject(scene.Runtime, "Controls").AddComponent<VehicleAxisInput>();
-        scene.Run(2);
+        keys.Press(Key.W);
+        scene.RunSeconds(1f);
         Assert.Equal(0f, tractor.throttleInput);
 
         forwarder.Target = tractor;
+        keys.ConnectGamepad();
+        keys.SetGamepadAxis(GamepadAxis.LeftX, 0.5f);
+        keys.Press(Key.Space);
         scene.Run(1);
         Assert.Equal(0.5f, tractor.steerInput);
         Assert.Equal(1f, tractor.throttleInput);
-        Assert.Equal(0.25f, tractor.brakeInput);
+        Assert.Equal(1f, tractor.brakeInput);
 
         forwarder.Target = null;
-        axes.Values["Vertical"] = -1f;
-        scene.Run(1);
+        keys.Release(Key.W);
+        keys.Press(Key.S);
+        scene.RunSeconds(1f);
         Assert.Equal(1f, tractor.throttleInput);
     }
 
