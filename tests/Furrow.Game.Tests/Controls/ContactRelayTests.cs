@@ -112,25 +112,4 @@ public class ContactRelayTests
         Run(50);
         Assert.Equal(new Vector3(0, 5, 0), sensor.Transform.Position);
     }
-
-    [Fact]
-    public void A_failing_handler_does_not_keep_the_others_from_hearing()
-    {
-        var messages = new List<string>();
-        void Sink(LogLevel level, string message) => messages.Add(message);
-        Log.AddSink(Sink);
-        try
-        {
-            var e = new ColEvent();
-            e.AddListener(_ => throw new InvalidOperationException("broken handler"));
-            e.AddListener(_ => heard.Add("second"));
-            e.Invoke(default);
-            Assert.Equal(["second"], heard);
-            Assert.Contains(messages, m => m.Contains("broken handler"));
-        }
-        finally
-        {
-            Log.RemoveSink(Sink);
-        }
-    }
 }

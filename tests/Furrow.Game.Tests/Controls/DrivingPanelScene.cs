@@ -13,13 +13,14 @@ sealed class DrivingPanelScene
     public readonly Runtime Runtime = new() { RethrowExceptions = true };
     public readonly ScriptedInput Script = new() { ScreenSize = new Vector2(1280, 720) };
     public readonly DrivingControls Controls;
+    public readonly Canvas Hud;
 
     public DrivingPanelScene()
     {
         InputSystem.Install(Runtime, Script);
         UiEventSystem.Install(Runtime);
-        var canvas = Canvas.Create(Runtime, "HUD");
-        Controls = DrivingControlsBuilder.Build(canvas.RectTransform);
+        Hud = Canvas.Create(Runtime, "HUD");
+        Controls = DrivingControlsBuilder.Build(Hud.RectTransform);
         Run(1);
     }
 
@@ -40,4 +41,15 @@ sealed class DrivingPanelScene
     }
 
     public void Release() => Script.ReleasePointer();
+
+    /// <summary>Plays the queued gestures out one frame at a time, calling <paramref name="eachFrame"/> after each.</summary>
+    public void RunScript(Action? eachFrame = null)
+    {
+        while (Script.PendingSteps > 0)
+        {
+            Run(1);
+            eachFrame?.Invoke();
+        }
+        Run(1);
+    }
 }

@@ -5,8 +5,8 @@ namespace Furrow.Game;
 /// <summary>
 /// Handlers wired in the scene to one of a relay's contact events, called in the order they were
 /// added. Relays raise their stay events every physics step, so raising one allocates nothing; a
-/// handler added or removed while the event runs takes effect from the next time, and one that
-/// throws is logged without keeping the others from running.
+/// handler added or removed while the event runs takes effect from the next time. What a handler
+/// throws goes to the runtime like any contact callback's: logged in the game, raised in tests.
 /// </summary>
 public class ContactEvent<T>
 {
@@ -21,12 +21,7 @@ public class ContactEvent<T>
 
     public void Invoke(T contact)
     {
-        var current = handlers;
-        foreach (var handler in current)
-        {
-            try { handler(contact); }
-            catch (Exception e) { Log.Error($"A contact handler failed: {e}"); }
-        }
+        foreach (var handler in handlers) handler(contact);
     }
 }
 
