@@ -1,0 +1,35 @@
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // scene-set fields are the game's own style
+
+/// <summary>
+/// Keyboard and gamepad shortcuts for the HUD's buttons. A shortcut presses its button, so it does
+/// exactly what a click would and nothing while the button is hidden: Tab switches vehicle, H
+/// sounds the horn, E starts or stops work, Q detaches, and Escape opens the pause menu while
+/// driving (in the menus the controller itself takes Escape as the back key).
+/// </summary>
+public sealed class DesktopShortcuts : Component, IUpdate
+{
+    public GameManager? manager;
+    public Button? hornButton, pauseButton;
+
+    public void Update()
+    {
+        var input = Runtime.GetService<InputSystem>();
+        if (input is null || manager.IsAbsent()) return;
+        Press(input, Key.Tab, GamepadButton.North, manager.ChangeVehichle);
+        Press(input, Key.H, GamepadButton.LeftStick, hornButton);
+        Press(input, Key.E, GamepadButton.West, manager.taskButton);
+        Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton);
+        if (manager.isGamePlay && input.BackPressed) pauseButton?.Press();
+    }
+
+    static void Press(InputSystem input, Key key, GamepadButton pad, Button? button)
+    {
+        if (button.IsPresent() && (input.GetKeyDown(key) || input.GetGamepadButtonDown(pad))) button.Press();
+    }
+}

@@ -1,0 +1,47 @@
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+// What the controller hands to the components around it: the chase camera, the on-screen
+// pedals and the fuel tank of the active vehicle.
+public sealed partial class GameManager
+{
+    public kel_VehicleCamera? vehicleCamera;
+    public HandlesController? InputValuesController;
+
+    bool OnScreenControlsPresent() => InputValuesController.IsPresent();
+
+    void ZeroOnScreenControls()
+    {
+        if (InputValuesController.IsAbsent()) return;
+        InputValuesController.Vertical = 0f;
+        InputValuesController.Horizontal = 0f;
+        if (InputValuesController.RaceSlider.IsPresent()) InputValuesController.RaceSlider.Value = 0f;
+    }
+
+    /// <summary>The chase camera runs only while the game does (the store's camera takes over while it is frozen).</summary>
+    void FollowWithCamera(Transform target)
+    {
+        if (vehicleCamera.IsAbsent()) return;
+        vehicleCamera.SceneObject.SetActive(Time.TimeScale == 1f);
+        vehicleCamera.changeTarget(target);
+    }
+
+    /// <summary>Shows the out-of-fuel box and stops the active vehicle when its tank is dry; otherwise hides the box.</summary>
+    public void CheckingFuel()
+    {
+        if (!Absence.IsAbsent(ActivePlayer) && ActiveTankIsDry())
+        {
+            SetVisible(FuelEndPanel, true);
+            SetVisible(Racebuttons, false);
+            brackVehichle();
+            return;
+        }
+        SetVisible(FuelEndPanel, false);
+        if (Absence.IsAbsent(ActivePlayer) || !ActivePlayer.IsAIActive) SetVisible(Racebuttons, true);
+    }
+
+    bool ActiveTankIsDry() => !Absence.IsAbsent(ActivePlayer) && ActivePlayer.isFuelEnded;
+}

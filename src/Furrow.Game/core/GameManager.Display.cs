@@ -1,0 +1,134 @@
+using System.Globalization;
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // method names are the game's own
+
+// The display side of the controller: the action buttons read from the active machine's slots,
+// the storage gauge, the cash label and the panel switch.
+public sealed partial class GameManager
+{
+    /// <summary>Copies the active machine's action slots; with no machine on the active vehicle the last copies stay.</summary>
+    void CheckDelegateValues()
+    {
+        if (Absence.IsAbsent(ActivePlayer)) return;
+        var actions = ActivePlayer.game_Object.GetComponent<IMachineActions>();
+        if (Absence.IsAbsent(actions)) return;
+        Actions = actions;
+        AIControllerDelegate = actions.AIDelegate;
+        AttachmentDelegate = actions.Deattaching;
+        fuelDelegate = actions.FuelDelegate;
+        hornDelegate = actions.HornDelegate;
+        taskCheckDelegate = actions.TaskCheckDelegate;
+        seedChangerDelegate = actions.SeedChangerDelegate;
+        storageAmountDelegate = actions.StorageAmountDelegate;
+    }
+
+    public void checkDetachingStatus()
+    {
+        CheckDelegateValues();
+        SetVisible(DetachingButton?.SceneObject, AttachmentDelegate != null);
+    }
+
+    public void checktaskStatus()
+    {
+        CheckDelegateValues();
+        SetVisible(taskButton?.SceneObject, taskCheckDelegate != null);
+    }
+
+    public void CheckAIStatus()
+    {
+        CheckDelegateValues();
+        SetVisible(AIbutton?.SceneObject, AIControllerDelegate != null);
+    }
+
+    public void CheckSeederChangerStatus()
+    {
+        CheckDelegateValues();
+        var available = seedChangerDelegate != null;
+        SetVisible(seedChangerButton?.SceneObject, available);
+        if (available && Actions != null) ChangeButtonSprite(Actions.ProductValue);
+    }
+
+    public void CheckingStorage()
+    {
+        CheckDelegateValues();
+        checkStorgageUI(storageAmountDelegate != null);
+    }
+
+    public void checkStorgageUI(bool value)
+    {
+        SetVisible(AmountStoargeText?.SceneObject, value);
+        SetVisible(AmountStorageImage?.SceneObject, value);
+    }
+
+    /// <summary>Shows the load of the active machine: <paramref name="index"/> is the product, <paramref name="amount"/> the filled fraction 0..1.</summary>
+    public void ShowStorage(int index, float amount)
+    {
+        checkStorgageUI(amount > 0f);
+        if (AmountStorageImage.IsPresent() && index >= 0 && index < ProductSprites.Length)
+            AmountStorageImage.Texture = ProductSprites[index];
+        if (AmountStoargeText.IsPresent()) AmountStoargeText.Value = StoragePercent(amount);
+    }
+
+    /// <summary>The gauge's text: whole percent, halves to even, at least two digits, then "%".</summary>
+    public static string StoragePercent(float amount) =>
+        Math.Round(amount * 100.0, MidpointRounding.ToEven).ToString("00", CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>Shows seed <paramref name="i"/> (0 wheat, 1 corn, 2 rice) on the seed button.</summary>
+    public void ChangeButtonSprite(int i)
+    {
+        var slot = i + 5;
+        if (seedChangerButton.IsPresent() && slot >= 0 && slot < ProductSprites.Length
+            && seedChangerButton.TargetGraphic is Furrow.Engine.UI.Image icon)
+            icon.Texture = ProductSprites[slot];
+    }
+
+    public void UpdateCash()
+    {
+        if (TotalCash.IsPresent())
+            TotalCash.Value = PreferenceStore.Current.GetInt(CashKey).ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Back to driving: only the gameplay panel and its icons, no back arrow, the game running.</summary>
+    public void ShowGameplay()
+    {
+        SetActivePanel(isgamply: true);
+        SetVisible(GamePlayIcons, true);
+        SetVisible(BackButton, false);
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Shows exactly one screen: the gameplay panel or one of the menu pages, with the dimmer behind the pages.</summary>
+    void SetActivePanel(bool isgamply = false, bool isPause = false, bool isShop = false, bool isSetting = false,
+        bool isPrcies = false, bool ismyStock = false, bool isQuit = false, bool isManul = false)
+    {
+        SetVisible(GamePlayPanel, isgamply);
+        isGamePlay = isgamply;
+        SetVisible(bgPanel, !isgamply && !isShop);
+        SetVisible(shopPanel, isShop);
+        SetVisible(Setting, isSetting);
+        SetVisible(PricesPanel, isPrcies);
+        SetVisible(MyStockpanel, ismyStock);
+        SetVisible(QuitPanel, isQuit);
+        SetVisible(manualPanel, isManul);
+        SetVisible(PausePanel, isPause);
+    }
+
+    /// <summary>Tilt steering hides the on-screen steering buttons and remembers where the extra controls sat.</summary>
+    void SwitchControl()
+    {
+        if (isTilt)
+        {
+            if (AdditionalControls.IsPresent()) AditionalControlposition = AdditionalControls.Transform.Position;
+            SetVisible(MovementButtons, false);
+        }
+        else
+        {
+            if (AdditionalControls.IsPresent()) AdditionalControls.Transform.Position = AditionalControlposition;
+            SetVisible(MovementButtons, true);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The controller of a game in progress: owns the list of drivable vehicles and the active one,
+/// feeds the active vehicle from the player's controls every physics step, shows its speed, wires
+/// the HUD's action buttons from the machine's action slots, and switches between the gameplay
+/// screen and the menu panels. One sits in the "Gameplay" scene, next to the store and the
+/// keyboard forwarder; other components reach it through <c>GameManager.Instance</c>.
+/// </summary>
+public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdate, IFixedUpdate
+{
+    public delegate void CommonDelgate();
+    public delegate bool boolReturnDelatage();
+
+    /// <summary>Speed label: metres per second times this reads as the tractor's dial (9 m/s shows 45).</summary>
+    public const float SpeedLabelScale = 5f;
+
+    public const string PlayerTag = "Player";
+    public const string CashKey = "TotalCash";
+    public const string VehicleIdKey = "VehicleID";
+
+    public bool IsMobileControl;
+    public List<IVehicleInput> vehichleControllers = [];
+
+    public SceneObject? Messagepannel, GamePlayIcons, GamePlayPanel, PausePanel, bgPanel, shopPanel, Setting,
+        Notificationpanel, PricesPanel, MyStockpanel, QuitPanel, FuelEndPanel, manualPanel, WatchVideoPanel, loadingPanel;
+
+    public bool isTask;
+    public bool isTilt;
+    public SceneObject? AdditionalControls, MovementButtons, Racebuttons;
+    public Button? DetachingButton, ChangeVehichle, taskButton, AIbutton, seedChangerButton;
+    public Text? FuelText, TotalCash, SpeedText;
+    public SceneObject? BackButton;
+    public VehicleAxisInput? vehicleInputController;
+    public int vehicleIndex = -1;
+
+    public CommonDelgate? AttachmentDelegate, BackDelegate, AIControllerDelegate, seedChangerDelegate, fuelDelegate,
+        hornDelegate, storageAmountDelegate;
+
+    public List<Action> SaveDataDict = [];
+    public boolReturnDelatage? taskCheckDelegate;
+    public bool isGamePlay;
+    public bool isPause;
+    public float ZeroTime;
+    public SceneLoad? ALLOperation;
+    public IVehicleInput? ActivePlayer;
+    public Vector3 AditionalControlposition;
+
+    /// <summary>Storage-gauge icons 0..4 in product order (wheat, corn, rice, milk, meat); seed-button icons 5..7.</summary>
+    public Texture?[] ProductSprites = [];
+
+    public Text? AmountStoargeText;
+    public Image? AmountStorageImage;
+    public Animator? SaveAnimation;
+    public SceneObject? SaveGameTracker;
+    public bool isdoneSaving;
+    public IMachineActions? Actions;
+
+    /// <summary>Settings steps 0..5: graphics quality, effects volume, music volume.</summary>
+    public float index1, index2 = 5, index3 = 5;
+
+    public Image? uperbar1, uperbar2, uperbar3;
+    public Toggle? TiltToggle, MissionToggle;
+    public Texture?[] ArrayManul = [];
+    public Image? ContainerImage;
+    public Text? CounterText;
+    public int mIndex;
+
+    /// <summary>Registers this controller for its scene only: the first one wins, none survives a scene change.</summary>
+    protected override void Awake()
+    {
+        if (!IsRegistered(Runtime)) instance = this;
+        vehichleControllers = [];
+        vehicleInputController = GetComponent<VehicleAxisInput>();
+    }
+
+    public void Start()
+    {
+        if (Time.TimeScale != 1f) Time.TimeScale = 1f;
+        ShowGameplay();
+        if (AdditionalControls.IsPresent()) AditionalControlposition = AdditionalControls.Transform.Position;
+        UpdateCash();
+    }
+
+    public void Update()
+    {
+        if (BackKeyWentDown() && !isGamePlay && isPause) ShowGameplay();
+        storageAmountDelegate?.Invoke();
+    }
+
+    public void FixedUpdate()
+    {
+        var vehicle = ActivePlayer;
+        if (Absence.IsAbsent(vehicle)) return;
+
+        if (IsMobileControl && OnScreenControlsPresent() && !vehicle.IsAIActive)
+            DriveFromOnScreenControls(vehicle);
+        else if (vehicle.IsAIActive)
+        {
+            if (vehicleInputController.IsPresent()) vehicleInputController.Target = null;
+        }
+        else if (vehicleInputController.IsPresent())
+            vehicleInputController.Target = vehicle;
+
+        if (fuelDelegate != null && !ActiveTankIsDry()) fuelDelegate();
+
+        if (SpeedText.IsPresent()) SpeedText.Value = SpeedLabel(vehicle.speed);
+    }
+
+    /// <summary>The speed label's text: the absolute speed times five, at least two digits ("07").</summary>
+    public static string SpeedLabel(float metresPerSecond) =>
+        MathF.Abs(metresPerSecond * SpeedLabelScale).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    bool BackKeyWentDown() => Runtime.GetService<InputSystem>()?.BackPressed ?? false;
+}

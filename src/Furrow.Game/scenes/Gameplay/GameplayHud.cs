@@ -1,0 +1,162 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+using static Furrow.Engine.UI.UiKit;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The heads-up display of the farm, laid out for the 1280 x 720 design: cash and the storage
+/// gauge top left, the minimap and pause top right, notes top centre, speed and fuel bottom left,
+/// the action buttons bottom right. It fills in the controller's HUD references.
+/// </summary>
+public static class GameplayHud
+{
+    const float Margin = 16f;
+    static readonly Vector2 ActionButtonSize = new(148, 52);
+
+    /// <summary>Controls the HUD offers beyond the controller's own references, for the keyboard shortcuts.</summary>
+    public sealed record Controls(Button CameraView, Button Horn, Button Pause, SceneObject TouchControls);
+
+    public static Controls Build(Runtime runtime, GameManager manager)
+    {
+        var canvas = Canvas.Create(runtime, "HUD").RectTransform;
+
+        var gameplay = Element(canvas, "GamePlayPanel");
+        gameplay.Stretch();
+        manager.GamePlayPanel = gameplay.SceneObject;
+        BuildCashAndStorage(gameplay, manager);
+        BuildSpeedAndFuel(gameplay, manager);
+        var (view, horn) = BuildActionButtons(gameplay, manager);
+        var touch = BuildTouchControls(gameplay, manager);
+
+        var pause = BuildIconStrip(canvas, manager);
+        GameplayPanels.Build(canvas, manager);
+        return new Controls(view, horn, pause, touch);
+    }
+
+    static void BuildCashAndStorage(RectTransform parent, GameManager manager)
+    {
+        var cash = Panel(parent, "CashPanel");
+        cash.RectTransform.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin), new Vector2(220, 52));
+        var coin = Image(cash.RectTransform, "Coin", Color32.White, HudIcons.Coin());
+        coin.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), new Vector2(30, 30));
+        manager.TotalCash = Figure(cash.RectTransform, "TotalCash", "0", 52);
+
+        // The gauge: the product's icon and the fill in percent, both hidden while the active machine carries nothing.
+        var storage = Element(parent, "StorageGauge");
+        storage.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin - 60), new Vector2(150, 40));
+        manager.AmountStorageImage = Image(storage, "AmountStorageImage", Color32.White);
+        manager.AmountStorageImage.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(10, 0), new Vector2(30, 30));
+        manager.AmountStoargeText = Figure(storage, "AmountStoargeText", "00%", 48);
+        manager.AmountStoargeText.Shadow = true;
+        manager.checkStorgageUI(false);
+    }
+
+    static void BuildSpeedAndFuel(RectTransform parent, GameManager manager)
+    {
+        var panel = Panel(parent, "DrivePanel");
+        panel.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(Margin, Margin), new Vector2(240, 96));
+        var speedCaption = Label(panel.RectTransform, "SpeedCaption", "SPEED", UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
+        speedCaption.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -10), new Vector2(100, 20));
+        manager.SpeedText = Label(panel.RectTransform, "SpeedText", "00", 40, TextAnchor.MiddleLeft);
+        manager.SpeedText.Bold = true;
+        manager.SpeedText.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(14, 8), new Vector2(100, 56));
+
+        var fuelCaption = Label(panel.RectTransform, "FuelCaption", "FUEL", UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
+        fuelCaption.RectTransform.Place(TopLeft, TopLeft, new Vector2(130, -10), new Vector2(100, 20));
+        manager.FuelText = Label(panel.RectTransform, "FuelText", "100%", UiStyle.FigureSize, TextAnchor.MiddleLeft);
+        manager.FuelText.Bold = true;
+        manager.FuelText.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(130, 14), new Vector2(100, 44));
+    }
+
+    static (Button View, Button Horn) BuildActionButtons(RectTransform parent, GameManager manager)
+    {
+        var machine = ButtonRow(parent, "MachineActions", Margin + ActionButtonSize.Y + UiStyle.Spacing);
+        manager.DetachingButton = ActionButton(machine, "DetachingButton", "Detach  Q", ButtonStyle.Danger, manager.AttachmentMachine);
+        manager.seedChangerButton = ActionButton(machine, "seedChangerButton", "Seed", ButtonStyle.Primary, manager.OnClickSeedChanger);
+        var seedIcon = Image(manager.seedChangerButton.RectTransform, "SeedIcon", Color32.White);
+        seedIcon.RaycastTarget = false;
+        seedIcon.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-10, 0), new Vector2(26, 26));
+        manager.seedChangerButton.TargetGraphic = seedIcon;
+        manager.AIbutton = ActionButton(machine, "AIbutton", "Autopilot", ButtonStyle.Primary, manager.OnClickActiveAI);
+        manager.taskButton = ActionButton(machine, "taskButton", "Work  E", ButtonStyle.Primary, manager.StartStopMachine);
+        foreach (var b in new[] { manager.DetachingButton, manager.seedChangerButton, manager.AIbutton, manager.taskButton })
+            b.SceneObject.SetActive(false);
+
+        var always = ButtonRow(parent, "VehicleActions", Margin);
+        var horn = ActionButton(always, "HornButton", "Horn  H", ButtonStyle.Secondary, manager.OnClickHorn);
+        var view = ActionButton(always, "CameraViewButton", "View  C", ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
+        manager.ChangeVehichle = ActionButton(always, "ChangeVehichle", "Switch  Tab", ButtonStyle.Secondary, manager.OnClickSwitchVehicle);
+        return (view, horn);
+    }
+
+    static RectTransform ButtonRow(RectTransform parent, string name, float bottom)
+        => RightAlignedRow(parent, name, new Vector2(-Margin, bottom), new Vector2(4 * ActionButtonSize.X + 3 * UiStyle.Spacing, ActionButtonSize.Y));
+
+    /// <summary>A row in the bottom-right corner of <paramref name="parent"/> whose shown buttons line up from the right.</summary>
+    internal static RectTransform RightAlignedRow(RectTransform parent, string name, Vector2 position, Vector2 size)
+    {
+        var row = Element(parent, name);
+        row.Place(BottomRight, BottomRight, position, size);
+        var layout = row.SceneObject.AddComponent<RowLayout>();
+        layout.Spacing = UiStyle.Spacing;
+        layout.ChildAlignment = TextAnchor.MiddleRight;
+        return row;
+    }
+
+    /// <summary>A button of <paramref name="size"/> in a row, running <paramref name="onClick"/> when pressed.</summary>
+    internal static Button RowButton(RectTransform row, string name, string label, ButtonStyle style, Vector2 size, Action onClick)
+    {
+        var button = Button(row, name, label, style);
+        button.RectTransform.SizeDelta = size;
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    static Button ActionButton(RectTransform row, string name, string label, ButtonStyle style, Action onClick) =>
+        RowButton(row, name, label, style, ActionButtonSize, onClick);
+
+    // The on-screen pedals and steering buttons: shown only when the game runs with touch controls,
+    // since the keyboard and gamepad drive otherwise.
+    static SceneObject BuildTouchControls(RectTransform parent, GameManager manager)
+    {
+        var touch = Element(parent, "TouchControls");
+        touch.Stretch();
+        var controls = DrivingControlsBuilder.Build(touch);
+        manager.InputValuesController = controls.Handles;
+        manager.AdditionalControls = controls.Handles.SceneObject;
+        manager.MovementButtons = controls.SteeringButtons.SceneObject;
+        manager.Racebuttons = controls.PedalButtons.SceneObject;
+        touch.SceneObject.SetActive(manager.IsMobileControl);
+        return touch.SceneObject;
+    }
+
+    static Button BuildIconStrip(RectTransform canvas, GameManager manager)
+    {
+        var icons = Element(canvas, "GamePlayIcons");
+        icons.Stretch();
+        manager.GamePlayIcons = icons.SceneObject;
+
+        var minimap = Panel(icons, "MiniMapFrame");
+        minimap.RectTransform.Place(TopRight, TopRight, new Vector2(-Margin, -Margin), new Vector2(200, 200));
+        var pause = Button(icons, "PauseButton", "II", ButtonStyle.Secondary);
+        pause.RectTransform.Place(TopRight, TopRight, new Vector2(-Margin - 208, -Margin), new Vector2(52, 52));
+
+        var back = Button(canvas, "BackButton", "\u2190 Back", ButtonStyle.Secondary);
+        back.RectTransform.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin), new Vector2(140, 52));
+        back.OnClick.AddListener(() => manager.BackDelegate?.Invoke());
+        manager.BackButton = back.SceneObject;
+        return pause;
+    }
+
+    static Text Figure(RectTransform parent, string name, string value, float left)
+    {
+        var label = Label(parent, name, value, UiStyle.FigureSize, TextAnchor.MiddleLeft);
+        label.Bold = true;
+        label.RectTransform.Stretch();
+        label.RectTransform.SizeDelta = new Vector2(-left - 12, 0);
+        label.RectTransform.AnchoredPosition = new Vector2((left - 12) / 2f, 0);
+        return label;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+using static Furrow.Engine.UI.UiKit;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The boxes and pages over the HUD: the notification box and the watch-video box (with the child
+/// order the notes rely on), the storage-full box, and the menu pages, which are filled in by the
+/// pause, shop and market screens.
+/// </summary>
+public static class GameplayPanels
+{
+    static readonly Vector2 PageSize = new(760, 520);
+
+    public static void Build(RectTransform canvas, GameManager manager)
+    {
+        manager.bgPanel = Overlay(canvas, "bgPanel", UiStyle.Dim).SceneObject;
+        manager.PausePanel = Page(canvas, "PausePanel", "Paused", new Vector2(420, 460));
+        manager.shopPanel = Page(canvas, "shopPanel", "Shop", new Vector2(1000, 600));
+        manager.Setting = Page(canvas, "Setting", "Settings", PageSize);
+        manager.PricesPanel = Page(canvas, "PricesPanel", "Market prices", PageSize);
+        manager.MyStockpanel = Page(canvas, "MyStockpanel", "My stock", PageSize);
+        manager.manualPanel = Page(canvas, "manualPanel", "Manual", PageSize);
+        manager.QuitPanel = Page(canvas, "QuitPanel", "Leave the farm?", new Vector2(480, 240));
+        manager.FuelEndPanel = Page(canvas, "FuelEndPanel", "Out of fuel", new Vector2(480, 260));
+        manager.Messagepannel = MessageBox(canvas, manager);
+        manager.Notificationpanel = NotificationBox(canvas);
+        manager.WatchVideoPanel = WatchVideoBox(canvas);
+        manager.loadingPanel = LoadingScreen(canvas);
+    }
+
+    /// <summary>
+    /// The note box at the top centre. Frame children: 0 icon, 1 message, 2 button row; row children:
+    /// 0 spacer, 1 "OK" (dismiss), 2 "Yes" (a prompt's action). Either button closes the box.
+    /// </summary>
+    static SceneObject NotificationBox(RectTransform canvas)
+    {
+        var (box, frame) = Box(canvas, "Notificationpanel", new Vector2(600, 132), TopCenter, new Vector2(0, -16));
+        var icon = Label(frame, "Icon", "i", UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.Accent);
+        icon.Bold = true;
+        icon.RectTransform.Place(TopLeft, TopLeft, new Vector2(12, -12), new Vector2(36, 36));
+        Message(frame, new Vector2(60, -12), new Vector2(-76, 64));
+        var row = ButtonsRow(frame);
+        Element(row, "Spacer").SizeDelta = new Vector2(1, 40);
+        CloseButton(row, "Dismiss", "OK", ButtonStyle.Secondary, box);
+        CloseButton(row, "Action", "Yes", ButtonStyle.Primary, box);
+        box.SetActive(false);
+        return box;
+    }
+
+    /// <summary>The watch-video box in the middle. Frame children: 0 title, 1 message, 2 button row; row children: 0 "Close", 1 "Watch".</summary>
+    static SceneObject WatchVideoBox(RectTransform canvas)
+    {
+        var (box, frame) = Box(canvas, "WatchVideoPanel", new Vector2(520, 220), Center, Vector2.Zero);
+        var title = Label(frame, "Title", "Free reward", UiStyle.TitleSize, TextAnchor.UpperCenter);
+        title.Bold = true;
+        title.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, -16), new Vector2(-32, 40));
+        title.RectTransform.AnchorMin = new Vector2(0, 1);
+        title.RectTransform.AnchorMax = new Vector2(1, 1);
+        Message(frame, new Vector2(16, -60), new Vector2(-32, 80));
+        var row = ButtonsRow(frame);
+        CloseButton(row, "Close", "Close", ButtonStyle.Secondary, box);
+        CloseButton(row, "Watch", "Watch", ButtonStyle.Primary, box);
+        box.SetActive(false);
+        return box;
+    }
+
+    static SceneObject MessageBox(RectTransform canvas, GameManager manager)
+    {
+        var page = Page(canvas, "Messagepannel", "Storage full", new Vector2(480, 220));
+        var frame = page.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
+        var text = Label(frame, "Message", "Unload into a trailer or sell at a market.", UiStyle.BodySize, TextAnchor.MiddleCenter);
+        text.Wrap = true;
+        text.RectTransform.Stretch(UiStyle.Padding);
+        return page;
+    }
+
+    static SceneObject LoadingScreen(RectTransform canvas)
+    {
+        var screen = Overlay(canvas, "loadingPanel", UiStyle.Panel.WithAlpha(250));
+        var text = Label(screen.RectTransform, "Loading", "Loading\u2026", UiStyle.TitleSize, TextAnchor.MiddleCenter);
+        text.Bold = true;
+        screen.SceneObject.SetActive(false);
+        return screen.SceneObject;
+    }
+
+    /// <summary>A hidden page in the middle of the screen: child 0 the frame with its title.</summary>
+    static SceneObject Page(RectTransform canvas, string name, string title, Vector2 size)
+    {
+        var (page, frame) = Box(canvas, name, size, Center, Vector2.Zero);
+        var heading = Label(frame, "Title", title, UiStyle.TitleSize, TextAnchor.UpperCenter);
+        heading.Bold = true;
+        heading.RectTransform.Stretch(UiStyle.Padding);
+        page.SetActive(false);
+        return page;
+    }
+
+    static (SceneObject Box, RectTransform Frame) Box(RectTransform canvas, string name, Vector2 size, Vector2 anchor, Vector2 offset)
+    {
+        var box = Element(canvas, name);
+        box.Place(anchor, anchor, offset, size);
+        var frame = Panel(box, "Frame").RectTransform;
+        frame.Stretch();
+        return (box.SceneObject, frame);
+    }
+
+    static void Message(RectTransform frame, Vector2 topLeft, Vector2 size)
+    {
+        var message = Label(frame, "Message", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        message.Wrap = true;
+        message.RectTransform.AnchorMin = new Vector2(0, 1);
+        message.RectTransform.AnchorMax = new Vector2(1, 1);
+        message.RectTransform.Pivot = new Vector2(0, 1);
+        message.RectTransform.SizeDelta = size;
+        message.RectTransform.AnchoredPosition = topLeft;
+    }
+
+    static RectTransform ButtonsRow(RectTransform frame) =>
+        GameplayHud.RightAlignedRow(frame, "Buttons", new Vector2(-12, 12), new Vector2(340, 44));
+
+    static void CloseButton(RectTransform row, string name, string label, ButtonStyle style, SceneObject box) =>
+        GameplayHud.RowButton(row, name, label, style, new Vector2(120, 44), () => box.SetActive(false));
+}
