@@ -23,7 +23,7 @@ public sealed class DesktopShortcuts : Component, IUpdate
         if (input is null || manager.IsAbsent()) return;
         Press(input, Key.Tab, GamepadButton.North, manager.ChangeVehichle);
         Press(input, Key.H, GamepadButton.LeftStick, hornButton);
-        Press(input, Key.E, GamepadButton.West, manager.taskButton);
+        Press(input, Key.E, GamepadButton.South, manager.taskButton);
         Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton);
         if (manager.isGamePlay && input.BackPressed) pauseButton?.Press();
     }
