@@ -1,0 +1,270 @@
+using System.Collections;
+using Furrow.Engine;
+using Furrow.Engine.Json;
+using Furrow.Engine.Storage;
+using Furrow.Game;
+
+namespace NORV;
+
+/// <summary>
+/// Keeps the player's games in save slots. Every persister registers here; a full save asks each
+/// one for its record, one every 0.1 s of real time (so it goes on while the game is paused),
+/// and then writes the slot's store, a dictionary from data tag to record, as one JSON text
+/// under the slot's name, followed by a save point of the preference store. The slot names are
+/// listed under "kel_DataManager". The one instance survives scene loads.
+/// </summary>
+public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
+{
+    /// <summary>What the player is told when a save could not be written.</summary>
+    public const string SaveFailedNote = "Could not save the game";
+
+    static readonly WaitRealSeconds StepWait = new(0.1f);
+
+    string m_Tag = "kel_DataManager";
+    public List<string> saveSlots = [];
+    // Walked in the order of first registration; the data manager refers to them and owns none.
+    readonly List<IDataObject> m_DataObjects = [];
+    Dictionary<string, Data> m_Store = [];
+    public int indexSlot;
+    Action? schedule;
+    Action<bool>? m_OnComplete;
+
+    /// <summary>Raised with a note for the player (for example <see cref="SaveFailedNote"/>); the notes popup shows it.</summary>
+    public static event Action<string>? NoteForPlayer;
+
+    /// <summary>Why the selected slot's store could not be read the last time it was; null when it was read (or had none).</summary>
+    public string? SlotProblem { get; private set; }
+
+    /// <summary>The live persisters in walking order (destroyed ones leave the registry here).</summary>
+    public IReadOnlyList<IDataObject> Persisters
+    {
+        get
+        {
+            m_DataObjects.RemoveAll(Absence.IsAbsent);
+            return m_DataObjects;
+        }
+    }
+
+    /// <summary>The in-memory store of the selected slot, by data tag.</summary>
+    public IReadOnlyDictionary<string, Data> Store => m_Store;
+
+    // ---- static operations, each on the one instance ----
+
+    public static void RegisterPersister(IDataObject persister) => Instance.Register(persister);
+
+    public static bool isDataAvailable() => Instance.CheckData();
+
+    public static void LoadPersister(IDataObject dp) => Instance.Load(dp);
+
+    public static void SaveAllData() => Instance.SaveIt();
+
+    public static void SaveAllData(Action OnComplete) => SaveAllData(_ => OnComplete());
+
+    /// <summary>A full save whose completion learns whether the game was written.</summary>
+    public static void SaveAllData(Action<bool> OnComplete)
+    {
+        var manager = Instance;
+        manager.m_OnComplete = OnComplete;
+        manager.SaveIt();
+    }
+
+    public static void LoadAllData() => Instance.LoadAllDataInternal();
+
+    public static void ClearPersisters() => Instance.m_DataObjects.Clear();
+
+    public static void SetDirty(IDataObject dp) => Instance.Save(dp);
+
+    public static List<string> GetSaveSlots()
+    {
+        var manager = Instance;
+        manager.GetSlots();
+        return manager.saveSlots;
+    }
+
+    public static void SaveSlots(List<string> s)
+    {
+        var manager = Instance;
+        manager.saveSlots = s;
+        manager.SaveSlotstoJSON();
+    }
+
+    public static void LoadSlot(int index)
+    {
+        var manager = Instance;
+        manager.indexSlot = index;
+        manager.GetDataFromJSon();
+    }
+
+    public static bool IsKey(IDataObject dp) => Instance.IsKeyAvaiable(dp);
+
+    // ---- the deferred work queue ----
+
+    public void AddToSchedule(Action action)
+    {
+        Action? seen, combined;
+        do
+        {
+            seen = schedule;
+            combined = (Action?)Delegate.Combine(seen, action);
+        } while (Interlocked.CompareExchange(ref schedule, combined, seen) != seen);
+    }
+
+    public void RemoveFromSchedule(Action action)
+    {
+        Action? seen, reduced;
+        do
+        {
+            seen = schedule;
+            reduced = (Action?)Delegate.Remove(seen, action);
+        } while (Interlocked.CompareExchange(ref schedule, reduced, seen) != seen);
+    }
+
+    public void Update()
+    {
+        // Take the queue before running it: work queued meanwhile waits for the next frame instead of being lost.
+        Interlocked.Exchange(ref schedule, null)?.Invoke();
+    }
+
+    // ---- instance operations ----
+
+    /// <summary>Queues the persister's registration: it joins at the next frame, once, keeping its first place.</summary>
+    public void Register(IDataObject persister) => AddToSchedule(() =>
+    {
+        if (!Absence.IsAbsent(persister) && !m_DataObjects.Contains(persister)) m_DataObjects.Add(persister);
+    });
+
+    /// <summary>Copies the persister's current record into the in-memory store.</summary>
+    public void Save(IDataObject? dp)
+    {
+        if (Absence.IsAbsent(dp)) return;
+        var tag = dp.GetDataSettings()?.dataTag;
+        if (string.IsNullOrEmpty(tag)) return;
+        var record = dp.SaveData();
+        if (record is null)
+        {
+            Log.Warning($"{dp.GetType().Name} '{tag}' gave no record to save; its last one is kept.");
+            return;
+        }
+        m_Store[tag] = record;
+    }
+
+    /// <summary>Hands the persister its record from the in-memory store; without one it keeps its defaults.</summary>
+    public void Load(IDataObject dp)
+    {
+        if (Absence.IsAbsent(dp)) return;
+        var tag = dp.GetDataSettings()?.dataTag;
+        if (string.IsNullOrEmpty(tag) || !m_Store.TryGetValue(tag, out var record)) return;
+        try
+        {
+            dp.LoadData(record);
+        }
+        catch (InvalidCastException)
+        {
+            Log.Error($"The saved record under '{tag}' is a {record.GetType().Name}, which {dp.GetType().Name} does not keep; it keeps its defaults.");
+        }
+    }
+
+    public void GetSlots()
+    {
+        saveSlots = [];
+        if (!JSONHandler.isKey(m_Tag)) return;
+        try
+        {
+            saveSlots = JSONHandler.GetList<string>(m_Tag) ?? [];
+        }
+        catch (DamagedDataException e)
+        {
+            // Keep the damaged list for the player rather than overwrite it with the next save.
+            JSONHandler.isKey(m_Tag, out var text);
+            PreferenceStore.Current.SetString(m_Tag + ".damaged", text);
+            Log.Error($"The list of saved games could not be read and was kept as '{m_Tag}.damaged': {e.Message}");
+        }
+    }
+
+    public void SaveSlotstoJSON() => JSONHandler.Save(m_Tag, saveSlots);
+
+    /// <summary>Whether the preference store holds a store for the selected slot (false when no slot is selected).</summary>
+    public bool CheckData() => SelectedSlot is { } slot && JSONHandler.isKey(slot);
+
+    public bool IsKeyAvaiable(IDataObject dp) => dp.GetDataSettings()?.dataTag is { Length: > 0 } tag && m_Store.ContainsKey(tag);
+
+    public void SaveAllDataInternal() => SaveIt();
+
+    /// <summary>Starts a full save: one persister every 0.1 s of real time, then the slot is written and the completion runs.</summary>
+    public void SaveIt() => StartRoutine(FullSave());
+
+    IEnumerator FullSave()
+    {
+        // Walk a copy: registrations that fall due meanwhile join the next save.
+        foreach (var persister in Persisters.ToArray())
+        {
+            if (Absence.IsAbsent(persister)) continue;
+            Save(persister);
+            yield return StepWait;
+        }
+        var saved = SaveDataToJSon();
+        m_OnComplete?.Invoke(saved);
+    }
+
+    /// <summary>Writes the store under the selected slot's name and the slot list, then makes a save point; answers whether the game is on disk.</summary>
+    public bool SaveDataToJSon()
+    {
+        if (SelectedSlot is not { } slot)
+        {
+            Log.Warning($"Nothing was saved: no save slot is selected (slot {indexSlot} of {saveSlots.Count}).");
+            return false;
+        }
+        try
+        {
+            JSONHandler.Save(slot, m_Store);
+            SaveSlotstoJSON();
+        }
+        catch (InvalidOperationException e)
+        {
+            return Failed($"The game could not be written as JSON: {e.Message}");
+        }
+        var store = PreferenceStore.Current;
+        if (!store.Save()) return Failed($"The save file could not be written: {store.LastWriteError}");
+        Log.Info($"Saved slot '{slot}': {m_Store.Count} records, {store.GetString(slot).Length} characters.");
+        return true;
+    }
+
+    /// <summary>Reads the selected slot's store into memory; a store that cannot be read leaves the one in memory as it was.</summary>
+    public void GetDataFromJSon()
+    {
+        SlotProblem = null;
+        if (SelectedSlot is not { } slot || !JSONHandler.isKey(slot, out var text))
+        {
+            Log.Info($"Slot {indexSlot} has no stored game.");
+            return;
+        }
+        try
+        {
+            m_Store = JSONHandler.GetDictionary<Data, string>(slot) ?? throw new DamagedDataException("The store holds no records.");
+            Log.Info($"Read slot '{slot}': {m_Store.Count} records, {text.Length} characters.");
+        }
+        catch (DamagedDataException e)
+        {
+            SlotProblem = e.Message;
+            Log.Error($"The saved game '{slot}' could not be read; it is left as it is: {e.Message}");
+        }
+    }
+
+    public void LoadAllDataInternal()
+    {
+        GetDataFromJSon();
+        AddToSchedule(() =>
+        {
+            foreach (var persister in Persisters.ToArray()) Load(persister);
+        });
+    }
+
+    string? SelectedSlot => indexSlot >= 0 && indexSlot < saveSlots.Count ? saveSlots[indexSlot] : null;
+
+    bool Failed(string why)
+    {
+        Log.Error(why);
+        NoteForPlayer?.Invoke(SaveFailedNote);
+        return false;
+    }
+}
