@@ -80,11 +80,5 @@ public abstract class Collider : Component, IEnable, IDisable, IParentChanged
     void IParentChanged.OnParentChanged() => World?.ColliderChanged(this);
 
     /// <summary>The nearest enabled rigid body on this object or above it.</summary>
-    internal RigidBody? FindBody()
-    {
-        for (var t = Transform; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is RigidBody body && body.IsActiveAndEnabled) return body;
-        return null;
-    }
+    internal RigidBody? FindBody() => RigidBody.NearestAbove(Transform);
 }

@@ -202,6 +202,15 @@ public sealed class RigidBody : Component, IEnable, IDisable
 
     public void OnEnable() => PhysicsWorld.Of(Runtime).AddBody(this);
 
+    /// <summary>The nearest enabled rigid body on <paramref name="t"/>'s object or above it.</summary>
+    internal static RigidBody? NearestAbove(Transform t)
+    {
+        for (Transform? at = t; at is not null; at = at.Parent)
+            foreach (var c in at.SceneObject.Components)
+                if (c is RigidBody body && body.IsActiveAndEnabled) return body;
+        return null;
+    }
+
     public void OnDisable()
     {
         if (Body is not null)

@@ -205,9 +205,7 @@ public sealed class WheelCollider : Component, IEnable, IDisable
 
     RigidBody? FindBody()
     {
-        if (AttachedRigidBody is { IsActiveAndEnabled: true } known && !known.IsDestroyed) return known;
-        for (var t = Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<RigidBody>() is { IsActiveAndEnabled: true } body) return body;
-        return null;
+        if (AttachedRigidBody is { IsActiveAndEnabled: true } known) return known;
+        return RigidBody.NearestAbove(Transform);
     }
 }

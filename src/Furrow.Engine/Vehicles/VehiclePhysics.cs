@@ -33,6 +33,7 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
     VehicleSettings settings = VehicleSettings.Tractor;
     WheelCollider[] wheels = [];
     bool[] steered = [];
+    float[] wheelSide = [];
     IEngineSound[] engineSounds = [];
     float wheelbase;
     float track;
@@ -139,6 +140,7 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
         steered = new bool[wheels.Length];
         if (wheels.Length == 0) return;
         var local = wheels.Select(w => Transform.InverseTransformPoint(w.Transform.Position)).ToArray();
+        wheelSide = local.Select(p => p.X).ToArray();
         var middle = local.Average(p => p.Z);
         var front = local.Where(p => p.Z > middle + 0.05f).ToArray();
         var rear = local.Where(p => p.Z <= middle + 0.05f).ToArray();
@@ -191,7 +193,7 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
         var pace = MathF.Min(1f, MathF.Abs(lastSpeed) / settings.TopSpeed);
         var angle = steerNow * settings.SteeringLock * (1f - 0.5f * pace * pace);
         for (var i = 0; i < wheels.Length; i++)
-            wheels[i].SteerAngle = steered[i] ? AckermannAngle(angle, Transform.InverseTransformPoint(wheels[i].Transform.Position).X) : 0f;
+            wheels[i].SteerAngle = steered[i] ? AckermannAngle(angle, wheelSide[i]) : 0f;
     }
 
     /// <summary>The wheel on the inside of the turn steers further, so both roll round the same centre.</summary>

@@ -110,7 +110,7 @@ public class TrailerTests
     public void A_destroyed_joint_lets_the_trailer_go()
     {
         var rig = new Rig();
-        rig.Hitch.SceneObject.GetComponent<Joint>()!.Enabled = false;
+        rig.Hitch.Enabled = false;
         rig.Drive(1f, 0f, 5f);
         Assert.False(rig.Hitch.IsTied);
         Assert.True(rig.Gap > 2f, $"gap {rig.Gap}");
