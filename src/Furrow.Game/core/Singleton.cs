@@ -33,6 +33,9 @@ public abstract class Singleton<T> : Component, IAwake where T : Component, new(
         }
     }
 
+    /// <summary>The registered instance of the running runtime, or null: for optional collaborators, which are skipped when absent.</summary>
+    public static T? Registered => IsRegistered(Runtime.Current) ? instance : null;
+
     /// <summary>Whether a live instance of the running runtime is registered.</summary>
     protected static bool IsRegistered(Runtime? runtime) => instance.IsPresent() && instance.Runtime == runtime;
 
