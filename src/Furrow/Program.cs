@@ -40,6 +40,7 @@ static class Program
 
         var runtime = new Runtime(options.Seed ?? Environment.TickCount);
         ShowcaseScene.Register(runtime.Scenes);
+        ModelsScene.Register(runtime.Scenes);
         if (!runtime.Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");

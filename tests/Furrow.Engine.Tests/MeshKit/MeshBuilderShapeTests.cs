@@ -28,6 +28,7 @@ public class MeshBuilderShapeTests
         { "straight extrusion", b => b.Extrude([new(-1, 0), new(1, 0), new(1, 1), new(-1, 1)], [Vector3.Zero, new Vector3(0, 0, 5)], Red, closed: true), 10f },
         { "extrusion round a bend, anticlockwise profile", b => b.Extrude([new(-0.2f, 0), new(0.2f, 0), new(0, 0.3f)], [Vector3.Zero, new Vector3(0, 0, 4), new Vector3(3, 0, 6), new Vector3(3, 1, 9)], Red, closed: true), float.NaN },
         { "extrusion, clockwise profile", b => b.Extrude([new(0, 0.3f), new(0.2f, 0), new(-0.2f, 0)], [Vector3.Zero, new Vector3(2, 0, 0)], Red, closed: true), 0.06f * 2f },
+        { "sloping beam", b => b.Beam(new Vector3(1, 2, 3), new Vector3(1, 0, 0), 0.2f, Red), 0.04f * MathF.Sqrt(13f) },
         { "box in a mirroring frame", b => { using (b.Push(Vector3.Zero, Vector3.Zero, new Vector3(-1, 1, 2))) b.Box(Vector3.Zero, Vector3.One, Red); }, 2f },
         { "cylinder turned and moved", b => { using (b.Push(new Vector3(4, 0, -2), new Vector3(30, 45, 10))) b.Cylinder(Vector3.Zero, Vector3.UnitY, 1f, 6, Red); }, RegularPolygonArea(6, 1f) },
     };

@@ -47,4 +47,24 @@ public class ModelPartTests
         Assert.True(Vector3.Distance(new Vector3(3.5f, 0.5f, 0.5f), max) < 1e-5f, max.ToString());
         Assert.Equal((Vector3.Zero, Vector3.Zero), new ModelPart("empty").Bounds());
     }
+
+    [Fact]
+    public void Building_into_a_scene_object_makes_one_named_child_per_part_drawing_the_shared_meshes()
+    {
+        var runtime = new Runtime { RethrowExceptions = true };
+        var cart = Cart();
+        var root = cart.BuildInto(new SceneObject(runtime, "my cart"));
+        var again = cart.BuildInto(new SceneObject(runtime, "second cart"));
+
+        Assert.Equal("my cart", root.Name);
+        Assert.Same(cart.Mesh, root.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Equal(["Axle", "Wheel"], root.Transform.Children.Select(c => c.SceneObject.Name));
+        var axle = root.Transform.GetChild(0);
+        Assert.Null(axle.SceneObject.GetComponent<MeshRenderer>());
+        var wheel = axle.GetChild(0);
+        Assert.Same(cart.Get("Wheel").Mesh, wheel.SceneObject.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Same(wheel.SceneObject.GetComponent<MeshRenderer>()!.Mesh,
+            again.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.True(Vector3.Distance(new Vector3(3, 0, -2), wheel.Position) < 1e-5f, wheel.Position.ToString());
+    }
 }

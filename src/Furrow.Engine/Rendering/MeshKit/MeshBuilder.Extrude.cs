@@ -74,6 +74,13 @@ public sealed partial class MeshBuilder
         return this;
     }
 
+    /// <summary>A square bar of side <paramref name="thickness"/> from one point to another (frames, arms, rails, drawbars).</summary>
+    public MeshBuilder Beam(Vector3 from, Vector3 to, float thickness, Color32 color)
+    {
+        var h = thickness * 0.5f;
+        return Extrude([new(-h, -h), new(h, -h), new(h, h), new(-h, h)], [from, to], color, closed: true);
+    }
+
     static Vector3 Direction(Vector3 from, Vector3 to) => Vector3.Normalize(to - from);
 
     /// <summary>Level direction across a path heading along <paramref name="tangent"/> (a vertical path uses +x).</summary>

@@ -66,6 +66,23 @@ public sealed class ModelPart
         return false;
     }
 
+    /// <summary>
+    /// Makes the model real under <paramref name="root"/>: the root draws this part's mesh and
+    /// gets one child object per child part, named and posed as the part, recursively. The root
+    /// keeps its own name and pose (a template gives it those).
+    /// </summary>
+    public SceneObject BuildInto(SceneObject root)
+    {
+        if (Mesh is not null) root.AddComponent<MeshRenderer>().Mesh = Mesh;
+        foreach (var part in children)
+        {
+            var child = root.CreateChild(part.Name, part.LocalPosition);
+            child.Transform.LocalRotation = part.LocalRotation;
+            part.BuildInto(child);
+        }
+        return root;
+    }
+
     /// <summary>Triangles of this part and every part below it.</summary>
     public int TriangleCount => (Mesh?.TriangleCount ?? 0) + children.Sum(c => c.TriangleCount);
 
