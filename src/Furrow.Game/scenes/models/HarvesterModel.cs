@@ -12,7 +12,6 @@ namespace Furrow.Game;
 public static class HarvesterModel
 {
     public const string Body = "Body";
-    public const string WheelFrontLeft = "WheelFL", WheelFrontRight = "WheelFR", WheelRearLeft = "WheelRL", WheelRearRight = "WheelRR";
     public const string CutterBar = "CutterBar";
     public const string Reel = "Reel";
     public const string Spout = "Spout";
@@ -40,12 +39,8 @@ public static class HarvesterModel
         var root = new ModelPart($"Harvester {livery.Name}");
         root.Add(Body, Vector3.Zero, BodyMesh(livery));
 
-        var front = WheelModel.Build(FrontWheelRadius, FrontWheelWidth, lugs: 18);
-        var rear = WheelModel.Build(RearWheelRadius, RearWheelWidth, lugs: 12);
-        root.Add(WheelFrontLeft, new Vector3(-FrontTrack / 2, FrontWheelRadius, FrontAxleZ), front);
-        root.Add(WheelFrontRight, new Vector3(FrontTrack / 2, FrontWheelRadius, FrontAxleZ), front);
-        root.Add(WheelRearLeft, new Vector3(-RearTrack / 2, RearWheelRadius, RearAxleZ), rear);
-        root.Add(WheelRearRight, new Vector3(RearTrack / 2, RearWheelRadius, RearAxleZ), rear);
+        WheelModel.AddAxle(root, front: true, FrontAxleZ, FrontTrack, FrontWheelRadius, FrontWheelWidth, lugs: 18);
+        WheelModel.AddAxle(root, front: false, RearAxleZ, RearTrack, RearWheelRadius, RearWheelWidth, lugs: 12);
 
         var cutter = root.Add(CutterBar, new Vector3(0, 0, CutterZ), CutterMesh(livery));
         cutter.Add(Reel, new Vector3(0, 1.3f, 1.05f), ReelMesh(livery));

@@ -12,7 +12,6 @@ namespace Furrow.Game;
 public static class TractorModel
 {
     public const string Body = "Body";
-    public const string WheelFrontLeft = "WheelFL", WheelFrontRight = "WheelFR", WheelRearLeft = "WheelRL", WheelRearRight = "WheelRR";
     public const string Hitch = "Huk";
     public const string Lift = "LiftUp";
 
@@ -29,12 +28,8 @@ public static class TractorModel
         var root = new ModelPart($"Tractor {livery.Name}");
         root.Add(Body, Vector3.Zero, BodyMesh(livery));
 
-        var front = WheelModel.Build(FrontWheelRadius, FrontWheelWidth, lugs: 12);
-        var rear = WheelModel.Build(RearWheelRadius, RearWheelWidth, lugs: 18);
-        root.Add(WheelFrontLeft, new Vector3(-FrontTrack / 2, FrontWheelRadius, FrontAxleZ), front);
-        root.Add(WheelFrontRight, new Vector3(FrontTrack / 2, FrontWheelRadius, FrontAxleZ), front);
-        root.Add(WheelRearLeft, new Vector3(-RearTrack / 2, RearWheelRadius, RearAxleZ), rear);
-        root.Add(WheelRearRight, new Vector3(RearTrack / 2, RearWheelRadius, RearAxleZ), rear);
+        WheelModel.AddAxle(root, front: true, FrontAxleZ, FrontTrack, FrontWheelRadius, FrontWheelWidth, lugs: 12);
+        WheelModel.AddAxle(root, front: false, RearAxleZ, RearTrack, RearWheelRadius, RearWheelWidth, lugs: 18);
 
         root.Add(Hitch, new Vector3(0, 0.52f, -2.05f), HitchMesh());
         root.Add(Lift, new Vector3(0, 0.78f, -1.55f), LiftMesh(livery));

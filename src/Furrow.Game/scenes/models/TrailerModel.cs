@@ -17,7 +17,6 @@ public static class TrailerModel
     public const string Load = "Load";
     public const string HitchPoint = "HitchPoint";
     public const string Stand = "Stand";
-    public const string WheelFrontLeft = "WheelFL", WheelFrontRight = "WheelFR", WheelRearLeft = "WheelRL", WheelRearRight = "WheelRR";
 
     public const float WheelRadius = 0.5f, WheelWidth = 0.36f;
     public const float FrontAxleZ = 0.6f, RearAxleZ = -0.6f, Track = 1.9f;
@@ -38,11 +37,8 @@ public static class TrailerModel
         var root = new ModelPart($"Trailer {livery.Name}");
         root.Add(Chassis, Vector3.Zero, ChassisMesh(livery));
 
-        var wheel = WheelModel.Build(WheelRadius, WheelWidth, lugs: 12);
-        root.Add(WheelFrontLeft, new Vector3(-Track / 2, WheelRadius, FrontAxleZ), wheel);
-        root.Add(WheelFrontRight, new Vector3(Track / 2, WheelRadius, FrontAxleZ), wheel);
-        root.Add(WheelRearLeft, new Vector3(-Track / 2, WheelRadius, RearAxleZ), wheel);
-        root.Add(WheelRearRight, new Vector3(Track / 2, WheelRadius, RearAxleZ), wheel);
+        WheelModel.AddAxle(root, front: true, FrontAxleZ, Track, WheelRadius, WheelWidth, lugs: 12);
+        WheelModel.AddAxle(root, front: false, RearAxleZ, Track, WheelRadius, WheelWidth, lugs: 12);
 
         var hopper = root.Add(Hopper, new Vector3(0, FloorHeight, 0), TubMesh(livery));
         hopper.Add(Load, Vector3.Zero, LoadMesh());

@@ -10,7 +10,21 @@ namespace Furrow.Game;
 /// </summary>
 public static class WheelModel
 {
+    /// <summary>Names of the four wheel parts of every machine.</summary>
+    public const string FrontLeft = "WheelFL", FrontRight = "WheelFR", RearLeft = "WheelRL", RearRight = "WheelRR";
+
     const int TyreSides = 16;
+
+    /// <summary>
+    /// Adds a pair of wheels to <paramref name="root"/>, their axle <paramref name="track"/> apart
+    /// at <paramref name="axleZ"/>, standing on the ground; both share one mesh.
+    /// </summary>
+    public static void AddAxle(ModelPart root, bool front, float axleZ, float track, float radius, float width, int lugs)
+    {
+        var mesh = Build(radius, width, lugs);
+        root.Add(front ? FrontLeft : RearLeft, new Vector3(-track / 2, radius, axleZ), mesh);
+        root.Add(front ? FrontRight : RearRight, new Vector3(track / 2, radius, axleZ), mesh);
+    }
 
     public static Mesh Build(float radius, float width, int lugs = 14)
     {
