@@ -119,7 +119,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     internal void Step(float dt)
     {
         StepCount++;
-        FollowTransforms();
+        FollowTransforms(dt);
         FlushChanges();
         foreach (var v in vehicles) v.BeforeStep(dt);
         foreach (var w in wheels) w.BeforeStep(dt);
@@ -254,11 +254,12 @@ public sealed class PhysicsWorld : IRuntimeSystem
     static Matrix4x4 RigidPose(Transform t) =>
         Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
 
-    void FollowTransforms()
+    void FollowTransforms(float dt)
     {
         foreach (var body in bodies)
         {
             if (body.Transform.Version == body.SyncedVersion) continue;
+            if (body.IsKinematic && SweepTowardsTransform(body, dt)) continue;
             PlaceBody(body);
             body.Body!.ClearContactCache();
             body.Body.SetActivationState(true);
@@ -268,11 +269,42 @@ public sealed class PhysicsWorld : IRuntimeSystem
             if (c.Transform.Version != c.SyncedVersion) BuildStatic(c);
     }
 
+    /// <summary>
+    /// A kinematic body moved a little by hand (a platform, a train carriage stepping along its
+    /// track) travels there during the step at the speed that takes, so it pushes and carries
+    /// what it meets instead of jumping into it. Far moves are jumps.
+    /// </summary>
+    static bool SweepTowardsTransform(RigidBody body, float dt)
+    {
+        const float FarMove = 2f;
+        var jb = body.Body!;
+        var t = body.Transform;
+        var rotation = t.Rotation;
+        var target = t.Position + Vector3.Transform(body.ActiveCenterOfMass, rotation);
+        var move = target - jb.Position.ToV();
+        var turn = rotation * Quaternion.Inverse(jb.Orientation.ToQ());
+        if (turn.W < 0f) turn = -turn;
+        if (move.Length() > FarMove || turn.W < 0.7f) return false;
+        var half = MathF.Sqrt(MathF.Max(0f, 1f - turn.W * turn.W));
+        var spin = half < 1e-6f ? Vector3.Zero : new Vector3(turn.X, turn.Y, turn.Z) / half * (2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f)));
+        body.SweepVelocity = (jb.Velocity.ToV(), jb.AngularVelocity.ToV());
+        jb.Velocity = (move / dt).ToJ();
+        jb.AngularVelocity = (spin / dt).ToJ();
+        jb.SetActivationState(true);
+        return true;
+    }
+
     void WriteBackPoses()
     {
         foreach (var body in bodies)
         {
             var jb = body.Body!;
+            if (body.SweepVelocity is var (velocity, angular))
+            {
+                jb.Velocity = velocity.ToJ();
+                jb.AngularVelocity = angular.ToJ();
+                body.SweepVelocity = null;
+            }
             if (body.WakeRequested)
             {
                 // A body told to move just as it dozed off sleeps through the step: ask again.

@@ -33,6 +33,9 @@ public sealed class RigidBody : Component, IEnable, IDisable
     internal int SyncedVersion { get; set; }
     internal bool ShapesDirty { get; set; }
 
+    // The velocity a kinematic body had before a step swept it to where its transform was moved.
+    internal (Vector3 Linear, Vector3 Angular)? SweepVelocity { get; set; }
+
     // A wake-up asked for while the body was just dozing off can be lost; it is asked again after each step until it takes.
     internal bool WakeRequested { get; set; }
 

@@ -215,4 +215,27 @@ public class RigidBodyTests
         scene.Run(10);
         Assert.InRange(box.Transform.Position.Z, 0.5f, 0.61f);
     }
+
+    [Fact]
+    public void A_kinematic_platform_moved_by_hand_carries_what_stands_on_it_and_pushes_what_it_meets()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var platform = scene.Box(new Vector3(0f, 0.25f, 0f), new Vector3(4f, 0.5f, 4f), name: "Platform");
+        platform.IsKinematic = true;
+        var rider = scene.Box(new Vector3(0f, 1f, 0f), Vector3.One, name: "Rider");
+        var struck = scene.Box(new Vector3(0f, 1f, 6f), Vector3.One, name: "Struck");
+        scene.RunSeconds(1f);
+        for (var i = 0; i < 150; i++)
+        {
+            platform.Transform.Position += new Vector3(0f, 0f, 0.04f);
+            scene.Run(1);
+        }
+        Assert.Equal(6f, platform.Transform.Position.Z, 0.01f);
+        // The rider slips a little as the platform sets off, then rides along at its speed.
+        Assert.Equal(platform.Transform.Position.Z, rider.Transform.Position.Z, 0.5f);
+        Assert.Equal(2f, rider.Velocity.Z, 0.1f);
+        Assert.True(struck.Transform.Position.Z > 8f, $"struck box at {struck.Transform.Position}");
+        Assert.Equal(Vector3.Zero, platform.Velocity);
+    }
 }
