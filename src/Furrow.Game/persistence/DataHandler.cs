@@ -13,7 +13,14 @@ namespace Furrow.Game;
 /// </summary>
 public static class DataHandler
 {
-    public static string dataName = "data";
+    [ThreadStatic] static string? key;
+
+    /// <summary>The preference key of the next operation ("data" until set). Like the runtime, it is kept per thread, so each runtime has its own.</summary>
+    public static string dataName
+    {
+        get => key ?? "data";
+        set => key = value;
+    }
 
     [Serializable]
     public class Wrapper<T>
