@@ -77,8 +77,12 @@ static class Program
     }
 
     /// <summary>The game in its 1280 x 720 desktop window titled "Furrow", until it is closed or the frame count is reached.</summary>
-    static int RunWindowed(Runtime runtime, CommandLine options) =>
-        new WindowHost(runtime, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }).Run();
+    static int RunWindowed(Runtime runtime, CommandLine options)
+    {
+        // Input first, so the tick sees this frame's keys; the UI draws last, over the 3D view.
+        IFrameLayer[] layers = [RaylibInput.Install(runtime), new UiLayer()];
+        return new WindowHost(runtime, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, layers).Run();
+    }
 
     /// <summary>Turns Ctrl+C and a termination signal into a request that the frame loop honours, so the game saves on the way out.</summary>
     sealed class StopRequest : IDisposable

@@ -14,12 +14,13 @@ sealed class LabelDrawer
     const float MinPixels = 7f;
     const float MaxPixels = 64f;
 
-    /// <summary>The font of the labels (the UI layer may set its own; raylib's default otherwise).</summary>
-    public Font? Font { get; set; }
+    /// <summary>The font of the labels at a pixel size (raylib's default font when unset).</summary>
+    public Func<float, Font>? Fonts { get; set; }
+
+    static float Spacing(float pixels) => pixels * 0.05f;
 
     public void Draw(RenderWorld world, Camera camera, Vector2 screen)
     {
-        var font = Font ?? RL.GetFontDefault();
         foreach (var label in world.Labels)
         {
             if (!label.Visible || label.Text.Length == 0) continue;
@@ -29,7 +30,8 @@ sealed class LabelDrawer
             var pixels = label.Height * screen.Y / (2f * point.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
             if (pixels < MinPixels) continue;
             pixels = Math.Min(pixels, MaxPixels);
-            var size = RL.MeasureTextEx(font, label.Text, pixels, pixels * 0.1f);
+            var font = Fonts?.Invoke(pixels) ?? RL.GetFontDefault();
+            var size = RL.MeasureTextEx(font, label.Text, pixels, Spacing(pixels));
             // The camera gives y up from the bottom; raylib draws y down from the top.
             var topLeft = new Vector2(point.X - size.X * 0.5f, screen.Y - point.Y - size.Y * 0.5f);
             if (topLeft.X > screen.X || topLeft.Y > screen.Y || topLeft.X + size.X < 0 || topLeft.Y + size.Y < 0) continue;
@@ -39,7 +41,7 @@ sealed class LabelDrawer
                 RL.DrawRectangleRounded(new Rectangle(topLeft.X - pad, topLeft.Y - pad * 0.5f, size.X + pad * 2f, size.Y + pad),
                     0.3f, 4, new Color(30, 38, 48, 200));
             }
-            RL.DrawTextEx(font, label.Text, topLeft, pixels, pixels * 0.1f, RaylibSpace.Color(label.Color));
+            RL.DrawTextEx(font, label.Text, topLeft, pixels, Spacing(pixels), RaylibSpace.Color(label.Color));
         }
     }
 }

@@ -30,11 +30,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the last frame (all cameras).</summary>
     public int MeshDrawCalls { get; private set; }
 
-    /// <summary>The font of world labels (raylib's default when unset).</summary>
-    public Font? LabelFont
+    /// <summary>The font of world labels at a pixel size (raylib's default when unset).</summary>
+    public Func<float, Font>? LabelFonts
     {
-        get => labels.Font;
-        set => labels.Font = value;
+        get => labels.Fonts;
+        set => labels.Fonts = value;
     }
 
     /// <summary>Before drawing the screen: cameras with target textures that are due draw into them, in depth order.</summary>

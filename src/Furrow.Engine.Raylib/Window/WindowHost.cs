@@ -56,6 +56,9 @@ public sealed class WindowHost
         Renderer = renderer;
         runtime.SetService(textures);
         runtime.SetService(renderer);
+        // Signs in the world read in the UI's own font once the UI layer has loaded it.
+        if (layers.OfType<UiLayer>().FirstOrDefault() is { } ui)
+            renderer.LabelFonts = size => ui.Fonts?.FontFor(size, isBold: true) ?? RL.GetFontDefault();
         var audio = AudioSystem.Of(runtime);
         var device = RaylibAudioOutput.Open();
         if (device is not null) audio.Output = device;

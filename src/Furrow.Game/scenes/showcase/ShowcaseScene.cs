@@ -35,6 +35,23 @@ public static class ShowcaseScene
         AddFarmyard(runtime);
         AddTrees(runtime);
         AddMachines(runtime, contents.ExtraVehicles);
+        ShowcaseHud.Build(runtime, AddMinimap(runtime));
+    }
+
+    // A camera high above the farm looking straight down, drawing the minimap the HUD shows.
+    static RenderTexture AddMinimap(Runtime runtime)
+    {
+        var lens = Place(runtime, "Minimap Camera", new Vector3(4f, 150f, 12f));
+        lens.Transform.LookAt(new Vector3(4f, 0f, 12.001f));
+        var camera = lens.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 45f;
+        camera.FarClip = 300f;
+        camera.DrawEffects = false;
+        // The map changes slowly: redrawing it every third frame keeps its cost down.
+        camera.RedrawInterval = 3;
+        camera.TargetTexture = new RenderTexture(200, 200, "minimap");
+        return camera.TargetTexture;
     }
 
     static SceneObject Place(Runtime runtime, string name, Vector3 position, float yaw = 0f)
@@ -68,7 +85,7 @@ public static class ShowcaseScene
     {
         var obj = Place(runtime, "Main Camera", new Vector3(-13f, 6.5f, -17f));
         obj.Tag = Camera.MainCameraTag;
-        obj.Transform.LookAt(new Vector3(3f, 1.2f, 4f));
+        obj.Transform.LookAt(new Vector3(0f, 1.2f, 7f));
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.ClearColor = horizon;
@@ -118,11 +135,11 @@ public static class ShowcaseScene
 
     static void AddFarmyard(Runtime runtime)
     {
-        var yard = new MeshBuilder().Strip(new Vector2(-44f, 8f), new Vector2(-10f, 40f), 0.015f, Color32.Hex("#A89C86"));
+        var yard = new MeshBuilder().Strip(new Vector2(-40f, 24f), new Vector2(-8f, 58f), 0.015f, Color32.Hex("#A89C86"));
         Show(Place(runtime, "Yard", Vector3.Zero), yard.ToMesh("yard"), castsShadow: false);
-        Show(Place(runtime, "Barn", new Vector3(-28f, 0f, 24f)), ShowcaseModels.Barn());
-        Show(Place(runtime, "Silo", new Vector3(-16f, 0f, 34f)), ShowcaseModels.Silo());
-        Show(Place(runtime, "Silo 2", new Vector3(-16f, 0f, 28.5f)), ShowcaseModels.Silo());
+        Show(Place(runtime, "Barn", new Vector3(-24f, 0f, 40f)), ShowcaseModels.Barn());
+        Show(Place(runtime, "Silo", new Vector3(-12.5f, 0f, 49f)), ShowcaseModels.Silo());
+        Show(Place(runtime, "Silo 2", new Vector3(-12.5f, 0f, 54.5f)), ShowcaseModels.Silo());
 
         var sign = Place(runtime, "Farm Sign", new Vector3(-9.5f, 0f, 6f), 90f);
         Show(sign, ShowcaseModels.SignBoard());
@@ -144,7 +161,9 @@ public static class ShowcaseScene
             var height = 6f + 4f * (float)random.NextDouble();
             Show(Place(runtime, "Tree", at, random.Next(360)), ShowcaseModels.Tree(height, crowns[random.Next(2)]));
         }
-        for (var z = -30f; z < 120f; z += 9f + 4f * (float)random.NextDouble()) Tree(new Vector3(-12f - 3f * (float)random.NextDouble(), 0f, z));
+        // Along the road's west side, leaving the farmyard open to the road.
+        for (var z = 2f; z < 140f; z += 8f + 5f * (float)random.NextDouble())
+            if (z is < 20f or > 62f) Tree(new Vector3(-11f - 3f * (float)random.NextDouble(), 0f, z));
         for (var x = 10f; x < 60f; x += 7f + 5f * (float)random.NextDouble()) Tree(new Vector3(x, 0f, 72f + 6f * (float)random.NextDouble()));
         for (var i = 0; i < 12; i++) Tree(new Vector3(-60f - 30f * (float)random.NextDouble(), 0f, -20f + 120f * (float)random.NextDouble()));
     }
@@ -159,17 +178,8 @@ public static class ShowcaseScene
         var harvester = Place(runtime, "Harvester", new Vector3(18f, 0f, 14f), 10f);
         Show(harvester, ShowcaseModels.HarvesterBody());
         Show(harvester.CreateChild("Wheels"), ShowcaseModels.HarvesterWheels());
-        var dust = harvester.CreateChild("Dust", new Vector3(0f, 1.2f, 4.3f)).AddComponent<ParticleSystem>();
-        dust.EmissionRate = 60f;
-        dust.StartSpeed = 1.2f;
-        dust.Spread = 1.8f;
-        dust.Gravity = new Vector3(0f, 0.15f, 0f);
-        dust.StartSize = 0.6f;
-        dust.EndSize = 2.8f;
-        dust.Lifetime = 2.2f;
-        dust.StartColor = new Color32(214, 190, 130, 120);
-        dust.EndColor = new Color32(214, 196, 150, 0);
-        dust.PlayOnAwake = true;
+        Emitter(harvester.CreateChild("Dust", new Vector3(0f, 1.2f, 4.3f)), rate: 60f, speed: 1.2f, spread: 1.8f, rise: 0.15f,
+            size: (0.6f, 2.8f), lifetime: 2.2f, new Color32(214, 190, 130, 120), new Color32(214, 196, 150, 0));
 
         // Tracks the blue tractor left crossing the grass.
         var marks = new SceneObject(runtime, "Skid Marks").AddComponent<SkidMarks>();
@@ -198,17 +208,25 @@ public static class ShowcaseScene
         var tractor = Place(runtime, name, position, yaw);
         Show(tractor, ShowcaseModels.TractorBody(paint));
         Show(tractor.CreateChild("Wheels"), ShowcaseModels.TractorWheels());
-        var exhaust = tractor.CreateChild("Exhaust", new Vector3(0.4f, 2.5f, 1.1f)).AddComponent<ParticleSystem>();
-        exhaust.EmissionRate = 8f;
-        exhaust.StartSpeed = 0.8f;
-        exhaust.Spread = 0.2f;
-        exhaust.Gravity = new Vector3(0.1f, 0.4f, 0f);
-        exhaust.StartSize = 0.15f;
-        exhaust.EndSize = 0.9f;
-        exhaust.Lifetime = 1.6f;
-        exhaust.StartColor = new Color32(90, 90, 90, 110);
-        exhaust.EndColor = new Color32(140, 140, 140, 0);
-        exhaust.PlayOnAwake = true;
+        Emitter(tractor.CreateChild("Exhaust", new Vector3(0.4f, 2.5f, 1.1f)), rate: 8f, speed: 0.8f, spread: 0.2f, rise: 0.4f,
+            size: (0.15f, 0.9f), lifetime: 1.6f, new Color32(90, 90, 90, 110), new Color32(140, 140, 140, 0));
         return tractor;
+    }
+
+    // A playing particle cloud that drifts up by rise (m/s^2) while it grows and fades.
+    static void Emitter(SceneObject at, float rate, float speed, float spread, float rise, (float Start, float End) size,
+        float lifetime, Color32 start, Color32 end)
+    {
+        var particles = at.AddComponent<ParticleSystem>();
+        particles.EmissionRate = rate;
+        particles.StartSpeed = speed;
+        particles.Spread = spread;
+        particles.Gravity = new Vector3(0f, rise, 0f);
+        particles.StartSize = size.Start;
+        particles.EndSize = size.End;
+        particles.Lifetime = lifetime;
+        particles.StartColor = start;
+        particles.EndColor = end;
+        particles.PlayOnAwake = true;
     }
 }
