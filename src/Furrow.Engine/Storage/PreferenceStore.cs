@@ -40,6 +40,14 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             file.DeleteLeftoverTemp();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: the next write replaces it. The store itself is still whole.
+            Log.Warning($"A temporary file of an unfinished write could not be removed: {e.Message}");
+        }
+        try
+        {
             if (!File.Exists(file.Path)) return new PreferenceStore(file, new Dictionary<string, object>(StringComparer.Ordinal), null);
             return new PreferenceStore(file, file.Read(), null);
         }

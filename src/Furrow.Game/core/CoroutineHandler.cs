@@ -32,11 +32,7 @@ public sealed class CoroutineHandler : Singleton<CoroutineHandler>
 
     static IEnumerator AfterCondition(Action? action, Func<bool> condition)
     {
-        if (TargetGone(condition))
-        {
-            yield return Wait.NextFrame;
-            yield break;
-        }
+        // A condition of a destroyed component is never asked again: the wait ends without the action.
         yield return Wait.Until(() => TargetGone(condition) || condition());
         if (!TargetGone(condition)) Run(action);
     }

@@ -18,7 +18,7 @@ public class EulerTests
     }
 
     [Fact]
-    public void Positive_roll_lowers_the_right_side()
+    public void A_positive_roll_turns_the_right_axis_towards_up()
     {
         var right = Vector3.Transform(Vector3.UnitX, Euler.ToQuaternion(0, 0, 90));
         SceneGraphTests.AssertNear(new Vector3(0, 1, 0), right);
