@@ -1,0 +1,122 @@
+using System.Collections;
+using Furrow.Engine;
+using NORV;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // member names are the game's own
+
+/// <summary>
+/// A field: the list of its tiles and of its painted ground surfaces, saved together under the
+/// field's own data tag and restored a moment after a saved game starts (the tiles 1 s after the
+/// scene starts, the ground colours 0.2 s after the tiles).
+/// </summary>
+public sealed class CreateField : Component, IStart, IDataObject
+{
+    /// <summary>A field's save: one snapshot per tile and one colour array per ground surface, in list order.</summary>
+    [Serializable]
+    public class FieldDataSave : Data
+    {
+        public List<MainTile.MaintileData> tilesData = [];
+        public List<Color[]> colors = [];
+    }
+
+    /// <summary>Seconds of game time after the scene starts before a saved field is restored.</summary>
+    public const float LoadDelay = 1f;
+
+    /// <summary>Seconds between restoring the tiles and restoring the ground colours.</summary>
+    public const float ColorsDelay = 0.2f;
+
+    // How the tile grid was laid out when the field was made; not read while the game runs.
+    public Template? mainTile;
+    public int row = 1;
+    public int column = 1;
+    public bool isTile = true;
+
+    public List<MainTile> allTiles = [];
+    public List<kel_Surface> surfaces = [];
+    public DataSettings ds = new();
+    public FieldDataSave? m_data;
+
+    public void Start()
+    {
+        Kel_DataManager.RegisterPersister(this);
+        if (Kel_DataManager.isDataAvailable())
+            CoroutineHandler.afterWait(() => Kel_DataManager.LoadPersister(this), LoadDelay);
+    }
+
+    /// <summary>Makes the whole field full-grown and ripe at once (the starting field of a new game).</summary>
+    public void GrowFields()
+    {
+        foreach (var tile in allTiles)
+        {
+            tile.FullGrowed();
+            tile.FullRipped();
+        }
+    }
+
+    /// <summary>Whether any tile of the field is ripe.</summary>
+    public bool Checkingforhorvestor()
+    {
+        foreach (var tile in allTiles)
+            if (tile.isRiped) return true;
+        return false;
+    }
+
+    public DataSettings GetDataSettings() => ds;
+
+    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+
+    public Data SaveData()
+    {
+        var data = new FieldDataSave();
+        foreach (var tile in allTiles) data.tilesData.Add(tile.savingData());
+        // A copy: the ground goes on being painted while the save is being written.
+        foreach (var surface in surfaces) data.colors.Add((Color[])surface.colors.Clone());
+        m_data = data;
+        return data;
+    }
+
+    public void LoadData(Data data)
+    {
+        if (data is not FieldDataSave saved)
+        {
+            Log.Warning($"Field '{Name}': the saved record is a {data?.GetType().Name ?? "nothing"}, not a field; the field keeps its ground.");
+            return;
+        }
+        m_data = saved;
+        CoroutineHandler.StartStaticCoroutine(AfterWaitCoroutine());
+    }
+
+    /// <summary>Restores the tiles, then, a moment later, the ground colours.</summary>
+    /// <remarks>
+    /// A save made when the field had fewer tiles or surfaces restores those it has; the others
+    /// keep what the scene gave them. A colour array of the wrong length is skipped, since it
+    /// cannot belong to that surface's mesh.
+    /// </remarks>
+    public IEnumerator AfterWaitCoroutine()
+    {
+        var saved = m_data;
+        if (saved is null) yield break;
+        var tiles = saved.tilesData ?? [];
+        for (var i = 0; i < allTiles.Count && i < tiles.Count; i++)
+        {
+            if (tiles[i] is null) continue;
+            allTiles[i].savedTile = tiles[i];
+            allTiles[i].LoadData();
+        }
+        yield return Wait.Seconds(ColorsDelay);
+        if (IsDestroyed) yield break;
+        var colors = saved.colors ?? [];
+        for (var i = 0; i < surfaces.Count && i < colors.Count; i++)
+        {
+            if (colors[i] is not { } array || array.Length != surfaces[i].colors.Length)
+            {
+                Log.Warning($"Field '{Name}': saved ground colours {i} do not fit the surface; it keeps its look.");
+                continue;
+            }
+            surfaces[i].colors = (Color[])array.Clone();
+            surfaces[i].Loaddata();
+        }
+    }
+}

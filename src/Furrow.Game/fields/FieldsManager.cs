@@ -1,0 +1,145 @@
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
+using NORV;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // member names are the game's own
+
+/// <summary>
+/// Which fields the player owns, what the others cost, and the purchase of one through its buy
+/// button and a yes-prompt. Counts the tiles ploughed, sown and harvested on each field since the
+/// scene started, and tells a harvested tile when it completed its whole field. In a new game it
+/// makes the whole starting field ripe at once.
+/// </summary>
+public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
+{
+    /// <summary>The object name of an owned field (the wheel tracks are drawn only on it).</summary>
+    public const string OwnedFieldName = "Fields";
+
+    public const string CashKey = "TotalCash";
+    public const string BuyPromptText = "Buy it with ";
+    public const string NotePurchased = "Purchase successfuly";
+    public const string NoteNoCash = "Not Enough Cash!";
+
+    public List<int> ActiveFieldIndex = [0];
+    public Transform[] ActiveFields = [];
+    public float[] FieldPrice = [];
+    public int[] incrs = [], incrs2 = [], incrs3 = [];
+    public Button?[] fieldBuyButtons = [];
+    public int fieldIndex;
+    public ListData<int>? m_data;
+    public DataSettings ds = new();
+
+    public void Awake()
+    {
+        incrs = new int[ActiveFields.Length];
+        incrs2 = new int[ActiveFields.Length];
+        incrs3 = new int[ActiveFields.Length];
+        Kel_DataManager.RegisterPersister(this);
+    }
+
+    public void Start()
+    {
+        if (Kel_DataManager.isDataAvailable())
+        {
+            Kel_DataManager.LoadPersister(this);
+        }
+        else
+        {
+            if (ActiveFields.Length > 0) ActiveFields[0].SceneObject.GetComponent<CreateField>()?.GrowFields();
+            ActiveFieldIndex = [0];
+        }
+        // The starting field is presented as owned by the scene itself.
+        for (var i = 1; i < ActiveFieldIndex.Count; i++)
+            if (IsField(ActiveFieldIndex[i])) ShowOwned(ActiveFieldIndex[i]);
+    }
+
+    /// <summary>Whether field <paramref name="index"/> is the player's.</summary>
+    public bool IsOwned(int index) => ActiveFieldIndex.Contains(index);
+
+    public void OnClickBuy(int index)
+    {
+        fieldIndex = index;
+        if (!IsField(index)) return;
+        KELTools.Note(BuyPromptText + FieldPrice[index], BuyField);
+    }
+
+    public void BuyField()
+    {
+        // A prompt confirmed twice, or one left open while the field was bought another way,
+        // must not take the money again.
+        if (!IsField(fieldIndex) || IsOwned(fieldIndex)) return;
+        var store = PreferenceStore.Current;
+        var cash = store.GetInt(CashKey);
+        var price = FieldPrice[fieldIndex];
+        if (price < cash)
+        {
+            store.SetInt(CashKey, (int)(cash - price));
+            GameManager.Instance.UpdateCash();
+            ActiveFieldIndex.Add(fieldIndex);
+            ShowOwned(fieldIndex);
+            KELTools.Note(NotePurchased);
+        }
+        else
+        {
+            KELTools.Note(NoteNoCash);
+        }
+    }
+
+    public bool IsPloughed(int i)
+    {
+        incrs[i]++;
+        return false;
+    }
+
+    public void IsSeeded(int i) => incrs2[i]++;
+
+    public bool IsHarvested(int i)
+    {
+        incrs3[i]++;
+        var tiles = ActiveFields[i].SceneObject.GetComponent<CreateField>()?.allTiles.Count ?? 0;
+        if (incrs3[i] < tiles) return false;
+        incrs3[i] = 0;
+        return true;
+    }
+
+    public DataSettings GetDataSettings() => ds;
+
+    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+
+    public Data SaveData()
+    {
+        m_data = new ListData<int>([.. ActiveFieldIndex]);
+        return m_data;
+    }
+
+    public void LoadData(Data data)
+    {
+        if (data is not ListData<int> saved || saved.value is null)
+        {
+            Log.Warning($"Field ownership: the saved record is a {data?.GetType().Name ?? "nothing"}, not a list of fields; only the starting field stays owned.");
+            return;
+        }
+        m_data = saved;
+        ActiveFieldIndex = saved.value;
+    }
+
+    bool IsField(int index) => index >= 0 && index < ActiveFields.Length && index < FieldPrice.Length;
+
+    void ShowOwned(int index)
+    {
+        var field = ActiveFields[index];
+        field.SceneObject.Name = OwnedFieldName;
+        if (field.ChildCount > 0) field.GetChild(0).SceneObject.SetActive(true);
+        HideBuyButton(index);
+    }
+
+    void HideBuyButton(int index)
+    {
+        var slot = index - 1;
+        if (slot >= 0 && slot < fieldBuyButtons.Length && fieldBuyButtons[slot] is { } button && button.IsPresent())
+            button.SceneObject.SetActive(false);
+    }
+}
