@@ -17,9 +17,9 @@ public class MachineModelTests
     };
 
     static readonly string[] Wheels = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
-    static readonly string[] TractorParts = [.. Wheels, "Body", "Huk", "LiftUp"];
+    static readonly string[] TractorParts = [.. Wheels, "Body", "Huk", "LiftUp", "Mount"];
     static readonly string[] HarvesterParts = [.. Wheels, "Body", "CutterBar", "Reel", "Spout", "SpoutTip"];
-    static readonly string[] TrailerParts = [.. Wheels, "Chassis", "Trailler", "Load", "HitchPoint", "Stand"];
+    static readonly string[] TrailerParts = [.. Wheels, "Chassis", "Trailler", "Load", "HitchPoint", "Stand", "Indicator"];
 
     [Theory]
     [MemberData(nameof(Machines))]
@@ -126,7 +126,7 @@ public class MachineModelTests
         Assert.True(surface.Min.X > tub.Min.X && surface.Max.X < tub.Max.X && surface.Min.Z > tub.Min.Z && surface.Max.Z < tub.Max.Z);
         Assert.True(TrailerModel.LoadTravel <= tub.Max.Y, "full, the load reaches no higher than the walls");
 
-        var (_, max) = trailer.Bounds();
+        var (_, max) = trailer.Get(TrailerModel.Chassis).Mesh!.Bounds();
         var eye = trailer.PoseOf(TrailerModel.HitchPoint).Translation;
         Assert.InRange(max.Z - eye.Z, 0f, 0.2f);
         var huk = TractorModel.Build(MachineLivery.Blue).PoseOf(TractorModel.Hitch).Translation;

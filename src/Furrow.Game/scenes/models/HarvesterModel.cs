@@ -91,10 +91,10 @@ public static class HarvesterModel
     {
         ReadOnlySpan<Vector2> section = [new(-1.0f, 2.6f), new(1.0f, 2.6f), new(1.3f, 3.0f), new(1.3f, 3.65f), new(-1.3f, 3.65f), new(-1.3f, 3.0f)];
         b.Extrude(section, [new Vector3(0, 0, -2.3f), new Vector3(0, 0, 1.2f)], livery.Body, closed: true);
-        // Rim and the grain showing through the open top.
+        // A painted rim round the open top, and the tank's shadowed inside.
         foreach (var x in new[] { -1.28f, 1.28f })
             b.Box(new Vector3(x, 3.68f, -0.55f), new Vector3(0.08f, 0.08f, 3.5f), livery.Trim);
-        b.Quad(new Vector3(0, 3.66f, -0.55f), new Vector2(2.45f, 3.4f), FarmPalette.Wheat);
+        b.Quad(new Vector3(0, 3.66f, -0.55f), new Vector2(2.45f, 3.4f), FarmPalette.Steel);
     }
 
     static void Cab(MeshBuilder b, MachineLivery livery)

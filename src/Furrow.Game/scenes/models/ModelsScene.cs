@@ -22,6 +22,9 @@ public static class ModelsScene
         ($"{Name} Tractor", new Vector3(8f, 1.2f, 14f), -5f, 10f, 4.5f),
         ($"{Name} Harvester", new Vector3(20f, 2f, 12f), 40f, 15f, 6.5f),
         ($"{Name} Trailer", new Vector3(0f, 1.2f, -4f), -30f, 10f, 4.5f),
+        ($"{Name} Front", new Vector3(7f, 1.2f, 1f), 215f, 13f, 3.5f),
+        ($"{Name} Cutter", new Vector3(22f, 1.5f, 13f), 150f, 15f, 5f),
+        ($"{Name} Implements", new Vector3(4f, 1f, 24f), 20f, 12f, 5f),
         ($"{Name} Farm", new Vector3(-24f, 3f, 28f), -40f, 22f, 4f),
     ];
 
@@ -83,12 +86,26 @@ public static class ModelsScene
         var harvester = Place(runtime, HarvesterModel.Build(MachineLivery.Harvester), new Vector3(22f, 0, 12f), 0f);
         var spout = harvester.Transform.Find(HarvesterModel.Spout)!;
         spout.LocalEulerAngles = new Vector3(0, HarvesterModel.SpoutUnfoldedYaw, 0);
-        var beside = Place(runtime, TrailerModel.Build(MachineLivery.Green), new Vector3(22f - 6.2f, 0, 11f), 0f);
+        var beside = Place(runtime, TrailerModel.Build(MachineLivery.Green), new Vector3(22f - 6.2f, 0, 12.9f), 0f);
         var load = beside.Transform.Find(TrailerModel.Hopper)!.Find(TrailerModel.Load)!;
         load.LocalPosition = new Vector3(0, TrailerModel.LoadTravel * 0.6f, 0);
 
+        // A tractor carrying a cultivator on its raised lift.
         var raised = Place(runtime, TractorModel.Build(MachineLivery.Blue), new Vector3(8f, 0, 14f), -30f);
-        raised.Transform.Find(TractorModel.Lift)!.LocalEulerAngles = new Vector3(TractorModel.LiftRaisedPitch, 0, 0);
+        var lift = raised.Transform.Find(TractorModel.Lift)!;
+        lift.LocalEulerAngles = new Vector3(TractorModel.LiftRaisedPitch, 0, 0);
+        var carried = ImplementModels.Cultivator(MachineLivery.Blue).BuildInto(new SceneObject(runtime, "Cultivator"));
+        carried.Transform.SetParent(lift.Find(TractorModel.Mount), worldPositionStays: false);
+        carried.Transform.LocalPosition = -ImplementModels.Cultivator(MachineLivery.Blue).PoseOf(ImplementModels.HitchPoint).Translation;
+        carried.Transform.Find(HitchIndicator.Name)!.SceneObject.SetActive(false);
+
+        // Free implements in a row, waiting to be hitched.
+        var at = new Vector3(-2f, 0, 24f);
+        foreach (var implement in new[] { ImplementModels.Cultivator(MachineLivery.Red), ImplementModels.Seeder(MachineLivery.Green), ImplementModels.DiscHarrow(MachineLivery.Blue) })
+        {
+            Place(runtime, implement, at, 180f);
+            at.X += 6f;
+        }
     }
 
     static void AddScenery(Runtime runtime)

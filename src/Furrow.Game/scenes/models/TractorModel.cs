@@ -15,6 +15,9 @@ public static class TractorModel
     public const string Hitch = "Huk";
     public const string Lift = "LiftUp";
 
+    /// <summary>Where a mounted implement hangs: the lift's cross bar, so the implement rises with the lift.</summary>
+    public const string Mount = "Mount";
+
     public const float FrontWheelRadius = 0.5f, FrontWheelWidth = 0.32f;
     public const float RearWheelRadius = 0.8f, RearWheelWidth = 0.45f;
     public const float FrontAxleZ = 1.35f, RearAxleZ = -1.05f;
@@ -32,9 +35,13 @@ public static class TractorModel
         WheelModel.AddAxle(root, front: false, RearAxleZ, RearTrack, RearWheelRadius, RearWheelWidth, lugs: 18);
 
         root.Add(Hitch, new Vector3(0, 0.52f, -2.05f), HitchMesh());
-        root.Add(Lift, new Vector3(0, 0.78f, -1.55f), LiftMesh(livery));
+        var lift = root.Add(Lift, new Vector3(0, 0.78f, -1.55f), LiftMesh(livery));
+        lift.Add(Mount, LiftCrossBar);
         return root;
     }
+
+    // The lift's cross bar, in the lift's own space.
+    static readonly Vector3 LiftCrossBar = new(0, -0.12f, -0.62f);
 
     static Mesh BodyMesh(MachineLivery livery)
     {
@@ -115,11 +122,13 @@ public static class TractorModel
     static Mesh LiftMesh(MachineLivery livery)
     {
         var b = new MeshBuilder();
+        var bar = LiftCrossBar;
+        var topLink = bar + new Vector3(0, 0.54f, 0);
         foreach (var x in new[] { -0.38f, 0.38f })
-            b.Beam(new Vector3(x, 0, 0), new Vector3(x, -0.12f, -0.62f), 0.08f, livery.Chassis);
-        b.Beam(new Vector3(0, 0.55f, 0.05f), new Vector3(0, 0.42f, -0.62f), 0.07f, livery.Chassis);
-        b.Beam(new Vector3(-0.45f, -0.12f, -0.62f), new Vector3(0.45f, -0.12f, -0.62f), 0.07f, livery.Trim);
-        b.Beam(new Vector3(0, -0.12f, -0.62f), new Vector3(0, 0.42f, -0.62f), 0.06f, livery.Chassis);
+            b.Beam(new Vector3(x, 0, 0), bar with { X = x }, 0.08f, livery.Chassis);
+        b.Beam(new Vector3(0, 0.55f, 0.05f), topLink, 0.07f, livery.Chassis);
+        b.Beam(bar with { X = -0.45f }, bar with { X = 0.45f }, 0.07f, livery.Trim);
+        b.Beam(bar, topLink, 0.06f, livery.Chassis);
         return b.ToMesh("tractor lift");
     }
 }

@@ -6,7 +6,7 @@ namespace Furrow.Game;
 /// <summary>
 /// The grain trailer, about 6 m long with its drawbar: a grey tub on a chassis in the tractor's
 /// colours, two axles, and an A-frame drawbar ending in the hitch eye "HitchPoint", with a
-/// parking "Stand" under it. The tub "Trailler" (the hopper the harvester's spout looks for) has
+/// parking "Stand" under it and the "Indicator" over it while it is free. The tub "Trailler" (the hopper the harvester's spout looks for) has
 /// its origin on its floor, and the grain surface "Load" inside it rises from there by up to
 /// <see cref="LoadTravel"/> as the trailer fills. Stands on the ground at its origin, facing +z.
 /// </summary>
@@ -44,7 +44,8 @@ public static class TrailerModel
         hopper.Add(Load, Vector3.Zero, LoadMesh());
 
         root.Add(HitchPoint, HitchEye);
-        root.Add(Stand, new Vector3(0, 0, HitchEye.Z - 0.35f), StandMesh());
+        root.Add(Stand, new Vector3(0, 0, HitchEye.Z - 0.35f), ImplementModels.StandMesh(HitchEye.Y));
+        HitchIndicator.AddTo(root, HitchEye);
         return root;
     }
 
@@ -100,13 +101,5 @@ public static class TrailerModel
         ReadOnlySpan<Vector2> heap = [new(-0.9f, 0), new(0.9f, 0), new(0, 0.18f)];
         b.Extrude(heap, [new Vector3(0, 0, -inside.Z / 2 + 0.3f), new Vector3(0, 0, inside.Z / 2 - 0.3f)], FarmPalette.Wheat, closed: true);
         return b.ToMesh("trailer load");
-    }
-
-    static Mesh StandMesh()
-    {
-        var b = new MeshBuilder();
-        b.Beam(new Vector3(0, 0.05f, 0), new Vector3(0, HitchEye.Y - 0.05f, 0), 0.08f, FarmPalette.Steel);
-        b.Box(new Vector3(0, 0.025f, 0), new Vector3(0.25f, 0.05f, 0.25f), FarmPalette.Steel);
-        return b.ToMesh("trailer stand");
     }
 }
