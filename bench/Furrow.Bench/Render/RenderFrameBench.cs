@@ -9,7 +9,7 @@ namespace Furrow.Bench.Render;
 /// full HUD (with the live minimap camera), at 1280 x 720 with vsync off. Frame times are
 /// wall-clock per frame (input, tick, drawing and buffer swap), so this runs outside
 /// BenchmarkDotNet, under Xvfb:
-///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Furrow.Bench -- render
+///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Furrow.Bench -- render [quality 0-5]
 /// </summary>
 static class RenderFrameBench
 {
@@ -20,7 +20,7 @@ static class RenderFrameBench
     // The showcase itself parks three tractors, a harvester and a trailer.
     const int ShowcaseVehicles = 5;
 
-    public static int Run()
+    public static int Run(int quality)
     {
         if (!WindowOptions.DisplayAvailable)
         {
@@ -30,6 +30,7 @@ static class RenderFrameBench
         var runtime = new Runtime(seed: 1);
         runtime.Scenes.Register("Bench", scene => ShowcaseScene.Build(scene, new ShowcaseScene.Contents(Plants, Vehicles - ShowcaseVehicles)));
         runtime.Scenes.LoadNow("Bench");
+        RenderWorld.Of(runtime).Quality.Level = quality;
 
         var times = new List<double>(MeasuredFrames);
         var drawCalls = 0;
@@ -51,7 +52,7 @@ static class RenderFrameBench
         times.Sort();
         var median = times[times.Count / 2];
         var slow = times[(int)(times.Count * 0.95)];
-        Console.WriteLine($"Render frame: {times.Count} frames at 1280x720, vsync off, {Plants} plants, {Vehicles} vehicles, HUD with minimap");
+        Console.WriteLine($"Render frame: {times.Count} frames at 1280x720, vsync off, quality {quality}, {Plants} plants, {Vehicles} vehicles, HUD with minimap");
         Console.WriteLine($"  median {median * 1000:F2} ms = {1 / median:F0} fps; 95th percentile {slow * 1000:F2} ms = {1 / slow:F0} fps");
         Console.WriteLine($"  mesh draw calls in the last frame: {drawCalls}");
         return 0;

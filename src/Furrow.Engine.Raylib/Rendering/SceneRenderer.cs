@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
     readonly GroundShadows shadows = new();
     readonly Billboards billboards;
     readonly LabelDrawer labels = new();
+    readonly EdgeSmoothing smoothing = new();
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
     readonly List<Camera> textureCameras = [];
 
@@ -58,11 +59,26 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Inside BeginDrawing: the main camera's view of the scene (sky colour only when there is none).</summary>
-    public void DrawScreen(RenderWorld world, Vector2 screen)
+    /// <summary>
+    /// Inside BeginDrawing: the main camera's view of the scene (sky colour only when there is
+    /// none), smoothed when the quality level asks for anti-aliasing. <paramref name="screen"/> is
+    /// the window's size, <paramref name="pixels"/> its framebuffer's (larger on high-DPI screens).
+    /// </summary>
+    public void DrawScreen(RenderWorld world, Vector2 screen, Vector2 pixels)
     {
-        if (world.MainCamera is { } camera) DrawView(world, camera, screen);
-        else RL.ClearBackground(RaylibSpace.Color(Camera.DefaultClearColor));
+        if (world.MainCamera is not { } camera)
+        {
+            RL.ClearBackground(RaylibSpace.Color(Camera.DefaultClearColor));
+            return;
+        }
+        if (!world.Quality.Current.AntiAliasing)
+        {
+            DrawView(world, camera, screen);
+            return;
+        }
+        smoothing.Begin(pixels);
+        DrawView(world, camera, pixels);
+        smoothing.End(screen);
     }
 
     /// <summary>After a frame: frees buffers of meshes that are no longer drawn.</summary>
@@ -164,5 +180,6 @@ public sealed class SceneRenderer : IDisposable
         lit.Dispose();
         shadows.Dispose();
         billboards.Dispose();
+        smoothing.Dispose();
     }
 }

@@ -44,7 +44,7 @@ public sealed class WindowHost
 
         var world = RenderWorld.Of(runtime);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(Flags(world));
+        RL.SetConfigFlags(Flags());
         RL.InitWindow(options.Width, options.Height, options.Title);
         RL.SetWindowMinSize(640, 360);
         // Escape is the game's back key, not a way out of the window.
@@ -80,12 +80,10 @@ public sealed class WindowHost
         }
     }
 
-    ConfigFlags Flags(RenderWorld world)
+    ConfigFlags Flags()
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        // Multisampling can only be chosen when the window opens: the starting quality decides.
-        if (world.Quality.Current.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         return flags;
     }
@@ -103,7 +101,7 @@ public sealed class WindowHost
 
             renderer.DrawTextureCameras(world);
             RL.BeginDrawing();
-            renderer.DrawScreen(world, new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()));
+            renderer.DrawScreen(world, new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()));
             foreach (var layer in layers) layer.Draw(runtime);
 
             FrameCount++;

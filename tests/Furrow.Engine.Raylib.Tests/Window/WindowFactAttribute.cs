@@ -7,7 +7,18 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!WindowOptions.DisplayAvailable) Skip = "Needs a display (DISPLAY or WAYLAND_DISPLAY); run under xvfb-run.";
+        if (!WindowOptions.DisplayAvailable) Skip = NoDisplay;
+    }
+
+    internal const string NoDisplay = "Needs a display (DISPLAY or WAYLAND_DISPLAY); run under xvfb-run.";
+}
+
+/// <summary>A table of window tests: skipped, with the reason, where there is no display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowOptions.DisplayAvailable) Skip = WindowFactAttribute.NoDisplay;
     }
 }
 

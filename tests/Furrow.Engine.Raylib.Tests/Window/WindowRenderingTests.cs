@@ -32,12 +32,12 @@ public sealed class WindowRenderingTests : IDisposable
 
     // The sun shines straight along the view with no ambient light, so a face looking back at
     // the camera shows exactly its own colour.
-    static Runtime TinyScene(out Camera camera)
+    static Runtime TinyScene(out Camera camera, int quality = 0)
     {
         var runtime = new Runtime { RethrowExceptions = true };
         var world = RenderWorld.Of(runtime);
         world.Fog.Enabled = false;
-        world.Quality.Level = 0;
+        world.Quality.Level = quality;
         var sun = new SceneObject(runtime, "sun").AddComponent<SunLight>();
         sun.Ambient = Color32.Black;
         sun.Color = Color32.White;
@@ -49,22 +49,25 @@ public sealed class WindowRenderingTests : IDisposable
         {
             var panel = new SceneObject(runtime, "panel");
             panel.Transform.Position = new Vector3(x, 0f, 10f);
+            // Slanted edges, so smoothing has something to do.
+            panel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 25f);
             panel.AddComponent<MeshRenderer>().Mesh = Panel(color);
         }
         return runtime;
     }
 
-    static void AssertNear(Color32 expected, Raylib_cs.Color actual)
-    {
-        const int tolerance = 3;
-        Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
-            $"expected about {expected}, saw ({actual.R}, {actual.G}, {actual.B})");
-    }
+    static void AssertNear(Color32 expected, Raylib_cs.Color actual) =>
+        Assert.True(Near(expected, actual), $"expected about {expected}, saw ({actual.R}, {actual.G}, {actual.B})");
 
-    [WindowFact]
-    public void The_window_shows_a_lit_mesh_with_plus_x_on_the_right()
+    static bool Near(Color32 expected, Raylib_cs.Color actual) =>
+        Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3;
+
+    [WindowTheory]
+    [InlineData(0, false)]
+    [InlineData(5, true)]
+    public void The_window_shows_a_lit_mesh_with_plus_x_on_the_right(int quality, bool smoothed)
     {
-        var runtime = TinyScene(out var camera);
+        var runtime = TinyScene(out var camera, quality);
         var path = Path.Combine(folder, "nested", "shot.png");
         var options = new WindowOptions { Frames = 3, ScreenshotPath = path, Hidden = true, VSync = false, FixedFrameTime = 1f / 60f };
 
@@ -87,6 +90,16 @@ public sealed class WindowRenderingTests : IDisposable
             AssertNear(Blue, At(new Vector3(-3f, 0f, 10f)));
             AssertNear(Sky, At(new Vector3(0f, 0f, 10f)));
             AssertNear(Sky, At(new Vector3(0f, 3f, 10f)));
+
+            // Across the red panel's slanted edges: blended pixels only when smoothing is on.
+            var row = (int)(size.Y - right.Y);
+            var blended = 0;
+            for (var x = (int)right.X - 150; x < (int)right.X + 150; x++)
+            {
+                var c = RL.GetImageColor(image, x, row);
+                if (!Near(Red, c) && !Near(Sky, c)) blended++;
+            }
+            Assert.Equal(smoothed, blended > 0);
         }
         finally
         {
