@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Furrow.Engine;
@@ -27,6 +26,9 @@ public abstract class Collider : Component, IEnable, IDisable, IParentChanged
     internal JBody? StaticBody { get; set; }
     internal List<RigidBodyShape> Shapes { get; } = [];
     internal int SyncedVersion { get; set; }
+
+    /// <summary>Where this collider sat in its body's frame when the body's shapes were made.</summary>
+    internal Matrix4x4 BodyFrame { get; set; }
     internal int TriggerPairs { get; set; }
     internal int CollisionPairs { get; set; }
     internal ContactListeners Listeners => listeners ??= new ContactListeners(SceneObject);

@@ -184,13 +184,12 @@ public sealed class PhysicsWorld : IRuntimeSystem
     {
         var jb = body.Body!;
         jb.ClearShapes(MassInertiaUpdateMode.Preserve);
-        var pose = RigidPose(body.Transform);
         var com = body.FixedCenterOfMass ?? Vector3.Zero;
-        BuildShapes(body, pose, com);
+        BuildShapes(body, com);
         if (body.FixedCenterOfMass is null)
         {
             com = VolumeCentre(body);
-            if (com != Vector3.Zero) BuildShapes(body, pose, com);
+            if (com != Vector3.Zero) BuildShapes(body, com);
         }
         body.ActiveCenterOfMass = com;
         PlaceBody(body);
@@ -203,14 +202,38 @@ public sealed class PhysicsWorld : IRuntimeSystem
         jb.SetActivationState(true);
     }
 
-    void BuildShapes(RigidBody body, in Matrix4x4 pose, Vector3 com)
+    static void BuildShapes(RigidBody body, Vector3 com)
     {
-        Matrix4x4.Invert(pose, out var toBody);
-        toBody *= Matrix4x4.CreateTranslation(-com);
+        var shift = Matrix4x4.CreateTranslation(-com);
         foreach (var c in body.Colliders)
         {
+            c.BodyFrame = BodyFrameOf(c, body);
             c.Shapes.Clear();
-            c.CreateShapes(c.Transform.LocalToWorldMatrix * toBody, c.Shapes);
+            c.CreateShapes(c.BodyFrame * shift, c.Shapes);
+        }
+    }
+
+    /// <summary>
+    /// Maps a collider's local space into its body's frame, from the local poses between them
+    /// alone, so it stays the same to the bit however the body moves.
+    /// </summary>
+    static Matrix4x4 BodyFrameOf(Collider c, RigidBody body)
+    {
+        var m = Matrix4x4.Identity;
+        for (var t = c.Transform; t != body.Transform && t.Parent is not null; t = t.Parent)
+            m *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        var scale = body.Transform.LossyScale;
+        return scale == Vector3.One ? m : m * Matrix4x4.CreateScale(scale);
+    }
+
+    /// <summary>A collider moved within its body (a lifted implement, an animated part): the body is rebuilt.</summary>
+    void FollowMovedParts(RigidBody body)
+    {
+        foreach (var c in body.Colliders)
+        {
+            if (BodyFrameOf(c, body) == c.BodyFrame) continue;
+            MarkDirty(body);
+            return;
         }
     }
 
@@ -258,6 +281,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     {
         foreach (var body in bodies)
         {
+            FollowMovedParts(body);
             if (body.Transform.Version == body.SyncedVersion) continue;
             if (body.IsKinematic && SweepTowardsTransform(body, dt)) continue;
             PlaceBody(body);

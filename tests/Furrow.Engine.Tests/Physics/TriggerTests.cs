@@ -160,4 +160,26 @@ public class TriggerTests
         scene.Run(3);
         Assert.Equal(1, log.Count("collision exit"));
     }
+
+    [Fact]
+    public void A_sensor_lifted_on_its_machine_leaves_the_tiles_and_lowered_enters_them_again()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var tile = Tile(scene, new Vector3(0f, 0.1f, 0f));
+        var machine = scene.Box(new Vector3(0f, 2f, 0f), Vector3.One, name: "Machine");
+        machine.IsKinematic = true;
+        var sensor = machine.SceneObject.CreateChild("Sensor", new Vector3(0f, -1.8f, 0f)).AddComponent<BoxCollider>();
+        sensor.IsTrigger = true;
+        sensor.Size = new Vector3(0.5f, 0.2f, 0.5f);
+        scene.Run(3);
+        Assert.Equal(1, tile.Count("enter"));
+
+        sensor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        scene.Run(2);
+        Assert.Equal(1, tile.Count("exit"));
+        sensor.Transform.LocalPosition = new Vector3(0f, -1.8f, 0f);
+        scene.Run(2);
+        Assert.Equal(2, tile.Count("enter"));
+    }
 }

@@ -166,4 +166,24 @@ public class VehicleContractTests
         front.GetWorldPose(out _, out var after);
         Assert.NotEqual(before, after);
     }
+
+    [Fact]
+    public void Speed_is_measured_against_the_body_the_vehicle_stands_on()
+    {
+        var scene = new PhysicsScene();
+        var deck = scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 60f), name: "Deck");
+        deck.IsKinematic = true;
+        var tractor = scene.Tractor(Vector3.Zero);
+        tractor.brakeInput = 1f;
+        scene.RunSeconds(1f);
+        deck.Velocity = new Vector3(0f, 0f, 2f);
+        scene.RunSeconds(3f);
+        Assert.Equal(2f, tractor.Body!.Velocity.Z, 0.1f);
+        Assert.InRange(tractor.speed, -0.1f, 0.1f);
+
+        tractor.brakeInput = 0f;
+        tractor.throttleInput = -1f;
+        scene.RunSeconds(3f);
+        Assert.True(tractor.speed < -2f, $"speed {tractor.speed} on the deck");
+    }
 }
