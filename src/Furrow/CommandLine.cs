@@ -23,7 +23,9 @@ sealed class CommandLine
         new("--data", "DIR", "keep the saved games, the settings and the log in DIR", (c, v) => c.DataFolder = v),
         new("--seed", "N", "seed of the game's random source (a run with the same seed and inputs repeats itself)",
             (c, v) => c.Seed = Number(v, "--seed", minimum: int.MinValue)),
-        new("--scene", "NAME", "start in the scene NAME", (c, v) => c.Scene = v),
+        new("--scene", "NAME", "start in the scene NAME (default: the farm, \"Gameplay\")", (c, v) => c.Scene = v),
+        new("--touch-controls", null, "drive with the on-screen pedals and steering buttons instead of the keyboard and gamepad",
+            (c, _) => c.TouchControls = true),
     ];
 
     public bool Help { get; private set; }
@@ -32,7 +34,8 @@ sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? DataFolder { get; private set; }
     public int? Seed { get; private set; }
-    public string Scene { get; private set; } = ShowcaseScene.Name;
+    public string Scene { get; private set; } = GameplayScene.Name;
+    public bool TouchControls { get; private set; }
 
     /// <summary>The options in <paramref name="args"/>, or a message that says what is wrong with them.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Furrow.Engine;
 using Furrow.Engine.Raylib;
 using Furrow.Engine.Storage;
+using Furrow.Game;
 using Furrow.Game.Scenes;
 
 namespace Furrow;
@@ -41,6 +42,8 @@ static class Program
         var runtime = new Runtime(options.Seed ?? Environment.TickCount);
         ShowcaseScene.Register(runtime.Scenes);
         ModelsScene.Register(runtime.Scenes);
+        GameplayScene.Register(runtime.Scenes);
+        runtime.SetService(new GameplayOptions { TouchControls = options.TouchControls });
         if (!runtime.Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");

@@ -27,6 +27,11 @@ public class CommandLineTests
         Assert.False(options!.Headless);
         Assert.Null(options.Frames);
         Assert.Null(options.Seed);
+        Assert.Equal("Gameplay", options.Scene);
+        Assert.False(options.TouchControls);
+
+        (options, _) = CommandLine.Parse(["--touch-controls"]);
+        Assert.True(options!.TouchControls);
     }
 
     [Theory]

@@ -113,6 +113,9 @@ public sealed partial class GameManager
 
     void LeaveVehicle(IVehicleInput vehicle)
     {
+        // The forwarder would otherwise drive it on until the next physics step points it elsewhere.
+        if (vehicleInputController.IsPresent() && ReferenceEquals(vehicleInputController.Target, vehicle))
+            vehicleInputController.Target = null;
         if (!vehicle.IsAIActive) StopVehicle(vehicle);
         vehicle.game_Object.Tag = SceneObject.Untagged;
         ZeroOnScreenControls();

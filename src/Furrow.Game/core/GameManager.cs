@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
 using Furrow.Engine.UI;
+using NORV;
 
 namespace Furrow.Game;
 
@@ -51,6 +52,10 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
     public float ZeroTime;
     public SceneLoad? ALLOperation;
     public IVehicleInput? ActivePlayer;
+
+    /// <summary>The mixer with the exposed volumes "bgVolume" (music) and "otherVolume" (effects), in decibels.</summary>
+    public AudioMixer? MainAudioMixer;
+
     public Vector3 AditionalControlposition;
 
     /// <summary>Storage-gauge icons 0..4 in product order (wheat, corn, rice, milk, meat); seed-button icons 5..7.</summary>
@@ -60,6 +65,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
     public Image? AmountStorageImage;
     public Animator? SaveAnimation;
     public SceneObject? SaveGameTracker;
+    public DataSettings ds = new();
     public bool isdoneSaving;
     public IMachineActions? Actions;
 
@@ -86,6 +92,8 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         if (Time.TimeScale != 1f) Time.TimeScale = 1f;
         ShowGameplay();
         if (AdditionalControls.IsPresent()) AditionalControlposition = AdditionalControls.Transform.Position;
+        // The music stays silent until the player's settings are applied.
+        MainAudioMixer?.SetFloat(AudioMixer.MusicVolume, AudioMixerGroup.SilentDb);
         UpdateCash();
     }
 

@@ -1,0 +1,25 @@
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>The object that runs a game in progress: the controller, the keyboard forwarder it points at the active machine, the HUD and its shortcuts.</summary>
+public static class GameplayController
+{
+    public static GameManager Build(Runtime runtime, kel_VehicleCamera camera, GameplayOptions options)
+    {
+        var obj = new SceneObject(runtime, "GameManager");
+        obj.AddComponent<VehicleAxisInput>();
+        var manager = obj.AddComponent<GameManager>();
+        manager.IsMobileControl = options.TouchControls;
+        manager.isPause = true;
+        manager.vehicleCamera = camera;
+        manager.ProductSprites = HudIcons.ProductSprites();
+        manager.MainAudioMixer = AudioSystem.Of(runtime).Mixer;
+        var hud = GameplayHud.Build(runtime, manager);
+        var shortcuts = obj.AddComponent<DesktopShortcuts>();
+        shortcuts.manager = manager;
+        shortcuts.hornButton = hud.Horn;
+        shortcuts.pauseButton = hud.Pause;
+        return manager;
+    }
+}

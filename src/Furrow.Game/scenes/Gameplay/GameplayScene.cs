@@ -1,0 +1,26 @@
+using Furrow.Engine;
+
+namespace Furrow.Game.Scenes;
+
+/// <summary>
+/// The farm, where a game is played: the world, the chase camera, the gameplay controller with
+/// its HUD, and the starting machines. Each part has a builder of its own.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        var options = runtime.GetService<GameplayOptions>() ?? new GameplayOptions();
+        var places = FarmWorld.Build(runtime);
+        var camera = GameplayCamera.Build(runtime);
+        var manager = GameplayController.Build(runtime, camera, options);
+        var harvester = GameplayVehicles.Harvester(runtime, "Harvester", places.Harvester);
+        var tractor = GameplayVehicles.Tractor(runtime, "Tractor", MachineLivery.Red, places.Tractor);
+        StartingMachines.Hand(manager, harvester, tractor);
+    }
+}

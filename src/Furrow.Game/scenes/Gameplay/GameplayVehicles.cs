@@ -1,0 +1,110 @@
+using System.Numerics;
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The starting machines of the farm: a tractor with its "Huk" hitch and raising lift, and the
+/// combine harvester. Each is a model on a rigid body carried by four wheel colliders, with the
+/// vehicle physics, its machine component, engine and horn sounds, camera views and rolling wheels.
+/// </summary>
+public static class GameplayVehicles
+{
+    public const string HitchTag = "Huk";
+
+    /// <summary>
+    /// The combine: twice the tractor's weight on the same power per tonne, governed to about
+    /// 6.5 m/s (33 on the speed label) so it drives across the farm briskly but works a field at a
+    /// steady walk; brakes sized to stop it as short as the tractor.
+    /// </summary>
+    public static readonly VehicleSettings HarvesterDriving =
+        new(Mass: 11000f, Power: 115f, TopSpeed: 6.5f, ReverseSpeed: 3f, SteeringLock: 34f, BrakeForce: 64000f);
+
+    /// <summary>Seconds the lift takes to rise or fall.</summary>
+    const float LiftSeconds = 0.9f;
+
+    // Each wheel collider hangs a little above its wheel's centre, so the springs sit half
+    // compressed with the wheel models on the ground.
+    const float WheelMountRise = 0.15f;
+
+    public static VehiclePhysics Tractor(Runtime runtime, string name, MachineLivery livery, FarmWorld.Parking at)
+    {
+        var root = Root(runtime, name, at);
+        using (runtime.Batch())
+        {
+            var model = TractorModel.Build(livery).BuildInto(root);
+            Body(root, chassis: (new Vector3(0, 1.05f, 0.4f), new Vector3(1.3f, 0.8f, 3.6f)),
+                cab: (new Vector3(0, 2.0f, -0.55f), new Vector3(1.5f, 1.4f, 1.5f)));
+            Wheels(root, model, TractorModel.FrontWheelRadius, TractorModel.RearWheelRadius);
+            root.Transform.Find(TractorModel.Hitch)!.SceneObject.Tag = HitchTag;
+
+            var physics = root.AddComponent<VehiclePhysics>();
+            physics.Settings = VehicleSettings.Tractor;
+            var animator = root.AddComponent<Animator>();
+            var lift = root.Transform.Find(TractorModel.Lift)!.SceneObject.AddComponent<PoseBlend>();
+            lift.animator = animator;
+            lift.parameter = TractorController.LiftParameter;
+            lift.seconds = LiftSeconds;
+            lift.SetActiveOffset(Vector3.Zero, new Vector3(TractorModel.LiftRaisedPitch, 0, 0));
+            root.AddComponent<TractorController>().Horn = Sounds(root);
+            VehicleCameraRig.AddViews(root, CameraViewPresets.Tractor());
+        }
+        return root.GetComponent<VehiclePhysics>()!;
+    }
+
+    public static VehiclePhysics Harvester(Runtime runtime, string name, FarmWorld.Parking at)
+    {
+        var root = Root(runtime, name, at);
+        using (runtime.Batch())
+        {
+            var model = HarvesterModel.Build(MachineLivery.Harvester).BuildInto(root);
+            Body(root, chassis: (new Vector3(0, 1.9f, -0.4f), new Vector3(2.6f, 2.2f, 5.4f)),
+                cab: (new Vector3(0, 3.6f, 1.3f), new Vector3(1.8f, 1.3f, 1.7f)));
+            Wheels(root, model, HarvesterModel.FrontWheelRadius, HarvesterModel.RearWheelRadius);
+            root.AddComponent<VehiclePhysics>().Settings = HarvesterDriving;
+            Sounds(root);
+            VehicleCameraRig.AddViews(root, CameraViewPresets.Harvester());
+        }
+        return root.GetComponent<VehiclePhysics>()!;
+    }
+
+    static SceneObject Root(Runtime runtime, string name, FarmWorld.Parking at)
+    {
+        var root = new SceneObject(runtime, name);
+        root.Transform.Position = at.Position;
+        root.Transform.Rotation = Euler.ToQuaternion(0f, at.Yaw, 0f);
+        return root;
+    }
+
+    static void Body(SceneObject root, (Vector3 Centre, Vector3 Size) chassis, (Vector3 Centre, Vector3 Size) cab)
+    {
+        root.AddComponent<RigidBody>();
+        foreach (var (part, box) in new[] { ("Chassis", chassis), ("Cab", cab) })
+            root.CreateChild($"{part}Collider", box.Centre).AddComponent<BoxCollider>().Size = box.Size;
+    }
+
+    // A wheel collider over each of the model's four wheels, which then roll and steer with it.
+    static void Wheels(SceneObject root, SceneObject model, float frontRadius, float rearRadius)
+    {
+        foreach (var (part, radius) in new[] { (WheelModel.FrontLeft, frontRadius), (WheelModel.FrontRight, frontRadius),
+                     (WheelModel.RearLeft, rearRadius), (WheelModel.RearRight, rearRadius) })
+        {
+            var visible = model.Transform.Find(part)!;
+            var wheel = root.CreateChild($"{part}Collider", visible.LocalPosition + new Vector3(0, WheelMountRise, 0)).AddComponent<WheelCollider>();
+            wheel.Radius = radius;
+            wheel.ForceHeight = radius;
+            WheelModels.Wire(wheel, visible);
+        }
+    }
+
+    // The horn, which the machine plays, and the engine's hum.
+    static AudioSource Sounds(SceneObject root)
+    {
+        var engine = root.CreateChild("Engine").AddComponent<AudioSource>();
+        engine.Clip = SoundMaker.EngineHum();
+        root.AddComponent<EngineAudio>().source = engine;
+        var horn = root.CreateChild("Horn").AddComponent<AudioSource>();
+        horn.Clip = SoundMaker.Horn();
+        return horn;
+    }
+}

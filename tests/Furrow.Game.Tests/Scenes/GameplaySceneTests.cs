@@ -1,0 +1,82 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Game.Scenes;
+
+namespace Furrow.Game.Tests.Scenes;
+
+/// <summary>The real farm scene, run headless with scripted keys.</summary>
+public class GameplaySceneTests
+{
+    const float Frame = 1f / 60f;
+
+    readonly Runtime runtime = new(seed: 1) { RethrowExceptions = true };
+    readonly ScriptedInput keys = new();
+    readonly GameManager manager;
+
+    public GameplaySceneTests()
+    {
+        runtime.MakeCurrent();
+        InputSystem.Install(runtime, keys);
+        GameplayScene.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameplayScene.Name);
+        RunSeconds(1f);
+        manager = GameManager.Instance;
+    }
+
+    void RunSeconds(float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Tick(Frame);
+    }
+
+    [Fact]
+    public void The_farm_starts_with_a_machine_active_under_the_chase_camera()
+    {
+        Assert.Equal(2, manager.vehichleControllers.Count);
+        var active = manager.ActivePlayer!;
+        Assert.Equal("Player", active.game_Object.Tag);
+        Assert.Same(active.game_Object.Transform, manager.vehicleCamera!.target);
+        Assert.Same(active, runtime.FindObjectOfType<VehicleAxisInput>()!.Target);
+    }
+
+    [Fact]
+    public void Holding_the_throttle_drives_the_active_machine_forward_and_the_speed_label_follows()
+    {
+        var active = manager.ActivePlayer!;
+        var start = active.game_Object.Transform.Position;
+        var forward = active.game_Object.Transform.Forward;
+
+        keys.Press(Key.W);
+        RunSeconds(3f);
+
+        var travelled = Vector3.Dot(active.game_Object.Transform.Position - start, forward);
+        Assert.True(travelled >= 10f, $"drove only {travelled:0.0} m in 3 s");
+        Assert.Equal(GameManager.SpeedLabel(active.speed), manager.SpeedText!.Value);
+        Assert.NotEqual("00", manager.SpeedText.Value);
+    }
+
+    [Fact]
+    public void Switching_makes_the_other_machine_active_and_the_first_one_stops()
+    {
+        var first = manager.ActivePlayer!;
+        keys.Press(Key.W);
+        RunSeconds(2f);
+        Assert.True(first.speed > 2f);
+
+        keys.Tap(Key.Tab);
+        RunSeconds(0.1f);
+
+        var second = manager.ActivePlayer!;
+        Assert.NotSame(first, second);
+        Assert.Equal("Player", second.game_Object.Tag);
+        Assert.Equal("Untagged", first.game_Object.Tag);
+        Assert.Equal(1f, first.brakeInput);
+        Assert.True(MathF.Abs(first.speed) < 0.5f, $"the machine left behind still moves at {first.speed:0.00} m/s");
+
+        // The keys now drive the second machine; the first stays put.
+        var parked = first.game_Object.Transform.Position;
+        RunSeconds(2f);
+        Assert.True(second.speed > 2f);
+        Assert.True(Vector3.Distance(parked, first.game_Object.Transform.Position) < 0.2f);
+    }
+}
