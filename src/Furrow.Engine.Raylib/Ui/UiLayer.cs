@@ -193,8 +193,9 @@ public sealed class UiLayer : IFrameLayer
         // Glyphs sit in the middle of their line's height.
         var glyphTop = (fonts.LineHeight(pixelSize) - pixelSize) / 2;
         var shadowOffset = MathF.Max(1f, MathF.Round(1.5f * scale));
-        foreach (var run in runs)
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var color = text.Tinted(run.Color ?? text.Color);
             if (color.A == 0) continue;
             var start = ToRaylib(run.TopLeft, m) + new Vector2(0, glyphTop);

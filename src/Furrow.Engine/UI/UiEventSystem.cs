@@ -48,7 +48,6 @@ public sealed class UiEventSystem : IRuntimeSystem
     void IRuntimeSystem.BeginFrame()
     {
         var ui = UiRoot.Of(runtime);
-        ui.ScreenSize = input.ScreenSize;
         ui.BuildDrawList(hits);
 
         var position = input.PointerPosition;
@@ -126,8 +125,9 @@ public sealed class UiEventSystem : IRuntimeSystem
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.SceneObject;
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.SceneObject;
         }
         return null;
     }

@@ -93,8 +93,9 @@ public sealed class UiRoot
     public void BuildDrawList(UiDrawList list)
     {
         list.Clear();
-        foreach (var canvas in Canvases)
-            if (canvas.IsActiveAndEnabled) Visit(canvas.RectTransform, -1, list);
+        var canvases = Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) Visit(canvases[i].RectTransform, -1, list);
     }
 
     static void Visit(RectTransform rt, int clip, UiDrawList list)
