@@ -130,6 +130,13 @@ public class MeshBuilderShapeTests
         Assert.All(up.Normals, n => Assert.Equal(Vector3.UnitY, n));
         Assert.All(down.Normals, n => Assert.Equal(-Vector3.UnitY, n));
         Assert.Equal(0, MeshChecks.WindingFaults(down));
+
+        // A mirroring frame keeps the front the points' order gave, and stays wound along it.
+        var builder = new MeshBuilder();
+        using (builder.Push(Vector3.Zero, Vector3.Zero, new Vector3(-1, 1, 1))) builder.Polygon(square, Red);
+        var mirrored = builder.ToMesh();
+        Assert.All(mirrored.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(0, MeshChecks.WindingFaults(mirrored));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Furrow.Engine;
 
@@ -19,12 +20,14 @@ public sealed partial class MeshBuilder
         facePoints.Clear();
         foreach (var p in points) facePoints.Add(Vector3.Transform(p, frame));
 
-        var normal = NewellNormal(facePoints);
+        var normal = NewellNormal(CollectionsMarshal.AsSpan(facePoints));
         var length = normal.Length();
         if (length < 1e-10f) return;
         normal /= length;
 
-        var reversed = facing is { } f && Vector3.Dot(normal, Vector3.TransformNormal(f, normalFrame)) < 0;
+        // Without a facing, the points' own order names the front; a mirroring frame must not turn it round.
+        var front = facing ?? NewellNormal(points);
+        var reversed = Vector3.Dot(normal, Vector3.TransformNormal(front, normalFrame)) < 0;
         if (reversed) normal = -normal;
 
         var start = positions.Count;
@@ -118,10 +121,10 @@ public sealed partial class MeshBuilder
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     /// <summary>Newell's normal: for clockwise-from-the-front points it points to the front.</summary>
-    static Vector3 NewellNormal(List<Vector3> points)
+    static Vector3 NewellNormal(ReadOnlySpan<Vector3> points)
     {
         var n = Vector3.Zero;
-        for (var i = 0; i < points.Count; i++) n += Vector3.Cross(points[i], points[(i + 1) % points.Count]);
+        for (var i = 0; i < points.Length; i++) n += Vector3.Cross(points[i], points[(i + 1) % points.Length]);
         return n;
     }
 }
