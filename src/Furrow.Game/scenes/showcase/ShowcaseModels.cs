@@ -3,65 +3,10 @@ using Furrow.Engine;
 
 namespace Furrow.Game.Scenes;
 
-/// <summary>Stand-in models of the showcase: machines, trees, a barn, a silo, crops and ground.</summary>
+/// <summary>Stand-in models of the showcase: trees, a barn, a silo, crops and ground.</summary>
 static class ShowcaseModels
 {
-    static readonly Color32 Tyre = Color32.Hex("#262626");
-    static readonly Color32 Hub = Color32.Hex("#9A9A9A");
-    static readonly Color32 Glass = Color32.Hex("#2C3A46");
-    static readonly Color32 Steel = Color32.Hex("#4A4D52");
     static readonly Color32 Trunk = Color32.Hex("#6B4A2F");
-
-    /// <summary>A tractor's body without its wheels, facing +z, standing on y = 0.</summary>
-    public static Mesh TractorBody(Color32 paint) => new MeshBuilder()
-        .Box(new Vector3(0, 1.05f, 0.2f), new Vector3(1.1f, 0.7f, 3.0f), paint)
-        .Box(new Vector3(0, 1.25f, 1.15f), new Vector3(1.0f, 0.45f, 1.3f), paint)
-        .Box(new Vector3(0, 1.9f, -0.55f), new Vector3(1.45f, 1.4f, 1.45f), Glass)
-        .Box(new Vector3(0, 2.66f, -0.55f), new Vector3(1.6f, 0.12f, 1.6f), paint)
-        .Box(new Vector3(0, 1.42f, -0.55f), new Vector3(1.5f, 0.1f, 1.5f), paint)
-        .Box(new Vector3(0.4f, 2.0f, 1.1f), new Vector3(0.1f, 0.9f, 0.1f), Steel)
-        .Box(new Vector3(0, 0.75f, -1.6f), new Vector3(0.5f, 0.3f, 0.4f), Steel)
-        .Box(new Vector3(0, 0.95f, 1.95f), new Vector3(0.9f, 0.35f, 0.2f), Color32.Hex("#D8D8D0"))
-        .ToMesh("tractor body");
-
-    public static Mesh TractorWheels() => Wheels(new MeshBuilder(),
-        (new Vector3(-0.95f, 0.8f, -0.6f), 0.8f, 0.5f), (new Vector3(0.95f, 0.8f, -0.6f), 0.8f, 0.5f),
-        (new Vector3(-0.8f, 0.48f, 1.35f), 0.48f, 0.35f), (new Vector3(0.8f, 0.48f, 1.35f), 0.48f, 0.35f))
-        .ToMesh("tractor wheels");
-
-    public static Mesh HarvesterBody() => new MeshBuilder()
-        .Box(new Vector3(0, 1.9f, 0), new Vector3(2.6f, 2.2f, 5.2f), Color32.Hex("#3F8E3A"))
-        .Box(new Vector3(0, 3.55f, 1.4f), new Vector3(1.6f, 1.3f, 1.5f), Glass)
-        .Box(new Vector3(0, 4.25f, 1.4f), new Vector3(1.8f, 0.12f, 1.7f), Color32.Hex("#E8C232"))
-        .Box(new Vector3(0, 3.3f, -1.1f), new Vector3(2.4f, 1.0f, 2.4f), Color32.Hex("#3F8E3A"))
-        .Box(new Vector3(0, 0.9f, 3.6f), new Vector3(5.6f, 0.8f, 1.2f), Color32.Hex("#E8C232"))
-        .Box(new Vector3(-1.7f, 3.4f, -0.2f), new Vector3(0.35f, 0.35f, 3.0f), Color32.Hex("#E8C232"))
-        .ToMesh("harvester body");
-
-    public static Mesh HarvesterWheels() => Wheels(new MeshBuilder(),
-        (new Vector3(-1.45f, 0.85f, 1.6f), 0.85f, 0.6f), (new Vector3(1.45f, 0.85f, 1.6f), 0.85f, 0.6f),
-        (new Vector3(-1.3f, 0.55f, -1.9f), 0.55f, 0.4f), (new Vector3(1.3f, 0.55f, -1.9f), 0.55f, 0.4f))
-        .ToMesh("harvester wheels");
-
-    public static Mesh Trailer(Color32 paint) => Wheels(new MeshBuilder()
-            .Box(new Vector3(0, 0.85f, 0), new Vector3(2.2f, 0.2f, 4.2f), paint)
-            .Box(new Vector3(0, 1.45f, 0), new Vector3(2.2f, 1.0f, 4.2f), Color32.Hex("#8E9298"))
-            .Box(new Vector3(0, 0.7f, 2.6f), new Vector3(0.2f, 0.15f, 1.2f), Steel),
-        (new Vector3(-1.0f, 0.5f, -0.5f), 0.5f, 0.35f), (new Vector3(1.0f, 0.5f, -0.5f), 0.5f, 0.35f),
-        (new Vector3(-1.0f, 0.5f, 0.6f), 0.5f, 0.35f), (new Vector3(1.0f, 0.5f, 0.6f), 0.5f, 0.35f))
-        .ToMesh("trailer");
-
-    // Black tyres turning about x, with a grey hub standing out on each side.
-    static MeshBuilder Wheels(MeshBuilder builder, params (Vector3 Center, float Radius, float Width)[] wheels)
-    {
-        foreach (var (center, radius, width) in wheels)
-        {
-            var half = Vector3.UnitX * (width * 0.5f);
-            builder.Cylinder(center - half, center + half, radius, 12, Tyre);
-            builder.Cylinder(center - half * 1.08f, center + half * 1.08f, radius * 0.5f, 8, Hub);
-        }
-        return builder;
-    }
 
     public static Mesh Tree(float height, Color32 crown) => new MeshBuilder()
         .Cylinder(Vector3.Zero, new Vector3(0, height * 0.45f, 0), 0.22f, 6, Trunk)

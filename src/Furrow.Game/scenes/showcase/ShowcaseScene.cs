@@ -170,15 +170,18 @@ public static class ShowcaseScene
 
     static void AddMachines(Runtime runtime, int extraVehicles)
     {
-        AddTractor(runtime, "Red Tractor", Color32.Hex("#B8322A"), new Vector3(-4.2f, 0f, 2f), 0f);
-        Show(Place(runtime, "Trailer", new Vector3(-4.2f, 0f, -3.6f)), ShowcaseModels.Trailer(Color32.Hex("#B8322A")));
-        AddTractor(runtime, "Green Tractor", Color32.Hex("#3E8C3A"), new Vector3(2.5f, 0f, -5f), 35f);
-        var blue = AddTractor(runtime, "Blue Tractor", Color32.Hex("#2F5FA8"), new Vector3(16f, 0f, 0f), -70f);
+        // One model per livery, shared by every machine that wears it.
+        var tractors = MachineLivery.Tractors.ToDictionary(l => l, TractorModel.Build);
+        AddTractor(runtime, "Red Tractor", tractors[MachineLivery.Red], new Vector3(-4.2f, 0f, 2f), 0f);
+        var trailer = TrailerModel.Build(MachineLivery.Red).BuildInto(Place(runtime, "Trailer", new Vector3(-4.2f, 0f, -3.6f)));
+        trailer.Transform.Find(TrailerModel.Hopper)!.Find(TrailerModel.Load)!.LocalPosition = new Vector3(0f, TrailerModel.LoadTravel * 0.7f, 0f);
+        trailer.Transform.Find(HitchIndicator.Name)!.SceneObject.SetActive(false);
+        trailer.Transform.Find(TrailerModel.Stand)!.SceneObject.SetActive(false);
+        AddTractor(runtime, "Green Tractor", tractors[MachineLivery.Green], new Vector3(2.5f, 0f, -5f), 35f);
+        var blue = AddTractor(runtime, "Blue Tractor", tractors[MachineLivery.Blue], new Vector3(16f, 0f, 0f), -70f);
 
-        var harvester = Place(runtime, "Harvester", new Vector3(18f, 0f, 14f), 10f);
-        Show(harvester, ShowcaseModels.HarvesterBody());
-        Show(harvester.CreateChild("Wheels"), ShowcaseModels.HarvesterWheels());
-        Emitter(harvester.CreateChild("Dust", new Vector3(0f, 1.2f, 4.3f)), rate: 60f, speed: 1.2f, spread: 1.8f, rise: 0.15f,
+        var harvester = HarvesterModel.Build(MachineLivery.Harvester).BuildInto(Place(runtime, "Harvester", new Vector3(18f, 0f, 14f), 10f));
+        Emitter(harvester.CreateChild("Dust", new Vector3(0f, 1.0f, 5.0f)), rate: 60f, speed: 1.2f, spread: 1.8f, rise: 0.15f,
             size: (0.6f, 2.8f), lifetime: 2.2f, new Color32(214, 190, 130, 120), new Color32(214, 196, 150, 0));
 
         // Tracks the blue tractor left crossing the grass.
@@ -199,16 +202,14 @@ public static class ShowcaseScene
 
         var random = new Random(17);
         for (var i = 0; i < extraVehicles; i++)
-            AddTractor(runtime, $"Tractor {i}", Color32.Hex(i % 2 == 0 ? "#B8322A" : "#2F5FA8"),
+            AddTractor(runtime, $"Tractor {i}", tractors[i % 2 == 0 ? MachineLivery.Red : MachineLivery.Blue],
                 new Vector3(-30f + (i % 10) * 7f, 0f, -14f - (i / 10) * 8f), random.Next(360));
     }
 
-    static SceneObject AddTractor(Runtime runtime, string name, Color32 paint, Vector3 position, float yaw)
+    static SceneObject AddTractor(Runtime runtime, string name, ModelPart model, Vector3 position, float yaw)
     {
-        var tractor = Place(runtime, name, position, yaw);
-        Show(tractor, ShowcaseModels.TractorBody(paint));
-        Show(tractor.CreateChild("Wheels"), ShowcaseModels.TractorWheels());
-        Emitter(tractor.CreateChild("Exhaust", new Vector3(0.4f, 2.5f, 1.1f)), rate: 8f, speed: 0.8f, spread: 0.2f, rise: 0.4f,
+        var tractor = model.BuildInto(Place(runtime, name, position, yaw));
+        Emitter(tractor.CreateChild("Exhaust", new Vector3(0.3f, 2.8f, 0.1f)), rate: 8f, speed: 0.8f, spread: 0.2f, rise: 0.4f,
             size: (0.15f, 0.9f), lifetime: 1.6f, new Color32(90, 90, 90, 110), new Color32(140, 140, 140, 0));
         return tractor;
     }
