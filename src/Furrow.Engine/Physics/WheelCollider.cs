@@ -149,7 +149,9 @@ public sealed class WheelCollider : Component, IEnable, IDisable
         // Bottoming out: the tyre itself is squashed, very stiffly.
         if (hit.Distance < Radius) force += Spring * 4f * (Radius - hit.Distance);
         Load = MathF.Max(0f, force);
-        liftImpulse = up * (Load * dt);
+        // The ground pushes back along its own normal: along a tilted body's up axis the spring
+        // would also shove the machine forwards or sideways.
+        liftImpulse = hit.Normal * (Load * dt);
         liftAt = origin;
         if (Idle) return;
         SpringLength = springLength;

@@ -37,7 +37,7 @@ sealed class PhysicsScene
         return steps * Step;
     }
 
-    public GroundCollider Ground(float size = 400f)
+    public GroundCollider Ground(float size = 4000f)
     {
         var ground = new SceneObject(Runtime, "Ground");
         var collider = ground.AddComponent<GroundCollider>();

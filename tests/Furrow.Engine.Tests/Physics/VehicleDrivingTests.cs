@@ -192,4 +192,21 @@ public class VehicleDrivingTests
         scene.Run(1);
         Assert.InRange(tractor.speed, -0.05f, 0.05f);
     }
+
+    [Theory]
+    [InlineData(5200f, 55f, 9f, 3.5f)]
+    [InlineData(11000f, 110f, 7f, 3f)]
+    [InlineData(3000f, 40f, 10f, 4f)]
+    public void The_settings_record_governs_each_machine_s_top_and_reverse_speed(float mass, float power, float top, float reverse)
+    {
+        var (scene, tractor) = Standing();
+        tractor.Settings = new VehicleSettings(mass, power, top, reverse, SteeringLock: 35f, BrakeForce: mass * 6f);
+        Assert.Equal(mass, tractor.Body!.Mass);
+        tractor.throttleInput = 1f;
+        scene.RunSeconds(25f);
+        Assert.InRange(tractor.speed, top * 0.92f, top);
+        tractor.throttleInput = -1f;
+        scene.RunSeconds(15f);
+        Assert.InRange(tractor.speed, -reverse, -reverse * 0.85f);
+    }
 }
