@@ -156,10 +156,10 @@ public sealed class WheelCollider : Component, IEnable, IDisable
         if (Idle) return;
         SpringLength = springLength;
 
-        ApplyTyreForces(body, hit, up, dt);
+        ApplyTyreForces(world, body, hit, up, dt);
     }
 
-    void ApplyTyreForces(RigidBody body, in RaycastHit hit, Vector3 up, float dt)
+    void ApplyTyreForces(PhysicsWorld world, RigidBody body, in RaycastHit hit, Vector3 up, float dt)
     {
         var n = hit.Normal;
         var heading = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * (MathF.PI / 180f)));
@@ -174,10 +174,14 @@ public sealed class WheelCollider : Component, IEnable, IDisable
         var sideSpeed = Vector3.Dot(slip, side);
         var carriedMass = Load / Gravity;
 
-        // Brakes and rolling resistance hold up to what stops the wheel's share in this step, so a braked machine stands still.
+        // What would hold the wheel's share of the machine still through this step, the pull of
+        // gravity down a slope included: brakes and rolling resistance give up to that much, so a
+        // braked machine stands still, on a slope too.
+        var gravity = world.Gravity;
         var holding = BrakeTorque / Radius + RollingResistance * Load;
-        var longitudinal = MotorTorque / Radius + Math.Clamp(-forwardSpeed * carriedMass / dt, -holding, holding);
-        var lateral = -sideSpeed * carriedMass / dt * SideStiffness;
+        var stop = -(forwardSpeed / dt + Vector3.Dot(gravity, forward)) * carriedMass;
+        var longitudinal = MotorTorque / Radius + Math.Clamp(stop, -holding, holding);
+        var lateral = -(sideSpeed / dt * SideStiffness + Vector3.Dot(gravity, side)) * carriedMass;
 
         var limit = Grip * Load;
         var wanted = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);

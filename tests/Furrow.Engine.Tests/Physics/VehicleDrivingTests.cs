@@ -209,4 +209,36 @@ public class VehicleDrivingTests
         scene.RunSeconds(15f);
         Assert.InRange(tractor.speed, -reverse, -reverse * 0.85f);
     }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void On_a_slope_the_brake_holds_the_machine_and_without_it_it_rolls(float brake, bool holds)
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        ground.Transform.Rotation = Euler.ToQuaternion(-10f, 0f, 0f); // rising towards +z
+        var tractor = scene.Tractor(new Vector3(0f, 0.1f, 0f));
+        tractor.brakeInput = 1f;
+        scene.RunSeconds(2f);
+        tractor.brakeInput = brake;
+        var parked = tractor.Transform.Position;
+        scene.RunSeconds(3f);
+        var moved = Vector3.Distance(parked, tractor.Transform.Position);
+        if (holds) Assert.True(moved < 0.05f, $"crept {moved} m");
+        else Assert.True(moved > 0.5f && tractor.speed < 0f, $"moved {moved} m at {tractor.speed}");
+    }
+
+    [Fact]
+    public void Driving_into_a_wall_at_top_speed_stops_the_machine_upright_without_passing_through()
+    {
+        var (scene, tractor) = Standing();
+        ReachTopSpeed(scene, tractor);
+        var ahead = tractor.Transform.Position.Z + 20f;
+        scene.StaticBox(new Vector3(0f, 1.5f, ahead), new Vector3(10f, 3f, 1f), name: "Wall");
+        scene.RunSeconds(5f);
+        Assert.True(tractor.Transform.Position.Z < ahead, $"went through to {tractor.Transform.Position}");
+        Assert.True(tractor.Transform.Up.Y > 0.9f);
+        Assert.InRange(tractor.speed, -1f, 0.5f);
+    }
 }
