@@ -17,8 +17,8 @@ public class MachineModelTests
     };
 
     static readonly string[] Wheels = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
-    static readonly string[] TractorParts = [.. Wheels, "Body", "Huk", "LiftUp", "Mount"];
-    static readonly string[] HarvesterParts = [.. Wheels, "Body", "CutterBar", "Reel", "Spout", "SpoutTip"];
+    static readonly string[] TractorParts = [.. Wheels, "Body", "Huk", "LiftUp", "Mount", "Exhaust"];
+    static readonly string[] HarvesterParts = [.. Wheels, "Body", "CutterBar", "Reel", "Spout", "SpoutTip", "Exhaust"];
     static readonly string[] TrailerParts = [.. Wheels, "Chassis", "Trailler", "Load", "HitchPoint", "Stand", "Indicator"];
 
     [Theory]

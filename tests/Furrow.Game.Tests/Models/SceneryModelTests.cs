@@ -12,6 +12,7 @@ public class SceneryModelTests
     {
         { "barn", () => BuildingModels.Barn() },
         { "silo", () => BuildingModels.Silo() },
+        { "house", () => BuildingModels.House() },
         { "broadleaf tree", () => Built(b => TreeModel.AddBroadleaf(b, new Vector3(3, 0, 4), 8f, new Random(1))) },
         { "conifer", () => Built(b => TreeModel.AddConifer(b, Vector3.Zero, 10f)) },
         { "fence", () => Built(b => FenceModel.AddFence(b, Vector3.Zero, new Vector3(10, 0, 5))) },

@@ -17,6 +17,9 @@ public static class HarvesterModel
     public const string Spout = "Spout";
     public const string SpoutTip = "SpoutTip";
 
+    /// <summary>An empty part at the top of the exhaust stack, where the smoke comes out.</summary>
+    public const string Exhaust = "Exhaust";
+
     public const float FrontWheelRadius = 0.85f, FrontWheelWidth = 0.6f;
     public const float RearWheelRadius = 0.55f, RearWheelWidth = 0.4f;
     public const float FrontAxleZ = 1.5f, RearAxleZ = -2.6f;
@@ -30,6 +33,8 @@ public static class HarvesterModel
 
     /// <summary>Length of the spout from its pivot to its tip, metres.</summary>
     public const float SpoutLength = 4.3f;
+
+    static readonly Vector3 ExhaustTop = new(0.6f, 3.45f, -2.9f);
 
     // The cutter hangs in front of the body; its origin is at the back of its floor.
     const float CutterZ = 3.25f, CutterDepth = 1.7f;
@@ -47,6 +52,7 @@ public static class HarvesterModel
 
         var spout = root.Add(Spout, new Vector3(-1.45f, 3.45f, 0.9f), SpoutMesh(livery));
         spout.Add(SpoutTip, new Vector3(0, 0.1f, -SpoutLength));
+        root.Add(Exhaust, ExhaustTop);
         return root;
     }
 
@@ -76,7 +82,7 @@ public static class HarvesterModel
         Cab(b, livery);
 
         // Exhaust, rear lamps, the ladder up to the cab and the cradle the folded spout rests on.
-        b.Cylinder(new Vector3(0.6f, 2.6f, -2.9f), new Vector3(0.6f, 3.45f, -2.9f), 0.08f, 8, FarmPalette.Steel);
+        b.Cylinder(ExhaustTop with { Y = 2.6f }, ExhaustTop, 0.08f, 8, FarmPalette.Steel);
         foreach (var x in new[] { -0.85f, 0.85f })
             b.Box(new Vector3(x, 1.0f, -3.92f), new Vector3(0.18f, 0.1f, 0.04f), FarmPalette.TailLamp);
         b.Beam(new Vector3(-1.05f, 0.6f, 2.2f), new Vector3(-1.05f, 2.6f, 2.0f), 0.05f, FarmPalette.Steel);

@@ -25,7 +25,7 @@ public static class ModelsScene
         ($"{Name} Front", new Vector3(7f, 1.2f, 1f), 215f, 13f, 3.5f),
         ($"{Name} Cutter", new Vector3(22f, 1.5f, 13f), 150f, 15f, 5f),
         ($"{Name} Implements", new Vector3(4f, 1f, 24f), 20f, 12f, 5f),
-        ($"{Name} Farm", new Vector3(-24f, 3f, 28f), -40f, 22f, 4f),
+        ($"{Name} Farm", new Vector3(-26f, 3f, 20f), -70f, 28f, 7f),
     ];
 
     public static void Register(SceneManager scenes)
@@ -132,6 +132,7 @@ public static class ModelsScene
         Show(runtime, "Barn", BuildingModels.Barn(), new Vector3(-28f, 0, 26f), 90f);
         Show(runtime, "Silo", BuildingModels.Silo(), new Vector3(-20f, 0, 38f));
         Show(runtime, "Silo 2", BuildingModels.Silo(), new Vector3(-14f, 0, 38f));
+        Show(runtime, "House", BuildingModels.House(), new Vector3(-30f, 0, 6f), 90f);
     }
 
     static SceneObject Place(Runtime runtime, ModelPart model, Vector3 position, float yaw)

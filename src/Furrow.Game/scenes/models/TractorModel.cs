@@ -15,6 +15,9 @@ public static class TractorModel
     public const string Hitch = "Huk";
     public const string Lift = "LiftUp";
 
+    /// <summary>An empty part at the top of the exhaust stack, where the smoke comes out.</summary>
+    public const string Exhaust = "Exhaust";
+
     /// <summary>Where a mounted implement hangs: the lift's cross bar, so the implement rises with the lift.</summary>
     public const string Mount = "Mount";
 
@@ -34,11 +37,16 @@ public static class TractorModel
         WheelModel.AddAxle(root, front: true, FrontAxleZ, FrontTrack, FrontWheelRadius, FrontWheelWidth, lugs: 12);
         WheelModel.AddAxle(root, front: false, RearAxleZ, RearTrack, RearWheelRadius, RearWheelWidth, lugs: 18);
 
-        root.Add(Hitch, new Vector3(0, 0.52f, -2.05f), HitchMesh());
+        root.Add(Hitch, HitchJaw);
+        root.Add(Exhaust, ExhaustTop);
         var lift = root.Add(Lift, new Vector3(0, 0.78f, -1.55f), LiftMesh(livery));
         lift.Add(Mount, LiftCrossBar);
         return root;
     }
+
+    // The hitch jaw is drawn with the body; the "Huk" part only marks where it is.
+    static readonly Vector3 HitchJaw = new(0, 0.52f, -2.05f);
+    static readonly Vector3 ExhaustTop = new(0.3f, 2.75f, 0.1f);
 
     // The lift's cross bar, in the lift's own space.
     static readonly Vector3 LiftCrossBar = new(0, -0.12f, -0.62f);
@@ -63,14 +71,16 @@ public static class TractorModel
             b.Box(new Vector3(x, 1.3f, 0.9f), new Vector3(0.02f, 0.07f, 2.1f), livery.Trim);
 
         // Exhaust stack beside the bonnet, in front of the cab.
-        b.Cylinder(new Vector3(0.3f, 1.5f, 0.1f), new Vector3(0.3f, 2.65f, 0.1f), 0.055f, 8, FarmPalette.Steel);
-        b.Cylinder(new Vector3(0.3f, 2.65f, 0.1f), new Vector3(0.3f, 2.75f, 0.1f), 0.07f, 8, FarmPalette.Steel);
+        b.Cylinder(ExhaustTop with { Y = 1.5f }, ExhaustTop with { Y = 2.65f }, 0.055f, 8, FarmPalette.Steel);
+        b.Cylinder(ExhaustTop with { Y = 2.65f }, ExhaustTop, 0.07f, 8, FarmPalette.Steel);
 
         Cab(b, livery);
         foreach (var side in new[] { -1f, 1f }) Fender(b, side, paint);
 
-        // Rear: the fixed drawbar under the lift, and tail lamps on the fenders.
+        // Rear: the drawbar under the lift with its jaw and pin, and tail lamps on the fenders.
         b.Box(new Vector3(0, 0.52f, -1.7f), new Vector3(0.2f, 0.1f, 0.6f), FarmPalette.Steel);
+        b.Box(HitchJaw, new Vector3(0.26f, 0.14f, 0.3f), FarmPalette.Steel);
+        b.Cylinder(HitchJaw + new Vector3(0, -0.12f, -0.08f), HitchJaw + new Vector3(0, 0.14f, -0.08f), 0.035f, 6, FarmPalette.Hub);
         foreach (var x in new[] { -0.9f, 0.9f })
             b.Box(new Vector3(x, 1.55f, -1.85f), new Vector3(0.12f, 0.08f, 0.04f), FarmPalette.TailLamp);
         return b.ToMesh("tractor body");
@@ -86,6 +96,9 @@ public static class TractorModel
                 b.Box(new Vector3(x, (floor + roof) / 2, z), new Vector3(0.08f, roof - floor, 0.08f), livery.Chassis);
         b.Box(new Vector3(0, roof + 0.06f, (zBack + zFront) / 2), new Vector3(halfWidth * 2 + 0.16f, 0.12f, zFront - zBack + 0.2f), livery.Trim);
         b.Box(new Vector3(0, roof + 0.15f, (zBack + zFront) / 2), new Vector3(halfWidth * 2 - 0.2f, 0.06f, zFront - zBack - 0.3f), livery.Body);
+        foreach (var x in new[] { -0.45f, 0.45f })
+            foreach (var z in new[] { zBack - 0.08f, zFront + 0.08f })
+                b.Box(new Vector3(x, roof + 0.02f, z), new Vector3(0.14f, 0.08f, 0.05f), FarmPalette.Lamp);
         foreach (var side in new[] { -1f, 1f })
         {
             // Mirrors on short arms ahead of the cab.
@@ -108,14 +121,6 @@ public static class TractorModel
         }
         var halfWidth = RearWheelWidth * 0.5f + 0.05f;
         b.Extrude([new(-halfWidth, 0), new(halfWidth, 0), new(halfWidth, 0.05f), new(-halfWidth, 0.05f)], arc, paint, closed: true);
-    }
-
-    static Mesh HitchMesh()
-    {
-        var b = new MeshBuilder();
-        b.Box(Vector3.Zero, new Vector3(0.26f, 0.14f, 0.3f), FarmPalette.Steel);
-        b.Cylinder(new Vector3(0, -0.12f, -0.08f), new Vector3(0, 0.14f, -0.08f), 0.035f, 6, FarmPalette.Hub);
-        return b.ToMesh("tractor hitch");
     }
 
     /// <summary>Two lower link arms and a top link meeting at a cross bar; the part turns about its own origin.</summary>
