@@ -70,12 +70,21 @@ public sealed partial class GameManager
         checkStorgageUI(amount > 0f);
         if (AmountStorageImage.IsPresent() && index >= 0 && index < ProductSprites.Length)
             AmountStorageImage.Texture = ProductSprites[index];
-        if (AmountStoargeText.IsPresent()) AmountStoargeText.Value = StoragePercent(amount);
+        var percent = PercentFigure(amount);
+        if (AmountStoargeText.IsPresent() && percent != shownPercent)
+        {
+            shownPercent = percent;
+            AmountStoargeText.Value = StoragePercent(amount);
+        }
     }
 
+    // The gauge is refreshed every frame; its text is made anew only when the figure changes.
+    int shownPercent = -1;
+
+    static int PercentFigure(float amount) => (int)Math.Round(amount * 100.0, MidpointRounding.ToEven);
+
     /// <summary>The gauge's text: whole percent, halves to even, at least two digits, then "%".</summary>
-    public static string StoragePercent(float amount) =>
-        Math.Round(amount * 100.0, MidpointRounding.ToEven).ToString("00", CultureInfo.InvariantCulture) + "%";
+    public static string StoragePercent(float amount) => PercentFigure(amount).ToString("00", CultureInfo.InvariantCulture) + "%";
 
     /// <summary>Shows seed <paramref name="i"/> (0 wheat, 1 corn, 2 rice) on the seed button.</summary>
     public void ChangeButtonSprite(int i)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
@@ -119,12 +120,24 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
 
         if (fuelDelegate != null && !ActiveTankIsDry()) fuelDelegate();
 
-        if (SpeedText.IsPresent()) SpeedText.Value = SpeedLabel(vehicle.speed);
+        if (SpeedText.IsPresent()) ShowSpeed(vehicle.speed);
     }
 
     /// <summary>The speed label's text: the absolute speed times five, at least two digits ("07").</summary>
-    public static string SpeedLabel(float metresPerSecond) =>
-        MathF.Abs(metresPerSecond * SpeedLabelScale).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public static string SpeedLabel(float metresPerSecond) => SpeedFigure(metresPerSecond).ToString("00", CultureInfo.InvariantCulture);
+
+    static int SpeedFigure(float metresPerSecond) => (int)MathF.Round(MathF.Abs(metresPerSecond * SpeedLabelScale), MidpointRounding.AwayFromZero);
+
+    // The label is written only when the shown figure changes, so a steady drive makes no new text.
+    void ShowSpeed(float metresPerSecond)
+    {
+        var figure = SpeedFigure(metresPerSecond);
+        if (figure == shownSpeed) return;
+        shownSpeed = figure;
+        SpeedText!.Value = figure.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    int shownSpeed = -1;
 
     bool BackKeyWentDown() => Runtime.GetService<InputSystem>()?.BackPressed ?? false;
 }

@@ -1,0 +1,43 @@
+using BenchmarkDotNet.Attributes;
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Game.Scenes;
+
+namespace Furrow.Bench.Gameplay;
+
+/// <summary>
+/// One headless frame of the whole farm scene while the player drives: the controller, the HUD,
+/// the chase camera, both machines on their wheels and the physics steps the frame holds.
+/// Target: well under 2 ms a frame (a tenth of a 60 Hz frame for everything but drawing) and
+/// nothing allocated once running.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class GameplayFrame
+{
+    const float Frame = 1f / 60f;
+    Runtime runtime = null!;
+    ScriptedInput keys = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        runtime = new Runtime(seed: 1);
+        runtime.MakeCurrent();
+        keys = new ScriptedInput();
+        InputSystem.Install(runtime, keys);
+        GameplayScene.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameplayScene.Name);
+        // Drive in a gentle circle so the machine keeps moving over the ground for the whole run.
+        keys.Press(Key.W);
+        keys.Press(Key.D);
+        for (var i = 0; i < 120; i++) runtime.Tick(Frame);
+    }
+
+    [Benchmark]
+    public void Frame60Hz()
+    {
+        runtime.MakeCurrent();
+        runtime.Tick(Frame);
+    }
+}
