@@ -99,3 +99,24 @@ public class MeshBuilderAssemblyTests
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
+
+public class ChunkedMeshBuilderTests
+{
+    [Fact]
+    public void Pieces_merge_per_ground_cell_so_each_mesh_covers_one_cell()
+    {
+        var chunks = new ChunkedMeshBuilder(cellSize: 50f);
+        var grey = Color32.Hex("#B8BCC2");
+        Vector3[] posts = [new(1, 0, 1), new(49, 0, 10), new(51, 0, 10), new(-1, 0, 1), new(10, 5, 99), new(20, 0, 30)];
+        foreach (var at in posts) chunks.For(at).Box(at, Vector3.One, grey);
+
+        var meshes = chunks.ToMeshes("trees");
+        Assert.Equal(4, chunks.CellCount);
+        Assert.Equal(4, meshes.Count);
+        Assert.Equal(posts.Length * 12, meshes.Sum(m => m.TriangleCount));
+        // The first cell holds the three posts between 0 and 50 m in both x and z.
+        Assert.Equal(3 * 12, meshes[0].TriangleCount);
+        Assert.Equal("trees 0,0", meshes[0].Name);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new ChunkedMeshBuilder(0f));
+    }
+}

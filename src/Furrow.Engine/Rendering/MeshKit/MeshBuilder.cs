@@ -30,7 +30,6 @@ public sealed partial class MeshBuilder
 
     public int VertexCount => positions.Count;
     public int TriangleCount => indices.Count / 3;
-    public int PartCount => partStarts.Count;
 
     /// <summary>The frame that parts are placed in, relative to the mesh's own space.</summary>
     public Matrix4x4 Frame => frame;
@@ -47,9 +46,9 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>Moves and turns (Euler degrees: pitch, yaw, roll) the frame of the following parts.</summary>
-    public Scope Push(Vector3 position, Vector3 eulerDegrees = default) =>
-        Push(Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(eulerDegrees)) * Matrix4x4.CreateTranslation(position));
+    public Scope Push(Vector3 position, Vector3 eulerDegrees = default) => Push(position, eulerDegrees, Vector3.One);
 
+    /// <summary>Scales, then turns, then moves the frame of the following parts.</summary>
     public Scope Push(Vector3 position, Vector3 eulerDegrees, Vector3 scale) =>
         Push(Matrix4x4.CreateScale(scale)
              * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(eulerDegrees))

@@ -35,7 +35,7 @@ public static class FarmPalette
     public static readonly Color32 Hub = Color32.Hex("#A7ABB0");
     public static readonly Color32 HubMark = Color32.Hex("#4A4D52");
     public static readonly Color32 Steel = Color32.Hex("#3A3D42");
-    public static readonly Color32 Glass = Color32.Hex("#2E4656");
+    public static readonly Color32 Glass = Color32.Hex("#557A90");
     public static readonly Color32 Lamp = Color32.Hex("#FFF2B0");
     public static readonly Color32 TailLamp = Color32.Hex("#C8302A");
     public static readonly Color32 TrailerBody = Color32.Hex("#8E9399");

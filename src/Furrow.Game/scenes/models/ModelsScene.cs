@@ -78,8 +78,10 @@ public static class ModelsScene
             var hitch = tractor.Transform.Find(TractorModel.Hitch)!.Position;
             var eye = TrailerModel.Build(livery).PoseOf(TrailerModel.HitchPoint).Translation;
             var trailer = Place(runtime, TrailerModel.Build(livery), new Vector3(x, 0, hitch.Z - eye.Z), 0f);
-            // An empty trailer hides its load surface.
+            // Empty and hitched: no load surface, no parking stand, no marker inviting a hitch.
             trailer.Transform.Find(TrailerModel.Hopper)!.Find(TrailerModel.Load)!.SceneObject.SetActive(false);
+            trailer.Transform.Find(TrailerModel.Stand)!.SceneObject.SetActive(false);
+            trailer.Transform.Find(HitchIndicator.Name)!.SceneObject.SetActive(false);
             x += 7f;
         }
 
@@ -117,17 +119,25 @@ public static class ModelsScene
         RoadModel.Add(roads, [new Vector3(-8, 0, -200), new Vector3(-8, 0, 30), new Vector3(-2, 0, 48), new Vector3(40, 0, 60), new Vector3(200, 0, 64)]);
         Show(runtime, "Road", roads.ToMesh("roads"), castsShadow: false);
 
-        var scenery = new MeshBuilder();
-        GroundModel.AddPatchwork(scenery, new Vector2(30, -10), new Vector2(70, 30), GroundModel.TileSize, FarmPalette.Soil, FarmPalette.Ploughed, random, 0.02f);
+        // Scenery merges per 64 m of ground: few draw calls, and the cells out of view are skipped.
+        var scenery = new ChunkedMeshBuilder(64f);
+        var field = new Vector3(50, 0, 10);
+        GroundModel.AddPatchwork(scenery.For(field), new Vector2(30, -10), new Vector2(70, 30), GroundModel.TileSize, FarmPalette.Soil, FarmPalette.Ploughed, random, 0.02f);
         for (var z = -30f; z < 26f; z += 7f + 5f * (float)random.NextDouble())
-            TreeModel.AddBroadleaf(scenery, new Vector3(-15f - 3f * (float)random.NextDouble(), 0, z), 7f + 3f * (float)random.NextDouble(), random);
+        {
+            var at = new Vector3(-15f - 3f * (float)random.NextDouble(), 0, z);
+            TreeModel.AddBroadleaf(scenery.For(at), at, 7f + 3f * (float)random.NextDouble(), random);
+        }
         for (var x = 5f; x < 70f; x += 6f + 4f * (float)random.NextDouble())
-            TreeModel.AddConifer(scenery, new Vector3(x, 0, 72f + 5f * (float)random.NextDouble()), 8f + 4f * (float)random.NextDouble());
-        FenceModel.AddFence(scenery, new Vector3(29, 0, -11), new Vector3(29, 0, 31));
-        FenceModel.AddFence(scenery, new Vector3(29, 0, 31), new Vector3(71, 0, 31));
-        FenceModel.AddHedge(scenery, new Vector3(-4, 0, -40), new Vector3(-4, 0, -8), 1.8f, random);
-        FenceModel.AddHedge(scenery, new Vector3(29, 0, -14), new Vector3(71, 0, -14), 2f, random);
-        Show(runtime, "Scenery", scenery.ToMesh("scenery"));
+        {
+            var at = new Vector3(x, 0, 72f + 5f * (float)random.NextDouble());
+            TreeModel.AddConifer(scenery.For(at), at, 8f + 4f * (float)random.NextDouble());
+        }
+        FenceModel.AddFence(scenery.For(field), new Vector3(29, 0, -11), new Vector3(29, 0, 31));
+        FenceModel.AddFence(scenery.For(field), new Vector3(29, 0, 31), new Vector3(71, 0, 31));
+        FenceModel.AddHedge(scenery.For(new Vector3(-4, 0, -24)), new Vector3(-4, 0, -40), new Vector3(-4, 0, -8), 1.8f, random);
+        FenceModel.AddHedge(scenery.For(field), new Vector3(29, 0, -14), new Vector3(71, 0, -14), 2f, random);
+        foreach (var mesh in scenery.ToMeshes("scenery")) Show(runtime, "Scenery", mesh);
 
         Show(runtime, "Barn", BuildingModels.Barn(), new Vector3(-28f, 0, 26f), 90f);
         Show(runtime, "Silo", BuildingModels.Silo(), new Vector3(-20f, 0, 38f));

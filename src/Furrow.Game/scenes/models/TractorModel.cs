@@ -5,7 +5,7 @@ namespace Furrow.Game;
 
 /// <summary>
 /// The tractor, about 4.5 m long and 2.4 m wide: bonnet, cab with windows, exhaust, big rear and
-/// small front wheels as parts of their own (to spin and steer), the "Huk" hitch at the back and
+/// small front wheels as parts of their own (all spin about x; the front ones also steer about y), the "Huk" hitch at the back and
 /// the three-point lift "LiftUp" that swings up about its front end. The model stands on the
 /// ground at its origin, midway between the axles, facing +z.
 /// </summary>
@@ -29,6 +29,13 @@ public static class TractorModel
     /// <summary>Pitch (degrees) of the lift when raised; at rest it is 0.</summary>
     public const float LiftRaisedPitch = 22f;
 
+    // The hitch jaw is drawn with the body; the "Huk" part only marks where it is.
+    static readonly Vector3 HitchJaw = new(0, 0.52f, -2.05f);
+    static readonly Vector3 ExhaustTop = new(0.3f, 2.75f, 0.1f);
+
+    // The lift's cross bar, in the lift's own space.
+    static readonly Vector3 LiftCrossBar = new(0, -0.12f, -0.62f);
+
     public static ModelPart Build(MachineLivery livery)
     {
         var root = new ModelPart($"Tractor {livery.Name}");
@@ -43,13 +50,6 @@ public static class TractorModel
         lift.Add(Mount, LiftCrossBar);
         return root;
     }
-
-    // The hitch jaw is drawn with the body; the "Huk" part only marks where it is.
-    static readonly Vector3 HitchJaw = new(0, 0.52f, -2.05f);
-    static readonly Vector3 ExhaustTop = new(0.3f, 2.75f, 0.1f);
-
-    // The lift's cross bar, in the lift's own space.
-    static readonly Vector3 LiftCrossBar = new(0, -0.12f, -0.62f);
 
     static Mesh BodyMesh(MachineLivery livery)
     {
