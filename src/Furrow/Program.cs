@@ -43,6 +43,7 @@ static class Program
         ShowcaseScene.Register(runtime.Scenes);
         ModelsScene.Register(runtime.Scenes);
         GameplayScene.Register(runtime.Scenes);
+        FieldsPreviewScene.Register(runtime.Scenes);
         runtime.SetService(new GameplayOptions { TouchControls = options.TouchControls });
         if (!runtime.Scenes.IsRegistered(options.Scene))
         {

@@ -24,7 +24,7 @@ public sealed class CropBatch : Component, IAwake, ILateUpdate
     internal void Join(CropSprite sprite)
     {
         if (sprite.mesh is null || sprite.BatchSlot >= 0) return;
-        sprite.BatchSlot = Batch.Add(sprite.mesh, PoseOf(sprite), sprite.color.ToColor32());
+        sprite.BatchSlot = Batch.Add(sprite.mesh, PoseOf(sprite), Drawn(sprite.color));
     }
 
     internal void Leave(CropSprite sprite)
@@ -60,9 +60,20 @@ public sealed class CropBatch : Component, IAwake, ILateUpdate
             // A pose change rebuilds the sprite's chunk; a colour change only rewrites its colours.
             if (sprite.Moved) Batch.SetPose(sprite.BatchSlot, PoseOf(sprite));
             sprite.Moved = false;
-            Batch.SetTint(sprite.BatchSlot, sprite.color.ToColor32());
+            Batch.SetTint(sprite.BatchSlot, Drawn(sprite.color));
         }
         changed.Clear();
+    }
+
+    /// <summary>
+    /// How a crop colour is drawn: a fifth of it is given over to a soft lilac grey, so that the
+    /// pure yellow of a ripe crop shows as a warm gold (about #E8C536 on white parts) and young
+    /// greens stay natural under the sun.
+    /// </summary>
+    public static Color32 Drawn(Color crop)
+    {
+        const float keep = 0.76f;
+        return new Color(crop.r * keep + 0.16f, crop.g * keep + 0.08f, crop.b * keep + 0.2f, crop.a).ToColor32();
     }
 
     Matrix4x4 PoseOf(CropSprite sprite) => sprite.Transform.LocalToWorldMatrix * Transform.WorldToLocalMatrix;

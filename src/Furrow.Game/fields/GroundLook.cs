@@ -14,8 +14,8 @@ namespace Furrow.Game;
 /// </summary>
 public static class GroundLook
 {
-    /// <summary>Width of one furrow stripe in metres of the surface's own space.</summary>
-    public const float StripeWidth = 0.5f;
+    /// <summary>Width of one furrow stripe in metres of the surface's own space; the field ground has a vertex at every stripe.</summary>
+    public const float StripeWidth = 2f / 3f;
 
     // Light and dark stripe of each look, in channel order red, green, blue, alpha, then none.
     static readonly Color[] Light =
@@ -43,7 +43,7 @@ public static class GroundLook
 
     public static VertexPattern PatternAt(Vector3 localPosition, int vertexIndex)
     {
-        var stripe = (int)MathF.Floor(localPosition.X / StripeWidth);
+        var stripe = (int)MathF.Round(localPosition.X / StripeWidth);
         var hash = Hash(vertexIndex);
         return new VertexPattern((stripe & 1) == 1, (hash & 0xFF) / 255f, (hash >> 8 & 0xFF) < 40);
     }

@@ -90,18 +90,9 @@ public static class FarmWorld
 
     static void AddStartingField(Runtime runtime)
     {
+        // The field itself, its ground and its crop come with the farm's fields (FarmFields).
         var random = new Random(21);
         var origin = new Vector3(10f, 0f, 8f);
-        var soil = new MeshBuilder();
-        GroundModel.AddPatchwork(soil, Vector2.Zero, new Vector2(40f), GroundModel.TileSize, FarmPalette.Soil, FarmPalette.Sown, random, 0.02f);
-        Show(Place(runtime, "Starting Field", origin), soil.ToMesh("field soil"), castsShadow: false);
-
-        var crops = Place(runtime, "Wheat", origin).AddComponent<MeshBatch>();
-        var wheat = ShowcaseModels.Wheat();
-        for (var x = 0.5f; x < 40f; x += 1f)
-        for (var z = 0.5f; z < 40f; z += 1.4f)
-            crops.Add(wheat, new Vector3(x, 0f, z), yawDegrees: random.Next(360), scale: 0.9f + 0.3f * (float)random.NextDouble());
-
         var hedges = new MeshBuilder();
         FenceModel.AddFence(hedges, origin + new Vector3(-1.5f, 0, -1.5f), origin + new Vector3(-1.5f, 0, 41.5f));
         FenceModel.AddHedge(hedges, origin + new Vector3(-1.5f, 0, 42.5f), origin + new Vector3(42f, 0, 42.5f), 1.8f, random);
@@ -123,6 +114,7 @@ public static class FarmWorld
             // Keep the roads, the yard and the field clear.
             if (at.X is > -60f and < 60f && at.Z is > -34f and < 64f) continue;
             if (MathF.Abs(at.X + 4f) < 9f || MathF.Abs(at.Z + 24f) < 9f) continue;
+            if (FarmFields.Covers(at, 6f)) continue;
             Tree(runtime, at, conifer: random.Next(2) == 0, random);
         }
     }

@@ -12,13 +12,14 @@ public static class GameplayScene
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
-    static void Build(Scene scene)
+    public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
         var options = runtime.GetService<GameplayOptions>() ?? new GameplayOptions();
         var places = FarmWorld.Build(runtime);
         var camera = GameplayCamera.Build(runtime);
         var manager = GameplayController.Build(runtime, camera, options);
+        FarmFields.Build(runtime, manager.GamePlayPanel?.GetComponent<Furrow.Engine.UI.RectTransform>());
         var harvester = GameplayVehicles.Harvester(runtime, "Harvester", places.Harvester);
         var tractor = GameplayVehicles.Tractor(runtime, "Tractor", MachineLivery.Red, places.Tractor);
         StartingMachines.Hand(manager, harvester, tractor);

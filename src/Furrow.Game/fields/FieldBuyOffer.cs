@@ -1,0 +1,51 @@
+using System.Numerics;
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// Offers an unowned field where the player is: its buy button shows on the HUD while the active
+/// vehicle is at the field (inside it or within <see cref="EdgeReach"/> of its edge), and its
+/// price sign stands at its edge until it is bought. Sits beside the ownership manager.
+/// </summary>
+public sealed class FieldBuyOffer : Component, IUpdate
+{
+    /// <summary>How far outside a field's edge its buy button is still offered, in metres.</summary>
+    public const float EdgeReach = 12f;
+
+    public FieldsManager? manager;
+
+    /// <summary>Half the size of each field along x and z, indexed like the manager's fields.</summary>
+    public Vector2[] halfSizes = [];
+
+    /// <summary>The price sign of each field (none for the starting field).</summary>
+    public SceneObject?[] signs = [];
+
+    public void Update()
+    {
+        if (manager.IsAbsent()) return;
+        var vehicle = GameManager.Instance.ActivePlayer is Component { IsDestroyed: false } active ? active.Transform.Position : (Vector3?)null;
+        for (var field = 1; field < manager.ActiveFields.Length; field++)
+        {
+            var owned = manager.IsOwned(field);
+            Show(field < signs.Length ? signs[field] : null, !owned);
+            var slot = field - 1;
+            if (slot < manager.fieldBuyButtons.Length && manager.fieldBuyButtons[slot] is { } button && button.IsPresent())
+                Show(button.SceneObject, !owned && vehicle is { } at && IsAt(field, at));
+        }
+    }
+
+    /// <summary>Whether <paramref name="position"/> is on field <paramref name="field"/> or near its edge.</summary>
+    public bool IsAt(int field, Vector3 position)
+    {
+        if (manager.IsAbsent() || field >= halfSizes.Length) return false;
+        var centre = manager.ActiveFields[field].Position;
+        var reach = halfSizes[field] + new Vector2(EdgeReach);
+        return MathF.Abs(position.X - centre.X) <= reach.X && MathF.Abs(position.Z - centre.Z) <= reach.Y;
+    }
+
+    static void Show(SceneObject? obj, bool visible)
+    {
+        if (obj.IsPresent() && obj.ActiveSelf != visible) obj.SetActive(visible);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+using Furrow.Game.Scenes;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The farm with its fields in every state, to look them over from the chase camera: the second
+/// field bought and worked in bands (ploughed, sown, corn, rice, untouched) with the harvester at
+/// its southern edge, and a cut strip of stubble along the starting field.
+/// </summary>
+public static class FieldsPreviewScene
+{
+    public const string Name = "Fields Preview";
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, scene =>
+    {
+        GameplayScene.Build(scene);
+        new SceneObject(scene.Runtime, "Preview Staging").AddComponent<FieldsPreviewStaging>();
+    });
+}
+
+/// <summary>Works the preview's fields through the tiles' own operations when the scene starts.</summary>
+public sealed class FieldsPreviewStaging : Component, IStart
+{
+    static readonly Color Ploughed = new(0, 1, 0, 0);
+    static readonly Color Sown = new(0, 0, 1, 0);
+    static readonly Color Stubble = new(0, 0, 0, 1);
+
+    public void Start()
+    {
+        var manager = Runtime.FindObjectOfType<FieldsManager>();
+        if (manager.IsAbsent()) return;
+        Buy(manager, 1);
+        WorkInBands(manager.ActiveFields[1].SceneObject.GetComponent<CreateField>()!);
+        CutStrip(manager.ActiveFields[0].SceneObject.GetComponent<CreateField>()!);
+        if (Runtime.Find("Harvester") is { } harvester)
+            harvester.Transform.SetPositionAndRotation(new Vector3(80f, 0.05f, -4f), Quaternion.Identity);
+    }
+
+    static void Buy(FieldsManager manager, int field)
+    {
+        var store = PreferenceStore.Current;
+        var cash = store.GetInt(FieldsManager.CashKey);
+        store.SetInt(FieldsManager.CashKey, (int)manager.FieldPrice[field] + 1);
+        manager.OnClickBuy(field);
+        manager.BuyField();
+        store.SetInt(FieldsManager.CashKey, cash);
+        GameManager.Instance.Notificationpanel?.SetActive(false);
+    }
+
+    // Bands of two columns, west to east: ploughed x 4, sown wheat x 2, corn, rice, untouched.
+    static void WorkInBands(CreateField field)
+    {
+        foreach (var tile in field.allTiles)
+        {
+            var column = tile.SceneObject.Name[(tile.SceneObject.Name.IndexOf('-') + 1)..];
+            var c = int.Parse(column, System.Globalization.CultureInfo.InvariantCulture);
+            if (c >= 10) continue;
+            tile.Ploughing();
+            Paint(field, tile, Ploughed);
+            if (c < 4) continue;
+            tile.Seeding(c < 6 ? (int)MainTile.PlantsName.Wheat : c < 8 ? (int)MainTile.PlantsName.Corn : (int)MainTile.PlantsName.Rice);
+            Paint(field, tile, Sown);
+            if (c >= 6) tile.FullGrowed();
+        }
+    }
+
+    static void CutStrip(CreateField field)
+    {
+        foreach (var tile in field.allTiles)
+        {
+            if (!tile.SceneObject.Name.EndsWith("-0", StringComparison.Ordinal) && !tile.SceneObject.Name.EndsWith("-1", StringComparison.Ordinal)) continue;
+            tile.Harvesting();
+            Paint(field, tile, Stubble);
+        }
+    }
+
+    // Four discs cover a tile's square.
+    static void Paint(CreateField field, MainTile tile, Color colour)
+    {
+        var quarter = FarmFields.TileSize / 4f;
+        foreach (var surface in field.surfaces)
+            for (var dx = -1; dx <= 1; dx += 2)
+                for (var dz = -1; dz <= 1; dz += 2)
+                    surface.ColorModification(tile.Transform.Position + new Vector3(dx * quarter, 0, dz * quarter), 1.5f * 1.5f, colour);
+    }
+}
