@@ -61,10 +61,13 @@ public class VehicleCameraTests
         Assert.Equal((10f, 4f), (Camera.distance, Camera.newheight));
     }
 
-    [Fact]
-    public void The_camera_sits_behind_and_above_the_target_looking_at_it()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    public void The_camera_sits_behind_and_above_the_target_looking_at_it_at_the_views_aim_height(float lookHeight)
     {
-        var tractor = scene.Vehicle(new Vector3(10, 2, 5), 90, (10, 4)); // facing +x
+        var tractor = scene.Vehicle(new Vector3(10, 2, 5), 90); // facing +x
+        VehicleCameraRig.AddViews(tractor.SceneObject, [new CamConfig(10, 4, lookHeight)]);
         Camera.changeTarget(tractor);
         scene.Run(1);
 
@@ -72,8 +75,8 @@ public class VehicleCameraTests
         Assert.Equal(0f, at.X, 3);
         Assert.Equal(6f, at.Y, 3);
         Assert.Equal(5f, at.Z, 3);
-        var toTarget = Vector3.Normalize(tractor.Position - at);
-        Assert.True(Vector3.Dot(Camera.Transform.Forward, toTarget) > 0.9999f);
+        var toAim = Vector3.Normalize(tractor.Position + new Vector3(0, lookHeight, 0) - at);
+        Assert.True(Vector3.Dot(Camera.Transform.Forward, toAim) > 0.9999f);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Furrow.Game;
 
-/// <summary>One view of the chase camera: how far behind the vehicle and how high above it.</summary>
+/// <summary>One view of the chase camera: how far behind the vehicle, how high above it, and how high up the vehicle it aims.</summary>
 public sealed class CamConfig
 {
     /// <summary>Metres behind the vehicle; a negative distance puts the camera ahead of it, looking back over it.</summary>
@@ -9,11 +9,19 @@ public sealed class CamConfig
     /// <summary>Metres above the vehicle's origin.</summary>
     public float height = 5f;
 
+    /// <summary>
+    /// Metres above the vehicle's origin (at its wheels' contact) that the camera looks at. Aiming
+    /// at the middle of the machine rather than at the ground under it sets the machine in the
+    /// lower half of the picture and leaves the upper half for the road and fields ahead.
+    /// </summary>
+    public float lookHeight;
+
     public CamConfig() { }
 
-    public CamConfig(float distance, float height)
+    public CamConfig(float distance, float height, float lookHeight = 0f)
     {
         this.distance = distance;
         this.height = height;
+        this.lookHeight = lookHeight;
     }
 }

@@ -31,6 +31,9 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
     /// <summary>Metres above the target.</summary>
     public float newheight = 4f;
 
+    /// <summary>Metres above the target's origin that the camera looks at.</summary>
+    public float lookHeight;
+
     /// <summary>The current target's views.</summary>
     public CamConfig[] cam = [];
 
@@ -68,6 +71,7 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
         if (_viewCounter >= cam.Length || _viewCounter < 0) _viewCounter = 0;
         distance = cam[_viewCounter].distance;
         newheight = cam[_viewCounter].height;
+        lookHeight = cam[_viewCounter].lookHeight;
         _viewCounter = _viewCounter + 1 < cam.Length ? _viewCounter + 1 : 0;
     }
 
@@ -103,11 +107,11 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
             counter = OrbitHoldSeconds;
         }
 
-        var aim = followed.Position;
+        var at = followed.Position;
         var yaw = (followed.EulerAngles.Y + tempRotation) * (MathF.PI / 180f);
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * distance;
-        Transform.Position = new Vector3(aim.X - back.X, aim.Y + newheight, aim.Z - back.Z);
-        Transform.LookAt(aim);
+        Transform.Position = new Vector3(at.X - back.X, at.Y + newheight, at.Z - back.Z);
+        Transform.LookAt(at + new Vector3(0f, lookHeight, 0f));
 
         if (counter > 0f) counter -= dt;
         if (counter <= 0f && tempRotation != 0f) tempRotation = float.Lerp(tempRotation, 0f, dt * speedreset);
