@@ -9,7 +9,7 @@ namespace Furrow.Engine.Raylib;
 /// show) and a few symbols the UI uses (arrows, triangles, a tick, typographic quotes, the euro)
 /// at a few atlas sizes, each on first use: text is drawn from the atlas nearest above its
 /// size, so small labels stay crisp and large titles are not blurred up from a small atlas.
-/// When a font file is missing the game says so once and draws with raylib's built-in font.
+/// When a font file is missing the game says so once and draws with raylib's built-in pixel font.
 /// Also the measurer of the UI's text layout, so layout and drawing agree letter for letter.
 /// </summary>
 public sealed class UiFonts : ITextMeasurer, IDisposable
@@ -87,7 +87,7 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
             this.path = path;
             Loaded = File.Exists(path);
             if (!Loaded)
-                Log.Warning($"The UI font '{path}' is missing; drawing text with raylib's built-in font, which lacks accented letters. Reinstall the game to restore it.");
+                Log.Warning($"The UI font '{path}' is missing; drawing text with raylib's built-in pixel font instead. Reinstall the game to restore it.");
             MeasureAdvances();
         }
 
@@ -112,7 +112,7 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
         {
             var font = Loaded ? Atlas(MeasureAtlas) : Atlas(0);
             for (var c = FirstCodepoint; c <= LastCodepoint; c++) advances[c] = MeasureGlyph(font, c);
-            if (!Loaded) return; // the built-in font has none of the extra symbols
+            if (!Loaded) return; // the built-in font has none of the extra symbols: they show as "?"
             foreach (var c in ExtraCodepoints) extraAdvances[c] = MeasureGlyph(font, c);
         }
 

@@ -65,13 +65,16 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         catcher.SceneObject.AddComponent<Button>().OnClick.AddListener(Close);
         blocker = catcher.SceneObject;
 
-        // Under the box, as wide as it, in the canvas's space.
+        // Under the box, as wide as it, in the canvas's space; above it when there is no room below.
         var screen = RectTransform.ScreenRect;
-        var topLeft = root.ScreenToLocal(new Vector2(screen.X, screen.Y)) - root.Rect.Min;
-        var width = screen.Width / Ui.ScaleFactor;
-        var panel = UiKit.Panel(root, "Dropdown List");
+        var bottomLeft = root.ScreenToLocal(new Vector2(screen.X, screen.Y)) - root.Rect.Min;
+        var size = screen.Size / Ui.ScaleFactor;
         var height = Options.Count * RowHeight + 2 * UiStyle.Spacing;
-        panel.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), topLeft - new Vector2(0, 4), new Vector2(width, height));
+        var panel = UiKit.Panel(root, "Dropdown List");
+        if (bottomLeft.Y - 4 - height >= 0)
+            panel.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), bottomLeft - new Vector2(0, 4), new Vector2(size.X, height));
+        else
+            panel.RectTransform.Place(Vector2.Zero, Vector2.Zero, bottomLeft + new Vector2(0, size.Y + 4), new Vector2(size.X, height));
         var column = panel.SceneObject.AddComponent<ColumnLayout>();
         column.Padding = UiPadding.All(UiStyle.Spacing);
         column.Spacing = 0;

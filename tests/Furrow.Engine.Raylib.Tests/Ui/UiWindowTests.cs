@@ -26,7 +26,7 @@ public class UiWindowTests
     }
 
     /// <summary>Runs the window host for two frames with the input and UI layers and reads its screenshot.</summary>
-    static Shot Render(int width, int height, Action<Runtime> build, string pngName)
+    static Shot Render(int width, int height, Action<Runtime> build, string pngName, string? fontFolder = null)
     {
         var runtime = new Runtime { RethrowExceptions = true };
         var input = RaylibInput.Install(runtime);
@@ -37,7 +37,7 @@ public class UiWindowTests
         {
             Width = width, Height = height, Frames = 2, ScreenshotPath = path, Hidden = true, VSync = false, FixedFrameTime = 1f / 60,
         };
-        Assert.Equal(0, new WindowHost(runtime, options, [input, new UiLayer()]).Run());
+        Assert.Equal(0, new WindowHost(runtime, options, [input, new UiLayer(fontFolder)]).Run());
 
         var image = RL.LoadImage(path);
         try
@@ -145,5 +145,33 @@ public class UiWindowTests
         var dimmed = shot.At(1280 - 16 - 100 - 10 - 120 - 10 - 140, 20);
         Assert.True(dimmed.R < UiStyle.Accent.R - 60 && dimmed.R > dimmed.B + 40, $"the HUD's gold button should show dimmed, found {dimmed}");
         AssertNear(UiStyle.Accent, shot.At(640 + 360 - 20 - 100, 360 - 230 + 20 + 8)); // the menu's own gold button
+    }
+
+    [WindowFact]
+    public void A_missing_font_is_reported_and_text_still_shows_in_the_built_in_font()
+    {
+        var warnings = new List<string>();
+        void Sink(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning) warnings.Add(message);
+        }
+        Log.AddSink(Sink);
+        try
+        {
+            var missing = Path.Combine(Path.GetTempPath(), "no-such-font-folder");
+            var shot = Render(640, 360, runtime =>
+            {
+                var canvas = Canvas.Create(runtime);
+                var label = UiKit.Label(canvas.RectTransform, "note", "Cash 1200 Ü", 40, TextAnchor.MiddleCenter);
+                label.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(600, 100));
+            }, "furrow-ui-no-font.png", missing);
+
+            Assert.Contains(warnings, w => w.Contains(missing) && w.Contains("built-in font"));
+            Assert.True(shot.Count(170, 470, 160, 200, Light) > 50, "no letters drawn with the stand-in font");
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
     }
 }

@@ -29,6 +29,22 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_canvas_of_a_higher_sort_order_is_hit_first_whatever_the_order_they_were_made_in()
+    {
+        var ui = new UiFixture();
+        var popup = Canvas.Create(ui.Runtime, "popup", sortOrder: 5);
+        var onTop = ui.Box(popup.RectTransform, "on top", new Vector2(100, 100), new Vector2(200, 200)).SceneObject.AddComponent<EventProbe>();
+        var below = ui.Box(ui.Root, "below", new Vector2(100, 100), new Vector2(200, 200)).SceneObject.AddComponent<EventProbe>();
+        ui.ClickAtReference(new Vector2(150, 150));
+        Assert.Equal(["down", "up", "click"], onTop.Events);
+        Assert.Empty(below.Events);
+
+        popup.SortOrder = -1;
+        ui.ClickAtReference(new Vector2(150, 150));
+        Assert.Equal(["down", "up", "click"], below.Events);
+    }
+
+    [Fact]
     public void A_later_sibling_moved_to_the_front_takes_the_hit()
     {
         var (ui, back, front) = Overlapping();

@@ -179,6 +179,20 @@ public class WidgetTests
         Assert.Empty(behind.Events);
     }
 
+    [Fact]
+    public void A_dropdown_near_the_bottom_opens_upwards()
+    {
+        var ui = new UiFixture();
+        var dropdown = UiKit.Dropdown(ui.Root, "quality", ["Low", "Medium", "High"]);
+        dropdown.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 20), new Vector2(260, 44));
+        ui.ClickAtReference(new Vector2(200, 40));
+        var list = ui.Runtime.Find("Dropdown List")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(68, list.Y, 3); // 4 above the box's top edge at 64
+        ui.ClickAtReference(new Vector2(200, list.YMax - 8 - 20)); // the first row, at the top
+        Assert.Equal("Low", dropdown.Caption!.Value);
+        Assert.Equal(0, dropdown.Value);
+    }
+
     [Theory]
     [InlineData(0.0f, 0f)]
     [InlineData(0.4f, 80f)]
