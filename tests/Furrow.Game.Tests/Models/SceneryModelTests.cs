@@ -13,6 +13,8 @@ public class SceneryModelTests
         { "barn", () => BuildingModels.Barn() },
         { "silo", () => BuildingModels.Silo() },
         { "house", () => BuildingModels.House() },
+        { "cow", AnimalModels.Cow },
+        { "goat", AnimalModels.Goat },
         { "broadleaf tree", () => Built(b => TreeModel.AddBroadleaf(b, new Vector3(3, 0, 4), 8f, new Random(1))) },
         { "conifer", () => Built(b => TreeModel.AddConifer(b, Vector3.Zero, 10f)) },
         { "fence", () => Built(b => FenceModel.AddFence(b, Vector3.Zero, new Vector3(10, 0, 5))) },
@@ -29,6 +31,18 @@ public class SceneryModelTests
         Assert.Equal(0, MeshChecks.OpenEdges(mesh));
         Assert.True(MeshChecks.SignedVolume(mesh) > 0);
         Assert.Equal(0f, mesh.Bounds().Min.Y, 0.25f);
+    }
+
+    [Theory]
+    [InlineData("cow", 2.0f, 2.6f, 1.3f, 1.8f)]
+    [InlineData("goat", 1.0f, 1.5f, 0.8f, 1.2f)]
+    public void Animals_have_their_real_size_and_stand_on_their_hooves(string animal, float minLength, float maxLength, float minHeight, float maxHeight)
+    {
+        var mesh = animal == "cow" ? AnimalModels.Cow() : AnimalModels.Goat();
+        var (min, max) = mesh.Bounds();
+        Assert.InRange(max.Z - min.Z, minLength, maxLength);
+        Assert.InRange(max.Y, minHeight, maxHeight);
+        Assert.Equal(0f, min.Y, 1e-4f);
     }
 
     [Fact]

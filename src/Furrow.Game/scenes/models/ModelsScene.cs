@@ -25,6 +25,7 @@ public static class ModelsScene
         ($"{Name} Front", new Vector3(7f, 1.2f, 1f), 215f, 13f, 3.5f),
         ($"{Name} Cutter", new Vector3(22f, 1.5f, 13f), 150f, 15f, 5f),
         ($"{Name} Implements", new Vector3(4f, 1f, 24f), 20f, 12f, 5f),
+        ($"{Name} Animals", new Vector3(-18f, 0.8f, -8f), 20f, 9f, 4f),
         ($"{Name} Farm", new Vector3(-26f, 3f, 20f), -70f, 28f, 7f),
     ];
 
@@ -143,6 +144,14 @@ public static class ModelsScene
         Show(runtime, "Silo", BuildingModels.Silo(), new Vector3(-20f, 0, 38f));
         Show(runtime, "Silo 2", BuildingModels.Silo(), new Vector3(-14f, 0, 38f));
         Show(runtime, "House", BuildingModels.House(), new Vector3(-30f, 0, 6f), 90f);
+
+        var cow = AnimalModels.Cow();
+        var goat = AnimalModels.Goat();
+        for (var i = 0; i < 5; i++)
+        {
+            Show(runtime, "Cow", cow, new Vector3(-22f + i * 2.2f, 0, -6f + (i % 2) * 2f), i * 70f);
+            Show(runtime, "Goat", goat, new Vector3(-21f + i * 1.6f, 0, -11f - (i % 2) * 1.5f), 40f + i * 55f);
+        }
     }
 
     static SceneObject Place(Runtime runtime, ModelPart model, Vector3 position, float yaw)
