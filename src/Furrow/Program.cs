@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Furrow.Engine;
 using Furrow.Engine.Raylib;
+using Furrow.Engine.UI;
 using Furrow.Engine.Storage;
 using Furrow.Game;
 using Furrow.Game.Scenes;
@@ -83,8 +84,11 @@ static class Program
     /// <summary>The game in its 1280 x 720 desktop window titled "Furrow", until it is closed or the frame count is reached.</summary>
     static int RunWindowed(Runtime runtime, CommandLine options)
     {
-        // Input first, so the tick sees this frame's keys; the UI draws last, over the 3D view.
-        IFrameLayer[] layers = [RaylibInput.Install(runtime), new UiLayer()];
+        // Input first, so the tick sees this frame's keys; the UI events read its pointer so that
+        // the HUD's buttons take clicks; the UI draws last, over the 3D view.
+        var input = RaylibInput.Install(runtime);
+        UiEventSystem.Install(runtime);
+        IFrameLayer[] layers = [input, new UiLayer()];
         return new WindowHost(runtime, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, layers).Run();
     }
 

@@ -83,7 +83,8 @@ public static class FarmWorld
         Building(runtime, "Silo 2", BuildingModels.Silo(), new Vector3(-18f, 0f, 15.5f), 0f, new Vector3(5f, 10f, 5f));
 
         var sign = Place(runtime, "Farm Sign", new Vector3(-8.5f, 0f, -10f), 90f);
-        var label = sign.CreateChild("Label", new Vector3(0f, 2.6f, 0f)).AddComponent<WorldLabel>();
+        Show(sign, ShowcaseModels.SignBoard());
+        var label = sign.CreateChild("Label", new Vector3(0f, 3.1f, 0f)).AddComponent<WorldLabel>();
         label.Text = "Home Farm";
         label.Height = 0.6f;
     }

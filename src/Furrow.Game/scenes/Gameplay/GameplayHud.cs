@@ -65,7 +65,7 @@ public static class GameplayHud
 
         var fuelCaption = Label(panel.RectTransform, "FuelCaption", "FUEL", UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
         fuelCaption.RectTransform.Place(TopLeft, TopLeft, new Vector2(130, -10), new Vector2(100, 20));
-        manager.FuelText = Label(panel.RectTransform, "FuelText", "100%", UiStyle.FigureSize, TextAnchor.MiddleLeft);
+        manager.FuelText = Label(panel.RectTransform, "FuelText", "--", UiStyle.FigureSize, TextAnchor.MiddleLeft);
         manager.FuelText.Bold = true;
         manager.FuelText.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(130, 14), new Vector2(100, 44));
     }
@@ -140,6 +140,9 @@ public static class GameplayHud
 
         var minimap = Panel(icons, "MiniMapFrame");
         minimap.RectTransform.Place(TopRight, TopRight, new Vector2(-Margin, -Margin), new Vector2(200, 200));
+        var north = Label(minimap.RectTransform, "North", "N", UiStyle.SmallSize, TextAnchor.UpperCenter, UiStyle.TextMuted);
+        north.Bold = true;
+        north.RectTransform.Stretch(6);
         var pause = Button(icons, "PauseButton", "II", ButtonStyle.Secondary);
         pause.RectTransform.Place(TopRight, TopRight, new Vector2(-Margin - 208, -Margin), new Vector2(52, 52));
 

@@ -32,8 +32,9 @@ public static class GameplayPanels
     }
 
     /// <summary>
-    /// The note box at the top centre. Frame children: 0 icon, 1 message, 2 button row; row children:
-    /// 0 spacer, 1 "OK" (dismiss), 2 "Yes" (a prompt's action). Either button closes the box.
+    /// The note box at the top centre. Frame children: 0 icon, 1 message, 2 button row, 3 the close
+    /// cross (a prompt can be turned down); row children: 0 spacer, 1 "OK" (dismiss), 2 "Yes" (a
+    /// prompt's action). Every button closes the box.
     /// </summary>
     static SceneObject NotificationBox(RectTransform canvas)
     {
@@ -46,6 +47,9 @@ public static class GameplayPanels
         Element(row, "Spacer").SizeDelta = new Vector2(1, 40);
         CloseButton(row, "Dismiss", "OK", ButtonStyle.Secondary, box);
         CloseButton(row, "Action", "Yes", ButtonStyle.Primary, box);
+        var cross = Button(frame, "Close", "\u00D7", ButtonStyle.Secondary);
+        cross.RectTransform.Place(TopRight, TopRight, new Vector2(-8, -8), new Vector2(32, 32));
+        cross.OnClick.AddListener(() => box.SetActive(false));
         box.SetActive(false);
         return box;
     }
