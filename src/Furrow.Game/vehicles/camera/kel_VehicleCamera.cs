@@ -6,7 +6,7 @@ namespace Furrow.Game;
 
 /// <summary>
 /// The chase camera. It sits behind the followed vehicle at the current view's distance and height
-/// and looks at it. Dragging across the 3D view orbits it around the vehicle; two seconds after the
+/// and looks at the view's aim point above the vehicle's origin. Dragging across the 3D view orbits it around the vehicle; two seconds after the
 /// drag it eases back behind. Two quick taps recentre it at once.
 /// </summary>
 public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
