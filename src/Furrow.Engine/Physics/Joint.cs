@@ -88,6 +88,10 @@ public sealed class Joint : Component, IEnable, IDisable
         var other = connectedBody?.Body ?? physics.World.NullBody;
         constraint = physics.World.CreateConstraint<BallSocket>(own.Body, other);
         constraint.Initialize(Transform.TransformPoint(anchor).ToJ());
+        // A hitch is a hard point: no give, and any drift closed quickly (the library's soft
+        // default let a towed trailer's eye wander several millimetres off the tow point).
+        constraint.Softness = 0f;
+        constraint.Bias = 0.4f;
         tiedBody = own;
         tiedTo = connectedBody;
         ignoringCollisions = !enableCollision && tiedTo is not null;

@@ -37,6 +37,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     readonly TriggerTracker triggers;
     readonly CollisionTracker collisions;
     readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly DynamicTree.RayCastFilterPost rayFromOutside = static result => result.Lambda > 0f;
     int rayMask;
     RigidBody? rayIgnore;
     bool rayTriggers;
@@ -81,7 +82,8 @@ public sealed class PhysicsWorld : IRuntimeSystem
     /// <summary>
     /// First collider along a ray within <paramref name="maxDistance"/> (a hit at exactly that
     /// distance counts). Only colliders on layers in <paramref name="layerMask"/> are hit, none
-    /// of <paramref name="ignore"/>'s, and triggers only when asked for.
+    /// of <paramref name="ignore"/>'s, and triggers only when asked for. A collider the ray
+    /// starts inside is not hit: the ray finds the next surface beyond it.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
         int layerMask = AllLayers, RigidBody? ignore = null, bool hitTriggers = false)
@@ -93,15 +95,12 @@ public sealed class PhysicsWorld : IRuntimeSystem
         rayMask = layerMask;
         rayIgnore = ignore;
         rayTriggers = hitTriggers;
-        var found = World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance + RayTolerance, rayFilter, null,
+        var found = World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance + RayTolerance, rayFilter, rayFromOutside,
             out var proxy, out var normal, out var lambda);
         rayIgnore = null;
         if (!found || proxy is not IColliderShape owned) return false;
         var point = origin + dir * lambda;
-        var n = normal.ToV();
-        // A ray that starts inside a shape has no surface normal: face it back along the ray.
-        if (n.LengthSquared() < 1e-12f) n = -dir;
-        hit = new RaycastHit(owned.Owner, point, n, lambda, owned.Owner.TextureCoordAt((RigidBodyShape)proxy, point));
+        hit = new RaycastHit(owned.Owner, point, normal.ToV(), lambda, owned.Owner.TextureCoordAt((RigidBodyShape)proxy, point));
         return true;
     }
 

@@ -11,6 +11,7 @@ namespace Furrow.Engine;
 public sealed class WheelCollider : Component, IEnable, IDisable
 {
     const float Gravity = 9.81f;
+    const float MaxLoadOverFullCompression = 3f;
     PhysicsWorld? world;
     float lastCompression;
     float spin;
@@ -146,9 +147,9 @@ public sealed class WheelCollider : Component, IEnable, IDisable
         var compressionSpeed = (compression - lastCompression) / dt;
         lastCompression = compression;
         var force = Spring * compression + Damper * compressionSpeed;
-        // Bottoming out: the tyre itself is squashed, very stiffly.
+        // Bottoming out: the tyre itself is squashed, very stiffly, but never hard enough to throw the machine.
         if (hit.Distance < Radius) force += Spring * 4f * (Radius - hit.Distance);
-        Load = MathF.Max(0f, force);
+        Load = Math.Clamp(force, 0f, Spring * SuspensionTravel * MaxLoadOverFullCompression);
         // The ground pushes back along its own normal: along a tilted body's up axis the spring
         // would also shove the machine forwards or sideways.
         liftImpulse = hit.Normal * (Load * dt);
@@ -168,8 +169,10 @@ public sealed class WheelCollider : Component, IEnable, IDisable
         forward = Vector3.Normalize(forward);
         var side = Vector3.Normalize(Vector3.Cross(n, forward));
 
+        // Slip is measured where the tyre forces push (see ForceHeight), so they only ever hold that point back.
+        var at = hit.Point + up * ForceHeight;
         var groundVelocity = hit.RigidBody?.GetPointVelocity(hit.Point) ?? Vector3.Zero;
-        var slip = body.GetPointVelocity(hit.Point) - groundVelocity;
+        var slip = body.GetPointVelocity(at) - groundVelocity;
         var forwardSpeed = Vector3.Dot(slip, forward);
         var sideSpeed = Vector3.Dot(slip, side);
         var carriedMass = Load / Gravity;
@@ -193,7 +196,7 @@ public sealed class WheelCollider : Component, IEnable, IDisable
         }
 
         tyreImpulse = (forward * longitudinal + side * lateral) * dt;
-        tyreAt = hit.Point + up * ForceHeight;
+        tyreAt = at;
 
         Rpm = forwardSpeed / Radius * (60f / MathF.Tau);
         spin = (spin + forwardSpeed / Radius * dt) % MathF.Tau;

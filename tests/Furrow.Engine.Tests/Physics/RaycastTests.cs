@@ -101,4 +101,16 @@ public class RaycastTests
         Assert.False(scene.World.Raycast(Vector3.UnitY, Vector3.Zero, 5f, out _));
         Assert.False(scene.World.Raycast(Vector3.UnitY, -Vector3.UnitY, float.NaN, out _));
     }
+
+    [Fact]
+    public void A_ray_starting_inside_a_collider_passes_out_of_it_to_the_next_surface()
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        scene.StaticBox(new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), name: "Bale");
+        Assert.True(scene.World.Raycast(new Vector3(0f, 1f, 0f), -Vector3.UnitY, 5f, out var hit));
+        Assert.Same(ground, hit.Collider);
+        Assert.Equal(1f, hit.Distance, 1e-4f);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+    }
 }

@@ -107,6 +107,38 @@ public class TrailerTests
     }
 
     [Fact]
+    public void The_hitch_holds_within_5_cm_through_straight_driving_a_circle_and_a_10_m_reverse_in_one_go()
+    {
+        var rig = new Rig();
+        rig.Drive(1f, 0f, 6f);
+        rig.Drive(1f, 1f, 20f, maxSpeed: 4f);
+        rig.Drive(1f, 0f, 8f, maxSpeed: 4f);
+        rig.Drive(0f, 0f, 2f);
+        var start = rig.Tractor.Transform.Position;
+        while (Vector3.Distance(start, rig.Tractor.Transform.Position) < 10f)
+        {
+            rig.Drive(-1f, 0f, 0.2f);
+            Assert.True(rig.Scene.Runtime.Time.FixedTime < 80f, "never backed 10 m");
+        }
+        Assert.True(rig.WidestGap < 0.05f, $"gap {rig.WidestGap}");
+        Assert.True(rig.Trailer.Up.Y > 0.95f && rig.Tractor.Transform.Up.Y > 0.95f);
+    }
+
+    [Fact]
+    public void Reversing_into_a_jackknife_jams_the_rig_without_throwing_either_machine()
+    {
+        var rig = new Rig();
+        rig.Drive(1f, 0f, 4f, maxSpeed: 4f);
+        rig.Drive(1f, 1f, 20f, maxSpeed: 4f);
+        rig.Drive(0f, 0f, 3f);
+        rig.Drive(-1f, 0f, 6f);
+        Assert.True(rig.WidestGap < 0.05f, $"gap {rig.WidestGap}");
+        Assert.True(rig.Trailer.Up.Y > 0.95f && rig.Tractor.Transform.Up.Y > 0.95f, "a machine was thrown");
+        Assert.True(rig.Hitch.GetComponent<RigidBody>()!.Velocity.Length() < 2f);
+        Assert.InRange(rig.Tractor.speed, -4f, 0.5f);
+    }
+
+    [Fact]
     public void A_destroyed_joint_lets_the_trailer_go()
     {
         var rig = new Rig();
