@@ -166,7 +166,7 @@ public class UiWindowTests
                 label.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(600, 100));
             }, "furrow-ui-no-font.png", missing);
 
-            Assert.Contains(warnings, w => w.Contains(missing) && w.Contains("built-in font"));
+            Assert.Contains(warnings, w => w.Contains(missing) && w.Contains("built-in pixel font"));
             Assert.True(shot.Count(170, 470, 160, 200, Light) > 50, "no letters drawn with the stand-in font");
         }
         finally
