@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.UI;
 using Furrow.Game.Scenes;
 
 namespace Furrow.Game.Tests.Scenes;
@@ -18,6 +19,7 @@ public class GameplaySceneTests
     {
         runtime.MakeCurrent();
         InputSystem.Install(runtime, keys);
+        UiEventSystem.Install(runtime);
         GameplayScene.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameplayScene.Name);
         RunSeconds(1f);
@@ -78,5 +80,41 @@ public class GameplaySceneTests
         RunSeconds(2f);
         Assert.True(second.speed > 2f);
         Assert.True(Vector3.Distance(parked, first.game_Object.Transform.Position) < 0.2f);
+    }
+
+    [Fact]
+    public void A_click_on_the_switch_button_makes_the_other_machine_active()
+    {
+        var first = manager.ActivePlayer!;
+
+        keys.Click(manager.ChangeVehichle!.RectTransform.ScreenRect.Center);
+        RunSeconds(0.1f);
+
+        Assert.NotSame(first, manager.ActivePlayer);
+    }
+
+    [Fact]
+    public void The_work_and_detach_keys_do_nothing_while_their_buttons_are_hidden()
+    {
+        var first = manager.ActivePlayer!;
+        keys.Tap(Key.E);
+        keys.Tap(Key.Q);
+        RunSeconds(0.1f);
+
+        Assert.False(manager.isTask);
+        Assert.Same(first, manager.ActivePlayer);
+    }
+
+    [Fact]
+    public void The_horn_key_sounds_the_tractor_horn()
+    {
+        keys.Tap(Key.Tab);
+        RunSeconds(0.1f);
+        var tractor = manager.ActivePlayer!.game_Object.GetComponent<TractorController>()!;
+
+        keys.Tap(Key.H);
+        RunSeconds(0.05f);
+
+        Assert.True(tractor.Horn!.IsPlaying);
     }
 }
