@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
     readonly LabelDrawer labels = new();
     readonly EdgeSmoothing smoothing = new();
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
+    readonly List<(float Order, OpaqueDraw Draw)> opaque = [];
     readonly List<Camera> textureCameras = [];
 
     public SceneRenderer(TextureStore textures)
@@ -98,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         var fogOn = world.Fog.Enabled && camera.DrawEffects;
         lit.SetScene(world.Sun, world.Fog, fogOn, Math.Min(world.Fog.End, far), camera3D.Position);
 
-        DrawOpaque(world, view);
+        DrawOpaque(world, camera, view);
         if (quality.Shadows) shadows.Draw(world, view);
         if (quality.Effects && camera.DrawEffects) DrawSkidMarks(world, view);
         DrawTransparent(view);
@@ -119,31 +120,43 @@ public sealed class SceneRenderer : IDisposable
         RL.DrawRectangleGradientV(0, 0, (int)size.X, horizonFromTop, RaylibSpace.Color(zenith), RaylibSpace.Color(camera.ClearColor));
     }
 
-    void DrawOpaque(RenderWorld world, in ViewVolume view)
+    // Opaque meshes go near to far, so hidden pixels fail the depth test before they are shaded
+    // (what software rendering spends its time on); ground-sized meshes cover everything and
+    // come last whatever their centre's distance.
+    const float BackdropRadius = 60f;
+
+    void DrawOpaque(RenderWorld world, Camera camera, in ViewVolume view)
     {
         transparent.Clear();
+        opaque.Clear();
         foreach (var renderer in world.Meshes)
         {
-            if (!renderer.Visible || renderer.Mesh is not { VertexCount: > 0 } mesh) continue;
+            if (!renderer.Visible || renderer.Mesh is not { VertexCount: > 0 } mesh || !camera.Draws(renderer.SceneObject)) continue;
             var bounds = renderer.WorldBounds;
             if (!view.Sees(bounds)) continue;
-            if (renderer.IsTransparent)
-            {
-                transparent.Add((view.DistanceAlongView(bounds.Center), renderer));
-                continue;
-            }
-            DrawMesh(mesh, renderer.LocalToWorld, renderer.Tint);
+            var distance = view.DistanceAlongView(bounds.Center);
+            if (renderer.IsTransparent) transparent.Add((distance, renderer));
+            else opaque.Add((Order(bounds, distance), new OpaqueDraw(mesh, renderer.LocalToWorld, renderer.Tint)));
         }
         foreach (var batch in world.Batches)
         {
-            if (!batch.Visible) continue;
+            if (!batch.Visible || !camera.Draws(batch.SceneObject)) continue;
             batch.Refresh();
             var toWorld = batch.Transform.LocalToWorldMatrix;
             foreach (var chunk in batch.Chunks)
-                if (chunk.Mesh.VertexCount > 0 && view.Sees(chunk.LocalBounds.Transformed(toWorld)))
-                    DrawMesh(chunk.Mesh, toWorld, batch.Tint);
+            {
+                if (chunk.Mesh.VertexCount == 0) continue;
+                var bounds = chunk.LocalBounds.Transformed(toWorld);
+                if (view.Sees(bounds)) opaque.Add((Order(bounds, view.DistanceAlongView(bounds.Center)), new OpaqueDraw(chunk.Mesh, toWorld, batch.Tint)));
+            }
         }
+        opaque.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var (_, draw) in opaque) DrawMesh(draw.Mesh, draw.LocalToWorld, draw.Tint);
     }
+
+    static float Order(Bounds bounds, float distance) => bounds.Radius > BackdropRadius ? float.MaxValue : distance;
+
+    readonly record struct OpaqueDraw(Mesh Mesh, Matrix4x4 LocalToWorld, Color32 Tint);
 
     void DrawSkidMarks(RenderWorld world, in ViewVolume view)
     {

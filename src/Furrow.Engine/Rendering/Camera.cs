@@ -47,6 +47,14 @@ public sealed class Camera : Renderer
     // Frames since the target texture was last drawn; starts due, so the first frame draws it.
     internal int FramesSinceDrawn = int.MaxValue / 2;
 
+    /// <summary>
+    /// The object layers this camera draws, one bit per layer (all by default): a minimap can
+    /// leave out the crops and effects that a top-down map has no use for.
+    /// </summary>
+    public int CullingMask { get; set; } = ~0;
+
+    public bool Draws(SceneObject obj) => (CullingMask & (1 << (obj.Layer & 31))) != 0;
+
     /// <summary>Draws the scene's fog, sprites and labels too (off for a clean minimap).</summary>
     public bool DrawEffects { get; set; } = true;
 

@@ -85,6 +85,20 @@ public class DrawListTests
         Assert.Same(first, world.MainCamera);
     }
 
+    [Theory]
+    [InlineData(~0, 0, true)]
+    [InlineData(~0, 31, true)]
+    [InlineData(~(1 << 8), 8, false)]
+    [InlineData(~(1 << 8), 9, true)]
+    [InlineData(1 << 3, 0, false)]
+    public void A_camera_draws_only_the_layers_in_its_mask(int mask, int layer, bool drawn)
+    {
+        var (runtime, _) = NewWorld();
+        var camera = new SceneObject(runtime, "camera").AddComponent<Camera>();
+        camera.CullingMask = mask;
+        Assert.Equal(drawn, camera.Draws(new SceneObject(runtime, "thing") { Layer = layer }));
+    }
+
     [Fact]
     public void The_latest_enabled_sun_lights_the_scene_and_the_default_stands_in_for_none()
     {
