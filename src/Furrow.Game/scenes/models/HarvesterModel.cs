@@ -41,7 +41,7 @@ public static class HarvesterModel
 
     public static ModelPart Build(MachineLivery livery)
     {
-        var root = new ModelPart($"Harvester {livery.Name}");
+        var root = new ModelPart("Harvester");
         root.Add(Body, Vector3.Zero, BodyMesh(livery));
 
         WheelModel.AddAxle(root, front: true, FrontAxleZ, FrontTrack, FrontWheelRadius, FrontWheelWidth, lugs: 18);
