@@ -21,11 +21,15 @@ public sealed partial class GameManager
         if (InputValuesController.RaceSlider.IsPresent()) InputValuesController.RaceSlider.Value = 0f;
     }
 
-    /// <summary>The chase camera runs only while the game does (the store's camera takes over while it is frozen).</summary>
+    /// <summary>
+    /// The chase camera follows only while the game runs (the store's view takes over while it is
+    /// frozen). The chase sits on the scene's one camera, so it is the chase that is switched, not
+    /// the camera's object: the view never goes black.
+    /// </summary>
     void FollowWithCamera(Transform target)
     {
         if (vehicleCamera.IsAbsent()) return;
-        vehicleCamera.SceneObject.SetActive(Time.TimeScale == 1f);
+        vehicleCamera.Enabled = Time.TimeScale == 1f;
         vehicleCamera.changeTarget(target);
     }
 

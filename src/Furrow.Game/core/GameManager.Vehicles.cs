@@ -39,7 +39,8 @@ public sealed partial class GameManager
         CheckSeederChangerStatus();
         UpdateCash();
 
-        ShowDrivingButtons(Absence.IsAbsent(ActivePlayer) || !ActivePlayer.IsAIActive);
+        // The pedals stay away while the autopilot drives, and while the out-of-fuel box is up.
+        ShowDrivingButtons((Absence.IsAbsent(ActivePlayer) || !ActivePlayer.IsAIActive) && !ActiveTankIsDry());
         isTask = false;
     }
 

@@ -38,6 +38,7 @@ sealed class ControllerScene
         Manager.PausePanel = UiKit.Element(canvas, "Pause").SceneObject;
         Manager.BackButton = UiKit.Element(canvas, "Back").SceneObject;
         Manager.GamePlayIcons = UiKit.Element(canvas, "Icons").SceneObject;
+        Manager.FuelEndPanel = UiKit.Element(canvas, "FuelEnd").SceneObject;
         Manager.ProductSprites = [.. Enumerable.Range(0, 8).Select(_ => (Texture)new PixelTexture(1, 1))];
     }
 

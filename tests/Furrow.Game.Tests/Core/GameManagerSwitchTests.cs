@@ -146,6 +146,23 @@ public class GameManagerSwitchTests
     }
 
     [Fact]
+    public void Switching_to_a_machine_whose_tank_ran_dry_shows_the_out_of_fuel_box_without_pedals()
+    {
+        scene.Tractor("First");
+        var dry = scene.Tractor("Dry").Vehicle;
+        dry.isFuelEnded = true;
+        Manager.OnClickSwitchVehicle();
+        Assert.False(Shown(Manager.FuelEndPanel));
+        Assert.True(Shown(Manager.Racebuttons));
+
+        Manager.OnClickSwitchVehicle();
+
+        Assert.True(Shown(Manager.FuelEndPanel));
+        Assert.False(Shown(Manager.Racebuttons));
+        Assert.Equal(1f, dry.brakeInput);
+    }
+
+    [Fact]
     public void A_resumed_game_continues_with_the_vehicle_active_when_it_was_saved()
     {
         var vehicles = Enumerable.Range(0, 3).Select(i => scene.Tractor($"Tractor{i}").Vehicle).ToList();
@@ -173,5 +190,22 @@ public class GameManagerSwitchTests
         Assert.False(Shown(Manager.MovementButtons));
         Assert.False(Shown(Manager.DetachingButton));
         Assert.Null(scene.Forwarder.Target);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void The_chase_camera_follows_the_new_machine_only_while_the_game_runs(float timeScale, bool following)
+    {
+        var camera = new SceneObject(scene.Runtime, "Main Camera").AddComponent<kel_VehicleCamera>();
+        Manager.vehicleCamera = camera;
+        var vehicle = scene.Tractor().Vehicle;
+        scene.Runtime.Time.TimeScale = timeScale;
+
+        Manager.OnClickSwitchVehicle();
+
+        Assert.Same(vehicle.Transform, camera.target);
+        Assert.Equal(following, camera.Enabled);
+        Assert.True(camera.SceneObject.ActiveSelf);
     }
 }
