@@ -108,71 +108,51 @@ public abstract class LayoutGroup : UiBehaviour, IEnable, IDisable
     }
 }
 
-/// <summary>Stacks its children from top to bottom.</summary>
-public sealed class ColumnLayout : LayoutGroup
+/// <summary>Places its children one after another along one axis, each keeping its own length on it.</summary>
+public abstract class LinearLayout(bool vertical) : LayoutGroup
 {
     float spacing = UiStyle.Spacing;
     bool stretch;
 
     public float Spacing { get => spacing; set { spacing = value; MarkSettingsChanged(); } }
 
-    /// <summary>Children take the group's full inner width.</summary>
+    /// <summary>Children take the group's full inner size across the axis (its width for a column).</summary>
     public bool StretchChildren { get => stretch; set { stretch = value; MarkSettingsChanged(); } }
 
     protected override void Arrange(List<RectTransform> items, Vector2 size)
     {
+        // Worked on (main, cross) pairs: (y, x) for a column, (x, y) for a row; y counts down from the top.
         var pad = Padding;
-        var inner = new Vector2(size.X - pad.Left - pad.Right, size.Y - pad.Top - pad.Bottom);
-        var used = 0f;
-        foreach (var c in items) used += c.SizeDelta.Y;
-        used += spacing * Math.Max(0, items.Count - 1);
-        FitMainAxis(vertical: true, used + pad.Top + pad.Bottom);
-        if (FitContent) inner.Y = used;
-
-        var align = (int)ChildAlignment;
-        var y = pad.Top + AlignOffset(inner.Y, used, align / 3);
-        foreach (var c in items)
-        {
-            var childSize = stretch ? new Vector2(inner.X, c.SizeDelta.Y) : c.SizeDelta;
-            var x = pad.Left + AlignOffset(inner.X, childSize.X, align % 3);
-            PlaceChild(c, new Vector2(x, y), childSize);
-            y += childSize.Y + spacing;
-        }
-    }
-}
-
-/// <summary>Lines its children up from left to right.</summary>
-public sealed class RowLayout : LayoutGroup
-{
-    float spacing = UiStyle.Spacing;
-    bool stretch;
-
-    public float Spacing { get => spacing; set { spacing = value; MarkSettingsChanged(); } }
-
-    /// <summary>Children take the group's full inner height.</summary>
-    public bool StretchChildren { get => stretch; set { stretch = value; MarkSettingsChanged(); } }
-
-    protected override void Arrange(List<RectTransform> items, Vector2 size)
-    {
-        var pad = Padding;
-        var inner = new Vector2(size.X - pad.Left - pad.Right, size.Y - pad.Top - pad.Bottom);
-        var used = 0f;
-        foreach (var c in items) used += c.SizeDelta.X;
-        used += spacing * Math.Max(0, items.Count - 1);
-        FitMainAxis(vertical: false, used + pad.Left + pad.Right);
+        var before = vertical ? new Vector2(pad.Top, pad.Left) : new Vector2(pad.Left, pad.Top);
+        var after = vertical ? new Vector2(pad.Bottom, pad.Right) : new Vector2(pad.Right, pad.Bottom);
+        var inner = Along(size) - before - after;
+        var used = spacing * Math.Max(0, items.Count - 1);
+        foreach (var c in items) used += Along(c.SizeDelta).X;
+        FitMainAxis(vertical, used + before.X + after.X);
         if (FitContent) inner.X = used;
 
         var align = (int)ChildAlignment;
-        var x = pad.Left + AlignOffset(inner.X, used, align % 3);
+        var (mainPlace, crossPlace) = vertical ? (align / 3, align % 3) : (align % 3, align / 3);
+        var main = before.X + AlignOffset(inner.X, used, mainPlace);
         foreach (var c in items)
         {
-            var childSize = stretch ? new Vector2(c.SizeDelta.X, inner.Y) : c.SizeDelta;
-            var y = pad.Top + AlignOffset(inner.Y, childSize.Y, align / 3);
-            PlaceChild(c, new Vector2(x, y), childSize);
-            x += childSize.X + spacing;
+            var length = Along(c.SizeDelta);
+            if (stretch) length.Y = inner.Y;
+            var cross = before.Y + AlignOffset(inner.Y, length.Y, crossPlace);
+            PlaceChild(c, Along(new Vector2(main, cross)), Along(length));
+            main += length.X + spacing;
         }
     }
+
+    /// <summary>Swaps x and y for a column, so the same steps serve both axes (the swap is its own inverse).</summary>
+    Vector2 Along(Vector2 v) => vertical ? new Vector2(v.Y, v.X) : v;
 }
+
+/// <summary>Stacks its children from top to bottom.</summary>
+public sealed class ColumnLayout() : LinearLayout(vertical: true);
+
+/// <summary>Lines its children up from left to right.</summary>
+public sealed class RowLayout() : LinearLayout(vertical: false);
 
 /// <summary>Places its children in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayout : LayoutGroup

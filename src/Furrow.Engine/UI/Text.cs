@@ -12,6 +12,7 @@ public sealed class Text : Graphic
     readonly List<TextRun> runs = [];
     List<TextSpan> spans = [];
     bool spansDirty = true;
+    bool richText = true;
 
     // What the cached layout was made from.
     float laidSize = -1;
@@ -59,7 +60,6 @@ public sealed class Text : Graphic
             spansDirty = true;
         }
     }
-    bool richText = true;
 
     /// <summary>The size the text is laid out at: never below 12 screen pixels.</summary>
     public float EffectiveFontSize => MathF.Max(FontSize, ReferenceScreen.MinimumTextPixels / Ui.ScaleFactor);
