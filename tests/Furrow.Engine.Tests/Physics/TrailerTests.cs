@@ -138,6 +138,29 @@ public class TrailerTests
         Assert.InRange(rig.Tractor.speed, -4f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_minute_of_wild_driving_never_throws_the_rig_nor_parts_it(int seed)
+    {
+        var rig = new Rig();
+        var random = new Random(seed);
+        var trailer = rig.Hitch.GetComponent<RigidBody>()!;
+        for (var leg = 0; leg < 30; leg++)
+        {
+            var throttle = random.Next(3) - 1f;
+            var steer = (float)(random.NextDouble() * 2 - 1);
+            for (var i = 0; i < 100; i++)
+            {
+                rig.Drive(throttle, steer, PhysicsScene.Step);
+                Assert.True(rig.Tractor.Transform.Up.Y > 0.8f && rig.Trailer.Up.Y > 0.8f, $"thrown on leg {leg}");
+                Assert.True(rig.Tractor.Body!.Velocity.Length() < 12f && trailer.Velocity.Length() < 12f, $"flung on leg {leg}");
+            }
+        }
+        Assert.True(rig.WidestGap < 0.05f, $"gap {rig.WidestGap}");
+    }
+
     [Fact]
     public void A_destroyed_joint_lets_the_trailer_go()
     {

@@ -241,4 +241,21 @@ public class VehicleDrivingTests
         Assert.True(tractor.Transform.Up.Y > 0.9f);
         Assert.InRange(tractor.speed, -1f, 0.5f);
     }
+
+    [Fact]
+    public void Two_machines_meeting_head_on_stop_without_throwing_each_other()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var north = scene.Tractor(new Vector3(0.3f, 0f, -25f), name: "North");
+        var south = scene.Tractor(new Vector3(-0.3f, 0f, 25f), yaw: 180f, name: "South");
+        north.throttleInput = south.throttleInput = 1f;
+        for (var i = 0; i < 600; i++)
+        {
+            scene.Run(1);
+            Assert.True(north.Transform.Up.Y > 0.7f && south.Transform.Up.Y > 0.7f, $"thrown at step {i}");
+        }
+        Assert.True(north.Transform.Position.Z < south.Transform.Position.Z, "they passed through each other");
+        Assert.True(north.Body!.Velocity.Length() < 3f && south.Body!.Velocity.Length() < 3f);
+    }
 }
