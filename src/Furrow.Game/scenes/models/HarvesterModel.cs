@@ -89,7 +89,26 @@ public static class HarvesterModel
         for (var i = 0; i < 5; i++)
             b.Box(new Vector3(-1.12f, 0.8f + i * 0.42f, 2.15f - i * 0.04f), new Vector3(0.2f, 0.04f, 0.22f), FarmPalette.Steel);
         b.Beam(new Vector3(-1.0f, 3.3f, -2.9f), new Vector3(-1.55f, 3.3f, -2.9f), 0.1f, FarmPalette.Steel);
+        Tail(b, livery);
         return b.ToMesh("harvester body");
+    }
+
+    /// <summary>
+    /// What the chase camera sees most: the straw chopper hanging under the tail, a yellow band
+    /// and work lamps across the back, and the engine's round air intake on the roof.
+    /// </summary>
+    static void Tail(MeshBuilder b, MachineLivery livery)
+    {
+        ReadOnlySpan<Vector2> chopper = [new(-3.85f, 0.85f), new(-4.2f, 0.78f), new(-4.12f, 1.35f), new(-3.85f, 1.55f)];
+        b.SideProfile(chopper, -0.85f, 0.85f, FarmPalette.Steel);
+        for (var i = 0; i < 5; i++)
+            b.Box(new Vector3(-0.6f + i * 0.3f, 0.8f, -4.05f), new Vector3(0.06f, 0.05f, 0.3f), FarmPalette.HubMark);
+        ReadOnlySpan<Vector2> band = [new(-3.91f, 1.75f), new(-3.91f, 1.95f), new(-3.86f, 1.95f), new(-3.86f, 1.75f)];
+        b.SideProfile(band, -1.0f, 1.0f, livery.Trim);
+        foreach (var x in new[] { -0.7f, 0.7f })
+            b.Box(new Vector3(x, 2.5f, -3.42f), new Vector3(0.22f, 0.12f, 0.06f), FarmPalette.Lamp);
+        b.Cylinder(new Vector3(-0.45f, 2.6f, -2.3f), new Vector3(-0.45f, 2.85f, -2.3f), 0.45f, 12, FarmPalette.Steel);
+        b.Cylinder(new Vector3(-0.45f, 2.85f, -2.3f), new Vector3(-0.45f, 2.9f, -2.3f), 0.38f, 12, FarmPalette.HubMark);
     }
 
     /// <summary>The grain tank on top, flaring out over the body's sides.</summary>

@@ -23,6 +23,7 @@ public static class ModelsScene
         ($"{Name} Harvester", new Vector3(20f, 2f, 12f), 40f, 15f, 6.5f),
         ($"{Name} Trailer", new Vector3(0f, 1.2f, -4f), -30f, 10f, 4.5f),
         ($"{Name} Front", new Vector3(7f, 1.2f, 1f), 215f, 13f, 3.5f),
+        ($"{Name} Chase", new Vector3(22f, 1.5f, 12f), 0f, 10f, 4f),
         ($"{Name} Cutter", new Vector3(22f, 1.5f, 13f), 150f, 15f, 5f),
         ($"{Name} Implements", new Vector3(4f, 1f, 24f), 20f, 12f, 5f),
         ($"{Name} Animals", new Vector3(-18f, 0.8f, -8f), 20f, 9f, 4f),
