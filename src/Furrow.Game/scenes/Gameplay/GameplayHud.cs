@@ -15,8 +15,8 @@ public static class GameplayHud
     const float Margin = 16f;
     static readonly Vector2 ActionButtonSize = new(148, 52);
 
-    /// <summary>Controls the HUD offers beyond the controller's own references, for the keyboard shortcuts.</summary>
-    public sealed record Controls(Button CameraView, Button Horn, Button Pause, SceneObject TouchControls);
+    /// <summary>Buttons of the HUD beyond the controller's own references, for the keyboard shortcuts.</summary>
+    public sealed record Controls(Button Horn, Button Pause);
 
     public static Controls Build(Runtime runtime, GameManager manager)
     {
@@ -27,12 +27,12 @@ public static class GameplayHud
         manager.GamePlayPanel = gameplay.SceneObject;
         BuildCashAndStorage(gameplay, manager);
         BuildSpeedAndFuel(gameplay, manager);
-        var (view, horn) = BuildActionButtons(gameplay, manager);
-        var touch = BuildTouchControls(gameplay, manager);
+        var horn = BuildActionButtons(gameplay, manager);
+        BuildTouchControls(gameplay, manager);
 
         var pause = BuildIconStrip(canvas, manager);
         GameplayPanels.Build(canvas, manager);
-        return new Controls(view, horn, pause, touch);
+        return new Controls(horn, pause);
     }
 
     static void BuildCashAndStorage(RectTransform parent, GameManager manager)
@@ -70,7 +70,7 @@ public static class GameplayHud
         manager.FuelText.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(130, 14), new Vector2(100, 44));
     }
 
-    static (Button View, Button Horn) BuildActionButtons(RectTransform parent, GameManager manager)
+    static Button BuildActionButtons(RectTransform parent, GameManager manager)
     {
         var machine = ButtonRow(parent, "MachineActions", Margin + ActionButtonSize.Y + UiStyle.Spacing);
         manager.DetachingButton = ActionButton(machine, "DetachingButton", "Detach  Q", ButtonStyle.Danger, manager.AttachmentMachine);
@@ -78,6 +78,7 @@ public static class GameplayHud
         var seedIcon = Image(manager.seedChangerButton.RectTransform, "SeedIcon", Color32.White);
         seedIcon.RaycastTarget = false;
         seedIcon.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-10, 0), new Vector2(26, 26));
+        // The controller shows the chosen seed on the button through its target graphic.
         manager.seedChangerButton.TargetGraphic = seedIcon;
         manager.AIbutton = ActionButton(machine, "AIbutton", "Autopilot", ButtonStyle.Primary, manager.OnClickActiveAI);
         manager.taskButton = ActionButton(machine, "taskButton", "Work  E", ButtonStyle.Primary, manager.StartStopMachine);
@@ -86,9 +87,9 @@ public static class GameplayHud
 
         var always = ButtonRow(parent, "VehicleActions", Margin);
         var horn = ActionButton(always, "HornButton", "Horn  H", ButtonStyle.Secondary, manager.OnClickHorn);
-        var view = ActionButton(always, "CameraViewButton", "View  C", ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
+        ActionButton(always, "CameraViewButton", "View  C", ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
         manager.ChangeVehichle = ActionButton(always, "ChangeVehichle", "Switch  Tab", ButtonStyle.Secondary, manager.OnClickSwitchVehicle);
-        return (view, horn);
+        return horn;
     }
 
     static RectTransform ButtonRow(RectTransform parent, string name, float bottom)
@@ -119,7 +120,7 @@ public static class GameplayHud
 
     // The on-screen pedals and steering buttons: shown only when the game runs with touch controls,
     // since the keyboard and gamepad drive otherwise.
-    static SceneObject BuildTouchControls(RectTransform parent, GameManager manager)
+    static void BuildTouchControls(RectTransform parent, GameManager manager)
     {
         var touch = Element(parent, "TouchControls");
         touch.Stretch();
@@ -129,7 +130,6 @@ public static class GameplayHud
         manager.MovementButtons = controls.SteeringButtons.SceneObject;
         manager.Racebuttons = controls.PedalButtons.SceneObject;
         touch.SceneObject.SetActive(manager.IsMobileControl);
-        return touch.SceneObject;
     }
 
     static Button BuildIconStrip(RectTransform canvas, GameManager manager)
