@@ -11,7 +11,7 @@ namespace Furrow.Game;
 public sealed class CropBatch : Component, IAwake, ILateUpdate
 {
     /// <summary>Seconds between two sendings of gathered changes (growth steps are far smaller than what the eye sees in this time).</summary>
-    public const float FlushInterval = 0.125f;
+    public const float FlushInterval = 0.25f;
 
     readonly List<CropSprite> changed = [];
     MeshBatch? batch;
@@ -66,14 +66,14 @@ public sealed class CropBatch : Component, IAwake, ILateUpdate
     }
 
     /// <summary>
-    /// How a crop colour is drawn: a fifth of it is given over to a soft lilac grey, so that the
-    /// pure yellow of a ripe crop shows as a warm gold (about #E8C536 on white parts) and young
+    /// How a crop colour is drawn: a fifth of it is given over to a soft grey, so that the
+    /// pure yellow of a ripe crop shows as a warm gold (about #F0D227 on white parts) and young
     /// greens stay natural under the sun.
     /// </summary>
     public static Color32 Drawn(Color crop)
     {
-        const float keep = 0.76f;
-        return new Color(crop.r * keep + 0.16f, crop.g * keep + 0.08f, crop.b * keep + 0.2f, crop.a).ToColor32();
+        const float keep = 0.8f;
+        return new Color(crop.r * keep + 0.14f, crop.g * keep + 0.08f, crop.b * keep + 0.14f, crop.a).ToColor32();
     }
 
     Matrix4x4 PoseOf(CropSprite sprite) => sprite.Transform.LocalToWorldMatrix * Transform.WorldToLocalMatrix;

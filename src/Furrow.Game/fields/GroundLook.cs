@@ -8,7 +8,7 @@ namespace Furrow.Game;
 /// channel stands for a state of the ground, drawn as its own colour with a furrow pattern:
 ///   red   untouched field ground: dry soil with tufts of grass (every field starts so);
 ///   green ploughed: dark furrows with darker stripes;
-///   blue  sown: smoothed soil with fine drill rows;
+///   blue  sown: smoothed, lighter soil with faint drill rows;
 ///   alpha harvested: pale straw stubble in rows;
 ///   none  (all zero) bare soil.
 /// </summary>
@@ -22,7 +22,7 @@ public static class GroundLook
     [
         Color.From(Color32.Hex("#8F7048")),
         Color.From(Color32.Hex("#6E4E30")),
-        Color.From(Color32.Hex("#7A5A3A")),
+        Color.From(Color32.Hex("#8C6A44")),
         Color.From(Color32.Hex("#C2A464")),
         Color.From(Color32.Hex("#8A6A45")),
     ];
@@ -31,7 +31,7 @@ public static class GroundLook
     [
         Color.From(Color32.Hex("#7D6240")),
         Color.From(Color32.Hex("#4F3620")),
-        Color.From(Color32.Hex("#6B4D31")),
+        Color.From(Color32.Hex("#83623E")),
         Color.From(Color32.Hex("#9E8450")),
         Color.From(Color32.Hex("#806241")),
     ];

@@ -64,7 +64,25 @@ public sealed class MainTile : Component, IStart, IUpdate
     public SceneObject? Temp;
     public FieldsManager? Manager;
     public ProductNames ProductNames;
-    public MaintileData? savedTile;
+
+    MaintileData? snapshot;
+    // Growing and ripening change the tile every frame; their snapshot is taken when it is read.
+    bool snapshotDue;
+
+    /// <summary>The tile's latest snapshot: a new record each time one is taken; set from the save when a game loads.</summary>
+    public MaintileData? savedTile
+    {
+        get
+        {
+            if (snapshotDue) savingData();
+            return snapshot;
+        }
+        set
+        {
+            snapshot = value;
+            snapshotDue = false;
+        }
+    }
 
     public void Start() => GrowthTim *= 3f;
 
@@ -146,7 +164,7 @@ public sealed class MainTile : Component, IStart, IUpdate
             isSeeded = false;
             isGrow = true;
         }
-        savingData();
+        snapshotDue = true;
     }
 
     public void Riping()
@@ -155,7 +173,7 @@ public sealed class MainTile : Component, IStart, IUpdate
         if (steps != 1f) steps += 0.01f * Time.DeltaTime;
         foreach (var sprite in Sprites(Temp)) sprite.color = Color.Lerp(sprite.color, Color.RipeYellow, steps);
         isRiped = true;
-        savingData();
+        snapshotDue = true;
     }
 
     /// <summary>Puts a full-grown crop of the tile's plant on it at once.</summary>

@@ -24,9 +24,9 @@ public static class CropTemplates
     public const float PatchSide = 3.9f;
 
     // Young crop colours (the blend towards ripe yellow starts here).
-    public static readonly Color WheatGreen = Color.From(Color32.Hex("#8DB04E"));
-    public static readonly Color RiceGreen = Color.From(Color32.Hex("#B9D47A"));
-    public static readonly Color CornGreen = Color.From(Color32.Hex("#6F9A40"));
+    public static readonly Color WheatGreen = Color.From(Color32.Hex("#7FB83A"));
+    public static readonly Color RiceGreen = Color.From(Color32.Hex("#A8D862"));
+    public static readonly Color CornGreen = Color.From(Color32.Hex("#52A032"));
     public static readonly Color Straw = Color.From(Color32.Hex("#D8C88A"));
 
     // Shades of the white parts: the sprite colour multiplies them.
@@ -46,8 +46,8 @@ public static class CropTemplates
 
     static readonly Lazy<Template[]> stubble = new(() =>
     [
-        StubbleOf("Wheat stubble", Stumps(5, 0.10f, 0.12f, 0.16f)),
-        StubbleOf("Rice stubble", Stumps(4, 0.12f, 0.08f, 0.22f)),
+        StubbleOf("Wheat stubble", Stumps(5, 0.12f, 0.4f)),
+        StubbleOf("Rice stubble", Stumps(4, 0.14f, 0.3f)),
         StubbleOf("Corn stubble", CornStubble()),
     ]);
 
@@ -92,30 +92,32 @@ public static class CropTemplates
             }
     }
 
+    // Wheat: a dense knee-high carpet of pointed tufts; the ears crown each tuft.
     static Mesh WheatStalks()
     {
         var b = new MeshBuilder();
-        foreach (var (at, size) in Grid(6, 11))
-            b.Frustum(at, at + new Vector3(0, H(0.85f * size), 0), 0.34f, 0.22f, 5, Shade(Mid, size));
+        foreach (var (at, size) in Grid(5, 11))
+            b.Cone(at, at + new Vector3(0, H(0.8f * size), 0), 0.42f, 4, Shade(Mid, size));
         return b.ToMesh("wheat stalks");
     }
 
     static Mesh WheatEars()
     {
         var b = new MeshBuilder();
-        foreach (var (at, size) in Grid(6, 11))
+        foreach (var (at, size) in Grid(5, 11))
         {
-            var top = at + new Vector3(0, H(0.85f * size), 0);
-            b.Frustum(top, top + new Vector3(0, H(0.16f), 0), 0.24f, 0.1f, 5, Shade(Bright, size));
+            var top = at + new Vector3(0.05f, H(0.62f * size), 0.05f);
+            b.Cone(top, top + new Vector3(0, H(0.35f), 0), 0.2f, 4, Shade(Bright, size));
         }
         return b.ToMesh("wheat ears");
     }
 
+    // Rice: low tufts opening upwards, the soil showing between them, a drooping head on each.
     static Mesh RiceTufts()
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(4, 23))
-            b.Frustum(at, at + new Vector3(0, H(0.5f * size), 0), 0.12f, 0.42f, 6, Shade(Mid, size));
+            b.Frustum(at, at + new Vector3(0, H(0.5f * size), 0), 0.1f, 0.42f, 5, Shade(Mid, size));
         return b.ToMesh("rice tufts");
     }
 
@@ -125,23 +127,20 @@ public static class CropTemplates
         var random = new Random(29);
         foreach (var (at, size) in Grid(4, 23))
         {
-            // Heads droop outwards over the rim of each tuft.
-            for (var k = 0; k < 3; k++)
-            {
-                var angle = (k / 3f + (float)random.NextDouble() * 0.2f) * MathF.Tau;
-                var out1 = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
-                var top = at + out1 * 0.3f + new Vector3(0, H(0.5f * size), 0);
-                b.Cone(top, top + out1 * 0.22f - new Vector3(0, H(0.16f), 0), 0.06f, 4, Shade(Bright, size));
-            }
+            // Sizes across the plant stay in metres; only heights follow its growth (H).
+            var yaw = (float)random.NextDouble() * 360f;
+            using (b.Push(at + new Vector3(0, H(0.46f * size), 0), new Vector3(0, yaw, 0)))
+                b.Wedge(new Vector3(0, 0, 0.3f), new Vector3(0.12f, H(0.1f), 0.36f), Shade(Bright, size));
         }
         return b.ToMesh("rice heads");
     }
 
+    // Corn: nine tall stalks a tile, each with broad leaves arching out and a cob.
     static Mesh CornStalks()
     {
         var b = new MeshBuilder();
-        foreach (var (at, size) in Grid(4, 37))
-            b.Frustum(at, at + new Vector3(0, H(2.3f * size), 0), 0.08f, 0.04f, 5, Shade(Mid, size));
+        foreach (var (at, size) in Grid(3, 37))
+            b.Cylinder(at, at + new Vector3(0, H(2.3f * size), 0), 0.07f, 4, Shade(Mid, size));
         return b.ToMesh("corn stalks");
     }
 
@@ -149,19 +148,15 @@ public static class CropTemplates
     {
         var b = new MeshBuilder();
         var random = new Random(41);
-        foreach (var (at, size) in Grid(4, 37))
+        foreach (var (at, size) in Grid(3, 37))
         {
-            for (var k = 0; k < 5; k++)
+            for (var k = 0; k < 4; k++)
             {
-                // Broad leaves all the way up, arching out to every side.
-                var yaw = k * 137.5f + (float)random.NextDouble() * 30f;
-                var height = H((0.45f + 0.36f * k) * size);
+                var yaw = k * 97f + (float)random.NextDouble() * 40f;
+                var height = H((0.5f + 0.42f * k) * size);
                 using (b.Push(at + new Vector3(0, height, 0), new Vector3(0, yaw, 0)))
-                    b.Box(new Vector3(0, H(0.1f), 0.3f), new Vector3(0.24f, H(0.03f), 0.6f), Low)
-                     .Box(new Vector3(0, H(-0.04f), 0.8f), new Vector3(0.16f, H(0.025f), 0.45f), Low);
+                    b.Wedge(new Vector3(0, H(0.08f), 0.45f), new Vector3(0.3f, H(0.16f), 0.9f), Shade(Low, size));
             }
-            var tip = at + new Vector3(0, H(2.3f * size), 0);
-            b.Cone(tip, tip + new Vector3(0, H(0.35f), 0), 0.05f, 4, Bright);
         }
         return b.ToMesh("corn leaves");
     }
@@ -169,25 +164,21 @@ public static class CropTemplates
     static Mesh CornCobs()
     {
         var b = new MeshBuilder();
-        foreach (var (at, size) in Grid(4, 37))
+        foreach (var (at, size) in Grid(3, 37))
         {
-            var cob = at + new Vector3(0.09f, H(1.2f * size), 0);
-            b.Frustum(cob, cob + new Vector3(0.08f, H(0.35f), 0), 0.1f, 0.05f, 5, Shade(Bright, size));
+            var cob = at + new Vector3(0.1f, H(1.2f * size), 0);
+            b.Cylinder(cob, cob + new Vector3(0.08f, H(0.38f), 0), 0.1f, 4, Shade(Bright, size));
+            var tassel = at + new Vector3(0, H(2.3f * size), 0);
+            b.Cone(tassel, tassel + new Vector3(0, H(0.4f), 0), 0.12f, 3, Shade(Bright, size));
         }
         return b.ToMesh("corn cobs");
     }
 
-    static Mesh Stumps(int n, float height, float radius, float spread)
+    static Mesh Stumps(int n, float height, float radius)
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(n, 53 + n))
-        {
-            for (var k = 0; k < 3; k++)
-            {
-                var offset = new Vector3((k - 1) * spread, 0, (k % 2) * spread * 0.5f);
-                b.Cylinder(at + offset, at + offset + new Vector3(0, height * size, 0), radius, 4, k == 1 ? Bright : Mid);
-            }
-        }
+            b.Frustum(at, at + new Vector3(0, height * size, 0), radius, radius * 0.7f, 4, Shade(Mid, size));
         return b.ToMesh("stubble");
     }
 
@@ -195,7 +186,7 @@ public static class CropTemplates
     {
         var b = new MeshBuilder();
         var random = new Random(61);
-        foreach (var (at, size) in Grid(4, 37))
+        foreach (var (at, size) in Grid(3, 37))
         {
             b.Cylinder(at, at + new Vector3(0, 0.28f * size, 0), 0.06f, 5, Mid);
             // A cut leaf lying on the ground beside each stump.

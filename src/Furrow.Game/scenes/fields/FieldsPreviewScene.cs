@@ -7,8 +7,9 @@ namespace Furrow.Game;
 
 /// <summary>
 /// The farm with its fields in every state, to look them over from the chase camera: the second
-/// field bought and worked in bands (ploughed, sown, corn, rice, untouched) with the harvester at
-/// its southern edge, and a cut strip of stubble along the starting field.
+/// field bought and worked in bands from west to east (ploughed, sown, young wheat, corn and rice
+/// held green, untouched) with the harvester at its south-west corner, and a cut strip of stubble
+/// along the starting field.
 /// </summary>
 public static class FieldsPreviewScene
 {
@@ -36,7 +37,7 @@ public sealed class FieldsPreviewStaging : Component, IStart
         WorkInBands(manager.ActiveFields[1].SceneObject.GetComponent<CreateField>()!);
         CutStrip(manager.ActiveFields[0].SceneObject.GetComponent<CreateField>()!);
         if (Runtime.Find("Harvester") is { } harvester)
-            harvester.Transform.SetPositionAndRotation(new Vector3(80f, 0.05f, -4f), Quaternion.Identity);
+            harvester.Transform.SetPositionAndRotation(new Vector3(54f, 0.05f, -2f), Euler.ToQuaternion(0f, 40f, 0f));
     }
 
     static void Buy(FieldsManager manager, int field)
@@ -50,20 +51,23 @@ public sealed class FieldsPreviewStaging : Component, IStart
         GameManager.Instance.Notificationpanel?.SetActive(false);
     }
 
-    // Bands of two columns, west to east: ploughed x 4, sown wheat x 2, corn, rice, untouched.
+    // Bands of columns, west to east: ploughed, sown, then wheat, corn and rice full grown and held
+    // green (their ripening is stopped for the look), and one untouched column.
     static void WorkInBands(CreateField field)
     {
         foreach (var tile in field.allTiles)
         {
-            var column = tile.SceneObject.Name[(tile.SceneObject.Name.IndexOf('-') + 1)..];
-            var c = int.Parse(column, System.Globalization.CultureInfo.InvariantCulture);
-            if (c >= 10) continue;
+            var name = tile.SceneObject.Name;
+            var c = int.Parse(name[(name.IndexOf('-') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+            if (c >= 11) continue;
             tile.Ploughing();
             Paint(field, tile, Ploughed);
-            if (c < 4) continue;
-            tile.Seeding(c < 6 ? (int)MainTile.PlantsName.Wheat : c < 8 ? (int)MainTile.PlantsName.Corn : (int)MainTile.PlantsName.Rice);
+            if (c < 3) continue;
+            tile.Seeding(c < 7 ? (int)MainTile.PlantsName.Wheat : c < 9 ? (int)MainTile.PlantsName.Corn : (int)MainTile.PlantsName.Rice);
             Paint(field, tile, Sown);
-            if (c >= 6) tile.FullGrowed();
+            if (c < 5) continue;
+            tile.FullGrowed();
+            tile.isGrow = false;
         }
     }
 
