@@ -15,10 +15,23 @@ public static class FieldsPreviewScene
 {
     public const string Name = "Fields Preview";
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, scene =>
+    /// <summary>The same farm with the harvester at the northern edge of the third field, which is for sale.</summary>
+    public const string ForSaleName = "Fields Preview For Sale";
+
+    public static void Register(SceneManager scenes)
+    {
+        // At the worked field's south-west corner looking north-east across its bands.
+        Register(scenes, Name, new Vector3(54f, 0.05f, -2f), 40f);
+        // On the cross road north of the third field, looking south at its sign.
+        Register(scenes, ForSaleName, new Vector3(30f, 0.05f, -27f), 160f);
+    }
+
+    static void Register(SceneManager scenes, string name, Vector3 harvester, float yaw) => scenes.Register(name, scene =>
     {
         GameplayScene.Build(scene);
-        new SceneObject(scene.Runtime, "Preview Staging").AddComponent<FieldsPreviewStaging>();
+        var staging = new SceneObject(scene.Runtime, "Preview Staging").AddComponent<FieldsPreviewStaging>();
+        staging.harvesterPosition = harvester;
+        staging.harvesterYaw = yaw;
     });
 }
 
@@ -29,6 +42,9 @@ public sealed class FieldsPreviewStaging : Component, IStart
     static readonly Color Sown = new(0, 0, 1, 0);
     static readonly Color Stubble = new(0, 0, 0, 1);
 
+    public Vector3 harvesterPosition;
+    public float harvesterYaw;
+
     public void Start()
     {
         var manager = Runtime.FindObjectOfType<FieldsManager>();
@@ -37,7 +53,7 @@ public sealed class FieldsPreviewStaging : Component, IStart
         WorkInBands(manager.ActiveFields[1].SceneObject.GetComponent<CreateField>()!);
         CutStrip(manager.ActiveFields[0].SceneObject.GetComponent<CreateField>()!);
         if (Runtime.Find("Harvester") is { } harvester)
-            harvester.Transform.SetPositionAndRotation(new Vector3(54f, 0.05f, -2f), Euler.ToQuaternion(0f, 40f, 0f));
+            harvester.Transform.SetPositionAndRotation(harvesterPosition, Euler.ToQuaternion(0f, harvesterYaw, 0f));
     }
 
     static void Buy(FieldsManager manager, int field)
