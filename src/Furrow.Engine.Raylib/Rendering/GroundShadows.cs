@@ -12,8 +12,10 @@ sealed class GroundShadows : IDisposable
 {
     // Objects higher than this above the ground cast no ground shadow.
     const float MaxHeight = 3f;
-    // Meshes thinner than this (ground, roads, decals) cast none either.
+    // Meshes thinner than this (ground, roads, decals) cast none either, nor meshes wider than
+    // a building (scenery merged into one mesh): one soft spot cannot stand for their shadow.
     const float MinThickness = 0.05f;
+    const float MaxFootprint = 30f;
     const float Lift = 0.04f;
     const float Widen = 1.25f;
     const byte Darkness = 150;
@@ -21,7 +23,7 @@ sealed class GroundShadows : IDisposable
     readonly Texture2D spot = SoftSpot.Load(64, 0.45f);
 
     /// <summary>Call inside the 3D view, after the opaque meshes.</summary>
-    public void Draw(RenderWorld world, in ViewVolume view)
+    public void Draw(RenderWorld world, Camera camera, in ViewVolume view)
     {
         var sunShift = world.Sun.Direction;
         var slant = sunShift.Y < -0.2f ? new Vector2(sunShift.X, sunShift.Z) / -sunShift.Y : Vector2.Zero;
@@ -32,9 +34,10 @@ sealed class GroundShadows : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         foreach (var renderer in world.Meshes)
         {
-            if (!renderer.CastsShadow || !renderer.Visible || renderer.Mesh is not { VertexCount: > 0 }) continue;
+            if (!renderer.CastsShadow || !renderer.Visible || renderer.Mesh is not { VertexCount: > 0 } || !camera.Draws(renderer.SceneObject)) continue;
             var bounds = renderer.WorldBounds;
-            if (bounds.Size.Y < MinThickness || !view.Sees(bounds)) continue;
+            var size = bounds.Size;
+            if (size.Y < MinThickness || size.X > MaxFootprint || size.Z > MaxFootprint || !view.Sees(bounds)) continue;
             var center = bounds.Center;
             var ground = world.GroundHeight(center.X, center.Z);
             var above = bounds.Min.Y - ground;

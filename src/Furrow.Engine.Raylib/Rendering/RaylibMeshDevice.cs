@@ -11,48 +11,61 @@ namespace Furrow.Engine.Raylib;
 sealed unsafe class RaylibMeshDevice : IMeshDevice<Raylib_cs.Mesh>
 {
     const int MaxIndexedVertices = ushort.MaxValue;
-    const int ColorBuffer = 3;
+
+    const int PositionBuffer = 0, NormalBuffer = 2, ColorBuffer = 3, IndexBuffer = 6;
 
     public Raylib_cs.Mesh Upload(Mesh mesh, bool dynamic)
     {
         var unindexed = mesh.VertexCount > MaxIndexedVertices;
-        var vertexCount = unindexed ? mesh.Indices.Length : mesh.VertexCount;
-        var gpu = new Raylib_cs.Mesh(vertexCount, mesh.TriangleCount);
+        var gpu = new Raylib_cs.Mesh(unindexed ? mesh.Indices.Length : mesh.VertexCount, mesh.TriangleCount);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocColors();
-        var positions = gpu.VerticesAs<System.Numerics.Vector3>();
-        var normals = gpu.NormalsAs<System.Numerics.Vector3>();
-        for (var i = 0; i < vertexCount; i++)
-        {
-            var source = unindexed ? mesh.Indices[Reversed(i)] : i;
-            positions[i] = mesh.Vertices[source];
-            normals[i] = source < mesh.Normals.Length ? mesh.Normals[source] : System.Numerics.Vector3.UnitY;
-        }
-        WriteColors(gpu, mesh, unindexed);
-        if (!unindexed)
-        {
-            gpu.AllocIndices();
-            var indices = gpu.IndicesAs<ushort>();
-            for (var i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[Reversed(i)];
-        }
+        if (!unindexed) gpu.AllocIndices();
+        WriteShape(gpu, mesh);
+        WriteColors(gpu, mesh);
         Raylib_cs.Raylib.UploadMesh(ref gpu, dynamic);
         return gpu;
     }
 
     public void UpdateColors(Raylib_cs.Mesh handle, Mesh mesh)
     {
-        WriteColors(handle, mesh, unindexed: handle.Indices == null);
+        WriteColors(handle, mesh);
         Raylib_cs.Raylib.UpdateMeshBuffer(handle, ColorBuffer, handle.Colors, handle.VertexCount * 4, 0);
     }
 
-    // Corner i of the reversed triangle list: the first and last corner of each triangle swap places.
-    static int Reversed(int i) => i - i % 3 + (2 - i % 3);
-
-    public void Unload(Raylib_cs.Mesh handle) => Raylib_cs.Raylib.UnloadMesh(handle);
-
-    static void WriteColors(Raylib_cs.Mesh gpu, Mesh mesh, bool unindexed)
+    public void UpdateShape(Raylib_cs.Mesh handle, Mesh mesh)
     {
+        WriteShape(handle, mesh);
+        WriteColors(handle, mesh);
+        Raylib_cs.Raylib.UpdateMeshBuffer(handle, PositionBuffer, handle.Vertices, handle.VertexCount * 12, 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(handle, NormalBuffer, handle.Normals, handle.VertexCount * 12, 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(handle, ColorBuffer, handle.Colors, handle.VertexCount * 4, 0);
+        if (handle.Indices != null) Raylib_cs.Raylib.UpdateMeshBuffer(handle, IndexBuffer, handle.Indices, handle.TriangleCount * 6, 0);
+    }
+
+    // Without an index buffer every triangle's corners are written out in order.
+    static bool Unindexed(Raylib_cs.Mesh gpu) => gpu.Indices == null;
+
+    static void WriteShape(Raylib_cs.Mesh gpu, Mesh mesh)
+    {
+        var unindexed = Unindexed(gpu);
+        var positions = gpu.VerticesAs<System.Numerics.Vector3>();
+        var normals = gpu.NormalsAs<System.Numerics.Vector3>();
+        for (var i = 0; i < gpu.VertexCount; i++)
+        {
+            var source = unindexed ? mesh.Indices[Reversed(i)] : i;
+            positions[i] = mesh.Vertices[source];
+            normals[i] = source < mesh.Normals.Length ? mesh.Normals[source] : System.Numerics.Vector3.UnitY;
+        }
+        if (unindexed) return;
+        var indices = gpu.IndicesAs<ushort>();
+        for (var i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[Reversed(i)];
+    }
+
+    static void WriteColors(Raylib_cs.Mesh gpu, Mesh mesh)
+    {
+        var unindexed = Unindexed(gpu);
         var colors = gpu.ColorsAs<Color32>();
         for (var i = 0; i < gpu.VertexCount; i++)
         {
@@ -60,4 +73,9 @@ sealed unsafe class RaylibMeshDevice : IMeshDevice<Raylib_cs.Mesh>
             colors[i] = source < mesh.Colors.Length ? mesh.Colors[source] : Color32.White;
         }
     }
+
+    // Corner i of the reversed triangle list: the first and last corner of each triangle swap places.
+    static int Reversed(int i) => i - i % 3 + (2 - i % 3);
+
+    public void Unload(Raylib_cs.Mesh handle) => Raylib_cs.Raylib.UnloadMesh(handle);
 }

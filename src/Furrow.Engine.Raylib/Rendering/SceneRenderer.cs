@@ -90,6 +90,8 @@ public sealed class SceneRenderer : IDisposable
         var quality = world.Quality.Current;
         var far = Math.Min(camera.FarClip, quality.DrawDistance);
         RL.ClearBackground(RaylibSpace.Color(camera.ClearColor));
+        // A minimised window has no area to draw in.
+        if (size.X < 1f || size.Y < 1f) return;
         if (camera.ZenithColor is { } zenith) DrawSky(camera, zenith, size);
         Rlgl.SetClipPlanes(camera.NearClip, far);
         var view = new ViewVolume(camera, size.X / size.Y, far);
@@ -100,9 +102,9 @@ public sealed class SceneRenderer : IDisposable
         lit.SetScene(world.Sun, world.Fog, fogOn, Math.Min(world.Fog.End, far), camera3D.Position);
 
         DrawOpaque(world, camera, view);
-        if (quality.Shadows) shadows.Draw(world, view);
-        if (quality.Effects && camera.DrawEffects) DrawSkidMarks(world, view);
-        DrawTransparent(view);
+        if (quality.Shadows) shadows.Draw(world, camera, view);
+        if (quality.Effects && camera.DrawEffects) DrawSkidMarks(world);
+        DrawTransparent();
         if (quality.Effects && camera.DrawEffects) billboards.Draw(world, camera, view, quality.EffectsAmount);
         RL.EndMode3D();
 
@@ -158,7 +160,7 @@ public sealed class SceneRenderer : IDisposable
 
     readonly record struct OpaqueDraw(Mesh Mesh, Matrix4x4 LocalToWorld, Color32 Tint);
 
-    void DrawSkidMarks(RenderWorld world, in ViewVolume view)
+    void DrawSkidMarks(RenderWorld world)
     {
         Rlgl.DisableDepthMask();
         foreach (var marks in world.SkidMarks)
@@ -170,7 +172,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    void DrawTransparent(in ViewVolume view)
+    void DrawTransparent()
     {
         if (transparent.Count == 0) return;
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));

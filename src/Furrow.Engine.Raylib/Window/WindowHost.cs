@@ -46,6 +46,12 @@ public sealed class WindowHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(Flags());
         RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no usable OpenGL 3.3 context).");
+            RL.CloseWindow();
+            return 2;
+        }
         RL.SetWindowMinSize(640, 360);
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);

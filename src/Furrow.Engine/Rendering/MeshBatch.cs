@@ -6,7 +6,8 @@ namespace Furrow.Engine;
 /// Many small objects (crop plants, fence posts, stones) merged into a few large meshes, so a
 /// field of thousands of plants costs a handful of draw calls. Instances live in chunks; a
 /// change rebuilds only its own chunk, and a tint change only rewrites that chunk's colours.
-/// Poses are in the local space of the batch's object.
+/// Poses are in the local space of the batch's object. An instance's mesh is copied when its
+/// chunk is rebuilt: to change a plant's shape, give it another mesh with <see cref="SetMesh"/>.
 /// </summary>
 public sealed class MeshBatch : Renderer
 {
@@ -169,11 +170,12 @@ public sealed class MeshBatch : Renderer
         var indexCount = 0;
         foreach (var id in chunk.Members) indexCount += instances[id].Mesh!.Indices.Length;
 
+        // Growing plants rebuild their chunk often: keep the arrays when the sizes stay.
         var mesh = chunk.Mesh;
-        var vertices = new Vector3[chunk.VertexCount];
-        var normals = new Vector3[chunk.VertexCount];
-        var colors = new Color32[chunk.VertexCount];
-        var indices = new int[indexCount];
+        var vertices = Reuse(mesh.Vertices, chunk.VertexCount);
+        var normals = Reuse(mesh.Normals, chunk.VertexCount);
+        var colors = Reuse(mesh.Colors, chunk.VertexCount);
+        var indices = Reuse(mesh.Indices, indexCount);
         int v = 0, n = 0;
         foreach (var id in chunk.Members)
         {
@@ -200,6 +202,8 @@ public sealed class MeshBatch : Renderer
         chunk.LocalBounds = Bounds.Of(mesh);
         chunk.ShapeDirty = false;
     }
+
+    static T[] Reuse<T>(T[] array, int length) => array.Length == length ? array : new T[length];
 
     static void WriteColors(Color32[] target, int start, Mesh source, Color32 tint)
     {

@@ -9,13 +9,17 @@ public interface IMeshDevice<THandle>
     /// <summary>Sends only the colours again (same vertex count as uploaded).</summary>
     void UpdateColors(THandle handle, Mesh mesh);
 
+    /// <summary>Sends every buffer again into the buffers already there (same vertex and index counts as uploaded).</summary>
+    void UpdateShape(THandle handle, Mesh mesh);
+
     void Unload(THandle handle);
 }
 
 /// <summary>
-/// The device buffers of every mesh drawn lately. A mesh is uploaded the first time it is drawn,
-/// uploaded again only after its shape changed, has its colours sent alone after a colour-only
-/// change, and is unloaded once it has not been drawn for a while.
+/// The device buffers of every mesh drawn lately. A mesh is uploaded the first time it is drawn;
+/// after a change only what changed is sent: the colours alone after a colour-only change, the
+/// buffers' contents in place after a change of shape that kept the vertex and index counts,
+/// and a new upload only when the counts changed. A mesh not drawn for a while is unloaded.
 /// </summary>
 public sealed class MeshBufferCache<THandle>
 {
@@ -28,6 +32,7 @@ public sealed class MeshBufferCache<THandle>
         public int ShapeVersion;
         public int ColorVersion;
         public int VertexCount;
+        public int IndexCount;
         public long LastUsedFrame;
     }
 
@@ -49,11 +54,16 @@ public sealed class MeshBufferCache<THandle>
             Remember(entry, mesh);
             entries.Add(mesh, entry);
         }
-        else if (entry.ShapeVersion != mesh.ShapeVersion || entry.VertexCount != mesh.VertexCount)
+        else if (entry.VertexCount != mesh.VertexCount || entry.IndexCount != mesh.Indices.Length)
         {
             // A mesh that changed shape once will likely change again: keep it in dynamic buffers.
             device.Unload(entry.Handle);
             entry.Handle = device.Upload(mesh, dynamic: true);
+            Remember(entry, mesh);
+        }
+        else if (entry.ShapeVersion != mesh.ShapeVersion)
+        {
+            device.UpdateShape(entry.Handle, mesh);
             Remember(entry, mesh);
         }
         else if (entry.ColorVersion != mesh.ColorVersion)
@@ -91,5 +101,6 @@ public sealed class MeshBufferCache<THandle>
         entry.ShapeVersion = mesh.ShapeVersion;
         entry.ColorVersion = mesh.ColorVersion;
         entry.VertexCount = mesh.VertexCount;
+        entry.IndexCount = mesh.Indices.Length;
     }
 }

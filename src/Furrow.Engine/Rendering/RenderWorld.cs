@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Furrow.Engine;
 
 /// <summary>
@@ -58,7 +56,4 @@ public sealed class RenderWorld
             return fallback;
         }
     }
-
-    /// <summary>Vector pointing from the scene towards the sun.</summary>
-    public Vector3 TowardsSun => -Vector3.Normalize(Sun.Direction);
 }

@@ -13,11 +13,9 @@ public abstract class Renderer : Component, IEnable, IDisable
     /// <summary>A hidden renderer stays in its list but draws nothing (cheaper than toggling).</summary>
     public bool Visible { get; set; } = true;
 
-    protected RenderWorld World => RenderWorld.Of(Runtime);
+    public void OnEnable() => Join(RenderWorld.Of(Runtime));
 
-    public void OnEnable() => Join(World);
-
-    public void OnDisable() => Leave(World);
+    public void OnDisable() => Leave(RenderWorld.Of(Runtime));
 
     private protected abstract void Join(RenderWorld world);
 

@@ -137,4 +137,53 @@ public sealed class WindowRenderingTests : IDisposable
         AssertNear(Red, pixels[0]);
         AssertNear(minimap.ClearColor, pixels[1]);
     }
+
+    [WindowFact]
+    public void Recoloured_and_reshaped_meshes_show_their_change()
+    {
+        var runtime = TinyScene(out var camera);
+        var red = runtime.Find("panel")!.GetComponent<MeshRenderer>()!.Mesh!;
+        var path = Path.Combine(folder, "changed.png");
+        var green = new Color32(20, 180, 40);
+        var options = new WindowOptions
+        {
+            Frames = 4,
+            ScreenshotPath = path,
+            Hidden = true,
+            VSync = false,
+            AfterFrame = host =>
+            {
+                if (host.FrameCount == 1)
+                {
+                    Array.Fill(red.Colors, green);
+                    red.MarkColorsChanged();
+                }
+                if (host.FrameCount == 2)
+                {
+                    // The same vertices, shifted up by 2 m: the buffers are rewritten in place.
+                    for (var i = 0; i < red.Vertices.Length; i++) red.Vertices[i] += new Vector3(0f, 2f, 0f);
+                    red.MarkChanged();
+                }
+            },
+        };
+
+        Assert.Equal(0, new WindowHost(runtime, options).Run());
+
+        var image = RL.LoadImage(path);
+        try
+        {
+            var size = new Vector2(image.Width, image.Height);
+            Raylib_cs.Color At(Vector3 world)
+            {
+                var p = camera.WorldToScreenPoint(world, size);
+                return RL.GetImageColor(image, (int)p.X, (int)(size.Y - p.Y));
+            }
+            AssertNear(green, At(new Vector3(3f, 2f, 10f)));
+            AssertNear(Sky, At(new Vector3(3f, -0.8f, 10f)));
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
 }

@@ -18,6 +18,8 @@ public class MeshBufferCacheTests
 
         public void UpdateColors(int handle, Mesh mesh) => Calls.Add($"colours {handle}");
 
+        public void UpdateShape(int handle, Mesh mesh) => Calls.Add($"shape {handle}");
+
         public void Unload(int handle) => Calls.Add($"unload {handle}");
     }
 
@@ -51,7 +53,7 @@ public class MeshBufferCacheTests
     }
 
     [Fact]
-    public void A_colour_change_sends_only_the_colours_and_a_shape_change_uploads_again()
+    public void Each_change_sends_only_what_it_changed()
     {
         var device = new CountingDevice();
         var cache = new MeshBufferCache<int>(device);
@@ -65,10 +67,16 @@ public class MeshBufferCacheTests
 
         mesh.Vertices[0] = new Vector3(0, 1, 0);
         mesh.MarkChanged();
+        cache.Get(mesh);
+        cache.Get(mesh);
+
+        mesh.Vertices = [.. mesh.Vertices, Vector3.One];
+        mesh.Indices = [0, 1, 2, 1, 3, 2];
+        mesh.MarkChanged();
         Assert.Equal(2, cache.Get(mesh));
         cache.Get(mesh);
 
-        Assert.Equal(["upload", "colours 1", "unload 1", "upload dynamic"], device.Calls);
+        Assert.Equal(["upload", "colours 1", "shape 1", "unload 1", "upload dynamic"], device.Calls);
     }
 
     [Fact]
