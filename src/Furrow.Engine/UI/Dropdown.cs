@@ -4,9 +4,10 @@ namespace Furrow.Engine.UI;
 
 /// <summary>
 /// A choice from a list of options. A click opens the list over everything else on its canvas;
-/// choosing an option (or clicking anywhere outside the list) closes it.
+/// choosing an option (or clicking anywhere outside the list, unless <see cref="ClosesOnOutsideClick"/>
+/// is turned off) closes it.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler
+public class Dropdown : Selectable, IPointerClickHandler
 {
     const float RowHeight = 40f;
     int value;
@@ -17,6 +18,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public UiEvent<int> OnValueChanged { get; } = new();
 
     public bool IsOpen => list.IsPresent();
+
+    /// <summary>Whether an open list lies over a full-screen catcher that closes it on a click elsewhere.</summary>
+    protected virtual bool ClosesOnOutsideClick => true;
 
     public int Value
     {
@@ -61,9 +65,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (canvas is null || IsOpen || Options.Count == 0) return;
         var root = canvas.RectTransform;
 
-        var catcher = UiKit.Overlay(root, "Dropdown Blocker", Color32.Clear);
-        catcher.SceneObject.AddComponent<Button>().OnClick.AddListener(Close);
-        blocker = catcher.SceneObject;
+        if (ClosesOnOutsideClick)
+        {
+            var catcher = UiKit.Overlay(root, "Dropdown Blocker", Color32.Clear);
+            catcher.SceneObject.AddComponent<Button>().OnClick.AddListener(Close);
+            blocker = catcher.SceneObject;
+        }
 
         // Under the box, as wide as it, in the canvas's space; above it when there is no room below.
         var screen = RectTransform.ScreenRect;

@@ -183,7 +183,11 @@ public static class UiKit
     }
 
     /// <summary>A dropdown: the box's own image, child 0 the caption, child 1 the arrow.</summary>
-    public static Dropdown Dropdown(RectTransform parent, string name, IEnumerable<string> options)
+    public static Dropdown Dropdown(RectTransform parent, string name, IEnumerable<string> options) =>
+        Dropdown<Dropdown>(parent, name, options);
+
+    /// <summary>A dropdown of a kind of its own (built like <see cref="Dropdown(RectTransform, string, IEnumerable{string})"/>).</summary>
+    public static T Dropdown<T>(RectTransform parent, string name, IEnumerable<string> options) where T : Dropdown, new()
     {
         var box = Element(parent, name).SceneObject.AddComponent<Image>();
         box.Color = UiStyle.PanelRaised;
@@ -194,7 +198,7 @@ public static class UiKit
         caption.RectTransform.AnchoredPosition = new Vector2(-14, 0);
         var arrow = Label(box.RectTransform, "Arrow", "\u25BE", UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.Accent);
         arrow.RectTransform.SizeDelta = new Vector2(-28, 0);
-        var dropdown = box.SceneObject.AddComponent<Dropdown>();
+        var dropdown = box.SceneObject.AddComponent<T>();
         dropdown.Caption = caption;
         dropdown.Options.AddRange(options);
         dropdown.RefreshShownValue();

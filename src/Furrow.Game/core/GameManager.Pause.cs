@@ -1,0 +1,170 @@
+using System.Collections;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+using NORV;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // method names are the game's own
+
+// The menu side of the controller: the pause menu and its pages, the manual, saving with its
+// indicator, leaving for the main menu, the store links and the storage-full box. The game runs
+// on behind the pause menu; only the storage-full box freezes it.
+public sealed partial class GameManager
+{
+    public const string MenuSceneName = "Menu";
+
+    /// <summary>After the save, the loading screen stays this long, then <see cref="ExitSecondWait"/> more, before the menu loads.</summary>
+    public const float ExitFirstWait = 2f, ExitSecondWait = 4f;
+
+    /// <summary>The picture under the saving indicator: shown while a save runs.</summary>
+    public Image? SaveIndicatorImage;
+
+    /// <summary>Whether the last save reached the disk; an exit whose save failed stays in the game.</summary>
+    bool lastSaveWritten = true;
+
+    public void OnClickPause()
+    {
+        SetActivePanel(isPause: true);
+        SetVisible(GamePlayIcons, false);
+        SetVisible(BackButton, true);
+        BackDelegate = ShowGameplay;
+    }
+
+    public void OnClickResume() => ShowGameplay();
+
+    public void OnClickSetting()
+    {
+        SetActivePanel(isSetting: true);
+        SetVisible(BackButton, true);
+        BackDelegate = OnClickPause;
+        SettingValues();
+    }
+
+    public void OnClickQuit()
+    {
+        SetActivePanel(isQuit: true);
+        SetVisible(BackButton, false);
+        BackDelegate = OnClickPause;
+    }
+
+    /// <summary>The shop page; it stays empty until the farm has a store.</summary>
+    public void OnClickShop()
+    {
+        SetVisible(Notificationpanel, false);
+        SetActivePanel(isShop: true);
+        SetVisible(BackButton, true);
+        BackDelegate = OnClickPause;
+    }
+
+    /// <summary>The market prices page; it stays empty until the farm has a stock market.</summary>
+    public void OnClickPricesStats()
+    {
+        SetActivePanel(isPrcies: true);
+        SetVisible(BackButton, true);
+        BackDelegate = OnClickPause;
+    }
+
+    /// <summary>The player's stock page; it stays empty until the farm has a stock market.</summary>
+    public void OnClickMyStock()
+    {
+        SetActivePanel(ismyStock: true);
+        SetVisible(BackButton, true);
+        BackDelegate = OnClickPause;
+    }
+
+    /// <summary>Opens the manual on its first page.</summary>
+    public void OnClickManuel()
+    {
+        SetActivePanel(isManul: true);
+        SetVisible(BackButton, true);
+        mIndex = -1;
+        OnClickMNext();
+        BackDelegate = OnClickPause;
+    }
+
+    /// <summary>The back arrow of the menu pages.</summary>
+    public void OnClickBack() => BackDelegate?.Invoke();
+
+    public void OnClickMNext()
+    {
+        mIndex = Math.Min(mIndex + 1, ArrayManul.Length - 1);
+        ShowManualPage();
+    }
+
+    public void OnClickMPrevious()
+    {
+        mIndex = Math.Max(mIndex - 1, 0);
+        ShowManualPage();
+    }
+
+    /// <summary>Saves the game into its slot, with the saving indicator up until the save has ended.</summary>
+    public void OnClickSaveData()
+    {
+        if (SaveAnimation.IsPresent()) SaveAnimation.Enabled = true;
+        if (SaveIndicatorImage.IsPresent()) SaveIndicatorImage.Enabled = true;
+        isdoneSaving = false;
+        Kel_DataManager.SaveAllData(Resetanimation);
+    }
+
+    /// <summary>Saves, then leaves for the main menu behind the loading screen; a save that fails keeps the player in the game.</summary>
+    public void OnClickExit()
+    {
+        KELTools.SetActiveTrue(loadingPanel);
+        OnClickSaveData();
+        Time.TimeScale = 1f;
+        CoroutineHandler.afterWait(LoadMenu, () => isdoneSaving);
+    }
+
+    public void OnClickRateUs() => OpenUrl.OpenURL(StoreLinks.Of(Runtime).GamePage);
+
+    public void OnClickMoreGames() => OpenUrl.OpenURL(StoreLinks.Of(Runtime).PublisherPage);
+
+    /// <summary>Closes the storage-full box and lets the game run again.</summary>
+    public void DisableMessagePannel()
+    {
+        SetVisible(Messagepannel, false);
+        Time.TimeScale = 1f;
+    }
+
+    void Resetanimation(bool written)
+    {
+        if (SaveIndicatorImage.IsPresent()) SaveIndicatorImage.Enabled = false;
+        if (SaveAnimation.IsPresent()) SaveAnimation.Enabled = false;
+        lastSaveWritten = written;
+        isdoneSaving = true;
+    }
+
+    void LoadMenu()
+    {
+        if (!lastSaveWritten)
+        {
+            // The data manager has told the player; leaving now would lose the game.
+            KELTools.SetActiveFalse(loadingPanel);
+            OnClickPause();
+            return;
+        }
+        StartRoutine(GotoSceneMainmenu());
+    }
+
+    IEnumerator GotoSceneMainmenu()
+    {
+        yield return Wait.Seconds(ExitFirstWait);
+        yield return Wait.Seconds(ExitSecondWait);
+        KELTools.SetActiveTrue(loadingPanel);
+        Runtime.Scenes.LoadAsync(MenuSceneName);
+    }
+
+    void ShowManualPage()
+    {
+        if (mIndex < 0 || mIndex >= ArrayManul.Length) return;
+        if (ContainerImage.IsPresent()) ContainerImage.Texture = ArrayManul[mIndex];
+        if (ManualText.IsPresent() && mIndex < ManualTexts.Length) ManualText.Value = ManualTexts[mIndex];
+        if (CounterText.IsPresent()) CounterText.Value = $"{mIndex + 1} / {ArrayManul.Length}";
+    }
+
+    /// <summary>The words beside each manual picture, one per page.</summary>
+    public string[] ManualTexts = [];
+
+    public Text? ManualText;
+}
