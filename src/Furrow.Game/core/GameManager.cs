@@ -96,6 +96,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         // The music stays silent until the player's settings are applied.
         MainAudioMixer?.SetFloat(AudioMixer.MusicVolume, AudioMixerGroup.SilentDb);
         UpdateCash();
+        RestoreSettings();
     }
 
     public void Update()

@@ -177,6 +177,7 @@ public class GameManagerSwitchTests
     public void A_switch_with_no_vehicles_hides_the_driving_buttons_and_touches_nothing()
     {
         var sold = scene.Tractor().Vehicle;
+        scene.Run(); // the scene starts (and applies its settings) before the store's first switch, as in the game
         Manager.OnClickSwitchVehicle();
         sold.throttleInput = 1f;
         Manager.vehichleControllers.Clear();

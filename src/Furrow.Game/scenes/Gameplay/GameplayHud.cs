@@ -145,6 +145,7 @@ public static class GameplayHud
         north.RectTransform.Stretch(6);
         var pause = Button(icons, "PauseButton", "II", ButtonStyle.Secondary);
         pause.RectTransform.Place(TopRight, TopRight, new Vector2(-Margin - 208, -Margin), new Vector2(52, 52));
+        pause.OnClick.AddListener(manager.OnClickPause);
 
         var back = Button(canvas, "BackButton", "\u2190 Back", ButtonStyle.Secondary);
         back.RectTransform.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin), new Vector2(140, 52));

@@ -12,23 +12,16 @@ namespace Furrow.Game;
 /// </summary>
 public static class GameplayPanels
 {
-    static readonly Vector2 PageSize = new(760, 520);
-
     public static void Build(RectTransform canvas, GameManager manager)
     {
         manager.bgPanel = Overlay(canvas, "bgPanel", UiStyle.Dim).SceneObject;
-        manager.PausePanel = Page(canvas, "PausePanel", "Paused", new Vector2(420, 460));
-        manager.shopPanel = Page(canvas, "shopPanel", "Shop", new Vector2(1000, 600));
-        manager.Setting = Page(canvas, "Setting", "Settings", PageSize);
-        manager.PricesPanel = Page(canvas, "PricesPanel", "Market prices", PageSize);
-        manager.MyStockpanel = Page(canvas, "MyStockpanel", "My stock", PageSize);
-        manager.manualPanel = Page(canvas, "manualPanel", "Manual", PageSize);
-        manager.QuitPanel = Page(canvas, "QuitPanel", "Leave the farm?", new Vector2(480, 240));
+        PauseMenuBuilder.Build(canvas, manager);
         manager.FuelEndPanel = Page(canvas, "FuelEndPanel", "Out of fuel", new Vector2(480, 260));
         manager.Messagepannel = MessageBox(canvas, manager);
         manager.Notificationpanel = NotificationBox(canvas);
         manager.WatchVideoPanel = WatchVideoBox(canvas);
         manager.loadingPanel = LoadingScreen(canvas);
+        PauseMenuBuilder.RaiseBackButton(canvas, manager);
     }
 
     /// <summary>
@@ -78,6 +71,9 @@ public static class GameplayPanels
         var text = Label(frame, "Message", "Unload into a trailer or sell at a market.", UiStyle.BodySize, TextAnchor.MiddleCenter);
         text.Wrap = true;
         text.RectTransform.Stretch(UiStyle.Padding);
+        var ok = Button(frame, "OK", "OK", ButtonStyle.Primary);
+        ok.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding), new Vector2(160, 44));
+        ok.OnClick.AddListener(manager.DisableMessagePannel);
         return page;
     }
 

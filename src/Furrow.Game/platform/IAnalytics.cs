@@ -1,0 +1,7 @@
+namespace Furrow.Game;
+
+/// <summary>Receives the names of the few moments the game counts (for example "TouchToStart").</summary>
+public interface IAnalytics
+{
+    void LogEvent(string name);
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+using static Furrow.Engine.UI.UiKit;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The pause menu and the pages behind it, over the HUD: the pause menu's buttons, the settings
+/// page with its three bars and two switches, the manual, the quit box, the shop and market
+/// pages (empty until the farm has a store and a market), and the saving indicator. It fills in
+/// the controller's references to them.
+/// </summary>
+public static class PauseMenuBuilder
+{
+    static readonly Vector2 PageSize = new(760, 520);
+    static readonly Vector2 MenuButtonSize = new(340, 44);
+    static readonly Vector2 StepButtonSize = new(44, 44);
+
+    /// <summary>What each page of the manual shows: key caps or a field, and the words beside them.</summary>
+    static readonly string[] Keyboard = ["~QWERT", "^ASDFGH", "  ZXCVB", "   ___"];
+
+    public static void Build(RectTransform canvas, GameManager manager)
+    {
+        manager.PausePanel = BuildPauseMenu(canvas, manager);
+        manager.Setting = BuildSettings(canvas, manager);
+        manager.manualPanel = BuildManual(canvas, manager);
+        manager.QuitPanel = BuildQuitBox(canvas, manager);
+        manager.shopPanel = EmptyPage(canvas, "shopPanel", "Shop", "Machines, tools and animals will be on sale here.");
+        manager.PricesPanel = EmptyPage(canvas, "PricesPanel", "Market prices", "No market is buying yet.");
+        manager.MyStockpanel = EmptyPage(canvas, "MyStockpanel", "My stock", "Your silos are empty.");
+        BuildSaveIndicator(canvas, manager);
+    }
+
+    /// <summary>The back arrow goes over the pages and the dimmer behind them, so it can be pressed on every page.</summary>
+    public static void RaiseBackButton(RectTransform canvas, GameManager manager)
+    {
+        if (manager.BackButton.IsPresent()) manager.BackButton.Transform.SetSiblingIndex(canvas.Transform.ChildCount - 1);
+    }
+
+    static SceneObject BuildPauseMenu(RectTransform canvas, GameManager manager)
+    {
+        var (page, frame) = Page(canvas, "PausePanel", "Paused", new Vector2(420, 500));
+        var column = Column(frame, "Buttons", new Vector2(0, -64), MenuButtonSize.X);
+        MenuButton(column, "Resume", "Resume", ButtonStyle.Primary, manager.OnClickResume);
+        MenuButton(column, "Save", "Save game", ButtonStyle.Secondary, manager.OnClickSaveData);
+        MenuButton(column, "Settings", "Settings", ButtonStyle.Secondary, manager.OnClickSetting);
+        MenuButton(column, "Shop", "Shop", ButtonStyle.Secondary, manager.OnClickShop);
+        MenuButton(column, "Prices", "Market prices", ButtonStyle.Secondary, manager.OnClickPricesStats);
+        MenuButton(column, "MyStock", "My stock", ButtonStyle.Secondary, manager.OnClickMyStock);
+        MenuButton(column, "Manual", "Manual", ButtonStyle.Secondary, manager.OnClickManuel);
+        MenuButton(column, "Quit", "Leave to menu", ButtonStyle.Danger, manager.OnClickQuit);
+        return page;
+    }
+
+    static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
+    {
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 480));
+        var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
+        var readout = page.AddComponent<SettingsReadout>();
+        readout.manager = manager;
+        (manager.uperbar1, readout.graphics) = BarRow(rows, "Graphics", "Graphics quality", manager.barPlusMinu1);
+        (manager.uperbar2, readout.effects) = BarRow(rows, "Effects", "Effects volume", manager.barPlusMinu2);
+        (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
+        manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
+        manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
+
+        var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
+        save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));
+        save.OnClick.AddListener(manager.OnClickSaveSetting);
+        return page;
+    }
+
+    // One bar: its name, a minus button, the bar, a plus button and the step's value in words.
+    static (Image Fill, Text Value) BarRow(RectTransform rows, string name, string caption, Action<int> step)
+    {
+        var row = Element(rows, name);
+        row.SizeDelta = new Vector2(0, 56);
+        var label = Label(row, "Caption", caption);
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(220, 44));
+        var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
+        minus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(230, 0), StepButtonSize);
+        minus.OnClick.AddListener(() => step(-1));
+        var fill = Bar(row, "Bar", UiStyle.Accent);
+        fill.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(MiddleLeft, MiddleLeft, new Vector2(284, 0), new Vector2(250, 16));
+        var plus = Button(row, "Plus", "+", ButtonStyle.Secondary);
+        plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(544, 0), StepButtonSize);
+        plus.OnClick.AddListener(() => step(+1));
+        var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.TextMuted);
+        value.RectTransform.Place(MiddleRight, MiddleRight, Vector2.Zero, new Vector2(100, 44));
+        return (fill, value);
+    }
+
+    static Toggle SwitchRow(RectTransform rows, string name, string caption)
+    {
+        var toggle = Toggle(rows, name, caption);
+        toggle.RectTransform.SizeDelta = new Vector2(0, 52);
+        return toggle;
+    }
+
+    static SceneObject BuildManual(RectTransform canvas, GameManager manager)
+    {
+        var (page, frame) = Page(canvas, "manualPanel", "Manual", PageSize);
+        manager.ContainerImage = Image(frame, "ContainerImage", Color32.White);
+        manager.ContainerImage.PreserveAspect = true;
+        manager.ContainerImage.RectTransform.Place(TopLeft, TopLeft, new Vector2(32, -80), new Vector2(320, 300));
+        manager.ManualText = Label(frame, "ManualText", "", UiStyle.BodySize, TextAnchor.UpperLeft);
+        manager.ManualText.Wrap = true;
+        manager.ManualText.LineSpacing = 1.25f;
+        manager.ManualText.RectTransform.Place(TopLeft, TopLeft, new Vector2(376, -88), new Vector2(352, 300));
+
+        var (pictures, texts) = ManualPages();
+        manager.ArrayManul = pictures;
+        manager.ManualTexts = texts;
+
+        var previous = Button(frame, "Previous", "\u2190", ButtonStyle.Secondary);
+        previous.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-120, 24), new Vector2(64, 48));
+        previous.OnClick.AddListener(manager.OnClickMPrevious);
+        manager.CounterText = Label(frame, "CounterText", "", UiStyle.FigureSize, TextAnchor.MiddleCenter);
+        manager.CounterText.Bold = true;
+        manager.CounterText.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 24), new Vector2(140, 48));
+        var next = Button(frame, "Next", "\u2192", ButtonStyle.Primary);
+        next.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(120, 24), new Vector2(64, 48));
+        next.OnClick.AddListener(manager.OnClickMNext);
+        return page;
+    }
+
+    /// <summary>The manual: the desktop game's controls first, then how a season on the farm goes.</summary>
+    static (Texture?[] Pictures, string[] Texts) ManualPages()
+    {
+        var crops = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#E8C65A"), Color32.Hex("#C9A640"), sun: true);
+        var ploughed = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#8A6A45"), Color32.Hex("#6E4E30"), sun: false);
+        var sown = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#7A5A3A"), Color32.Hex("#7FA048"), sun: true);
+        (Texture Picture, string Text)[] pages =
+        [
+            (ShellPictures.KeyCaps(Keyboard, "WASD_"), "Driving\n\nW or Up: throttle\nS or Down: brake, then reverse\nA, D or Left, Right: steer\nSpace: brake\n\nA gamepad drives too: left stick and triggers."),
+            (ShellPictures.KeyCaps(Keyboard, "~QEH"), "Machines\n\nTab: switch to the next machine\nE: start or stop the work\nQ: detach the implement\nH: horn\n\nThe buttons at the bottom right do the same with the mouse."),
+            (ShellPictures.KeyCaps(Keyboard, "CR"), "Camera\n\nC: next camera view\nR or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nF11: full screen"),
+            (crops, "Harvest\n\nDrive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank."),
+            (ploughed, "Plough and sow\n\nHitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden."),
+            (sown, "Sell and save\n\nHaul the grain to a market while its price is high.\n\nEscape opens this menu: save the game there. Leaving to the menu saves first."),
+        ];
+        return (pages.Select(p => (Texture?)p.Picture).ToArray(), pages.Select(p => p.Text).ToArray());
+    }
+
+    static SceneObject BuildQuitBox(RectTransform canvas, GameManager manager)
+    {
+        var (page, frame) = Page(canvas, "QuitPanel", "Leave the farm?", new Vector2(520, 250));
+        var message = Label(frame, "Message", "Your game is saved before you go back to the main menu.", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        message.Wrap = true;
+        message.RectTransform.Place(Center, Center, new Vector2(0, 12), new Vector2(440, 60));
+        var stay = Button(frame, "Stay", "Stay", ButtonStyle.Secondary);
+        stay.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-110, 24), new Vector2(200, 48));
+        stay.OnClick.AddListener(manager.OnClickPause);
+        var leave = Button(frame, "Leave", "Save and leave", ButtonStyle.Danger);
+        leave.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(110, 24), new Vector2(200, 48));
+        leave.OnClick.AddListener(manager.OnClickExit);
+        return page;
+    }
+
+    static SceneObject EmptyPage(RectTransform canvas, string name, string title, string note)
+    {
+        var (page, frame) = Page(canvas, name, title, PageSize);
+        Label(frame, "Empty", note, UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        return page;
+    }
+
+    // A pill at the bottom centre with a turning sweep, up while a save runs.
+    static void BuildSaveIndicator(RectTransform canvas, GameManager manager)
+    {
+        var root = Element(canvas, "SaveIndicator");
+        root.Place(BottomCenter, BottomCenter, new Vector2(0, 136), new Vector2(190, 48));
+        var pill = Panel(root, "Pill");
+        pill.RectTransform.Stretch();
+        pill.RaycastTarget = false;
+        var sweep = Image(pill.RectTransform, "Sweep", UiStyle.Accent);
+        sweep.Type = ImageType.Filled;
+        sweep.FillMethod = FillMethod.Radial360;
+        sweep.CornerRadius = 0;
+        sweep.RaycastTarget = false;
+        sweep.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(16, 0), new Vector2(24, 24));
+        var label = Label(pill.RectTransform, "Label", "Saving\u2026", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        label.Bold = true;
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(54, 0), new Vector2(120, 40));
+
+        var animator = root.SceneObject.AddComponent<Animator>();
+        animator.Enabled = false;
+        var motion = root.SceneObject.AddComponent<SavingSweep>();
+        motion.animator = animator;
+        motion.content = pill.SceneObject;
+        motion.sweep = sweep;
+        manager.SaveAnimation = animator;
+        manager.SaveIndicatorImage = pill;
+        pill.SceneObject.SetActive(false);
+    }
+
+    static (SceneObject Page, RectTransform Frame) Page(RectTransform canvas, string name, string title, Vector2 size)
+    {
+        var page = Element(canvas, name);
+        page.Place(Center, Center, Vector2.Zero, size);
+        var frame = Panel(page, "Frame").RectTransform;
+        frame.Stretch();
+        var heading = Label(frame, "Title", title, UiStyle.TitleSize, TextAnchor.UpperCenter);
+        heading.Bold = true;
+        heading.RectTransform.Stretch(UiStyle.Padding + 4);
+        page.SceneObject.SetActive(false);
+        return (page.SceneObject, frame);
+    }
+
+    static RectTransform Column(RectTransform frame, string name, Vector2 top, float width)
+    {
+        var column = Element(frame, name);
+        column.Place(TopCenter, TopCenter, top, new Vector2(width, 0));
+        var layout = column.SceneObject.AddComponent<ColumnLayout>();
+        layout.Spacing = UiStyle.Spacing;
+        layout.StretchChildren = true;
+        layout.FitContent = true;
+        return column;
+    }
+
+    static void MenuButton(RectTransform column, string name, string label, ButtonStyle style, Action onClick)
+    {
+        var button = Button(column, name, label, style);
+        button.RectTransform.SizeDelta = new Vector2(0, MenuButtonSize.Y);
+        button.OnClick.AddListener(onClick);
+    }
+}

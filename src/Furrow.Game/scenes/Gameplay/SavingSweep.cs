@@ -1,0 +1,24 @@
+using Furrow.Engine;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // scene-set fields are the game's own style
+
+/// <summary>
+/// The saving indicator's motion: while its animator is enabled the indicator shows and its sweep
+/// goes round once a second, in real time, so it turns while the game is frozen too.
+/// </summary>
+public sealed class SavingSweep : Component, IUpdate
+{
+    public Animator? animator;
+    public SceneObject? content;
+    public Image? sweep;
+
+    public void Update()
+    {
+        if (animator.IsAbsent() || !animator.Enabled) return;
+        if (content.IsPresent() && !content.ActiveSelf) content.SetActive(true);
+        if (sweep.IsPresent()) sweep.FillAmount = (float)(Time.RealTime % 1.0);
+    }
+}
