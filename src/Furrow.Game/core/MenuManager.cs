@@ -1,0 +1,111 @@
+using System.Collections;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+using Furrow.Engine.Storage;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The main menu: the privacy notice on the first run (until it is accepted), then the start
+/// screen, the game selection with the save slots, and the loading panel while the farm loads.
+/// One sits in the "Menu" scene; it lives and dies with that scene.
+/// </summary>
+public sealed class MenuManager : Singleton<MenuManager>, IStart
+{
+    public const string SceneName = "Menu";
+    public const string GameplaySceneName = "Gameplay";
+    public const string PrivacyKey = "PrivatePolicy";
+
+    /// <summary>Seconds between choosing a game and the start of the farm's loading.</summary>
+    public const float LoadDelay = 2f;
+
+    public SceneObject? StartSplash, Loading, GameSelection, PrivacyPolicy;
+
+    /// <summary>The box that tells the player the settings file was damaged and set aside, and its message.</summary>
+    public SceneObject? StoreNotice;
+    public Text? StoreNoticeText;
+
+    public SceneLoad? asyncLoader;
+
+    /// <summary>Registers for this scene only: the first one wins, none survives a scene change.</summary>
+    protected override void Awake()
+    {
+        if (!IsRegistered(Runtime)) instance = this;
+    }
+
+    public void Start()
+    {
+        Time.TimeScale = 1f;
+        if (PreferenceStore.Current.HasKey(PrivacyKey)) KELTools.SetActiveFalse(PrivacyPolicy);
+        PanelActivity(isStart: true);
+        ShowStoreProblem();
+    }
+
+    /// <summary>
+    /// Shows the start panel (the start screen once the privacy notice is accepted, else the notice)
+    /// exactly when <paramref name="isStart"/>, the loading panel exactly when <paramref name="isloading"/>
+    /// and the game selection exactly when <paramref name="isGameSelection"/>.
+    /// </summary>
+    public void PanelActivity(bool isStart = false, bool isloading = false, bool isGameSelection = false)
+    {
+        var start = PreferenceStore.Current.HasKey(PrivacyKey) ? StartSplash : PrivacyPolicy;
+        SetVisible(start, isStart);
+        SetVisible(Loading, isloading);
+        SetVisible(GameSelection, isGameSelection);
+    }
+
+    public void Accecpt()
+    {
+        SendEvent("PrivacyAccepted");
+        KELTools.SetActiveFalse(PrivacyPolicy);
+        PreferenceStore.Current.SetInt(PrivacyKey, 1);
+        PanelActivity(isStart: true);
+    }
+
+    public void OnClickTouchtoGo()
+    {
+        SendEvent("TouchToStart");
+        PanelActivity(isGameSelection: true);
+    }
+
+    /// <summary>Goes to the farm: the loading panel now, the farm's loading two seconds later.</summary>
+    public void OnClickLoadGame()
+    {
+        PanelActivity(isloading: true);
+        StartRoutine(GotoScene());
+        SendEvent("GoToGamePlay");
+    }
+
+    public void OnClickLoadGameOld() => OnClickLoadGame();
+
+    /// <summary>Back from the game selection to the start screen.</summary>
+    public void OnClickBackToStart() => PanelActivity(isStart: true);
+
+    public void Exit() => Runtime.GetService<IAppLifetime>()?.Quit();
+
+    public void OnClickRateUs() => OpenUrl.OpenURL(StoreLinks.Of(Runtime).GamePage);
+
+    public void OnClickMore() => OpenUrl.OpenURL(StoreLinks.Of(Runtime).PublisherPage);
+
+    IEnumerator GotoScene()
+    {
+        yield return Wait.Seconds(LoadDelay);
+        asyncLoader = Runtime.Scenes.LoadAsync(GameplaySceneName);
+    }
+
+    void ShowStoreProblem()
+    {
+        var problem = PreferenceStore.Current.LoadProblem;
+        SetVisible(StoreNotice, problem is not null);
+        if (problem is not null && StoreNoticeText.IsPresent()) StoreNoticeText.Value = problem;
+    }
+
+    void SendEvent(string name) => Runtime.GetService<IAnalytics>()?.LogEvent(name);
+
+    static void SetVisible(SceneObject? panel, bool visible)
+    {
+        if (panel.IsPresent()) panel.SetActive(visible);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field names are the game's own
+
+/// <summary>
+/// The first scene: the splash picture for six seconds, then the loading panel with its status
+/// lines three seconds apart, then the scene named <see cref="_SceneName"/> (the main menu),
+/// 24 seconds after the start.
+/// </summary>
+public sealed class SplashScreen : Component, IStart
+{
+    public const float SplashSeconds = 6f;
+
+    /// <summary>The status lines shown one after the other on the loading panel.</summary>
+    public static readonly string[] StatusLines =
+    [
+        "Initialize Game... ", "Loading Shaders... ", "Update Materials... ", "Loading Scene Setting... ",
+        "Update Player Setting... ", "Scene Ready... ",
+    ];
+
+    public string _SceneName = "MainMenu";
+    public SceneObject? _Loading, _SplashScreen;
+    public Text? _LoadingText;
+    public WaitSeconds RequestDealy = new(3f);
+
+    public void Start() => StartRoutine(Sequence());
+
+    IEnumerator Sequence()
+    {
+        KELTools.SetActiveTrue(_SplashScreen);
+        KELTools.SetActiveFalse(_Loading);
+        yield return Wait.Seconds(SplashSeconds);
+        KELTools.SetActiveFalse(_SplashScreen);
+        KELTools.SetActiveTrue(_Loading);
+        foreach (var line in StatusLines)
+        {
+            if (_LoadingText.IsPresent()) _LoadingText.Value = line;
+            yield return RequestDealy;
+        }
+        Runtime.Scenes.Load(_SceneName);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+using Furrow.Engine;
+using Furrow.Engine.Json;
+using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
+using NORV;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The save-slot screen of the main menu: one entry per saved game (its button starts the game,
+/// its delete button removes it after the player confirms), and a "NEW GAME" entry while fewer
+/// games than <see cref="LoadGamesSize"/> exist. It works on the data manager's own slot list.
+/// A game whose saved text cannot be read is shown as damaged and cannot be started; it stays on
+/// disk untouched until the player deletes it.
+/// </summary>
+public sealed class SaveSlotsHandler : Component, IStart
+{
+    public const string NewGameLabel = "NEW GAME";
+
+    /// <summary>Where the entries are made, in order.</summary>
+    public RectTransform? container;
+
+    /// <summary>One entry: child 0 is the slot button (its label among its children), child 1 the delete button.</summary>
+    public Template? slotPrefab;
+
+    /// <summary>With this many games no "NEW GAME" entry is offered.</summary>
+    public int LoadGamesSize = 2;
+
+    public List<string> m_SaveSlots = [];
+    public List<Button> m_Slots = [];
+    public bool isNewBtn;
+
+    /// <summary>The box that asks before a game is deleted: its message and its two answers.</summary>
+    public SceneObject? ConfirmBox;
+    public Text? ConfirmText;
+    public Button? ConfirmDelete, ConfirmCancel;
+
+    /// <summary>The local time a new game is named after.</summary>
+    public Func<DateTime> Clock = () => DateTime.Now;
+
+    public void Start()
+    {
+        m_SaveSlots = Kel_DataManager.GetSaveSlots();
+        foreach (var name in m_SaveSlots.ToArray()) CreatSlot(name, () => LoadSave(name), true);
+        if (m_SaveSlots.Count != LoadGamesSize)
+        {
+            isNewBtn = true;
+            CreatSlot(NewGameLabel, CreateANewGame, false);
+        }
+        if (ConfirmCancel.IsPresent()) ConfirmCancel.OnClick.AddListener(CloseConfirmation);
+        CloseConfirmation();
+    }
+
+    /// <summary>Makes one entry: a slot button running <paramref name="task"/>, and a delete button when <paramref name="isX"/>.</summary>
+    public void CreatSlot(string item, Action task, bool isX)
+    {
+        if (slotPrefab is null || container.IsAbsent()) return;
+        var entry = slotPrefab.Instantiate(Runtime, container.Transform);
+        var slot = entry.Transform.GetChild(0).SceneObject.GetComponent<Button>()!;
+        var problem = isX ? SlotProblem(item) : null;
+        var label = slot.SceneObject.GetComponentInChildren<Text>();
+        if (label.IsPresent()) label.Value = problem is null ? item : $"{item}\n<color=#FFB4A8>Damaged: this game cannot be read</color>";
+        if (problem is null) slot.OnClick.AddListener(() => task());
+        else slot.Interactable = false;
+        m_Slots.Add(slot);
+
+        var delete = entry.Transform.GetChild(1).SceneObject;
+        if (!isX) delete.SetActive(false);
+        else delete.GetComponent<Button>()?.OnClick.AddListener(() => AskToDelete(item, slot));
+    }
+
+    /// <summary>The "NEW GAME" entry: a new slot named after the local date and time, listed but not started.</summary>
+    public void CreateANewGame()
+    {
+        var name = DistinctName(Clock().ToString("G", CultureInfo.CurrentCulture));
+        m_SaveSlots.Add(name);
+        if (m_Slots.Count > 0) EntryOf(m_Slots[^1]).Destroy();
+        isNewBtn = false;
+        CreatSlot(name, () => LoadSave(name), true);
+        OfferNewGameIfRoom();
+    }
+
+    /// <summary>Removes a game for good: its entry, its place in the list (written at once) and its saved store.</summary>
+    public void Delete(string item, Button btn)
+    {
+        m_SaveSlots.Remove(item);
+        var index = m_Slots.FindIndex(b => ReferenceEquals(b, btn));
+        if (index >= 0) EntryOf(m_Slots[index]).Destroy();
+        OfferNewGameIfRoom();
+        JSONHandler.DeleteKey(item);
+        Kel_DataManager.SaveSlots(m_SaveSlots);
+        PreferenceStore.Current.Save();
+        Log.Info($"Deleted the saved game '{item}'.");
+    }
+
+    /// <summary>Starts the game in <paramref name="item"/>: the menu goes to the farm, and the slot is selected a second later, before the farm loads.</summary>
+    public void LoadSave(string item)
+    {
+        MenuManager.Registered?.OnClickLoadGame();
+        CoroutineHandler.afterWait(() => Kel_DataManager.LoadSlot(m_SaveSlots.IndexOf(item)), 1f);
+    }
+
+    /// <summary>Why the saved game <paramref name="slot"/> cannot be read; null when it can, or has nothing saved yet.</summary>
+    public static string? SlotProblem(string slot)
+    {
+        if (!JSONHandler.isKey(slot)) return null;
+        try
+        {
+            if (JSONHandler.GetDictionary<Data, string>(slot) is not null) return null;
+            return "it holds no records";
+        }
+        catch (DamagedDataException e)
+        {
+            Log.Error($"The saved game '{slot}' cannot be read and is left as it is until it is deleted: {e.Message}");
+            return e.Message;
+        }
+    }
+
+    void AskToDelete(string item, Button btn)
+    {
+        if (ConfirmBox.IsAbsent() || ConfirmDelete.IsAbsent()) return;
+        if (ConfirmText.IsPresent()) ConfirmText.Value = $"Delete the game saved as {item}?\nIt cannot be brought back.";
+        ConfirmDelete.OnClick.RemoveAllListeners();
+        ConfirmDelete.OnClick.AddListener(() =>
+        {
+            CloseConfirmation();
+            Delete(item, btn);
+        });
+        ConfirmBox.SetActive(true);
+    }
+
+    void CloseConfirmation()
+    {
+        if (ConfirmBox.IsPresent()) ConfirmBox.SetActive(false);
+    }
+
+    void OfferNewGameIfRoom()
+    {
+        if (m_SaveSlots.Count == LoadGamesSize || isNewBtn) return;
+        isNewBtn = true;
+        CreatSlot(NewGameLabel, CreateANewGame, false);
+    }
+
+    // Two games made within one second would share one store: the second gets a counter (so does a
+    // name whose store is still on disk without being listed).
+    string DistinctName(string name)
+    {
+        var candidate = name;
+        for (var n = 2; m_SaveSlots.Contains(candidate) || JSONHandler.isKey(candidate); n++) candidate = $"{name} ({n})";
+        return candidate;
+    }
+
+    static SceneObject EntryOf(Button slot) => slot.Transform.Parent!.SceneObject;
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The view behind the main menu: the farm itself, with the combine at the ripe field and a
+/// tractor and trailer in the yard, seen from a camera that circles the field slowly.
+/// </summary>
+public static class MenuBackdrop
+{
+    public static void Build(Runtime runtime)
+    {
+        FarmWorld.Build(runtime);
+        Park(runtime, "Harvester", HarvesterModel.Build(MachineLivery.Harvester), new Vector3(8f, 0.05f, 14f), 20f);
+        Park(runtime, "Tractor", TractorModel.Build(MachineLivery.Green), new Vector3(-14f, 0.05f, 4f), 120f);
+        Park(runtime, "Trailer", TrailerModel.Build(MachineLivery.Green), new Vector3(-19.5f, 0.05f, 7.2f), 120f);
+
+        var obj = new SceneObject(runtime, "Menu Camera") { Tag = Camera.MainCameraTag };
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClip = 700f;
+        camera.ClearColor = FarmWorld.SkyHorizon;
+        camera.ZenithColor = new Color32(104, 160, 222);
+        var orbit = obj.AddComponent<OrbitingCamera>();
+        orbit.centre = new Vector3(4f, 0f, 18f);
+        orbit.radius = 62f;
+        orbit.height = 24f;
+        orbit.degreesPerSecond = 2.5f;
+        orbit.startDegrees = 200f;
+    }
+
+    static void Park(Runtime runtime, string name, ModelPart model, Vector3 position, float yaw)
+    {
+        var root = new SceneObject(runtime, name);
+        root.Transform.Position = position;
+        root.Transform.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
+        model.BuildInto(root);
+    }
+}
+
+/// <summary>Circles a point at a fixed distance and height, always looking at it.</summary>
+public sealed class OrbitingCamera : Component, IStart, IUpdate
+{
+    public Vector3 centre;
+    public float radius = 40f, height = 15f, degreesPerSecond = 3f, startDegrees;
+
+    public void Start() => Place(startDegrees);
+
+    public void Update() => Place(startDegrees + degreesPerSecond * (float)Time.ElapsedTime);
+
+    void Place(float degrees)
+    {
+        var angle = degrees * MathF.PI / 180f;
+        Transform.Position = centre + new Vector3(MathF.Sin(angle) * radius, height, MathF.Cos(angle) * radius);
+        Transform.LookAt(centre);
+    }
+}

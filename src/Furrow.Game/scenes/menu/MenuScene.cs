@@ -1,0 +1,28 @@
+using Furrow.Engine;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game.Scenes;
+
+/// <summary>
+/// The main menu ("Menu"): the farm seen from a circling camera behind the menu's screens, the
+/// privacy notice, the start screen, the game selection with the save slots, and the loading panel.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = MenuManager.SceneName;
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        MenuBackdrop.Build(runtime);
+        var canvas = Canvas.Create(runtime, "Menu UI").RectTransform;
+        var menu = new SceneObject(runtime, "MenuManager").AddComponent<MenuManager>();
+        MenuScreens.BuildStartScreen(canvas, menu);
+        SaveSlotScreen.Build(canvas, menu);
+        MenuScreens.BuildPrivacyNotice(canvas, menu);
+        MenuScreens.BuildLoading(canvas, menu);
+        MenuScreens.BuildStoreNotice(canvas, menu);
+    }
+}

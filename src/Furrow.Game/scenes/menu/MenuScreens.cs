@@ -1,0 +1,128 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+using static Furrow.Engine.UI.UiKit;
+
+namespace Furrow.Game;
+
+/// <summary>The main menu's screens other than the game selection: start screen, privacy notice, loading panel and the damaged-settings notice.</summary>
+public static class MenuScreens
+{
+    /// <summary>What the game keeps and counts, in the player's words.</summary>
+    public const string PrivacyText =
+        "Furrow keeps everything on this computer.\n\n" +
+        "\u2022 Your saved games and settings are kept in prefs.json in the game's data folder.\n" +
+        "\u2022 The game counts a few moments (starting, choosing a game, accepting this notice) in the file analytics.log beside its log, so you can read what it counts. Nothing is sent anywhere.\n" +
+        "\u2022 There is no account and no advertising. The game goes online only when you press Rate us or More games, which open your web browser.";
+
+    const float Margin = 48f;
+
+    public static void BuildStartScreen(RectTransform canvas, MenuManager menu)
+    {
+        var screen = Element(canvas, "StartSplash");
+        screen.Stretch();
+        // A click anywhere on the start screen goes on, like its button.
+        var catcher = Image(screen, "Catcher", Color32.Clear);
+        catcher.RectTransform.Stretch();
+        catcher.SceneObject.AddComponent<Button>().OnClick.AddListener(menu.OnClickTouchtoGo);
+
+        var shade = Image(screen, "Shade", new Color32(0x1E, 0x26, 0x30, 120));
+        shade.RaycastTarget = false;
+        shade.RectTransform.Place(TopLeft, TopLeft, Vector2.Zero, new Vector2(760, 240));
+        Title(screen, new Vector2(Margin, -Margin));
+
+        var start = Button(screen, "TouchToGo", "Click to start", ButtonStyle.Primary);
+        start.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 120), new Vector2(360, 64));
+        start.GetComponentInChildren<Text>()!.FontSize = UiStyle.TitleSize;
+        start.OnClick.AddListener(menu.OnClickTouchtoGo);
+
+        var row = Element(screen, "Links");
+        row.Place(BottomRight, BottomRight, new Vector2(-Margin + 8, Margin - 16), new Vector2(520, 48));
+        var layout = row.SceneObject.AddComponent<RowLayout>();
+        layout.Spacing = UiStyle.Spacing;
+        layout.ChildAlignment = TextAnchor.MiddleRight;
+        RowButton(row, "RateUs", "Rate us", ButtonStyle.Secondary, menu.OnClickRateUs);
+        RowButton(row, "More", "More games", ButtonStyle.Secondary, menu.OnClickMore);
+        RowButton(row, "Exit", "Quit", ButtonStyle.Danger, menu.Exit);
+
+        var hint = Label(screen, "Hint", "F11: full screen", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextColor);
+        hint.Shadow = true;
+        hint.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(Margin, Margin - 16), new Vector2(300, 40));
+        menu.StartSplash = screen.SceneObject;
+        screen.SceneObject.SetActive(false);
+    }
+
+    public static void BuildPrivacyNotice(RectTransform canvas, MenuManager menu)
+    {
+        var notice = Overlay(canvas, "PrivacyPolicy", UiStyle.Dim);
+        var box = Panel(notice.RectTransform, "Frame");
+        box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(720, 420));
+        var title = Label(box.RectTransform, "Title", "Your privacy", UiStyle.TitleSize, TextAnchor.UpperCenter);
+        title.Bold = true;
+        title.RectTransform.Stretch(UiStyle.Padding + 4);
+        var text = Label(box.RectTransform, "Text", PrivacyText, UiStyle.BodySize, TextAnchor.UpperLeft);
+        text.Wrap = true;
+        text.LineSpacing = 1.2f;
+        text.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, -76), new Vector2(640, 300));
+        var accept = Button(box.RectTransform, "Accept", "Accept and continue", ButtonStyle.Primary);
+        accept.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(110, 24), new Vector2(280, 52));
+        accept.OnClick.AddListener(menu.Accecpt);
+        var quit = Button(box.RectTransform, "Quit", "Quit", ButtonStyle.Secondary);
+        quit.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-150, 24), new Vector2(200, 52));
+        quit.OnClick.AddListener(menu.Exit);
+        menu.PrivacyPolicy = notice.SceneObject;
+        notice.SceneObject.SetActive(false);
+    }
+
+    public static void BuildLoading(RectTransform canvas, MenuManager menu)
+    {
+        var screen = Overlay(canvas, "Loading", UiStyle.Panel.WithAlpha(245));
+        var emblem = Image(screen.RectTransform, "Emblem", Color32.White, ShellPictures.Emblem());
+        emblem.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 60), new Vector2(140, 140));
+        var text = Label(screen.RectTransform, "Text", "Loading the farm\u2026", UiStyle.TitleSize, TextAnchor.MiddleCenter);
+        text.Bold = true;
+        text.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -50), new Vector2(600, 48));
+        menu.Loading = screen.SceneObject;
+        screen.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The notice at the top that the settings file was damaged and set aside; "OK" closes it.</summary>
+    public static void BuildStoreNotice(RectTransform canvas, MenuManager menu)
+    {
+        var box = Panel(canvas, "StoreNotice", UiStyle.Panel.WithAlpha(240));
+        box.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, -16), new Vector2(760, 132));
+        var icon = Label(box.RectTransform, "Icon", "!", UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.Danger);
+        icon.Bold = true;
+        icon.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), new Vector2(36, 36));
+        menu.StoreNoticeText = Label(box.RectTransform, "Message", "", UiStyle.SmallSize + 1, TextAnchor.MiddleLeft);
+        menu.StoreNoticeText.Wrap = true;
+        menu.StoreNoticeText.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(60, 0), new Vector2(580, 116));
+        var ok = Button(box.RectTransform, "OK", "OK", ButtonStyle.Primary);
+        ok.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-16, 0), new Vector2(90, 44));
+        ok.OnClick.AddListener(() => box.SceneObject.SetActive(false));
+        menu.StoreNotice = box.SceneObject;
+        box.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The game's name with its emblem, at the top left of a screen.</summary>
+    public static void Title(RectTransform parent, Vector2 topLeft)
+    {
+        var emblem = Image(parent, "Emblem", Color32.White, ShellPictures.Emblem());
+        emblem.RaycastTarget = false;
+        emblem.RectTransform.Place(TopLeft, TopLeft, topLeft, new Vector2(128, 128));
+        var name = Label(parent, "GameName", "FURROW", 84, TextAnchor.MiddleLeft);
+        name.Bold = true;
+        name.Shadow = true;
+        name.RectTransform.Place(TopLeft, TopLeft, topLeft + new Vector2(152, 4), new Vector2(560, 96));
+        var tagline = Label(parent, "Tagline", "Plough, sow and harvest a farm of your own.", UiStyle.FigureSize, TextAnchor.MiddleLeft);
+        tagline.Shadow = true;
+        tagline.RectTransform.Place(TopLeft, TopLeft, topLeft + new Vector2(156, -92), new Vector2(560, 36));
+    }
+
+    static void RowButton(RectTransform row, string name, string label, ButtonStyle style, Action onClick)
+    {
+        var button = Button(row, name, label, style);
+        button.RectTransform.SizeDelta = new Vector2(160, 48);
+        button.OnClick.AddListener(onClick);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+using static Furrow.Engine.UI.UiKit;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The game selection of the main menu: the farm card on the left (the level's picture and name
+/// with a level chooser), the saved games on the right, and the box that asks before a game is
+/// deleted.
+/// </summary>
+public static class SaveSlotScreen
+{
+    static readonly Vector2 PanelSize = new(980, 560);
+    static readonly Vector2 EntrySize = new(0, 76);
+
+    /// <summary>How many games the player can keep side by side.</summary>
+    public const int GamesKept = 3;
+
+    public static void Build(RectTransform canvas, MenuManager menu)
+    {
+        var panel = Overlay(canvas, "GameSelection", new Color32(0, 0, 0, 90)).RectTransform;
+        var frame = Panel(panel, "Frame").RectTransform;
+        frame.Place(UiKit.Center, UiKit.Center, new Vector2(0, -20), PanelSize);
+        var title = Label(frame, "Title", "Choose a game", UiStyle.TitleSize, TextAnchor.UpperCenter);
+        title.Bold = true;
+        title.RectTransform.Stretch(UiStyle.Padding + 4);
+        var back = Button(frame, "Back", "\u2190 Back", ButtonStyle.Secondary);
+        back.RectTransform.Place(TopLeft, TopLeft, new Vector2(UiStyle.Padding, -UiStyle.Padding), new Vector2(120, 44));
+        back.OnClick.AddListener(menu.OnClickBackToStart);
+
+        BuildFarmCard(frame);
+        var slots = BuildSlotList(frame);
+        BuildConfirmation(canvas, slots);
+        menu.GameSelection = panel.SceneObject;
+        panel.SceneObject.SetActive(false);
+    }
+
+    static void BuildFarmCard(RectTransform frame)
+    {
+        var card = Panel(frame, "FarmCard", UiStyle.PanelRaised);
+        card.RectTransform.Place(TopLeft, TopLeft, new Vector2(32, -80), new Vector2(300, 440));
+        var levels = card.SceneObject.AddComponent<LevelSelection>();
+        var picture = Image(card.RectTransform, "LoadLevelBtn", Color32.White, ShellPictures.Emblem(256));
+        picture.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, -16), new Vector2(268, 200));
+        picture.PreserveAspect = false;
+        levels.LoadLevelBtn = picture.SceneObject.AddComponent<Button>();
+        levels.LevelImages = [picture.Texture, .. Enumerable.Range(2, LevelSelection.LevelCount - 1).Select(_ => (Texture?)ShellPictures.Meadow(256, 192))];
+
+        var badge = Panel(picture.RectTransform, "LockImage", UiStyle.Panel.WithAlpha(230));
+        badge.RaycastTarget = false;
+        badge.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(150, 48));
+        Label(badge.RectTransform, "Text", "Locked", UiStyle.BodySize, TextAnchor.MiddleCenter).Bold = true;
+        levels.LockImage = badge.SceneObject;
+        badge.SceneObject.SetActive(false);
+
+        levels.LevelName = Label(card.RectTransform, "LevelName", "Level 1", UiStyle.FigureSize, TextAnchor.MiddleLeft);
+        levels.LevelName.Bold = true;
+        levels.LevelName.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -228), new Vector2(268, 36));
+        var about = Label(card.RectTransform, "About", "The home farm: a ripe wheat field beside the yard, a combine and a tractor.",
+            UiStyle.SmallSize + 1, TextAnchor.UpperLeft, UiStyle.TextMuted);
+        about.Wrap = true;
+        about.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -268), new Vector2(268, 80));
+
+        var chooser = Dropdown<CustomDropdown>(card.RectTransform, "LevelChooser",
+            Enumerable.Range(1, LevelSelection.LevelCount).Select(n => "Level " + n));
+        chooser.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 16), new Vector2(268, 44));
+        chooser.OnValueChanged.AddListener(index => levels.onClickLevel(index + 1));
+    }
+
+    static SaveSlotsHandler BuildSlotList(RectTransform frame)
+    {
+        var area = Element(frame, "Slots");
+        area.Place(TopRight, TopRight, new Vector2(-32, -80), new Vector2(584, 440));
+        var caption = Label(area, "Caption", "Saved games", UiStyle.BodySize, TextAnchor.UpperLeft, UiStyle.TextMuted);
+        caption.RectTransform.Place(TopLeft, TopLeft, Vector2.Zero, new Vector2(584, 28));
+        var list = ScrollList(area, "List");
+        list.RectTransform.Place(TopLeft, TopLeft, new Vector2(0, -36), new Vector2(584, 404));
+
+        var handler = area.SceneObject.AddComponent<SaveSlotsHandler>();
+        handler.container = list.Content;
+        handler.slotPrefab = new Template("Slot", BuildEntry);
+        handler.LoadGamesSize = GamesKept;
+        return handler;
+    }
+
+    /// <summary>One saved game: child 0 the button that starts it, child 1 its delete button.</summary>
+    static void BuildEntry(SceneObject entry)
+    {
+        var rect = entry.AddComponent<RectTransform>();
+        rect.SizeDelta = EntrySize;
+        var slot = Button(rect, "Slot", "", ButtonStyle.Secondary);
+        slot.RectTransform.Stretch();
+        var label = slot.GetComponentInChildren<Text>()!;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.RectTransform.SizeDelta = new Vector2(-40, 0);
+        // The delete button sits inside the right end of the card, over the slot button.
+        var delete = Button(rect, "Delete", "Delete", ButtonStyle.Danger);
+        delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 0), new Vector2(104, 44));
+    }
+
+    static void BuildConfirmation(RectTransform canvas, SaveSlotsHandler slots)
+    {
+        var dim = Overlay(canvas, "ConfirmDelete", UiStyle.Dim);
+        var box = Panel(dim.RectTransform, "Frame");
+        box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(560, 240));
+        var title = Label(box.RectTransform, "Title", "Delete this game?", UiStyle.TitleSize, TextAnchor.UpperCenter);
+        title.Bold = true;
+        title.RectTransform.Stretch(UiStyle.Padding + 4);
+        slots.ConfirmText = Label(box.RectTransform, "Message", "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        slots.ConfirmText.Wrap = true;
+        slots.ConfirmText.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 8), new Vector2(500, 72));
+        slots.ConfirmCancel = Button(box.RectTransform, "Cancel", "Keep it", ButtonStyle.Secondary);
+        slots.ConfirmCancel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-115, 24), new Vector2(210, 48));
+        slots.ConfirmDelete = Button(box.RectTransform, "Delete", "Delete", ButtonStyle.Danger);
+        slots.ConfirmDelete.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(115, 24), new Vector2(210, 48));
+        slots.ConfirmBox = dim.SceneObject;
+        dim.SceneObject.SetActive(false);
+    }
+}
