@@ -23,7 +23,11 @@ sealed class CommandLine
         new("--data", "DIR", "keep the saved games, the settings and the log in DIR", (c, v) => c.DataFolder = v),
         new("--seed", "N", "seed of the game's random source (a run with the same seed and inputs repeats itself)",
             (c, v) => c.Seed = Number(v, "--seed", minimum: int.MinValue)),
-        new("--scene", "NAME", "start in the scene NAME (default: the farm, \"Gameplay\")", (c, v) => c.Scene = v),
+        new("--scene", "NAME", "start in the scene NAME (default: the splash screen, then the menu)", (c, v) => c.sceneOption = v),
+        new("--slot", "NAME", "play the saved game NAME on the farm, made when there is none, skipping the splash and the menu",
+            (c, v) => c.Slot = v),
+        new("--script", "FILE", "play the clicks and keys listed in FILE instead of the mouse and keyboard (see README)",
+            (c, v) => c.Script = v),
         new("--touch-controls", null, "drive with the on-screen pedals and steering buttons instead of the keyboard and gamepad",
             (c, _) => c.TouchControls = true),
     ];
@@ -34,7 +38,12 @@ sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? DataFolder { get; private set; }
     public int? Seed { get; private set; }
-    public string Scene { get; private set; } = GameplayScene.Name;
+    string? sceneOption;
+
+    /// <summary>The scene to start in: the one asked for, else the farm for a saved game, else the splash screen.</summary>
+    public string Scene => sceneOption ?? (Slot is null ? SplashScene.Name : GameplayScene.Name);
+    public string? Slot { get; private set; }
+    public string? Script { get; private set; }
     public bool TouchControls { get; private set; }
 
     /// <summary>The options in <paramref name="args"/>, or a message that says what is wrong with them.</summary>
@@ -59,6 +68,9 @@ sealed class CommandLine
                 else throw new FormatException($"{option.Name} needs a value: {option.Name} {option.ValueName}.");
                 option.Apply(result, value);
             }
+            if (result.Slot is not null && result.Scene != GameplayScene.Name)
+                throw new FormatException($"--slot plays a saved game on the farm: it goes with --scene {GameplayScene.Name}, not '{result.Scene}'.");
+            if (result.Slot is { Length: 0 }) throw new FormatException("--slot needs the name of a saved game.");
             if (result.Headless && result.Screenshot is not null)
                 throw new FormatException("--screenshot needs the window: a --headless run draws no picture.");
         }

@@ -3,8 +3,10 @@ using Furrow.Engine;
 using Furrow.Engine.Raylib;
 using Furrow.Engine.UI;
 using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
 using Furrow.Game;
 using Furrow.Game.Scenes;
+using NORV;
 
 namespace Furrow;
 
@@ -41,9 +43,11 @@ static class Program
         }
 
         var runtime = new Runtime(options.Seed ?? Environment.TickCount);
+        SplashScene.Register(runtime.Scenes);
+        MenuScene.Register(runtime.Scenes);
+        GameplayScene.Register(runtime.Scenes);
         ShowcaseScene.Register(runtime.Scenes);
         ModelsScene.Register(runtime.Scenes);
-        GameplayScene.Register(runtime.Scenes);
         FieldsPreviewScene.Register(runtime.Scenes);
         runtime.SetService(new GameplayOptions { TouchControls = options.TouchControls });
         if (!runtime.Scenes.IsRegistered(options.Scene))
@@ -52,16 +56,26 @@ static class Program
             return CannotStart;
         }
 
-        using var log = GameLog.Start(UserFolders.StateFolder(options.DataFolder));
+        if (options.Script is { } script && !TryInstallScript(runtime, script)) return CannotStart;
+
+        var stateFolder = UserFolders.StateFolder(options.DataFolder);
+        using var log = GameLog.Start(stateFolder);
         using var store = PreferenceStore.Open(UserFolders.DataFolder(options.DataFolder));
         store.AttachTo(runtime);
+        var lifetime = new Lifetime();
+        runtime.SetService<IAppLifetime>(lifetime);
+        runtime.SetService<IAnalytics>(new LocalAnalyticsLog(stateFolder));
+        runtime.SetService<IWebBrowser>(new DesktopBrowser());
+        if (store.LoadProblem is { } problem) Log.Warning(problem);
         // A window closed by a signal ends the process without returning here: save on the way out.
         EventHandler saveOnExit = (_, _) => store.Save();
         AppDomain.CurrentDomain.ProcessExit += saveOnExit;
         Log.Info($"Furrow starting in '{options.Scene}': seed {runtime.Seed}, store {store.FilePath}, log {log.FilePath ?? "console only"}.");
 
+        runtime.MakeCurrent();
+        if (options.Slot is { } slot) SelectSlot(slot);
         runtime.Scenes.LoadNow(options.Scene);
-        var status = options.Headless ? RunHeadless(runtime, options.Frames) : RunWindowed(runtime, options);
+        var status = options.Headless ? RunHeadless(runtime, options.Frames, lifetime) : RunWindowed(runtime, options, lifetime);
 
         AppDomain.CurrentDomain.ProcessExit -= saveOnExit;
         if (!store.Save())
@@ -74,22 +88,69 @@ static class Program
     }
 
     /// <summary>No window: fixed 1/60 s frames, back to back, until the frame count is reached or Ctrl+C (or SIGTERM) asks to stop.</summary>
-    static int RunHeadless(Runtime runtime, int? frames)
+    static int RunHeadless(Runtime runtime, int? frames, Lifetime lifetime)
     {
         using var stop = new StopRequest();
-        while (!stop.IsRequested && (frames is null || runtime.Time.FrameCount < frames)) runtime.Tick(HeadlessFrameTime);
+        while (!stop.IsRequested && !lifetime.QuitRequested && (frames is null || runtime.Time.FrameCount < frames))
+            runtime.Tick(HeadlessFrameTime);
         return 0;
     }
 
     /// <summary>The game in its 1280 x 720 desktop window titled "Furrow", until it is closed or the frame count is reached.</summary>
-    static int RunWindowed(Runtime runtime, CommandLine options)
+    static int RunWindowed(Runtime runtime, CommandLine options, Lifetime lifetime)
     {
-        // Input first, so the tick sees this frame's keys; the UI events read its pointer so that
-        // the HUD's buttons take clicks; the UI draws last, over the 3D view.
-        var input = RaylibInput.Install(runtime);
-        UiEventSystem.Install(runtime);
-        IFrameLayer[] layers = [input, new UiLayer()];
-        return new WindowHost(runtime, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, layers).Run();
+        // Input first, so the tick sees this frame's keys (a script brings its own), with the UI
+        // events reading its pointer so that buttons take clicks; the UI draws last, over the 3D view.
+        List<IFrameLayer> layers = [];
+        if (options.Script is null)
+        {
+            layers.Add(RaylibInput.Install(runtime));
+            UiEventSystem.Install(runtime);
+        }
+        layers.Add(new UiLayer());
+        var window = new WindowOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            StopRequested = () => lifetime.QuitRequested,
+        };
+        return new WindowHost(runtime, window, layers).Run();
+    }
+
+    static bool TryInstallScript(Runtime runtime, string path)
+    {
+        try
+        {
+            InputScript.Install(runtime, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine($"The script {path} could not be played: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Selects the saved game <paramref name="name"/> (listed as a new one when there is none), as choosing it in the menu does.</summary>
+    static void SelectSlot(string name)
+    {
+        var slots = Kel_DataManager.GetSaveSlots();
+        if (!slots.Contains(name))
+        {
+            slots.Add(name);
+            Log.Info($"A new game '{name}' was made; it is kept from its first save.");
+        }
+        Kel_DataManager.LoadSlot(slots.IndexOf(name));
+    }
+
+    /// <summary>The game's own way out (the menu's Quit button): the frame loop stops after the current frame.</summary>
+    sealed class Lifetime : IAppLifetime
+    {
+        volatile bool quit;
+
+        public bool QuitRequested => quit;
+
+        public void Quit() => quit = true;
     }
 
     /// <summary>Turns Ctrl+C and a termination signal into a request that the frame loop honours, so the game saves on the way out.</summary>

@@ -27,7 +27,8 @@ public class CommandLineTests
         Assert.False(options!.Headless);
         Assert.Null(options.Frames);
         Assert.Null(options.Seed);
-        Assert.Equal("Gameplay", options.Scene);
+        Assert.Equal("Splash", options.Scene);
+        Assert.Null(options.Slot);
         Assert.False(options.TouchControls);
 
         (options, _) = CommandLine.Parse(["--touch-controls"]);

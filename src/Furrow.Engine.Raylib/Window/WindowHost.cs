@@ -111,7 +111,7 @@ public sealed class WindowHost
             foreach (var layer in layers) layer.Draw(runtime);
 
             FrameCount++;
-            var last = options.Frames is { } limit && FrameCount >= limit;
+            var last = (options.Frames is { } limit && FrameCount >= limit) || options.StopRequested?.Invoke() == true;
             if (last && options.ScreenshotPath is { } path) Screenshot.Save(path);
             RL.EndDrawing();
             renderer.EndFrame();

@@ -20,6 +20,9 @@ public sealed record WindowOptions
     /// <summary>Frame time fed to the runtime instead of the measured one (repeatable runs).</summary>
     public float? FixedFrameTime { get; init; }
 
+    /// <summary>Asked after each frame: true ends the loop as closing the window does (the game's Quit button).</summary>
+    public Func<bool>? StopRequested { get; init; }
+
     /// <summary>Called once per frame after drawing (benchmarks read the frame time here).</summary>
     public Action<WindowHost>? AfterFrame { get; init; }
 

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Engine.UI;
+
+namespace Furrow;
+
+/// <summary>
+/// Clicks and key taps read from a text file and played on the frames they name, instead of the
+/// mouse and keyboard: for scripted runs and screenshots of screens a click away. One step a line:
+/// <c>FRAME click X Y</c> (a point in the 1280 x 720 design, from its bottom-left corner, y up) or
+/// <c>FRAME key NAME</c> (a key name such as Escape or Tab). Text after '#' is a comment.
+/// </summary>
+sealed class InputScript : IRuntimeSystem
+{
+    public static readonly Vector2 ScreenSize = new(1280, 720);
+
+    readonly Runtime runtime;
+    readonly ScriptedInput input;
+    readonly Queue<(long Frame, Action<ScriptedInput> Play)> steps;
+
+    InputScript(Runtime runtime, ScriptedInput input, IEnumerable<(long, Action<ScriptedInput>)> steps)
+    {
+        this.runtime = runtime;
+        this.input = input;
+        this.steps = new Queue<(long, Action<ScriptedInput>)>(steps.OrderBy(s => s.Item1));
+    }
+
+    /// <summary>Reads <paramref name="path"/> and installs it as the runtime's input; throws <see cref="FormatException"/> naming the bad line.</summary>
+    public static void Install(Runtime runtime, string path)
+    {
+        var steps = Parse(File.ReadAllLines(path), path);
+        var input = new ScriptedInput { ScreenSize = ScreenSize };
+        // Before the input model, so a step queued for a frame is played in that frame.
+        runtime.AddSystem(new InputScript(runtime, input, steps));
+        InputSystem.Install(runtime, input);
+        UiEventSystem.Install(runtime);
+    }
+
+    public static List<(long, Action<ScriptedInput>)> Parse(IReadOnlyList<string> lines, string source)
+    {
+        var steps = new List<(long, Action<ScriptedInput>)>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var text = lines[i];
+            var comment = text.IndexOf('#');
+            if (comment >= 0) text = text[..comment];
+            var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            steps.Add(Step(words) ?? throw new FormatException(
+                $"{source}, line {i + 1}: '{lines[i].Trim()}' is not a step; write 'FRAME click X Y' or 'FRAME key NAME'."));
+        }
+        return steps;
+    }
+
+    static (long, Action<ScriptedInput>)? Step(string[] words)
+    {
+        if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)) return null;
+        switch (words)
+        {
+            case [_, "click", var x, var y] when Number(x) is { } px && Number(y) is { } py:
+                var point = new Vector2(px, py) * ReferenceScreen.ScaleFor(ScreenSize);
+                return (frame, input => input.Click(point));
+            case [_, "key", var name] when !char.IsDigit(name[0]) && Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None:
+                return (frame, input => input.Tap(key));
+            default:
+                return null;
+        }
+    }
+
+    static float? Number(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+
+    void IRuntimeSystem.BeginFrame()
+    {
+        while (steps.Count > 0 && steps.Peek().Frame <= runtime.Time.FrameCount) steps.Dequeue().Play(input);
+    }
+}
