@@ -3,7 +3,6 @@ using Furrow.Engine;
 using Furrow.Engine.Raylib;
 using Furrow.Engine.UI;
 using Furrow.Engine.Storage;
-using Furrow.Engine.UI;
 using Furrow.Game;
 using Furrow.Game.Scenes;
 using NORV;
