@@ -34,13 +34,18 @@ static class RenderFrameBench
 
         var times = new List<double>(MeasuredFrames);
         var drawCalls = 0;
+        long allocatedAtStart = 0;
         var options = new WindowOptions
         {
             VSync = false,
             Frames = WarmUpFrames + MeasuredFrames,
             AfterFrame = host =>
             {
-                if (host.FrameCount <= WarmUpFrames) return;
+                if (host.FrameCount <= WarmUpFrames)
+                {
+                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    return;
+                }
                 times.Add(host.LastFrameSeconds);
                 drawCalls = host.Renderer!.MeshDrawCalls;
             },
@@ -48,13 +53,14 @@ static class RenderFrameBench
         IFrameLayer[] layers = [RaylibInput.Install(runtime), new UiLayer()];
         var code = new WindowHost(runtime, options, layers).Run();
         if (code != 0) return code;
+        var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)MeasuredFrames;
 
         times.Sort();
         var median = times[times.Count / 2];
         var slow = times[(int)(times.Count * 0.95)];
         Console.WriteLine($"Render frame: {times.Count} frames at 1280x720, vsync off, quality {quality}, {Plants} plants, {Vehicles} vehicles, HUD with minimap");
         Console.WriteLine($"  median {median * 1000:F2} ms = {1 / median:F0} fps; 95th percentile {slow * 1000:F2} ms = {1 / slow:F0} fps");
-        Console.WriteLine($"  mesh draw calls in the last frame: {drawCalls}");
+        Console.WriteLine($"  mesh draw calls in the last frame: {drawCalls}; allocated per frame: {allocatedPerFrame:F0} bytes");
         return 0;
     }
 }
