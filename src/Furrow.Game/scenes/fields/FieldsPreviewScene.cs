@@ -9,7 +9,7 @@ namespace Furrow.Game;
 /// The farm with its fields in every state, to look them over from the chase camera: the second
 /// field bought and worked in bands from west to east (ploughed, sown, young wheat, corn and rice
 /// held green, untouched) with the harvester at its south-west corner, and a cut strip of stubble
-/// along the starting field.
+/// along the starting field's eastern edge.
 /// </summary>
 public static class FieldsPreviewScene
 {
@@ -91,7 +91,8 @@ public sealed class FieldsPreviewStaging : Component, IStart
     {
         foreach (var tile in field.allTiles)
         {
-            if (!tile.SceneObject.Name.EndsWith("-0", StringComparison.Ordinal) && !tile.SceneObject.Name.EndsWith("-1", StringComparison.Ordinal)) continue;
+            // The two eastern columns, in sight of the harvester's place.
+            if (!tile.SceneObject.Name.EndsWith("-8", StringComparison.Ordinal) && !tile.SceneObject.Name.EndsWith("-9", StringComparison.Ordinal)) continue;
             tile.Harvesting();
             Paint(field, tile, Stubble);
         }
