@@ -19,6 +19,11 @@ public class UiDraw
 {
     readonly Runtime runtime = new();
     readonly UiLayer layer = new();
+    Canvas? menu;
+
+    /// <summary>With the settings page (and its full-screen dimmer) open over the HUD.</summary>
+    [Params(false, true)]
+    public bool MenuOpen { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -29,7 +34,8 @@ public class UiDraw
         InputSystem.Install(runtime, new ScriptedInput());
         UiEventSystem.Install(runtime);
         SampleHud.Build(runtime);
-        SampleHud.BuildMenu(runtime);
+        menu = SampleHud.BuildMenu(runtime);
+        menu.SceneObject.SetActive(MenuOpen);
         layer.BeforeTick(runtime);
         runtime.Tick(1f / 60);
     }
