@@ -23,6 +23,7 @@ public sealed class UiLayer : IFrameLayer
     TextureStore? ownTextures;
     float screenHeight;
     float scale;
+    float framebufferPerScreenPixel = 1f;
 
     /// <param name="fontFolder">Where the font files are; the build output's assets/fonts unless set.</param>
     public UiLayer(string? fontFolder = null) => this.fontFolder = fontFolder;
@@ -47,6 +48,9 @@ public sealed class UiLayer : IFrameLayer
         ui.BuildDrawList(list);
         screenHeight = ui.ScreenSize.Y;
         scale = ui.ScaleFactor;
+        // On a high-DPI display the framebuffer has more pixels than the window has units: text
+        // takes its glyphs from the atlas that matches the pixels it really covers.
+        framebufferPerScreenPixel = MathF.Max(1f, RL.GetRenderWidth() / MathF.Max(1f, RL.GetScreenWidth()));
 
         // Fans and rotated quads are wound either way; the UI has no back faces to hide. Raylib
         // batches draws, so the batch is flushed before culling comes back on.
@@ -199,7 +203,7 @@ public sealed class UiLayer : IFrameLayer
             var color = text.Tinted(run.Color ?? text.Color);
             if (color.A == 0) continue;
             var start = ToRaylib(run.TopLeft, m) + new Vector2(0, glyphTop);
-            var font = fonts.FontFor(pixelSize, run.Bold);
+            var font = fonts.FontFor(pixelSize * framebufferPerScreenPixel, run.Bold);
             if (text.Shadow)
                 DrawRun(run, font, start + new Vector2(0, shadowOffset), pixelSize, new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f)));
             DrawRun(run, font, start, pixelSize, ToColor(color));
