@@ -5,7 +5,7 @@ namespace Furrow.Engine;
 /// routed through a mixer group (effects unless set otherwise) and stops when the component is
 /// disabled or destroyed.
 /// </summary>
-public sealed class AudioSource : Component, IAwake, IEnable, IDisable
+public sealed class AudioSource : Component, IAwake, IEnable, IStart, IDisable
 {
     readonly Dictionary<AudioVoice, float> oneShots = [];
     AudioSystem? system;
@@ -20,6 +20,7 @@ public sealed class AudioSource : Component, IAwake, IEnable, IDisable
 
     public bool Loop { get; set; }
     public bool Mute { get; set; }
+    /// <summary>Plays the clip when the scene starts, and again each time the source is enabled.</summary>
     public bool PlayOnAwake { get; set; }
 
     /// <summary>The mixer group the sound goes through; the effects group when unset.</summary>
@@ -34,7 +35,14 @@ public sealed class AudioSource : Component, IAwake, IEnable, IDisable
 
     public void Awake() => Output ??= System.Mixer.Effects;
 
+    // The first time waits for the scene start, so that the clip and the rest can be set after the
+    // component is added.
     public void OnEnable()
+    {
+        if (PlayOnAwake && Started) Play();
+    }
+
+    public void Start()
     {
         if (PlayOnAwake) Play();
     }

@@ -52,11 +52,14 @@ public sealed class AudioSystem : IRuntimeSystem
 
     internal void Stop(AudioVoice voice)
     {
-        var index = voices.FindIndex(v => v.Voice == voice);
-        if (index < 0) return;
-        voices.RemoveAt(index);
-        voice.Finished = true;
-        output.Stop(voice);
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            if (voices[i].Voice != voice) continue;
+            voices.RemoveAt(i);
+            voice.Finished = true;
+            output.Stop(voice);
+            return;
+        }
     }
 
     /// <summary>Stops every voice of <paramref name="source"/> (its own and its one-shots).</summary>
@@ -83,7 +86,10 @@ public sealed class AudioSystem : IRuntimeSystem
                 }
                 voice.Position = voice.Clip.Length > 0f ? voice.Position % voice.Clip.Length : 0f;
             }
-            Refresh(voice, source, voice == source.Voice ? 1f : source.OneShotScale(voice));
+            var own = voice == source.Voice;
+            // The source's own clip follows its loop flag; one-shots never loop.
+            if (own) voice.Loop = source.Loop;
+            Refresh(voice, source, own ? 1f : source.OneShotScale(voice));
             output.Update(voice);
         }
     }

@@ -10,7 +10,7 @@ public sealed class AudioVoice
     }
 
     public AudioClip Clip { get; }
-    public bool Loop { get; }
+    public bool Loop { get; internal set; }
 
     /// <summary>Linear gain after the source's volume and its mixer groups.</summary>
     public float Gain { get; internal set; }

@@ -7,7 +7,7 @@ namespace Furrow.Engine;
 /// object's position in world space. <see cref="Play"/> starts emitting, <see cref="Stop"/>
 /// stops it and lets the living particles die out.
 /// </summary>
-public sealed class ParticleSystem : Renderer, IAwake, IUpdate
+public sealed class ParticleSystem : Renderer, IAwake, IStart, IUpdate
 {
     /// <summary>One living particle.</summary>
     public struct Particle
@@ -43,6 +43,7 @@ public sealed class ParticleSystem : Renderer, IAwake, IUpdate
 
     public int MaxParticles { get; set; } = 200;
 
+    /// <summary>Starts emitting when the scene starts (settings made after adding the component count).</summary>
     public bool PlayOnAwake { get; set; }
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>.</summary>
@@ -57,6 +58,10 @@ public sealed class ParticleSystem : Renderer, IAwake, IUpdate
     {
         // Looks only: seeded apart from the game's random source so effects never change play.
         random = new Random(StableHash(SceneObject.Name));
+    }
+
+    public void Start()
+    {
         if (PlayOnAwake) Play();
     }
 

@@ -83,6 +83,37 @@ public class AudioTests
     }
 
     [Fact]
+    public void Play_on_awake_starts_at_the_scene_start_and_again_on_each_enable()
+    {
+        var runtime = new Runtime { RethrowExceptions = true };
+        var source = new SceneObject(runtime, "engine").AddComponent<AudioSource>();
+        source.Clip = SoundMaker.EngineHum();
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        Assert.False(source.IsPlaying);
+
+        runtime.Tick(0.02f);
+        Assert.True(source.IsPlaying);
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
+        source.Enabled = true;
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Turning_the_loop_off_lets_the_clip_end_at_its_end()
+    {
+        var (runtime, source, _) = NewSource(SoundMaker.Horn(), loop: true);
+        source.Play();
+        Run(runtime, 2f);
+        Assert.True(source.IsPlaying);
+
+        source.Loop = false;
+        Run(runtime, 1f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Disabling_or_destroying_the_source_silences_it_and_its_one_shots()
     {
         var (runtime, source, output) = NewSource(SoundMaker.EngineHum(), loop: true);

@@ -189,6 +189,19 @@ public class RenderModelTests
     }
 
     [Fact]
+    public void Particles_set_to_play_on_awake_start_with_the_scene_even_when_set_after_adding()
+    {
+        var runtime = new Runtime { RethrowExceptions = true };
+        var particles = new SceneObject(runtime, "smoke").AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = true;
+        Assert.False(particles.IsPlaying);
+
+        runtime.Tick(0.1f);
+        Assert.True(particles.IsPlaying);
+        Assert.True(particles.ParticleCount > 0);
+    }
+
+    [Fact]
     public void Pixel_textures_count_their_applies_and_refuse_pixels_outside()
     {
         var texture = new PixelTexture(4, 2);
