@@ -186,33 +186,4 @@ public sealed class WindowRenderingTests : IDisposable
             RL.UnloadImage(image);
         }
     }
-
-    [WindowFact]
-    public void Sounds_play_through_the_window_with_or_without_a_sound_device()
-    {
-        var runtime = TinyScene(out _);
-        var speaker = new SceneObject(runtime, "engine").AddComponent<AudioSource>();
-        speaker.Clip = SoundMaker.EngineHum();
-        speaker.Loop = true;
-        speaker.PlayOnAwake = true;
-        var playing = new List<bool>();
-        var options = new WindowOptions
-        {
-            Frames = 6,
-            Hidden = true,
-            VSync = false,
-            FixedFrameTime = 1f / 60f,
-            AfterFrame = host =>
-            {
-                if (host.FrameCount == 2) speaker.PlayOneShot(SoundMaker.Horn());
-                playing.Add(speaker.IsPlaying);
-            },
-        };
-
-        Assert.Equal(0, new WindowHost(runtime, options).Run());
-
-        Assert.All(playing, Assert.True);
-        // The window closed: every voice was handed back to the silent output.
-        Assert.IsType<SilentAudioOutput>(AudioSystem.Of(runtime).Output);
-    }
 }

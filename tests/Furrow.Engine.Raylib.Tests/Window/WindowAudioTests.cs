@@ -1,0 +1,37 @@
+using Furrow.Engine;
+using Furrow.Engine.Raylib;
+
+namespace Furrow.Engine.Raylib.Tests.Window;
+
+[Collection("Window")]
+public sealed class WindowAudioTests
+{
+    [WindowFact]
+    public void Sounds_play_through_the_window_with_or_without_a_sound_device()
+    {
+        var runtime = new Runtime { RethrowExceptions = true };
+        var speaker = new SceneObject(runtime, "engine").AddComponent<AudioSource>();
+        speaker.Clip = SoundMaker.EngineHum();
+        speaker.Loop = true;
+        speaker.PlayOnAwake = true;
+        var playing = new List<bool>();
+        var options = new WindowOptions
+        {
+            Frames = 6,
+            Hidden = true,
+            VSync = false,
+            FixedFrameTime = 1f / 60f,
+            AfterFrame = host =>
+            {
+                if (host.FrameCount == 2) speaker.PlayOneShot(SoundMaker.Horn());
+                playing.Add(speaker.IsPlaying);
+            },
+        };
+
+        Assert.Equal(0, new WindowHost(runtime, options).Run());
+
+        Assert.All(playing, Assert.True);
+        // The window closed: every voice was handed back to the silent output.
+        Assert.IsType<SilentAudioOutput>(AudioSystem.Of(runtime).Output);
+    }
+}
