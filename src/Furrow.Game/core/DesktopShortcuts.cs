@@ -12,10 +12,14 @@ namespace Furrow.Game;
 /// sounds the horn, E starts or stops work, Q detaches, and Escape opens the pause menu while
 /// driving (in the menus the controller itself takes Escape as the back key).
 /// </summary>
-public sealed class DesktopShortcuts : Component, IUpdate
+public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
 {
     public GameManager? manager;
     public Button? hornButton, pauseButton;
+
+    // Whether the farm was on screen when the frame began: the Escape that closes a menu this
+    // frame must not open the pause menu again.
+    bool drivingAtFrameStart = true;
 
     public void Update()
     {
@@ -25,7 +29,12 @@ public sealed class DesktopShortcuts : Component, IUpdate
         Press(input, Key.H, GamepadButton.LeftStick, hornButton);
         Press(input, Key.E, GamepadButton.South, manager.taskButton);
         Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton);
-        if (manager.isGamePlay && input.BackPressed) pauseButton?.Press();
+        if (drivingAtFrameStart && manager.isGamePlay && input.BackPressed) pauseButton?.Press();
+    }
+
+    public void LateUpdate()
+    {
+        if (manager.IsPresent()) drivingAtFrameStart = manager.isGamePlay;
     }
 
     static void Press(InputSystem input, Key key, GamepadButton pad, Button? button)

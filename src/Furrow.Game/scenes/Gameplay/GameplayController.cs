@@ -5,6 +5,8 @@ namespace Furrow.Game;
 /// <summary>The object that runs a game in progress: the controller, the keyboard forwarder it points at the active machine, the HUD and its shortcuts.</summary>
 public static class GameplayController
 {
+    public const string SettingsTag = "GameManager";
+
     public static GameManager Build(Runtime runtime, kel_VehicleCamera camera, GameplayOptions options)
     {
         var obj = new SceneObject(runtime, "GameManager");
@@ -12,6 +14,8 @@ public static class GameplayController
         var manager = obj.AddComponent<GameManager>();
         manager.IsMobileControl = options.TouchControls;
         manager.isPause = true;
+        // The settings' key in the save slot: the same in every run, or a saved game would not find them.
+        manager.SetDataSettings(SettingsTag);
         manager.vehicleCamera = camera;
         manager.ProductSprites = HudIcons.ProductSprites();
         manager.MainAudioMixer = AudioSystem.Of(runtime).Mixer;
