@@ -52,10 +52,21 @@ public class CommandLineTests
         Assert.Equal($"{message} Run with --help to see the options.", error);
     }
 
+    [Theory]
+    [InlineData("Gameplay", "--slot", "Farm one")]
+    [InlineData("Gameplay", "--scene", "Gameplay", "--slot=Farm one")]
+    public void A_saved_game_is_played_on_the_farm(string scene, params string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(scene, options!.Scene);
+        Assert.Equal("Farm one", options.Slot);
+    }
+
     [Fact]
     public void The_help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--headless", "--frames N", "--screenshot FILE", "--data DIR", "--seed N", "--scene NAME" })
+        foreach (var option in new[] { "--help", "--headless", "--frames N", "--screenshot FILE", "--data DIR", "--seed N", "--scene NAME", "--slot NAME", "--script FILE" })
             Assert.Contains(option, CommandLine.HelpText);
     }
 }

@@ -12,7 +12,7 @@ public sealed class ProgramRunTests : IDisposable
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 
-    static (int Status, string Out, string Err) Run(params string[] args)
+    internal static (int Status, string Out, string Err) Run(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Furrow.dll"));

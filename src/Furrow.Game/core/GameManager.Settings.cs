@@ -1,3 +1,4 @@
+using System.Globalization;
 using Furrow.Engine;
 using Furrow.Engine.UI;
 using NORV;
@@ -72,6 +73,8 @@ public sealed partial class GameManager : IDataObject, IDestroy
     public void LoadData(Data data)
     {
         gameSetting = (GameSetting)data;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Settings restored: graphics {gameSetting.graphicsSetting}, effects {gameSetting.soundVolume}, music {gameSetting.musicVolume}, " +
+                 $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, vehicle {gameSetting.vehichleID}."));
         SettingValues();
         RestoreActiveVehicle(gameSetting.vehichleID);
     }

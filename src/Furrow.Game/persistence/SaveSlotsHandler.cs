@@ -44,6 +44,7 @@ public sealed class SaveSlotsHandler : Component, IStart
     public void Start()
     {
         m_SaveSlots = Kel_DataManager.GetSaveSlots();
+        Log.Info(m_SaveSlots.Count == 0 ? "No saved games yet." : $"Saved games: {string.Join(", ", m_SaveSlots)}.");
         foreach (var name in m_SaveSlots.ToArray()) CreatSlot(name, () => LoadSave(name), true);
         if (m_SaveSlots.Count != LoadGamesSize)
         {

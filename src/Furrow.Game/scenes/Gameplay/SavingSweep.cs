@@ -6,8 +6,8 @@ namespace Furrow.Game;
 #pragma warning disable IDE1006 // scene-set fields are the game's own style
 
 /// <summary>
-/// The saving indicator's motion: while its animator is enabled the indicator shows and its sweep
-/// goes round once a second, in real time, so it turns while the game is frozen too.
+/// The saving indicator's motion: the indicator shows exactly while its animator is enabled, and
+/// its sweep goes round once a second in real time, so it turns while the game is frozen too.
 /// </summary>
 public sealed class SavingSweep : Component, IUpdate
 {
@@ -17,8 +17,8 @@ public sealed class SavingSweep : Component, IUpdate
 
     public void Update()
     {
-        if (animator.IsAbsent() || !animator.Enabled) return;
-        if (content.IsPresent() && !content.ActiveSelf) content.SetActive(true);
-        if (sweep.IsPresent()) sweep.FillAmount = (float)(Time.RealTime % 1.0);
+        var running = animator.IsPresent() && animator.Enabled;
+        if (content.IsPresent() && content.ActiveSelf != running) content.SetActive(running);
+        if (running && sweep.IsPresent()) sweep.FillAmount = (float)(Time.RealTime % 1.0);
     }
 }

@@ -37,7 +37,7 @@ public static class SplashScene
         var status = Label(loading, "Status", "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextColor);
         status.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -40), new Vector2(600, 32));
 
-        var splash = new SceneObject(runtime, "SplashScreen").AddComponent<SplashScreen>();
+        var splash = new SceneObject(runtime, "Splash").AddComponent<SplashScreen>();
         splash._SceneName = MenuScene.Name;
         splash._SplashScreen = picture.SceneObject;
         splash._Loading = loading.SceneObject;

@@ -1,0 +1,169 @@
+using Furrow.Engine.Storage;
+using Furrow.Game.Scenes;
+
+namespace Furrow.Game.Tests.Shell;
+
+/// <summary>The splash screen and the main menu's screens, pressed with the pointer.</summary>
+public class MenuTests
+{
+    readonly ShellFixture game = new();
+
+    sealed class Quitter : IAppLifetime
+    {
+        public int Quits;
+        public void Quit() => Quits++;
+    }
+
+    sealed class Browser : IWebBrowser
+    {
+        public readonly List<Uri> Opened = [];
+        public bool Open(Uri address)
+        {
+            Opened.Add(address);
+            return true;
+        }
+    }
+
+    void OpenGameSelection()
+    {
+        game.Prefs.SetInt(MenuManager.PrivacyKey, 1);
+        game.Load(MenuScene.Name);
+        game.Click("StartSplash/Catcher");
+    }
+
+    [Fact]
+    public void The_splash_shows_its_lines_three_seconds_apart_and_opens_the_menu_after_24_seconds()
+    {
+        game.Load(SplashScene.Name);
+        Assert.True(game.IsShown("SplashScreen/Emblem"));
+        Assert.False(game.IsShown("Loading"));
+
+        game.Seconds(6.1f);
+        Assert.False(game.IsShown("SplashScreen"));
+        Assert.Equal("Initialize Game... ", game.TextOf("Loading/Status"));
+        game.Seconds(15f);
+        Assert.Equal("Scene Ready... ", game.TextOf("Loading/Status"));
+        game.Seconds(2.7f);
+        Assert.Equal(SplashScene.Name, game.SceneName);
+
+        game.Seconds(0.3f);
+        Assert.Equal(MenuScene.Name, game.SceneName);
+    }
+
+    [Fact]
+    public void The_privacy_notice_shows_on_the_first_run_only()
+    {
+        game.Load(MenuScene.Name);
+        Assert.True(game.IsShown("PrivacyPolicy"));
+        Assert.False(game.IsShown("StartSplash"));
+        Assert.Contains("Nothing is sent anywhere", game.TextOf("PrivacyPolicy/Text"));
+
+        game.Click("PrivacyPolicy/Accept");
+        Assert.False(game.IsShown("PrivacyPolicy"));
+        Assert.True(game.IsShown("StartSplash"));
+        Assert.Equal(1, game.Prefs.GetInt(MenuManager.PrivacyKey));
+
+        game.Load(MenuScene.Name);
+        Assert.False(game.IsShown("PrivacyPolicy"));
+        Assert.True(game.IsShown("StartSplash"));
+        Assert.Equal(["PrivacyAccepted"], game.Events);
+    }
+
+    [Fact]
+    public void Clicking_the_start_screen_opens_the_game_selection_with_only_NEW_GAME_on_a_fresh_install()
+    {
+        OpenGameSelection();
+
+        Assert.True(game.IsShown("GameSelection"));
+        Assert.False(game.IsShown("StartSplash"));
+        Assert.Equal(["TouchToStart"], game.Events);
+        var entry = Assert.Single(game.Find("Slots").GetComponent<SaveSlotsHandler>()!.m_Slots);
+        Assert.Equal(SaveSlotsHandler.NewGameLabel, entry.GetComponentInChildren<Furrow.Engine.UI.Text>()!.Value);
+        Assert.False(game.IsShown("Slot/Delete"));
+
+        game.Click("GameSelection/Back");
+        Assert.True(game.IsShown("StartSplash"));
+    }
+
+    [Fact]
+    public void The_store_links_open_in_the_browser_and_Quit_ends_the_program()
+    {
+        var browser = new Browser();
+        var quitter = new Quitter();
+        game.Runtime.SetService<IWebBrowser>(browser);
+        game.Runtime.SetService<IAppLifetime>(quitter);
+        game.Runtime.SetService(new StoreLinks("https://shop.test/furrow", "https://shop.test/studio"));
+        game.Prefs.SetInt(MenuManager.PrivacyKey, 1);
+        game.Load(MenuScene.Name);
+
+        game.Click("StartSplash/RateUs");
+        game.Click("StartSplash/More");
+        game.Click("StartSplash/Exit");
+
+        Assert.Equal(["https://shop.test/furrow", "https://shop.test/studio"], browser.Opened.Select(u => u.AbsoluteUri));
+        Assert.Equal(1, quitter.Quits);
+        Assert.True(game.IsShown("StartSplash"));
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_is_told_to_the_player_in_the_menu()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "furrow-menu-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ this is not a store");
+            using var prefs = PreferenceStore.Open(folder);
+            var damaged = new ShellFixture(prefs);
+            damaged.Load(MenuScene.Name);
+
+            Assert.True(damaged.IsShown("StoreNotice"));
+            Assert.Equal(prefs.LoadProblem, damaged.TextOf("StoreNotice/Message"));
+            damaged.Click("StoreNotice/OK");
+            Assert.False(damaged.IsShown("StoreNotice"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_sound_settings_file_shows_no_notice()
+    {
+        game.Load(MenuScene.Name);
+        Assert.False(game.IsShown("StoreNotice"));
+    }
+
+    [Fact]
+    public void A_locked_level_shows_the_lock_and_disables_the_card_while_the_current_level_stays_1()
+    {
+        OpenGameSelection();
+        game.Click("LevelChooser");
+        game.Click("Dropdown List/Level 3");
+
+        Assert.True(game.IsShown("LockImage"));
+        Assert.False(game.Find("LoadLevelBtn").GetComponent<Furrow.Engine.UI.Button>()!.Interactable);
+        Assert.Equal("Level 3", game.TextOf("LevelName"));
+        Assert.Equal(1, game.Prefs.GetInt(LevelSelection.CurrentLevelKey));
+        Assert.Equal(0, game.Prefs.GetInt(LevelSelection.UnlockKey + 3));
+
+        game.Click("LevelChooser");
+        game.Click("Dropdown List/Level 1");
+        Assert.False(game.IsShown("LockImage"));
+        Assert.True(game.Find("LoadLevelBtn").GetComponent<Furrow.Engine.UI.Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void The_level_chooser_stays_open_when_the_player_clicks_elsewhere()
+    {
+        OpenGameSelection();
+        game.Click("LevelChooser");
+        var chooser = game.Find("LevelChooser").GetComponent<CustomDropdown>()!;
+
+        game.Click("Slots/Caption");
+
+        Assert.True(chooser.IsOpen);
+        Assert.False(game.IsShown("Dropdown Blocker"));
+    }
+}

@@ -1,0 +1,157 @@
+using Furrow.Engine;
+using Furrow.Engine.UI;
+using Furrow.Game.Scenes;
+using NORV;
+
+namespace Furrow.Game.Tests.Shell;
+
+/// <summary>The save-slot screen of the main menu, pressed with the pointer.</summary>
+public class SaveSlotScreenTests
+{
+    readonly ShellFixture game = new();
+    static readonly DateTime Morning = new(2026, 12, 23, 9, 30, 5);
+
+    SaveSlotsHandler Screen => game.Find("Slots").GetComponent<SaveSlotsHandler>()!;
+
+    /// <summary>Opens the game selection with the screen keeping <paramref name="gamesKept"/> games, its clock stopped at <see cref="Morning"/>.</summary>
+    void OpenScreen(int gamesKept = 2)
+    {
+        game.Prefs.SetInt(MenuManager.PrivacyKey, 1);
+        game.Load(MenuScene.Name);
+        var handler = game.Runtime.FindObjectOfType<SaveSlotsHandler>(includeInactive: true)!;
+        handler.LoadGamesSize = gamesKept;
+        handler.Clock = () => Morning;
+        game.Click("StartSplash/Catcher");
+    }
+
+    string[] Labels() => Screen.m_Slots.Where(b => b.IsPresent()).Select(b => b.GetComponentInChildren<Text>()!.Value).ToArray();
+
+    /// <summary>The visible slot button whose label starts with <paramref name="name"/>.</summary>
+    Button Entry(string name) => Screen.m_Slots.First(b => b.IsPresent() && b.GetComponentInChildren<Text>()!.Value.StartsWith(name, StringComparison.Ordinal));
+
+    void Click(Component element) => game.ClickAt(element.GetComponent<RectTransform>()!.ScreenRect.Center);
+
+    Button DeleteButtonOf(Button slot) => slot.Transform.Parent!.GetChild(1).SceneObject.GetComponent<Button>()!;
+
+    [Fact]
+    public void Two_new_games_fill_the_screen_and_deleting_one_brings_NEW_GAME_back_last()
+    {
+        OpenScreen();
+        var first = Morning.ToString("G");
+        Click(Entry(SaveSlotsHandler.NewGameLabel));
+        Click(Entry(SaveSlotsHandler.NewGameLabel));
+        Assert.Equal([first, first + " (2)"], Labels());
+        Assert.Equal([first, first + " (2)"], Kel_DataManager.Instance.saveSlots);
+        Assert.False(JSONHandler.isKey("kel_DataManager"));
+
+        JSONHandler.Save(first, new Dictionary<string, Data>());
+        Click(DeleteButtonOf(Entry(first)));
+        Assert.True(game.IsShown("ConfirmDelete"));
+        Assert.Contains(first, game.TextOf("ConfirmDelete/Message"));
+        game.Click("ConfirmDelete/Delete");
+
+        Assert.False(game.IsShown("ConfirmDelete"));
+        Assert.Equal([first + " (2)", SaveSlotsHandler.NewGameLabel], Labels());
+        Assert.False(JSONHandler.isKey(first));
+        Assert.Equal([first + " (2)"], JSONHandler.GetList<string>("kel_DataManager"));
+    }
+
+    [Fact]
+    public void Keeping_the_game_at_the_question_deletes_nothing()
+    {
+        Kel_DataManager.SaveSlots(["Old farm"]);
+        JSONHandler.Save("Old farm", new Dictionary<string, Data>());
+        OpenScreen();
+
+        Click(DeleteButtonOf(Entry("Old farm")));
+        game.Click("ConfirmDelete/Cancel");
+
+        Assert.False(game.IsShown("ConfirmDelete"));
+        Assert.Equal(["Old farm", SaveSlotsHandler.NewGameLabel], Labels());
+        Assert.True(JSONHandler.isKey("Old farm"));
+    }
+
+    [Fact]
+    public void Choosing_a_game_selects_its_slot_after_1_s_and_the_farm_starts_loading_after_2_s()
+    {
+        Kel_DataManager.SaveSlots(["First", "Second"]);
+        OpenScreen(gamesKept: 3);
+        Kel_DataManager.Instance.indexSlot = 0;
+
+        Click(Entry("Second"));
+        Assert.True(game.IsShown("Loading"));
+        Assert.Equal(["TouchToStart", "GoToGamePlay"], game.Events);
+        game.Seconds(0.95f);
+        Assert.Equal(0, Kel_DataManager.Instance.indexSlot);
+        game.Seconds(0.1f);
+        Assert.Equal(1, Kel_DataManager.Instance.indexSlot);
+        game.Seconds(0.9f);
+        Assert.Equal(MenuScene.Name, game.SceneName);
+        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 0.2f);
+    }
+
+    [Theory]
+    [InlineData("this is not a saved game")]
+    [InlineData("{\"_list\":{\"settings\":{\"$type\":\"System.Diagnostics.Process\"}}}")]
+    public void A_damaged_game_is_shown_as_such_cannot_be_started_and_is_left_untouched(string text)
+    {
+        Kel_DataManager.SaveSlots(["Broken", "Good"]);
+        game.Prefs.SetString("Broken", text);
+        using (game.CollectLog())
+        {
+            OpenScreen(gamesKept: 3);
+        }
+
+        var broken = Entry("Broken");
+        Assert.Contains("Damaged", broken.GetComponentInChildren<Text>()!.Value);
+        Assert.False(broken.Interactable);
+        Assert.Contains(game.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("'Broken' cannot be read"));
+        Click(broken);
+        game.Seconds(3f);
+        Assert.Equal(MenuScene.Name, game.SceneName);
+        Assert.Equal(text, game.Prefs.GetString("Broken"));
+
+        Click(Entry("Good"));
+        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+        Assert.Equal(1, Kel_DataManager.Instance.indexSlot);
+    }
+
+    [Fact]
+    public void A_game_saved_with_its_settings_is_listed_again_and_resumes_with_them()
+    {
+        OpenScreen();
+        Click(Entry(SaveSlotsHandler.NewGameLabel));
+        var name = Morning.ToString("G");
+        Click(Entry(name));
+        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+        game.Frames(2);
+
+        game.Click("PauseButton");
+        game.Click("PausePanel/Settings");
+        game.Click("Setting/Music/Minus");
+        game.Click("Setting/Graphics/Minus");
+        game.Click("MissionToggle");
+        game.Click("Setting/SaveSettings");
+        game.Click("BackButton");
+        game.Click("PausePanel/Quit");
+        game.Click("QuitPanel/Leave");
+        game.Until(() => game.SceneName == MenuScene.Name, seconds: 20f);
+        game.Frames(2);
+
+        RenderWorld.Of(game.Runtime).Quality.Level = QualitySettings.Highest;
+        game.Click("StartSplash/Catcher");
+        Assert.Equal([name, SaveSlotsHandler.NewGameLabel], Labels());
+        Click(Entry(name));
+        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+        game.Frames(2);
+
+        var manager = GameManager.Instance;
+        Assert.Equal(GameManager.DefaultGraphicsStep - 1, RenderWorld.Of(game.Runtime).Quality.Level);
+        Assert.True(manager.MainAudioMixer!.GetFloat(AudioMixer.MusicVolume, out var music));
+        Assert.Equal(-16f, music);
+        game.Click("PauseButton");
+        game.Click("PausePanel/Settings");
+        Assert.True(manager.MissionToggle!.IsOn);
+        Assert.Equal(0.8f, manager.uperbar3!.FillAmount, 3);
+    }
+}
