@@ -22,8 +22,8 @@ sealed class GroundShadows : IDisposable
 
     readonly Texture2D spot = SoftSpot.Load(64, 0.45f);
 
-    /// <summary>Call inside the 3D view, after the opaque meshes.</summary>
-    public void Draw(RenderWorld world, Camera camera, in ViewVolume view)
+    /// <summary>Call inside the 3D view, after the opaque meshes; casters that <paramref name="shadowMap"/> covers are left to it.</summary>
+    public void Draw(RenderWorld world, Camera camera, in ViewVolume view, SunShadowMap? shadowMap)
     {
         var sunShift = world.Sun.Direction;
         var slant = sunShift.Y < -0.2f ? new Vector2(sunShift.X, sunShift.Z) / -sunShift.Y : Vector2.Zero;
@@ -38,6 +38,8 @@ sealed class GroundShadows : IDisposable
             var bounds = renderer.WorldBounds;
             var size = bounds.Size;
             if (size.Y < MinThickness || size.X > MaxFootprint || size.Z > MaxFootprint || !view.Sees(bounds)) continue;
+            // What the shadow map covers has its true shadow already.
+            if (shadowMap is not null && shadowMap.Covers(bounds)) continue;
             var center = bounds.Center;
             var ground = world.GroundHeight(center.X, center.Z);
             var above = bounds.Min.Y - ground;

@@ -6,7 +6,8 @@ namespace Furrow.Engine.Raylib;
 /// <summary>
 /// The shader of every lit mesh: vertex colour times tint, lit per vertex by the sun (lambert)
 /// and a sky-to-ground ambient, then faded into the fog per pixel. Per-vertex light keeps it
-/// cheap under software rendering; flat-shaded low-poly models lose nothing by it.
+/// cheap under software rendering; flat-shaded low-poly models lose nothing by it. With a sun
+/// shadow map bound, each pixel's share of sunlight is looked up in it (four samples, softened).
 /// </summary>
 sealed class LitShader : IDisposable
 {
@@ -23,7 +24,8 @@ sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        out vec4 litColor;
+        out vec4 skyLit;
+        out vec3 sunLit;
         out vec3 worldPosition;
         void main()
         {
@@ -31,7 +33,8 @@ sealed class LitShader : IDisposable
             float lambert = max(dot(n, towardsSun), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec4 base = vertexColor * colDiffuse;
-            litColor = vec4(base.rgb * (ambient + sunColor * lambert), base.a);
+            skyLit = vec4(base.rgb * ambient, base.a);
+            sunLit = base.rgb * sunColor * lambert;
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -39,16 +42,38 @@ sealed class LitShader : IDisposable
 
     const string FragmentSource = """
         #version 330
-        in vec4 litColor;
+        in vec4 skyLit;
+        in vec3 sunLit;
         in vec3 worldPosition;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform int shadowMapOn;
+        uniform mat4 lightViewProjection;
+        uniform sampler2D shadowMap;
         out vec4 finalColor;
+
+        float sunlight()
+        {
+            if (shadowMapOn == 0) return 1.0;
+            vec4 p = lightViewProjection * vec4(worldPosition, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            vec2 texel = 1.5 / vec2(textureSize(shadowMap, 0));
+            float depth = c.z - 0.002;
+            float lit = 0.0;
+            lit += depth > texture(shadowMap, c.xy + vec2(-texel.x, -texel.y)).r ? 0.0 : 0.25;
+            lit += depth > texture(shadowMap, c.xy + vec2(texel.x, -texel.y)).r ? 0.0 : 0.25;
+            lit += depth > texture(shadowMap, c.xy + vec2(-texel.x, texel.y)).r ? 0.0 : 0.25;
+            lit += depth > texture(shadowMap, c.xy + vec2(texel.x, texel.y)).r ? 0.0 : 0.25;
+            return lit;
+        }
+
         void main()
         {
+            vec3 lit = skyLit.rgb + sunLit * sunlight();
             float fog = clamp((distance(worldPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(litColor.rgb, fogColor, fog), litColor.a);
+            finalColor = vec4(mix(lit, fogColor, fog), skyLit.a);
         }
         """;
 
@@ -58,7 +83,11 @@ sealed class LitShader : IDisposable
     // A fog that starts beyond any draw distance is no fog.
     const float NoFog = 1e7f;
 
+    // The texture unit the shadow map is bound to, clear of the units materials use.
+    const int ShadowMapSlot = 10;
+
     readonly int towardsSun, sunColor, skyAmbient, groundAmbient, viewPosition, fogColor, fogRange;
+    readonly int shadowMapOn, lightViewProjection, shadowMap;
 
     public LitShader()
     {
@@ -70,6 +99,9 @@ sealed class LitShader : IDisposable
         viewPosition = Location("viewPosition");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
+        shadowMapOn = Location("shadowMapOn");
+        lightViewProjection = Location("lightViewProjection");
+        shadowMap = Location("shadowMap");
         Material = Raylib_cs.Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -90,6 +122,26 @@ sealed class LitShader : IDisposable
         Set(fogColor, Rgb(fog.Color));
         var range = fogOn ? new Vector2(Math.Min(fog.Start, fogEnd * 0.5f), fogEnd) : new Vector2(NoFog, NoFog * 2f);
         Raylib_cs.Raylib.SetShaderValue(Shader, fogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Lights the following draws through <paramref name="map"/>, or plainly when it is null.</summary>
+    public void SetShadowMap(SunShadowMap? map)
+    {
+        Raylib_cs.Raylib.SetShaderValue(Shader, shadowMapOn, map is null ? 0 : 1, ShaderUniformDataType.Int);
+        if (map is null) return;
+        Raylib_cs.Raylib.SetShaderValueMatrix(Shader, lightViewProjection, map.LightViewProjection);
+        Raylib_cs.Raylib.SetShaderValue(Shader, shadowMap, ShadowMapSlot, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(ShadowMapSlot);
+        Rlgl.EnableTexture(map.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Unbinds the shadow map after the view that used it.</summary>
+    public static void ReleaseShadowMap()
+    {
+        Rlgl.ActiveTextureSlot(ShadowMapSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     public unsafe void SetTint(Color32 tint) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(tint);

@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Billboards billboards;
     readonly LabelDrawer labels = new();
     readonly EdgeSmoothing smoothing = new();
+    SunShadowMap? sunShadows;
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
     readonly List<(float Order, OpaqueDraw Draw)> opaque = [];
     readonly List<Camera> textureCameras = [];
@@ -72,20 +73,27 @@ public sealed class SceneRenderer : IDisposable
             RL.ClearBackground(RaylibSpace.Color(Camera.DefaultClearColor));
             return;
         }
-        if (!world.Quality.Current.AntiAliasing)
+        var quality = world.Quality.Current;
+        SunShadowMap? shadowMap = null;
+        if (quality.ShadowMapping)
         {
-            DrawView(world, camera, screen);
+            shadowMap = sunShadows ??= new SunShadowMap();
+            MeshDrawCalls += shadowMap.Draw(world, camera, buffers);
+        }
+        if (!quality.AntiAliasing)
+        {
+            DrawView(world, camera, screen, shadowMap);
             return;
         }
         smoothing.Begin(pixels);
-        DrawView(world, camera, pixels);
+        DrawView(world, camera, pixels, shadowMap);
         smoothing.End(screen);
     }
 
     /// <summary>After a frame: frees buffers of meshes that are no longer drawn.</summary>
     public void EndFrame() => buffers.EndFrame();
 
-    void DrawView(RenderWorld world, Camera camera, Vector2 size)
+    void DrawView(RenderWorld world, Camera camera, Vector2 size, SunShadowMap? shadowMap = null)
     {
         var quality = world.Quality.Current;
         var far = Math.Min(camera.FarClip, quality.DrawDistance);
@@ -100,13 +108,16 @@ public sealed class SceneRenderer : IDisposable
         RL.BeginMode3D(camera3D);
         var fogOn = world.Fog.Enabled && camera.DrawEffects;
         lit.SetScene(world.Sun, world.Fog, fogOn, Math.Min(world.Fog.End, far), camera3D.Position);
+        lit.SetShadowMap(shadowMap);
 
         DrawOpaque(world, camera, view);
-        if (quality.Shadows) shadows.Draw(world, camera, view);
+        // The shadow map shades what it covers; soft spots stand in for it elsewhere.
+        if (quality.Shadows) shadows.Draw(world, camera, view, shadowMap);
         if (quality.Effects && camera.DrawEffects) DrawSkidMarks(world);
         DrawTransparent();
         if (quality.Effects && camera.DrawEffects) billboards.Draw(world, camera, view, quality.EffectsAmount);
         RL.EndMode3D();
+        if (shadowMap is not null) LitShader.ReleaseShadowMap();
 
         if (camera.DrawEffects) labels.Draw(world, camera, size);
     }
@@ -196,5 +207,6 @@ public sealed class SceneRenderer : IDisposable
         shadows.Dispose();
         billboards.Dispose();
         smoothing.Dispose();
+        sunShadows?.Dispose();
     }
 }

@@ -1,12 +1,16 @@
 namespace Furrow.Engine;
 
-/// <summary>What one graphics quality level turns on.</summary>
+/// <summary>
+/// What one graphics quality level turns on. <see cref="Shadows"/> puts soft shadows under what
+/// casts one; <see cref="ShadowMapping"/> gives the casters near the camera their true shape.
+/// </summary>
 public readonly record struct QualityProfile(
     string Name,
     bool Shadows,
     float DrawDistance,
     bool AntiAliasing,
-    float EffectsAmount)
+    float EffectsAmount,
+    bool ShadowMapping = false)
 {
     /// <summary>Whether particles, sprites and skid marks are drawn at all.</summary>
     public bool Effects => EffectsAmount > 0f;
@@ -29,7 +33,7 @@ public sealed class QualitySettings
         new("Medium", Shadows: true, DrawDistance: 260f, AntiAliasing: false, EffectsAmount: 0.6f),
         new("High", Shadows: true, DrawDistance: 350f, AntiAliasing: false, EffectsAmount: 1f),
         new("Very High", Shadows: true, DrawDistance: 450f, AntiAliasing: true, EffectsAmount: 1f),
-        new("Ultra", Shadows: true, DrawDistance: 600f, AntiAliasing: true, EffectsAmount: 1f),
+        new("Ultra", Shadows: true, DrawDistance: 600f, AntiAliasing: true, EffectsAmount: 1f, ShadowMapping: true),
     ];
 
     int level = 3;

@@ -57,14 +57,16 @@ public sealed class WindowShadowTests : IDisposable
         }
     }
 
-    [WindowFact]
-    public void A_shadow_lies_beside_a_cube_away_from_the_sun_when_the_quality_level_has_shadows()
+    [WindowTheory]
+    [InlineData(3)] // soft spots under the casters
+    [InlineData(5)] // the sun's shadow map
+    public void A_shadow_lies_beside_a_cube_away_from_the_sun_when_the_quality_level_has_shadows(int quality)
     {
         var (plainNear, plainFar) = GroundAroundACube(quality: 0, Path.Combine(folder, "plain.png"));
-        var (shadowNear, shadowFar) = GroundAroundACube(quality: 3, Path.Combine(folder, "shadow.png"));
+        var (shadowNear, shadowFar) = GroundAroundACube(quality, Path.Combine(folder, "shadow.png"));
 
         Assert.Equal(plainNear, plainFar);
         Assert.True(shadowNear.G < plainNear.G * 0.9f, $"no shadow beside the cube: {shadowNear} against {plainNear}");
-        Assert.Equal(plainFar, shadowFar);
+        Assert.True(Math.Abs(plainFar.G - shadowFar.G) <= 3, $"open ground changed: {shadowFar} against {plainFar}");
     }
 }

@@ -98,6 +98,8 @@ public class RenderModelTests
         var distances = QualitySettings.Levels.Select(l => l.DrawDistance).ToList();
         Assert.Equal(distances.Order(), distances);
         Assert.Equal(6, QualitySettings.Names.Distinct().Count());
+        // The costly true-shape shadows belong to the top level alone.
+        Assert.Equal([false, false, false, false, false, true], QualitySettings.Levels.Select(l => l.ShadowMapping));
     }
 
     [Theory]
