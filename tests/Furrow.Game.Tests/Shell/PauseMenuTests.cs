@@ -127,7 +127,7 @@ public class PauseMenuTests
         for (var i = 0; i < 6; i++) game.Click("manualPanel/Next");
         Assert.Equal("6 / 6", game.TextOf("CounterText"));
         Assert.Same(manager.ArrayManul[5], manager.ContainerImage!.Texture);
-        Assert.StartsWith("Sell and save", game.TextOf("ManualText"));
+        Assert.Contains("Sell and save", game.TextOf("ManualText"));
 
         game.Click("BackButton");
         Assert.True(game.IsShown("PausePanel"));

@@ -17,9 +17,6 @@ public static class PauseMenuBuilder
     static readonly Vector2 MenuButtonSize = new(340, 44);
     static readonly Vector2 StepButtonSize = new(44, 44);
 
-    /// <summary>What each page of the manual shows: key caps or a field, and the words beside them.</summary>
-    static readonly string[] Keyboard = ["~QWERT", "^ASDFGH", "  ZXCVB", "   ___"];
-
     public static void Build(RectTransform canvas, GameManager manager)
     {
         manager.PausePanel = BuildPauseMenu(canvas, manager);
@@ -133,15 +130,17 @@ public static class PauseMenuBuilder
         var sown = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#7A5A3A"), Color32.Hex("#7FA048"), sun: true);
         (Texture Picture, string Text)[] pages =
         [
-            (ShellPictures.KeyCaps(Keyboard, "WASD_"), "Driving\n\nW or Up: throttle\nS or Down: brake, then reverse\nA, D or Left, Right: steer\nSpace: brake\n\nA gamepad drives too: left stick and triggers."),
-            (ShellPictures.KeyCaps(Keyboard, "~QEH"), "Machines\n\nTab: switch to the next machine\nE: start or stop the work\nQ: detach the implement\nH: horn\n\nThe buttons at the bottom right do the same with the mouse."),
-            (ShellPictures.KeyCaps(Keyboard, "CR"), "Camera\n\nC: next camera view\nR or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nF11: full screen"),
-            (crops, "Harvest\n\nDrive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank."),
-            (ploughed, "Plough and sow\n\nHitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden."),
-            (sown, "Sell and save\n\nHaul the grain to a market while its price is high.\n\nEscape opens this menu: save the game there. Leaving to the menu saves first."),
+            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["W", "A", "S", "D", "SPACE"]), Heading("Driving") + "W or Up: throttle\nS or Down: brake, then reverse\nA, D or Left, Right: steer\nSpace: brake\n\nA gamepad drives too: left stick and triggers."),
+            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "E", "H"]), Heading("Machines") + "Tab: switch to the next machine\nE: start or stop the work\nQ: detach the implement\nH: horn\n\nThe buttons at the bottom right do the same with the mouse."),
+            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["C", "R"]), Heading("Camera") + "C: next camera view\nR or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nF11: full screen"),
+            (crops, Heading("Harvest") + "Drive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank."),
+            (ploughed, Heading("Plough and sow") + "Hitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden."),
+            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high.\n\nEscape opens this menu: save the game there. Leaving to the menu saves first."),
         ];
         return (pages.Select(p => (Texture?)p.Picture).ToArray(), pages.Select(p => p.Text).ToArray());
     }
+
+    static string Heading(string title) => $"<color=#F2B632>{title}</color>\n\n";
 
     static SceneObject BuildQuitBox(RectTransform canvas, GameManager manager)
     {

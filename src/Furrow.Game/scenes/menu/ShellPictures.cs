@@ -5,7 +5,7 @@ namespace Furrow.Game;
 
 /// <summary>
 /// The pictures of the menus, painted in code: the game's emblem (a sun over ploughed furrows),
-/// farm landscapes for the level card and the manual, and key caps for the manual's controls.
+/// farm landscapes for the level card and the manual, and lettered key caps for the manual's controls.
 /// </summary>
 static class ShellPictures
 {
@@ -53,40 +53,101 @@ static class ShellPictures
     /// <summary>A meadow picture for a level that is not the farm's own.</summary>
     public static PixelTexture Meadow(int width, int height) => Landscape(width, height, 0.55f, Grass, Hedge, sun: false);
 
-    /// <summary>
-    /// Key caps in rows (each row a string, one character per key, a space for a gap); the keys in
-    /// <paramref name="lit"/> are gold.
-    /// </summary>
-    public static PixelTexture KeyCaps(string[] rows, string lit, int width = 320, int height = 200)
+    /// <summary>One key of a drawn keyboard: its label (blank for a key without one) and its width in keys.</summary>
+    public readonly record struct KeyCap(string Label, float Width = 1f);
+
+    /// <summary>The left half of a keyboard, enough for the game's keys.</summary>
+    public static readonly KeyCap[][] LeftKeyboard =
+    [
+        [new("TAB", 1.5f), new("Q"), new("W"), new("E"), new("R"), new("T")],
+        [new("", 1.8f), new("A"), new("S"), new("D"), new("F"), new("G"), new("H")],
+        [new("", 2.3f), new("Z"), new("X"), new("C"), new("V"), new("B")],
+        [new("", 2.3f), new("SPACE", 4.5f)],
+    ];
+
+    /// <summary>The keyboard drawn as key caps with their letters; the keys labelled in <paramref name="lit"/> are gold.</summary>
+    public static PixelTexture KeyCaps(KeyCap[][] rows, string[] lit, int width = 320, int height = 200)
     {
         var picture = new PixelTexture(width, height, "manual keys");
         picture.Fill(Color32.Clear);
-        var columns = rows.Max(r => r.Length);
-        var cell = Math.Min(width / columns, height / rows.Length);
-        var left = (width - cell * columns) / 2;
+        var widest = rows.Max(r => r.Sum(k => k.Width));
+        var cell = (int)Math.Min(width / widest, height / (float)rows.Length);
         var top = (height + cell * rows.Length) / 2;
         for (var r = 0; r < rows.Length; r++)
-        for (var k = 0; k < rows[r].Length; k++)
         {
-            if (rows[r][k] == ' ') continue;
-            var colour = lit.Contains(rows[r][k]) ? KeyLit : Key;
-            FillCap(picture, left + k * cell, top - (r + 1) * cell, cell, colour);
+            var x = (width - widest * cell) / 2f;
+            foreach (var key in rows[r])
+            {
+                var w = (int)(key.Width * cell);
+                // A gap in the row: a key of the keyboard's edge the game does not use is left out.
+                if (r == rows.Length - 1 && key.Label.Length == 0) { x += w; continue; }
+                var on = lit.Contains(key.Label);
+                var y = top - (r + 1) * cell;
+                FillCap(picture, (int)x, y, w, cell, on ? KeyLit : Key);
+                Letters(picture, key.Label, (int)x + w / 2, y + cell / 2 + cell / 16, key.Label.Length > 1 ? 2 : 3, on ? Key : KeyLetter);
+                x += w;
+            }
         }
         picture.Apply();
         return picture;
     }
 
-    static void FillCap(PixelTexture picture, int x0, int y0, int cell, Color32 colour)
+    static void FillCap(PixelTexture picture, int x0, int y0, int width, int cell, Color32 colour)
     {
         var inset = Math.Max(2, cell / 10);
-        for (var y = y0 + inset; y < y0 + cell - inset; y++)
-        for (var x = x0 + inset; x < x0 + cell - inset; x++)
+        var w = width - 2 * inset;
+        var h = cell - 2 * inset;
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
         {
-            if (OutsideRoundedCorner(x - x0 - inset, y - y0 - inset, cell - 2 * inset, cell - 2 * inset, cell / 6f)) continue;
-            var edge = y < y0 + inset + cell / 8;
-            picture.SetPixel(x, y, edge ? Color32.Lerp(colour, KeyEdge, 0.45f) : colour);
+            if (OutsideRoundedCorner(x, y, w, h, cell / 6f)) continue;
+            var edge = y < cell / 8;
+            picture.SetPixel(x0 + inset + x, y0 + inset + y, edge ? Color32.Lerp(colour, KeyEdge, 0.45f) : colour);
         }
     }
+
+    // Letters of a 5 x 7 block font, centred on (cx, cy), each dot scale x scale pixels.
+    static void Letters(PixelTexture picture, string text, int cx, int cy, int scale, Color32 colour)
+    {
+        var advance = 6 * scale;
+        var left = cx - (text.Length * advance - scale) / 2;
+        var top = cy + 7 * scale / 2;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (!Glyphs.TryGetValue(text[i], out var rows)) continue;
+            for (var row = 0; row < 7; row++)
+            for (var col = 0; col < 5; col++)
+            {
+                if (rows[row][col] != '#') continue;
+                for (var dy = 0; dy < scale; dy++)
+                for (var dx = 0; dx < scale; dx++)
+                    picture.SetPixel(left + i * advance + col * scale + dx, top - row * scale - dy - 1, colour);
+            }
+        }
+    }
+
+    static readonly Color32 KeyLetter = Color32.Hex("#C9D1DA");
+
+    static readonly Dictionary<char, string[]> Glyphs = new()
+    {
+        ['A'] = [" ### ", "#   #", "#   #", "#####", "#   #", "#   #", "#   #"],
+        ['B'] = ["#### ", "#   #", "#   #", "#### ", "#   #", "#   #", "#### "],
+        ['C'] = [" ####", "#    ", "#    ", "#    ", "#    ", "#    ", " ####"],
+        ['D'] = ["#### ", "#   #", "#   #", "#   #", "#   #", "#   #", "#### "],
+        ['E'] = ["#####", "#    ", "#    ", "#### ", "#    ", "#    ", "#####"],
+        ['F'] = ["#####", "#    ", "#    ", "#### ", "#    ", "#    ", "#    "],
+        ['G'] = [" ####", "#    ", "#    ", "#  ##", "#   #", "#   #", " ####"],
+        ['H'] = ["#   #", "#   #", "#   #", "#####", "#   #", "#   #", "#   #"],
+        ['P'] = ["#### ", "#   #", "#   #", "#### ", "#    ", "#    ", "#    "],
+        ['Q'] = [" ### ", "#   #", "#   #", "#   #", "# # #", "#  # ", " ## #"],
+        ['R'] = ["#### ", "#   #", "#   #", "#### ", "# #  ", "#  # ", "#   #"],
+        ['S'] = [" ####", "#    ", "#    ", " ### ", "    #", "    #", "#### "],
+        ['T'] = ["#####", "  #  ", "  #  ", "  #  ", "  #  ", "  #  ", "  #  "],
+        ['V'] = ["#   #", "#   #", "#   #", "#   #", "#   #", " # # ", "  #  "],
+        ['W'] = ["#   #", "#   #", "#   #", "# # #", "# # #", "## ##", "#   #"],
+        ['X'] = ["#   #", "#   #", " # # ", "  #  ", " # # ", "#   #", "#   #"],
+        ['Z'] = ["#####", "    #", "   # ", "  #  ", " #   ", "#    ", "#####"],
+    };
 
     static bool OutsideRoundedCorner(int x, int y, int width, int height, float radius)
     {
