@@ -120,7 +120,8 @@ sealed class PreferenceFile
             Next(json);
             if (member == FormatMember)
             {
-                if (json.TokenType != JsonToken.Integer || Convert.ToInt64(json.Value, CultureInfo.InvariantCulture) != FormatVersion)
+                // An integer too long for a long arrives as a BigInteger: not our format either.
+                if (json.TokenType != JsonToken.Integer || json.Value is not long version || version != FormatVersion)
                     throw new InvalidDataException($"unknown format {json.Value}");
                 sawFormat = true;
             }
@@ -153,7 +154,7 @@ sealed class PreferenceFile
         object value = (kind, json.TokenType) switch
         {
             ("int", JsonToken.Integer) when json.Value is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
-            ("float", JsonToken.Float or JsonToken.Integer) => Convert.ToSingle(json.Value, CultureInfo.InvariantCulture),
+            ("float", JsonToken.Float or JsonToken.Integer) when json.Value is double or long => Convert.ToSingle(json.Value, CultureInfo.InvariantCulture),
             ("float", JsonToken.String) when float.TryParse((string)json.Value!, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
             ("string", JsonToken.String) => (string)json.Value!,
             _ => throw new InvalidDataException($"the value of '{key}' is not a valid {kind}"),

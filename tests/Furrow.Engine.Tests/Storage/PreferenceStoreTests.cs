@@ -130,6 +130,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":12,\"float\":1}}}")]
     [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":99999999999}}}")]
     [InlineData("{\"furrow-prefs\":2,\"values\":{}}")]
+    [InlineData("{\"furrow-prefs\":123456789012345678901234567890,\"values\":{}}")]
+    [InlineData("{\"furrow-prefs\":1,\"values\":{\"Fuel\":{\"float\":123456789012345678901234567890}}}")]
+    [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":123456789012345678901234567890}}}")]
     public void A_damaged_file_is_kept_aside_the_player_is_told_and_the_game_starts_clean(string damaged)
     {
         var path = folder.File("prefs.json");
