@@ -43,7 +43,9 @@ public static class RecordJson
             using var reader = tree.CreateReader();
             return CreateSerializer(binder).Deserialize(reader, declaredType);
         }
-        catch (JsonException e)
+        // A number that fits no field type (a 30-digit integer for an int) fails in the conversion
+        // of the value, outside the JSON reader's own exceptions.
+        catch (Exception e) when (e is JsonException or OverflowException or InvalidCastException or FormatException)
         {
             if (Find<DamagedDataException>(e) is { } refused) throw refused;
             throw new DamagedDataException($"The saved text is not a {declaredType.Name}: {e.Message}", e);

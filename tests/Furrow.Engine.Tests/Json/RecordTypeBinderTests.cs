@@ -110,6 +110,15 @@ public class RecordTypeBinderTests
     [InlineData("{\"record\":")]
     [InlineData("{} {}")]
     [InlineData("{\"record\":[1,2]}")]
+    [InlineData("{\"record\":{\"$type\":\"Furrow.Engine.Tests.Json.Crop\",\"season\":\"Winter\"}}")]
+    [InlineData("{\"record\":{\"$type\":\"Furrow.Engine.Tests.Json.Crop\",\"season\":123456789012345678901234567890}}")]
+    [InlineData("{\"record\":{\"$type\":\"Furrow.Engine.Tests.Json.Crop\",\"where\":{\"X\":\"east\"}}}")]
+    [InlineData("{\"record\":{\"$type\":\"Furrow.Engine.Tests.Json.Crop\",\"where\":null}}")]
+    [InlineData("{\"record\":{\"$type\":\"Furrow.Engine.Tests.Json.Crop\",\"name\":{}}}")]
+    [InlineData("{\"record\":{\"$type\":\"Furrow.Engine.Tests.Json.Pair`1[System.Int32]\",\"first\":99999999999}}")]
+    [InlineData("{\"record\":{\"$type\":\"Furrow.Engine.Tests.Json.Pair`1[System.Int32]\",\"first\":123456789012345678901234567890}}")]
+    [InlineData("{\"record\":{\"$type\":\"Furrow.Engine.Tests.Json.Pair`1[System.Int32]\",\"first\":1.5e300}}")]
+    [InlineData("{\"record\":{\"$type\":5}}")]
     public void Text_that_is_not_the_declared_shape_is_damaged_data(string json)
     {
         Assert.Throws<DamagedDataException>(() => RecordJson.Deserialize(typeof(Holder), json, Binder));
