@@ -241,12 +241,24 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         try
         {
             m_Store = JSONHandler.GetDictionary<Data, string>(slot) ?? throw new DamagedDataException("The store holds no records.");
+            DropEmptyRecords(slot);
             Log.Info($"Read slot '{slot}': {m_Store.Count} records, {text.Length} characters.");
         }
         catch (DamagedDataException e)
         {
             SlotProblem = e.Message;
             Log.Error($"The saved game '{slot}' could not be read; it is left as it is: {e.Message}");
+        }
+    }
+
+    // A tag saved as null has nothing to hand over: its persister keeps its defaults, as if never saved.
+    void DropEmptyRecords(string slot)
+    {
+        foreach (var (tag, record) in m_Store.ToArray())
+        {
+            if (record is not null) continue;
+            m_Store.Remove(tag);
+            Log.Warning($"The saved game '{slot}' holds an empty record under '{tag}'; it was left out.");
         }
     }
 

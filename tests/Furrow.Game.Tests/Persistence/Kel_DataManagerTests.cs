@@ -286,6 +286,24 @@ public class Kel_DataManagerTests
     }
 
     [Fact]
+    public void An_empty_record_in_a_slot_is_left_out_and_its_persister_keeps_its_defaults()
+    {
+        var f = new Fixture("slot A");
+        var a = f.Persister("a", 2);
+        var b = f.Persister("b", 3);
+        Kel_DataManager.RegisterPersister(a);
+        Kel_DataManager.RegisterPersister(b);
+        f.Prefs.SetString("slot A", "{\"_list\":{\"a\":null,\"b\":{\"$type\":\"NORV.Data`1[System.Int32]\",\"value\":6}}}");
+
+        Kel_DataManager.LoadAllData();
+        f.Frames(1);
+        Assert.Equal(2, a.value);
+        Assert.Equal(6, b.value);
+        Assert.False(Kel_DataManager.IsKey(a));
+        Assert.Null(Kel_DataManager.Instance.SlotProblem);
+    }
+
+    [Fact]
     public void The_slot_list_returned_is_the_managers_own_list()
     {
         var f = new Fixture("slot A");
