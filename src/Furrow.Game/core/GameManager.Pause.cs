@@ -20,6 +20,10 @@ public sealed partial class GameManager
     /// <summary>The picture under the saving indicator: shown while a save runs.</summary>
     public Image? SaveIndicatorImage;
 
+    /// <summary>The words beside each manual picture, one per page, and the label that shows them.</summary>
+    public string[] ManualTexts = [];
+    public Text? ManualText;
+
     /// <summary>Whether the last save reached the disk; an exit whose save failed stays in the game.</summary>
     bool lastSaveWritten = true;
 
@@ -162,9 +166,4 @@ public sealed partial class GameManager
         if (ManualText.IsPresent() && mIndex < ManualTexts.Length) ManualText.Value = ManualTexts[mIndex];
         if (CounterText.IsPresent()) CounterText.Value = $"{mIndex + 1} / {ArrayManul.Length}";
     }
-
-    /// <summary>The words beside each manual picture, one per page.</summary>
-    public string[] ManualTexts = [];
-
-    public Text? ManualText;
 }

@@ -78,8 +78,6 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart
         SendEvent("GoToGamePlay");
     }
 
-    public void OnClickLoadGameOld() => OnClickLoadGame();
-
     /// <summary>Back from the game selection to the start screen.</summary>
     public void OnClickBackToStart() => PanelActivity(isStart: true);
 

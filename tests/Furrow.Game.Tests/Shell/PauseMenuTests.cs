@@ -151,6 +151,20 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void The_store_links_of_the_pause_menu_open_the_configured_pages()
+    {
+        var opened = new List<string>();
+        game.Runtime.SetService<IWebBrowser>(new DesktopBrowser(info => { opened.Add(info.ArgumentList[0]); return true; }));
+        game.Runtime.SetService(new StoreLinks("https://shop.test/furrow", "https://shop.test/studio"));
+
+        game.Click("PauseButton");
+        game.Click("PausePanel/RateUs");
+        game.Click("PausePanel/MoreGames");
+
+        Assert.Equal(["https://shop.test/furrow", "https://shop.test/studio"], opened);
+    }
+
+    [Fact]
     public void The_storage_full_box_closes_with_OK_and_the_game_runs_again()
     {
         manager.Messagepannel!.SetActive(true);

@@ -37,7 +37,7 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildPauseMenu(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "PausePanel", "Paused", new Vector2(420, 500));
+        var (page, frame) = Page(canvas, "PausePanel", "Paused", new Vector2(420, 556));
         var column = Column(frame, "Buttons", new Vector2(0, -64), MenuButtonSize.X);
         MenuButton(column, "Resume", "Resume", ButtonStyle.Primary, manager.OnClickResume);
         MenuButton(column, "Save", "Save game", ButtonStyle.Secondary, manager.OnClickSaveData);
@@ -47,6 +47,14 @@ public static class PauseMenuBuilder
         MenuButton(column, "MyStock", "My stock", ButtonStyle.Secondary, manager.OnClickMyStock);
         MenuButton(column, "Manual", "Manual", ButtonStyle.Secondary, manager.OnClickManuel);
         MenuButton(column, "Quit", "Leave to menu", ButtonStyle.Danger, manager.OnClickQuit);
+
+        var linkSize = new Vector2((MenuButtonSize.X - UiStyle.Spacing) / 2, 40);
+        var rate = Button(frame, "RateUs", "Rate us", ButtonStyle.Secondary);
+        rate.RectTransform.Place(BottomCenter, BottomRight, new Vector2(-UiStyle.Spacing / 2, UiStyle.Padding + 4), linkSize);
+        rate.OnClick.AddListener(manager.OnClickRateUs);
+        var more = Button(frame, "MoreGames", "More games", ButtonStyle.Secondary);
+        more.RectTransform.Place(BottomCenter, BottomLeft, new Vector2(UiStyle.Spacing / 2, UiStyle.Padding + 4), linkSize);
+        more.OnClick.AddListener(manager.OnClickMoreGames);
         return page;
     }
 
