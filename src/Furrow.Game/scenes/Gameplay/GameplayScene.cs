@@ -22,6 +22,9 @@ public static class GameplayScene
         FarmFields.Build(runtime, manager.GamePlayPanel?.GetComponent<Furrow.Engine.UI.RectTransform>());
         var harvester = GameplayVehicles.Harvester(runtime, "Harvester", places.Harvester);
         var tractor = GameplayVehicles.Tractor(runtime, "Tractor", MachineLivery.Red, places.Tractor);
+        MachineFittings.Harvester(harvester.SceneObject);
+        MachineFittings.Tractor(tractor.SceneObject);
+        FarmyardMachines.Place(runtime);
         StartingMachines.Hand(manager, harvester, tractor);
     }
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The trailers as the store and the farmyard make them, each on the grain trailer's chassis with
+/// its hopper "Trailler": the grain trailer and the tipper ("Kipper"), whose bodies tip while they
+/// are emptied, the milk tank ("MilkTanky") and the meat trailer, whose load shows as crates.
+/// </summary>
+public static class TrailerTemplates
+{
+    /// <summary>Units a trailer holds: a full harvester tank.</summary>
+    public const float Capacity = 500f;
+
+    /// <summary>Empty mass of a trailer, kg.</summary>
+    const float Mass = 2500f;
+
+    /// <summary>How far the tipping body lifts its front, degrees.</summary>
+    const float TipDegrees = 32f;
+
+    public static Template Grain(MachineLivery livery) => new("Trailer", root => Build(root, TrailerModel.Build(livery), tips: true));
+
+    public static Template Kipper(MachineLivery livery) => new("Kipper", root => Build(root, TrailerModel.Build(livery), tips: true));
+
+    public static Template MilkTanky(MachineLivery livery) => new("MilkTanky", root =>
+    {
+        var model = TrailerModel.Build(livery);
+        model.Get(TrailerModel.Hopper).Mesh = TrailerBodies.MilkTank();
+        Build(root, model, tips: false).ProdructCarrying = ProductNames.Milk;
+    });
+
+    public static Template Meat(MachineLivery livery) => new("Meat Trailer", root =>
+    {
+        var model = TrailerModel.Build(livery);
+        var crates = model.Get(TrailerModel.Hopper).Add("Crates", Vector3.Zero);
+        var crate = TrailerBodies.Crate();
+        for (var i = 0; i < TrailerBodies.MeatCrates; i++) crates.Add($"Crate {i}", TrailerBodies.CratePlace(i), crate);
+        var trailer = Build(root, model, tips: false);
+        trailer.ProdructCarrying = ProductNames.Meat;
+        trailer.trollyMaterial2 = root.Transform.Find(TrailerModel.Hopper)!.Find("Crates");
+        foreach (var box in trailer.trollyMaterial2!.Children) box.SceneObject.SetActive(false);
+    });
+
+    static Trolly Build(SceneObject root, ModelPart model, bool tips)
+    {
+        model.BuildInto(root);
+        TrailedParts.Body(root, Mass);
+        var hopper = root.Transform.Find(TrailerModel.Hopper)!;
+        var inside = TrailerModel.TubInside;
+        TrailedParts.Box(hopper.SceneObject, new Vector3(0, inside.Y / 2f, 0), inside + new Vector3(0.12f, 0, 0.12f));
+        TrailedParts.Wheels(root, TrailerModel.WheelRadius, Mass / 4f,
+            WheelModel.FrontLeft, WheelModel.FrontRight, WheelModel.RearLeft, WheelModel.RearRight);
+        var stand = TrailedParts.Part(root, TrailerModel.Stand).SceneObject;
+        var eye = TrailedParts.Part(root, TrailerModel.HitchPoint);
+        TrailedParts.StandFoot(stand, eye.LocalPosition.Y);
+
+        var trailer = root.AddComponent<Trolly>();
+        trailer.attachmentPoint = eye;
+        trailer.Stand = stand;
+        trailer._indicator = root.Transform.Find(HitchIndicator.Name)?.SceneObject;
+        trailer._Hukcolider = TrailedParts.HitchTrigger(root, eye, trailer.Receiver);
+        trailer.trollyMaterial = hopper.Find(TrailerModel.Load);
+        trailer.maxAmount = TrailerModel.LoadTravel;
+        trailer.MaxUnitStorage = Capacity;
+
+        var anim = root.AddComponent<Animator>();
+        trailer.anim = anim;
+        trailer.AnimPlay = trailer.AnimationPlay;
+        trailer.AnimStop = trailer.AnimationStop;
+        if (tips) TipWhileDrained(hopper, anim);
+        return trailer;
+    }
+
+    // The body swings up about its rear edge.
+    static void TipWhileDrained(Transform hopper, Animator anim)
+    {
+        var tip = hopper.SceneObject.AddComponent<PoseBlend>();
+        tip.animator = anim;
+        tip.parameter = Trolly.PullParameter;
+        tip.seconds = 2.5f;
+        var turn = new Vector3(-TipDegrees, 0, 0);
+        var rearEdge = new Vector3(0, 0, -TrailerModel.TubInside.Z / 2f);
+        var swung = Vector3.Transform(rearEdge, Euler.ToQuaternion(turn));
+        tip.SetActiveOffset(rearEdge - swung, turn);
+    }
+}

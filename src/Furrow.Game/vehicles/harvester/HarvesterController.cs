@@ -1,0 +1,212 @@
+using Furrow.Engine;
+using NORV;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The combine harvester's machine side. Switched on and driving forward, it cuts every ripe
+/// tile its cutter reaches into its grain tank (4 units a tile, one crop at a time); a full tank
+/// stops the game with the storage-full box. A trailer's hopper under the spout is filled at 50
+/// units a second until the tank is empty or the trailer full. The tank is kept in the save.
+/// </summary>
+public sealed class HarvesterController : Component, IMachineActions, IAwake, IStart, IFixedUpdate, IDataObject
+{
+    /// <summary>The animator bool that turns the reel while harvesting.</summary>
+    public const string StartParameter = "IsStart";
+
+    /// <summary>The animator bool that unfolds the unloading spout.</summary>
+    public const string DropParameter = "IsDrop";
+
+    /// <summary>The name of a trailer's hopper, which the spout and the side sensor look for.</summary>
+    public const string HopperName = "Trailler";
+
+    /// <summary>Units one harvested tile adds to the tank.</summary>
+    public const float UnitsPerTile = 4f;
+
+    public AudioSource? Horn;
+    public Animator? anim;
+    public bool isClutivating;
+    public bool isEmpty;
+    public IVehicleInput? _Controller;
+
+    public GameManager.CommonDelgate? deattaching, aIDelegate, seedChangerDelegate, horndelagete, fuelDelegate, storageAmountDelegate;
+    public GameManager.boolReturnDelatage? taskCheckDelegate;
+    public int productValue;
+
+    public float MaxUnitStorage = 500f;
+    public float AmountStorage;
+    public bool isTrailer;
+    public bool isFilled;
+    public Trolly? Trl;
+    public ParticleSystem? GraneEfect;
+    public ProductNames ProductName = ProductNames.Null;
+    public SceneObject? SkidPrefab, SkidPrefab2;
+    public Trolly.Trollydata trlydata = new();
+    public DataSettings ds = new();
+
+    public GameManager.CommonDelgate? Deattaching { get => deattaching; set => deattaching = value; }
+    public GameManager.CommonDelgate? AIDelegate { get => aIDelegate; set => aIDelegate = value; }
+    public GameManager.CommonDelgate? SeedChangerDelegate { get => seedChangerDelegate; set => seedChangerDelegate = value; }
+    public GameManager.CommonDelgate? FuelDelegate { get => fuelDelegate; set => fuelDelegate = value; }
+    public GameManager.CommonDelgate? StorageAmountDelegate { get => storageAmountDelegate; set => storageAmountDelegate = value; }
+    public GameManager.CommonDelgate? HornDelegate { get => horndelagete; set => horndelagete = value; }
+    public GameManager.boolReturnDelatage? TaskCheckDelegate { get => taskCheckDelegate; set => taskCheckDelegate = value; }
+    public int ProductValue { get => productValue; set => productValue = value; }
+
+    public float FillFraction => MaxUnitStorage > 0f ? AmountStorage / MaxUnitStorage : 0f;
+
+    public void Awake()
+    {
+        taskCheckDelegate = MachineTask;
+        storageAmountDelegate = ShowStorage;
+        horndelagete = PlayHorn;
+        Kel_DataManager.RegisterPersister(this);
+    }
+
+    public void Start()
+    {
+        _Controller = GetComponent<IVehicleInput>();
+        anim = GetComponent<Animator>();
+        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        ShowStubbleMarks(false);
+    }
+
+    /// <summary>The work button: switches harvesting on or off and returns the new state.</summary>
+    public bool MachineTask()
+    {
+        isClutivating = !isClutivating;
+        if (anim.IsPresent()) anim.SetBool(StartParameter, isClutivating);
+        ShowStubbleMarks(isClutivating);
+        return isClutivating;
+    }
+
+    /// <summary>Unfolds the spout while the tank is full, folds it otherwise.</summary>
+    public void ControlActivity()
+    {
+        if (anim.IsPresent()) anim.SetBool(DropParameter, isFilled);
+    }
+
+    /// <summary>Wired to the cutter's relay: a ripe tile of the crop in the tank is cut while harvesting forward.</summary>
+    public void Receiver(Collider col)
+    {
+        if (!col.CompareTag(ImplementWork.TileTag) || !isClutivating || isFilled) return;
+        if (Absence.IsAbsent(_Controller) || !(_Controller.speed > 0f)) return;
+        if (col.GetComponent<MainTile>() is not { isHarvested: false, isRiped: true } tile) return;
+        if (ProductName != ProductNames.Null && ProductName != tile.ProductNames) return;
+
+        tile.Harvesting();
+        isEmpty = false;
+        ProductName = tile.ProductNames;
+        AmountStorage += UnitsPerTile;
+        if (AmountStorage < MaxUnitStorage) return;
+
+        isFilled = true;
+        ControlActivity();
+        StorageFull.Announce(Runtime);
+    }
+
+    /// <summary>Wired to the spout sensor's enter event: a trailer's hopper has come under the spout.</summary>
+    public void ReceiverNozalEnter(Collider col)
+    {
+        if (HopperOf(col) is not { } trailer) return;
+        isTrailer = true;
+        Trl = trailer;
+    }
+
+    /// <summary>Wired to the spout sensor's exit event: the hopper has left, the stream stops.</summary>
+    public void ReceiverNozalExit(Collider col)
+    {
+        if (HopperOf(col) is null) return;
+        if (Trl.IsPresent()) Trl.ChangeAmount = 0f;
+        isTrailer = false;
+        StopStream();
+        Trl = null;
+    }
+
+    /// <summary>Wired to the side sensor's enter event: a trailer alongside unfolds the spout.</summary>
+    public void ReceiverEnterSide(Collider col)
+    {
+        if (IsHopper(col) && anim.IsPresent()) anim.SetBool(DropParameter, true);
+    }
+
+    /// <summary>Wired to the side sensor's exit event: the trailer has gone, the spout folds.</summary>
+    public void ReceiverExitSide(Collider col)
+    {
+        if (IsHopper(col) && anim.IsPresent()) anim.SetBool(DropParameter, false);
+    }
+
+    public void FixedUpdate()
+    {
+        if (isEmpty || !isTrailer || Trl.IsAbsent()) return;
+        if (Trl.TrollyFull || (Trl.ProdructCarrying != ProductNames.Null && Trl.ProdructCarrying != ProductName))
+        {
+            StopStream();
+            return;
+        }
+
+        var portion = Trolly.FlowPerSecond * Time.DeltaTime;
+        AmountStorage -= portion;
+        Trl.ChangeAmount = portion;
+        Trl.ProdructCarrying = ProductName;
+        isFilled = false;
+
+        if (AmountStorage <= 0f)
+        {
+            // The tank is not clamped: this last portion stays out of the trailer.
+            Trl.ChangeAmount = 0f;
+            ProductName = ProductNames.Null;
+            StopStream();
+            isEmpty = true;
+            ControlActivity();
+        }
+        else if (GraneEfect.IsPresent() && !GraneEfect.IsPlaying) GraneEfect.Play();
+    }
+
+    /// <summary>The storage gauge: the tank's crop and fill, hidden while the tank is empty.</summary>
+    public void ShowStorage()
+    {
+        if (GameManager.Registered is not { } manager) return;
+        if (ProductName != ProductNames.Null) manager.ShowStorage(KELTools.GetEnumIndex(ProductName), FillFraction);
+        manager.checkStorgageUI(ProductName != ProductNames.Null);
+    }
+
+    static bool IsHopper(Collider col) => col.SceneObject.Name == HopperName;
+
+    static Trolly? HopperOf(Collider col) => IsHopper(col) ? col.GetComponentInParent<Trolly>() : null;
+
+    void StopStream()
+    {
+        if (GraneEfect.IsPresent()) GraneEfect.Stop();
+    }
+
+    void ShowStubbleMarks(bool visible)
+    {
+        HitchRules.Show(SkidPrefab, visible);
+        HitchRules.Show(SkidPrefab2, visible);
+    }
+
+    void PlayHorn()
+    {
+        if (Horn.IsPresent()) Horn.Play();
+    }
+
+    public DataSettings GetDataSettings() => ds;
+
+    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+
+    public Data SaveData()
+    {
+        trlydata.AmountStorage = AmountStorage;
+        trlydata.ProdructCarrying = ProductName;
+        return trlydata;
+    }
+
+    public void LoadData(Data data)
+    {
+        trlydata = (Trolly.Trollydata)data;
+        AmountStorage = trlydata.AmountStorage;
+        ProductName = trlydata.ProdructCarrying;
+    }
+}

@@ -1,0 +1,13 @@
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>A full trailer or grain tank stops the game and says so; the box's button hides it and lets time run again.</summary>
+static class StorageFull
+{
+    public static void Announce(Runtime runtime)
+    {
+        runtime.Time.TimeScale = 0f;
+        if (GameManager.Registered?.Messagepannel is { } box && box.IsPresent()) box.SetActive(true);
+    }
+}

@@ -1,0 +1,201 @@
+using Furrow.Engine;
+using NORV;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// A trailer (grain trailer, tipper, milk tank, meat trailer): trailed behind a tractor, it
+/// carries one product at a time. Product comes and goes only through <see cref="ChangeAmount"/>,
+/// the units its next physics step adds (negative removes): the harvester's spout and the loading
+/// points pour 50 units a second into it, a selling point drains it at the same rate. The load
+/// shows as a surface rising in the hopper, or as boxes for meat; the towing machine's storage
+/// gauge follows it, and the load is kept in the save unless the trailer belongs to a mission.
+/// </summary>
+public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
+{
+    /// <summary>The saved load of a trailer or of the harvester's tank.</summary>
+    [Serializable]
+    public class Trollydata : Data
+    {
+        public float AmountStorage;
+        public ProductNames ProdructCarrying = ProductNames.Null;
+    }
+
+    /// <summary>Units a second that a source pours in or a selling point takes out.</summary>
+    public const float FlowPerSecond = 50f;
+
+    /// <summary>The animator bool that tips the body while the trailer is drained.</summary>
+    public const string PullParameter = "isPull";
+
+    /// <summary>The load surface rises and sinks this many local units a second towards its mark.</summary>
+    const float SurfaceSpeed = 0.2f;
+
+    public Transform? trollyMaterial;
+    public Transform? trollyMaterial2;
+    public List<SceneObject> BoxMaterials = [];
+    public float maxAmount = 20f;
+    public float MaxUnitStorage = 20f;
+    public float AmountStorage;
+    public bool TrollyFull;
+    public bool IsRomvingObject;
+    public bool isMissionTrolly;
+    public float upValue;
+    public float initialValue;
+    public float ChangeAmount;
+    public bool isChanged;
+    public ProductNames ProdructCarrying = ProductNames.Null;
+
+    /// <summary>Raised every physics step while the trailer is drained (wired in the scene to <see cref="AnimationPlay"/>).</summary>
+    public Action? AnimPlay;
+
+    /// <summary>Raised every physics step otherwise (wired in the scene to <see cref="AnimationStop"/>).</summary>
+    public Action? AnimStop;
+
+    public Animator? anim;
+    public Trollydata trlydata = new();
+    public DataSettings ds = new();
+
+    public float FillFraction => MaxUnitStorage > 0f ? AmountStorage / MaxUnitStorage : 0f;
+
+    public void Awake()
+    {
+        BoxMaterials.Clear();
+        if (trollyMaterial2 is null) return;
+        foreach (var box in trollyMaterial2.Children) BoxMaterials.Add(box.SceneObject);
+    }
+
+    public void Start()
+    {
+        if (!isMissionTrolly) Kel_DataManager.RegisterPersister(this);
+        Invoke(nameof(ActiveCollider), HitchRules.RearmSeconds);
+        ShowSurface(false);
+        TaskDelgate = null;
+        StorageAmountDelegate = ShowStorage;
+        initialValue = SurfaceHeight;
+        upValue = initialValue + maxAmount;
+
+        if (Kel_DataManager.isDataAvailable())
+        {
+            if (!isMissionTrolly) Kel_DataManager.LoadPersister(this);
+        }
+        else if (!isMissionTrolly) return;
+        ApplySavedLoad();
+    }
+
+    void ApplySavedLoad()
+    {
+        AmountStorage = trlydata.AmountStorage;
+        ProdructCarrying = trlydata.ProdructCarrying;
+        if (trollyMaterial is null) return;
+        SurfaceHeight += maxAmount * FillFraction;
+        if (!trollyMaterial.SceneObject.ActiveSelf && SurfaceHeight > 0.2f * maxAmount) ShowSurface(true);
+    }
+
+    public override void DoFixedUpdate()
+    {
+        var step = Time.DeltaTime;
+        if (IsRomvingObject) ChangeAmount = -FlowPerSecond * step;
+        base.DoFixedUpdate();
+
+        isChanged = ChangeAmount != 0f;
+        if (isChanged)
+        {
+            AmountStorage += ChangeAmount;
+            upValue = initialValue + maxAmount * FillFraction;
+            if (ChangeAmount > 0f) Adding(step);
+            else Removing(step);
+        }
+
+        if (IsRomvingObject) AnimPlay?.Invoke();
+        else AnimStop?.Invoke();
+    }
+
+    void Adding(float step)
+    {
+        if (ProdructCarrying == ProductNames.Meat) ShowBoxes();
+        else if (trollyMaterial is not null)
+        {
+            if (!trollyMaterial.SceneObject.ActiveSelf && SurfaceHeight > 0.1f * maxAmount) ShowSurface(true);
+            if (SurfaceHeight < upValue) SurfaceHeight += step * SurfaceSpeed;
+        }
+
+        if (AmountStorage < MaxUnitStorage) return;
+        ChangeAmount = 0f;
+        AmountStorage = MaxUnitStorage;
+        TrollyFull = true;
+        StorageFull.Announce(Runtime);
+    }
+
+    void Removing(float step)
+    {
+        TrollyFull = false;
+        if (ProdructCarrying == ProductNames.Meat) ShowBoxes();
+        else if (trollyMaterial is not null)
+        {
+            if (trollyMaterial.SceneObject.ActiveSelf && SurfaceHeight < 0.1f * maxAmount) ShowSurface(false);
+            if (SurfaceHeight > upValue) SurfaceHeight -= step * SurfaceSpeed;
+        }
+
+        // The last unit or less is dropped, not delivered.
+        if (AmountStorage > 1f) return;
+        ChangeAmount = 0f;
+        AmountStorage = 0f;
+        ProdructCarrying = ProductNames.Null;
+    }
+
+    // Meat shows as boxes: the first n of them, n the filled share of the row rounded down.
+    void ShowBoxes()
+    {
+        var shown = (int)(FillFraction * BoxMaterials.Count);
+        for (var i = 0; i < BoxMaterials.Count; i++) BoxMaterials[i].SetActive(i < shown);
+    }
+
+    /// <summary>The storage gauge of the towing machine: this trailer's product and fill.</summary>
+    public void ShowStorage()
+    {
+        if (GameManager.Registered is not { } manager) return;
+        manager.ShowStorage(KELTools.GetEnumIndex(ProdructCarrying), FillFraction);
+        manager.checkStorgageUI(ProdructCarrying != ProductNames.Null);
+    }
+
+    public void AnimationPlay()
+    {
+        if (anim.IsPresent()) anim.SetBool(PullParameter, true);
+    }
+
+    public void AnimationStop()
+    {
+        if (anim.IsPresent()) anim.SetBool(PullParameter, false);
+    }
+
+    float SurfaceHeight
+    {
+        get => trollyMaterial?.LocalPosition.Y ?? 0f;
+        set
+        {
+            if (trollyMaterial is null) return;
+            var p = trollyMaterial.LocalPosition;
+            trollyMaterial.LocalPosition = p with { Y = value };
+        }
+    }
+
+    void ShowSurface(bool visible)
+    {
+        if (trollyMaterial is not null) trollyMaterial.SceneObject.SetActive(visible);
+    }
+
+    public DataSettings GetDataSettings() => ds;
+
+    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+
+    public Data SaveData()
+    {
+        trlydata.AmountStorage = AmountStorage;
+        trlydata.ProdructCarrying = ProdructCarrying;
+        return trlydata;
+    }
+
+    public void LoadData(Data data) => trlydata = (Trollydata)data;
+}
