@@ -96,7 +96,11 @@ public class GameplaySceneTests
     [Fact]
     public void The_work_and_detach_keys_do_nothing_while_their_buttons_are_hidden()
     {
+        // The tractor, with nothing hitched yet, has neither button (the harvester has its work button).
+        keys.Tap(Key.Tab);
+        RunSeconds(0.1f);
         var first = manager.ActivePlayer!;
+        Assert.NotNull(first.game_Object.GetComponent<TractorController>());
         keys.Tap(Key.E);
         keys.Tap(Key.Q);
         RunSeconds(0.1f);
