@@ -72,7 +72,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
     /// <summary>A resumed game's settings: applied, and the game goes on in the vehicle it was saved in.</summary>
     public void LoadData(Data data)
     {
-        gameSetting = (GameSetting)data;
+        gameSetting = HeldToBars((GameSetting)data);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Settings restored: graphics {gameSetting.graphicsSetting}, effects {gameSetting.soundVolume}, music {gameSetting.musicVolume}, " +
                  $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, vehicle {gameSetting.vehichleID}."));
         SettingValues();
@@ -151,6 +151,20 @@ public sealed partial class GameManager : IDataObject, IDestroy
     }
 
     int QualityStep => (int)MathF.Round(index1);
+
+    /// <summary>
+    /// A saved record whose steps lie off the bars (an edited or damaged save) is read as the
+    /// nearest step, so a volume can never rise above full and the bars show what is applied.
+    /// </summary>
+    static GameSetting HeldToBars(GameSetting setting)
+    {
+        setting.graphicsSetting = Math.Clamp(setting.graphicsSetting, 0, BarSteps);
+        setting.soundVolume = OnBar(setting.soundVolume);
+        setting.musicVolume = OnBar(setting.musicVolume);
+        return setting;
+    }
+
+    static float OnBar(float step) => float.IsNaN(step) ? BarSteps : Math.Clamp(step, 0f, BarSteps);
 
     static float Step(float current, int change, Image? bar)
     {
