@@ -34,14 +34,15 @@ public sealed class SaveItem : Component, IStart
     public void GettingData()
     {
         DataHandler.dataName = Key;
-        if (DataHandler.Get<ItemData>() is not { } data) return;
-        var count = Math.Min(SaveComponent.Length, data.AllComponentData.Count);
+        // An edited save may hold null where a list or a text belongs: such an entry restores nothing.
+        if (DataHandler.Get<ItemData>()?.AllComponentData is not { } texts) return;
+        var count = Math.Min(SaveComponent.Length, texts.Count);
         for (var i = 0; i < count; i++)
         {
-            if (SaveComponent[i] is not Transform transform) continue;
+            if (SaveComponent[i] is not Transform transform || texts[i] is not { } text) continue;
             try
             {
-                if (RecordJson.Deserialize(typeof(TransfromObj), data.AllComponentData[i], binder: null) is TransfromObj pose)
+                if (RecordJson.Deserialize(typeof(TransfromObj), text, binder: null) is TransfromObj pose)
                     KELTools.SetTransformValues(transform, pose);
             }
             catch (DamagedDataException e)

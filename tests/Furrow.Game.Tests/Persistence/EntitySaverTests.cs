@@ -86,6 +86,24 @@ public class EntitySaverTests
         SceneGraphAssert.Near(new Vector3(0, 45, 0), b.Transform.EulerAngles);
     }
 
+    [Theory]
+    [InlineData("{\"AllComponentData\":null}", 2f)]
+    [InlineData("{\"AllComponentData\":[null,\"{\\\"position\\\":{\\\"X\\\":7,\\\"Y\\\":0,\\\"Z\\\":0}}\"]}", 7f)]
+    public void The_item_saver_starts_on_a_save_with_empty_entries_and_restores_the_poses_it_can(string saved, float bX)
+    {
+        var f = new Fixture();
+        var a = f.At("a", new Vector3(1, 0, 0));
+        var b = f.At("b", new Vector3(2, 0, 0));
+        f.Prefs.SetString(SaveItem.Key, saved);
+        var saver = f.At("saver", Vector3.Zero).AddComponent<SaveItem>();
+        saver.SaveComponent = [a.Transform, b.Transform];
+
+        f.Frames(1);
+
+        SceneGraphAssert.Near(new Vector3(1, 0, 0), a.Transform.Position);
+        SceneGraphAssert.Near(new Vector3(bX, 0, 0), b.Transform.Position);
+    }
+
     [Fact]
     public void The_test_persister_registers_a_step_after_start_and_a_full_load_brings_back_only_its_position()
     {
