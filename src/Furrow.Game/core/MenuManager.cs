@@ -1,5 +1,6 @@
 using System.Collections;
 using Furrow.Engine;
+using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 using Furrow.Engine.Storage;
 
@@ -12,7 +13,7 @@ namespace Furrow.Game;
 /// screen, the game selection with the save slots, and the loading panel while the farm loads.
 /// One sits in the "Menu" scene; it lives and dies with that scene.
 /// </summary>
-public sealed class MenuManager : Singleton<MenuManager>, IStart
+public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
 {
     public const string SceneName = "Menu";
     public const string GameplaySceneName = "Gameplay";
@@ -42,6 +43,19 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart
         PanelActivity(isStart: true);
         ShowStoreProblem();
     }
+
+    /// <summary>Escape (the back key) on the game selection closes its open question, or else goes back to the start screen.</summary>
+    public void Update()
+    {
+        if (GameSelection.IsAbsent() || !GameSelection.ActiveSelf || !(Runtime.GetService<InputSystem>()?.BackPressed ?? false)) return;
+        if (QuestionOpen) Question!.SetActive(false);
+        else OnClickBackToStart();
+    }
+
+    /// <summary>The box on the game selection that waits for an answer (the delete question), if any is open.</summary>
+    public SceneObject? Question;
+
+    bool QuestionOpen => Question.IsPresent() && Question.ActiveInHierarchy;
 
     /// <summary>
     /// Shows the start panel (the start screen once the privacy notice is accepted, else the notice)

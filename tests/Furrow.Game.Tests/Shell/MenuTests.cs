@@ -83,6 +83,11 @@ public class MenuTests
 
         game.Click("GameSelection/Back");
         Assert.True(game.IsShown("StartSplash"));
+
+        game.Click("StartSplash/Catcher");
+        game.Tap(Furrow.Engine.Input.Key.Escape);
+        Assert.True(game.IsShown("StartSplash"));
+        Assert.False(game.IsShown("GameSelection"));
     }
 
     [Fact]

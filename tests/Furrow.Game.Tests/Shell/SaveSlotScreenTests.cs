@@ -1,4 +1,5 @@
 using Furrow.Engine;
+using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 using Furrow.Game.Scenes;
 using NORV;
@@ -57,7 +58,7 @@ public class SaveSlotScreenTests
     }
 
     [Fact]
-    public void Keeping_the_game_at_the_question_deletes_nothing()
+    public void Keeping_the_game_at_the_question_or_pressing_Escape_deletes_nothing()
     {
         Kel_DataManager.SaveSlots(["Old farm"]);
         JSONHandler.Save("Old farm", new Dictionary<string, Data>());
@@ -65,8 +66,12 @@ public class SaveSlotScreenTests
 
         Click(DeleteButtonOf(Entry("Old farm")));
         game.Click("ConfirmDelete/Cancel");
+        Assert.False(game.IsShown("ConfirmDelete"));
+        Click(DeleteButtonOf(Entry("Old farm")));
+        game.Tap(Key.Escape);
 
         Assert.False(game.IsShown("ConfirmDelete"));
+        Assert.True(game.IsShown("GameSelection"));
         Assert.Equal(["Old farm", SaveSlotsHandler.NewGameLabel], Labels());
         Assert.True(JSONHandler.isKey("Old farm"));
     }

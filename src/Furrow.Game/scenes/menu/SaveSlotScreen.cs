@@ -33,6 +33,7 @@ public static class SaveSlotScreen
         BuildFarmCard(frame);
         var slots = BuildSlotList(frame);
         BuildConfirmation(canvas, slots);
+        menu.Question = slots.ConfirmBox;
         menu.GameSelection = panel.SceneObject;
         panel.SceneObject.SetActive(false);
     }
