@@ -28,6 +28,8 @@ sealed class CommandLine
             (c, v) => c.Slot = v),
         new("--script", "FILE", "play the clicks and keys listed in FILE instead of the mouse and keyboard (see README)",
             (c, v) => c.Script = v),
+        new("--autosave", "SECONDS", "save the game on the farm every SECONDS seconds (at least 1) as well as when you save",
+            (c, v) => c.AutosaveSeconds = Number(v, "--autosave", minimum: 1)),
         new("--touch-controls", null, "drive with the on-screen pedals and steering buttons instead of the keyboard and gamepad",
             (c, _) => c.TouchControls = true),
     ];
@@ -45,6 +47,7 @@ sealed class CommandLine
     public string? Slot { get; private set; }
     public string? Script { get; private set; }
     public bool TouchControls { get; private set; }
+    public int? AutosaveSeconds { get; private set; }
 
     /// <summary>The options in <paramref name="args"/>, or a message that says what is wrong with them.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)

@@ -48,7 +48,7 @@ static class Program
         ShowcaseScene.Register(runtime.Scenes);
         ModelsScene.Register(runtime.Scenes);
         FieldsPreviewScene.Register(runtime.Scenes);
-        runtime.SetService(new GameplayOptions { TouchControls = options.TouchControls });
+        runtime.SetService(new GameplayOptions { TouchControls = options.TouchControls, AutosaveSeconds = options.AutosaveSeconds });
         if (!runtime.Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");

@@ -5,13 +5,14 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read_in_both_forms()
     {
-        var (options, error) = CommandLine.Parse(["--headless", "--frames", "600", "--data=/tmp/farm", "--seed", "-7", "--scene", "Menu"]);
+        var (options, error) = CommandLine.Parse(["--headless", "--frames", "600", "--data=/tmp/farm", "--seed", "-7", "--scene", "Menu", "--autosave=60"]);
         Assert.Null(error);
         Assert.True(options!.Headless);
         Assert.Equal(600, options.Frames);
         Assert.Equal("/tmp/farm", options.DataFolder);
         Assert.Equal(-7, options.Seed);
         Assert.Equal("Menu", options.Scene);
+        Assert.Equal(60, options.AutosaveSeconds);
         Assert.False(options.Help);
         Assert.Null(options.Screenshot);
 
@@ -30,6 +31,7 @@ public class CommandLineTests
         Assert.Equal("Splash", options.Scene);
         Assert.Null(options.Slot);
         Assert.False(options.TouchControls);
+        Assert.Null(options.AutosaveSeconds);
 
         (options, _) = CommandLine.Parse(["--touch-controls"]);
         Assert.True(options!.TouchControls);
@@ -42,6 +44,7 @@ public class CommandLineTests
     [InlineData("--frames needs a whole number of at least 1, not 'ten'.", "--frames", "ten")]
     [InlineData("--frames needs a whole number of at least 1, not '0'.", "--frames=0")]
     [InlineData("--seed needs a whole number, not '1.5'.", "--seed", "1.5")]
+    [InlineData("--autosave needs a whole number of at least 1, not '0'.", "--autosave", "0")]
     [InlineData("--headless takes no value.", "--headless=yes")]
     [InlineData("--scene needs a value: --scene NAME.", "--scene")]
     [InlineData("--screenshot needs the window: a --headless run draws no picture.", "--headless", "--screenshot", "a.png")]
@@ -66,7 +69,7 @@ public class CommandLineTests
     [Fact]
     public void The_help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--headless", "--frames N", "--screenshot FILE", "--data DIR", "--seed N", "--scene NAME", "--slot NAME", "--script FILE" })
+        foreach (var option in new[] { "--help", "--headless", "--frames N", "--screenshot FILE", "--data DIR", "--seed N", "--scene NAME", "--slot NAME", "--script FILE", "--autosave SECONDS" })
             Assert.Contains(option, CommandLine.HelpText);
     }
 }

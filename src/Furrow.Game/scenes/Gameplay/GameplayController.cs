@@ -12,6 +12,8 @@ public static class GameplayController
         var obj = new SceneObject(runtime, "GameManager");
         obj.AddComponent<VehicleAxisInput>();
         var manager = obj.AddComponent<GameManager>();
+        // The settings record's place in the save slot: the same on every run, so a resumed game finds it.
+        manager.ds.dataTag = SettingsTag;
         manager.IsMobileControl = options.TouchControls;
         manager.isPause = true;
         // The settings' key in the save slot: the same in every run, or a saved game would not find them.

@@ -5,4 +5,7 @@ public sealed record GameplayOptions
 {
     /// <summary>Drive with the on-screen pedals and steering buttons instead of the keyboard and gamepad.</summary>
     public bool TouchControls { get; init; }
+
+    /// <summary>Real seconds between automatic saves of the game in progress; null saves only when the player does.</summary>
+    public float? AutosaveSeconds { get; init; }
 }

@@ -26,5 +26,7 @@ public static class GameplayScene
         MachineFittings.Tractor(tractor.SceneObject);
         FarmyardMachines.Place(runtime);
         StartingMachines.Hand(manager, harvester, tractor);
+        manager.SceneObject.AddComponent<PlayTime>();
+        if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
     }
 }

@@ -1,0 +1,39 @@
+using System.Collections;
+using Furrow.Engine;
+using NORV;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// Saves the game in progress every <see cref="IntervalSeconds"/> of real time through the pause
+/// menu's save command, indicator and all, so a long session loses at most that much play when
+/// the machine goes down. The next interval starts once a save has ended; without a gameplay
+/// controller the data manager saves on its own.
+/// </summary>
+public sealed class AutoSave : Component, IStart
+{
+    /// <summary>Real seconds between the end of one save and the start of the next.</summary>
+    public float IntervalSeconds = 300f;
+
+    public void Start() => StartRoutine(SaveNowAndThen());
+
+    IEnumerator SaveNowAndThen()
+    {
+        var wait = Wait.RealSeconds(IntervalSeconds);
+        while (true)
+        {
+            yield return wait;
+            if (GameManager.Registered is { } manager)
+            {
+                manager.OnClickSaveData();
+                yield return Wait.Until(() => manager.isdoneSaving || manager.IsAbsent());
+            }
+            else
+            {
+                var ended = false;
+                Kel_DataManager.SaveAllData(_ => ended = true);
+                yield return Wait.Until(() => ended);
+            }
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Furrow.Engine;
+using NORV;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// How long the player has played this game, in seconds of game time, kept in the save slot so
+/// that it adds up over every session (a paused or frozen game does not count).
+/// </summary>
+public sealed class PlayTime : Component, IAwake, IStart, IUpdate, IDataObject
+{
+    public const string Tag = "PlayTime";
+
+    public DataSettings ds = new() { dataTag = Tag };
+
+    /// <summary>Seconds of game time played in this game over all its sessions.</summary>
+    public double SecondsPlayed { get; private set; }
+
+    public void Awake() => Kel_DataManager.RegisterPersister(this);
+
+    public void Start()
+    {
+        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+    }
+
+    public void Update() => SecondsPlayed += Time.DeltaTime;
+
+    public DataSettings GetDataSettings() => ds;
+
+    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+
+    public Data SaveData() => new Data<double>(SecondsPlayed);
+
+    public void LoadData(Data data) => SecondsPlayed = ((Data<double>)data).value;
+}
