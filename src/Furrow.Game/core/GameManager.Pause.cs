@@ -12,8 +12,6 @@ namespace Furrow.Game;
 // on behind the pause menu; only the storage-full box freezes it.
 public sealed partial class GameManager
 {
-    public const string MenuSceneName = "Menu";
-
     /// <summary>After the save, the loading screen stays this long, then <see cref="ExitSecondWait"/> more, before the menu loads.</summary>
     public const float ExitFirstWait = 2f, ExitSecondWait = 4f;
 
@@ -156,7 +154,7 @@ public sealed partial class GameManager
         yield return Wait.Seconds(ExitFirstWait);
         yield return Wait.Seconds(ExitSecondWait);
         KELTools.SetActiveTrue(loadingPanel);
-        Runtime.Scenes.LoadAsync(MenuSceneName);
+        Runtime.Scenes.LoadAsync(MenuManager.SceneName);
     }
 
     void ShowManualPage()

@@ -28,7 +28,12 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     public SceneObject? StoreNotice;
     public Text? StoreNoticeText;
 
+    /// <summary>The box on the game selection that waits for an answer (the delete question).</summary>
+    public SceneObject? Question;
+
     public SceneLoad? asyncLoader;
+
+    bool QuestionOpen => Question.IsPresent() && Question.ActiveInHierarchy;
 
     /// <summary>Registers for this scene only: the first one wins, none survives a scene change.</summary>
     protected override void Awake()
@@ -51,11 +56,6 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
         if (QuestionOpen) Question!.SetActive(false);
         else OnClickBackToStart();
     }
-
-    /// <summary>The box on the game selection that waits for an answer (the delete question), if any is open.</summary>
-    public SceneObject? Question;
-
-    bool QuestionOpen => Question.IsPresent() && Question.ActiveInHierarchy;
 
     /// <summary>
     /// Shows the start panel (the start screen once the privacy notice is accepted, else the notice)

@@ -25,6 +25,9 @@ public sealed class SplashScreen : Component, IStart
     public string _SceneName = "MainMenu";
     public SceneObject? _Loading, _SplashScreen;
     public Text? _LoadingText;
+
+    /// <summary>A bar that fills line by line, so the wait shows how far it has come.</summary>
+    public Image? _Progress;
     public WaitSeconds RequestDealy = new(3f);
 
     public void Start() => StartRoutine(Sequence());
@@ -36,9 +39,10 @@ public sealed class SplashScreen : Component, IStart
         yield return Wait.Seconds(SplashSeconds);
         KELTools.SetActiveFalse(_SplashScreen);
         KELTools.SetActiveTrue(_Loading);
-        foreach (var line in StatusLines)
+        for (var i = 0; i < StatusLines.Length; i++)
         {
-            if (_LoadingText.IsPresent()) _LoadingText.Value = line;
+            if (_LoadingText.IsPresent()) _LoadingText.Value = StatusLines[i];
+            if (_Progress.IsPresent()) _Progress.FillAmount = (i + 1f) / StatusLines.Length;
             yield return RequestDealy;
         }
         Runtime.Scenes.Load(_SceneName);

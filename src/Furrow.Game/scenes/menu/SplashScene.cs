@@ -36,12 +36,16 @@ public static class SplashScene
         small.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 40), new Vector2(96, 96));
         var status = Label(loading, "Status", "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextColor);
         status.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -40), new Vector2(600, 32));
+        var progress = Bar(loading, "Progress", UiStyle.Accent);
+        progress.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(UiKit.Center, UiKit.Center, new Vector2(0, -80), new Vector2(360, 10));
+        progress.FillAmount = 0f;
 
         var splash = new SceneObject(runtime, "Splash").AddComponent<SplashScreen>();
         splash._SceneName = MenuScene.Name;
         splash._SplashScreen = picture.SceneObject;
         splash._Loading = loading.SceneObject;
         splash._LoadingText = status;
+        splash._Progress = progress;
         loading.SceneObject.SetActive(false);
     }
 }
