@@ -36,12 +36,15 @@ sealed class MachineYard
         Manager.ProductSprites = [.. Enumerable.Range(0, 8).Select(i => (Texture)new PixelTexture(1, 1, $"icon {i}"))];
         GameplayPanels.Build(canvas, Manager);
 
-        fields = new SceneObject(Runtime, "FieldsManager").AddComponent<FieldsManager>();
-        var field = new SceneObject(Runtime, FieldsManager.OwnedFieldName);
-        fields.ActiveFields = [field.Transform];
-        fields.FieldPrice = [0f];
-        crops = field.CreateChild("Crops");
-        crops.AddComponent<CropBatch>();
+        using (Runtime.Batch())
+        {
+            fields = new SceneObject(Runtime, "FieldsManager").AddComponent<FieldsManager>();
+            var field = new SceneObject(Runtime, FieldsManager.OwnedFieldName);
+            fields.ActiveFields = [field.Transform];
+            fields.FieldPrice = [0f];
+            crops = field.CreateChild("Crops");
+            crops.AddComponent<CropBatch>();
+        }
     }
 
     public VehiclePhysics Tractor(Vector3 at, float yaw = 0f)
@@ -133,6 +136,14 @@ sealed class MachineYard
         vehicle.brakeInput = 1f;
         RunUntil(() => MathF.Abs(vehicle.speed) < 0.05f, 5f);
     }
+
+    /// <summary>Puts another picture on the seed button, to see what a hitch puts back.</summary>
+    public void ChangeSeedPicture(Texture? picture) => ((Image)Manager.seedChangerButton!.TargetGraphic!).Texture = picture;
+
+    /// <summary>The message of the notification box, or null while it is hidden.</summary>
+    public string? Note => Manager.Notificationpanel is { ActiveSelf: true } box
+        ? box.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value
+        : null;
 
     public static bool Shown(Component? c) => c != null && c.SceneObject.ActiveInHierarchy;
     public static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
