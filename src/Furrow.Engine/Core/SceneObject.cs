@@ -187,9 +187,10 @@ public sealed class SceneObject
         var now = activeSelf && parentActive && !IsDestroyed;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        foreach (var c in components) c.RefreshEnabledState();
+        // By index: an OnEnable may add components or children, which wake by themselves.
+        for (var i = 0; i < components.Count; i++) components[i].RefreshEnabledState();
         if (!now) Runtime.Routines.StopAllOn(this);
-        foreach (var child in Transform.Children) child.SceneObject.RefreshActiveInHierarchy();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.RefreshActiveInHierarchy();
     }
 
     internal void RemoveComponent(Component component)

@@ -56,6 +56,32 @@ public class SceneGraphTests
         Assert.True(leaf.ActiveInHierarchy);
     }
 
+    /// <summary>Builds more of its object each time it is switched on: a component and a child.</summary>
+    sealed class GrowsOnEnable : Component, IEnable
+    {
+        public void OnEnable()
+        {
+            SceneObject.AddComponent<Marker>();
+            SceneObject.CreateChild("grown");
+        }
+    }
+
+    [Fact]
+    public void Switching_an_object_on_lets_its_components_add_components_and_children()
+    {
+        var runtime = new Runtime { RethrowExceptions = true };
+        var parent = new SceneObject(runtime, "parent");
+        var obj = parent.CreateChild("obj");
+        obj.AddComponent<GrowsOnEnable>();
+        parent.SetActive(false);
+
+        parent.SetActive(true);
+
+        Assert.Equal(3, obj.Components.Count);
+        Assert.Equal(2, obj.Transform.ChildCount);
+        Assert.All(obj.Transform.Children, c => Assert.True(c.SceneObject.ActiveInHierarchy));
+    }
+
     [Fact]
     public void Find_by_name_tag_and_type_sees_active_objects_of_every_loaded_scene()
     {
