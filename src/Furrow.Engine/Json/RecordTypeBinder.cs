@@ -85,16 +85,32 @@ public sealed class RecordTypeBinder : ISerializationBinder
     }
 
     static DamagedDataException Refused(string typeName) =>
-        new($"The saved data names the type '{typeName}', which is not one of the game's records; it was not read.");
+        new($"The saved data names the type '{Shortened(typeName)}', which is not one of the game's records; it was not read.");
+
+    // The message goes to the log and to the player: a name of megabytes is cut to its start.
+    static string Shortened(string typeName) => typeName.Length <= 200 ? typeName : typeName[..200] + "...";
 
     /// <summary>Reads names of the form written by <see cref="Format"/>, resolving each part through the allow-list.</summary>
     struct NameReader(string text, RecordTypeBinder binder)
     {
+        // Far deeper than any record of the game; a deeper name is damaged data and would
+        // otherwise recurse until the stack ran out, which ends the process.
+        const int MaxNesting = 16;
+
         int at;
+        int nesting;
 
         public readonly bool AtEnd => at == text.Length;
 
         public Type ReadType()
+        {
+            if (++nesting > MaxNesting) throw Refused(text);
+            var type = ReadOne();
+            nesting--;
+            return type;
+        }
+
+        Type ReadOne()
         {
             var start = at;
             while (at < text.Length && text[at] is not ('[' or ']' or ',')) at++;

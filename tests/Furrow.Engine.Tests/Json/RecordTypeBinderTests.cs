@@ -99,6 +99,20 @@ public class RecordTypeBinderTests
     }
 
     [Fact]
+    public void A_type_name_nested_beyond_any_record_is_refused_instead_of_overflowing_the_stack()
+    {
+        const int depth = 100_000;
+        var list = "System.Collections.Generic.List`1[";
+        var name = "Furrow.Engine.Tests.Json.Pair`1[" + string.Concat(Enumerable.Repeat(list, depth)) + "System.Int32" + new string(']', depth + 1);
+        var json = "{\"record\":{\"$type\":\"" + name + "\"}}";
+
+        var e = Assert.Throws<DamagedDataException>(() => RecordJson.Deserialize(typeof(Holder), json, Binder));
+        Assert.Contains("not one of the game's records", e.Message);
+        Assert.True(e.Message.Length < 400);
+        Assert.Equal(typeof(Pair<List<List<int>>>), Binder.BindToType(null, "Furrow.Engine.Tests.Json.Pair`1[" + list + list + "System.Int32]]]"));
+    }
+
+    [Fact]
     public void Writing_a_record_outside_the_allow_list_fails_instead_of_making_an_unreadable_save()
     {
         var holder = new Holder { record = new Pair<object> { first = 1, second = 2 } };
