@@ -6,13 +6,15 @@ namespace Furrow.Engine.Raylib;
 /// <summary>
 /// The shader of every lit mesh: vertex colour times tint, lit per vertex by the sun (lambert)
 /// and a sky-to-ground ambient, then faded into the fog per pixel. Per-vertex light keeps it
-/// cheap under software rendering; flat-shaded low-poly models lose nothing by it. With a sun
-/// shadow map bound, each pixel's share of sunlight is looked up in it (four samples, softened).
+/// cheap under software rendering; flat-shaded low-poly models lose nothing by it. The program
+/// made with the shadow map looks up each pixel's share of sunlight in it (four samples, softened).
 /// </summary>
 sealed class LitShader : IDisposable
 {
+    // Both programs are made from this source: the plain one (every level but the top) and the
+    // one that reads the sun's shadow map. Software rendering pays for every instruction of a
+    // pixel, so the plain one carries none of the shadow work, not even a skipped branch.
     const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -24,38 +26,42 @@ sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        out vec4 skyLit;
-        out vec3 sunLit;
+        out vec4 litColor;
         out vec3 worldPosition;
+        #ifdef SHADOW_MAP
+        out vec3 sunLit;
+        #endif
         void main()
         {
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float lambert = max(dot(n, towardsSun), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec4 base = vertexColor * colDiffuse;
-            skyLit = vec4(base.rgb * ambient, base.a);
+        #ifdef SHADOW_MAP
+            litColor = vec4(base.rgb * ambient, base.a);
             sunLit = base.rgb * sunColor * lambert;
+        #else
+            litColor = vec4(base.rgb * (ambient + sunColor * lambert), base.a);
+        #endif
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string FragmentSource = """
-        #version 330
-        in vec4 skyLit;
-        in vec3 sunLit;
+        in vec4 litColor;
         in vec3 worldPosition;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int shadowMapOn;
+        out vec4 finalColor;
+        #ifdef SHADOW_MAP
+        in vec3 sunLit;
         uniform mat4 lightViewProjection;
         uniform sampler2D shadowMap;
-        out vec4 finalColor;
 
         float sunlight()
         {
-            if (shadowMapOn == 0) return 1.0;
             vec4 p = lightViewProjection * vec4(worldPosition, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
@@ -68,12 +74,17 @@ sealed class LitShader : IDisposable
             lit += depth > texture(shadowMap, c.xy + vec2(texel.x, texel.y)).r ? 0.0 : 0.25;
             return lit;
         }
+        #endif
 
         void main()
         {
-            vec3 lit = skyLit.rgb + sunLit * sunlight();
+        #ifdef SHADOW_MAP
+            vec3 lit = litColor.rgb + sunLit * sunlight();
+        #else
+            vec3 lit = litColor.rgb;
+        #endif
             float fog = clamp((distance(worldPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), skyLit.a);
+            finalColor = vec4(mix(lit, fogColor, fog), litColor.a);
         }
         """;
 
@@ -87,11 +98,13 @@ sealed class LitShader : IDisposable
     const int ShadowMapSlot = 10;
 
     readonly int towardsSun, sunColor, skyAmbient, groundAmbient, viewPosition, fogColor, fogRange;
-    readonly int shadowMapOn, lightViewProjection, shadowMap;
+    readonly int lightViewProjection, shadowMap;
 
-    public LitShader()
+    /// <param name="withShadowMap">Whether this program reads the sun's shadow map.</param>
+    public LitShader(bool withShadowMap)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var header = withShadowMap ? "#version 330\n#define SHADOW_MAP\n" : "#version 330\n";
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         towardsSun = Location("towardsSun");
         sunColor = Location("sunColor");
         skyAmbient = Location("skyAmbient");
@@ -99,7 +112,6 @@ sealed class LitShader : IDisposable
         viewPosition = Location("viewPosition");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
-        shadowMapOn = Location("shadowMapOn");
         lightViewProjection = Location("lightViewProjection");
         shadowMap = Location("shadowMap");
         Material = Raylib_cs.Raylib.LoadMaterialDefault();
@@ -124,11 +136,9 @@ sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, fogRange, range, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Lights the following draws through <paramref name="map"/>, or plainly when it is null.</summary>
-    public void SetShadowMap(SunShadowMap? map)
+    /// <summary>Binds <paramref name="map"/> for the following draws (programs made with the shadow map only).</summary>
+    public void SetShadowMap(SunShadowMap map)
     {
-        Raylib_cs.Raylib.SetShaderValue(Shader, shadowMapOn, map is null ? 0 : 1, ShaderUniformDataType.Int);
-        if (map is null) return;
         Raylib_cs.Raylib.SetShaderValueMatrix(Shader, lightViewProjection, map.LightViewProjection);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowMap, ShadowMapSlot, ShaderUniformDataType.Int);
         Rlgl.ActiveTextureSlot(ShadowMapSlot);

@@ -12,7 +12,10 @@ namespace Furrow.Engine.Raylib;
 public sealed class SceneRenderer : IDisposable
 {
     readonly MeshBufferCache<Raylib_cs.Mesh> buffers = new(new RaylibMeshDevice());
-    readonly LitShader lit = new();
+    readonly LitShader plainLit = new(withShadowMap: false);
+    LitShader? shadowedLit;
+    // The program of the view being drawn.
+    LitShader lit;
     readonly GroundShadows shadows = new();
     readonly Billboards billboards;
     readonly LabelDrawer labels = new();
@@ -24,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(TextureStore textures)
     {
+        lit = plainLit;
         Textures = textures;
         billboards = new Billboards(textures);
     }
@@ -107,8 +111,9 @@ public sealed class SceneRenderer : IDisposable
 
         RL.BeginMode3D(camera3D);
         var fogOn = world.Fog.Enabled && camera.DrawEffects;
+        lit = shadowMap is null ? plainLit : shadowedLit ??= new LitShader(withShadowMap: true);
         lit.SetScene(world.Sun, world.Fog, fogOn, Math.Min(world.Fog.End, far), camera3D.Position);
-        lit.SetShadowMap(shadowMap);
+        if (shadowMap is not null) lit.SetShadowMap(shadowMap);
 
         DrawOpaque(world, camera, view);
         // The shadow map shades what it covers; soft spots stand in for it elsewhere.
@@ -203,7 +208,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         buffers.Clear();
-        lit.Dispose();
+        plainLit.Dispose();
+        shadowedLit?.Dispose();
         shadows.Dispose();
         billboards.Dispose();
         smoothing.Dispose();
