@@ -1,5 +1,6 @@
 using System.Collections;
 using Furrow.Engine;
+using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game;
@@ -9,9 +10,10 @@ namespace Furrow.Game;
 /// <summary>
 /// The first scene: the splash picture for six seconds, then the loading panel with its status
 /// lines three seconds apart, then the scene named <see cref="_SceneName"/> (the main menu),
-/// 24 seconds after the start.
+/// 24 seconds after the start. A click, Space, Enter or Escape skips straight to that scene: a
+/// player who has seen the splash before should not have to sit through it.
 /// </summary>
-public sealed class SplashScreen : Component, IStart
+public sealed class SplashScreen : Component, IStart, IUpdate
 {
     public const float SplashSeconds = 6f;
 
@@ -30,7 +32,27 @@ public sealed class SplashScreen : Component, IStart
     public Image? _Progress;
     public WaitSeconds RequestDealy = new(3f);
 
+    bool leaving;
+
     public void Start() => StartRoutine(Sequence());
+
+    public void Update()
+    {
+        if (leaving || !SkipPressed(Runtime.GetService<InputSystem>())) return;
+        StopAllRoutines();
+        Leave();
+    }
+
+    static bool SkipPressed(InputSystem? input) =>
+        input is not null && (input.GetMouseButtonDown(MouseButton.Left) || input.GetKeyDown(Key.Space)
+                              || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)
+                              || input.GetGamepadButtonDown(GamepadButton.South));
+
+    void Leave()
+    {
+        leaving = true;
+        Runtime.Scenes.Load(_SceneName);
+    }
 
     IEnumerator Sequence()
     {
@@ -45,6 +67,6 @@ public sealed class SplashScreen : Component, IStart
             if (_Progress.IsPresent()) _Progress.FillAmount = (i + 1f) / StatusLines.Length;
             yield return RequestDealy;
         }
-        Runtime.Scenes.Load(_SceneName);
+        Leave();
     }
 }

@@ -1,3 +1,4 @@
+using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
 using Furrow.Game.Scenes;
 
@@ -48,6 +49,30 @@ public class MenuTests
         Assert.Equal(SplashScene.Name, game.SceneName);
 
         game.Seconds(0.3f);
+        Assert.Equal(MenuScene.Name, game.SceneName);
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_key_skips_the_splash_to_the_menu_at_once(Key key)
+    {
+        game.Load(SplashScene.Name);
+        game.Seconds(1f);
+        game.Tap(key);
+        game.Frames(2);
+        Assert.Equal(MenuScene.Name, game.SceneName);
+    }
+
+    [Fact]
+    public void A_click_on_the_loading_panel_skips_to_the_menu()
+    {
+        game.Load(SplashScene.Name);
+        game.Seconds(7f);
+        Assert.True(game.IsShown("Loading"));
+        game.ClickAt(new System.Numerics.Vector2(640, 360));
+        game.Frames(2);
         Assert.Equal(MenuScene.Name, game.SceneName);
     }
 
