@@ -48,6 +48,7 @@ static class Program
         ShowcaseScene.Register(runtime.Scenes);
         ModelsScene.Register(runtime.Scenes);
         FieldsPreviewScene.Register(runtime.Scenes);
+        FarmOverviewScene.Register(runtime.Scenes);
         runtime.SetService(new GameplayOptions { TouchControls = options.TouchControls, AutosaveSeconds = options.AutosaveSeconds });
         if (!runtime.Scenes.IsRegistered(options.Scene))
         {
