@@ -25,8 +25,23 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Hands the line to every sink. A sink that fails (a log file on a full disk) misses the line
+    /// and the others still get it: logging never fails the game, least of all while it reports
+    /// another failure, such as a save that did not fit on that disk.
+    /// </summary>
     public static void Write(LogLevel level, string message)
     {
-        foreach (var sink in sinks) sink(level, message);
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink(level, message);
+            }
+            catch (Exception)
+            {
+                // There is nowhere left to report it.
+            }
+        }
     }
 }
