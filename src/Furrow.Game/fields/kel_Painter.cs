@@ -36,11 +36,12 @@ public sealed class kel_Painter : Component, IStart, IDisable
         if (texture is null || width <= 0) return;
         var x = (int)(pixelUV.X * texture.Width);
         var y = (int)(pixelUV.Y * texture.Height);
-        FillBlock(x, y, width, col);
-        FillBlock(x, y - width, width, col);
-        FillBlock(x - width, y, width, col);
-        FillBlock(x - width, y - width, width, col);
-        texture.Apply();
+        var changed = FillBlock(x, y, width, col);
+        changed |= FillBlock(x, y - width, width, col);
+        changed |= FillBlock(x - width, y, width, col);
+        changed |= FillBlock(x - width, y - width, width, col);
+        // A machine standing still paints the same pixels every frame: only a change is sent to the screen.
+        if (changed) texture.Apply();
     }
 
     public void OnDisable()
@@ -50,9 +51,11 @@ public sealed class kel_Painter : Component, IStart, IDisable
         texture.Apply();
     }
 
-    // Fills the block whose lower-left corner is (x0, y0), reading the fill row by row from col.
-    void FillBlock(int x0, int y0, int width, Color[] col)
+    // Fills the block whose lower-left corner is (x0, y0), reading the fill row by row from col;
+    // answers whether any pixel changed.
+    bool FillBlock(int x0, int y0, int width, Color[] col)
     {
+        var changed = false;
         var tex = texture!;
         var pixels = tex.Pixels;
         for (var row = 0; row < width; row++)
@@ -64,8 +67,13 @@ public sealed class kel_Painter : Component, IStart, IDisable
                 var x = x0 + column;
                 var source = row * width + column;
                 if (x < 0 || x >= tex.Width || source >= col.Length) continue;
-                pixels[y * tex.Width + x] = col[source].ToColor32();
+                var paint = col[source].ToColor32();
+                ref var pixel = ref pixels[y * tex.Width + x];
+                if (pixel == paint) continue;
+                pixel = paint;
+                changed = true;
             }
         }
+        return changed;
     }
 }

@@ -45,13 +45,16 @@ public sealed class kel_Surface : Component, IStart
         if (mesh is null) return;
         var local = Transform.InverseTransformPoint(relativePoint);
         var look = mesh.Colors;
+        var changed = false;
         for (var i = 0; i < vertices.Count; i++)
         {
-            if (Vector3.DistanceSquared(vertices[i], local) >= sqrRadius) continue;
+            if (colors[i] == _MainColor || Vector3.DistanceSquared(vertices[i], local) >= sqrRadius) continue;
             colors[i] = _MainColor;
             look[i] = GroundLook.Look(_MainColor, patterns[i]);
+            changed = true;
         }
-        mesh.MarkColorsChanged();
+        // Machines go over worked ground again and again: the colours go to the screen only when they changed.
+        if (changed) mesh.MarkColorsChanged();
     }
 
     /// <summary>Shows <see cref="colors"/> on the mesh.</summary>

@@ -130,6 +130,21 @@ public class GroundPaintingTests
     }
 
     [Fact]
+    public void The_colours_are_sent_again_only_when_painting_changed_a_vertex()
+    {
+        var mesh = surface.mesh!;
+        var version = mesh.ColorVersion;
+
+        surface.ColorModification(Vector3.Zero, 0.25f, Green);
+        Assert.Equal(version + 1, mesh.ColorVersion);
+        surface.ColorModification(Vector3.Zero, 0.25f, Green);         // the same colour again
+        surface.ColorModification(new Vector3(50, 0, 50), 0.25f, Red); // off the surface
+        Assert.Equal(version + 1, mesh.ColorVersion);
+        surface.ColorModification(Vector3.Zero, 0.25f, Red);
+        Assert.Equal(version + 2, mesh.ColorVersion);
+    }
+
+    [Fact]
     public void The_four_channels_and_bare_ground_look_different()
     {
         var pattern = GroundLook.PatternAt(new Vector3(0.2f, 0, 0), 3) with { Tuft = false };

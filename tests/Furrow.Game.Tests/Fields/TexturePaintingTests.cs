@@ -41,6 +41,17 @@ public class TexturePaintingTests
         Assert.True(texture.Version > version);
     }
 
+    [Fact]
+    public void The_texture_is_sent_again_only_when_a_block_changed_a_pixel()
+    {
+        var version = texture.Version;
+        painter.ChangePixelColor(new Vector2(0.5f, 0.5f), 2, Fill(256));
+        painter.ChangePixelColor(new Vector2(0.5f, 0.5f), 2, Fill(256)); // a machine standing still
+        Assert.Equal(version + 1, texture.Version);
+        painter.ChangePixelColor(new Vector2(0.25f, 0.5f), 2, Fill(256));
+        Assert.Equal(version + 2, texture.Version);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 4)]
     [InlineData(1f, 1f, 4)]
