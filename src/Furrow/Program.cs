@@ -15,8 +15,8 @@ static class Program
     /// <summary>Exit status of a run that could not start: bad options, an unknown scene, or no display for the window.</summary>
     public const int CannotStart = 2;
 
-    public const string NoDisplayMessage =
-        "Furrow needs a desktop display for its window and found none (neither DISPLAY nor WAYLAND_DISPLAY is set), " +
+    public static string NoDisplayMessage(string problem) =>
+        $"Furrow needs a desktop display for its window and cannot reach one ({problem}), " +
         "so start it from a desktop session or add --headless to run without a window.";
 
     const float HeadlessFrameTime = 1f / 60f;
@@ -35,9 +35,9 @@ static class Program
             return 0;
         }
         // Opening a window without a display would crash the process: say so plainly instead.
-        if (!options.Headless && !WindowOptions.DisplayAvailable)
+        if (!options.Headless && WindowOptions.DisplayProblem is { } displayProblem)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(NoDisplayMessage(displayProblem));
             return CannotStart;
         }
 

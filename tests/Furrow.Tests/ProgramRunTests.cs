@@ -12,13 +12,17 @@ public sealed class ProgramRunTests : IDisposable
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 
-    internal static (int Status, string Out, string Err) Run(params string[] args)
+    internal static (int Status, string Out, string Err) Run(params string[] args) => RunWithDisplay(null, args);
+
+    /// <summary>Runs the program with DISPLAY set to <paramref name="display"/> (unset when null) and no Wayland.</summary>
+    internal static (int Status, string Out, string Err) RunWithDisplay(string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Furrow.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null) start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -35,9 +39,19 @@ public sealed class ProgramRunTests : IDisposable
     {
         var (status, output, errors) = Run("--data", data);
         Assert.Equal(2, status);
-        Assert.Equal(Program.NoDisplayMessage, errors.Trim());
+        Assert.Equal(Program.NoDisplayMessage("neither DISPLAY nor WAYLAND_DISPLAY is set"), errors.Trim());
         Assert.Equal("", output);
         Assert.False(Directory.Exists(data)); // nothing was started, nothing written
+    }
+
+    [Fact]
+    public void A_display_that_refuses_the_connection_is_reported_instead_of_crashing()
+    {
+        // No server listens on display 987: Xlib fails to connect at once.
+        var (status, _, errors) = RunWithDisplay(":987", "--frames", "5", "--data", data);
+        Assert.Equal(2, status);
+        Assert.Contains("refused the connection", errors);
+        Assert.False(Directory.Exists(data));
     }
 
     [Fact]

@@ -36,9 +36,9 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs until it is closed or the frame count is reached; gives the exit code.</summary>
     public int Run()
     {
-        if (!WindowOptions.DisplayAvailable)
+        if (WindowOptions.DisplayProblem is { } problem)
         {
-            Log.Error("No display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            Log.Error($"No display to open a window on: {problem}.");
             return 2;
         }
 

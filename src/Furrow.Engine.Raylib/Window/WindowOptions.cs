@@ -27,7 +27,8 @@ public sealed record WindowOptions
     public Action<WindowHost>? AfterFrame { get; init; }
 
     /// <summary>Whether a display is there to open a window on (raylib crashes without one).</summary>
-    public static bool DisplayAvailable =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool DisplayAvailable => DisplayProblem is null;
+
+    /// <summary>Null when a window can be opened; otherwise why not, in a few words.</summary>
+    public static string? DisplayProblem => DisplayProbe.Problem();
 }

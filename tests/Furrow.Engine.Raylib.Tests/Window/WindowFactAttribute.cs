@@ -7,10 +7,11 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!WindowOptions.DisplayAvailable) Skip = NoDisplay;
+        Skip = SkipReason();
     }
 
-    internal const string NoDisplay = "Needs a display (DISPLAY or WAYLAND_DISPLAY); run under xvfb-run.";
+    internal static string? SkipReason() =>
+        WindowOptions.DisplayProblem is { } problem ? $"Needs a display ({problem}); run under xvfb-run." : null;
 }
 
 /// <summary>A table of window tests: skipped, with the reason, where there is no display.</summary>
@@ -18,7 +19,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (!WindowOptions.DisplayAvailable) Skip = WindowFactAttribute.NoDisplay;
+        Skip = WindowFactAttribute.SkipReason();
     }
 }
 
