@@ -5,11 +5,12 @@ namespace Furrow.Game;
 #pragma warning disable IDE1006 // field and method names are the game's own
 
 // What the controller hands to the components around it: the chase camera, the on-screen
-// pedals and the fuel tank of the active vehicle.
+// pedals, the stock market and the fuel tank of the active vehicle.
 public sealed partial class GameManager
 {
     public kel_VehicleCamera? vehicleCamera;
     public HandlesController? InputValuesController;
+    public StockManager? _StockManager;
 
     bool OnScreenControlsPresent() => InputValuesController.IsPresent();
 

@@ -50,27 +50,41 @@ public sealed partial class GameManager
         BackDelegate = OnClickPause;
     }
 
-    /// <summary>The shop page; it stays empty until the farm has a store.</summary>
+    /// <summary>The shop page: the store opens with its preview and the chase camera rests.</summary>
     public void OnClickShop()
     {
         SetVisible(Notificationpanel, false);
         SetActivePanel(isShop: true);
+        Store?.ActiveStore();
         SetVisible(BackButton, true);
+        if (vehicleCamera.IsPresent()) vehicleCamera.Enabled = false;
         BackDelegate = OnClickPause;
+        BackDelegate += ActiveCam;
     }
 
-    /// <summary>The market prices page; it stays empty until the farm has a stock market.</summary>
+    /// <summary>Leaving the shop: the store's preview stops and the chase camera follows again.</summary>
+    void ActiveCam()
+    {
+        Store?.CamDisable();
+        if (vehicleCamera.IsPresent()) vehicleCamera.Enabled = true;
+    }
+
+    StoreManagerAdvance? Store => GetComponent<StoreManagerAdvance>();
+
+    /// <summary>The market prices page, built by the stock market the first time.</summary>
     public void OnClickPricesStats()
     {
         SetActivePanel(isPrcies: true);
+        if (_StockManager.IsPresent()) _StockManager.ShowPrices();
         SetVisible(BackButton, true);
         BackDelegate = OnClickPause;
     }
 
-    /// <summary>The player's stock page; it stays empty until the farm has a stock market.</summary>
+    /// <summary>The player's stock page, built by the stock market the first time.</summary>
     public void OnClickMyStock()
     {
         SetActivePanel(ismyStock: true);
+        if (_StockManager.IsPresent()) _StockManager.myStockShow();
         SetVisible(BackButton, true);
         BackDelegate = OnClickPause;
     }

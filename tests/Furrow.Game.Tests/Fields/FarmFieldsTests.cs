@@ -20,7 +20,7 @@ public class FarmFieldsTests
         InputSystem.Install(runtime, new ScriptedInput());
         GameplayScene.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameplayScene.Name);
-        Run(0.5f);
+        Run(1.5f); // the store makes the machines a second after the start
         manager = runtime.FindObjectOfType<FieldsManager>()!;
     }
 

@@ -22,7 +22,7 @@ public class GameplaySceneTests
         UiEventSystem.Install(runtime);
         GameplayScene.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameplayScene.Name);
-        RunSeconds(1f);
+        RunSeconds(1.5f); // the store makes the machines a second after the start
         manager = GameManager.Instance;
     }
 

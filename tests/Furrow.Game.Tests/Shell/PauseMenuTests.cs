@@ -137,7 +137,7 @@ public class PauseMenuTests
     [InlineData("Shop", "shopPanel")]
     [InlineData("Prices", "PricesPanel")]
     [InlineData("MyStock", "MyStockpanel")]
-    public void The_economy_pages_open_empty_and_the_back_arrow_returns_to_the_pause_menu(string button, string page)
+    public void The_economy_pages_open_and_the_back_arrow_returns_to_the_pause_menu(string button, string page)
     {
         game.Click("PauseButton");
         game.Click("PausePanel/" + button);

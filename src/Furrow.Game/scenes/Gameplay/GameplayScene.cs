@@ -4,7 +4,7 @@ namespace Furrow.Game.Scenes;
 
 /// <summary>
 /// The farm, where a game is played: the world, the chase camera, the gameplay controller with
-/// its HUD, and the starting machines. Each part has a builder of its own.
+/// its HUD, and the economy, whose store makes the machines. Each part has a builder of its own.
 /// </summary>
 public static class GameplayScene
 {
@@ -20,12 +20,8 @@ public static class GameplayScene
         var camera = GameplayCamera.Build(runtime);
         var manager = GameplayController.Build(runtime, camera, options);
         FarmFields.Build(runtime, manager.GamePlayPanel?.GetComponent<Furrow.Engine.UI.RectTransform>());
-        var harvester = GameplayVehicles.Harvester(runtime, "Harvester", places.Harvester);
-        var tractor = GameplayVehicles.Tractor(runtime, "Tractor", MachineLivery.Red, places.Tractor);
-        MachineFittings.Harvester(harvester.SceneObject);
-        MachineFittings.Tractor(tractor.SceneObject);
-        FarmyardMachines.Place(runtime);
-        StartingMachines.Hand(manager, harvester, tractor);
+        // The store makes the machines: a new game's starting ones, or those of the saved game.
+        EconomyBuilder.Build(runtime, manager);
         manager.SceneObject.AddComponent<PlayTime>();
         if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
     }

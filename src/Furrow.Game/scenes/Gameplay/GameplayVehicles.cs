@@ -27,10 +27,18 @@ public static class GameplayVehicles
     // compressed with the wheel models on the ground.
     const float WheelMountRise = 0.15f;
 
-    public static VehiclePhysics Tractor(Runtime runtime, string name, MachineLivery livery, FarmWorld.Parking at)
+    /// <summary>A tractor in <paramref name="livery"/> standing at <paramref name="at"/>.</summary>
+    public static VehiclePhysics Tractor(Runtime runtime, string name, MachineLivery livery, FarmWorld.Parking at) =>
+        Tractor(Root(runtime, name, at), livery, VehicleSettings.Tractor);
+
+    /// <summary>The combine harvester standing at <paramref name="at"/>.</summary>
+    public static VehiclePhysics Harvester(Runtime runtime, string name, FarmWorld.Parking at) =>
+        Harvester(Root(runtime, name, at), MachineLivery.Harvester, HarvesterDriving);
+
+    /// <summary>Builds a tractor in <paramref name="livery"/> into <paramref name="root"/> (the store's templates call it).</summary>
+    public static VehiclePhysics Tractor(SceneObject root, MachineLivery livery, VehicleSettings settings)
     {
-        var root = Root(runtime, name, at);
-        using (runtime.Batch())
+        using (root.Runtime.Batch())
         {
             var model = TractorModel.Build(livery).BuildInto(root);
             Body(root, chassis: (new Vector3(0, 1.05f, 0.4f), new Vector3(1.3f, 0.8f, 3.6f)),
@@ -39,7 +47,7 @@ public static class GameplayVehicles
             root.Transform.Find(TractorModel.Hitch)!.SceneObject.Tag = HitchTag;
 
             var physics = root.AddComponent<VehiclePhysics>();
-            physics.Settings = VehicleSettings.Tractor;
+            physics.Settings = settings;
             var animator = root.AddComponent<Animator>();
             var lift = root.Transform.Find(TractorModel.Lift)!.SceneObject.AddComponent<PoseBlend>();
             lift.animator = animator;
@@ -52,16 +60,16 @@ public static class GameplayVehicles
         return root.GetComponent<VehiclePhysics>()!;
     }
 
-    public static VehiclePhysics Harvester(Runtime runtime, string name, FarmWorld.Parking at)
+    /// <summary>Builds a combine harvester in <paramref name="livery"/> into <paramref name="root"/> (the store's templates call it).</summary>
+    public static VehiclePhysics Harvester(SceneObject root, MachineLivery livery, VehicleSettings settings)
     {
-        var root = Root(runtime, name, at);
-        using (runtime.Batch())
+        using (root.Runtime.Batch())
         {
-            var model = HarvesterModel.Build(MachineLivery.Harvester).BuildInto(root);
+            var model = HarvesterModel.Build(livery).BuildInto(root);
             Body(root, chassis: (new Vector3(0, 1.9f, -0.4f), new Vector3(2.6f, 2.2f, 5.4f)),
                 cab: (new Vector3(0, 3.6f, 1.3f), new Vector3(1.8f, 1.3f, 1.7f)));
             Wheels(root, model, HarvesterModel.FrontWheelRadius, HarvesterModel.RearWheelRadius);
-            root.AddComponent<VehiclePhysics>().Settings = HarvesterDriving;
+            root.AddComponent<VehiclePhysics>().Settings = settings;
             Sounds(root);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Harvester());
         }

@@ -1,0 +1,133 @@
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// A drive-in bay where a trailer is emptied: a selling point pays for the product at its
+/// warehouse's price, the player's own silo ("Home") takes everything into the stock. The bay's
+/// trigger volume reports trailers through its relay; mission trailers are left to their mission.
+/// </summary>
+public sealed class MarketPlace : Component, IStart, IFixedUpdate
+{
+    public const string NoteRefused = "Sorry we don't accept that type of product";
+
+    public string PlaceName = "";
+    public bool isMySilo;
+    public StockManager? _StockManager;
+    public int Index;
+    public bool isTrailer;
+    public Trolly? TempTrolly;
+
+    // What the served trailer held when last looked at, the product it was emptying and where
+    // that product sits in the warehouse's list: the units it lost since are what is paid for.
+    float lastLoad;
+    ProductNames unloading = ProductNames.Null;
+    int slot;
+
+    // Coins earned but not yet paid: a step's share of a load is worth a fraction of a coin.
+    double owedCoins;
+
+    // The served trailer's colliders in the bay: it leaves when the last of them has left.
+    readonly HashSet<Collider> trailerColliders = [];
+
+    public void Start()
+    {
+        if (_StockManager.IsAbsent()) return;
+        var found = _StockManager.Warehouses.FindIndex(w => w.PlaceName == PlaceName);
+        if (found >= 0) Index = found;
+    }
+
+    public void ReceiverEnter(Collider other)
+    {
+        if (other.SceneObject.GetComponentInParent<Trolly>() is not { } trailer) return;
+        if (trailer != TempTrolly)
+        {
+            if (TempTrolly.IsPresent() && !TempTrolly.isMissionTrolly) Release(TempTrolly);
+            TempTrolly = trailer;
+            trailerColliders.Clear();
+            lastLoad = trailer.AmountStorage;
+            unloading = ProductNames.Null;
+            owedCoins = 0;
+        }
+        trailerColliders.Add(other);
+        if (!trailer.isMissionTrolly) isTrailer = true;
+    }
+
+    public void ReceiverStay(Collider other)
+    {
+        if (TempTrolly.IsPresent() && !TempTrolly.isMissionTrolly) isTrailer = true;
+    }
+
+    public void ReceiverExit(Collider other)
+    {
+        if (TempTrolly.IsAbsent() || TempTrolly.isMissionTrolly) return;
+        if (other.SceneObject.GetComponentInParent<Trolly>() != TempTrolly) return;
+        trailerColliders.Remove(other);
+        if (trailerColliders.Count > 0) return;
+        Credit(TempTrolly);
+        Release(TempTrolly);
+        TempTrolly = null;
+        isTrailer = false;
+    }
+
+    public void FixedUpdate()
+    {
+        if (!isTrailer || TempTrolly.IsAbsent() || _StockManager.IsAbsent()) return;
+        var trailer = TempTrolly;
+        if (trailer.ProdructCarrying != ProductNames.Null)
+        {
+            if (isMySilo || checkingProductAvailble(trailer.ProdructCarrying, out slot))
+            {
+                trailer.IsRomvingObject = true;
+                unloading = trailer.ProdructCarrying;
+            }
+        }
+        Credit(trailer);
+    }
+
+    /// <summary>Whether this point's warehouse buys <paramref name="Name"/>, and where it lists it; a refused product is told to the player.</summary>
+    public bool checkingProductAvailble(ProductNames Name, out int index)
+    {
+        var products = _StockManager.IsPresent() && Index < _StockManager.Warehouses.Count
+            ? _StockManager.Warehouses[Index].Products
+            : [];
+        for (var i = 0; i < products.Length; i++)
+        {
+            if (products[i].Name != Name) continue;
+            index = i;
+            return true;
+        }
+        index = 0;
+        if (Name != ProductNames.Null) KELTools.Note(NoteRefused);
+        return false;
+    }
+
+    // Pays for (or stores) exactly what the trailer lost since the last look, the last unit it drops included.
+    void Credit(Trolly trailer)
+    {
+        var lost = lastLoad - trailer.AmountStorage;
+        lastLoad = trailer.AmountStorage;
+        if (lost <= 0f || unloading == ProductNames.Null || _StockManager.IsAbsent()) return;
+        if (isMySilo)
+        {
+            _StockManager.AddtoMySilo(KELTools.GetEnumIndex(unloading), lost);
+            return;
+        }
+        var price = _StockManager.Warehouses[Index].Products[slot].Price;
+        if (price <= 0f) return;
+        owedCoins += price / StockManager.UnitsPerPrice * lost;
+        var coins = Math.Floor(owedCoins);
+        if (coins < 1) return;
+        owedCoins -= coins;
+        // Asks for exactly the whole coins earned; the sale rounds its call to the nearest coin.
+        _StockManager.SaleProduct(Index, slot, (float)(coins * StockManager.UnitsPerPrice / price));
+    }
+
+    static void Release(Trolly trailer)
+    {
+        trailer.IsRomvingObject = false;
+        trailer.ChangeAmount = 0f;
+    }
+}

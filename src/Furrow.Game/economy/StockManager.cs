@@ -1,0 +1,235 @@
+using System.Collections;
+using System.Globalization;
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
+using NORV;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The farm's market: the warehouses, each buying some products at its own price (the price of
+/// 40 units), and the player's own stock in the home silo, one amount per product. It builds the
+/// price board and the stock panel from their templates, changes a warehouse's price for a while
+/// when a market event asks, pays sales into the cash balance and keeps the stock in the save.
+/// </summary>
+public sealed class StockManager : Component, IStart, IDataObject
+{
+    /// <summary>One product a warehouse buys and its price for 40 units.</summary>
+    [Serializable]
+    public sealed class Product
+    {
+        public ProductNames Name;
+        public float Price;
+        [NonSerialized] public Text? PriceText;
+    }
+
+    /// <summary>A named place on the farm that buys the products it lists.</summary>
+    public sealed class Warehouse
+    {
+        public string PlaceName = "";
+        public Product[] Products = [];
+        public Transform? location;
+    }
+
+    /// <summary>A sale pays the price of 40 units for every 40 units sold.</summary>
+    public const float UnitsPerPrice = 40f;
+
+    public const string ProductNamesHeader = "Product Names", StorageAmountHeader = "Storage Amount";
+    public const string PriceHighNote = "Prices of <color=red>{0}</color> High at <color=blue>{1}</color>";
+
+    // A raised or lowered price carries an arrow as well as its colour.
+    const string RaisedMark = " \u25B2", LoweredMark = " \u25BC";
+
+    public RectTransform? panelboardshow;
+    public Template? prefabText;
+    public RectTransform? panelProductContainer;
+    public Template? prefabProductContainer;
+    public Template? prefabTextPrice;
+    public RectTransform? sContentContainer;
+    public Template? sProductShowPrefab;
+    public Template? SProductImageText;
+    public Color32 upgradeColor = new(110, 220, 120), degradeColor = new(240, 110, 100), normalColor = UiStyle.TextColor;
+    public List<Warehouse> Warehouses = [];
+    public float[] MyStockAmount = new float[Enum.GetValues<ProductNames>().Length];
+    public bool isPrices, isStock;
+    public Text?[] amountText = [];
+    public Texture?[] ProductSprites = [];
+    public DataSettings ds = new();
+    public ArrayData<float>? m_data;
+
+    /// <summary>The header row's own colour, so the product names stand apart from the warehouse rows.</summary>
+    public Color32 headerColor = UiStyle.PanelRaised;
+
+    static readonly ProductNames[] SoldProducts = Enum.GetValues<ProductNames>().Where(p => p != ProductNames.Null).ToArray();
+
+    public void Start()
+    {
+        Kel_DataManager.RegisterPersister(this);
+        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        ShowPrices();
+        myStockShow();
+    }
+
+    public void ShowPrices()
+    {
+        if (isPrices) return;
+        ShowProductHeader();
+        ShowWareHouseState();
+        isPrices = true;
+    }
+
+    public void ShowProductHeader()
+    {
+        if (panelProductContainer.IsAbsent()) return;
+        var row = Make(prefabProductContainer, panelProductContainer);
+        if (row?.GetComponent<Image>() is { } background)
+        {
+            background.Texture = null;
+            background.Color = headerColor;
+        }
+        foreach (var product in SoldProducts) ProductCell(row, product);
+    }
+
+    public void ShowWareHouseState()
+    {
+        foreach (var warehouse in Warehouses)
+        {
+            if (Make(prefabText, panelboardshow) is { } label) SetText(label, warehouse.PlaceName);
+            var row = Make(prefabProductContainer, panelProductContainer);
+            foreach (var product in SoldProducts)
+            {
+                var cell = TextOf(Make(prefabTextPrice, row));
+                if (Array.Find(warehouse.Products, p => p.Name == product) is not { } listed) continue;
+                listed.PriceText = cell;
+                ShowPrice(listed, null);
+            }
+        }
+    }
+
+    public void myStockShow()
+    {
+        if (isStock) return;
+        amountText = new Text?[MyStockAmount.Length];
+        var columns = new SceneObject?[4];
+        string[] headers = [ProductNamesHeader, StorageAmountHeader, ProductNamesHeader, StorageAmountHeader];
+        for (var c = 0; c < columns.Length; c++)
+        {
+            columns[c] = Make(sProductShowPrefab, sContentContainer);
+            if (Make(prefabText, columns[c]?.GetComponent<RectTransform>()) is { } header) SetText(header, headers[c]);
+        }
+        for (var i = 0; i < MyStockAmount.Length; i++)
+        {
+            var side = i % 2 == 0 ? 0 : 2;
+            ProductCell(Make(prefabProductContainer, columns[side]?.GetComponent<RectTransform>()), (ProductNames)i);
+            var amountRow = Make(prefabProductContainer, columns[side + 1]?.GetComponent<RectTransform>());
+            amountText[i] = TextOf(Make(prefabTextPrice, amountRow));
+            UpdateMyStock(i);
+        }
+        isStock = true;
+    }
+
+    public void UpdateMyStock(int Product)
+    {
+        if (Product < 0 || Product >= amountText.Length || amountText[Product] is not { } cell || cell.IsAbsent()) return;
+        cell.Value = MyStockAmount[Product].ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    public void AddtoMySilo(int Product, float Amount)
+    {
+        if (Product < 0 || Product >= MyStockAmount.Length) return;
+        MyStockAmount[Product] += Amount;
+        UpdateMyStock(Product);
+    }
+
+    /// <summary>Pays <paramref name="Amount"/> units of the warehouse's product at slot <paramref name="Product"/> into the cash, rounded to whole coins.</summary>
+    public void SaleProduct(int WareHouse, int Product, float Amount)
+    {
+        var store = PreferenceStore.Current;
+        var price = Warehouses[WareHouse].Products[Product].Price;
+        var paid = (int)Math.Round(price / UnitsPerPrice * Amount, MidpointRounding.ToEven);
+        store.SetInt(GameManager.CashKey, store.GetInt(GameManager.CashKey) + paid);
+        GameManager.Registered?.UpdateCash();
+    }
+
+    /// <summary>
+    /// Changes a price by <paramref name="value"/> for <paramref name="stayTime"/> seconds of real
+    /// time (the change runs out also while the game is paused), then takes the same amount off
+    /// again, so overlapping changes unwind on their own. Run it on the stock manager.
+    /// </summary>
+    public IEnumerator ChangeWarehouseProductPrice(int wareHouseIndex, int productIndex, float value, float stayTime)
+    {
+        var warehouse = Warehouses[wareHouseIndex];
+        var slot = Array.FindIndex(warehouse.Products, p => (int)p.Name == productIndex);
+        if (slot < 0) slot = productIndex;
+        // A warehouse that lists fewer products than the slot has nothing to change.
+        if (slot < 0 || slot >= warehouse.Products.Length) yield break;
+        var product = warehouse.Products[slot];
+
+        product.Price += value;
+        if (value > 0)
+        {
+            ShowPrice(product, upgradeColor);
+            KELTools.Note(string.Format(CultureInfo.InvariantCulture, PriceHighNote, product.Name, warehouse.PlaceName));
+        }
+        else if (value < 0) ShowPrice(product, degradeColor);
+        else ShowPrice(product, null);
+
+        yield return Wait.RealSeconds(stayTime);
+
+        product.Price -= value;
+        ShowPrice(product, normalColor);
+    }
+
+    /// <summary>The warehouse's price text, with an arrow while the price stands above or below its usual value.</summary>
+    void ShowPrice(Product product, Color32? colour)
+    {
+        if (product.PriceText is not { } cell || cell.IsAbsent()) return;
+        var mark = colour == upgradeColor ? RaisedMark : colour == degradeColor ? LoweredMark : "";
+        cell.Value = product.Price.ToString(CultureInfo.InvariantCulture) + mark;
+        if (colour is { } c) cell.Color = c;
+    }
+
+    void ProductCell(SceneObject? row, ProductNames product)
+    {
+        var cell = Make(SProductImageText, row?.GetComponent<RectTransform>());
+        if (cell is null) return;
+        SetText(cell, product.ToString());
+        var i = (int)product;
+        if (cell.GetComponentInChildren<Image>(includeInactive: true) is { } image && i < ProductSprites.Length) image.Texture = ProductSprites[i];
+    }
+
+    SceneObject? Make(Template? template, RectTransform? parent) =>
+        template is null || parent.IsAbsent() ? null : template.Instantiate(Runtime, parent.Transform);
+
+    SceneObject? Make(Template? template, SceneObject? parent) => Make(template, parent?.GetComponent<RectTransform>());
+
+    static Text? TextOf(SceneObject? cell) => cell?.GetComponentInChildren<Text>(includeInactive: true);
+
+    static void SetText(SceneObject cell, string value)
+    {
+        if (TextOf(cell) is { } text) text.Value = value;
+    }
+
+    public DataSettings GetDataSettings() => ds;
+
+    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+
+    public Data SaveData()
+    {
+        m_data = new ArrayData<float>(MyStockAmount);
+        return m_data;
+    }
+
+    public void LoadData(Data data)
+    {
+        if (data is not ArrayData<float> saved) return;
+        m_data = saved;
+        // A stock saved with fewer products keeps the missing ones at zero.
+        var stock = new float[Enum.GetValues<ProductNames>().Length];
+        Array.Copy(saved.value, stock, Math.Min(saved.value.Length, stock.Length));
+        MyStockAmount = stock;
+    }
+}

@@ -1,0 +1,34 @@
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// Pours one product of the player's stock into a trailer, 50 units a second, never more than
+/// the stock holds. The last portion is handed over in full and the trailer's flow is closed one
+/// step later, once the trailer has taken it.
+/// </summary>
+public sealed class StockPour
+{
+    bool closeNext;
+
+    /// <summary>Closes the flow of a trailer whose last portion was handed over in the step before.</summary>
+    public void Settle(Trolly? trailer)
+    {
+        if (!closeNext) return;
+        closeNext = false;
+        if (trailer.IsPresent()) trailer.ChangeAmount = 0f;
+    }
+
+    /// <summary>One step of pouring; true when the stock has run out with it.</summary>
+    public bool Step(Trolly trailer, StockManager stock, ProductNames product, float step)
+    {
+        var entry = KELTools.GetEnumIndex(product);
+        var pour = MathF.Min(Trolly.FlowPerSecond * step, MathF.Max(0f, stock.MyStockAmount[entry]));
+        stock.AddtoMySilo(entry, -pour);
+        trailer.ChangeAmount = pour;
+        trailer.ProdructCarrying = product;
+        if (stock.MyStockAmount[entry] > 0f) return false;
+        closeNext = true;
+        return true;
+    }
+}

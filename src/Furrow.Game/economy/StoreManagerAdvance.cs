@@ -1,0 +1,461 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
+using NORV;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The farm's store: machines, implements, trailers and animals, one article at a time in its
+/// own preview. Buying parks the machine at the first free place of the two parking rows (an
+/// animal goes to its pen), selling gives half the price back for the oldest copy. It makes the
+/// starting machines of a new game, keeps the cash in the save, and re-creates everything it
+/// made where it was left when a game is loaded.
+/// </summary>
+public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
+{
+    /// <summary>One article of the store.</summary>
+    public sealed class _StoreElementProperties
+    {
+        public string _Name = "";
+        public float _Price;
+        public string p1Name = "", p2Name = "", p3Name = "";
+        public int p1Value, p2Value, p3Value;
+        public SceneObject? dummyObject;
+        public Template? _Object;
+        public List<SceneObject> AllBuyObj = [];
+
+        /// <summary>Where the article stands when the store makes it for a new game or before it moves it to its saved pose.</summary>
+        public FarmWorld.Parking Home;
+    }
+
+    /// <summary>A category of articles and its limit.</summary>
+    public sealed class _StoreElementCatagories
+    {
+        public string _Name = "";
+        public int currnet;
+        public int maxElement;
+        public bool isControlable;
+        public _StoreElementProperties[] Elements = [];
+    }
+
+    /// <summary>One object the store made, as saved.</summary>
+    [Serializable]
+    public sealed class EntityData
+    {
+        public string ID = Guid.NewGuid().ToString("D");
+        public int Catagory;
+        public int Index;
+        public TransfromObj transform = new();
+    }
+
+    /// <summary>The store's saved record: the cash at the last save and every object it made, in creation order.</summary>
+    [Serializable]
+    public sealed class StoreSaveData : Data
+    {
+        public bool isFirstTime;
+        public float Cash = 20000f;
+        public List<EntityData> AllCreatedOjectsIDs = [];
+    }
+
+    /// <summary>Category of the animals: article 0 is the cow, the others goats.</summary>
+    public const int AnimalCategory = 6;
+
+    /// <summary>A new game's cash.</summary>
+    public const float StartingCash = 10000f;
+
+    /// <summary>The store's start-up waits this long after the scene starts, so the fields and the controller are ready.</summary>
+    public const float StartUpDelay = 1f;
+
+    /// <summary>The yaw the preview turns its article to.</summary>
+    public const float PreviewYaw = 223f;
+
+    /// <summary>Parking places along a row are this far apart on the world x axis.</summary>
+    public const float RowStep = -7f;
+
+    /// <summary>A sale gives back this share of the price.</summary>
+    public const float SaleShare = 0.5f;
+
+    public const string NoteNoCoins = "Not Enough Coins!", NoteMaximum = "Maximum Reached", NoteNothingToSell = "no product to sell";
+    public const string PromptSell = "Do You Really Want to Sale", DialoguePurchased = "Purchased!", DialogueWatch = "Watch to Get Cash";
+
+    /// <summary>The starting objects of a new game as (category, article): harvester, tractor, trailer, cultivator, seeder.</summary>
+    public static readonly (int Catagory, int Index)[] StartingObjects = [(1, 0), (0, 0), (2, 0), (4, 0), (5, 0)];
+
+    public float _TotalCash;
+    public int Index, OldIndex, CatagoryOldIndex, CatagoryIndex;
+    public Text? TotalCash;
+    public Text? _NameText, _CatagoryNameText, _PriceText, p1ValueText, p2ValueText, p3ValueText, p1NameText, p2NameText, p3NameText;
+    public SceneObject? _DialoguePanel;
+    public Transform? StoreObjectPos, StoreObjectPos2;
+    public List<SceneObject> AgriTools = [];
+    public Transform? AgritoolsParenet, AnimalParent;
+    public int noofCows, NofGoats;
+    public _StoreElementCatagories[] StoreElements = [];
+    public SceneObject? cam;
+    public Quaternion storeObjectRotation = Quaternion.Identity;
+    public StoreSaveData storeData = new() { Cash = StartingCash };
+    public DataSettings ds = new();
+
+    Routine? dialogue;
+    Random random = new();
+
+    public void Awake()
+    {
+        Kel_DataManager.RegisterPersister(this);
+        random = new Random(Runtime.Random.Next());
+    }
+
+    public void Start() => CoroutineHandler.afterWait(FirstTimeVehicles, StartUpDelay);
+
+    /// <summary>Loads the saved objects, or gives a new game its starting machines and cash.</summary>
+    public void FirstTimeVehicles()
+    {
+        if (Kel_DataManager.isDataAvailable() && Kel_DataManager.IsKey(this))
+        {
+            Kel_DataManager.LoadPersister(this);
+            return;
+        }
+        foreach (var (category, index) in StartingObjects)
+            if (CreateStartObject(category, index, null) is { } obj) SavetoSaveData(obj, category, index);
+        CreatePlayerPrefabs();
+        Kel_DataManager.SetDirty(this);
+        GameManager.Registered?.OnClickSwitchVehicle();
+    }
+
+    /// <summary>The cash of the record becomes the live balance.</summary>
+    public void CreatePlayerPrefabs()
+    {
+        _TotalCash = storeData.Cash;
+        PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
+        ShowCash();
+        GameManager.Registered?.UpdateCash();
+    }
+
+    /// <summary>Makes an article without paying for it: a starting machine, or an object of a loaded game.</summary>
+    public SceneObject? CreateStartObject(int catagory, int index, TransfromObj? position)
+    {
+        if (Article(catagory, index) is not { _Object: { } template } article) return null;
+        SceneObject obj;
+        if (catagory == AnimalCategory)
+        {
+            obj = CreateAnimal(template, index, StoreObjectPos?.Rotation ?? Quaternion.Identity);
+        }
+        else
+        {
+            obj = template.Instantiate(Runtime, article.Home.Position, Euler.ToQuaternion(0f, article.Home.Yaw, 0f), AgritoolsParenet);
+        }
+        AddToFarm(obj, catagory, article);
+        return obj;
+    }
+
+    /// <summary>Records a made object in the save: its article, its pose and an identity its trailer or harvester saves its load under.</summary>
+    public void SavetoSaveData(SceneObject obj, int catagory, int index)
+    {
+        var entity = new EntityData { Catagory = catagory, Index = index, transform = KELTools.GetTransformValues(obj.Transform) };
+        TagLoad(obj, entity.ID);
+        storeData.AllCreatedOjectsIDs.Add(entity);
+    }
+
+    // ---- Browsing -------------------------------------------------------------------------
+
+    public void ActiveStore()
+    {
+        if (cam.IsPresent()) cam.SetActive(true);
+        _TotalCash = PreferenceStore.Current.GetInt(GameManager.CashKey);
+        ShowCash();
+        ShowStoreElement();
+    }
+
+    public void CamDisable()
+    {
+        if (cam.IsPresent()) cam.SetActive(false);
+        HideStoreElement();
+    }
+
+    public void HideStoreElement()
+    {
+        if (Article(CatagoryOldIndex, OldIndex)?.dummyObject is { } preview && preview.IsPresent()) preview.SetActive(false);
+    }
+
+    public void ShowStoreElement()
+    {
+        HideStoreElement();
+        if (Article(CatagoryIndex, Index) is not { } article) return;
+        SetText(_CatagoryNameText, StoreElements[CatagoryIndex]._Name);
+        SetText(_NameText, article._Name);
+        SetText(_PriceText, article._Price.ToString(CultureInfo.InvariantCulture));
+        SetText(p1ValueText, article.p1Value.ToString(CultureInfo.InvariantCulture));
+        SetText(p2ValueText, article.p2Value.ToString(CultureInfo.InvariantCulture));
+        SetText(p3ValueText, article.p3Value.ToString(CultureInfo.InvariantCulture));
+        SetText(p1NameText, article.p1Name);
+        SetText(p2NameText, article.p2Name);
+        SetText(p3NameText, article.p3Name);
+        if (article.dummyObject is { } preview && preview.IsPresent())
+        {
+            preview.SetActive(true);
+            var e = preview.Transform.LocalEulerAngles;
+            preview.Transform.LocalEulerAngles = e with { Y = PreviewYaw };
+        }
+        // The preview shown now is the one hidden next.
+        OldIndex = Index;
+        CatagoryOldIndex = CatagoryIndex;
+    }
+
+    public void NextCat()
+    {
+        if (StoreElements.Length == 0) return;
+        Remember();
+        CatagoryIndex = (CatagoryIndex + 1) % StoreElements.Length;
+        Index = 0;
+        ShowStoreElement();
+    }
+
+    public void PreviousCat()
+    {
+        if (StoreElements.Length == 0) return;
+        Remember();
+        CatagoryIndex = CatagoryIndex <= 0 ? StoreElements.Length - 1 : CatagoryIndex - 1;
+        Index = 0;
+        ShowStoreElement();
+    }
+
+    public void Next()
+    {
+        if (StoreElements.Length == 0) return;
+        Remember();
+        if (Index >= StoreElements[CatagoryIndex].Elements.Length - 1)
+        {
+            CatagoryIndex = (CatagoryIndex + 1) % StoreElements.Length;
+            Index = 0;
+        }
+        else Index++;
+        ShowStoreElement();
+    }
+
+    public void Previous()
+    {
+        if (StoreElements.Length == 0) return;
+        Remember();
+        if (Index <= 0)
+        {
+            CatagoryIndex = CatagoryIndex <= 0 ? StoreElements.Length - 1 : CatagoryIndex - 1;
+            Index = Math.Max(0, StoreElements[CatagoryIndex].Elements.Length - 1);
+        }
+        else Index--;
+        ShowStoreElement();
+    }
+
+    void Remember()
+    {
+        OldIndex = Index;
+        CatagoryOldIndex = CatagoryIndex;
+    }
+
+    // ---- Buying and selling ---------------------------------------------------------------
+
+    public void Buy()
+    {
+        if (Article(CatagoryIndex, Index) is not { _Object: { } template } article) return;
+        var category = StoreElements[CatagoryIndex];
+        if (_TotalCash < article._Price)
+        {
+            KELTools.Note(NoteNoCoins);
+            return;
+        }
+        category.currnet++;
+        if (category.currnet > category.maxElement)
+        {
+            KELTools.Note(NoteMaximum);
+            category.currnet--;
+            return;
+        }
+        _TotalCash -= article._Price;
+
+        SceneObject obj;
+        if (CatagoryIndex == AnimalCategory) obj = CreateAnimal(template, Index, Quaternion.Identity);
+        else
+        {
+            var at = CheckingPostion();
+            obj = template.Instantiate(Runtime, at, storeObjectRotation, AgritoolsParenet);
+        }
+        AddToFarm(obj, CatagoryIndex, article);
+        SavetoSaveData(obj, CatagoryIndex, Index);
+
+        ShowStoreElement();
+        UpdateCash();
+        StopRoutine(dialogue);
+        dialogue = StartRoutine(ShowDialogue(DialoguePurchased, false));
+    }
+
+    /// <summary>
+    /// The first free parking place: up to three places along the first row, then as many as it
+    /// takes along the second. A place is taken while one of the store's objects stands nearer to
+    /// it than the row's clearance (the row marker's x scale).
+    /// </summary>
+    public Vector3 CheckingPostion()
+    {
+        if (StoreObjectPos is null) return Vector3.Zero;
+        storeObjectRotation = StoreObjectPos.Rotation;
+        var first = StoreObjectPos.Position;
+        var clearance = StoreObjectPos.LocalScale.X;
+        for (var i = 0; i < 3; i++)
+        {
+            var candidate = first + new Vector3(RowStep * i, 0, 0);
+            if (IsFree(candidate, clearance)) return candidate;
+        }
+        var row = StoreObjectPos2 ?? StoreObjectPos;
+        storeObjectRotation = row.Rotation;
+        clearance = row.LocalScale.X;
+        for (var i = 0; ; i++)
+        {
+            var candidate = row.Position + new Vector3(RowStep * i, 0, 0);
+            if (IsFree(candidate, clearance)) return candidate;
+        }
+    }
+
+    bool IsFree(Vector3 candidate, float clearance)
+    {
+        foreach (var tool in AgriTools)
+            if (tool.IsPresent() && Vector3.Distance(tool.Transform.Position, candidate) < clearance) return false;
+        return true;
+    }
+
+    public void OnClickSell() => KELTools.Note(PromptSell, Sale);
+
+    public void Sale()
+    {
+        if (StoreElements.Length == 0 || CatagoryIndex < 0) return;
+        var category = StoreElements[CatagoryIndex];
+        if (category.currnet < 0)
+        {
+            KELTools.Note(NoteNothingToSell);
+            return;
+        }
+        if (category.Elements.Length > 0 && Index >= 0 && Index < category.Elements.Length)
+        {
+            var article = category.Elements[Index];
+            if (article.AllBuyObj.Count == 0) return;
+            var sold = article.AllBuyObj[0];
+            if (category.isControlable && sold.GetComponent<IVehicleInput>() is { } vehicle)
+                GameManager.Registered?.vehichleControllers.Remove(vehicle);
+            var record = storeData.AllCreatedOjectsIDs.FindIndex(e => e.Catagory == CatagoryIndex && e.Index == Index);
+            if (record >= 0) storeData.AllCreatedOjectsIDs.RemoveAt(record);
+            _TotalCash += article._Price * SaleShare;
+            PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
+            ShowCash();
+            // A sold animal gives no more milk or meat.
+            if (CatagoryIndex == AnimalCategory) CountAnimal(Index, -1);
+            AgriTools.Remove(sold);
+            article.AllBuyObj.RemoveAt(0);
+            Destroy(sold);
+        }
+        UpdateCash();
+        GameManager.Registered?.OnClickSwitchVehicle();
+        category.currnet--;
+    }
+
+    public void UpdateCash()
+    {
+        PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
+        ShowCash();
+        GameManager.Registered?.UpdateCash();
+    }
+
+    public IEnumerator ShowDialogue(string msg, bool watchVideo)
+    {
+        KELTools.Note(msg);
+        yield return Wait.RealSeconds(2f);
+        if (_DialoguePanel.IsPresent()) _DialoguePanel.SetActive(false);
+    }
+
+    public void AddCashWatchVideo()
+    {
+        StopRoutine(dialogue);
+        dialogue = StartRoutine(ShowDialogue(DialogueWatch, true));
+    }
+
+    public void RewardForWatchVideo()
+    {
+        _TotalCash += 1000f;
+        PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
+        ShowCash();
+    }
+
+    // ---- Persistence ----------------------------------------------------------------------
+
+    public DataSettings GetDataSettings() => ds;
+
+    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+
+    public Data SaveData()
+    {
+        storeData.Cash = PreferenceStore.Current.GetInt(GameManager.CashKey);
+        for (var i = 0; i < storeData.AllCreatedOjectsIDs.Count && i < AgriTools.Count; i++)
+            if (AgriTools[i].IsPresent()) storeData.AllCreatedOjectsIDs[i].transform = KELTools.GetTransformValues(AgriTools[i].Transform);
+        return storeData;
+    }
+
+    public void LoadData(Data data)
+    {
+        if (data is not StoreSaveData saved) return;
+        storeData = saved;
+        CreatePlayerPrefabs();
+        // Records of articles the catalogue no longer has are dropped, so the lists stay parallel.
+        storeData.AllCreatedOjectsIDs.RemoveAll(e => Article(e.Catagory, e.Index)?._Object is null);
+        foreach (var entity in storeData.AllCreatedOjectsIDs)
+        {
+            var obj = CreateStartObject(entity.Catagory, entity.Index, entity.transform)!;
+            TagLoad(obj, entity.ID);
+            KELTools.SetTransformValues(obj.Transform, entity.transform);
+        }
+        GameManager.Registered?.OnClickSwitchVehicle();
+    }
+
+    // ---- Helpers ----------------------------------------------------------------------------
+
+    _StoreElementProperties? Article(int catagory, int index) =>
+        catagory >= 0 && catagory < StoreElements.Length && index >= 0 && index < StoreElements[catagory].Elements.Length
+            ? StoreElements[catagory].Elements[index]
+            : null;
+
+    // An animal goes to a random waypoint of its article's pen and wanders there.
+    SceneObject CreateAnimal(Template template, int index, Quaternion rotation)
+    {
+        var pen = AnimalParent is not null && index < AnimalParent.ChildCount ? AnimalParent.GetChild(index) : null;
+        var at = pen is { ChildCount: > 0 } ? pen.GetChild(random.Next(pen.ChildCount)).Position : AnimalParent?.Position ?? Vector3.Zero;
+        var animal = template.Instantiate(Runtime, at, rotation, AnimalParent);
+        if (animal.GetComponent<AnimalController>() is { } controller) controller.WayPointMananger = pen;
+        CountAnimal(index, +1);
+        return animal;
+    }
+
+    void CountAnimal(int index, int change)
+    {
+        if (index == 0) noofCows = Math.Max(0, noofCows + change);
+        else NofGoats = Math.Max(0, NofGoats + change);
+    }
+
+    void AddToFarm(SceneObject obj, int catagory, _StoreElementProperties article)
+    {
+        if (StoreElements[catagory].isControlable && obj.GetComponent<IVehicleInput>() is { } vehicle)
+            GameManager.Registered?.vehichleControllers.Add(vehicle);
+        article.AllBuyObj.Add(obj);
+        AgriTools.Add(obj);
+    }
+
+    // The machine's own persister (a trailer's or harvester's load) is kept under the identity of the store's record.
+    static void TagLoad(SceneObject obj, string id) => obj.GetComponent<IDataObject>()?.SetDataSettings(id);
+
+    void ShowCash() => SetText(TotalCash, _TotalCash.ToString(CultureInfo.InvariantCulture));
+
+    static void SetText(Text? text, string value)
+    {
+        if (text.IsPresent()) text.Value = value;
+    }
+}

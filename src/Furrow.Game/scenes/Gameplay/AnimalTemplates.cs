@@ -1,0 +1,36 @@
+using System.Numerics;
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// The store's animals: a cow and a goat that wander their pen. Each carries a trigger tagged
+/// "Cow" on a kinematic body, so two animals that meet notice each other.
+/// </summary>
+public static class AnimalTemplates
+{
+    public static readonly Template Cow = Animal("Cow", AnimalModels.Cow(), 1.1f);
+    public static readonly Template Goat = Animal("Goat", AnimalModels.Goat(), 0.6f);
+
+    /// <summary>The animal's model on <paramref name="obj"/>.</summary>
+    public static void Model(SceneObject obj, Mesh mesh)
+    {
+        var renderer = obj.CreateChild("Body").AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+    }
+
+    static Template Animal(string name, Mesh mesh, float reach) => new(name, root =>
+    {
+        Model(root, mesh);
+        root.Tag = AnimalController.AnimalTag;
+        var body = root.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var touch = root.AddComponent<SphereCollider>();
+        touch.Radius = reach;
+        touch.Center = new Vector3(0, reach, 0);
+        touch.IsTrigger = true;
+        root.AddComponent<Animator>();
+        root.AddComponent<AnimalController>();
+    });
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Furrow.Engine;
+using Article = Furrow.Game.StoreManagerAdvance._StoreElementProperties;
+using Category = Furrow.Game.StoreManagerAdvance._StoreElementCatagories;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// What the farm's store sells, category by category. Prices follow the first hour: a first
+/// load of wheat (about 7,500) buys a cultivator or a cow herd outright and a quarter of the
+/// second tractor (24,000), which is the goal of the first hour. The first article of the
+/// tractors, harvesters, trailers, cultivators and seeders is what a new game starts with.
+/// </summary>
+public static class StoreCatalogue
+{
+    /// <summary>A model to show in the store's preview, built at the origin of its stand.</summary>
+    public delegate void PreviewModel(SceneObject stand);
+
+    /// <summary>One article as the catalogue lists it: the store's record, and how its preview looks.</summary>
+    public sealed record Entry(Article Article, PreviewModel Preview);
+
+    /// <summary>One category: its name, limit, whether it is driven, its articles.</summary>
+    public sealed record Section(string Name, int MaxElement, bool Controlable, Entry[] Entries);
+
+    static readonly MachineLivery Gold = new("Gold", Color32.Hex("#E0A422"), Color32.Hex("#2F3136"), Color32.Hex("#2F3136"));
+
+    // The tractors differ in pull and pace: the dearer the tractor, the stronger and quicker.
+    static readonly VehicleSettings Tractor2 = VehicleSettings.Tractor with { Power = 75f, TopSpeed = 9.5f, Mass = 5800f };
+    static readonly VehicleSettings Tractor3 = VehicleSettings.Tractor with { Power = 110f, TopSpeed = 10f, Mass = 6800f, BrakeForce = 38000f };
+    static readonly VehicleSettings Harvester2 = GameplayVehicles.HarvesterDriving with { Power = 150f, TopSpeed = 7f };
+
+    public static Section[] Sections() =>
+    [
+        new("Tractors", 4, true,
+        [
+            Machine("Red Tractor 55", 12000, ("Power", 55), ("Top speed", 45), ("Weight", 52), Tractor(MachineLivery.Red, VehicleSettings.Tractor),
+                new FarmWorld.Parking(new Vector3(-17f, 0.05f, 2f), 90f), s => TractorModel.Build(MachineLivery.Red).BuildInto(s)),
+            Machine("Green Tractor 75", 24000, ("Power", 75), ("Top speed", 47), ("Weight", 58), Tractor(MachineLivery.Green, Tractor2),
+                default, s => TractorModel.Build(MachineLivery.Green).BuildInto(s)),
+            Machine("Blue Tractor 110", 45000, ("Power", 110), ("Top speed", 50), ("Weight", 68), Tractor(MachineLivery.Blue, Tractor3),
+                default, s => TractorModel.Build(MachineLivery.Blue).BuildInto(s)),
+        ]),
+        new("Harvesters", 2, true,
+        [
+            // The harvester of a new game stands beside the ripe field facing north along it.
+            Machine("Combine 115", 60000, ("Power", 115), ("Top speed", 33), ("Tank", 500), Harvester(MachineLivery.Harvester, GameplayVehicles.HarvesterDriving),
+                new FarmWorld.Parking(new Vector3(4f, 0.05f, 2f), 0f), s => HarvesterModel.Build(MachineLivery.Harvester).BuildInto(s)),
+            Machine("Gold Combine 150", 95000, ("Power", 150), ("Top speed", 35), ("Tank", 500), Harvester(Gold, Harvester2),
+                default, s => HarvesterModel.Build(Gold).BuildInto(s)),
+        ]),
+        new("Trailers", 4, false,
+        [
+            // The trailer of a new game waits at the starting field's south edge for the harvester.
+            Machine("Grain Trailer", 4000, ("Capacity", 500), ("Axles", 2), ("Tipping", 1), TrailerTemplates.Grain(MachineLivery.Red),
+                new FarmWorld.Parking(new Vector3(30f, 0.05f, -1.5f), 270f), s => TrailerModel.Build(MachineLivery.Red).BuildInto(s)),
+            Machine("Green Tipper", 9000, ("Capacity", 500), ("Axles", 2), ("Tipping", 1), TrailerTemplates.Kipper(MachineLivery.Green),
+                default, s => TrailerModel.Build(MachineLivery.Green).BuildInto(s)),
+        ]),
+        new("Livestock Trailers", 2, false,
+        [
+            Machine("Milk Tanker", 8000, ("Capacity", 500), ("Axles", 2), ("Cooled", 1), TrailerTemplates.MilkTanky(MachineLivery.Blue),
+                default, s => TrailerModel.Build(MachineLivery.Blue).BuildInto(s)),
+            Machine("Meat Trailer", 7000, ("Capacity", 500), ("Axles", 2), ("Crates", 10), TrailerTemplates.Meat(MachineLivery.Red),
+                default, s => TrailerModel.Build(MachineLivery.Red).BuildInto(s)),
+        ]),
+        new("Cultivators", 3, false,
+        [
+            // The cultivator of a new game stands just behind the tractor's hitch.
+            Machine("Tine Cultivator", 3000, ("Width", 4), ("Depth", 12), ("Weight", 6), ImplementTemplates.Cultivator(MachineLivery.Red),
+                new FarmWorld.Parking(new Vector3(-23.5f, 0.05f, 2f), 90f), s => ImplementModels.Cultivator(MachineLivery.Red).BuildInto(s)),
+            Machine("Disc Harrow", 9000, ("Width", 4), ("Depth", 15), ("Weight", 9), ImplementTemplates.DiscHarrow(MachineLivery.Blue),
+                default, s => ImplementModels.DiscHarrow(MachineLivery.Blue).BuildInto(s)),
+        ]),
+        new("Seeders", 3, false,
+        [
+            Machine("Seed Drill", 5000, ("Width", 4), ("Hopper", 300), ("Weight", 7), ImplementTemplates.Seeder(MachineLivery.Green),
+                new FarmWorld.Parking(new Vector3(-23.5f, 0.05f, -5f), 90f), s => ImplementModels.Seeder(MachineLivery.Green).BuildInto(s)),
+            Machine("Red Seed Drill", 8500, ("Width", 4), ("Hopper", 450), ("Weight", 8), ImplementTemplates.Seeder(MachineLivery.Red),
+                default, s => ImplementModels.Seeder(MachineLivery.Red).BuildInto(s)),
+        ]),
+        new("Animals", 24, false,
+        [
+            Machine("Cow", 2000, ("Milk", 1), ("Meat", 1), ("Pen", 1), AnimalTemplates.Cow, default, s => AnimalTemplates.Model(s, AnimalModels.Cow())),
+            Machine("Goat", 1000, ("Milk", 0), ("Meat", 1), ("Pen", 2), AnimalTemplates.Goat, default, s => AnimalTemplates.Model(s, AnimalModels.Goat())),
+        ]),
+    ];
+
+    /// <summary>The store's categories, each article's preview built on a stand under <paramref name="previews"/> and hidden.</summary>
+    public static Category[] Build(Section[] sections, Transform previews, int previewLayer)
+    {
+        var categories = new Category[sections.Length];
+        for (var c = 0; c < sections.Length; c++)
+        {
+            var section = sections[c];
+            var elements = new Article[section.Entries.Length];
+            for (var i = 0; i < elements.Length; i++)
+            {
+                var entry = section.Entries[i];
+                var stand = previews.SceneObject.CreateChild($"{section.Name} {i}");
+                entry.Preview(stand);
+                SetLayer(stand.Transform, previewLayer);
+                stand.SetActive(false);
+                entry.Article.dummyObject = stand;
+                elements[i] = entry.Article;
+            }
+            categories[c] = new Category { _Name = section.Name, maxElement = section.MaxElement, isControlable = section.Controlable, Elements = elements };
+        }
+        return categories;
+    }
+
+    static void SetLayer(Transform t, int layer)
+    {
+        t.SceneObject.Layer = layer;
+        foreach (var child in t.Children) SetLayer(child, layer);
+    }
+
+    static Entry Machine(string name, float price, (string Name, int Value) p1, (string Name, int Value) p2, (string Name, int Value) p3,
+        Template template, FarmWorld.Parking home, PreviewModel preview) =>
+        new(new Article
+        {
+            _Name = name, _Price = price, _Object = template, Home = home,
+            p1Name = p1.Name, p1Value = p1.Value, p2Name = p2.Name, p2Value = p2.Value, p3Name = p3.Name, p3Value = p3.Value,
+        }, preview);
+
+    static Template Tractor(MachineLivery livery, VehicleSettings settings) => new("Tractor", root =>
+    {
+        GameplayVehicles.Tractor(root, livery, settings);
+        MachineFittings.Tractor(root);
+    });
+
+    static Template Harvester(MachineLivery livery, VehicleSettings settings) => new("Harvester", root =>
+    {
+        GameplayVehicles.Harvester(root, livery, settings);
+        MachineFittings.Harvester(root);
+    });
+}
