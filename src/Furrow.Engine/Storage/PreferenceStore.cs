@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Furrow.Engine.Storage;
 
 /// <summary>
@@ -6,7 +8,9 @@ namespace Furrow.Engine.Storage;
 /// of real time while there are changes, at once on a save point (<see cref="Save"/>), and on
 /// exit (<see cref="Dispose"/>).
 /// A key holds one value of one type. Asking for another type than the one stored answers the
-/// caller's default and leaves the stored value alone (with one warning in the log per key).
+/// caller's default and leaves the stored value alone; the first time, the value is also copied
+/// under "KEY.damaged" (so a later write of the key cannot lose it) and <see cref="ValueProblem"/>
+/// tells the game, which tells the player.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -97,6 +101,12 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Suffix of the key under which a value of the wrong type is kept for the player.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    /// <summary>Raised once per key, with a message for the player, when a stored value has another type than the one asked for.</summary>
+    public event Action<string>? ValueProblem;
+
     /// <summary>Why the file on disk could not be used when the store was opened; null when all was well. The game shows it to the player.</summary>
     public string? LoadProblem { get; }
 
@@ -174,14 +184,20 @@ public sealed class PreferenceStore : IDisposable
 
     T Get<T>(string key, T defaultValue)
     {
+        string problem;
         lock (gate)
         {
             if (!values.TryGetValue(Checked(key), out var value)) return defaultValue;
             if (value is T typed) return typed;
-            if (typeWarnings.Add(key))
-                Log.Warning($"Preference '{key}' holds a {TypeName(value)}, not a {TypeName(defaultValue!)}; the default is used.");
-            return defaultValue;
+            if (!typeWarnings.Add(key)) return defaultValue;
+            var copy = key + DamagedSuffix;
+            if (values.TryAdd(copy, value)) dirty = true;
+            problem = $"The saved value '{key}' could not be read: it holds {Describe(value)} where {Article(defaultValue!)} belongs. " +
+                      $"The game goes on with {Describe(defaultValue!)} and keeps the old value as '{copy}'.";
         }
+        Log.Warning(problem);
+        ValueProblem?.Invoke(problem);
+        return defaultValue;
     }
 
     void Set(string key, object value)
@@ -221,11 +237,19 @@ public sealed class PreferenceStore : IDisposable
 
     static string Checked(string key) => key ?? throw new ArgumentNullException(nameof(key));
 
-    static string TypeName(object value) => value switch
+    static string Article(object value) => value switch
     {
-        int => "int",
-        float => "float",
-        _ => "string",
+        int => "a whole number",
+        float => "a number",
+        _ => "a text",
+    };
+
+    static string Describe(object value) => value switch
+    {
+        int i => i.ToString(CultureInfo.InvariantCulture),
+        float f => f.ToString(CultureInfo.InvariantCulture),
+        string { Length: > 40 } s => $"the text \"{s[..40]}...\"",
+        _ => $"the text \"{value}\"",
     };
 
     sealed class PeriodicWrite(PreferenceStore store, Runtime runtime) : IRuntimeSystem

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furrow.Engine;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using NORV;
 
@@ -138,7 +139,14 @@ public sealed partial class GameManager : IDataObject, IDestroy
         SettingValues();
     }
 
-    public void OnDestroy() => Kel_DataManager.NoteForPlayer -= ShowNote;
+    public void OnDestroy()
+    {
+        Kel_DataManager.NoteForPlayer -= ShowNote;
+        if (storeNotes is not null) storeNotes.ValueProblem -= ShowNote;
+    }
+
+    /// <summary>The preference store whose problems this controller tells the player.</summary>
+    PreferenceStore? storeNotes;
 
     static void ShowNote(string message) => KELTools.Note(message);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using NORV;
 
@@ -95,6 +96,9 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         if (AdditionalControls.IsPresent()) AditionalControlposition = AdditionalControls.Transform.Position;
         // The music stays silent until the player's settings are applied.
         MainAudioMixer?.SetFloat(AudioMixer.MusicVolume, AudioMixerGroup.SilentDb);
+        // A saved value that cannot be read (cash that is not a number) is told to the player, not only logged.
+        storeNotes = PreferenceStore.Current;
+        storeNotes.ValueProblem += ShowNote;
         UpdateCash();
         RestoreSettings();
     }

@@ -247,7 +247,10 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         catch (DamagedDataException e)
         {
             SlotProblem = e.Message;
-            Log.Error($"The saved game '{slot}' could not be read; it is left as it is: {e.Message}");
+            // A game played in this slot anyway would write over the text at its first save: keep a copy first.
+            var copy = slot + PreferenceStore.DamagedSuffix;
+            if (!JSONHandler.isKey(copy)) PreferenceStore.Current.SetString(copy, text);
+            Log.Error($"The saved game '{slot}' could not be read; it is left as it is and a copy is kept as '{copy}': {e.Message}");
         }
     }
 

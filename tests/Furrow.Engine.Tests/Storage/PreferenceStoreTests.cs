@@ -56,6 +56,34 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_value_of_the_wrong_type_is_kept_aside_before_a_write_can_replace_it_and_told_once()
+    {
+        using (var store = Open())
+        {
+            store.SetString("TotalCash", "lots");
+            store.SetInt("Other", 1);
+        }
+        using (var store = Open())
+        {
+            var problems = new List<string>();
+            store.ValueProblem += problems.Add;
+            Assert.Equal(0, store.GetInt("TotalCash"));
+            Assert.Equal(0, store.GetInt("TotalCash"));
+            var problem = Assert.Single(problems);
+            Assert.Equal("The saved value 'TotalCash' could not be read: it holds the text \"lots\" where a whole number belongs. " +
+                         "The game goes on with 0 and keeps the old value as 'TotalCash.damaged'.", problem);
+
+            store.SetInt("TotalCash", 300); // the game earns money: the key gets a whole number again
+            Assert.Equal(1, store.GetInt("Other"));
+        }
+        using (var store = Open())
+        {
+            Assert.Equal(300, store.GetInt("TotalCash"));
+            Assert.Equal("lots", store.GetString("TotalCash.damaged")); // on disk, beside the new value
+        }
+    }
+
+    [Fact]
     public void Changes_reach_the_disk_at_most_once_a_second_of_real_time_and_at_once_on_a_save_point()
     {
         var runtime = new Runtime { RethrowExceptions = true };

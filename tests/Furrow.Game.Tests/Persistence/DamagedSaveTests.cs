@@ -1,0 +1,131 @@
+using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
+using Furrow.Game.Scenes;
+using Furrow.Game.Tests.Shell;
+using NORV;
+
+namespace Furrow.Game.Tests.Persistence;
+
+/// <summary>
+/// Saved data damaged on disk, met by the real menu and farm: the player is told in plain words,
+/// the other games stay as they were, and the damaged data is kept.
+/// </summary>
+public sealed class DamagedSaveTests : IDisposable
+{
+    const string Slots = "kel_DataManager";
+    const string Played = "{\"_list\":{\"PlayTime\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":12.5}}}";
+    const string Foreign = "{\"_list\":{\"PlayTime\":{\"$type\":\"System.Diagnostics.Process, System.Diagnostics.Process\"}}}";
+
+    readonly string folder = Path.Combine(Path.GetTempPath(), "furrow-damaged-" + Guid.NewGuid().ToString("N"));
+    readonly List<PreferenceStore> opened = [];
+
+    string PrefsFile => Path.Combine(folder, "prefs.json");
+
+    public void Dispose()
+    {
+        foreach (var store in opened) store.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    PreferenceStore Open()
+    {
+        var store = PreferenceStore.Open(folder);
+        opened.Add(store);
+        return store;
+    }
+
+    /// <summary>A preference file on disk with two saved games, "Spring" and "Autumn".</summary>
+    void TwoSavedGames(string springText = Played)
+    {
+        using var store = PreferenceStore.Open(folder);
+        store.SetString(Slots, "{\"_list\":[\"Spring\",\"Autumn\"]}");
+        store.SetString("Spring", springText);
+        store.SetString("Autumn", Played);
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("random bytes")]
+    public void A_preference_file_that_cannot_be_read_is_kept_byte_for_byte_and_told_in_the_menu(string damage)
+    {
+        TwoSavedGames();
+        var whole = File.ReadAllBytes(PrefsFile);
+        var damaged = damage == "truncated" ? whole[..(whole.Length / 2)] : RandomBytes(whole.Length);
+        File.WriteAllBytes(PrefsFile, damaged);
+
+        var prefs = Open();
+        var menu = new ShellFixture(prefs);
+        menu.Load(MenuScene.Name);
+
+        Assert.True(menu.IsShown("StoreNotice"));
+        var message = menu.TextOf("StoreNotice/Message");
+        Assert.StartsWith("Your saved games and settings could not be read", message);
+        var kept = Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"));
+        Assert.Contains(Path.GetFileName(kept), message);
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        // The game starts fresh beside the copy and never writes into it.
+        menu.Seconds(3f);
+        prefs.Save();
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+    }
+
+    static byte[] RandomBytes(int count)
+    {
+        var bytes = new byte[count];
+        new Random(10).NextBytes(bytes);
+        return bytes;
+    }
+
+    [Fact]
+    public void A_game_that_names_a_foreign_type_is_kept_while_the_other_game_plays_and_saves()
+    {
+        TwoSavedGames(springText: Foreign);
+        var game = new ShellFixture(Open());
+        using (game.CollectLog())
+        {
+            Kel_DataManager.GetSaveSlots();
+            Kel_DataManager.LoadSlot(0);
+        }
+
+        Assert.Contains("System.Diagnostics.Process", Kel_DataManager.Instance.SlotProblem);
+        Assert.Contains(game.LogLines, l => l.Text.Contains("a copy is kept as 'Spring.damaged'"));
+        Assert.Equal(Foreign, game.Prefs.GetString("Spring.damaged"));
+
+        // The other game loads, is played and saved; the damaged one is not touched.
+        Kel_DataManager.LoadSlot(1);
+        Assert.Null(Kel_DataManager.Instance.SlotProblem);
+        game.Load(GameplayScene.Name);
+        game.Seconds(2f);
+        Assert.InRange(game.Runtime.FindObjectOfType<PlayTime>()!.SecondsPlayed, 12.5, 15.0); // it goes on from its save
+        GameManager.Instance.OnClickSaveData();
+        game.Until(() => GameManager.Instance.isdoneSaving, seconds: 5f);
+
+        using var reopened = PreferenceStore.Open(folder);
+        Assert.Equal(Foreign, reopened.GetString("Spring"));
+        Assert.Equal(Foreign, reopened.GetString("Spring.damaged"));
+        Assert.NotEqual(Played, reopened.GetString("Autumn"));
+    }
+
+    [Fact]
+    public void Cash_that_is_not_a_number_is_told_on_the_farm_and_kept_aside_when_new_cash_is_written()
+    {
+        var prefs = Open();
+        prefs.SetString(GameManager.CashKey, "a lot");
+        var game = new ShellFixture(prefs);
+        game.Load(GameplayScene.Name);
+
+        var manager = GameManager.Instance;
+        Assert.Equal("0", manager.TotalCash!.Value);
+        var note = manager.Notificationpanel!;
+        Assert.True(note.ActiveSelf);
+        Assert.Equal("The saved value 'TotalCash' could not be read: it holds the text \"a lot\" where a whole number belongs. " +
+                     "The game goes on with 0 and keeps the old value as 'TotalCash.damaged'.",
+            note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
+
+        prefs.SetInt(GameManager.CashKey, 2500); // the next sale pays in
+        prefs.Save();
+        using var reopened = PreferenceStore.Open(folder);
+        Assert.Equal(2500, reopened.GetInt(GameManager.CashKey));
+        Assert.Equal("a lot", reopened.GetString(GameManager.CashKey + PreferenceStore.DamagedSuffix));
+    }
+}
