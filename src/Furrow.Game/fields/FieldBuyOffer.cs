@@ -24,7 +24,9 @@ public sealed class FieldBuyOffer : Component, IUpdate
     public void Update()
     {
         if (manager.IsAbsent()) return;
-        var vehicle = GameManager.Instance.ActivePlayer is Component { IsDestroyed: false } active ? active.Transform.Position : (Vector3?)null;
+        // Only the controller of a game in progress knows the active vehicle; a scene without one
+        // (a preview of the fields) shows the signs and no button, and gets no controller made for it.
+        var vehicle = GameManager.Registered?.ActivePlayer is Component { IsDestroyed: false } active ? active.Transform.Position : (Vector3?)null;
         for (var field = 1; field < manager.ActiveFields.Length; field++)
         {
             var owned = manager.IsOwned(field);
