@@ -22,9 +22,16 @@ public sealed class PromptAction : Component, IDisable
         Withdraw();
         button = target;
         pending = action;
-        remover = Withdraw;
+        // A press runs the listeners it found: when the action asks a new prompt on this button,
+        // the old offer's remover still runs after it, and must leave the new offer alone.
+        Action? own = null;
+        own = () =>
+        {
+            if (ReferenceEquals(remover, own)) Withdraw();
+        };
+        remover = own;
         target.OnClick.AddListener(action);
-        target.OnClick.AddListener(remover);
+        target.OnClick.AddListener(own);
     }
 
     public void Withdraw()

@@ -51,6 +51,21 @@ public class KELToolsNoteTests
     }
 
     [Fact]
+    public void A_prompt_asked_by_the_answer_of_another_runs_its_own_action_when_pressed()
+    {
+        var confirmed = 0;
+        KELTools.Note("Buy the seeder?", () => KELTools.Note("Hitch it now?", () => confirmed++));
+        Action.Press();
+        Assert.True(Box.ActiveSelf);
+        Assert.Equal("Hitch it now?", Message);
+
+        Action.Press();
+
+        Assert.Equal(1, confirmed);
+        Assert.False(Box.ActiveSelf);
+    }
+
+    [Fact]
     public void A_plain_note_after_a_prompt_takes_the_prompt_action_away()
     {
         var ran = 0;
