@@ -111,7 +111,7 @@ public class HarvesterTests
     {
         Build();
         var trailer = TrailerAlongside();
-        machine.AmountStorage = 100f;
+        machine.AmountStorage = 99.5f;
         machine.ProductName = ProductNames.Rice;
         yard.Run(0.1f);
         Assert.True(machine.isTrailer);
@@ -123,8 +123,10 @@ public class HarvesterTests
 
         Assert.InRange((float)yard.Runtime.Time.ElapsedTime, 2.1f, 2.4f);
         Assert.Equal(ProductNames.Rice, trailer.ProdructCarrying);
-        // Every portion but the last went into the trailer.
-        Assert.Equal(100f - Trolly.FlowPerSecond * MachineYard.Frame, trailer.AmountStorage, 3);
+        // Every unit the tank gave up is in the trailer, and the feed has stopped.
+        yard.Run(MachineYard.Frame);
+        Assert.Equal(0f, machine.AmountStorage);
+        Assert.Equal(99.5f, trailer.AmountStorage, 3);
         Assert.Equal(ProductNames.Null, machine.ProductName);
         Assert.False(machine.GraneEfect.IsPlaying);
         Assert.Equal(0f, trailer.ChangeAmount);

@@ -106,11 +106,9 @@ public class FieldWorkTests
         Assert.Null(machine.SeedChangerDelegate);
         Assert.False(MachineYard.Shown(yard.Manager.seedChangerButton));
         yard.ChangeSeedPicture(pictures[0]);
-        tractor.brakeInput = 0f;
-        tractor.throttleInput = 1f;
-        yard.Run(1f);
-        yard.Stop(tractor);
-        yard.Run(1.2f);
+        var mount = tractor.GetComponent<AttachmentPoint>()!.attamentPoint!;
+        yard.DriveUntil(tractor, 0.6f, () => Vector3.Distance(mount.Position, seeder.attachmentPoint!.Position) > HitchRules.ReleaseDistance + 1f);
+        yard.Run(2.2f);
         Assert.True(yard.DriveUntil(tractor, -0.4f, () => seeder.isAttached), "the seeder was not hitched again");
 
         Assert.Equal(MainTile.PlantsName.Corn, seeder.SeedingProducts);

@@ -106,11 +106,18 @@ public class HitchingTests
         Assert.False(trailer._Hukcolider!.Enabled);
         Assert.True(Vector3.Distance(left, trailer.Transform.Position) < 0.01f);
 
-        // Two seconds on it is frozen where it stands, and the hitch still touching it takes it again.
+        // Two seconds on it is frozen where it stands; the hitch that left it must pull away before it can take it again.
         yard.Run(0.2f);
-        Assert.Equal(FrozenAxes.None, trailer.m_rigidBody.Frozen);
+        Assert.Equal(FrozenAxes.All, trailer.m_rigidBody.Frozen);
         Assert.False(trailer.m_rigidBody.IsKinematic);
-        Assert.True(trailer.isAttached);
+        yard.Run(2f);
+        Assert.False(trailer.isAttached);
+        Assert.False(trailer._Hukcolider.Enabled);
+
+        yard.DriveUntil(tractor, 0.6f, () => Vector3.Distance(TowPoint, trailer.attachmentPoint!.Position) > HitchRules.ReleaseDistance + 1f);
+        yard.Run(0.3f);
+        Assert.True(trailer._Hukcolider.Enabled);
+        Assert.True(BackInto(() => trailer.isAttached), "the trailer was not hitched again");
         Assert.True(trailer._joint!.IsTied);
     }
 

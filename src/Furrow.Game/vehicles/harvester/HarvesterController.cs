@@ -120,6 +120,7 @@ public sealed class HarvesterController : Component, IMachineActions, IAwake, IS
     {
         if (HopperOf(col) is null) return;
         if (Trl.IsPresent()) Trl.ChangeAmount = 0f;
+        pouredLast = false;
         isTrailer = false;
         StopStream();
         Trl = null;
@@ -139,14 +140,22 @@ public sealed class HarvesterController : Component, IMachineActions, IAwake, IS
 
     public void FixedUpdate()
     {
-        if (isEmpty || !isTrailer || Trl.IsAbsent()) return;
+        if (!isTrailer || Trl.IsAbsent()) return;
+        // The last portion went out in the step before: the trailer has taken it, the feed stops.
+        if (pouredLast)
+        {
+            pouredLast = false;
+            Trl.ChangeAmount = 0f;
+        }
+        if (isEmpty) return;
         if (Trl.TrollyFull || (Trl.ProdructCarrying != ProductNames.Null && Trl.ProdructCarrying != ProductName))
         {
             StopStream();
             return;
         }
 
-        var portion = Trolly.FlowPerSecond * Time.DeltaTime;
+        // Never more than the tank holds, so every unit cut ends up in the trailer.
+        var portion = MathF.Min(Trolly.FlowPerSecond * Time.DeltaTime, AmountStorage);
         AmountStorage -= portion;
         Trl.ChangeAmount = portion;
         Trl.ProdructCarrying = ProductName;
@@ -154,15 +163,17 @@ public sealed class HarvesterController : Component, IMachineActions, IAwake, IS
 
         if (AmountStorage <= 0f)
         {
-            // The tank is not clamped: this last portion stays out of the trailer.
-            Trl.ChangeAmount = 0f;
+            AmountStorage = 0f;
             ProductName = ProductNames.Null;
             StopStream();
             isEmpty = true;
+            pouredLast = true;
             ControlActivity();
         }
         else if (GraneEfect.IsPresent() && !GraneEfect.IsPlaying) GraneEfect.Play();
     }
+
+    bool pouredLast;
 
     /// <summary>The storage gauge: the tank's crop and fill, hidden while the tank is empty.</summary>
     public void ShowStorage()

@@ -85,13 +85,17 @@ public class FixedAttach : Component
         HitchRules.RefreshAfterDetach(seedChanger: true, storage: false);
     }
 
-    /// <summary>Freezes a settled implement, makes its hitch trigger live and stands it level.</summary>
+    /// <summary>
+    /// Freezes a settled implement and stands it level; its hitch trigger goes live once the
+    /// hitch that dropped it has pulled away.
+    /// </summary>
     protected void SetCollider()
     {
         if (GetComponent<RigidBody>() is { } body)
         {
             body.Frozen = FrozenAxes.All;
-            if (_collider.IsPresent()) _collider.Enabled = true;
+            if (HitchRules.StillAtHitch(point, attachmentPoint ?? Transform)) Invoke(nameof(SetCollider), HitchRules.ReleaseCheckSeconds);
+            else if (_collider.IsPresent()) _collider.Enabled = true;
         }
         Transform.Rotation = Euler.ToQuaternion(0f, Euler.FromQuaternion(Transform.Rotation).Y, 0f);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Engine;
 
 namespace Furrow.Game;
@@ -49,6 +50,21 @@ static class HitchRules
         manager.CheckAIStatus();
         if (storage) manager.CheckingStorage();
     }
+
+    /// <summary>
+    /// How far the hitch that left an implement must pull away before the implement's trigger
+    /// goes live again: farther than the triggers reach, so a tractor that stands still after
+    /// detaching does not take its implement straight back.
+    /// </summary>
+    public const float ReleaseDistance = 4f;
+
+    /// <summary>Seconds between two looks at whether the hitch that left has pulled away.</summary>
+    public const float ReleaseCheckSeconds = 0.25f;
+
+    /// <summary>Whether the drawbar of <paramref name="chain"/> (the hitch that last held the implement) is still at <paramref name="own"/>.</summary>
+    public static bool StillAtHitch(AttachmentPoint[] chain, Transform own) =>
+        chain.Length > AttachmentPoint.Drawbar && chain[AttachmentPoint.Drawbar] is { IsDestroyed: false, attamentPoint: { } drawbar }
+        && Vector3.Distance(drawbar.Position, own.Position) < ReleaseDistance;
 
     public static void Show(SceneObject? obj, bool visible)
     {

@@ -110,7 +110,10 @@ public class IJointAble : Component, IFixedUpdate
         Attacher = null;
     }
 
-    /// <summary>Freezes an unhitched implement in place and makes its hitch trigger live again.</summary>
+    /// <summary>
+    /// Freezes an unhitched implement in place and makes its hitch trigger live again, once the
+    /// hitch that left it has pulled away.
+    /// </summary>
     protected void ActiveCollider()
     {
         if (!isAttached)
@@ -120,6 +123,11 @@ public class IJointAble : Component, IFixedUpdate
             {
                 m_rigidBody.Frozen = FrozenAxes.All;
                 m_rigidBody.IsKinematic = false;
+            }
+            if (HitchRules.StillAtHitch(OthervehicleAttachmentPoint, attachmentPoint ?? Transform))
+            {
+                Invoke(nameof(ActiveCollider), HitchRules.ReleaseCheckSeconds);
+                return;
             }
         }
         if (_Hukcolider.IsPresent()) _Hukcolider.Enabled = true;

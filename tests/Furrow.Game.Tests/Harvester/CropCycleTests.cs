@@ -1,0 +1,104 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Engine.UI;
+using Furrow.Game.Scenes;
+using Furrow.Game.Tests.Implements;
+
+namespace Furrow.Game.Tests.Harvester;
+
+/// <summary>
+/// A whole season on the real farm, played with a gamepad and the HUD's keys: hitch the
+/// cultivator and plough a strip of the starting field, fetch the seeder and sow it, let it
+/// ripen, harvest it with the combine and pour the grain into the trailer waiting at the field.
+/// </summary>
+public class CropCycleTests
+{
+    readonly Runtime runtime = new(seed: 1) { RethrowExceptions = true };
+    readonly ScriptedInput keys = new();
+    readonly GameManager manager;
+    readonly GamepadDriver driver;
+
+    public CropCycleTests()
+    {
+        runtime.MakeCurrent();
+        InputSystem.Install(runtime, keys);
+        UiEventSystem.Install(runtime);
+        GameplayScene.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameplayScene.Name);
+        driver = new GamepadDriver(runtime, keys);
+        driver.Wait(2.5f);
+        manager = GameManager.Instance;
+    }
+
+    void Press(Key key)
+    {
+        keys.Tap(key);
+        driver.Wait(0.1f);
+    }
+
+    T Find<T>(string name) where T : Component => runtime.FindObjectsOfType<T>().Single(c => c.Name == name);
+
+    [Fact]
+    public void Plough_sow_ripen_harvest_and_unload_into_the_trailer_at_the_field()
+    {
+        Press(Key.Tab);
+        var tractor = manager.ActivePlayer!;
+        var machine = tractor.game_Object.GetComponent<TractorController>()!;
+        var field = Find<CreateField>(FieldsManager.OwnedFieldName);
+        var strip = field.allTiles.Where(t => MathF.Abs(t.Transform.Position.X - 12f) < 1f).ToList();
+        Assert.Equal(10, strip.Count);
+
+        // The cultivator waits just behind the tractor.
+        var cultivator = Find<kel_Cultivator>("Cultivator");
+        Assert.True(driver.Reverse(tractor, 0.4f, () => cultivator.isAttached), "the cultivator was not hitched");
+        Press(Key.E);
+        Assert.True(cultivator.isTask);
+        Assert.True(driver.Follow(tractor, 0.7f, new(-8, 0), new(0, -7), new(8, -6), new(12, -1), new(12, 5), new(12, 47)), "ploughing run");
+        Press(Key.E);
+        var ploughed = strip.Where(t => t.isPlough).ToList();
+        Assert.True(ploughed.Count >= 8, $"only {ploughed.Count} tiles of the strip were ploughed");
+        Assert.True(driver.Follow(tractor, 0.6f, new(12, 52), new(8, 55), new(2, 55)), "leaving the field");
+        Press(Key.Q);
+        Assert.False(cultivator.isAttached);
+
+        // Round to the yard, turn in front of the seeder and back up to it.
+        var seeder = Find<kel_Seeder>("Seeder");
+        Assert.True(driver.Follow(tractor, 0.7f, new(-2, 50), new(-1, 20), new(-10, 12), new(-18, 6), new(-20.5f, 1), new(-19, -3),
+            new(-15, -5), new(-11, -5)), "the way to the seeder");
+        Assert.True(driver.Reverse(tractor, 0.4f, () => seeder.isAttached), "the seeder was not hitched");
+        Assert.Equal(0, machine.ProductValue);
+        Press(Key.E);
+        Assert.True(driver.Follow(tractor, 0.7f, new(-4, -6), new(6, -6), new(11, -1), new(12, 5), new(12, 46)), "sowing run");
+        Press(Key.E);
+        Assert.All(ploughed, t => Assert.True(t.isSeeded, $"{t.Name} was not sown"));
+        Assert.True(driver.Follow(tractor, 0.6f, new(12, 52), new(16, 55), new(24, 55)), "out of the harvester's way");
+
+        // The seed comes up after 460 s and grows and ripens in about a minute more.
+        for (var t = 0f; t < 600f && !ploughed.All(p => p.isRiped); t += 0.1f) runtime.Tick(0.1f);
+        Assert.All(ploughed, t => Assert.True(t.isRiped, $"{t.Name} did not ripen"));
+
+        // The combine cuts the strip, then backs down beside the trailer waiting outside the fence.
+        Press(Key.Tab);
+        var harvester = manager.ActivePlayer!;
+        var combine = harvester.game_Object.GetComponent<HarvesterController>()!;
+        var trailer = Find<Trolly>("Trailer");
+        Assert.Equal(0f, trailer.AmountStorage);
+        Press(Key.E);
+        Assert.True(combine.isClutivating);
+        Assert.True(driver.Follow(harvester, 0.6f, new(5, 6), new(9, 10), new(11.3f, 16), new(11.3f, 42)), "harvesting run");
+        Press(Key.E);
+        Assert.All(ploughed, t => Assert.True(t.isHarvested, $"{t.Name} was not harvested"));
+        // Passing the trailer on the way up, the combine already poured some of it over the fence.
+        var cut = field.allTiles.Count(t => t.isHarvested) * HarvesterController.UnitsPerTile;
+        Assert.True(trailer.AmountStorage > 0f);
+
+        Assert.True(driver.Reverse(harvester, 0.4f, () => combine.isTrailer), "the trailer never came under the spout");
+        Assert.True(driver.Reverse(harvester, 0f, () => combine.isEmpty || combine.Trl?.TrollyFull == true) || combine.isEmpty, "unloading");
+        driver.Wait(0.5f);
+
+        Assert.Equal(0f, combine.AmountStorage);
+        Assert.Equal(cut, trailer.AmountStorage, 3);
+        Assert.Equal(ProductNames.Wheat, trailer.ProdructCarrying);
+    }
+}
