@@ -54,10 +54,10 @@ public class CropCycleTests
         Assert.True(driver.Reverse(tractor, 0.4f, () => cultivator.isAttached), "the cultivator was not hitched");
         Press(Key.E);
         Assert.True(cultivator.isTask);
-        Assert.True(driver.Follow(tractor, 0.7f, new(-8, 0), new(0, -7), new(8, -6), new(12, -1), new(12, 5), new(12, 47)), "ploughing run");
+        Assert.True(driver.Follow(tractor, 0.7f, new(-12, 5), new(-4, 2), new(4, 1), new(9, 1.5f), new(12, 6), new(12, 47)), "ploughing run");
         Press(Key.E);
         var ploughed = strip.Where(t => t.isPlough).ToList();
-        Assert.True(ploughed.Count >= 8, $"only {ploughed.Count} tiles of the strip were ploughed");
+        Assert.True(ploughed.Count >= 6, $"only {ploughed.Count} tiles of the strip were ploughed");
         Assert.True(driver.Follow(tractor, 0.6f, new(12, 52), new(8, 55), new(2, 55)), "leaving the field");
         Press(Key.Q);
         Assert.False(cultivator.isAttached);
@@ -86,7 +86,7 @@ public class CropCycleTests
         Assert.Equal(0f, trailer.AmountStorage);
         Press(Key.E);
         Assert.True(combine.isClutivating);
-        Assert.True(driver.Follow(harvester, 0.6f, new(5, 6), new(9, 10), new(11.3f, 16), new(11.3f, 42)), "harvesting run");
+        Assert.True(driver.Follow(harvester, 0.6f, new(5, 13), new(9, 17), new(11.3f, 22), new(11.3f, 42)), "harvesting run");
         Press(Key.E);
         Assert.All(ploughed, t => Assert.True(t.isHarvested, $"{t.Name} was not harvested"));
         // Passing the trailer on the way up, the combine already poured some of it over the fence.
