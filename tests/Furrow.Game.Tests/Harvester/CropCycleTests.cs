@@ -54,7 +54,7 @@ public class CropCycleTests
         Assert.True(driver.Reverse(tractor, 0.4f, () => cultivator.isAttached), "the cultivator was not hitched");
         Press(Key.E);
         Assert.True(cultivator.isTask);
-        Assert.True(driver.Follow(tractor, 0.7f, new(-12, 5), new(-4, 2), new(4, 1), new(9, 1.5f), new(12, 6), new(12, 47)), "ploughing run");
+        Assert.True(driver.Follow(tractor, 0.7f, new(-8, 0), new(0, -7), new(8, -6), new(12, -1), new(12, 5), new(12, 47)), "ploughing run");
         Press(Key.E);
         var ploughed = strip.Where(t => t.isPlough).ToList();
         Assert.True(ploughed.Count >= 6, $"only {ploughed.Count} tiles of the strip were ploughed");
@@ -78,7 +78,7 @@ public class CropCycleTests
         for (var t = 0f; t < 600f && !ploughed.All(p => p.isRiped); t += 0.1f) runtime.Tick(0.1f);
         Assert.All(ploughed, t => Assert.True(t.isRiped, $"{t.Name} did not ripen"));
 
-        // The combine cuts the strip, then backs down beside the trailer waiting outside the fence.
+        // The combine cuts the strip, then goes round the field to the trailer waiting at its south edge.
         Press(Key.Tab);
         var harvester = manager.ActivePlayer!;
         var combine = harvester.game_Object.GetComponent<HarvesterController>()!;
@@ -86,15 +86,16 @@ public class CropCycleTests
         Assert.Equal(0f, trailer.AmountStorage);
         Press(Key.E);
         Assert.True(combine.isClutivating);
-        Assert.True(driver.Follow(harvester, 0.6f, new(5, 13), new(9, 17), new(11.3f, 22), new(11.3f, 42)), "harvesting run");
+        Assert.True(driver.Follow(harvester, 0.6f, new(5, 6), new(9, 10), new(11.3f, 16), new(11.3f, 42)), "harvesting run");
         Press(Key.E);
         Assert.All(ploughed, t => Assert.True(t.isHarvested, $"{t.Name} was not harvested"));
-        // Passing the trailer on the way up, the combine already poured some of it over the fence.
         var cut = field.allTiles.Count(t => t.isHarvested) * HarvesterController.UnitsPerTile;
-        Assert.True(trailer.AmountStorage > 0f);
+        Assert.Equal(cut, combine.AmountStorage);
 
-        Assert.True(driver.Reverse(harvester, 0.4f, () => combine.isTrailer), "the trailer never came under the spout");
-        Assert.True(driver.Reverse(harvester, 0f, () => combine.isEmpty || combine.Trl?.TrollyFull == true) || combine.isEmpty, "unloading");
+        Assert.True(driver.Follow(harvester, 0.7f, new(11.3f, 52), new(18, 57), new(40, 57), new(55, 50), new(56, 15), new(52, 6),
+            new(44, 4.25f), new(32, 4.25f)), "the way round to the trailer");
+        Assert.True(combine.isTrailer, "the trailer is not under the spout");
+        Assert.True(driver.WaitUntil(() => combine.isEmpty, 30f), "unloading");
         driver.Wait(0.5f);
 
         Assert.Equal(0f, combine.AmountStorage);

@@ -53,6 +53,9 @@ sealed class GamepadDriver
 
     public void Wait(float seconds) => Run(() => false, seconds);
 
+    /// <summary>Lets the game run, the stick left alone, until <paramref name="done"/> holds; false when it never did.</summary>
+    public bool WaitUntil(Func<bool> done, float seconds) => Run(done, seconds);
+
     bool Halt(IVehicleInput vehicle, bool result)
     {
         Stick(0f, 0f);
