@@ -198,7 +198,10 @@ public sealed class StockManager : Component, IStart, IDataObject
         if (cell is null) return;
         SetText(cell, product.ToString());
         var i = (int)product;
-        if (cell.GetComponentInChildren<Image>(includeInactive: true) is { } image && i < ProductSprites.Length) image.Texture = ProductSprites[i];
+        if (cell.GetComponentInChildren<Image>(includeInactive: true) is not { } image) return;
+        image.Texture = i < ProductSprites.Length ? ProductSprites[i] : null;
+        // A product without a picture shows none rather than a blank square.
+        image.Enabled = image.Texture is not null;
     }
 
     SceneObject? Make(Template? template, RectTransform? parent) =>

@@ -19,8 +19,8 @@ public static class StoreCatalogue
     /// <summary>One article as the catalogue lists it: the store's record, and how its preview looks.</summary>
     public sealed record Entry(Article Article, PreviewModel Preview);
 
-    /// <summary>One category: its name, limit, whether it is driven, its articles.</summary>
-    public sealed record Section(string Name, int MaxElement, bool Controlable, Entry[] Entries);
+    /// <summary>One category: its name, limit, whether it is driven, its articles, and the scale that fits them in the preview.</summary>
+    public sealed record Section(string Name, int MaxElement, bool Controlable, Entry[] Entries, float PreviewScale = 1f);
 
     static readonly MachineLivery Gold = new("Gold", Color32.Hex("#E0A422"), Color32.Hex("#2F3136"), Color32.Hex("#2F3136"));
 
@@ -47,7 +47,7 @@ public static class StoreCatalogue
                 new FarmWorld.Parking(new Vector3(4f, 0.05f, 2f), 0f), s => HarvesterModel.Build(MachineLivery.Harvester).BuildInto(s)),
             Machine("Gold Combine 150", 95000, ("Power", 150), ("Top speed", 35), ("Tank", 500), Harvester(Gold, Harvester2),
                 default, s => HarvesterModel.Build(Gold).BuildInto(s)),
-        ]),
+        ], PreviewScale: 0.55f),
         new("Trailers", 4, false,
         [
             // The trailer of a new game waits at the starting field's south edge for the harvester.
@@ -55,14 +55,14 @@ public static class StoreCatalogue
                 new FarmWorld.Parking(new Vector3(30f, 0.05f, -1.5f), 270f), s => TrailerModel.Build(MachineLivery.Red).BuildInto(s)),
             Machine("Green Tipper", 9000, ("Capacity", 500), ("Axles", 2), ("Tipping", 1), TrailerTemplates.Kipper(MachineLivery.Green),
                 default, s => TrailerModel.Build(MachineLivery.Green).BuildInto(s)),
-        ]),
+        ], PreviewScale: 0.8f),
         new("Livestock Trailers", 2, false,
         [
             Machine("Milk Tanker", 8000, ("Capacity", 500), ("Axles", 2), ("Cooled", 1), TrailerTemplates.MilkTanky(MachineLivery.Blue),
                 default, s => TrailerModel.Build(MachineLivery.Blue).BuildInto(s)),
             Machine("Meat Trailer", 7000, ("Capacity", 500), ("Axles", 2), ("Crates", 10), TrailerTemplates.Meat(MachineLivery.Red),
                 default, s => TrailerModel.Build(MachineLivery.Red).BuildInto(s)),
-        ]),
+        ], PreviewScale: 0.8f),
         new("Cultivators", 3, false,
         [
             // The cultivator of a new game stands just behind the tractor's hitch.
@@ -82,7 +82,7 @@ public static class StoreCatalogue
         [
             Machine("Cow", 2000, ("Milk", 1), ("Meat", 1), ("Pen", 1), AnimalTemplates.Cow, default, s => AnimalTemplates.Model(s, AnimalModels.Cow())),
             Machine("Goat", 1000, ("Milk", 0), ("Meat", 1), ("Pen", 2), AnimalTemplates.Goat, default, s => AnimalTemplates.Model(s, AnimalModels.Goat())),
-        ]),
+        ], PreviewScale: 1.8f),
     ];
 
     /// <summary>The store's categories, each article's preview built on a stand under <paramref name="previews"/> and hidden.</summary>
@@ -98,6 +98,7 @@ public static class StoreCatalogue
                 var entry = section.Entries[i];
                 var stand = previews.SceneObject.CreateChild($"{section.Name} {i}");
                 entry.Preview(stand);
+                stand.Transform.LocalScale = new Vector3(section.PreviewScale);
                 SetLayer(stand.Transform, previewLayer);
                 stand.SetActive(false);
                 entry.Article.dummyObject = stand;

@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Engine.Storage;
+using Furrow.Game.Scenes;
+using NORV;
+
+namespace Furrow.Game.Tests.Economy;
+
+/// <summary>
+/// The economy of the real farm scene through a saved game: a second tractor and a tipper bought,
+/// both moved, a load of wheat sold at the railway station, saved to disk in a fresh slot and
+/// loaded again by a second process.
+/// </summary>
+public class SavedEconomyTests
+{
+    const float Frame = 1f / 30f;
+    const string Slot = "Economy test farm";
+    internal const string FolderVariable = "FURROW_SAVED_ECONOMY";
+    const string ExpectedFile = "expected.txt";
+
+    sealed class Farm : IDisposable
+    {
+        public readonly Runtime Runtime = new(seed: 6) { RethrowExceptions = true };
+        public readonly PreferenceStore Store;
+
+        public Farm(string folder, float warmUp = 1.2f)
+        {
+            Runtime.MakeCurrent();
+            Store = PreferenceStore.Open(folder);
+            Store.AttachTo(Runtime);
+            InputSystem.Install(Runtime, new ScriptedInput());
+            if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots([Slot]);
+            Kel_DataManager.LoadSlot(0);
+            GameplayScene.Register(Runtime.Scenes);
+            Runtime.Scenes.LoadNow(GameplayScene.Name);
+            Run(warmUp);
+        }
+
+        public StoreManagerAdvance Shop => GameManager.Instance.GetComponent<StoreManagerAdvance>()!;
+        public StockManager Stock => Runtime.FindObjectOfType<StockManager>()!;
+
+        public void Run(float seconds)
+        {
+            for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Tick(Frame);
+        }
+
+        public void Dispose() => Store.Dispose();
+    }
+
+    /// <summary>One line per object the store made (name, pose), then the cash, the stock and each trailer's load.</summary>
+    static List<string> Describe(Farm farm)
+    {
+        var lines = farm.Shop.AgriTools.Select(t =>
+        {
+            var p = t.Transform.Position;
+            var e = t.Transform.EulerAngles;
+            return string.Join(" ", t.Name, F(p.X), F(p.Y), F(p.Z), F(e.X), F(e.Y), F(e.Z));
+        }).ToList();
+        lines.Add("cash " + farm.Store.GetInt(GameManager.CashKey));
+        lines.Add("stock " + string.Join(",", farm.Stock.MyStockAmount.Select(F)));
+        foreach (var trailer in farm.Shop.AgriTools.Select(t => t.GetComponent<Trolly>()).OfType<Trolly>())
+            lines.Add($"load {trailer.Name} {F(trailer.AmountStorage)} {trailer.ProdructCarrying}");
+        return lines;
+    }
+
+    static string F(float v) => v.ToString("0.000", CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void Bought_machines_cash_stock_and_loads_come_back_in_a_new_process()
+    {
+        var folder = Directory.CreateTempSubdirectory("furrow-economy-").FullName;
+        try
+        {
+            using (var farm = new Farm(folder))
+            {
+                var shop = farm.Shop;
+                Assert.Equal(5, shop.AgriTools.Count);
+                farm.Store.SetInt(GameManager.CashKey, 40000);
+                shop.CatagoryIndex = 0;
+                shop.Index = 1;
+                shop.ActiveStore();
+                shop.Buy();
+                shop.CatagoryIndex = 2;
+                shop.Index = 1;
+                shop.ShowStoreElement();
+                shop.Buy();
+                shop.CamDisable();
+                Assert.Equal(40000 - 24000 - 9000, farm.Store.GetInt(GameManager.CashKey));
+                Assert.Equal(["Tractor", "Kipper"], shop.AgriTools.Skip(5).Select(t => t.Name));
+                farm.Run(1f);
+
+                // Both bought machines move off their parking places; the tipper takes a load of corn.
+                Move(shop.AgriTools[5], new Vector3(-30f, 0.05f, -30f), 30f);
+                Move(shop.AgriTools[6], new Vector3(-60f, 0.05f, -30f), 200f);
+                var tipper = shop.AgriTools[6].GetComponent<Trolly>()!;
+                tipper.AmountStorage = 120f;
+                tipper.ProdructCarrying = ProductNames.Corn;
+
+                // The starting trailer sells 100 units of wheat at the railway station.
+                var trailer = shop.AgriTools[2].GetComponent<Trolly>()!;
+                trailer.AmountStorage = 100f;
+                trailer.ProdructCarrying = ProductNames.Wheat;
+                var station = EconomyBuilder.Markets[0];
+                Move(shop.AgriTools[2], station.Bay.Centre + new Vector3(0, 0.05f, 0), station.Bay.Yaw);
+                farm.Run(4f);
+                Assert.Equal(0f, trailer.AmountStorage);
+                Assert.InRange(farm.Store.GetInt(GameManager.CashKey), 7000 + 1549, 7000 + 1551);
+                farm.Stock.AddtoMySilo((int)ProductNames.Rice, 42.5f);
+                farm.Run(1f);
+
+                var saved = false;
+                Kel_DataManager.SaveAllData(ok => saved = ok);
+                for (var i = 0; i < 300 && !saved; i++) farm.Runtime.Tick(Frame);
+                Assert.True(saved);
+                File.WriteAllLines(Path.Combine(folder, ExpectedFile), Describe(farm));
+            }
+
+            var (code, output) = RunReload(folder);
+            Assert.True(code == 0, output);
+            // The second half ran and passed, rather than being skipped or not found.
+            Assert.Matches(@"Failed:\s+0, Passed:\s+1, Skipped:\s+0", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void Move(SceneObject machine, Vector3 at, float yaw)
+    {
+        machine.Transform.Position = at;
+        machine.Transform.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
+    }
+
+    /// <summary>The second half, run by a process of its own: load the saved farm and compare.</summary>
+    [SavedEconomyFact]
+    public void Reload()
+    {
+        var folder = Environment.GetEnvironmentVariable(FolderVariable)!;
+        using var farm = new Farm(folder, warmUp: 0f);
+        // Compared in the frame the store has restored its objects.
+        for (var i = 0; i < 60 && farm.Shop.AgriTools.Count == 0; i++) farm.Runtime.Tick(Frame);
+        var expected = File.ReadAllLines(Path.Combine(folder, ExpectedFile));
+        var actual = Describe(farm);
+        // The trailers take their loads back when they start, in the next frame.
+        farm.Runtime.Tick(Frame);
+        var started = Describe(farm);
+        Assert.Equal(expected.Length, actual.Count);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            var (e, a) = (expected[i].Split(' '), actual[i].Split(' '));
+            if (e.Length != 7)
+            {
+                Assert.Equal(expected[i], started[i]);
+                continue;
+            }
+            Assert.Equal(e[0], a[0]);
+            var (ep, ap) = (Numbers(e, 1), Numbers(a, 1));
+            Assert.True(Vector3.Distance(ep, ap) < 0.01f, $"{e[0]} at {ap} instead of {ep}");
+            var (er, ar) = (Numbers(e, 4), Numbers(a, 4));
+            foreach (var (x, y) in new[] { (er.X, ar.X), (er.Y, ar.Y), (er.Z, ar.Z) })
+                Assert.True(MathF.Abs(Wrap(x - y)) < 0.1f, $"{e[0]} turned to {ar} instead of {er}");
+        }
+        Assert.Equal(7, farm.Shop.storeData.AllCreatedOjectsIDs.Count);
+        Assert.Equal(3, GameManager.Instance.vehichleControllers.Count);
+    }
+
+    static Vector3 Numbers(string[] parts, int from) =>
+        new(float.Parse(parts[from], CultureInfo.InvariantCulture), float.Parse(parts[from + 1], CultureInfo.InvariantCulture),
+            float.Parse(parts[from + 2], CultureInfo.InvariantCulture));
+
+    static float Wrap(float degrees) => (degrees % 360f + 540f) % 360f - 180f;
+
+    static (int Code, string Output) RunReload(string folder)
+    {
+        var assembly = typeof(SavedEconomyTests).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "test", assembly, "--filter", $"FullyQualifiedName={typeof(SavedEconomyTests).FullName}.{nameof(Reload)}" })
+            start.ArgumentList.Add(a);
+        start.Environment[FolderVariable] = folder;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(180_000)) process.Kill(entireProcessTree: true);
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
+
+/// <summary>The second half of the saved-economy test: runs only in the process the first half starts.</summary>
+public sealed class SavedEconomyFactAttribute : FactAttribute
+{
+    public SavedEconomyFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(SavedEconomyTests.FolderVariable)))
+            Skip = "Runs in the process started by Bought_machines_cash_stock_and_loads_come_back_in_a_new_process.";
+    }
+}
