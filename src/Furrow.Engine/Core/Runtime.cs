@@ -73,14 +73,16 @@ public sealed class Runtime
         Time.BeginFrame(realDeltaSeconds);
 
         RunPendingStarts();
-        foreach (var s in systems) s.BeginFrame();
+        // Systems by index: one may be made during a frame (the audio on a click's first sound)
+        // and joins the loops at once.
+        for (var i = 0; i < systems.Count; i++) systems[i].BeginFrame();
 
         var steps = 0;
         while (Time.StepDebt >= GameTime.FixedDeltaTime - 1e-7 && steps < GameTime.MaxStepsPerFrame)
         {
             Time.InFixedStep = true;
             fixedUpdates.Run(this, static c => c.FixedUpdate());
-            foreach (var s in systems) s.FixedStep(GameTime.FixedDeltaTime);
+            for (var i = 0; i < systems.Count; i++) systems[i].FixedStep(GameTime.FixedDeltaTime);
             Time.InFixedStep = false;
             Time.CompleteStep();
             steps++;
@@ -95,7 +97,7 @@ public sealed class Runtime
 
         RunDestruction();
         Scenes.ProcessLoads();
-        foreach (var s in systems) s.EndFrame();
+        for (var i = 0; i < systems.Count; i++) systems[i].EndFrame();
     }
 
     /// <summary>

@@ -214,6 +214,39 @@ public class FramePhaseTests
         Assert.False(thrower.IsAbsent());
     }
 
+    /// <summary>A system whose first frame brings in another, as a click that plays the first sound brings in the audio.</summary>
+    sealed class Bringer(Runtime runtime, List<string> calls) : IRuntimeSystem
+    {
+        bool brought;
+
+        public void BeginFrame()
+        {
+            calls.Add("bringer");
+            if (brought) return;
+            brought = true;
+            runtime.AddSystem(new Brought(calls));
+        }
+    }
+
+    sealed class Brought(List<string> calls) : IRuntimeSystem
+    {
+        public void BeginFrame() => calls.Add("brought begin");
+        public void EndFrame() => calls.Add("brought end");
+    }
+
+    [Fact]
+    public void A_system_added_by_another_during_a_frame_joins_without_breaking_it()
+    {
+        var runtime = new Runtime { RethrowExceptions = true };
+        var calls = new List<string>();
+        runtime.AddSystem(new Bringer(runtime, calls));
+
+        runtime.Tick(0.02f);
+        runtime.Tick(0.02f);
+
+        Assert.Equal(["bringer", "brought begin", "brought end", "bringer", "brought begin", "brought end"], calls);
+    }
+
     sealed class Thrower : Component, IUpdate
     {
         public void Update() => throw new InvalidOperationException("broken on purpose");
