@@ -8,12 +8,16 @@ namespace Furrow.Engine;
 //   1. creation         IAwake.Awake        when added, or when the template or scene that made it is complete
 //   2. enable           IEnable.OnEnable    right after creation, and whenever it becomes active and enabled
 //   3. scene start      IStart.Start        once, at the start of the first frame after it was enabled
+//      frame start      IRuntimeSystem.BeginFrame: input is read and pointer events (clicks) are sent
 //   4. fixed steps      IFixedUpdate        0..5 steps of 0.02 s game time; none while the time scale is 0
-//      contact events   trigger and collision callbacks, after each step's physics
+//      physics          IRuntimeSystem.FixedStep after each step's components, then its contact events:
+//                       trigger and collision callbacks
 //   5. per-frame update IUpdate.Update
 //   6. timed routines   routines and delayed named calls that are due
 //   7. after-update     ILateUpdate.LateUpdate
 //   8. destruction      IDisable.OnDisable then IDestroy.OnDestroy of everything destroyed this frame
+//   9. scene loads      a scene asked for by Load this frame, or by LoadAsync the frame before, is built
+//      frame end        IRuntimeSystem.EndFrame: pending preference changes are written when due
 // Drawing happens after Tick returns.
 
 public interface IAwake { void Awake(); }
