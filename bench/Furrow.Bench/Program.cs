@@ -2,8 +2,9 @@ using BenchmarkDotNet.Running;
 using Furrow.Bench.Render;
 using Furrow.Engine;
 
-// "render" runs whole frames in a window (see RenderFrameBench); anything else goes to the
+// "render" runs whole frames in a window (see RenderFrameBench), "render farm" those of the farm; anything else goes to the
 // BenchmarkDotNet benchmarks named on the command line, or offers the list (see README, Performance).
+if (args is ["render", "farm", ..]) return RenderFrameBench.RunFarm(args.Length > 2 && int.TryParse(args[2], out var farmLevel) ? farmLevel : new QualitySettings().Level);
 if (args is ["render", ..]) return RenderFrameBench.Run(args.Length > 1 && int.TryParse(args[1], out var level) ? level : new QualitySettings().Level);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

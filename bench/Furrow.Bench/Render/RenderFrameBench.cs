@@ -10,6 +10,7 @@ namespace Furrow.Bench.Render;
 /// wall-clock per frame (input, tick, drawing and buffer swap), so this runs outside
 /// BenchmarkDotNet, under Xvfb:
 ///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Furrow.Bench -- render [quality 0-5]
+/// "render farm [quality]" measures the real farm instead, seen from the starting machine.
 /// </summary>
 static class RenderFrameBench
 {
@@ -22,14 +23,31 @@ static class RenderFrameBench
 
     public static int Run(int quality)
     {
-        if (!WindowOptions.DisplayAvailable)
-        {
-            Console.Error.WriteLine("The render benchmark needs a display: run it under xvfb-run.");
-            return 2;
-        }
+        if (!WindowOptions.DisplayAvailable) return NoDisplay();
         var runtime = new Runtime(seed: 1);
         runtime.Scenes.Register("Bench", scene => ShowcaseScene.Build(scene, new ShowcaseScene.Contents(Plants, Vehicles - ShowcaseVehicles)));
         runtime.Scenes.LoadNow("Bench");
+        return Measure(runtime, quality, $"{Plants} plants, {Vehicles} vehicles, HUD with minimap");
+    }
+
+    /// <summary>The real farm from the harvester's chase camera at the start of a game, with its HUD.</summary>
+    public static int RunFarm(int quality)
+    {
+        if (!WindowOptions.DisplayAvailable) return NoDisplay();
+        var runtime = new Runtime(seed: 1);
+        GameplayScene.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameplayScene.Name);
+        return Measure(runtime, quality, "the farm at the start of a game, HUD");
+    }
+
+    static int NoDisplay()
+    {
+        Console.Error.WriteLine("The render benchmark needs a display: run it under xvfb-run.");
+        return 2;
+    }
+
+    static int Measure(Runtime runtime, int quality, string contents)
+    {
         RenderWorld.Of(runtime).Quality.Level = quality;
 
         var times = new List<double>(MeasuredFrames);
@@ -58,7 +76,7 @@ static class RenderFrameBench
         times.Sort();
         var median = times[times.Count / 2];
         var slow = times[(int)(times.Count * 0.95)];
-        Console.WriteLine($"Render frame: {times.Count} frames at 1280x720, vsync off, quality {quality}, {Plants} plants, {Vehicles} vehicles, HUD with minimap");
+        Console.WriteLine($"Render frame: {times.Count} frames at 1280x720, vsync off, quality {quality}, {contents}");
         Console.WriteLine($"  median {median * 1000:F2} ms = {1 / median:F0} fps; 95th percentile {slow * 1000:F2} ms = {1 / slow:F0} fps");
         Console.WriteLine($"  mesh draw calls in the last frame: {drawCalls}; allocated per frame: {allocatedPerFrame:F0} bytes");
         return 0;

@@ -11,7 +11,7 @@ namespace Furrow.Game;
 /// machines park and where each place's object is.
 /// <para>Draw cost: the ground, the roads, the yard, the railway, the painted bays and the baked
 /// shadows are one mesh each, and everything standing is merged per 160 m cell of ground, so the
-/// whole farm is about 30 meshes (<see cref="MeshBudget"/>).</para>
+/// whole farm is about two dozen meshes (<see cref="MeshBudget"/>).</para>
 /// </summary>
 public static class FarmWorld
 {
@@ -29,7 +29,7 @@ public static class FarmWorld
     public const float MapSize = FarmMap.MapSize;
 
     /// <summary>The most meshes the farm's world (without machines, crops and fields) may draw with.</summary>
-    public const int MeshBudget = 40;
+    public const int MeshBudget = 30;
 
     static readonly Color32 Horizon = new(196, 218, 236);
 

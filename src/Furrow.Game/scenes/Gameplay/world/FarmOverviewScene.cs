@@ -23,10 +23,10 @@ public static class FarmOverviewScene
         var render = RenderWorld.Of(runtime);
         // From this high the farm's fog would hide it all.
         render.Fog.Enabled = false;
-        render.Quality.Level = QualitySettings.Levels.Count - 1;
+        render.Quality.Level = QualitySettings.Highest - 1;
         var obj = new SceneObject(runtime, "Overview Camera") { Tag = Camera.MainCameraTag };
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 70f;
+        camera.FieldOfView = 75f;
         camera.FarClip = 1200f;
         // The far clip reaches over the whole map; a near clip this far keeps the ground's layers apart.
         camera.NearClip = 4f;
@@ -52,7 +52,7 @@ public static class FarmOverviewScene
         {
             var views = new List<(Vector3, Vector3)>
             {
-                (new Vector3(0, 430, -150), new Vector3(0, 0, 10)),
+                (new Vector3(0, 240, -250), new Vector3(0, 0, 20)),
                 (new Vector3(10, 70, -60), new Vector3(-30, 0, 8)),
             };
             foreach (var place in FarmMap.Places)

@@ -181,7 +181,7 @@ public static class FarmPlaces
                 b.Box(new Vector3(0, 2.4f, 0), new Vector3(3.2f, 1.1f, 0.12f), FarmPalette.Trim);
                 b.Box(new Vector3(0, 2.4f, 0.07f), new Vector3(3f, 0.9f, 0.04f), FarmPalette.Roof);
             }
-            height = 3.7f;
+            height = 4.2f;
         }
         else
         {
@@ -192,7 +192,7 @@ public static class FarmPlaces
         sign.Transform.Position = at + new Vector3(0, height, 0);
         var label = sign.AddComponent<WorldLabel>();
         label.Text = isHopper ? place.Name.Replace(" Hopper", "") : place.Name;
-        label.Height = place.Approach.Length == 0 ? 0.75f : 0.6f;
+        label.Height = place.Approach.Length == 0 ? 1.1f : 0.7f;
         label.MaxDistance = place.Approach.Length == 0 ? 220f : 90f;
     }
 

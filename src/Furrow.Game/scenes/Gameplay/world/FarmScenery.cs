@@ -112,10 +112,14 @@ public static class FarmScenery
             (new(290, -150), 32, 28, 0.7f), (new(0, -290), 28, 22, 0.6f), (new(-150, 300), 25, 18, 0.7f),
             (new(-150, 150), 22, 18, 0.3f), (new(150, -130), 24, 20, 0.3f), (new(-160, -130), 20, 16, 0.2f),
             (new(60, 150), 18, 14, 0.2f), (new(190, 150), 16, 12, 0.4f), (new(-100, 200), 14, 10, 0.2f),
+            (new(-110, -160), 26, 22, 0.3f), (new(90, -170), 28, 24, 0.4f), (new(-40, -150), 14, 10, 0.1f),
+            (new(180, -90), 16, 12, 0.3f), (new(-190, 40), 20, 16, 0.5f), (new(-180, -60), 16, 12, 0.2f),
+            (new(290, 20), 26, 20, 0.8f), (new(-300, -60), 24, 18, 0.8f), (new(120, 300), 26, 20, 0.8f),
+            (new(-300, 300), 22, 16, 0.9f), (new(300, -300), 24, 18, 0.9f), (new(200, 110), 12, 8, 0.2f),
         ];
         foreach (var (centre, radius, count, conifers) in woods)
         {
-            for (var i = 0; i < count * 2 && i < count * 4; i++)
+            for (var i = 0; i < count; i++)
             {
                 var angle = (float)random.NextDouble() * MathF.Tau;
                 var distance = radius * MathF.Sqrt((float)random.NextDouble());
@@ -123,15 +127,24 @@ public static class FarmScenery
             }
         }
 
-        // Rows along the farm road and the cross road, with gaps, a field's headland away from the asphalt.
-        for (var z = -215f; z < 215f; z += 11f + 8f * (float)random.NextDouble())
-            foreach (var side in new[] { -1f, 1f })
-                if (random.NextDouble() < 0.6) TryAdd(new Vector3(-4f + side * 10f, 0, z), conifer: false);
-        for (var x = -215f; x < 215f; x += 11f + 8f * (float)random.NextDouble())
-            if (random.NextDouble() < 0.6) TryAdd(new Vector3(x, 0, -24f - 10f), conifer: false);
+        // Rows along both sides of every road, with gaps, a headland's width away from the asphalt.
+        foreach (var road in FarmMap.Roads)
+        {
+            for (var k = 0; k + 1 < road.Path.Length; k++)
+            {
+                var a = road.Path[k];
+                var b = road.Path[k + 1];
+                var length = Vector3.Distance(a, b);
+                var along = (b - a) / length;
+                var across = new Vector3(along.Z, 0, -along.X);
+                for (var d = 6f; d < length - 6f; d += 12f + 10f * (float)random.NextDouble())
+                    foreach (var side in new[] { -1f, 1f })
+                        if (random.NextDouble() < 0.3) TryAdd(a + along * d + across * side * 10f, conifer: false);
+            }
+        }
 
         // Lone trees in the meadows.
-        for (var i = 0; i < 160; i++)
+        for (var i = 0; i < 120; i++)
             TryAdd(new Vector3(-300f + 600f * (float)random.NextDouble(), 0, -300f + 600f * (float)random.NextDouble()), random.NextDouble() < 0.3);
         return trees;
     }

@@ -154,7 +154,7 @@ public static class PlaceModels
     public static Color32 WallOf(string place) => place switch
     {
         FarmMap.DairyForm => FarmPalette.Trim,
-        FarmMap.WindFactory => Color32.Hex("#8FA7B8"),
+        FarmMap.WindFactory => Color32.Hex("#B7C6D1"),
         FarmMap.OilFactory => Color32.Hex("#C9C2B0"),
         FarmMap.CityGasStation => FarmPalette.Trim,
         _ => FarmPalette.BarnRed,
