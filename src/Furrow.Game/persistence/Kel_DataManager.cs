@@ -171,6 +171,8 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         try
         {
             saveSlots = JSONHandler.GetList<string>(m_Tag) ?? [];
+            // A game is found by its name: a place without one (an edited list) names no game.
+            saveSlots.RemoveAll(string.IsNullOrEmpty);
         }
         catch (DamagedDataException e)
         {

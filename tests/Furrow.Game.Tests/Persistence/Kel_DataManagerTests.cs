@@ -304,6 +304,15 @@ public class Kel_DataManagerTests
     }
 
     [Fact]
+    public void A_slot_list_holding_no_name_in_a_place_lists_the_named_games_only()
+    {
+        var f = new Fixture();
+        f.Prefs.SetString("kel_DataManager", "{\"_list\":[null,\"slot A\",\"\"]}");
+
+        Assert.Equal(["slot A"], Kel_DataManager.GetSaveSlots());
+    }
+
+    [Fact]
     public void The_slot_list_returned_is_the_managers_own_list()
     {
         var f = new Fixture("slot A");
