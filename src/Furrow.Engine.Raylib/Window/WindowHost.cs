@@ -48,8 +48,9 @@ public sealed class WindowHost
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
-            Log.Error("The window could not be opened (no usable OpenGL 3.3 context).");
-            RL.CloseWindow();
+            // raylib has already undone its half-made window; closing it again would touch a
+            // graphics context that does not exist and end the process.
+            Log.Error("The window could not be opened (the display went away or has no usable OpenGL 3.3 context).");
             return 2;
         }
         RL.SetWindowMinSize(640, 360);
