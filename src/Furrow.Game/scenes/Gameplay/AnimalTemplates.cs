@@ -13,15 +13,16 @@ public static class AnimalTemplates
     public static readonly Template Goat = Animal("Goat", AnimalModels.Goat(), 0.6f);
 
     /// <summary>The animal's model on <paramref name="obj"/>.</summary>
-    public static void Model(SceneObject obj, Mesh mesh)
+    public static Transform Model(SceneObject obj, Mesh mesh)
     {
         var renderer = obj.CreateChild("Body").AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
+        return renderer.Transform;
     }
 
     static Template Animal(string name, Mesh mesh, float reach) => new(name, root =>
     {
-        Model(root, mesh);
+        var model = Model(root, mesh);
         root.Tag = AnimalController.AnimalTag;
         var body = root.AddComponent<RigidBody>();
         body.IsKinematic = true;
@@ -30,7 +31,9 @@ public static class AnimalTemplates
         touch.Radius = reach;
         touch.Center = new Vector3(0, reach, 0);
         touch.IsTrigger = true;
-        root.AddComponent<Animator>();
+        var pose = root.AddComponent<AnimalPose>();
+        pose.animator = root.AddComponent<Animator>();
+        pose.body = model;
         root.AddComponent<AnimalController>();
     });
 }
