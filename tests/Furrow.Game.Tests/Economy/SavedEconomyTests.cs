@@ -103,8 +103,8 @@ public class SavedEconomyTests
                 var trailer = shop.AgriTools[2].GetComponent<Trolly>()!;
                 trailer.AmountStorage = 100f;
                 trailer.ProdructCarrying = ProductNames.Wheat;
-                var station = EconomyBuilder.Markets[0];
-                Move(shop.AgriTools[2], station.Bay.Centre + new Vector3(0, 0.05f, 0), station.Bay.Yaw);
+                var station = FarmMap.Get(FarmMap.RailwayStation).Bay;
+                Move(shop.AgriTools[2], station.Centre + new Vector3(0, 0.05f, 0), station.Yaw);
                 farm.Run(4f);
                 Assert.Equal(0f, trailer.AmountStorage);
                 Assert.InRange(farm.Store.GetInt(GameManager.CashKey), 7000 + 1549, 7000 + 1551);

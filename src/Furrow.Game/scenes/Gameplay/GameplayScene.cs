@@ -21,7 +21,7 @@ public static class GameplayScene
         var manager = GameplayController.Build(runtime, camera, options);
         FarmFields.Build(runtime, manager.GamePlayPanel?.GetComponent<Furrow.Engine.UI.RectTransform>());
         // The store makes the machines: a new game's starting ones, or those of the saved game.
-        EconomyBuilder.Build(runtime, manager);
+        EconomyBuilder.Build(runtime, manager, places);
         manager.SceneObject.AddComponent<PlayTime>();
         if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
     }
