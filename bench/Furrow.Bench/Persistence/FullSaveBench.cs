@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Text;
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+using Furrow.Game.Scenes;
+using NORV;
+
+namespace Furrow.Bench.Persistence;
+
+/// <summary>
+/// The work of one full save of a new game on the farm, without the tenth of a second the data
+/// manager waits between persisters on purpose: every persister's record taken, then the slot
+/// written as JSON into prefs.json on disk (temporary file, flush to disk, rename). Also the size
+/// of the slot's JSON and the time to read it back when a game is chosen. Wall-clock medians
+/// over repeated saves, so it runs outside BenchmarkDotNet:
+///   dotnet run -c Release --project bench/Furrow.Bench -- save
+/// </summary>
+static class FullSaveBench
+{
+    const string Slot = "Bench";
+    const int WarmUps = 3, Saves = 20;
+    const float Frame = 1f / 60f;
+
+    public static int Run()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "furrow-bench-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var prefs = PreferenceStore.Open(folder);
+            var runtime = new Runtime(seed: 1);
+            runtime.MakeCurrent();
+            prefs.AttachTo(runtime);
+            Kel_DataManager.GetSaveSlots().Add(Slot);
+            Kel_DataManager.LoadSlot(0);
+            GameplayScene.Register(runtime.Scenes);
+            runtime.Scenes.LoadNow(GameplayScene.Name);
+            for (var i = 0; i < 180; i++) runtime.Tick(Frame); // every field has taken its record back
+
+            var manager = Kel_DataManager.Instance;
+            var persisters = manager.Persisters.ToArray();
+            List<double> records = [], writes = [], reads = [];
+            for (var i = 0; i < WarmUps + Saves; i++)
+            {
+                runtime.Tick(Frame); // the farm moves on, so every save has new text to write
+                var clock = Stopwatch.StartNew();
+                foreach (var persister in persisters) manager.Save(persister);
+                var took = clock.Elapsed.TotalMilliseconds;
+                if (!manager.SaveDataToJSon()) throw new InvalidOperationException("The save was not written.");
+                var written = clock.Elapsed.TotalMilliseconds;
+                Kel_DataManager.LoadSlot(0);
+                var read = clock.Elapsed.TotalMilliseconds;
+                if (i < WarmUps) continue;
+                records.Add(took);
+                writes.Add(written - took);
+                reads.Add(read - written);
+            }
+
+            var text = prefs.GetString(Slot);
+            Console.WriteLine($"Full save of a new game on the farm: {persisters.Length} persisters (the waits between them add {persisters.Length * 0.1:0.0} s), median of {Saves}");
+            Console.WriteLine($"  records taken {Median(records):F1} ms; JSON written and prefs.json on disk {Median(writes):F1} ms; total {Median(records) + Median(writes):F1} ms");
+            Console.WriteLine($"  slot JSON {text.Length:N0} characters ({Encoding.UTF8.GetByteCount(text):N0} bytes), prefs.json {new FileInfo(prefs.FilePath!).Length:N0} bytes");
+            Console.WriteLine($"  reading the slot back when the game is chosen: {Median(reads):F1} ms");
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}

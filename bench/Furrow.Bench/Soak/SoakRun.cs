@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Engine.Storage;
+using Furrow.Game;
+using Furrow.Game.Scenes;
+using NORV;
+
+namespace Furrow.Bench.Soak;
+
+/// <summary>
+/// A long headless session on the farm: the machines drive loops over fields and roads in turn,
+/// every trailer fills with wheat through its change amount and drains again, and the game saves
+/// itself every 30 s (so the first minute holds a save). Passes when nothing threw, nothing was logged as a warning or an error,
+/// managed memory at the end is within 10 % of memory after the first minute, and the farm holds
+/// no more objects at the end than after the first minute:
+///   dotnet run -c Release --project bench/Furrow.Bench -- soak [minutes of game time, default 30]
+/// </summary>
+static class SoakRun
+{
+    const float Frame = 1f / 60f;
+    const int FramesPerMinute = 3600;
+    const float FillShare = 0.8f; // below full, so the storage-full box does not stop the session
+
+    public static int Run(int minutes)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "furrow-soak-" + Guid.NewGuid().ToString("N"));
+        var problems = new List<string>();
+        void Sink(LogLevel level, string line)
+        {
+            if (level != LogLevel.Info) problems.Add($"{level}: {line}");
+        }
+        Log.AddSink(Sink);
+        try
+        {
+            using var prefs = PreferenceStore.Open(folder);
+            var runtime = new Runtime(seed: 1) { RethrowExceptions = true };
+            runtime.MakeCurrent();
+            prefs.AttachTo(runtime);
+            var keys = new ScriptedInput();
+            InputSystem.Install(runtime, keys);
+            runtime.SetService(new GameplayOptions { AutosaveSeconds = 30 });
+            Kel_DataManager.GetSaveSlots().Add("Soak");
+            Kel_DataManager.LoadSlot(0);
+            GameplayScene.Register(runtime.Scenes);
+            runtime.Scenes.LoadNow(GameplayScene.Name);
+
+            var clock = Stopwatch.StartNew();
+            var trailers = new TrailerCycles(runtime);
+            long memoryAfterFirstMinute = 0;
+            Dictionary<string, int> objectsAfterFirstMinute = [];
+            keys.Press(Key.W);
+            for (var frame = 1; frame <= minutes * FramesPerMinute; frame++)
+            {
+                Steer(keys, frame);
+                trailers.Step();
+                runtime.Tick(Frame);
+                if (frame != FramesPerMinute) continue;
+                memoryAfterFirstMinute = SettledMemory();
+                objectsAfterFirstMinute = CountObjects(runtime);
+            }
+            var memoryAtEnd = SettledMemory();
+            var objectsAtEnd = CountObjects(runtime);
+
+            var growth = (memoryAtEnd - memoryAfterFirstMinute) / (double)memoryAfterFirstMinute;
+            var leftBehind = objectsAtEnd
+                .Where(o => o.Value > objectsAfterFirstMinute.GetValueOrDefault(o.Key))
+                .Select(o => $"{o.Key} {objectsAfterFirstMinute.GetValueOrDefault(o.Key)} -> {o.Value}")
+                .ToList();
+            Console.WriteLine($"Soak: {minutes} min of game time in {clock.Elapsed.TotalSeconds:F0} s, {trailers.Cycles} trailer loads filled and emptied, " +
+                              $"{prefs.GetString("Soak").Length:N0} characters in the last save");
+            Console.WriteLine($"  managed memory after the first minute {memoryAfterFirstMinute / 1e6:F1} MB, at the end {memoryAtEnd / 1e6:F1} MB ({growth:+0.0%;-0.0%})");
+            Console.WriteLine($"  scene objects after the first minute {objectsAfterFirstMinute.Values.Sum()}, at the end {objectsAtEnd.Values.Sum()}");
+            foreach (var line in leftBehind) Console.WriteLine($"  more objects named {line}");
+            foreach (var line in problems.Distinct().Take(20)) Console.WriteLine($"  logged {line}");
+            var passed = problems.Count == 0 && Math.Abs(growth) <= 0.10 && leftBehind.Count == 0;
+            Console.WriteLine(passed ? "Soak passed." : "Soak FAILED.");
+            return passed ? 0 : 1;
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Throttle held; a wide loop to the right and then to the left, 20 s each; every two minutes the other machine takes over.</summary>
+    static void Steer(ScriptedInput keys, int frame)
+    {
+        var second = frame / 60;
+        if (frame % 60 != 0) return;
+        var right = second / 20 % 2 == 0;
+        if (right) { keys.Release(Key.A); keys.Press(Key.D); }
+        else { keys.Release(Key.D); keys.Press(Key.A); }
+        if (second % 120 == 0) keys.Tap(Key.Tab);
+    }
+
+    static long SettledMemory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    static Dictionary<string, int> CountObjects(Runtime runtime) =>
+        runtime.AllObjects(includeInactive: true).GroupBy(o => o.Name).ToDictionary(g => g.Key, g => g.Count());
+
+    /// <summary>Each trailer in turn pours in wheat at 50 units a second to 80 % of its room, then drains it as a selling point does.</summary>
+    sealed class TrailerCycles(Runtime runtime)
+    {
+        List<Trolly> trailers = [];
+        int frames;
+        public int Cycles { get; private set; }
+
+        public void Step()
+        {
+            // The store places the machines a second into the game: look for trailers once a second.
+            if (frames++ % 60 == 0) trailers = runtime.FindObjectsOfType<Trolly>();
+            foreach (var trailer in trailers)
+            {
+                if (trailer.IsAbsent()) continue;
+                if (trailer.IsRomvingObject)
+                {
+                    if (trailer.AmountStorage > 0f) continue;
+                    trailer.IsRomvingObject = false;
+                    trailer.ChangeAmount = 0f;
+                    Cycles++;
+                }
+                else if (trailer.AmountStorage < FillShare * trailer.MaxUnitStorage)
+                {
+                    trailer.ProdructCarrying = ProductNames.Wheat;
+                    trailer.ChangeAmount = Trolly.FlowPerSecond * GameTime.FixedDeltaTime;
+                }
+                else
+                {
+                    trailer.ChangeAmount = 0f;
+                    trailer.IsRomvingObject = true;
+                }
+            }
+        }
+    }
+}
