@@ -63,6 +63,8 @@ public sealed class StockManager : Component, IStart, IDataObject
     /// <summary>The header row's own colour, so the product names stand apart from the warehouse rows.</summary>
     public Color32 headerColor = UiStyle.PanelRaised;
 
+    double[] shownAmounts = [];
+
     static readonly ProductNames[] SoldProducts = Enum.GetValues<ProductNames>().Where(p => p != ProductNames.Null).ToArray();
 
     public void Start()
@@ -113,6 +115,7 @@ public sealed class StockManager : Component, IStart, IDataObject
     {
         if (isStock) return;
         amountText = new Text?[MyStockAmount.Length];
+        shownAmounts = Enumerable.Repeat(double.NaN, MyStockAmount.Length).ToArray();
         var columns = new SceneObject?[4];
         string[] headers = [ProductNamesHeader, StorageAmountHeader, ProductNamesHeader, StorageAmountHeader];
         for (var c = 0; c < columns.Length; c++)
@@ -134,6 +137,10 @@ public sealed class StockManager : Component, IStart, IDataObject
     public void UpdateMyStock(int Product)
     {
         if (Product < 0 || Product >= amountText.Length || amountText[Product] is not { } cell || cell.IsAbsent()) return;
+        // The animals add to the stock every frame: the cell gets new text only when its figure changes.
+        var figure = Math.Round(MyStockAmount[Product], MidpointRounding.AwayFromZero);
+        if (shownAmounts[Product] == figure) return;
+        shownAmounts[Product] = figure;
         cell.Value = MyStockAmount[Product].ToString("0", CultureInfo.InvariantCulture);
     }
 
