@@ -72,11 +72,11 @@ public class FarmMapTests
     }
 
     [Fact]
-    public void No_building_stands_on_a_road_a_bay_a_field_or_a_parking_place()
+    public void No_building_or_trunk_stands_on_a_road_a_bay_a_field_or_a_parking_place()
     {
         var runtime = BuiltWorld(out _);
         var walls = runtime.FindObjectsOfType<BoxCollider>().Where(b => !b.IsTrigger).Select(Footprint).ToList();
-        Assert.Equal(FarmMap.AllSolids.Count(), walls.Count);
+        Assert.Equal(FarmMap.AllSolids.Count() + FarmScenery.Trees.Count, walls.Count);
         foreach (var wall in walls)
         {
             foreach (var road in FarmMap.Roads)

@@ -38,10 +38,10 @@ public class FarmSceneMapTests
     }
 
     [Fact]
-    public void Every_wall_in_the_farm_is_one_the_map_knows()
+    public void Every_wall_in_the_farm_is_a_building_of_the_map_or_a_tree_trunk()
     {
         // Static walls only: the machines' own colliders ride on rigid bodies.
         var walls = runtime.FindObjectsOfType<BoxCollider>().Where(b => !b.IsTrigger && b.AttachedRigidBody is null).ToList();
-        Assert.Equal(FarmMap.AllSolids.Count(), walls.Count);
+        Assert.Equal(FarmMap.AllSolids.Count() + FarmScenery.Trees.Count, walls.Count);
     }
 }

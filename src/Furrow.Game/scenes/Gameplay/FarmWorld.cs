@@ -7,8 +7,8 @@ namespace Furrow.Game;
 /// <summary>
 /// The farm the "Gameplay" scene stands in, built from <see cref="FarmMap"/>: light and fog, the
 /// ground the machines drive on, the roads, the yard, the places with their buildings, bays and
-/// signs, the railway, and the trees, hedges and houses around. It answers where the starting
-/// machines park and where each place's object is.
+/// signs, the railway, and the trees, hedges and houses around. It answers where each place's
+/// object is, for the points the game puts there.
 /// <para>Draw cost: the ground, the roads, the yard, the railway, the painted bays and the baked
 /// shadows are one mesh each, and everything standing is merged per 160 m cell of ground, so the
 /// whole farm is about two dozen meshes (<see cref="MeshBudget"/>).</para>
@@ -18,15 +18,13 @@ public static class FarmWorld
     /// <summary>Where a machine parks: position on the ground and heading in degrees.</summary>
     public readonly record struct Parking(Vector3 Position, float Yaw);
 
-    /// <summary>The places the scene's other builders need: the starting machines' parking and every place's object by name.</summary>
-    public sealed record Places(Parking Harvester, Parking Tractor, IReadOnlyDictionary<string, SceneObject> Objects)
+    /// <summary>Every place's object by name (the named places, the hoppers, the milk and meat points), standing at the middle of its bay facing the way in.</summary>
+    public sealed record Places(IReadOnlyDictionary<string, SceneObject> Objects)
     {
         /// <summary>The object of the place named <paramref name="name"/> (see <see cref="FarmMap"/> for the names).</summary>
         public SceneObject Of(string name) =>
             Objects.TryGetValue(name, out var place) ? place : throw new KeyNotFoundException($"The farm has no place named '{name}'.");
     }
-
-    public const float MapSize = FarmMap.MapSize;
 
     /// <summary>The most meshes the farm's world (without machines, crops and fields) may draw with.</summary>
     public const int MeshBudget = 30;
@@ -48,9 +46,7 @@ public static class FarmWorld
         RailwayModel.AddSleepers(canvas.Scenery, FarmMap.RailwayWaypoints[0], FarmMap.RailwayWaypoints[^1]);
         PlatformModel(canvas, world);
         canvas.Build(world.CreateChild("Scenery"));
-        // The harvester stands beside the ripe field facing north along it; the tractor waits in
-        // the yard facing the gate onto the farm road.
-        return new Places(new Parking(new Vector3(4f, 0.05f, 10f), 0f), new Parking(new Vector3(-22f, 0.05f, 8f), 90f), places);
+        return new Places(places);
     }
 
     /// <summary>The colour of the sky at the horizon, which the fog fades into.</summary>
@@ -75,8 +71,8 @@ public static class FarmWorld
     static void AddGround(SceneObject world)
     {
         var ground = world.CreateChild("Ground");
-        ground.AddComponent<GroundCollider>().Size = new Vector2(MapSize, MapSize);
-        foreach (var mesh in GroundModel.Grass(MapSize, 8f, seed: 9)) Show(ground.CreateChild("Grass"), mesh);
+        ground.AddComponent<GroundCollider>().Size = new Vector2(FarmMap.MapSize);
+        foreach (var mesh in GroundModel.Grass(FarmMap.MapSize, 8f, seed: 9)) Show(ground.CreateChild("Grass"), mesh);
     }
 
     // A road that ends on another stops at that road's asphalt edge, so the edge lines of the one

@@ -56,12 +56,14 @@ public static class FarmScenery
         return MathF.Abs(at.Z - FarmMap.RailwayZ) > radius + 5f && !spot.Overlaps(FarmMap.Platform.Footprint.Grown(2f));
     }
 
-    /// <summary>Draws the trees, hedges, fences and houses into the canvas and makes the houses solid under <paramref name="root"/>.</summary>
+    /// <summary>Draws the trees, hedges, fences and houses into the canvas and makes the houses and the tree trunks solid under <paramref name="root"/>.</summary>
     public static void Build(WorldCanvas canvas, SceneObject root)
     {
         var random = new Random(17);
+        var trunks = root.CreateChild(TrunksName);
         foreach (var tree in Trees)
         {
+            Trunk(trunks, tree);
             var b = canvas.Scenery.For(tree.At);
             using (b.Push(tree.At, new Vector3(0, random.Next(360), 0)))
             {
@@ -90,6 +92,20 @@ public static class FarmScenery
         using (barnBuilder.Push(barn.Footprint.Centre, new Vector3(0, 90f, 0))) barnBuilder.Append(BuildingModels.Barn(barn.Footprint.Size.Y, barn.Footprint.Size.X));
         canvas.BlockShadow(barn.Footprint, barn.Height);
         FarmPlaces.Wall(root, barn);
+    }
+
+    /// <summary>The object whose children are the trees' trunks.</summary>
+    public const string TrunksName = "Tree Trunks";
+
+    // A machine stops at a trunk; the crown above is out of its reach.
+    static void Trunk(SceneObject parent, Tree tree)
+    {
+        var side = tree.Height * 0.08f;
+        var trunk = parent.CreateChild("Trunk");
+        trunk.Transform.Position = tree.At;
+        var box = trunk.AddComponent<BoxCollider>();
+        box.Size = new Vector3(side, 3f, side);
+        box.Center = new Vector3(0, 1.5f, 0);
     }
 
     static List<Tree> PlanTrees()
