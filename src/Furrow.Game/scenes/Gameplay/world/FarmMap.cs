@@ -130,8 +130,10 @@ public static class FarmMap
         new("Goat Pen", GroundRect.FromCorners(-92, -4, -64, 10), P(-64, 0)),
     ];
 
+    public const string MilkPointName = "Milk Point";
+
     /// <summary>Where a milk tanker loads the milk, at the cows' shed.</summary>
-    public static readonly Place MilkPoint = YardBay("Milk Point", P(-53, 15), 270f, new Vector2(5, 8), [Block(-62.5f, 11, -59, 19, 4f)]);
+    public static readonly Place MilkPoint = YardBay(MilkPointName, P(-53, 15), 270f, new Vector2(5, 8), [Block(-62.5f, 11, -59, 19, 4f)]);
 
     /// <summary>Where a trailer loads the meat, at the cold store by the goats.</summary>
     public static readonly Place MeatPoint = YardBay("Meat Point", P(-53, 7), 270f, new Vector2(5, 8), [Block(-62.5f, 3, -59, 11, 3.5f)]);

@@ -105,7 +105,7 @@ public static class FarmPlaces
                     case (FarmMap.Shop, _):
                         PlaceModels.Showroom(b, width, depth, solid.Height);
                         break;
-                    case ("Milk Point", _):
+                    case (FarmMap.MilkPointName, _):
                         PlaceModels.Hall(b, width, depth, solid.Height, FarmPalette.Trim, Color32.Hex("#3E6E9E"));
                         break;
                     default:

@@ -202,19 +202,9 @@ public static class FarmScenery
     {
         var steps = (int)MathF.Ceiling(Vector3.Distance(from, to) / 2f);
         for (var i = 0; i <= steps; i++)
-        {
-            var at = Vector3.Lerp(from, to, i / (float)steps);
-            if (FarmMap.Network.DistanceToRoad(at) < FarmMap.RoadHalfFootprint + 2f) return false;
-            if (FarmFields.Covers(at, FieldMargin)) return false;
-            var spot = new GroundRect(at, new Vector2(1.5f), 0f);
-            foreach (var place in FarmMap.AllBays)
-                if (spot.Overlaps(place.Bay.Grown(2f))) return false;
-            foreach (var solid in FarmMap.AllSolids)
-                if (spot.Overlaps(solid.Footprint.Grown(1f))) return false;
-            if (spot.Overlaps(FarmMap.Yard.Grown(1f)) || spot.Overlaps(FarmMap.ParkingStrip)) return false;
-            foreach (var pen in FarmMap.Pens)
-                if (spot.Overlaps(pen.Area.Grown(1f))) return false;
-        }
+            if (!IsClear(Vector3.Lerp(from, to, i / (float)steps), HedgeHalfWidth)) return false;
         return true;
     }
+
+    const float HedgeHalfWidth = 0.75f;
 }
