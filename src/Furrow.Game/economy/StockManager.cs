@@ -123,10 +123,12 @@ public sealed class StockManager : Component, IStart, IDataObject
             columns[c] = Make(sProductShowPrefab, sContentContainer);
             if (Make(prefabText, columns[c]?.GetComponent<RectTransform>()) is { } header) SetText(header, headers[c]);
         }
-        for (var i = 0; i < MyStockAmount.Length; i++)
+        // The "no product" entry of the stock is not a product: the panel has no row for it.
+        foreach (var product in SoldProducts)
         {
+            var i = (int)product;
             var side = i % 2 == 0 ? 0 : 2;
-            ProductCell(Make(prefabProductContainer, columns[side]?.GetComponent<RectTransform>()), (ProductNames)i);
+            ProductCell(Make(prefabProductContainer, columns[side]?.GetComponent<RectTransform>()), product);
             var amountRow = Make(prefabProductContainer, columns[side + 1]?.GetComponent<RectTransform>());
             amountText[i] = TextOf(Make(prefabTextPrice, amountRow));
             UpdateMyStock(i);

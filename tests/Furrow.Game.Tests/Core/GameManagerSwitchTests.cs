@@ -1,4 +1,5 @@
 using Furrow.Engine;
+using Furrow.Engine.Input;
 using static Furrow.Game.Tests.Core.ControllerScene;
 
 namespace Furrow.Game.Tests.Core;
@@ -112,6 +113,32 @@ public class GameManagerSwitchTests
 
         Assert.Null(scene.Forwarder.Target);
         Assert.Equal((1f, 1f, 0f), (vehicle.throttleInput, vehicle.steerInput, vehicle.brakeInput));
+    }
+
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(1.6f, 1f)]
+    [InlineData(-2.5f, -1f)]
+    public void With_tilt_steering_the_stick_steers_held_to_full_lock_while_the_pedals_drive(float stick, float steer)
+    {
+        var input = new ScriptedInput();
+        InputSystem.Install(scene.Runtime, input);
+        input.ConnectGamepad();
+        input.SetGamepadAxis(GamepadAxis.LeftX, stick);
+        var vehicle = scene.Tractor().Vehicle;
+        Manager.IsMobileControl = true;
+        // Tilt is a setting: it is read when the controller starts, so it is turned on after that.
+        scene.Run();
+        Manager.isTilt = true;
+        Manager.OnClickSwitchVehicle();
+        scene.Handles._RaceButton!.pressing = true;
+        // The on-screen steering buttons are ignored while tilting.
+        scene.Handles._LeftButton!.pressing = true;
+
+        scene.Run(30);
+
+        Assert.Equal(steer, vehicle.steerInput, 3);
+        Assert.Equal(1f, vehicle.throttleInput);
     }
 
     [Theory]

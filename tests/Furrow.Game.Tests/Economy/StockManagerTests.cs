@@ -97,7 +97,10 @@ public class StockManagerTests
         Stock.LoadData(new ArrayData<float>([12.4f, 0f, 7.6f, 0f, 3.5f, 0f]));
         farm.Run(0.1f);
 
-        Assert.Equal(["12", "0", "8", "0", "4", "0"], Stock.amountText.Select(t => t!.Value));
+        Assert.Equal(["12", "0", "8", "0", "4"], Stock.amountText.Take((int)ProductNames.Null).Select(t => t!.Value));
+        // No row for the entry that stands for no product.
+        Assert.Null(Stock.amountText[(int)ProductNames.Null]);
+        Assert.DoesNotContain(Stock.sContentContainer!.SceneObject.GetComponentsInChildren<Text>(), t => t.Value == nameof(ProductNames.Null));
         Stock.AddtoMySilo((int)ProductNames.Corn, 40.6f);
         Stock.AddtoMySilo(99, 5f);
         Assert.Equal("41", Stock.amountText[1]!.Value);
