@@ -326,7 +326,17 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
         return true;
     }
 
-    public void OnClickSell() => KELTools.Note(PromptSell, Sale);
+    /// <summary>Asks before selling, or says at once that there is nothing to sell: a question whose Yes could do nothing is not asked.</summary>
+    public void OnClickSell()
+    {
+        if (OwnedCopies() > 0) KELTools.Note(PromptSell, Sale);
+        else KELTools.Note(NoteNothingToSell);
+    }
+
+    /// <summary>How many copies of the selected article the farm has.</summary>
+    int OwnedCopies() =>
+        CatagoryIndex >= 0 && CatagoryIndex < StoreElements.Length && StoreElements[CatagoryIndex].Elements is var articles
+        && Index >= 0 && Index < articles.Length ? articles[Index].AllBuyObj.Count : 0;
 
     public void Sale()
     {
@@ -340,7 +350,11 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
         if (category.Elements.Length > 0 && Index >= 0 && Index < category.Elements.Length)
         {
             var article = category.Elements[Index];
-            if (article.AllBuyObj.Count == 0) return;
+            if (article.AllBuyObj.Count == 0)
+            {
+                KELTools.Note(NoteNothingToSell);
+                return;
+            }
             var sold = article.AllBuyObj[0];
             if (category.isControlable && sold.GetComponent<IVehicleInput>() is { } vehicle)
                 GameManager.Registered?.vehichleControllers.Remove(vehicle);

@@ -91,6 +91,27 @@ public class StoreTests
         Assert.Equal(0, shop.Store.StoreElements[StoreFixture.Tools].currnet);
     }
 
+    [Theory]
+    [InlineData(0, StoreManagerAdvance.PromptSell)]
+    [InlineData(1, StoreManagerAdvance.NoteNothingToSell)]
+    public void Sell_asks_only_for_an_article_the_farm_owns_and_a_sale_without_a_copy_says_so(int selected, string shown)
+    {
+        var shop = new StoreFixture(cash: 3000);
+        shop.Select(StoreFixture.Tools, 0);
+        shop.Store.Buy();
+        shop.Select(StoreFixture.Tools, selected);
+
+        shop.Store.OnClickSell();
+        Assert.Equal(shown, shop.Farm.Note);
+
+        // Whatever asked for it, a sale of an article without a copy changes nothing and says why.
+        shop.Select(StoreFixture.Tools, 1);
+        shop.Store.Sale();
+        Assert.Equal(StoreManagerAdvance.NoteNothingToSell, shop.Farm.Note);
+        Assert.Equal(0, shop.Farm.Cash);
+        Assert.Single(shop.Store.AgriTools);
+    }
+
     [Fact]
     public void A_bought_tractor_joins_the_vehicles_and_leaves_them_when_sold()
     {
