@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
 using Furrow.Game.Scenes;
@@ -59,6 +60,31 @@ public class NewGameTests
         }
         Assert.True(Store.StoreElements[0].isControlable && Store.StoreElements[1].isControlable);
     }
+
+    [Fact]
+    public void The_store_preview_of_each_machine_shows_the_parts_of_the_machine_it_buys()
+    {
+        Run(0.1f);
+        foreach (var category in Store.StoreElements.Take(StoreManagerAdvance.AnimalCategory))
+        {
+            foreach (var article in category.Elements)
+            {
+                var bought = article._Object!.Instantiate(runtime, new Vector3(0, -300, 0), Quaternion.Identity);
+                var built = MeshNames(bought);
+                var shown = MeshNames(article.dummyObject!);
+                Assert.True(shown.All(built.Contains), $"{article._Name}: the preview shows {string.Join(", ", shown.Except(built))}, which the machine lacks");
+                // A trailer's body (grain tub, milk tank) is what tells one from another.
+                if (bought.Transform.Find(TrailerModel.Hopper) is { } hopper)
+                    Assert.Equal(hopper.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Name,
+                        article.dummyObject!.Transform.Find(TrailerModel.Hopper)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Name);
+                bought.Destroy();
+            }
+        }
+        Run(0.1f);
+    }
+
+    static HashSet<string> MeshNames(SceneObject root) =>
+        [.. root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh?.Name).OfType<string>()];
 
     [Fact]
     public void Every_market_bay_finds_its_warehouse_and_the_home_silo_takes_everything()

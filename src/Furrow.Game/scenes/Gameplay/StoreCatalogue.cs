@@ -59,9 +59,9 @@ public static class StoreCatalogue
         new("Livestock Trailers", 2, false,
         [
             Machine("Milk Tanker", 8000, ("Capacity", 500), ("Axles", 2), ("Cooled", 1), TrailerTemplates.MilkTanky(MachineLivery.Blue),
-                default, s => TrailerModel.Build(MachineLivery.Blue).BuildInto(s)),
+                default, s => TrailerTemplates.MilkTankModel(MachineLivery.Blue).BuildInto(s)),
             Machine("Meat Trailer", 7000, ("Capacity", 500), ("Axles", 2), ("Crates", 10), TrailerTemplates.Meat(MachineLivery.Red),
-                default, s => TrailerModel.Build(MachineLivery.Red).BuildInto(s)),
+                default, s => TrailerTemplates.MeatModel(MachineLivery.Red).BuildInto(s)),
         ], PreviewScale: 0.8f),
         new("Cultivators", 3, false,
         [

@@ -24,23 +24,35 @@ public static class TrailerTemplates
     public static Template Kipper(MachineLivery livery) => new("Kipper", root => Build(root, TrailerModel.Build(livery), tips: true));
 
     public static Template MilkTanky(MachineLivery livery) => new("MilkTanky", root =>
-    {
-        var model = TrailerModel.Build(livery);
-        model.Get(TrailerModel.Hopper).Mesh = TrailerBodies.MilkTank();
-        Build(root, model, tips: false).ProdructCarrying = ProductNames.Milk;
-    });
+        Build(root, MilkTankModel(livery), tips: false).ProdructCarrying = ProductNames.Milk);
 
     public static Template Meat(MachineLivery livery) => new("Meat Trailer", root =>
     {
-        var model = TrailerModel.Build(livery);
-        var crates = model.Get(TrailerModel.Hopper).Add("Crates", Vector3.Zero);
-        var crate = TrailerBodies.Crate();
-        for (var i = 0; i < TrailerBodies.MeatCrates; i++) crates.Add($"Crate {i}", TrailerBodies.CratePlace(i), crate);
-        var trailer = Build(root, model, tips: false);
+        var trailer = Build(root, MeatModel(livery), tips: false);
         trailer.ProdructCarrying = ProductNames.Meat;
-        trailer.trollyMaterial2 = root.Transform.Find(TrailerModel.Hopper)!.Find("Crates");
+        trailer.trollyMaterial2 = root.Transform.Find(TrailerModel.Hopper)!.Find(Crates);
         foreach (var box in trailer.trollyMaterial2!.Children) box.SceneObject.SetActive(false);
     });
+
+    /// <summary>The milk tank's look, which the store's preview shows too: the trailer with a steel tank for its hopper.</summary>
+    public static ModelPart MilkTankModel(MachineLivery livery)
+    {
+        var model = TrailerModel.Build(livery);
+        model.Get(TrailerModel.Hopper).Mesh = TrailerBodies.MilkTank();
+        return model;
+    }
+
+    /// <summary>The meat trailer's look, with all its crates (a trailer hides the ones its load does not fill).</summary>
+    public static ModelPart MeatModel(MachineLivery livery)
+    {
+        var model = TrailerModel.Build(livery);
+        var crates = model.Get(TrailerModel.Hopper).Add(Crates, Vector3.Zero);
+        var crate = TrailerBodies.Crate();
+        for (var i = 0; i < TrailerBodies.MeatCrates; i++) crates.Add($"Crate {i}", TrailerBodies.CratePlace(i), crate);
+        return model;
+    }
+
+    const string Crates = "Crates";
 
     static Trolly Build(SceneObject root, ModelPart model, bool tips)
     {
