@@ -9,8 +9,8 @@ namespace Furrow.Game;
 /// <summary>
 /// Keyboard and gamepad shortcuts for the HUD's buttons. A shortcut presses its button, so it does
 /// exactly what a click would and nothing while the button is hidden: Tab switches vehicle, H
-/// sounds the horn, E starts or stops work, Q detaches, and Escape opens the pause menu while
-/// driving (in the menus the controller itself takes Escape as the back key).
+/// sounds the horn, E starts or stops work, Q detaches, and Escape closes the storage-full box or
+/// else opens the pause menu while driving (in the menus the controller itself takes Escape as the back key).
 /// </summary>
 public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
 {
@@ -29,7 +29,10 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
         Press(input, Key.H, GamepadButton.LeftStick, hornButton);
         Press(input, Key.E, GamepadButton.South, manager.taskButton);
         Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton);
-        if (drivingAtFrameStart && manager.isGamePlay && input.BackPressed) pauseButton?.Press();
+        if (!drivingAtFrameStart || !manager.isGamePlay || !input.BackPressed) return;
+        // The storage-full box holds the game still: Escape closes it, as OK does, before it opens the pause menu.
+        if (manager.Messagepannel.IsPresent() && manager.Messagepannel.ActiveSelf) manager.DisableMessagePannel();
+        else pauseButton?.Press();
     }
 
     public void LateUpdate()

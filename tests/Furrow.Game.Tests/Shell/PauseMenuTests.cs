@@ -175,4 +175,19 @@ public class PauseMenuTests
         Assert.False(game.IsShown("Messagepannel"));
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void Escape_closes_the_storage_full_box_first_and_opens_the_pause_menu_only_after()
+    {
+        manager.Messagepannel!.SetActive(true);
+        game.Runtime.Time.TimeScale = 0f;
+
+        game.Tap(Key.Escape);
+        Assert.False(game.IsShown("Messagepannel"));
+        Assert.False(game.IsShown("PausePanel"));
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+
+        game.Tap(Key.Escape);
+        Assert.True(game.IsShown("PausePanel"));
+    }
 }
