@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
@@ -118,10 +117,7 @@ public class SavedEconomyTests
                 File.WriteAllLines(Path.Combine(folder, ExpectedFile), Describe(farm));
             }
 
-            var (code, output) = RunReload(folder);
-            Assert.True(code == 0, output);
-            // The second half ran and passed, rather than being skipped or not found.
-            Assert.Matches(@"Failed:\s+0, Passed:\s+1, Skipped:\s+0", output);
+            SecondProcess.AssertPassed(SecondProcess.RunTest(typeof(SavedEconomyTests), nameof(Reload), FolderVariable, folder));
         }
         finally
         {
@@ -136,7 +132,7 @@ public class SavedEconomyTests
     }
 
     /// <summary>The second half, run by a process of its own: load the saved farm and compare.</summary>
-    [SavedEconomyFact]
+    [SecondProcessFact(FolderVariable, nameof(Bought_machines_cash_stock_and_loads_come_back_in_a_new_process))]
     public void Reload()
     {
         var folder = Environment.GetEnvironmentVariable(FolderVariable)!;
@@ -173,28 +169,4 @@ public class SavedEconomyTests
             float.Parse(parts[from + 2], CultureInfo.InvariantCulture));
 
     static float Wrap(float degrees) => (degrees % 360f + 540f) % 360f - 180f;
-
-    static (int Code, string Output) RunReload(string folder)
-    {
-        var assembly = typeof(SavedEconomyTests).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "test", assembly, "--filter", $"FullyQualifiedName={typeof(SavedEconomyTests).FullName}.{nameof(Reload)}" })
-            start.ArgumentList.Add(a);
-        start.Environment[FolderVariable] = folder;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000)) process.Kill(entireProcessTree: true);
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-}
-
-/// <summary>The second half of the saved-economy test: runs only in the process the first half starts.</summary>
-public sealed class SavedEconomyFactAttribute : FactAttribute
-{
-    public SavedEconomyFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(SavedEconomyTests.FolderVariable)))
-            Skip = "Runs in the process started by Bought_machines_cash_stock_and_loads_come_back_in_a_new_process.";
-    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
@@ -119,10 +118,7 @@ public class SavedFarmTests
             }
             File.WriteAllText(Path.Combine(folder, ExpectedFile), expected);
 
-            var (code, output) = RunReload(folder);
-            Assert.True(code == 0, output);
-            // The second half ran and passed, rather than being skipped or not found.
-            Assert.Matches(@"Failed:\s+0, Passed:\s+1, Skipped:\s+0", output);
+            SecondProcess.AssertPassed(SecondProcess.RunTest(typeof(SavedFarmTests), nameof(Reload), FolderVariable, folder));
         }
         finally
         {
@@ -131,7 +127,7 @@ public class SavedFarmTests
     }
 
     /// <summary>The second half, run by a process of its own: load the saved farm and compare.</summary>
-    [SavedFarmFact]
+    [SecondProcessFact(FolderVariable, nameof(A_bought_and_worked_field_comes_back_in_a_new_process))]
     public void Reload()
     {
         var folder = Environment.GetEnvironmentVariable(FolderVariable)!;
@@ -158,29 +154,5 @@ public class SavedFarmTests
     {
         var box = GameManager.Instance.Notificationpanel!;
         box.Transform.GetChild(0).GetChild(2).GetChild(2).SceneObject.GetComponent<Button>()!.Press();
-    }
-
-    static (int Code, string Output) RunReload(string folder)
-    {
-        var assembly = typeof(SavedFarmTests).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "test", assembly, "--filter", $"FullyQualifiedName={typeof(SavedFarmTests).FullName}.{nameof(Reload)}" })
-            start.ArgumentList.Add(a);
-        start.Environment[FolderVariable] = folder;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000)) process.Kill(entireProcessTree: true);
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-}
-
-/// <summary>The second half of the saved-farm test: runs only in the process the first half starts.</summary>
-public sealed class SavedFarmFactAttribute : FactAttribute
-{
-    public SavedFarmFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(SavedFarmTests.FolderVariable)))
-            Skip = "Runs in the process started by A_bought_and_worked_field_comes_back_in_a_new_process.";
     }
 }

@@ -56,7 +56,8 @@ sealed class GamepadDriver
     /// <summary>Lets the game run, the stick left alone, until <paramref name="done"/> holds; false when it never did.</summary>
     public bool WaitUntil(Func<bool> done, float seconds) => Run(done, seconds);
 
-    bool Halt(IVehicleInput vehicle, bool result)
+    /// <summary>Lets go of the stick and brakes to a standstill; answers <paramref name="result"/>.</summary>
+    public bool Halt(IVehicleInput vehicle, bool result)
     {
         Stick(0f, 0f);
         pad.Press(Key.Space);
@@ -66,7 +67,8 @@ sealed class GamepadDriver
         return result;
     }
 
-    void Stick(float steer, float throttle)
+    /// <summary>Holds the left stick: across for <paramref name="steer"/>, up or down for <paramref name="throttle"/>.</summary>
+    public void Stick(float steer, float throttle)
     {
         pad.SetGamepadAxis(GamepadAxis.LeftX, steer);
         pad.SetGamepadAxis(GamepadAxis.LeftY, throttle);
