@@ -9,18 +9,20 @@ namespace Furrow.Engine.Raylib;
 /// </summary>
 static partial class DisplayProbe
 {
-    /// <summary>Null when a window can be opened; otherwise one sentence saying why not.</summary>
-    public static string? Problem()
-    {
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(x11))
-            return string.IsNullOrEmpty(wayland) ? "neither DISPLAY nor WAYLAND_DISPLAY is set" : null;
-        return CanConnect() ? null : $"the display '{x11}' refused the connection";
-    }
+    /// <summary>Null when a window can be opened; otherwise a few words saying why not.</summary>
+    public static string? Problem() => Unnamed() ?? (CanConnect() ? null : $"the display '{X11Display}' refused the connection");
+
+    /// <summary>The cheap half of <see cref="Problem"/>: whether a display is named at all.</summary>
+    public static string? Unnamed() =>
+        string.IsNullOrEmpty(X11Display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
+            : null;
+
+    static string? X11Display => Environment.GetEnvironmentVariable("DISPLAY");
 
     static bool CanConnect()
     {
+        if (string.IsNullOrEmpty(X11Display)) return true;
         try
         {
             var display = XOpenDisplay(null);

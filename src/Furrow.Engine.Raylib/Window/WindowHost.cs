@@ -36,27 +36,24 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs until it is closed or the frame count is reached; gives the exit code.</summary>
     public int Run()
     {
-        if (WindowOptions.DisplayProblem is { } problem)
-        {
-            Log.Error($"No display to open a window on: {problem}.");
-            return 2;
-        }
-
-        var world = RenderWorld.Of(runtime);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(Flags());
-        RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
-            // raylib has already undone its half-made window; closing it again would touch a
-            // graphics context that does not exist and end the process.
-            Log.Error("The window could not be opened (the display went away or has no usable OpenGL 3.3 context).");
-            return 2;
+            // The program has already asked the display whether it answers (see DisplayProbe);
+            // here only its name is checked, so that no second X connection comes and goes
+            // while the window is being made.
+            if (DisplayProbe.Unnamed() is { } problem)
+            {
+                Log.Error($"No display to open a window on: {problem}.");
+                return 2;
+            }
+            if (!OpenWindow()) return 2;
         }
-        RL.SetWindowMinSize(640, 360);
-        // Escape is the game's back key, not a way out of the window.
-        RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(0);
+        else
+        {
+            RL.SetWindowSize(options.Width, options.Height);
+            RL.SetWindowTitle(options.Title);
+        }
+        var world = RenderWorld.Of(runtime);
 
         var textures = new TextureStore();
         var renderer = new SceneRenderer(textures);
@@ -83,8 +80,35 @@ public sealed class WindowHost
             renderer.Dispose();
             textures.Dispose();
             Renderer = null;
-            RL.CloseWindow();
+            if (!KeepWindowBetweenRuns) RL.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Leaves the window open when a run ends, for the next host of this process to draw into.
+    /// raylib holds one window per process, and opening it again after closing it fails now and
+    /// then under software drivers (the graphics library is not found again and the process
+    /// ends), so a process that runs host after host (the window tests) keeps one window.
+    /// </summary>
+    public static bool KeepWindowBetweenRuns { get; set; }
+
+    bool OpenWindow()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(Flags());
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            // raylib has already undone its half-made window; closing it again would touch a
+            // graphics context that does not exist and end the process.
+            Log.Error("The window could not be opened (the display went away or has no usable OpenGL 3.3 context).");
+            return false;
+        }
+        RL.SetWindowMinSize(640, 360);
+        // Escape is the game's back key, not a way out of the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(0);
+        return true;
     }
 
     ConfigFlags Flags()

@@ -37,7 +37,7 @@ public class UiWindowTests
         {
             Width = width, Height = height, Frames = 2, ScreenshotPath = path, Hidden = true, VSync = false, FixedFrameTime = 1f / 60,
         };
-        Assert.Equal(0, new WindowHost(runtime, options, [input, new UiLayer(fontFolder)]).Run());
+        Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, options, [input, new UiLayer(fontFolder)])));
 
         var image = RL.LoadImage(path);
         try

@@ -28,7 +28,7 @@ public sealed class WindowAudioTests
             },
         };
 
-        Assert.Equal(0, new WindowHost(runtime, options).Run());
+        Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, options)));
 
         Assert.All(playing, Assert.True);
         // The window closed: every voice was handed back to the silent output.

@@ -10,8 +10,11 @@ public sealed class WindowFactAttribute : FactAttribute
         Skip = SkipReason();
     }
 
-    internal static string? SkipReason() =>
-        WindowOptions.DisplayProblem is { } problem ? $"Needs a display ({problem}); run under xvfb-run." : null;
+    // Asked once per process, so that finding and running the tests agree on which ones run.
+    static readonly Lazy<string?> Reason = new(() =>
+        WindowOptions.DisplayProblem is { } problem ? $"Needs a display ({problem}); run under xvfb-run." : null);
+
+    internal static string? SkipReason() => Reason.Value;
 }
 
 /// <summary>A table of window tests: skipped, with the reason, where there is no display.</summary>

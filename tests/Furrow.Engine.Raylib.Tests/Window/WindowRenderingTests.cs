@@ -71,7 +71,7 @@ public sealed class WindowRenderingTests : IDisposable
         var path = Path.Combine(folder, "nested", "shot.png");
         var options = new WindowOptions { Frames = 3, ScreenshotPath = path, Hidden = true, VSync = false, FixedFrameTime = 1f / 60f };
 
-        Assert.Equal(0, new WindowHost(runtime, options).Run());
+        Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, options)));
 
         Assert.True(File.Exists(path));
         var image = RL.LoadImage(path);
@@ -132,7 +132,7 @@ public sealed class WindowRenderingTests : IDisposable
             },
         };
 
-        Assert.Equal(0, new WindowHost(runtime, options).Run());
+        Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, options)));
 
         AssertNear(Red, pixels[0]);
         AssertNear(minimap.ClearColor, pixels[1]);
@@ -167,7 +167,7 @@ public sealed class WindowRenderingTests : IDisposable
             },
         };
 
-        Assert.Equal(0, new WindowHost(runtime, options).Run());
+        Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, options)));
 
         var image = RL.LoadImage(path);
         try

@@ -38,7 +38,7 @@ public sealed class WindowShadowTests : IDisposable
             new MeshBuilder().Quad(Vector3.Zero, new Vector2(40f), new Color32(150, 150, 150)).ToMesh("ground");
         new SceneObject(runtime, "cube").AddComponent<MeshRenderer>().Mesh = Cube(Red);
 
-        Assert.Equal(0, new WindowHost(runtime, new WindowOptions { Frames = 2, ScreenshotPath = path, Hidden = true, VSync = false }).Run());
+        Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, new WindowOptions { Frames = 2, ScreenshotPath = path, Hidden = true, VSync = false })));
         var image = RL.LoadImage(path);
         try
         {
