@@ -29,11 +29,10 @@ public static class FarmWorld
     /// <summary>The most meshes the farm's world (without machines, crops and fields) may draw with.</summary>
     public const int MeshBudget = 30;
 
-    static readonly Color32 Horizon = new(196, 218, 236);
-
     public static Places Build(Runtime runtime)
     {
-        AddLight(runtime);
+        // The whole farm lies within the fog's end seen from its middle.
+        Daylight.Build(runtime, fogStart: 90f, fogEnd: 420f);
         var world = new SceneObject(runtime, "World");
         AddGround(world);
         AddRoads(world);
@@ -47,25 +46,6 @@ public static class FarmWorld
         PlatformModel(canvas, world);
         canvas.Build(world.CreateChild("Scenery"));
         return new Places(places);
-    }
-
-    /// <summary>The colour of the sky at the horizon, which the fog fades into.</summary>
-    public static Color32 SkyHorizon => Horizon;
-
-    static void AddLight(Runtime runtime)
-    {
-        var world = RenderWorld.Of(runtime);
-        world.Fog.Enabled = true;
-        world.Fog.Color = Horizon;
-        world.Fog.Start = 90f;
-        world.Fog.End = 420f;
-        var sun = new SceneObject(runtime, "Sun");
-        // High in the south-west: the light travels north-east and down.
-        sun.Transform.LookAt(Vector3.Normalize(new Vector3(0.5f, -0.75f, 0.45f)));
-        var light = sun.AddComponent<SunLight>();
-        light.Color = new Color32(255, 242, 214);
-        light.Intensity = 0.8f;
-        light.Ambient = new Color32(122, 148, 178);
     }
 
     static void AddGround(SceneObject world)

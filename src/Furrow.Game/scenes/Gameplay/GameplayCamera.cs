@@ -1,4 +1,5 @@
 using Furrow.Engine;
+using Furrow.Game.Scenes;
 
 namespace Furrow.Game;
 
@@ -7,12 +8,8 @@ public static class GameplayCamera
 {
     public static kel_VehicleCamera Build(Runtime runtime)
     {
-        var obj = new SceneObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        var camera = Daylight.MainCamera(runtime, "Main Camera", fieldOfView: 55f);
         camera.FarClip = 700f;
-        camera.ClearColor = FarmWorld.SkyHorizon;
-        camera.ZenithColor = new Color32(104, 160, 222);
-        return VehicleCameraRig.Attach(obj);
+        return VehicleCameraRig.Attach(camera.SceneObject);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Game.Scenes;
 
 namespace Furrow.Game;
 
@@ -16,13 +17,9 @@ public static class MenuBackdrop
         Park(runtime, "Tractor", TractorModel.Build(MachineLivery.Green), new Vector3(-14f, 0.05f, 4f), 120f);
         Park(runtime, "Trailer", TrailerModel.Build(MachineLivery.Green), new Vector3(-19.5f, 0.05f, 7.2f), 120f);
 
-        var obj = new SceneObject(runtime, "Menu Camera") { Tag = Camera.MainCameraTag };
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        var camera = Daylight.MainCamera(runtime, "Menu Camera", fieldOfView: 50f);
         camera.FarClip = 700f;
-        camera.ClearColor = FarmWorld.SkyHorizon;
-        camera.ZenithColor = new Color32(104, 160, 222);
-        var orbit = obj.AddComponent<OrbitingCamera>();
+        var orbit = camera.SceneObject.AddComponent<OrbitingCamera>();
         orbit.centre = new Vector3(4f, 0f, 18f);
         orbit.radius = 62f;
         orbit.height = 24f;

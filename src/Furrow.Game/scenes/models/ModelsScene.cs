@@ -43,28 +43,10 @@ public static class ModelsScene
     static void Build(Scene scene, Vector3 eye, Vector3 target)
     {
         var runtime = scene.Runtime;
-        var sky = new Color32(196, 218, 236);
-        var world = RenderWorld.Of(runtime);
-        world.Fog.Enabled = true;
-        world.Fog.Color = sky;
-        world.Fog.Start = 60f;
-        world.Fog.End = 320f;
-
-        var sun = new SceneObject(runtime, "Sun");
-        // High in the south-west, shining towards the north-east.
-        sun.Transform.LookAt(Vector3.Normalize(new Vector3(0.5f, -0.75f, 0.45f)));
-        var light = sun.AddComponent<SunLight>();
-        light.Color = new Color32(255, 240, 212);
-        light.Intensity = 0.78f;
-        light.Ambient = new Color32(120, 146, 176);
-
-        var cameraObject = new SceneObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = eye;
-        cameraObject.Transform.LookAt(target);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.ClearColor = sky;
-        camera.ZenithColor = new Color32(104, 160, 222);
+        Daylight.Build(runtime, fogStart: 60f, fogEnd: 320f);
+        var camera = Daylight.MainCamera(runtime, "Main Camera", fieldOfView: 55f).Transform;
+        camera.Position = eye;
+        camera.LookAt(target);
 
         AddScenery(runtime);
         AddMachines(runtime);

@@ -28,15 +28,10 @@ public static class ShowcaseScene
     public static void Build(Scene scene, Contents contents)
     {
         var runtime = scene.Runtime;
-        var horizon = new Color32(196, 218, 236);
-        var world = RenderWorld.Of(runtime);
-        world.Fog.Enabled = true;
-        world.Fog.Color = horizon;
-        world.Fog.Start = 50f;
-        world.Fog.End = 300f;
-
-        AddSun(runtime);
-        AddCamera(runtime, horizon);
+        Daylight.Build(runtime, fogStart: 50f, fogEnd: 300f);
+        var camera = Daylight.MainCamera(runtime, "Main Camera", fieldOfView: 55f).Transform;
+        camera.Position = new Vector3(-13f, 6.5f, -17f);
+        camera.LookAt(new Vector3(0f, 1.2f, 7f));
         AddGround(runtime);
         AddField(runtime, contents.Plants);
         AddFarmyard(runtime);
@@ -66,28 +61,6 @@ public static class ShowcaseScene
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.CastsShadow = castsShadow;
-    }
-
-    static void AddSun(Runtime runtime)
-    {
-        var sun = new SceneObject(runtime, "Sun");
-        // From high in the south-west: light travels north-east and down.
-        sun.Transform.LookAt(Vector3.Normalize(new Vector3(0.5f, -0.72f, 0.5f)));
-        var light = sun.AddComponent<SunLight>();
-        light.Color = new Color32(255, 240, 212);
-        light.Intensity = 0.78f;
-        light.Ambient = new Color32(120, 146, 176);
-    }
-
-    static void AddCamera(Runtime runtime, Color32 horizon)
-    {
-        var obj = Place(runtime, "Main Camera", new Vector3(-13f, 6.5f, -17f));
-        obj.Tag = Camera.MainCameraTag;
-        obj.Transform.LookAt(new Vector3(0f, 1.2f, 7f));
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.ClearColor = horizon;
-        camera.ZenithColor = new Color32(104, 160, 222);
     }
 
     // A camera high above the farm looking straight down, drawing the minimap the HUD shows.

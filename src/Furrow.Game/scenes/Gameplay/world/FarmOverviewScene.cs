@@ -24,15 +24,11 @@ public static class FarmOverviewScene
         // From this high the farm's fog would hide it all.
         render.Fog.Enabled = false;
         render.Quality.Level = QualitySettings.Highest - 1;
-        var obj = new SceneObject(runtime, "Overview Camera") { Tag = Camera.MainCameraTag };
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 75f;
+        var camera = Daylight.MainCamera(runtime, "Overview Camera", fieldOfView: 75f);
         camera.FarClip = 1200f;
         // The far clip reaches over the whole map; a near clip this far keeps the ground's layers apart.
         camera.NearClip = 4f;
-        camera.ClearColor = FarmWorld.SkyHorizon;
-        camera.ZenithColor = new Color32(104, 160, 222);
-        obj.AddComponent<OverviewViews>();
+        camera.SceneObject.AddComponent<OverviewViews>();
     }
 
     /// <summary>Steps through the views, one every <see cref="FramesPerView"/> frames.</summary>
