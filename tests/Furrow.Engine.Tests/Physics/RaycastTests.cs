@@ -22,6 +22,46 @@ public class RaycastTests
         Assert.Null(hit.RigidBody);
     }
 
+    // The top of each round shape seen by a ray from above, before and after it is resized.
+    [Theory]
+    [InlineData("sphere", 0.5f, 0f, 5.5f, 2f, 0f, 7f)]
+    [InlineData("capsule", 0.5f, 2f, 6f, 1f, 5f, 7.5f)]
+    [InlineData("capsule", 1f, 1f, 6f, 0.5f, 4f, 7f)]
+    public void Round_colliders_take_a_new_radius_or_height_at_once(string kind, float radius, float height, float top, float newRadius, float newHeight, float newTop)
+    {
+        var scene = new PhysicsScene();
+        var obj = new SceneObject(scene.Runtime, kind);
+        obj.Transform.Position = new Vector3(0f, 5f, 0f);
+        RoundCollider round = kind == "sphere" ? obj.AddComponent<SphereCollider>() : obj.AddComponent<CapsuleCollider>();
+        void Resize(float r, float h)
+        {
+            round.Radius = r;
+            if (round is CapsuleCollider capsule) capsule.Height = h;
+        }
+        float Top()
+        {
+            scene.Run(1);
+            Assert.True(scene.World.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, 30f, out var hit));
+            Assert.Same(round, hit.Collider);
+            return hit.Point.Y;
+        }
+
+        Resize(radius, height);
+        Assert.Equal(top, Top(), 1e-3f);
+        Resize(newRadius, newHeight);
+        Assert.Equal(newTop, Top(), 1e-3f);
+    }
+
+    [Fact]
+    public void A_round_collider_given_no_size_keeps_a_tiny_one()
+    {
+        var capsule = new SceneObject(new Runtime(), "Capsule").AddComponent<CapsuleCollider>();
+        capsule.Radius = 0f;
+        capsule.Height = -1f;
+        Assert.Equal(1e-3f, capsule.Radius);
+        Assert.Equal(1e-3f, capsule.Height);
+    }
+
     [Fact]
     public void A_ray_can_skip_its_own_vehicle()
     {
