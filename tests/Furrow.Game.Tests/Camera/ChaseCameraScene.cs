@@ -1,26 +1,18 @@
 using System.Numerics;
 using Furrow.Engine;
-using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game.Tests.Camera;
 
 /// <summary>A chase camera over plain vehicle objects, with scripted input and a HUD button in the bottom-left corner.</summary>
-sealed class ChaseCameraScene
+sealed class ChaseCameraScene : HudScene
 {
-    public const float Frame = GameTime.FixedDeltaTime;
-
-    public readonly Runtime Runtime = new() { RethrowExceptions = true };
-    public readonly ScriptedInput Script = new() { ScreenSize = new Vector2(1280, 720) };
     public readonly kel_VehicleCamera Camera;
     public readonly Button HudButton;
 
     public ChaseCameraScene()
     {
-        InputSystem.Install(Runtime, Script);
-        UiEventSystem.Install(Runtime);
-        var canvas = Canvas.Create(Runtime, "HUD");
-        HudButton = UiKit.Button(canvas.RectTransform, "Switch", "Switch");
+        HudButton = UiKit.Button(Hud.RectTransform, "Switch", "Switch");
         HudButton.RectTransform.Place(UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(0, 0), new Vector2(200, 100));
         Camera = VehicleCameraRig.Attach(new SceneObject(Runtime, "Main Camera"));
         Run(1);
@@ -34,20 +26,6 @@ sealed class ChaseCameraScene
         vehicle.Transform.EulerAngles = new Vector3(0, yaw, 0);
         if (views.Length > 0) VehicleCameraRig.AddViews(vehicle, [.. views.Select(v => new CamConfig(v.Distance, v.Height))]);
         return vehicle.Transform;
-    }
-
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++) Runtime.Tick(Frame);
-    }
-
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Frame));
-
-    /// <summary>Plays the queued gestures out, then one more frame.</summary>
-    public void RunScript()
-    {
-        while (Script.PendingSteps > 0) Run(1);
-        Run(1);
     }
 
     /// <summary>Where the camera stands around the target, in degrees from straight behind it (positive to its left).</summary>
