@@ -100,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawView(RenderWorld world, Camera camera, Vector2 size, SunShadowMap? shadowMap = null)
     {
         var quality = world.Quality.Current;
-        var far = Math.Min(camera.FarClip, quality.DrawDistance);
+        var far = camera.KeepsFarClip ? camera.FarClip : Math.Min(camera.FarClip, quality.DrawDistance);
         RL.ClearBackground(RaylibSpace.Color(camera.ClearColor));
         // A minimised window has no area to draw in.
         if (size.X < 1f || size.Y < 1f) return;

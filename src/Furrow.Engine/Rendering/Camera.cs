@@ -15,8 +15,14 @@ public sealed class Camera : Renderer
 
     public float NearClip { get; set; } = 0.1f;
 
-    /// <summary>The far plane; the quality level's draw distance shortens it further.</summary>
+    /// <summary>The far plane; the quality level's draw distance shortens it further unless <see cref="KeepsFarClip"/>.</summary>
     public float FarClip { get; set; } = 1000f;
+
+    /// <summary>
+    /// Draws out to <see cref="FarClip"/> at every quality level: a map camera high above the
+    /// farm would otherwise see nothing at the levels whose draw distance is shorter than its height.
+    /// </summary>
+    public bool KeepsFarClip { get; set; }
 
     public bool Orthographic { get; set; }
 

@@ -68,4 +68,12 @@ public sealed class PixelTexture : Texture
 public sealed class RenderTexture : Texture
 {
     public RenderTexture(int width, int height, string name = "render texture") : base(name, width, height) { }
+
+    /// <summary>Changes the size; the backend makes a framebuffer of the new size before the next draw into it.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture '{Name}' needs a positive size, not {width} x {height}.");
+        Width = width;
+        Height = height;
+    }
 }

@@ -120,14 +120,22 @@ public sealed partial class GameManager
         if (!vehicle.IsAIActive) StopVehicle(vehicle);
         vehicle.game_Object.Tag = SceneObject.Untagged;
         ZeroOnScreenControls();
+        SetOnMiniMapAsPlayer(vehicle, false);
     }
 
     void EnterVehicle(IVehicleInput vehicle)
     {
         ActivePlayer = vehicle;
+        SetOnMiniMapAsPlayer(vehicle, true);
         PreferenceStore.Current.SetInt(VehicleIdKey, vehicleIndex);
+        if (miniMap.IsPresent()) miniMap.Target = vehicle.game_Object.Transform;
         FollowWithCamera(vehicle.game_Object.Transform);
         vehicle.game_Object.Tag = PlayerTag;
+    }
+
+    static void SetOnMiniMapAsPlayer(IVehicleInput vehicle, bool driven)
+    {
+        if (vehicle.game_Object.GetComponent<MiniMapItem>() is { } item) item.isPlayer = driven;
     }
 
     // Selling the last vehicle leaves nothing to drive: no vehicle is touched and the driving

@@ -54,6 +54,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
     public float ZeroTime;
     public SceneLoad? ALLOperation;
     public IVehicleInput? ActivePlayer;
+    public MiniMap? miniMap;
 
     /// <summary>The mixer with the exposed volumes "bgVolume" (music) and "otherVolume" (effects), in decibels.</summary>
     public AudioMixer? MainAudioMixer;

@@ -358,6 +358,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
             var sold = article.AllBuyObj[0];
             if (category.isControlable && sold.GetComponent<IVehicleInput>() is { } vehicle)
                 GameManager.Registered?.vehichleControllers.Remove(vehicle);
+            MiniMap.instance?.RemoveItem(sold);
             var record = storeData.AllCreatedOjectsIDs.FindIndex(e => e.Catagory == CatagoryIndex && e.Index == Index);
             if (record >= 0) storeData.AllCreatedOjectsIDs.RemoveAt(record);
             _TotalCash += article._Price * SaleShare;

@@ -1,0 +1,327 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The map of the HUD: a camera looking straight down that follows the driven machine and draws
+/// into the map frame. The player's machine is the arrow in the middle turned by its heading,
+/// every other tracked machine a marker where it stands (on the border when it is off the map),
+/// and the chosen destination a pointer that sticks to the border while it is out of sight. The
+/// zoom button opens the whole farm from high above; the back arrow closes it again.
+/// </summary>
+public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
+{
+    /// <summary>Where the overview's camera stands and how far it sees: the whole farm from straight above.</summary>
+    public static readonly Vector3 OverviewPosition = new(0f, 430f, 0f);
+    public const float OverviewFarClip = 450f;
+
+    /// <summary>Leaving the overview lowers the camera by this much, to the following height of 60 m.</summary>
+    public const float OverviewRise = 370f;
+    public const float FollowFarClip = 150f;
+
+    /// <summary>Markers grow to this size (map units) at this rate per second.</summary>
+    public const float MarkerSize = 40f, MarkerGrowth = 8f;
+
+    /// <summary>The map is moved into its new frame at once, and sized to it this long after.</summary>
+    public const float ResizeDelay = 0.1f;
+
+    /// <summary>
+    /// The destination buttons: the button's name, the destination it points at (a key of
+    /// <see cref="AllTargets"/>) and the label shown for it.
+    /// </summary>
+    public static readonly (string Button, string Key, string Label)[] Destinations =
+    [
+        ("HomePump", "Home Gas Station", "Home Gas Station"),
+        ("Pump", "City Gas Station", "City Gas Station"),
+        ("Silo", "Home", "Home Silos"),
+        ("Station", "Railway Station", "Railway Station"),
+        ("DairyFarm", "DairyForm", "DairyForm"),
+        ("Shop", "Shop", "Shop"),
+        ("WindFactory", "WindFactory", "WindFactory"),
+        ("OilFactory", "OilFactory", "OilFactory"),
+        ("Inn", "Inn", "Inn"),
+    ];
+
+    [ThreadStatic] static MiniMap? current;
+
+    /// <summary>The minimap of the running scene, or none.</summary>
+    public static MiniMap? instance => current.IsPresent() && current.Runtime == Runtime.Current ? current : null;
+
+    /// <summary>The machine the map follows.</summary>
+    public Transform? Target;
+
+    /// <summary>The chosen destination.</summary>
+    public Transform? Target2;
+
+    /// <summary>Home (the player's silos), the home gas station, the city gas station and the shop.</summary>
+    public Transform?[] ExtraTransforms = [];
+
+    public Image? TargetImage;
+    public Image? DirectionImage;
+
+    /// <summary>The map itself: the markers are its children, placed from its centre.</summary>
+    public RectTransform? AreaRect;
+
+    public Vector3 postion;
+    public Vector3 ImageRotation;
+
+    /// <summary>How far inside the map's edge a marker off the map sits.</summary>
+    public float BorderOffScreen = 0.01f;
+
+    /// <summary>The small map's frame, and the overview's panel (its first child's first child holds the map there).</summary>
+    public RectTransform? ZoomOutPanel, ZoomPanel;
+
+    /// <summary>Marker templates by <see cref="MiniMapItem.PrefabIndex"/>.</summary>
+    public Template[] ImagePrefabs = [];
+
+    public Camera? Cam;
+    public bool isZoom;
+    public Text? DetailText;
+    public StockManager? _stockManager;
+    public Dictionary<string, Transform> AllTargets = [];
+    public List<MiniMapItem> AllItems = [];
+
+    public void Awake() => current = this;
+
+    public void Start()
+    {
+        Cam = GetComponent<Camera>();
+        findAllTargets();
+    }
+
+    public void LateUpdate()
+    {
+        if (Gone(Target)) return;
+        FindingTarget();
+        AllitemsRendering();
+        if (!isZoom && Cam.IsPresent())
+        {
+            postion = Cam.Transform.Position;
+            postion.X = Target.Position.X;
+            postion.Z = Target.Position.Z;
+            Cam.Transform.Position = postion;
+        }
+    }
+
+    /// <summary>Chooses the destination by its button's name; a name not in the table changes nothing.</summary>
+    public void SetTarget(string targetName)
+    {
+        foreach (var (button, key, label) in Destinations)
+        {
+            if (button != targetName) continue;
+            if (!AllTargets.TryGetValue(key, out var destination)) return;
+            Target2 = destination;
+            if (DetailText.IsPresent()) DetailText.Value = label;
+            return;
+        }
+    }
+
+    /// <summary>Opens the overview of the whole farm.</summary>
+    public void ZoomCamera()
+    {
+        if (isZoom) return;
+        isZoom = true;
+        if (Cam.IsPresent())
+        {
+            Cam.Transform.Position = OverviewPosition;
+            Cam.FarClip = OverviewFarClip;
+        }
+        if (ZoomPanel.IsPresent()) ZoomPanel.SceneObject.SetActive(true);
+        RenderWorld.Of(Runtime).Fog.Enabled = false;
+        MoveMapInto(OverviewFrame());
+        Invoke(nameof(ss), ResizeDelay);
+        if (GameManager.Registered is { } manager)
+        {
+            manager.BackDelegate = ZoomOut;
+            if (manager.BackButton.IsPresent()) manager.BackButton.SetActive(true);
+        }
+    }
+
+    /// <summary>Closes the overview: back to the small map following the machine.</summary>
+    public void ZoomOut()
+    {
+        if (!isZoom) return;
+        isZoom = false;
+        RenderWorld.Of(Runtime).Fog.Enabled = true;
+        if (Cam.IsPresent())
+        {
+            Cam.Transform.Position -= new Vector3(0f, OverviewRise, 0f);
+            Cam.FarClip = FollowFarClip;
+        }
+        if (ZoomPanel.IsPresent()) ZoomPanel.SceneObject.SetActive(false);
+        MoveMapInto(ZoomOutPanel);
+        Invoke(nameof(ss1), ResizeDelay);
+        if (GameManager.Registered is { } manager && manager.BackButton.IsPresent()) manager.BackButton.SetActive(false);
+    }
+
+    /// <summary>Places one item's marker where its object stands.</summary>
+    public void Show(MiniMapItem item)
+    {
+        if (item.IsAbsent() || Gone(item.Traget) || Cam.IsAbsent() || AreaRect.IsAbsent()) return;
+        var at = MapPosition(item.Traget.Position);
+        if (item.ItemTranform.IsAbsent()) return;
+        item.ItemTranform.AnchoredPosition = at;
+        GrowToMarkerSize(item.ItemTranform);
+    }
+
+    /// <summary>
+    /// Takes a sold or removed object off the map: its item leaves the list and its marker goes
+    /// with it (the player's arrow stays, for the next machine).
+    /// </summary>
+    public void RemoveItem(SceneObject obj)
+    {
+        var item = obj.GetComponent<MiniMapItem>();
+        if (item is null || !AllItems.Remove(item)) return;
+        var marker = item.ItemTranform;
+        item.ItemTranform = null;
+        if (marker.IsPresent() && (TargetImage.IsAbsent() || marker != TargetImage.RectTransform)) marker.SceneObject.Destroy();
+    }
+
+    public void findAllTargets()
+    {
+        AllTargets = [];
+        AddTarget("Home", Extra(0));
+        if (_stockManager.IsPresent())
+            foreach (var warehouse in _stockManager.Warehouses) AddTarget(warehouse.PlaceName, warehouse.location);
+        AddTarget("Home Gas Station", Extra(1));
+        AddTarget("City Gas Station", Extra(2));
+        AddTarget("Shop", Extra(3));
+    }
+
+    /// <summary>Turns the destination's pointer towards it and places it on the map, over the other markers.</summary>
+    public void FindingTarget()
+    {
+        if (DirectionImage.IsAbsent() || Gone(Target2) || Gone(Target)) return;
+        var marker = DirectionImage.RectTransform;
+        var heading = Yaw(Target.Position - Target2.Position);
+        marker.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f - heading);
+        if (Cam.IsPresent() && AreaRect.IsPresent()) marker.AnchoredPosition = MapPosition(Target2.Position);
+        GrowToMarkerSize(marker);
+        var parent = marker.Transform.Parent;
+        if (parent is not null && marker.Transform.GetSiblingIndex() != parent.ChildCount - 1)
+            marker.Transform.SetSiblingIndex(parent.ChildCount - 1);
+    }
+
+    /// <summary>
+    /// Every tracked object's marker: a new one gets its marker now and is placed from the next
+    /// frame on; the player's machine is the arrow, in the middle of the small map or where it
+    /// stands on the overview.
+    /// </summary>
+    public void AllitemsRendering()
+    {
+        var playerMarker = TargetImage.IsPresent() ? TargetImage.RectTransform : null;
+        for (var i = 0; i < AllItems.Count; i++)
+        {
+            var item = AllItems[i];
+            if (item.IsAbsent()) continue;
+            if (!item.isPlayer)
+            {
+                // A machine switched away from while the overview was open still holds the
+                // player's arrow: it gives it back and gets a marker of its own.
+                if (playerMarker is not null && item.ItemTranform == playerMarker) item.ItemTranform = null;
+                if (item.ItemTranform.IsAbsent()) item.ItemTranform = NewMarker(item.PrefabIndex);
+                else Show(item);
+                continue;
+            }
+            if (playerMarker is null) continue;
+            if (isZoom)
+            {
+                item.ItemTranform = playerMarker;
+                Show(item);
+            }
+            else
+            {
+                if (item.ItemTranform.IsPresent() && item.ItemTranform != playerMarker) item.ItemTranform.SceneObject.Destroy();
+                item.ItemTranform = null;
+                Target = item.Transform;
+                playerMarker.AnchoredPosition = Vector2.Zero;
+            }
+            if (Gone(Target)) continue;
+            ImageRotation = playerMarker.Transform.LocalEulerAngles;
+            ImageRotation.Z = -Target.EulerAngles.Y;
+            playerMarker.Transform.LocalEulerAngles = ImageRotation;
+        }
+    }
+
+    /// <summary>Sizes the map to the overview's frame.</summary>
+    public void ss() => FitMapTo(OverviewFrame());
+
+    /// <summary>Sizes the map to the small map's frame.</summary>
+    public void ss1() => FitMapTo(ZoomOutPanel);
+
+    /// <summary>
+    /// Where a world point shows on the map, from the map's centre: the camera's view spread over
+    /// the map, and a point out of view held <see cref="BorderOffScreen"/> inside its edge.
+    /// </summary>
+    public Vector2 MapPosition(Vector3 world)
+    {
+        var size = AreaRect!.Rect.Size;
+        var aspect = Cam!.TargetTexture is { } picture ? picture.Width / (float)picture.Height : size.X / MathF.Max(1f, size.Y);
+        var view = Cam.WorldToViewportPoint(world, aspect);
+        var halfX = size.X / 2f - BorderOffScreen;
+        var halfY = size.Y / 2f - BorderOffScreen;
+        return new Vector2(
+            Math.Clamp(view.X * size.X - size.X / 2f, -halfX, halfX),
+            Math.Clamp(view.Y * size.Y - size.Y / 2f, -halfY, halfY));
+    }
+
+    RectTransform? NewMarker(int kind)
+    {
+        if (AreaRect.IsAbsent() || kind < 0 || kind >= ImagePrefabs.Length) return null;
+        return ImagePrefabs[kind].Instantiate(Runtime, AreaRect.Transform).GetComponent<RectTransform>();
+    }
+
+    void GrowToMarkerSize(RectTransform marker)
+    {
+        var step = MathF.Min(1f, Time.DeltaTime * MarkerGrowth);
+        var size = marker.SizeDelta;
+        marker.SizeDelta = size + (new Vector2(MarkerSize) - size) * step;
+    }
+
+    RectTransform? OverviewFrame()
+    {
+        if (ZoomPanel.IsAbsent() || ZoomPanel.Transform.ChildCount == 0) return null;
+        var window = ZoomPanel.Transform.GetChild(0);
+        return window.ChildCount == 0 ? null : window.GetChild(0).SceneObject.GetComponent<RectTransform>();
+    }
+
+    void MoveMapInto(RectTransform? frame)
+    {
+        if (AreaRect.IsPresent() && frame.IsPresent()) AreaRect.Transform.SetParent(frame.Transform, worldPositionStays: false);
+    }
+
+    // The map keeps its middle on its frame's middle, so its centre stays the origin of the markers.
+    void FitMapTo(RectTransform? frame)
+    {
+        if (AreaRect.IsAbsent() || frame.IsAbsent()) return;
+        AreaRect.SetSize(frame.Size);
+        AreaRect.AnchoredPosition = Vector2.Zero;
+        FitPicture();
+    }
+
+    // The camera draws as many pixels as the map covers on screen, so neither map looks blurred.
+    void FitPicture()
+    {
+        if (Cam.IsAbsent() || Cam.TargetTexture is not { } picture || AreaRect.IsAbsent()) return;
+        var pixels = AreaRect.Size * UiRoot.Of(Runtime).ScaleFactor;
+        picture.Resize(Math.Clamp((int)MathF.Round(pixels.X), 16, 2048), Math.Clamp((int)MathF.Round(pixels.Y), 16, 2048));
+    }
+
+    Transform? Extra(int index) => index < ExtraTransforms.Length ? ExtraTransforms[index] : null;
+
+    void AddTarget(string name, Transform? place)
+    {
+        if (Gone(place)) return;
+        if (!AllTargets.TryAdd(name, place))
+            Log.Error($"The minimap has two destinations named '{name}'; the first one is kept.");
+    }
+
+    /// <summary>The heading of a direction on the ground, degrees: 0 north, 90 east.</summary>
+    static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+
+    static bool Gone([System.Diagnostics.CodeAnalysis.NotNullWhen(false)] Transform? t) => t is null || t.SceneObject.IsDestroyed;
+}
