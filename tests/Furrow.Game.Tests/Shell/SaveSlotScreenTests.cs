@@ -1,5 +1,6 @@
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Scenes;
 using NORV;
@@ -119,6 +120,27 @@ public class SaveSlotScreenTests
         Click(Entry("Good"));
         game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
         Assert.Equal(1, Kel_DataManager.Instance.indexSlot);
+    }
+
+    [Fact]
+    public void Deleting_a_damaged_game_also_removes_the_copy_kept_of_it()
+    {
+        Kel_DataManager.SaveSlots(["Broken", "Good"]);
+        game.Prefs.SetString("Broken", "this is not a saved game");
+        game.Prefs.SetString("Broken" + PreferenceStore.DamagedSuffix, "this is not a saved game");
+        game.Prefs.SetString("Good" + PreferenceStore.DamagedSuffix, "an older copy");
+        using (game.CollectLog())
+        {
+            OpenScreen(gamesKept: 3);
+        }
+
+        Click(DeleteButtonOf(Entry("Broken")));
+        game.Click("ConfirmDelete/Delete");
+
+        Assert.Equal(["Good", SaveSlotsHandler.NewGameLabel], Labels());
+        Assert.False(game.Prefs.HasKey("Broken"));
+        Assert.False(game.Prefs.HasKey("Broken" + PreferenceStore.DamagedSuffix));
+        Assert.Equal("an older copy", game.Prefs.GetString("Good" + PreferenceStore.DamagedSuffix));
     }
 
     [Fact]
