@@ -6,7 +6,9 @@ namespace Furrow.Engine.Storage;
 /// <summary>
 /// The preference store's file: one JSON object of typed values. Writing goes through a
 /// temporary file in the same folder that is flushed to disk and then renamed over the old
-/// file, so a crash at any moment leaves either the old or the new file, never a torn one.
+/// file, and the folder is flushed after the rename where the system allows it (Linux), so a
+/// crash at any moment leaves either the old or the new file, never a torn one, and a power cut
+/// after a save cannot bring the old file back.
 /// </summary>
 sealed class PreferenceFile
 {
@@ -52,6 +54,8 @@ sealed class PreferenceFile
         }
         BeforeReplace?.Invoke();
         File.Move(TempPath, Path, overwrite: true);
+        if (FolderSync.Flush(Folder) is { } problem)
+            Log.Warning($"The folder {Folder} could not be flushed to disk after a save ({problem}); the save is written but may not survive a power cut yet.");
     }
 
     /// <summary>Moves a file that cannot be read out of the way, keeping it for the player; answers where it went.</summary>
