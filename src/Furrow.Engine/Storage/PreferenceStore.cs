@@ -19,6 +19,7 @@ public sealed class PreferenceStore : IDisposable
 
     readonly Dictionary<string, object> values;
     readonly HashSet<string> typeWarnings = [];
+    readonly Dictionary<string, string> fallbacks = new(StringComparer.Ordinal);
     readonly PreferenceFile? file;
     readonly object gate = new();
     double lastWriteAt = double.NegativeInfinity;
@@ -131,6 +132,16 @@ public sealed class PreferenceStore : IDisposable
         runtime.AddSystem(new PeriodicWrite(this, runtime));
     }
 
+    /// <summary>
+    /// What the game goes on with when the value under <paramref name="key"/> cannot be read, for
+    /// a value the game sets again from elsewhere (the player is told this instead of the default
+    /// the reader asked with).
+    /// </summary>
+    public void DescribeFallback(string key, string goesOnWith)
+    {
+        lock (gate) fallbacks[Checked(key)] = goesOnWith;
+    }
+
     public bool HasKey(string key)
     {
         lock (gate) return values.ContainsKey(Checked(key));
@@ -193,7 +204,7 @@ public sealed class PreferenceStore : IDisposable
             var copy = key + DamagedSuffix;
             if (values.TryAdd(copy, value)) dirty = true;
             problem = $"The saved value '{key}' could not be read: it holds {Describe(value)} where {Article(defaultValue!)} belongs. " +
-                      $"The game goes on with {Describe(defaultValue!)} and keeps the old value as '{copy}'.";
+                      $"The game goes on with {fallbacks.GetValueOrDefault(key) ?? Describe(defaultValue!)} and keeps the old value as '{copy}'.";
         }
         Log.Warning(problem);
         ValueProblem?.Invoke(problem);

@@ -108,6 +108,8 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     public void Awake()
     {
         Kel_DataManager.RegisterPersister(this);
+        // The live cash is set from this record when the farm starts, over whatever stood there.
+        PreferenceStore.Current.DescribeFallback(GameManager.CashKey, "the cash of the saved game (a new game with its starting cash)");
         random = new Random(Runtime.Random.Next());
     }
 

@@ -55,6 +55,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("", store.GetString("TotalCash"));
     }
 
+    [Theory]
+    [InlineData("TotalCash", "The game goes on with the cash of the saved game and keeps the old value as 'TotalCash.damaged'.")]
+    [InlineData("Other", "The game goes on with 7 and keeps the old value as 'Other.damaged'.")]
+    public void A_value_the_game_sets_again_from_elsewhere_tells_what_it_goes_on_with(string key, string ending)
+    {
+        using var store = PreferenceStore.InMemory();
+        store.DescribeFallback("TotalCash", "the cash of the saved game");
+        store.SetString(key, "lots");
+        var problems = new List<string>();
+        store.ValueProblem += problems.Add;
+
+        Assert.Equal(7, store.GetInt(key, 7));
+        Assert.EndsWith("where a whole number belongs. " + ending, Assert.Single(problems));
+    }
+
     [Fact]
     public void A_value_of_the_wrong_type_is_kept_aside_before_a_write_can_replace_it_and_told_once()
     {

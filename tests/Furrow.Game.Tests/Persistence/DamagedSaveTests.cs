@@ -1,3 +1,4 @@
+using System.Globalization;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Scenes;
@@ -107,7 +108,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
-    public void Cash_that_is_not_a_number_is_told_on_the_farm_and_kept_aside_when_new_cash_is_written()
+    public void Cash_that_is_not_a_number_is_told_on_the_farm_set_from_the_game_and_kept_aside()
     {
         var prefs = Open();
         prefs.SetString(GameManager.CashKey, "a lot");
@@ -115,17 +116,19 @@ public sealed class DamagedSaveTests : IDisposable
         game.Load(GameplayScene.Name);
 
         var manager = GameManager.Instance;
-        Assert.Equal("0", manager.TotalCash!.Value);
         var note = manager.Notificationpanel!;
         Assert.True(note.ActiveSelf);
         Assert.Equal("The saved value 'TotalCash' could not be read: it holds the text \"a lot\" where a whole number belongs. " +
-                     "The game goes on with 0 and keeps the old value as 'TotalCash.damaged'.",
+                     "The game goes on with the cash of the saved game (a new game with its starting cash) and keeps the old value as 'TotalCash.damaged'.",
             note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
+        // As the note says: once the farm is set up, the cash is this new game's starting cash.
+        game.Seconds(StoreManagerAdvance.StartUpDelay + 0.2f);
+        Assert.Equal(StoreManagerAdvance.StartingCash.ToString("0", CultureInfo.InvariantCulture), manager.TotalCash!.Value);
+        Assert.Equal((int)StoreManagerAdvance.StartingCash, prefs.GetInt(GameManager.CashKey));
 
-        prefs.SetInt(GameManager.CashKey, 2500); // the next sale pays in
         prefs.Save();
         using var reopened = PreferenceStore.Open(folder);
-        Assert.Equal(2500, reopened.GetInt(GameManager.CashKey));
+        Assert.Equal((int)StoreManagerAdvance.StartingCash, reopened.GetInt(GameManager.CashKey));
         Assert.Equal("a lot", reopened.GetString(GameManager.CashKey + PreferenceStore.DamagedSuffix));
     }
 }
