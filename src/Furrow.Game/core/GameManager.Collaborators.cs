@@ -5,7 +5,7 @@ namespace Furrow.Game;
 #pragma warning disable IDE1006 // field and method names are the game's own
 
 // What the controller hands to the components around it: the chase camera, the on-screen
-// pedals, the stock market and the fuel tank of the active vehicle.
+// pedals and the stock market.
 public sealed partial class GameManager
 {
     public kel_VehicleCamera? vehicleCamera;
@@ -33,20 +33,4 @@ public sealed partial class GameManager
         vehicleCamera.Enabled = Time.TimeScale == 1f;
         vehicleCamera.changeTarget(target);
     }
-
-    /// <summary>Shows the out-of-fuel box and stops the active vehicle when its tank is dry; otherwise hides the box.</summary>
-    public void CheckingFuel()
-    {
-        if (!Absence.IsAbsent(ActivePlayer) && ActiveTankIsDry())
-        {
-            SetVisible(FuelEndPanel, true);
-            SetVisible(Racebuttons, false);
-            brackVehichle();
-            return;
-        }
-        SetVisible(FuelEndPanel, false);
-        if (Absence.IsAbsent(ActivePlayer) || !ActivePlayer.IsAIActive) SetVisible(Racebuttons, true);
-    }
-
-    bool ActiveTankIsDry() => !Absence.IsAbsent(ActivePlayer) && ActivePlayer.isFuelEnded;
 }

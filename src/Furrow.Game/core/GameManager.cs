@@ -124,7 +124,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         else if (vehicleInputController.IsPresent())
             vehicleInputController.Target = vehicle;
 
-        if (fuelDelegate != null && !ActiveTankIsDry()) fuelDelegate();
+        if (fuelDelegate != null && ActiveTankBurns()) fuelDelegate();
 
         if (SpeedText.IsPresent()) ShowSpeed(vehicle.speed);
     }

@@ -156,40 +156,6 @@ public class GameManagerSwitchTests
     }
 
     [Fact]
-    public void A_dry_tank_burns_no_fuel()
-    {
-        var (vehicle, machine) = scene.Tractor();
-        var burned = 0;
-        scene.Run();
-        machine.FuelDelegate = () => burned++;
-        Manager.OnClickSwitchVehicle();
-
-        scene.Run(5);
-        Assert.Equal(5, burned);
-
-        vehicle.isFuelEnded = true;
-        scene.Run(5);
-        Assert.Equal(5, burned);
-    }
-
-    [Fact]
-    public void Switching_to_a_machine_whose_tank_ran_dry_shows_the_out_of_fuel_box_without_pedals()
-    {
-        scene.Tractor("First");
-        var dry = scene.Tractor("Dry").Vehicle;
-        dry.isFuelEnded = true;
-        Manager.OnClickSwitchVehicle();
-        Assert.False(Shown(Manager.FuelEndPanel));
-        Assert.True(Shown(Manager.Racebuttons));
-
-        Manager.OnClickSwitchVehicle();
-
-        Assert.True(Shown(Manager.FuelEndPanel));
-        Assert.False(Shown(Manager.Racebuttons));
-        Assert.Equal(1f, dry.brakeInput);
-    }
-
-    [Fact]
     public void A_resumed_game_continues_with_the_vehicle_active_when_it_was_saved()
     {
         var vehicles = Enumerable.Range(0, 3).Select(i => scene.Tractor($"Tractor{i}").Vehicle).ToList();

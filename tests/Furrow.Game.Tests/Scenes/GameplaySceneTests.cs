@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Scenes;
 
@@ -120,5 +121,62 @@ public class GameplaySceneTests
         RunSeconds(0.05f);
 
         Assert.True(tractor.Horn!.IsPlaying);
+    }
+
+    static FuelSystem Tank(IVehicleInput vehicle) => vehicle.game_Object.GetComponent<FuelSystem>()!;
+
+    [Fact]
+    public void Every_machine_of_the_farm_has_a_tank_the_first_one_active_burns_and_the_label_shows_the_one_driven()
+    {
+        Assert.All(manager.vehichleControllers, v => Assert.NotNull(v.game_Object.GetComponent<FuelSystem>()));
+        var first = Tank(manager.ActivePlayer!);
+        var before = first.startFuel;
+        RunSeconds(1f);
+        Assert.Equal(before - first.fuelConsumptionRate, first.startFuel, 3);
+        Assert.Equal(GameManager.FuelLabel(first.startFuel), manager.FuelText!.Value);
+
+        keys.Tap(Key.Tab);
+        RunSeconds(0.1f);
+
+        Assert.Equal(GameManager.FuelLabel(Tank(manager.ActivePlayer!).startFuel), manager.FuelText.Value);
+    }
+
+    [Fact]
+    public void A_tractor_burns_fuel_while_driven_and_fills_up_in_the_home_gas_stations_bay()
+    {
+        keys.Tap(Key.Tab);
+        RunSeconds(0.1f);
+        var tractor = manager.ActivePlayer!;
+        Assert.NotNull(tractor.game_Object.GetComponent<TractorController>());
+        var harvester = Tank(manager.vehichleControllers.Single(v => !ReferenceEquals(v, tractor)));
+        var tank = Tank(tractor);
+        var (start, parkedStart) = (tank.startFuel, harvester.startFuel);
+
+        // Two seconds along the yard towards the harvester, which stands further on.
+        keys.Press(Key.W);
+        RunSeconds(2f);
+        Assert.True(tractor.speed > 2f, $"the tractor drives at only {tractor.speed:0.0} m/s");
+        keys.Release(Key.W);
+
+        Assert.Equal(start - 2f * tank.fuelConsumptionRate, tank.startFuel, 2);
+        Assert.Equal(parkedStart, harvester.startFuel);
+
+        // Into the middle of the bay, facing the way in, and ten seconds standing there.
+        tank.startFuel = 30f;
+        var bay = FarmMap.Get(FarmMap.HomeGasStation).Bay;
+        var body = tractor.game_Object.GetComponent<RigidBody>()!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        tractor.game_Object.Transform.Position = bay.Centre + new Vector3(0, 0.3f, 0);
+        tractor.game_Object.Transform.Rotation = Euler.ToQuaternion(0f, bay.Yaw, 0f);
+        var cash = PreferenceStore.Current.GetInt(GameManager.CashKey);
+
+        RunSeconds(10f);
+
+        var pumped = 10f * FuelSystem.StationFillPerSecond - 10f * tank.fuelConsumptionRate;
+        Assert.InRange(tank.startFuel, 30f + pumped - 1f, 30f + pumped + 0.1f);
+        Assert.InRange(cash - PreferenceStore.Current.GetInt(GameManager.CashKey), 9, 10);
+        Assert.Equal(GameManager.FuelLabel(tank.startFuel), manager.FuelText!.Value);
+        Assert.Equal(PreferenceStore.Current.GetInt(GameManager.CashKey).ToString(), manager.TotalCash!.Value);
     }
 }

@@ -16,7 +16,9 @@ public static class GameplayPanels
     {
         manager.bgPanel = Overlay(canvas, "bgPanel", UiStyle.Dim).SceneObject;
         PauseMenuBuilder.Build(canvas, manager);
-        manager.FuelEndPanel = Page(canvas, "FuelEndPanel", "Out of fuel", new Vector2(480, 260));
+        // Part of the gameplay screen, so the pause menu and the shop hide it while they are up.
+        var gameplay = manager.GamePlayPanel?.GetComponent<RectTransform>() ?? canvas;
+        manager.FuelEndPanel = FuelEndBoxBuilder.Build(Page(gameplay, "FuelEndPanel", "Out of fuel", new Vector2(520, 240)), manager);
         manager.Messagepannel = MessageBox(canvas, manager);
         manager.Notificationpanel = NotificationBox(canvas);
         manager.WatchVideoPanel = WatchVideoBox(canvas);

@@ -6,7 +6,8 @@ namespace Furrow.Game;
 /// <summary>
 /// The starting machines of the farm: a tractor with its "Huk" hitch and raising lift, and the
 /// combine harvester. Each is a model on a rigid body carried by four wheel colliders, with the
-/// vehicle physics, its machine component, engine and horn sounds, camera views and rolling wheels.
+/// vehicle physics, its machine component, engine and horn sounds, camera views, rolling wheels
+/// and a fuel tank.
 /// </summary>
 public static class GameplayVehicles
 {
@@ -56,6 +57,7 @@ public static class GameplayVehicles
             lift.SetActiveOffset(Vector3.Zero, new Vector3(TractorModel.LiftRaisedPitch, 0, 0));
             root.AddComponent<TractorController>().Horn = Sounds(root);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Tractor());
+            FuelTankFitting.Fit(root, FuelTankFitting.Tractor);
         }
         return root.GetComponent<VehiclePhysics>()!;
     }
@@ -72,6 +74,7 @@ public static class GameplayVehicles
             root.AddComponent<VehiclePhysics>().Settings = settings;
             Sounds(root);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Harvester());
+            FuelTankFitting.Fit(root, FuelTankFitting.Harvester);
         }
         return root.GetComponent<VehiclePhysics>()!;
     }

@@ -29,7 +29,7 @@ public static class FarmMap
     public static readonly string[] Warehouses = [RailwayStation, DairyForm, WindFactory, OilFactory, Inn];
 
     /// <summary>The tag of the volume a machine refuels in.</summary>
-    public const string GasStationTag = "GasStation";
+    public const string GasStationTag = FuelSystem.GasStationTag;
 
     /// <summary>Width of the asphalt; each road has a 0.7 m gravel shoulder either side.</summary>
     public const float RoadWidth = RoadModel.DefaultWidth;
