@@ -5,19 +5,20 @@ using RL = Raylib_cs.Raylib;
 namespace Furrow.Engine.Raylib;
 
 /// <summary>
-/// World labels drawn as screen text over the 3D view, sized by their distance so they read
-/// as signs standing in the world, and always facing the camera.
+/// World labels drawn as screen text over the 3D view, sized and faded by their distance (see
+/// <see cref="WorldLabel.ScreenLook"/>) so they read as signs standing in the world, and always
+/// facing the camera.
 /// </summary>
 sealed class LabelDrawer
 {
-    // Labels smaller than this on screen are not worth drawing.
-    const float MinPixels = 7f;
-    const float MaxPixels = 64f;
+    static readonly Color Plate = new(30, 38, 48, 200);
 
     /// <summary>The font of the labels at a pixel size (raylib's default font when unset).</summary>
     public Func<float, Font>? Fonts { get; set; }
 
     static float Spacing(float pixels) => pixels * 0.05f;
+
+    static Color Faded(Color color, float opacity) => color with { A = (byte)MathF.Round(color.A * opacity) };
 
     public void Draw(RenderWorld world, Camera camera, Vector2 screen)
     {
@@ -26,10 +27,9 @@ sealed class LabelDrawer
             if (!label.Visible || label.Text.Length == 0) continue;
             var position = label.Transform.Position;
             var point = camera.WorldToScreenPoint(position, screen);
-            if (point.Z <= camera.NearClip || point.Z > label.MaxDistance) continue;
-            var pixels = label.Height * screen.Y / (2f * point.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-            if (pixels < MinPixels) continue;
-            pixels = Math.Min(pixels, MaxPixels);
+            if (point.Z <= camera.NearClip) continue;
+            var (pixels, opacity) = label.ScreenLook(point.Z, camera.FieldOfView, screen.Y);
+            if (opacity <= 0f) continue;
             var font = Fonts?.Invoke(pixels) ?? RL.GetFontDefault();
             var size = RL.MeasureTextEx(font, label.Text, pixels, Spacing(pixels));
             // The camera gives y up from the bottom; raylib draws y down from the top.
@@ -39,9 +39,9 @@ sealed class LabelDrawer
             {
                 var pad = pixels * 0.3f;
                 RL.DrawRectangleRounded(new Rectangle(topLeft.X - pad, topLeft.Y - pad * 0.5f, size.X + pad * 2f, size.Y + pad),
-                    0.3f, 4, new Color(30, 38, 48, 200));
+                    0.3f, 4, Faded(Plate, opacity));
             }
-            RL.DrawTextEx(font, label.Text, topLeft, pixels, Spacing(pixels), RaylibSpace.Color(label.Color));
+            RL.DrawTextEx(font, label.Text, topLeft, pixels, Spacing(pixels), Faded(RaylibSpace.Color(label.Color), opacity));
         }
     }
 }
