@@ -81,7 +81,8 @@ public static class GameplayHud
         // The controller shows the chosen seed on the button through its target graphic.
         manager.seedChangerButton.TargetGraphic = seedIcon;
         manager.AIbutton = ActionButton(machine, "AIbutton", "Autopilot", ButtonStyle.Primary, manager.OnClickActiveAI);
-        manager.taskButton = ActionButton(machine, "taskButton", "Work  E", ButtonStyle.Primary, manager.StartStopMachine);
+        manager.taskButton = ActionButton(machine, "taskButton", WorkButtonLook.IdleLabel, ButtonStyle.Primary, manager.StartStopMachine);
+        WorkButtonLook.Attach(manager.taskButton, manager);
         foreach (var b in new[] { manager.DetachingButton, manager.seedChangerButton, manager.AIbutton, manager.taskButton })
             b.SceneObject.SetActive(false);
 
