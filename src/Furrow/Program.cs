@@ -66,6 +66,7 @@ static class Program
         runtime.SetService<IAppLifetime>(lifetime);
         runtime.SetService<IAnalytics>(new LocalAnalyticsLog(stateFolder));
         runtime.SetService<IWebBrowser>(new DesktopBrowser());
+        runtime.SetService<IDeviceFacts>(new DesktopDeviceFacts());
         if (store.LoadProblem is { } problem) Log.Warning(problem);
         // A window closed by a signal ends the process without returning here: save on the way out.
         EventHandler saveOnExit = (_, _) => store.Save();

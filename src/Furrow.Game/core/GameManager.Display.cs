@@ -104,6 +104,7 @@ public sealed partial class GameManager
     /// <summary>Back to driving: only the gameplay panel and its icons, no back arrow, the game running.</summary>
     public void ShowGameplay()
     {
+        Ads?.ChangeBannerPosition(AdPosition.Bottom);
         SetActivePanel(isgamply: true);
         SetVisible(GamePlayIcons, true);
         SetVisible(BackButton, false);
@@ -124,6 +125,7 @@ public sealed partial class GameManager
         SetVisible(QuitPanel, isQuit);
         SetVisible(manualPanel, isManul);
         SetVisible(PausePanel, isPause);
+        ShowAdsForPanel(isgamply, isSetting, isPrcies, ismyStock, isQuit, isManul);
     }
 
     /// <summary>Tilt steering hides the on-screen steering buttons and remembers where the extra controls sat.</summary>

@@ -45,6 +45,7 @@ public sealed partial class GameManager
 
     public void OnClickQuit()
     {
+        Ads?.HideBanner();
         SetActivePanel(isQuit: true);
         SetVisible(BackButton, false);
         BackDelegate = OnClickPause;
@@ -127,6 +128,7 @@ public sealed partial class GameManager
     public void OnClickExit()
     {
         KELTools.SetActiveTrue(loadingPanel);
+        Ads?.HideBannerNative();
         OnClickSaveData();
         Time.TimeScale = 1f;
         CoroutineHandler.afterWait(LoadMenu, () => isdoneSaving);
@@ -165,8 +167,11 @@ public sealed partial class GameManager
 
     IEnumerator GotoSceneMainmenu()
     {
+        SetAdsLoadingScreen(true);
         yield return Wait.Seconds(ExitFirstWait);
+        Ads?.ShowInterstitialGP();
         yield return Wait.Seconds(ExitSecondWait);
+        SetAdsLoadingScreen(false);
         KELTools.SetActiveTrue(loadingPanel);
         Runtime.Scenes.LoadAsync(MenuManager.SceneName);
     }

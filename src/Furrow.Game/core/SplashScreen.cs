@@ -24,6 +24,9 @@ public sealed class SplashScreen : Component, IStart, IUpdate
         "Update Player Setting... ", "Scene Ready... ",
     ];
 
+    /// <summary>The status line with which the welcome card of the ads shows.</summary>
+    const string AppOpenLine = "Loading Scene Setting... ";
+
     public string _SceneName = "MainMenu";
     public SceneObject? _Loading, _SplashScreen;
     public Text? _LoadingText;
@@ -60,10 +63,12 @@ public sealed class SplashScreen : Component, IStart, IUpdate
         KELTools.SetActiveFalse(_Loading);
         yield return Wait.Seconds(SplashSeconds);
         KELTools.SetActiveFalse(_SplashScreen);
+        AdsController.Registered?.ShowBanner();
         KELTools.SetActiveTrue(_Loading);
         for (var i = 0; i < StatusLines.Length; i++)
         {
             if (_LoadingText.IsPresent()) _LoadingText.Value = StatusLines[i];
+            if (StatusLines[i] == AppOpenLine) AdsController.Registered?.ShowOpenApp();
             if (_Progress.IsPresent()) _Progress.FillAmount = (i + 1f) / StatusLines.Length;
             yield return RequestDealy;
         }

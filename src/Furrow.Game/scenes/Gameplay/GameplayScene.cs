@@ -19,6 +19,8 @@ public static class GameplayScene
         var places = FarmWorld.Build(runtime);
         var camera = GameplayCamera.Build(runtime);
         var manager = GameplayController.Build(runtime, camera, options);
+        new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
+        HouseAdsBuilder.MarkNativeAdPanels(manager);
         FarmFields.Build(runtime, manager.GamePlayPanel?.GetComponent<Furrow.Engine.UI.RectTransform>());
         // The store makes the machines: a new game's starting ones, or those of the saved game.
         EconomyBuilder.Build(runtime, manager, places);

@@ -19,6 +19,7 @@ public static class MenuScene
         MenuBackdrop.Build(runtime);
         var canvas = Canvas.Create(runtime, "Menu UI").RectTransform;
         var menu = new SceneObject(runtime, "MenuManager").AddComponent<MenuManager>();
+        new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
         MenuScreens.BuildStartScreen(canvas, menu);
         SaveSlotScreen.Build(canvas, menu);
         MenuScreens.BuildPrivacyNotice(canvas, menu);

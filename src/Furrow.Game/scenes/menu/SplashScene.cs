@@ -40,6 +40,7 @@ public static class SplashScene
         progress.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(UiKit.Center, UiKit.Center, new Vector2(0, -80), new Vector2(360, 10));
         progress.FillAmount = 0f;
 
+        new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
         var splash = new SceneObject(runtime, "Splash").AddComponent<SplashScreen>();
         splash._SceneName = MenuScene.Name;
         splash._SplashScreen = picture.SceneObject;

@@ -1,0 +1,53 @@
+using Furrow.Engine;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// A banner of the game's own ads: one piece of content on a panel that the game shows and hides.
+/// A show asked for before the content is ready takes effect when it is; while shown, the content
+/// gives way to the next piece now and then.
+/// </summary>
+public abstract class HouseBannerBase : HouseAd, INativeBannerAdapter, IUpdate
+{
+    public Text? Headline, Body;
+
+    bool wanted;
+    double shownSince;
+
+    public void Show()
+    {
+        wanted = true;
+        Refresh();
+    }
+
+    public void Hide()
+    {
+        wanted = false;
+        Refresh();
+    }
+
+    public void Update()
+    {
+        if (!IsShowing || Time.RealTime - shownSince < Policy.BannerRotateSeconds) return;
+        IsLoaded = false;
+        Load();
+    }
+
+    protected override void OnLoaded()
+    {
+        if (Item is { } item)
+        {
+            if (Headline.IsPresent()) Headline.Value = item.Headline;
+            if (Body.IsPresent()) Body.Value = item.Body;
+        }
+        shownSince = Time.RealTime;
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        if (wanted && IsLoaded && !IsShowing) shownSince = Time.RealTime;
+        SetShown(wanted && IsLoaded);
+    }
+}

@@ -1,0 +1,9 @@
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+/// <summary>Placed in each scene so that the ads controller exists from that scene's start on.</summary>
+public sealed class InitializeAds : Component, IAwake
+{
+    public void Awake() => AdsController.Instance.Initialize();
+}

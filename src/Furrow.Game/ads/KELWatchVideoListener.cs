@@ -1,0 +1,68 @@
+using System.Globalization;
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// Turns a button into an offer of a reward for watching a video. The button opens the watch-video
+/// box with <see cref="RewardText"/>; its Watch button asks the ads controller for a video, covers
+/// the wait with the rewarded-loading panel and plays it, and the video's reward event runs
+/// <see cref="RewadFunction"/>. Where no video is ready the player is told so.
+/// </summary>
+public sealed class KELWatchVideoListener : Component, IStart
+{
+    public const string LoadingText = "Loading.....";
+    public const string NoVideoText = "Sorrry! no Video Found";
+
+    /// <summary>Game seconds between the video being found and its start; real seconds the no-video note stays.</summary>
+    public const float VideoLeadSeconds = 3f, NoVideoNoteSeconds = 4f;
+
+    public Button? WatchVideoButton;
+    public UiEvent RewadFunction = new();
+    public string RewardText = "";
+    public float _time;
+
+    public void Start() => WatchVideoButton?.OnClick.AddListener(ShowPanel);
+
+    public void ShowPanel() => KELTools.WatchVideoClick(RewardText, ShowRewardedVideo);
+
+    public void ShowRewardedVideo()
+    {
+        // The waits below run even when the offer was taken up with the game paused.
+        _time = Time.TimeScale;
+        Time.TimeScale = 1f;
+        KELTools.WatchVideoNote(LoadingText);
+        var ads = AdsController.Instance;
+        if (ads.IsRewaredVideo())
+        {
+            KELTools.SetActiveTrue(ads._RewardedLoading);
+            ads.AddRewardEvent(RewadFunction.Invoke);
+            CoroutineHandler.afterWait(_ShowRewarded, VideoLeadSeconds);
+            return;
+        }
+        KELTools.WatchVideoNote(NoVideoText);
+        var box = KELTools.Watchpanel;
+        CoroutineHandler.afterWait(() => KELTools.SetActiveFalse(box), NoVideoNoteSeconds, realTime: true);
+        Time.TimeScale = _time;
+    }
+
+    public void _ShowRewarded()
+    {
+        AdsController.Instance.ShowRewaredVideo();
+        Time.TimeScale = _time;
+    }
+
+    /// <summary>A reward action for the scene to attach: <paramref name="coins"/> more cash, and a note saying so.</summary>
+    public void GiveReward(int coins)
+    {
+        var store = PreferenceStore.Current;
+        // Cash near the top of the counter stops there instead of wrapping round to a debt.
+        store.SetInt(GameManager.CashKey, (int)Math.Clamp((long)store.GetInt(GameManager.CashKey) + coins, int.MinValue, int.MaxValue));
+        GameManager.Registered?.UpdateCash();
+        KELTools.WatchVideoNote("You Successfully Purchased " + coins.ToString(CultureInfo.InvariantCulture) + " Coins");
+    }
+}
