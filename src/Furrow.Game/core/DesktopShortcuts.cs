@@ -10,7 +10,7 @@ namespace Furrow.Game;
 /// Keyboard and gamepad shortcuts for the HUD's buttons. A shortcut presses its button, so it does
 /// exactly what a click would and nothing while the button is hidden: Tab switches vehicle, H
 /// sounds the horn, E starts or stops work, Q detaches, and Escape closes the storage-full box or
-/// else opens the pause menu while driving (in the menus the controller itself takes Escape as the back key).
+/// the map's overview, or else opens the pause menu while driving (in the menus the controller itself takes Escape as the back key).
 /// </summary>
 public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
 {
@@ -32,6 +32,8 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
         if (!drivingAtFrameStart || !manager.isGamePlay || !input.BackPressed) return;
         // The storage-full box holds the game still: Escape closes it, as OK does, before it opens the pause menu.
         if (manager.Messagepannel.IsPresent() && manager.Messagepannel.ActiveSelf) manager.DisableMessagePannel();
+        // While driving the back arrow is up only over the map's overview, which Escape closes.
+        else if (manager.BackButton.IsPresent() && manager.BackButton.ActiveSelf) manager.OnClickBack();
         else pauseButton?.Press();
     }
 

@@ -237,6 +237,24 @@ public class MiniMapTests
         Assert.Equal(9, Map.AllTargets.Count);
     }
 
+    [Fact]
+    public void A_machine_taken_off_the_map_loses_its_marker_and_the_players_arrow_stays()
+    {
+        var player = Drive(Vector3.Zero);
+        var sold = scene.Machine("Sold", new Vector3(10, 0, 10));
+        scene.Run(2);
+        var marker = sold.ItemTranform!;
+
+        Map.RemoveItem(sold.SceneObject);
+        Map.RemoveItem(player.SceneObject);
+        scene.Run();
+
+        Assert.DoesNotContain(sold, Map.AllItems);
+        Assert.True(marker.SceneObject.IsDestroyed);
+        Assert.False(Map.TargetImage!.SceneObject.IsDestroyed);
+        Assert.Empty(Map.AllItems);
+    }
+
     StockManager WithWarehouses()
     {
         var stock = new SceneObject(scene.Runtime, "Stock").AddComponent<StockManager>();

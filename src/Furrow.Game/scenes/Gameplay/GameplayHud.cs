@@ -15,6 +15,9 @@ public static class GameplayHud
     const float Margin = 16f;
     static readonly Vector2 ActionButtonSize = new(148, 52);
 
+    /// <summary>Side of the minimap's square frame, top right.</summary>
+    public const float MiniMapSide = 200f;
+
     /// <summary>Buttons of the HUD beyond the controller's own references, for the keyboard shortcuts.</summary>
     public sealed record Controls(Button Horn, Button Pause);
 
@@ -140,7 +143,7 @@ public static class GameplayHud
         manager.GamePlayIcons = icons.SceneObject;
 
         var minimap = Panel(icons, "MiniMapFrame");
-        minimap.RectTransform.Place(TopRight, TopRight, new Vector2(-Margin, -Margin), new Vector2(200, 200));
+        minimap.RectTransform.Place(TopRight, TopRight, new Vector2(-Margin, -Margin), new Vector2(MiniMapSide, MiniMapSide));
         var north = Label(minimap.RectTransform, "North", "N", UiStyle.SmallSize, TextAnchor.UpperCenter, UiStyle.TextMuted);
         north.Bold = true;
         north.RectTransform.Stretch(6);

@@ -23,7 +23,8 @@ public static class GameplayScene
         HouseAdsBuilder.MarkNativeAdPanels(manager);
         FarmFields.Build(runtime, manager.GamePlayPanel?.GetComponent<Furrow.Engine.UI.RectTransform>());
         // The store makes the machines: a new game's starting ones, or those of the saved game.
-        EconomyBuilder.Build(runtime, manager, places);
+        var economy = EconomyBuilder.Build(runtime, manager, places);
+        MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         manager.SceneObject.AddComponent<PlayTime>();
         if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
     }

@@ -58,6 +58,7 @@ public static class GameplayVehicles
             root.AddComponent<TractorController>().Horn = Sounds(root);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Tractor());
             FuelTankFitting.Fit(root, FuelTankFitting.Tractor);
+            MiniMapItem.Track(root, MiniMapItem.MachineMarker);
         }
         return root.GetComponent<VehiclePhysics>()!;
     }
@@ -75,6 +76,7 @@ public static class GameplayVehicles
             Sounds(root);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Harvester());
             FuelTankFitting.Fit(root, FuelTankFitting.Harvester);
+            MiniMapItem.Track(root, MiniMapItem.MachineMarker);
         }
         return root.GetComponent<VehiclePhysics>()!;
     }

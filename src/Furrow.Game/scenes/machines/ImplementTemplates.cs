@@ -62,6 +62,7 @@ public static class ImplementTemplates
         TrailedParts.StandFoot(stand, eye.LocalPosition.Y);
 
         var harrow = root.AddComponent<DiskCultivator>();
+        MiniMapItem.Track(root, MiniMapItem.ImplementMarker);
         harrow.attachmentPoint = eye;
         harrow.Stand = stand;
         harrow._indicator = root.Transform.Find(HitchIndicator.Name)?.SceneObject;
@@ -100,6 +101,7 @@ public static class ImplementTemplates
         TrailedParts.Box(root, new Vector3(0, SensorSize.Y / 2f, sensorZ), SensorSize, trigger: true);
 
         var implement = root.AddComponent<T>();
+        MiniMapItem.Track(root, MiniMapItem.ImplementMarker);
         var hitch = TrailedParts.Part(root, ImplementModels.HitchPoint);
         implement.attachmentPoint = hitch;
         implement._indicator = root.Transform.Find(HitchIndicator.Name)?.SceneObject;

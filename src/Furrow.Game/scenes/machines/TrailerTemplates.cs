@@ -68,6 +68,7 @@ public static class TrailerTemplates
         TrailedParts.StandFoot(stand, eye.LocalPosition.Y);
 
         var trailer = root.AddComponent<Trolly>();
+        MiniMapItem.Track(root, MiniMapItem.TrailerMarker);
         trailer.attachmentPoint = eye;
         trailer.Stand = stand;
         trailer._indicator = root.Transform.Find(HitchIndicator.Name)?.SceneObject;

@@ -1,0 +1,97 @@
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Engine.UI;
+using Furrow.Game.Scenes;
+
+namespace Furrow.Game.Tests.Map;
+
+/// <summary>The minimap of the real farm scene, run headless with scripted clicks and keys.</summary>
+public class FarmMiniMapTests
+{
+    const float Frame = 1f / 60f;
+
+    readonly Runtime runtime = new(seed: 1) { RethrowExceptions = true };
+    readonly ScriptedInput input = new();
+    readonly GameManager manager;
+    readonly MiniMap map;
+
+    public FarmMiniMapTests()
+    {
+        runtime.MakeCurrent();
+        InputSystem.Install(runtime, input);
+        UiEventSystem.Install(runtime);
+        GameplayScene.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameplayScene.Name);
+        RunSeconds(1.5f); // the store makes the machines a second after the start
+        manager = GameManager.Instance;
+        map = MiniMap.instance!;
+    }
+
+    void RunSeconds(float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Tick(Frame);
+    }
+
+    /// <summary>A button of the map: the zoom button in the HUD's frame, a destination button on the overview.</summary>
+    Button Find(string name) =>
+        manager.GamePlayIcons!.GetComponentsInChildren<Button>(includeInactive: true)
+            .Concat(map.ZoomPanel!.GetComponentsInChildren<Button>(includeInactive: true)).Single(b => b.Name == name);
+
+    [Fact]
+    public void The_farms_map_follows_the_driven_machine_and_shows_every_other_machine_with_its_kind()
+    {
+        var driven = manager.ActivePlayer!.game_Object;
+        Assert.Same(map, manager.miniMap);
+        Assert.Same(driven.Transform, map.Target);
+
+        // The starting machines: the harvester and the tractor, a trailer, a cultivator and a seeder.
+        Assert.Equal(5, map.AllItems.Count);
+        foreach (var item in map.AllItems)
+        {
+            Assert.Equal(item.SceneObject == driven, item.isPlayer);
+            if (item.isPlayer) continue;
+            var kind = item.GetComponent<VehiclePhysics>() is not null ? "MachineMarker"
+                : item.GetComponent<Trolly>() is not null ? "TrailerMarker" : "ImplementMarker";
+            Assert.Equal(kind, item.ItemTranform?.Name);
+        }
+        Assert.Equal("Railway Station", map.DetailText!.Value);
+        Assert.Same(map.AllTargets[FarmMap.RailwayStation], map.Target2);
+        Assert.Equal(map.Cam!.Transform.Position.X, driven.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Every_destination_button_of_the_overview_points_at_its_place_on_the_farm()
+    {
+        Find("ZoomButton").Press();
+        foreach (var (button, key, label) in MiniMap.Destinations)
+        {
+            Find(button).Press();
+            Assert.Equal(FarmMap.Get(key).Position.X, map.Target2!.Position.X, 2);
+            Assert.Equal(FarmMap.Get(key).Position.Z, map.Target2.Position.Z, 2);
+            Assert.Equal(label, map.DetailText!.Value);
+        }
+    }
+
+    [Fact]
+    public void The_zoom_button_opens_the_overview_and_escape_closes_it_without_pausing()
+    {
+        input.Click(Find("ZoomButton").RectTransform.ScreenRect.Center);
+        RunSeconds(0.3f);
+        Assert.True(map.isZoom);
+        Assert.True(map.ZoomPanel!.SceneObject.ActiveInHierarchy);
+        Assert.True(manager.BackButton!.ActiveSelf);
+
+        input.Click(Find("Inn").RectTransform.ScreenRect.Center);
+        RunSeconds(0.1f);
+        Assert.Equal("Inn", map.DetailText!.Value);
+
+        input.Tap(Key.Escape);
+        RunSeconds(0.3f);
+        Assert.False(map.isZoom);
+        Assert.False(map.ZoomPanel.SceneObject.ActiveInHierarchy);
+        Assert.False(manager.BackButton.ActiveSelf);
+        Assert.True(manager.isGamePlay);
+        Assert.False(manager.PausePanel!.ActiveSelf);
+        Assert.Equal(MiniMapBuilder.FollowHeight, map.Cam!.Transform.Position.Y);
+    }
+}
