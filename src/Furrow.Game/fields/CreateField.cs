@@ -13,12 +13,17 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class CreateField : Component, IStart, IDataObject
 {
-    /// <summary>A field's save: one snapshot per tile and one colour array per ground surface, in list order.</summary>
+    /// <summary>A field's save: one snapshot per tile and the colours of each ground surface, in list order.</summary>
     [Serializable]
     public class FieldDataSave : Data
     {
         public List<MainTile.MaintileData> tilesData = [];
+
+        /// <summary>One colour per vertex of each surface, as games were saved before <see cref="colorRuns"/>; read, no longer written.</summary>
         public List<Color[]> colors = [];
+
+        /// <summary>Each surface's colours packed as runs; where a save has these, <see cref="colors"/> is empty.</summary>
+        public List<GroundColorRuns> colorRuns = [];
     }
 
     /// <summary>Seconds of game time after the scene starts before a saved field is restored.</summary>
@@ -71,8 +76,8 @@ public sealed class CreateField : Component, IStart, IDataObject
     {
         var data = new FieldDataSave();
         foreach (var tile in allTiles) data.tilesData.Add(tile.savingData());
-        // A copy: the ground goes on being painted while the save is being written.
-        foreach (var surface in surfaces) data.colors.Add((Color[])surface.colors.Clone());
+        // Packed now: the ground goes on being painted while the save is being written.
+        foreach (var surface in surfaces) data.colorRuns.Add(GroundColorRuns.Pack(surface.colors));
         m_data = data;
         return data;
     }
@@ -91,8 +96,8 @@ public sealed class CreateField : Component, IStart, IDataObject
     /// <summary>Restores the tiles, then, a moment later, the ground colours.</summary>
     /// <remarks>
     /// A save made when the field had fewer tiles or surfaces restores those it has; the others
-    /// keep what the scene gave them. A colour array of the wrong length is skipped, since it
-    /// cannot belong to that surface's mesh.
+    /// keep what the scene gave them. Colours for another number of vertices (or damaged runs)
+    /// are skipped, since they cannot belong to that surface's mesh.
     /// </remarks>
     public IEnumerator AfterWaitCoroutine()
     {
@@ -107,16 +112,24 @@ public sealed class CreateField : Component, IStart, IDataObject
         }
         yield return Wait.Seconds(ColorsDelay);
         if (IsDestroyed) yield break;
-        var colors = saved.colors ?? [];
-        for (var i = 0; i < surfaces.Count && i < colors.Count; i++)
+        var stored = saved.colorRuns is { Count: > 0 } runs ? runs.Count : saved.colors?.Count ?? 0;
+        for (var i = 0; i < surfaces.Count && i < stored; i++)
         {
-            if (colors[i] is not { } array || array.Length != surfaces[i].colors.Length)
+            if (SavedColors(saved, i, surfaces[i].colors.Length) is not { } array)
             {
                 Log.Warning($"Field '{Name}': saved ground colours {i} do not fit the surface; it keeps its look.");
                 continue;
             }
-            surfaces[i].colors = (Color[])array.Clone();
+            surfaces[i].colors = array;
             surfaces[i].Loaddata();
         }
+    }
+
+    // Surface i's colours in whichever form the save holds them (runs, or one per vertex in older
+    // saves); null when they do not fit its length vertices.
+    static Color[]? SavedColors(FieldDataSave saved, int i, int length)
+    {
+        if (saved.colorRuns is { Count: > 0 } runs) return runs[i]?.Unpack(length);
+        return saved.colors[i] is { } perVertex && perVertex.Length == length ? (Color[])perVertex.Clone() : null;
     }
 }

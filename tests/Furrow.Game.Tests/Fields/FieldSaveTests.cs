@@ -116,6 +116,97 @@ public class FieldSaveTests
         Assert.NotEqual(look, restored.mesh.Colors);
     }
 
+    // A field of one tile and a 3 x 3 ground as games were saved with a colour per vertex: the
+    // ground had been worked in three ways, and one vertex holds a colour no machine paints.
+    const string PerVertexSave =
+        "{\"$type\":\"Furrow.Game.CreateField+FieldDataSave\",\"tilesData\":[{\"PlantIndex\":0,\"isPlough\":true,\"isSeeded\":false," +
+        "\"isGrow\":false,\"isRiped\":false,\"isHarvested\":false,\"PlantGrowth\":0.0,\"PlantColor\":{\"r\":0.0,\"g\":0.0,\"b\":0.0,\"a\":0.0}," +
+        "\"ProductNames\":\"Null\"}],\"colors\":[[" +
+        "{\"r\":1.0,\"g\":0.0,\"b\":0.0,\"a\":0.0},{\"r\":1.0,\"g\":0.0,\"b\":0.0,\"a\":0.0},{\"r\":0.0,\"g\":1.0,\"b\":0.0,\"a\":0.0}," +
+        "{\"r\":0.0,\"g\":1.0,\"b\":0.0,\"a\":0.0},{\"r\":0.0,\"g\":0.0,\"b\":0.0,\"a\":1.0},{\"r\":0.0,\"g\":1.0,\"b\":0.0,\"a\":0.0}," +
+        "{\"r\":0.33333334,\"g\":0.1,\"b\":0.0,\"a\":0.7},{\"r\":1.0,\"g\":0.0,\"b\":0.0,\"a\":0.0},{\"r\":1.0,\"g\":0.0,\"b\":0.0,\"a\":0.0}]]}";
+
+    static readonly Color[] PerVertexColours =
+    [
+        new(1, 0, 0, 0), new(1, 0, 0, 0), new(0, 1, 0, 0),
+        new(0, 1, 0, 0), new(0, 0, 0, 1), new(0, 1, 0, 0),
+        new(0.33333334f, 0.1f, 0, 0.7f), new(1, 0, 0, 0), new(1, 0, 0, 0),
+    ];
+
+    /// <summary>A farm whose second field has the 3 x 3 ground of <see cref="GroundPaintingTests.Surface"/>.</summary>
+    static (FieldFixture Farm, kel_Surface Ground) FarmWithGround()
+    {
+        var farm = Farm();
+        var ground = GroundPaintingTests.Surface(farm.Runtime, Vector3.Zero);
+        farm.Fields[1].surfaces.Add(ground);
+        farm.Frames(1);
+        return (farm, ground);
+    }
+
+    [Fact]
+    public void A_field_saved_with_a_colour_per_vertex_loads_its_ground_exactly()
+    {
+        var (farm, ground) = FarmWithGround();
+        farm.Fields[1].LoadData((Data)JSONHandler.Deserialize(typeof(Data), PerVertexSave)!);
+        farm.Tick(CreateField.ColorsDelay + 0.05f);
+
+        Assert.True(farm.Tiles(1)[0].isPlough);
+        Assert.Equal(PerVertexColours, ground.colors);
+    }
+
+    [Fact]
+    public void A_field_saves_its_ground_as_runs_of_colour_and_loads_them_back_exactly()
+    {
+        var (before, ground) = FarmWithGround();
+        ground.colors = (Color[])PerVertexColours.Clone();
+        var text = JSONHandler.Serialize(typeof(Data), before.Fields[1].SaveData());
+        Assert.Contains("\"colors\":[]", text);
+        Assert.Contains("\"runs\":\"2*0 2*1 1*2 1*1 1*3 2*0\"", text);
+
+        var (after, restored) = FarmWithGround();
+        after.Fields[1].LoadData((Data)JSONHandler.Deserialize(typeof(Data), text)!);
+        after.Tick(CreateField.ColorsDelay + 0.05f);
+        Assert.Equal(PerVertexColours, restored.colors);
+    }
+
+    // Each digit is a vertex painted with that one of three paints; the palette lists the paints in the order first used.
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("00000", "5*0")]
+    [InlineData("010101", "1*0 1*1 1*0 1*1 1*0 1*1")]
+    [InlineData("0001122", "3*0 2*1 2*2")]
+    [InlineData("2220", "3*0 1*1")]
+    public void Ground_colours_pack_into_runs_and_unpack_to_the_same_colours(string vertices, string runs)
+    {
+        Color[] paints = [new(1, 0, 0, 0), new(0, 1, 0, 0), new(0, 0, 0, 1)];
+        var colours = vertices.Select(d => paints[d - '0']).ToArray();
+
+        var packed = GroundColorRuns.Pack(colours);
+
+        Assert.Equal(runs, packed.runs);
+        Assert.Equal(colours.Distinct(), packed.palette);
+        Assert.Equal(colours, packed.Unpack(colours.Length));
+    }
+
+    [Theory]
+    [InlineData("4*0")]           // fewer vertices than the surface has
+    [InlineData("4*0 2*1")]       // more
+    [InlineData("5*2")]           // a colour the palette lacks
+    [InlineData("5")]             // no colour
+    [InlineData("0*0 5*0")]       // an empty run
+    [InlineData("-1*0 6*0")]
+    [InlineData("five*0")]
+    public void Damaged_runs_give_no_colours_and_the_ground_keeps_its_look(string runs)
+    {
+        var packed = new GroundColorRuns { palette = [new(1, 0, 0, 0), new(0, 1, 0, 0)], runs = runs };
+        Assert.Null(packed.Unpack(5));
+
+        var (farm, ground) = FarmWithGround();
+        farm.Fields[1].LoadData(new CreateField.FieldDataSave { colorRuns = [new GroundColorRuns { palette = packed.palette, runs = runs }] });
+        farm.Tick(CreateField.ColorsDelay + 0.05f);
+        Assert.All(ground.colors, c => Assert.Equal(kel_Surface.StartColor, c));
+    }
+
     [Fact]
     public void A_saved_game_restores_each_field_one_second_after_the_scene_starts()
     {
