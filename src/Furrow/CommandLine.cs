@@ -32,6 +32,8 @@ sealed class CommandLine
             (c, v) => c.AutosaveSeconds = Number(v, "--autosave", minimum: 1)),
         new("--touch-controls", null, "drive with the on-screen pedals and steering buttons instead of the keyboard and gamepad",
             (c, _) => c.TouchControls = true),
+        new("--no-tutorial", null, "play the farm without the guided tutorial and the first-time hints (for scripted runs)",
+            (c, _) => c.NoTutorial = true),
     ];
 
     public bool Help { get; private set; }
@@ -47,6 +49,7 @@ sealed class CommandLine
     public string? Slot { get; private set; }
     public string? Script { get; private set; }
     public bool TouchControls { get; private set; }
+    public bool NoTutorial { get; private set; }
     public int? AutosaveSeconds { get; private set; }
 
     /// <summary>The options in <paramref name="args"/>, or a message that says what is wrong with them.</summary>

@@ -49,7 +49,7 @@ static class Program
         ModelsScene.Register(runtime.Scenes);
         FieldsPreviewScene.Register(runtime.Scenes);
         FarmOverviewScene.Register(runtime.Scenes);
-        runtime.SetService(new GameplayOptions { TouchControls = options.TouchControls, AutosaveSeconds = options.AutosaveSeconds });
+        runtime.SetService(new GameplayOptions { TouchControls = options.TouchControls, AutosaveSeconds = options.AutosaveSeconds, Tutorial = !options.NoTutorial });
         if (!runtime.Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");

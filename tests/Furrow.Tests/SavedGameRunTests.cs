@@ -24,7 +24,7 @@ public sealed class SavedGameRunTests : IDisposable
             "30 key Escape", "40 click 640 448 # Settings", "50 click 552 372 # music down", "60 click 552 372 # music down",
             "70 click 400 250 # refill switch", "80 click 640 168 # Save settings", "90 click 86 678 # back",
             "100 click 640 500 # Save game");
-        var (status, output, _) = ProgramRunTests.Run("--headless", "--data", data, "--slot", "Farm one", "--frames", "400", "--script", changeAndSave);
+        var (status, output, _) = ProgramRunTests.Run("--headless", "--data", data, "--slot", "Farm one", "--frames", "400", "--no-tutorial", "--script", changeAndSave);
         Assert.Equal(0, status);
         Assert.Contains("Saved slot 'Farm one'", output);
 

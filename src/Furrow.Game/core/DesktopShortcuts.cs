@@ -30,6 +30,8 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
         Press(input, Key.E, GamepadButton.South, manager.taskButton);
         Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton);
         if (!drivingAtFrameStart || !manager.isGamePlay || !input.BackPressed) return;
+        // A tutorial step on screen takes Escape first: it ends the step.
+        if (KelTutorialSystem.Registered?.SkipStep() == true) return;
         // The storage-full box holds the game still: Escape closes it, as OK does, before it opens the pause menu.
         if (manager.Messagepannel.IsPresent() && manager.Messagepannel.ActiveSelf) manager.DisableMessagePannel();
         // While driving the back arrow is up only over the map's overview, which Escape closes.

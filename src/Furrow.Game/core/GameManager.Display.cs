@@ -42,6 +42,7 @@ public sealed partial class GameManager
     {
         CheckDelegateValues();
         SetVisible(AIbutton?.SceneObject, AIControllerDelegate != null);
+        if (AIControllerDelegate != null) KelTutorialSystem.Registered?.InstantCalling(6, 2f);
     }
 
     public void CheckSeederChangerStatus()

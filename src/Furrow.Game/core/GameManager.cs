@@ -95,6 +95,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         if (Time.TimeScale != 1f) Time.TimeScale = 1f;
         ShowGameplay();
         if (AdditionalControls.IsPresent()) AditionalControlposition = AdditionalControls.Transform.Position;
+        KelTutorialSystem.Registered?.StartTutorial();
         // The music stays silent until the player's settings are applied.
         MainAudioMixer?.SetFloat(AudioMixer.MusicVolume, AudioMixerGroup.SilentDb);
         // A saved value that cannot be read (cash that is not a number) is told to the player, not only logged.

@@ -29,6 +29,7 @@ public static class KELTools
     /// <summary>Shows a plain note; dropped when the scene has no notification box.</summary>
     public static void Note(string message)
     {
+        if (KelTutorialSystem.HoldsBack(() => Note(message))) return;
         var box = Panel;
         if (box.IsAbsent()) return;
         var parts = BoxParts.Of(box);
@@ -40,6 +41,7 @@ public static class KELTools
     /// <summary>Shows a prompt whose action button runs <paramref name="_Event"/> once, when pressed.</summary>
     public static void Note(string message, Action _Event)
     {
+        if (KelTutorialSystem.HoldsBack(() => Note(message, _Event))) return;
         var box = Panel;
         if (box.IsAbsent()) return;
         var parts = BoxParts.Of(box);

@@ -18,6 +18,7 @@ public class FarmFieldsTests
     {
         runtime.MakeCurrent();
         InputSystem.Install(runtime, new ScriptedInput());
+        runtime.SetService(new GameplayOptions { Tutorial = false });
         GameplayScene.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameplayScene.Name);
         Run(1.5f); // the store makes the machines a second after the start

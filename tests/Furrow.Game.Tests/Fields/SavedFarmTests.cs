@@ -35,6 +35,7 @@ public class SavedFarmTests
             InputSystem.Install(Runtime, new ScriptedInput());
             if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots([Slot]);
             Kel_DataManager.LoadSlot(0);
+            Runtime.SetService(new GameplayOptions { Tutorial = false });
             GameplayScene.Register(Runtime.Scenes);
             Runtime.Scenes.LoadNow(GameplayScene.Name);
             Run(1.5f);

@@ -29,6 +29,8 @@ sealed class ShellFixture
         InputSystem.Install(Runtime, Input);
         UiEventSystem.Install(Runtime);
         Runtime.SetService<IAnalytics>(new RecordingAnalytics(Events));
+        // The farm's own tests click its buttons; the tutorial's overlay has tests of its own.
+        Runtime.SetService(new GameplayOptions { Tutorial = false });
         SplashScene.Register(Runtime.Scenes);
         MenuScene.Register(Runtime.Scenes);
         GameplayScene.Register(Runtime.Scenes);

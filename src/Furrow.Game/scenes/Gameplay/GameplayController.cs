@@ -26,6 +26,7 @@ public static class GameplayController
         shortcuts.manager = manager;
         shortcuts.hornButton = hud.Horn;
         shortcuts.pauseButton = hud.Pause;
+        if (options.Tutorial) TutorialBuilder.Build(runtime, manager, hud);
         return manager;
     }
 }

@@ -8,4 +8,7 @@ public sealed record GameplayOptions
 
     /// <summary>Real seconds between automatic saves of the game in progress; null saves only when the player does.</summary>
     public float? AutosaveSeconds { get; init; }
+
+    /// <summary>Show the guided tutorial and the first-time hints; scripted runs and tests of other things leave them out.</summary>
+    public bool Tutorial { get; init; } = true;
 }

@@ -103,6 +103,7 @@ public sealed class HarvesterController : Component, IMachineActions, IAwake, IS
         if (AmountStorage < MaxUnitStorage) return;
 
         isFilled = true;
+        KelTutorialSystem.Registered?.InstantCalling(18);
         ControlActivity();
         StorageFull.Announce(Runtime);
     }

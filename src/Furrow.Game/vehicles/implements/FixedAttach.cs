@@ -64,6 +64,7 @@ public class FixedAttach : Component
             actions.SeedChangerDelegate = SeedChangerDelegate;
         }
         HitchRules.RefreshAfterHitch(seedChanger: true);
+        ImplementTutorials.Hitched(Name, trailed: false);
     }
 
     /// <summary>Drops the implement where it hangs and withdraws its slots.</summary>

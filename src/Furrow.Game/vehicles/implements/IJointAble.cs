@@ -80,6 +80,7 @@ public class IJointAble : Component, IFixedUpdate
             actions.StorageAmountDelegate = StorageAmountDelegate;
         }
         HitchRules.RefreshAfterHitch(seedChanger: false);
+        ImplementTutorials.Hitched(Name, trailed: true);
         HitchRules.Show(_indicator, false);
     }
 

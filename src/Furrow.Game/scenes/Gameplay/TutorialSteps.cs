@@ -1,0 +1,110 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+using static Furrow.Game.KelTutorialSystem;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// What the farm's tutorials say and point at. The guided steps are numbered: the game asks for
+/// 0 when the farm opens, 6 when the autopilot is on offer, 11, 12, 14, 15 and 16 when a
+/// cultivator, a seed drill, a tipper, a milk tanker or a grain trailer is hitched and 18 when
+/// the grain tank is full; the others follow the step before them. Numbers without a step are
+/// kept free. On the desktop every step that points at a button names its key too.
+/// </summary>
+public static class TutorialSteps
+{
+    /// <summary>The controls the steps point at.</summary>
+    public sealed record Targets(
+        RectTransform Cash, RectTransform StorageGauge, Button Pause, Button CameraView,
+        Button Work, Button Autopilot, Button Seed, Button Switch, Button StorageFullOk);
+
+    public const int Count = 20;
+
+    /// <summary>How far the fingertip reaches over the control's edge, reference pixels.</summary>
+    const float Overlap = 10f;
+
+    // Hand placements: from below pointing up (for controls at the top of the screen), from above
+    // pointing down (for the buttons at the bottom). The hand is placed on the control's pivot
+    // and moved from there to the middle of the edge it points at.
+    static Pointer Below(RectTransform target, float gesture = HandGesture.Tap) => new()
+    {
+        pointer = target, offset = FromPivot(target, new Vector2(0.5f, 0f)) + new Vector2(0, Overlap), rotationAngleZ = 0f, AnimValue = gesture,
+    };
+
+    static Pointer Above(RectTransform target, float gesture = HandGesture.Tap) => new()
+    {
+        pointer = target, offset = FromPivot(target, new Vector2(0.5f, 1f)) - new Vector2(0, Overlap), rotationAngleZ = 180f, AnimValue = gesture,
+    };
+
+    static Vector2 FromPivot(RectTransform target, Vector2 point) => (point - target.Pivot) * target.Size;
+
+    static Sequence Press(string text, Button button, Pointer pointer, float next = -1f) =>
+        new() { instruction = text, button = button, pointer = pointer, isAutoNext = next >= 0f, delayforNext = Math.Max(0f, next) };
+
+    static Sequence Tell(string text, Pointer? pointer = null, float next = -1f) =>
+        new() { instruction = text, pointer = pointer ?? new Pointer(), isAutoNext = next >= 0f, delayforNext = Math.Max(0f, next) };
+
+    public static List<Sequence> Guided(Targets t)
+    {
+        var steps = new Sequence[Count];
+        for (var i = 0; i < Count; i++) steps[i] = new Sequence();
+
+        // The farm opens: a short round of the screen, ending at the harvester's cutter.
+        steps[0] = Tell("Welcome to your farm! Drive with W A S D or the arrow keys and brake with Space. Tab changes machine.", next: 1f);
+        steps[1] = Tell("This is your cash. Sell grain at the markets to earn more, and spend it on machines and fields.",
+            Below(t.Cash, HandGesture.Beckon), next: 1f);
+        steps[2] = Tell("The menu is here (or press Escape): save your game, visit the shop and check the prices.",
+            Below(t.Pause.RectTransform, HandGesture.Beckon), next: 1f);
+        steps[3] = Press("Click View or press C to change the camera. Drag the view to look around; R brings it back.",
+            t.CameraView, Above(t.CameraView.RectTransform), next: 1.5f);
+        steps[4] = Press("Your harvester waits by the ripe wheat. Click Work or press E to start the cutter, then drive into the crop.",
+            t.Work, Above(t.Work.RectTransform), next: 2f);
+        // Waits until the first grain shows on the gauge.
+        steps[5] = Tell("Every ripe patch you cut fills the grain tank. The gauge shows how full it is.",
+            Below(t.StorageGauge, HandGesture.Beckon));
+
+        steps[6] = Press("The autopilot can work this field for you. Click Autopilot to let it drive.",
+            t.Autopilot, Above(t.Autopilot.RectTransform), next: 3f);
+        steps[7] = Tell("The autopilot drives the field lane by lane. Click Autopilot again whenever you want to drive yourself.",
+            Above(t.Autopilot.RectTransform, HandGesture.Beckon));
+
+        steps[11] = Press("Cultivator hitched! Click Work or press E to lower it, then drive over stubble to plough it.",
+            t.Work, Above(t.Work.RectTransform));
+        steps[12] = Press("Seed drill hitched! Click Seed to choose what to sow: wheat, corn or rice.",
+            t.Seed, Above(t.Seed.RectTransform), next: 1.5f);
+        steps[13] = Press("Click Work or press E to start sowing, then drive over ploughed ground.",
+            t.Work, Above(t.Work.RectTransform));
+        steps[14] = Tell("Tipper hitched! Park it beside the harvester, under its spout, to take the grain. Q unhitches it.");
+        steps[15] = Tell("Milk tanker hitched! Fill it at the Milk Point by the cow shed, then sell the milk at a market that buys it.");
+        steps[16] = Tell("Trailer hitched! Park it beside the harvester, under its spout, to take the grain, then sell it at a market. Q unhitches it.");
+
+        steps[18] = Press("The grain tank is full! Click OK, then unload into a trailer under the spout.",
+            t.StorageFullOk, Below(t.StorageFullOk.RectTransform), next: 1f);
+        steps[19] = Press("Click Switch or press Tab to take the tractor and fetch the trailer.",
+            t.Switch, Above(t.Switch.RectTransform));
+        return [.. steps];
+    }
+
+    /// <summary>The stage tutorial's texts, by the index it uses them with.</summary>
+    public static string[] StageHints() =>
+    [
+        // 0..3: prompts of stages 1 to 4, each answered with Yes.
+        "New here? The harvester starts the harvest, the tractor hauls. Shall we go on with a few tips?",
+        "Fields show their state by colour: golden crops are ripe for the harvester. Next tip?",
+        "Sell at the market that pays best: prices move, so check them in the menu first. Next tip?",
+        "Fuel runs low as you drive: fill up at a gas station. One more tip?",
+        // 4: note of stage 5, the end of the chain.
+        "That's all! The guide pops up again whenever something new comes along. Have fun on the farm.",
+        // 5..9: first hitch of a cultivator, seed drill, grain trailer, milk tanker, meat trailer.
+        "Cultivators turn stubble into ploughed ground, ready for the seed drill.",
+        "Seed drills sow on ploughed ground only. The crop ripens by itself while you work elsewhere.",
+        "A trailer holds a full grain tank. Sell the load at a market, or store it in the farm's hoppers.",
+        "Milk tankers fill up at the Milk Point by the cow shed. Cows need to be bought in the shop first.",
+        "Meat trailers load at the Meat Point by the goat pen.",
+        // 10..12: notes of stages 6, 7 and 8.
+        "Tip: the minimap in the corner shows every machine and market.",
+        "Tip: sown fields take a while to grow. Meanwhile, haul grain or take a delivery job.",
+        "Tip: save your game from the menu before you leave.",
+    ];
+}

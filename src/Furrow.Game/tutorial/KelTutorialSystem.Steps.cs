@@ -1,0 +1,63 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+public sealed partial class KelTutorialSystem
+{
+    /// <summary>
+    /// One step of the tutorial: what it says, where the hand points, the control it waits for
+    /// (without one any click goes on), and whether the next step follows by itself.
+    /// </summary>
+    public sealed class Sequence
+    {
+        public string instruction = "";
+
+        /// <summary>Seconds of game time before the next step when <see cref="isAutoNext"/>.</summary>
+        public float delayforNext;
+
+        public float timescale = 1f;
+        public bool isAutoNext;
+        public Pointer pointer = new();
+        public Button? button;
+
+        /// <summary>A number kept free in the list: nothing to show.</summary>
+        public bool IsEmpty => instruction.Length == 0;
+
+        /// <summary>Presses the step's control for the player.</summary>
+        public void Invoke()
+        {
+            if (button.IsPresent()) button.Press();
+        }
+    }
+
+    /// <summary>Where the pointing hand goes for a step, and which gesture it makes there.</summary>
+    public sealed class Pointer
+    {
+        /// <summary>The element the hand is placed on; without one the hand stays hidden.</summary>
+        public RectTransform? pointer;
+
+        /// <summary>Reference pixels added to the hand's position after placing it.</summary>
+        public Vector2 offset;
+
+        /// <summary>The hand's turn about the screen's normal, degrees: 0 points up, 180 down.</summary>
+        public float rotationAngleZ;
+
+        /// <summary>The gesture, as the hand animator's "state" (see <see cref="HandGesture"/>).</summary>
+        public float AnimValue;
+
+        public void SetPinter(RectTransform? pntr, Animator? anim)
+        {
+            if (pointer.IsAbsent() || pntr.IsAbsent()) return;
+            pntr.SceneObject.SetActive(true);
+            KELTools.SetTransformValues(pntr.Transform, KELTools.GetTransformValues(pointer.Transform));
+            pntr.AnchoredPosition += offset;
+            var angles = pntr.Transform.LocalEulerAngles;
+            pntr.Transform.LocalEulerAngles = new Vector3(angles.X, angles.Y, rotationAngleZ);
+            anim?.SetFloat(GestureParameter, AnimValue);
+        }
+    }
+}

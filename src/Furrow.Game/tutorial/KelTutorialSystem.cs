@@ -1,0 +1,369 @@
+using System.Collections;
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.UI;
+using NORV;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The guided tutorial of the farm: a list of steps, each shown when the game reaches what it
+/// explains (the farm has opened, an implement was hitched, the autopilot is on offer, the grain
+/// tank is full) or after the step before it. A step dims the screen around the control it is
+/// about, says what to do on a panel and points at the control with an animated hand; only a
+/// click on that control goes through, and the tutorial then presses the control for the player
+/// (pressing it with its key does the same). A step without a control goes on with any click.
+/// Each step is shown once per saved game: the list of shown steps is saved with the game.
+/// Escape ends the step on screen without pressing anything; "Skip tutorial" on the panel ends
+/// them all. Notes wait while a step is on screen.
+/// </summary>
+/// <remarks>
+/// A requested step waits until it can be seen and answered: no other step on screen, the farm's
+/// gameplay screen up (not a menu page), and its control and pointer target shown. The step that
+/// follows another by itself goes first: other requests wait until its delay has passed. A
+/// request for a step that was shown before does nothing, whatever is on screen.
+/// </remarks>
+public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, IDataObject, IUpdate,
+    IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    /// <summary>The hand animator's float parameter that selects the gesture.</summary>
+    public const string GestureParameter = "state";
+
+    public List<Sequence> sequences = [];
+    public SceneObject? panel;
+    public Text? titleText;
+    public Text? instructionsText;
+    public RectTransform? DirectionalHand;
+
+    /// <summary>The number of the step on screen, or of the last one shown.</summary>
+    public int indexCounter;
+
+    /// <summary>One entry per step: 1 once it has been shown in this saved game, else 0.</summary>
+    public List<int> doneTaskIndex = [];
+
+    /// <summary>Where the current step's control is on the screen, in screen pixels from the bottom left.</summary>
+    public UiRect rect;
+
+    public Sequence? sqnc;
+    public string saveID = "TutorialSystem";
+    public Animator? animator;
+
+    /// <summary>A step is on screen.</summary>
+    public bool isTutorialActivated;
+
+    public DataSettings ds = new();
+    public ListData<int>? m_data;
+
+    /// <summary>The dimmer over the whole screen that takes every click while a step is on screen.</summary>
+    public SceneObject? overlay;
+
+    /// <summary>Leaves the step's control bright inside the dimmer, with a ring round it.</summary>
+    public TutorialOverlay? spotlight;
+
+    /// <summary>Tells how to go on: the control, or any click.</summary>
+    public Text? hintText;
+
+    public string controlHint = "Click the highlighted button", anywhereHint = "Click anywhere to go on";
+
+    readonly List<Request> waiting = [];
+
+    // Each step shown gets a new number; a press counts only for the step it began on, so one
+    // click never answers two steps.
+    int shownSerial;
+    int pressSerial = -1;
+
+    bool pressingForPlayer;
+    Action? onStepControlPressed;
+
+    // What the hand and the dimmer were fitted to; fitted again when the control moves or the window changes size.
+    UiRect fittedTo;
+    Vector2 fittedScreen;
+
+    readonly record struct Request(int Step, double Due, bool FollowsStep);
+
+    /// <summary>Registers this tutorial for its scene only: a second one removes its own object.</summary>
+    protected override void Awake()
+    {
+        if (IsRegistered(Runtime) && instance != this)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        instance = this;
+        onStepControlPressed = StepControlPressed;
+        Kel_DataManager.RegisterPersister(this);
+    }
+
+    /// <summary>Begins the tutorial for the farm: takes back the steps shown in this saved game, then asks for the first.</summary>
+    public void StartTutorial()
+    {
+        animator = DirectionalHand.IsPresent() ? DirectionalHand.GetComponentInChildren<Animator>(includeInactive: true) : null;
+        // A saved game without a record of its own (one saved before the tutorial) starts with nothing shown.
+        doneTaskIndex = NotShown();
+        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        InstantCalling(0);
+    }
+
+    /// <summary>Shows step <paramref name="Index"/> now, or after <paramref name="delay"/> seconds of game time, unless it was shown before.</summary>
+    public void InstantCalling(int Index, float delay = 0f)
+    {
+        if (Index < 0 || Index >= sequences.Count)
+        {
+            Log.Warning($"Tutorial: there is no step {Index} to show.");
+            return;
+        }
+        if (!IsStep(Index)) return;
+        if (IsDone(Index) || IsOnScreen(Index)) return;
+        if (delay <= 0f && CanShow(sequences[Index]))
+        {
+            Show(Index);
+            return;
+        }
+        Queue(Index, delay, followsStep: false);
+    }
+
+    /// <summary>For scene controls that ask for a step.</summary>
+    public void OnClickbutton(int Index) => InstantCalling(Index);
+
+    /// <summary>Ends the step on screen without pressing its control or going on to the next (Escape). Answers whether a step was on screen.</summary>
+    public bool SkipStep()
+    {
+        if (!isTutorialActivated) return false;
+        Hide();
+        isTutorialActivated = false;
+        return true;
+    }
+
+    /// <summary>Counts every step as shown and closes the one on screen: the player wants no more of the tutorial in this game.</summary>
+    public void SkipTutorial()
+    {
+        for (var i = 0; i < doneTaskIndex.Count; i++) doneTaskIndex[i] = 1;
+        waiting.Clear();
+        SkipStep();
+    }
+
+    /// <summary>
+    /// Holds a note back while a step is on screen: <paramref name="show"/> runs once the step has
+    /// been answered. Answers whether the note was held back.
+    /// </summary>
+    public static bool HoldsBack(Action show)
+    {
+        if (Registered is not { isTutorialActivated: true } tutorial) return false;
+        tutorial.StartRoutine(tutorial.AfterStep(show));
+        return true;
+    }
+
+    IEnumerator AfterStep(Action show)
+    {
+        yield return Wait.Until(() => !isTutorialActivated);
+        show();
+    }
+
+    public void Update()
+    {
+        if (isTutorialActivated) KeepStepInView();
+        else if (waiting.Count > 0) ShowFirstDue();
+    }
+
+    // ---- the overlay's clicks ----
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (!isTutorialActivated || sqnc is null) return;
+        pressSerial = shownSerial;
+        if (sqnc.button is null || OnControl(e.PressPosition)) DoneLastTask();
+    }
+
+    public void OnPointerUp(PointerEventData e) => CompleteOnControl(e);
+
+    public void OnPointerClick(PointerEventData e) => CompleteOnControl(e);
+
+    void CompleteOnControl(PointerEventData e)
+    {
+        if (isTutorialActivated && pressSerial == shownSerial && sqnc?.button is not null && OnControl(e.PressPosition)) DoneLastTask();
+    }
+
+    /// <summary>Whether a screen point lies on the current step's control (left and bottom edges in, right and top out).</summary>
+    bool OnControl(Vector2 p)
+    {
+        if (sqnc?.button is { } button && button.IsPresent()) rect = button.RectTransform.ScreenRect;
+        return rect.Contains(p);
+    }
+
+    // ---- showing and answering ----
+
+    void Show(int index)
+    {
+        indexCounter = index;
+        sqnc = sequences[index];
+        SetVisible(overlay, true);
+        isTutorialActivated = true;
+        SetVisible(panel, true);
+        if (sqnc.button.IsPresent())
+        {
+            rect = sqnc.button.RectTransform.ScreenRect;
+            sqnc.button.OnClick.AddListener(onStepControlPressed!);
+        }
+        SetVisible(DirectionalHand?.SceneObject, false);
+        FitToStep();
+        if (instructionsText.IsPresent()) instructionsText.Value = sqnc.instruction;
+        if (hintText.IsPresent()) hintText.Value = sqnc.button is null ? anywhereHint : controlHint;
+        doneTaskIndex[index] = 1;
+        shownSerial++;
+        Log.Info($"Tutorial step {index} shown.");
+    }
+
+    /// <summary>The step has been answered: the overlay goes, its control is pressed for the player, and the next step follows if it should.</summary>
+    void DoneLastTask(bool pressControl = true)
+    {
+        var step = sqnc!;
+        Hide();
+        if (pressControl)
+        {
+            pressingForPlayer = true;
+            try { step.Invoke(); }
+            finally { pressingForPlayer = false; }
+        }
+        if (step.isAutoNext && IsStep(indexCounter + 1)) Queue(indexCounter + 1, step.delayforNext, followsStep: true);
+        isTutorialActivated = false;
+    }
+
+    // The step's control was pressed some other way (its key): the step is answered, and the press already happened.
+    void StepControlPressed()
+    {
+        if (isTutorialActivated && !pressingForPlayer) DoneLastTask(pressControl: false);
+    }
+
+    void Hide()
+    {
+        SetVisible(overlay, false);
+        SetVisible(DirectionalHand?.SceneObject, false);
+        SetVisible(panel, false);
+        if (sqnc?.button is { } button) button.OnClick.RemoveListener(onStepControlPressed!);
+    }
+
+    /// <summary>While a step is on screen: it goes when its control does, and the hand and the dimmer follow the control.</summary>
+    void KeepStepInView()
+    {
+        if (sqnc is null) return;
+        if (sqnc.button is { } button && !button.IsUsable)
+        {
+            Log.Info($"Tutorial step {indexCounter} closed: its button went away.");
+            SkipStep();
+            return;
+        }
+        if (Target(sqnc) is { } target && (target.ScreenRect != fittedTo || ScreenSize != fittedScreen)) FitToStep();
+    }
+
+    void FitToStep()
+    {
+        var target = sqnc is null ? null : Target(sqnc);
+        fittedTo = target?.ScreenRect ?? default;
+        fittedScreen = ScreenSize;
+        sqnc?.pointer.SetPinter(DirectionalHand, animator);
+        spotlight?.Spotlight(target?.ScreenRect);
+    }
+
+    static RectTransform? Target(Sequence step) =>
+        step.button.IsPresent() ? step.button.RectTransform : step.pointer.pointer.IsPresent() ? step.pointer.pointer : null;
+
+    Vector2 ScreenSize => UiRoot.Of(Runtime).ScreenSize;
+
+    // ---- waiting requests ----
+
+    void Queue(int step, float delay, bool followsStep)
+    {
+        var due = Time.ElapsedTime + Math.Max(0f, delay);
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            if (waiting[i].Step != step) continue;
+            // One wait per step: the earlier time holds, and a step that follows another keeps its place first.
+            waiting[i] = new Request(step, Math.Min(due, waiting[i].Due), followsStep || waiting[i].FollowsStep);
+            return;
+        }
+        waiting.Add(new Request(step, due, followsStep));
+    }
+
+    void ShowFirstDue()
+    {
+        for (var i = waiting.Count - 1; i >= 0; i--)
+            if (IsDone(waiting[i].Step)) waiting.RemoveAt(i);
+
+        var now = Time.ElapsedTime;
+        var followerDue = true;
+        foreach (var request in waiting)
+            if (request.FollowsStep && request.Due > now) followerDue = false;
+
+        // The step that follows another goes first, then the others in the order they were asked for.
+        var chosen = -1;
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var request = waiting[i];
+            if (request.Due > now || (!followerDue && !request.FollowsStep) || !CanShow(sequences[request.Step])) continue;
+            if (chosen < 0 || (request.FollowsStep && !waiting[chosen].FollowsStep)) chosen = i;
+        }
+        if (chosen < 0) return;
+        var step = waiting[chosen].Step;
+        waiting.RemoveAt(chosen);
+        Show(step);
+    }
+
+    /// <summary>Whether a step can be seen and answered now.</summary>
+    bool CanShow(Sequence step) =>
+        !isTutorialActivated
+        && (GameManager.Registered is not { } manager || manager.isGamePlay)
+        && (step.button is null || step.button.IsUsable)
+        && (step.pointer.pointer is null || (step.pointer.pointer.IsPresent() && step.pointer.pointer.SceneObject.ActiveInHierarchy));
+
+    bool IsStep(int index) => index >= 0 && index < sequences.Count && !sequences[index].IsEmpty;
+
+    bool IsDone(int index) => index < doneTaskIndex.Count && doneTaskIndex[index] == 1;
+
+    bool IsOnScreen(int index) => isTutorialActivated && indexCounter == index;
+
+    /// <summary>Whether step <paramref name="index"/> has been shown in this saved game.</summary>
+    public bool WasShown(int index) => IsStep(index) && IsDone(index);
+
+    /// <summary>Whether a request for step <paramref name="index"/> is waiting to be shown.</summary>
+    public bool IsWaiting(int index)
+    {
+        foreach (var request in waiting)
+            if (request.Step == index) return true;
+        return false;
+    }
+
+    List<int> NotShown() => [.. Enumerable.Repeat(0, sequences.Count)];
+
+    static void SetVisible(SceneObject? obj, bool visible)
+    {
+        if (obj.IsPresent() && obj.ActiveSelf != visible) obj.SetActive(visible);
+    }
+
+    // ---- the saved game ----
+
+    public DataSettings GetDataSettings() => ds;
+
+    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+
+    public Data SaveData()
+    {
+        m_data = new ListData<int>([.. doneTaskIndex]);
+        return m_data;
+    }
+
+    /// <summary>Takes back the shown steps; a record of another kind, or of another length, is made to fit the steps there are.</summary>
+    public void LoadData(Data data)
+    {
+        if (data is not ListData<int> { value: { } saved } record)
+        {
+            Log.Warning($"Tutorial: the saved record is a {data?.GetType().Name ?? "nothing"}, not a list of shown steps; the steps start unshown.");
+            return;
+        }
+        m_data = record;
+        var done = NotShown();
+        for (var i = 0; i < done.Count && i < saved.Count; i++) done[i] = saved[i] == 1 ? 1 : 0;
+        doneTaskIndex = done;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Collections;
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The hints of the first farm played on this computer: a short chain of tips, each shown as a
+/// note or a prompt whose answer brings the next, and a one-off hint for each kind of implement
+/// the first time one is hitched. What has been shown is kept once per computer in the
+/// preference store, shared by every saved game: a later start shows no tips until a new kind
+/// of implement is hitched.
+/// </summary>
+/// <remarks>
+/// Implement kinds: 1 cultivator, 2 seed drill, 3 grain trailer or tipper, 4 milk tanker,
+/// 5 meat trailer (see <see cref="ImplementTutorials"/>). The seed drill's hint is followed five
+/// seconds later by the hint of stage 7. Like every note, the tips wait while a step of the guided
+/// tutorial is on screen.
+/// </remarks>
+public sealed class TutorialSystem : Component, IAwake, IStart
+{
+    public const int ImplementKinds = 5;
+    public const int TextCount = 13;
+
+    /// <summary>The last one made; like the game's single instances it is kept per thread, so each runtime has its own.</summary>
+    [ThreadStatic] public static TutorialSystem? instance;
+
+    /// <summary>The preference key of the record.</summary>
+    public string _name = "TutorialSystem";
+
+    public int Stage;
+
+    /// <summary>0..3 the prompts of stages 1..4, 4 the note of stage 5, 5..9 the hints of implement kinds 1..5, 10..12 the notes of stages 6..8.</summary>
+    public string[] AllText = new string[TextCount];
+
+    public Tutorial ttl = new();
+
+    Routine? chain;
+
+    /// <summary>What this computer has been shown.</summary>
+    [Serializable]
+    public class Tutorial
+    {
+        public int stage;
+
+        /// <summary>Entry n − 1 is true once the hint of implement kind n has been shown.</summary>
+        public bool[] AllControlls = new bool[ImplementKinds];
+    }
+
+    /// <summary>The stage tutorial of the running farm, if it has one.</summary>
+    public static TutorialSystem? Registered =>
+        instance.IsPresent() && instance.Runtime == Runtime.Current ? instance : null;
+
+    public void Awake() => instance = this;
+
+    public void Start()
+    {
+        ttl = new Tutorial();
+        if (!PreferenceStore.Current.HasKey(_name))
+        {
+            Stage = 1;
+            ttl.stage = 1;
+            ttl.AllControlls = new bool[ImplementKinds];
+            Start_Corrotine();
+            SaveStage();
+            return;
+        }
+        ttl = ReadRecord();
+        Stage = ttl.stage;
+    }
+
+    /// <summary>Shows the hint of implement kind <paramref name="_attachmentID"/> (1 to 5) once per computer.</summary>
+    public void Attachment(int _attachmentID)
+    {
+        if (_attachmentID < 1 || _attachmentID > ImplementKinds) return;
+        if (ttl.AllControlls[_attachmentID - 1]) return;
+        ttl.AllControlls[_attachmentID - 1] = true;
+        ShowNote(_attachmentID + 4);
+        if (_attachmentID == 2)
+        {
+            Stage = 7;
+            Start_Corrotine();
+        }
+        SaveStage();
+    }
+
+    void SaveStage()
+    {
+        ttl.stage = Stage;
+        DataHandler.dataName = _name;
+        DataHandler.Save(ttl);
+    }
+
+    // A record that cannot be read (DataHandler keeps a copy of its text) counts as one with nothing shown.
+    Tutorial ReadRecord()
+    {
+        DataHandler.dataName = _name;
+        var record = DataHandler.Get<Tutorial>() ?? new Tutorial { stage = 1 };
+        if (record.AllControlls is not { Length: ImplementKinds })
+        {
+            var shown = new bool[ImplementKinds];
+            if (record.AllControlls is { } saved) Array.Copy(saved, shown, Math.Min(saved.Length, ImplementKinds));
+            record.AllControlls = shown;
+        }
+        return record;
+    }
+
+    /// <summary>Only one chain runs: a new start stops the one before.</summary>
+    void Start_Corrotine()
+    {
+        StopRoutine(chain);
+        chain = StartRoutine(GameTotuorial());
+    }
+
+    IEnumerator GameTotuorial()
+    {
+        switch (Stage)
+        {
+            case 1: yield return Wait.Seconds(1f); ShowPrompt(0); break;
+            case 2: yield return Wait.Seconds(2f); ShowPrompt(1); break;
+            case 3: yield return Wait.Seconds(5f); ShowPrompt(2); break;
+            case 4: yield return Wait.Seconds(3f); ShowPrompt(3); break;
+            case 5: yield return Wait.Seconds(1f); ShowNote(4); break;
+            case 6: ShowNote(10); yield return Wait.Seconds(1f); break;
+            case 7: yield return Wait.Seconds(5f); ShowNote(11); break;
+            case 8: ShowNote(12); yield return Wait.Seconds(1f); break;
+        }
+        SaveStage();
+    }
+
+    void stageIncrement()
+    {
+        Stage++;
+        Start_Corrotine();
+    }
+
+    void ShowPrompt(int text)
+    {
+        if (Text(text) is { } message) KELTools.Note(message, stageIncrement);
+    }
+
+    void ShowNote(int text)
+    {
+        if (Text(text) is { } message) KELTools.Note(message);
+    }
+
+    string? Text(int index) => index < AllText.Length && !string.IsNullOrEmpty(AllText[index]) ? AllText[index] : null;
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Engine.Storage;
+using Furrow.Game.Scenes;
+using Furrow.Game.Tests.Implements;
+using Furrow.Game.Tests.Shell;
+using NORV;
+
+namespace Furrow.Game.Tests.Tutorial;
+
+/// <summary>The tutorials in the real farm scene and on the machines that ask for their steps.</summary>
+public class TutorialOnTheFarmTests
+{
+    static readonly Vector2 Sky = new(640, 500);
+
+    static (ShellFixture Game, KelTutorialSystem Tutorial) NewGame(PreferenceStore prefs)
+    {
+        var game = new ShellFixture(prefs);
+        game.Runtime.SetService(new GameplayOptions());
+        if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots(["Farm"]);
+        Kel_DataManager.LoadSlot(0);
+        game.Load(GameplayScene.Name);
+        game.Seconds(1.5f); // the store makes the machines a second after the start
+        return (game, KelTutorialSystem.Registered!);
+    }
+
+    static void Click(ShellFixture game, Vector2 at)
+    {
+        game.Input.Click(at);
+        game.Frames(3);
+    }
+
+    [Fact]
+    public void The_opening_tour_ends_with_the_tutorial_starting_the_harvesters_cutter()
+    {
+        var (game, tutorial) = NewGame(PreferenceStore.InMemory());
+        var manager = GameManager.Instance;
+        var harvester = manager.ActivePlayer!.game_Object.GetComponent<HarvesterController>()!;
+        Assert.True(tutorial.isTutorialActivated);
+        Assert.Equal(0, tutorial.indexCounter);
+
+        for (var step = 0; step < 3; step++)
+        {
+            Assert.Equal(step, tutorial.indexCounter);
+            Click(game, Sky);
+            game.Seconds(1.1f);
+        }
+        Assert.Equal(3, tutorial.indexCounter);
+        Click(game, tutorial.sqnc!.button!.RectTransform.ScreenRect.Center);
+        game.Seconds(1.6f);
+
+        Assert.Equal(4, tutorial.indexCounter);
+        Assert.Same(manager.taskButton, tutorial.sqnc!.button);
+        Assert.False(harvester.isClutivating);
+        Click(game, manager.taskButton!.RectTransform.ScreenRect.Center);
+        Assert.True(harvester.isClutivating);
+        Assert.True(manager.isTask);
+        Assert.False(tutorial.isTutorialActivated);
+    }
+
+    [Fact]
+    public void Escape_ends_the_step_without_opening_the_menu_and_a_resumed_game_does_not_show_it_again()
+    {
+        var prefs = PreferenceStore.InMemory();
+        var (game, tutorial) = NewGame(prefs);
+
+        game.Input.Tap(Key.Escape);
+        game.Frames(3);
+        Assert.False(tutorial.isTutorialActivated);
+        Assert.True(GameManager.Instance.isGamePlay);
+        // Escape ended the tour there: the step that would have followed does not come.
+        game.Seconds(2f);
+        Assert.False(tutorial.isTutorialActivated);
+        var saved = false;
+        Kel_DataManager.SaveAllData(() => saved = true);
+        game.Until(() => saved);
+
+        var (later, resumed) = NewGame(prefs);
+        later.Seconds(1f);
+
+        Assert.False(resumed.isTutorialActivated);
+        Assert.True(resumed.WasShown(0));
+        Assert.False(resumed.WasShown(1));
+    }
+
+    [Fact]
+    public void Without_the_tutorial_the_farm_has_neither_and_notes_show_at_once()
+    {
+        var game = new ShellFixture();
+        game.Load(GameplayScene.Name);
+        game.Seconds(1.5f);
+
+        Assert.Null(KelTutorialSystem.Registered);
+        Assert.Null(TutorialSystem.Registered);
+        KELTools.Note("Not Enough Coins");
+        Assert.True(GameManager.Instance.Notificationpanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Cultivator", false, 11, 1)]
+    [InlineData("Disc Cultivator", true, 11, 1)]
+    [InlineData("Seeder", false, 12, 2)]
+    [InlineData("Kipper", true, 14, 3)]
+    [InlineData("MilkTanky", true, 15, 4)]
+    [InlineData("Trailer", true, 16, 3)]
+    [InlineData("Meat Trailer", true, 16, 5)]
+    public void Each_implement_asks_for_its_step_and_its_kind_of_hint(string name, bool trailed, int step, int kind)
+    {
+        Assert.Equal(step, ImplementTutorials.Find(trailed ? ImplementTutorials.TrailedSteps : ImplementTutorials.MountedSteps, name));
+        Assert.Equal(kind, ImplementTutorials.Find(ImplementTutorials.Kinds, name));
+    }
+
+    [Fact]
+    public void Hitching_a_trailer_shows_its_step_once_and_the_first_time_hint_after_it()
+    {
+        var yard = new MachineYard();
+        var tutorial = TutorialBuilder.BuildScreen(yard.Runtime);
+        tutorial.sequences = [.. Enumerable.Range(0, TutorialSteps.Count).Select(_ => new KelTutorialSystem.Sequence())];
+        tutorial.sequences[16] = new KelTutorialSystem.Sequence { instruction = "Trailer hitched!" };
+        var hints = tutorial.SceneObject.AddComponent<TutorialSystem>();
+        hints.AllText = [.. Enumerable.Range(0, TutorialSystem.TextCount).Select(i => $"hint {i}")];
+        PreferenceStore.Current.SetString(hints._name, "{\"stage\":5,\"AllControlls\":[false,false,false,false,false]}");
+        var tractor = yard.Tractor(new Vector3(0, 0.05f, 0));
+        var trailer = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), new Vector3(0, 0.05f, -10.5f));
+        yard.Run(2.1f);
+
+        Assert.True(yard.DriveUntil(tractor, -0.4f, () => trailer.isAttached), "the trailer was never hitched");
+        Assert.True(tutorial.isTutorialActivated);
+        Assert.Equal(16, tutorial.indexCounter);
+        var notes = yard.Manager.Notificationpanel!;
+        Assert.False(notes.ActiveSelf);
+
+        tutorial.SkipStep();
+        yard.Run(0.1f);
+        Assert.True(notes.ActiveSelf);
+        Assert.Equal("hint 7", notes.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Furrow.Engine.UI.Text>()!.Value);
+
+        // Unhitched and hitched again: nothing more.
+        notes.SetActive(false);
+        tractor.GetComponent<TractorController>()!.Deattaching!();
+        yard.DriveUntil(tractor, 1f, () => false, seconds: 2f);
+        yard.Run(2.1f);
+        Assert.True(yard.DriveUntil(tractor, -0.4f, () => trailer.isAttached), "the trailer was not hitched again");
+        yard.Run(0.1f);
+        Assert.False(tutorial.isTutorialActivated);
+        Assert.False(notes.ActiveSelf);
+    }
+}
