@@ -20,6 +20,7 @@ public class FarmMiniMapTests
         runtime.MakeCurrent();
         InputSystem.Install(runtime, input);
         UiEventSystem.Install(runtime);
+        runtime.SetService(new GameplayOptions { Tutorial = false });
         GameplayScene.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameplayScene.Name);
         RunSeconds(1.5f); // the store makes the machines a second after the start
