@@ -31,7 +31,7 @@ public static class FarmWorld
 
     public static Places Build(Runtime runtime)
     {
-        // The whole farm lies within the fog's end seen from its middle.
+        // The farm's edges, 320 m from its middle, stand before the fog's end.
         Daylight.Build(runtime, fogStart: 90f, fogEnd: 420f);
         var world = new SceneObject(runtime, "World");
         AddGround(world);
