@@ -1,4 +1,5 @@
 using Furrow.Engine;
+using Furrow.Engine.UI;
 
 namespace Furrow.Game.Tests.Fuel;
 
@@ -42,6 +43,24 @@ public class FuelTests
         scene.RunSeconds(1f);
         Assert.Equal(58f, idle.startFuel, 2);
         Assert.Equal(70f, driven.startFuel, 2);
+    }
+
+    public static TheoryData<float, Color32> LabelColours => new()
+    {
+        { 60f, UiStyle.TextColor },
+        { 15.4f, UiStyle.Accent },
+        { 0.4f, UiStyle.Danger },
+    };
+
+    [Theory]
+    [MemberData(nameof(LabelColours))]
+    public void The_label_turns_amber_when_the_tank_runs_low_and_red_when_it_reads_empty(float fuel, Color32 colour)
+    {
+        scene.Machine(fuel: fuel, rate: 0f);
+
+        scene.Begin();
+
+        Assert.Equal(colour, Manager.FuelText!.Color);
     }
 
     [Fact]

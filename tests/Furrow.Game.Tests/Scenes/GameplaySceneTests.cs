@@ -142,8 +142,10 @@ public class GameplaySceneTests
         Assert.Equal(GameManager.FuelLabel(Tank(manager.ActivePlayer!).startFuel), manager.FuelText.Value);
     }
 
-    [Fact]
-    public void A_tractor_burns_fuel_while_driven_and_fills_up_in_the_home_gas_stations_bay()
+    [Theory]
+    [InlineData(FarmMap.HomeGasStation)]
+    [InlineData(FarmMap.CityGasStation)]
+    public void A_tractor_burns_fuel_while_driven_and_fills_up_in_a_gas_stations_bay(string station)
     {
         keys.Tap(Key.Tab);
         RunSeconds(0.1f);
@@ -164,7 +166,7 @@ public class GameplaySceneTests
 
         // Into the middle of the bay, facing the way in, and ten seconds standing there.
         tank.startFuel = 30f;
-        var bay = FarmMap.Get(FarmMap.HomeGasStation).Bay;
+        var bay = FarmMap.Get(station).Bay;
         var body = tractor.game_Object.GetComponent<RigidBody>()!;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
