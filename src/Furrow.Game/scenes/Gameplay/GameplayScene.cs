@@ -25,6 +25,7 @@ public static class GameplayScene
         // The store makes the machines: a new game's starting ones, or those of the saved game.
         var economy = EconomyBuilder.Build(runtime, manager, places);
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
+        MissionsBuilder.Build(runtime, manager, economy.Stock);
         manager.SceneObject.AddComponent<PlayTime>();
         if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
     }

@@ -84,6 +84,13 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
         ApplySavedLoad();
     }
 
+    /// <summary>Hitches as every trailed implement does; a job trailer then gets its finish point.</summary>
+    public override void Attach()
+    {
+        base.Attach();
+        if (isMissionTrolly) GameManager.Registered?.GetComponent<MissionManager>()?.CreateFinishpoint();
+    }
+
     void ApplySavedLoad()
     {
         AmountStorage = trlydata.AmountStorage;

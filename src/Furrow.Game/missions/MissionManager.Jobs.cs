@@ -1,0 +1,112 @@
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+// The delivery jobs: the offer, the waiting trailer with its sparks, the finish point once the
+// trailer is hitched, the pay, and the job's end in time. Jobs are not saved: a job in progress
+// ends with the scene.
+public sealed partial class MissionManager
+{
+    public const string JobOfferText = "Villeger! i got job for you fetch Tipper of wheat for $10000. \n Do you do?";
+    public const string RewardText = "You got your reward 10000 Coins";
+    public const int JobReward = 10000;
+
+    /// <summary>Seconds of real time before an offer: after the scene starts, and after each job ends.</summary>
+    public (int From, int To) OfferDelay = (500, 999);
+
+    /// <summary>Seconds of real time a job lasts before it disappears unpaid.</summary>
+    public (int From, int To) JobTime = (200, 999);
+
+    /// <summary>The minimap icon of a job trailer.</summary>
+    public const int JobTrailerIcon = 2;
+
+    /// <summary>Finish-point candidates: the job points not yet used as one in this scene.</summary>
+    public List<Transform> RandomPointList = [];
+
+    public SceneObject? temp, temp2, particale;
+    public int temprand;
+    public bool isFinishCreated;
+
+    /// <summary>Where the current job's trailer was put; the finish point goes elsewhere.</summary>
+    Transform? pickup;
+
+    void ShowJobOffer() => KELTools.Note(JobOfferText, InitializeRandomMission);
+
+    /// <summary>Starts a job: a trailer full of wheat at a job point drawn at random, sparks over it, and the time the job has.</summary>
+    public void InitializeRandomMission()
+    {
+        if (temp.IsPresent() || Trolly is null || RandomPoints is not { ChildCount: > 0 } points) return;
+        temprand = Runtime.Random.Next(points.ChildCount);
+        var point = points.GetChild(temprand);
+        pickup = point;
+        // On its wheels at the point: an unhitched trailer stands frozen, so it would hang where it was put.
+        temp = Trolly.Instantiate(Runtime, point.Position, point.Rotation, Transform);
+        if (Particles is not null) particale = Particles.Instantiate(Runtime, point.Position, point.Rotation);
+
+        if (temp.GetComponent<Trolly>() is { } trailer)
+        {
+            trailer.isMissionTrolly = true;
+            trailer.trlydata = new Trolly.Trollydata { AmountStorage = trailer.MaxUnitStorage, ProdructCarrying = ProductNames.Wheat };
+        }
+        // The expiry ends this job only: one finished early leaves the next job its own time.
+        var job = temp;
+        DelayAfter(DrawSeconds(JobTime), () =>
+        {
+            if (temp == job) Compeletion();
+        });
+    }
+
+    /// <summary>When the job trailer is hitched: the finish point at a job point not used before, away from the trailer's own.</summary>
+    public void CreateFinishpoint()
+    {
+        if (isFinishCreated || FinishPoint is null) return;
+        var candidates = RandomPointList.Where(p => p != pickup).ToList();
+        if (candidates.Count == 0) return;
+        temprand = Runtime.Random.Next(candidates.Count);
+        var point = candidates[temprand];
+        RandomPointList.Remove(point);
+        temp2 = FinishPoint.Instantiate(Runtime, point.Position, point.Rotation, Transform);
+        if (temp2.GetComponent<FinishPoint>() is { } finish) finish.TriggerEnter = TriggerEnter;
+        isFinishCreated = true;
+        if (particale.IsPresent()) Destroy(particale);
+        particale = null;
+    }
+
+    /// <summary>The finish point's trigger: the job trailer driven in is paid.</summary>
+    public void TriggerEnter(Collider col)
+    {
+        if (temp.IsAbsent() || !IsPartOf(col, temp)) return;
+        Compeletion();
+        var store = PreferenceStore.Current;
+        store.SetInt(GameManager.CashKey, store.GetInt(GameManager.CashKey) + JobReward);
+        GameManager.Registered?.UpdateCash();
+        KELTools.Note(RewardText);
+    }
+
+    static bool IsPartOf(Collider col, SceneObject trailer) =>
+        col.AttachedRigidBody is { } body ? body.SceneObject == trailer : col.Transform.Parent == trailer.Transform;
+
+    /// <summary>Ends the current job, paid or not: the trailer, its sparks and the finish point go, and the next offer is on its way.</summary>
+    public void Compeletion()
+    {
+        if (temp.IsAbsent()) return;
+        temp.GetComponent<Trolly>()?.Detach();
+        Destroy(temp);
+        if (temp2.IsPresent()) Destroy(temp2);
+        if (particale.IsPresent()) Destroy(particale);
+        temp = temp2 = particale = null;
+        pickup = null;
+        isFinishCreated = false;
+
+        if (GameManager.Registered is { } manager)
+        {
+            manager.CheckingStorage();
+            manager.CheckSeederChangerStatus();
+            manager.checkDetachingStatus();
+        }
+        DelayAfter(DrawSeconds(OfferDelay), ShowJobOffer);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections;
+using Furrow.Engine;
+using NORV;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The farm's timed happenings, on the gameplay controller's object. Market missions: a countdown
+/// that goes on while the game is closed ends in an event of the mission table (one warehouse's
+/// price of one product changes for a while, and some events bring the train to the station),
+/// then the next mission is drawn. Delivery jobs: now and then the player is offered a job; a
+/// trailer full of wheat waits at one of the map's job points under a column of sparks, and once
+/// it is hitched a finish point appears at another; driving the trailer into it pays 10000 coins.
+/// A job not finished in time disappears.
+/// </summary>
+public sealed partial class MissionManager : Component, IAwake, IStart, IUpdate, IDestroy, IDataObject
+{
+    /// <summary>The train, with its <see cref="TrainMovement"/>.</summary>
+    public Template? Train;
+
+    /// <summary>Parent of the map's job points, where job trailers wait and finish points stand.</summary>
+    public Transform? RandomPoints;
+
+    /// <summary>The job trailer, with a <see cref="Game.Trolly"/>.</summary>
+    public Template? Trolly;
+
+    /// <summary>The finish point, with a <see cref="Game.FinishPoint"/>.</summary>
+    public Template? FinishPoint;
+
+    public MissionsData? _dataSaved;
+
+    /// <summary>The sparks over a waiting job trailer.</summary>
+    public Template? Particles;
+
+    public StockManager? _StockManager;
+
+    public DataSettings ds = new();
+    public Data<Mission>? m_data;
+
+    /// <summary>The wall clock at scene start; the game's real-time clock runs on from it.</summary>
+    public DateTimeOffset ClockAtStart = DateTimeOffset.Now;
+
+    double realTimeAtStart;
+
+    public void Awake()
+    {
+        realTimeAtStart = Time.RealTime;
+        RandomPointList.Clear();
+        if (RandomPoints is not null) RandomPointList.AddRange(RandomPoints.Children);
+        Kel_DataManager.RegisterPersister(this);
+        InitializeMission();
+    }
+
+    public void Start()
+    {
+        InitializeTimer();
+        DelayAfter(DrawSeconds(OfferDelay), ShowJobOffer);
+    }
+
+    public void OnDestroy() => WriteStartMoment();
+
+    /// <summary>Now, by the wall clock taken at scene start and the real time played since.</summary>
+    public DateTimeOffset Now => ClockAtStart + TimeSpan.FromSeconds(Time.RealTime - realTimeAtStart);
+
+    /// <summary>Waits <paramref name="deley"/> seconds of real time (on while the game is paused), then runs <paramref name="action"/>.</summary>
+    public Routine DelayAfter(float deley, Action action) => StartRoutine(Delayed(deley, action));
+
+    static IEnumerator Delayed(float seconds, Action action)
+    {
+        yield return Wait.RealSeconds(seconds);
+        action();
+    }
+
+    /// <summary>A whole number of seconds drawn evenly from the range, both ends included.</summary>
+    int DrawSeconds((int From, int To) range) => Runtime.Random.Next(range.From, range.To + 1);
+
+    public DataSettings GetDataSettings() => ds;
+
+    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+
+    public Data SaveData()
+    {
+        m_data = new Data<Mission>(CurrentMission?.Copy() ?? new Mission());
+        return m_data;
+    }
+
+    /// <summary>Takes the saved mission back; a record that names no playable event leaves the new game's mission in place.</summary>
+    public void LoadData(Data data)
+    {
+        if (data is not Data<Mission> { value: { } saved } record || !saved.IsPlayable(WarehouseCount))
+        {
+            Log.Warning("The saved market mission could not be used; the countdown starts with the first mission of a new game.");
+            return;
+        }
+        m_data = record;
+        SetCurrent(saved.Copy());
+    }
+
+    int WarehouseCount => _StockManager.IsPresent() ? _StockManager.Warehouses.Count : 0;
+}
