@@ -95,6 +95,9 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
 
     public void LateUpdate()
     {
+        // Behind the pause menu or the shop nobody sees the map: its camera rests.
+        if (Cam.IsPresent()) Cam.Enabled = AreaRect.IsPresent() && AreaRect.SceneObject.ActiveInHierarchy;
+        FitPicture();
         if (Gone(Target)) return;
         FindingTarget();
         AllitemsRendering();
@@ -300,16 +303,20 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         if (AreaRect.IsAbsent() || frame.IsAbsent()) return;
         AreaRect.SetSize(frame.Size);
         AreaRect.AnchoredPosition = Vector2.Zero;
-        FitPicture();
     }
 
-    // The camera draws as many pixels as the map covers on screen, so neither map looks blurred.
+    // The camera draws as many pixels as the map covers on the screen, so that neither the small
+    // map nor the overview looks blurred, at any window size.
     void FitPicture()
     {
         if (Cam.IsAbsent() || Cam.TargetTexture is not { } picture || AreaRect.IsAbsent()) return;
         var pixels = AreaRect.Size * UiRoot.Of(Runtime).ScaleFactor;
-        picture.Resize(Math.Clamp((int)MathF.Round(pixels.X), 16, 2048), Math.Clamp((int)MathF.Round(pixels.Y), 16, 2048));
+        var width = Math.Clamp((int)MathF.Round(pixels.X), MinPicture, MaxPicture);
+        var height = Math.Clamp((int)MathF.Round(pixels.Y), MinPicture, MaxPicture);
+        if (width != picture.Width || height != picture.Height) picture.Resize(width, height);
     }
+
+    const int MinPicture = 16, MaxPicture = 2048;
 
     Transform? Extra(int index) => index < ExtraTransforms.Length ? ExtraTransforms[index] : null;
 

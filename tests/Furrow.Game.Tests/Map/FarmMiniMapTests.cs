@@ -82,6 +82,14 @@ public class FarmMiniMapTests
         Assert.True(map.ZoomPanel!.SceneObject.ActiveInHierarchy);
         Assert.True(manager.BackButton!.ActiveSelf);
 
+        // Each place is named just under where it lies on the whole farm's map.
+        var names = map.AreaRect!.Transform.Find("PlaceNames")!;
+        Assert.True(names.SceneObject.ActiveInHierarchy);
+        var innName = names.Find("Inn Name")!.SceneObject.GetComponent<RectTransform>()!;
+        var inn = map.MapPosition(map.AllTargets[FarmMap.Inn].Position);
+        Assert.Equal(inn - new System.Numerics.Vector2(0, OverviewPlaceNames.Drop), innName.AnchoredPosition);
+        Assert.True(inn.X < 0 && inn.Y < 0, "the inn lies south-west of the yard");
+
         input.Click(Find("Inn").RectTransform.ScreenRect.Center);
         RunSeconds(0.1f);
         Assert.Equal("Inn", map.DetailText!.Value);
@@ -90,6 +98,7 @@ public class FarmMiniMapTests
         RunSeconds(0.3f);
         Assert.False(map.isZoom);
         Assert.False(map.ZoomPanel.SceneObject.ActiveInHierarchy);
+        Assert.False(names.SceneObject.ActiveInHierarchy);
         Assert.False(manager.BackButton.ActiveSelf);
         Assert.True(manager.isGamePlay);
         Assert.False(manager.PausePanel!.ActiveSelf);

@@ -161,6 +161,29 @@ public class MiniMapTests
         Near(MapScene.Expected(0, 0, 20, 0), first.ItemTranform!.AnchoredPosition);
     }
 
+    [Fact]
+    public void The_camera_draws_the_map_only_while_the_map_is_on_screen()
+    {
+        scene.SmallFrame.SceneObject.SetActive(false);
+        scene.Run();
+        Assert.False(scene.Camera.Enabled);
+
+        scene.SmallFrame.SceneObject.SetActive(true);
+        scene.Run();
+        Assert.True(scene.Camera.Enabled);
+    }
+
+    [Theory]
+    [InlineData(1280f, 720f, 200)]
+    [InlineData(1920f, 1080f, 300)]
+    public void The_maps_picture_has_as_many_pixels_as_the_map_covers_on_the_screen(float width, float height, int pixels)
+    {
+        Furrow.Engine.UI.UiRoot.Of(scene.Runtime).ScreenSize = new Vector2(width, height);
+        scene.Run();
+
+        Assert.Equal((pixels, pixels), (scene.Camera.TargetTexture!.Width, scene.Camera.TargetTexture.Height));
+    }
+
     [Theory]
     [InlineData("HomePump", "Home Gas Station", "Home Gas Station")]
     [InlineData("Pump", "City Gas Station", "City Gas Station")]

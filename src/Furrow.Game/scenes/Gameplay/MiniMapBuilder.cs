@@ -55,6 +55,7 @@ public static class MiniMapBuilder
         area.SceneObject.AddComponent<RectMask>();
         map.AreaRect = area.RectTransform;
         map.ZoomOutPanel = view;
+        var placeNames = Element(area.RectTransform, "PlaceNames").Stretch();
         map.TargetImage = Marker(area.RectTransform, "PlayerArrow", MiniMapIcons.PlayerArrow(), MiniMap.MarkerSize);
         map.DirectionImage = Marker(area.RectTransform, "DestinationPointer", MiniMapIcons.DestinationPointer(), 0f);
         map.ImagePrefabs = [MarkerTemplate("MachineMarker", MiniMapIcons.Machine()), MarkerTemplate("TrailerMarker", MiniMapIcons.Trailer()),
@@ -77,6 +78,7 @@ public static class MiniMapBuilder
         map.DetailText.Value = first.Label;
 
         map.ZoomPanel = Overview(manager, icons.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!, map);
+        PlaceNames(placeNames, map.ZoomPanel, map);
         manager.miniMap = map;
         return map;
     }
@@ -169,6 +171,24 @@ public static class MiniMapBuilder
 
         panel.SceneObject.SetActive(false);
         return panel.RectTransform;
+    }
+
+    // On the map's picture under the markers, shown with the overview: a name under each place.
+    static void PlaceNames(RectTransform layer, RectTransform overview, MiniMap map)
+    {
+        layer.SceneObject.SetActive(false);
+        var names = overview.SceneObject.AddComponent<OverviewPlaceNames>();
+        names.map = map;
+        names.layer = layer.SceneObject;
+        foreach (var (_, key, label) in MiniMap.Destinations)
+        {
+            var name = Label(layer, $"{key} Name", label, UiStyle.SmallSize - 1, TextAnchor.MiddleCenter);
+            name.Bold = true;
+            name.Shadow = true;
+            name.RaycastTarget = false;
+            name.RectTransform.Place(Center, Center, Vector2.Zero, new Vector2(160, 20));
+            names.tags.Add((key, name.RectTransform));
+        }
     }
 
     static void DestinationButtons(RectTransform column, MiniMap map, float top)
