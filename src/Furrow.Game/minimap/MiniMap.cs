@@ -142,6 +142,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
             manager.BackDelegate = ZoomOut;
             if (manager.BackButton.IsPresent()) manager.BackButton.SetActive(true);
         }
+        AdsController.Registered?.HideBanner();
     }
 
     /// <summary>Closes the overview: back to the small map following the machine.</summary>
@@ -159,6 +160,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         MoveMapInto(ZoomOutPanel);
         Invoke(nameof(ss1), ResizeDelay);
         if (GameManager.Registered is { } manager && manager.BackButton.IsPresent()) manager.BackButton.SetActive(false);
+        AdsController.Registered?.ShowBanner();
     }
 
     /// <summary>Places one item's marker where its object stands.</summary>

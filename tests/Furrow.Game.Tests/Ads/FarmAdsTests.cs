@@ -62,4 +62,52 @@ public sealed class FarmAdsTests
         Assert.False(game.IsShown("LoadingScreen"));
         Assert.Same(Ads, AdsController.Instance);
     }
+
+    [Fact]
+    public void Watching_the_video_from_the_out_of_fuel_box_fills_the_tank_and_lets_the_machine_drive()
+    {
+        var manager = GameManager.Instance;
+        var tank = manager.ActivePlayer!.game_Object.GetComponent<FuelSystem>()!;
+        tank.startFuel = 0.0001f;
+        game.Until(() => game.IsShown("FuelEndPanel"), seconds: 1f);
+        Assert.True(manager.ActivePlayer.isFuelEnded);
+        // The box's buttons take their places in the row when it is first laid out, a frame later.
+        game.Frames(1);
+
+        game.Click("FuelEndPanel/WatchVideoButton");
+        Assert.Equal(HouseAdsBuilder.FuelOfferText, game.TextOf("WatchVideoPanel/Message"));
+        game.Click("WatchVideoPanel/Watch");
+        Assert.True(game.IsShown("RewardedLoading"));
+        game.Seconds(KELWatchVideoListener.VideoLeadSeconds + 0.1f);
+        Assert.True(game.IsShown("RewardedVideo/View"));
+        Assert.Equal(0f, tank.startFuel);
+
+        game.Seconds(HouseAdsPolicy.Default.ClipSeconds);
+        Assert.InRange(tank.startFuel, tank.maxFuel - 0.5f, tank.maxFuel);
+        Assert.False(manager.ActivePlayer.isFuelEnded);
+        Assert.False(game.IsShown("FuelEndPanel"));
+        Assert.Equal(GameManager.NoteFuelRewarded, game.TextOf("WatchVideoPanel/Message"));
+        game.Seconds(HouseAdsPolicy.Default.ClipEndCardSeconds + 0.1f);
+        Assert.False(game.IsShown("RewardedVideo/View"));
+        Assert.False(game.IsShown("RewardedLoading"));
+    }
+
+    [Fact]
+    public void Closing_the_video_early_leaves_the_tank_dry()
+    {
+        var manager = GameManager.Instance;
+        var tank = manager.ActivePlayer!.game_Object.GetComponent<FuelSystem>()!;
+        tank.startFuel = 0.0001f;
+        game.Until(() => game.IsShown("FuelEndPanel"), seconds: 1f);
+        game.Frames(1);
+        game.Click("FuelEndPanel/WatchVideoButton");
+        game.Click("WatchVideoPanel/Watch");
+        game.Seconds(KELWatchVideoListener.VideoLeadSeconds + 5f);
+        game.Click("RewardedVideo/View/Close");
+        game.Seconds(15f);
+
+        Assert.Equal(0f, tank.startFuel);
+        Assert.True(game.IsShown("FuelEndPanel"));
+        Assert.False(game.IsShown("RewardedLoading"));
+    }
 }

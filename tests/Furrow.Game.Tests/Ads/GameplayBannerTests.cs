@@ -13,7 +13,7 @@ public class GameplayBannerTests
         manager = new SceneObject(game.Runtime, "GameManager").AddComponent<GameManager>();
         manager.GamePlayPanel = UiKit.Element(Canvas.Create(game.Runtime, "HUD").RectTransform, "GamePlayPanel").SceneObject;
         GameplayPanels.Build(Canvas.Create(game.Runtime).RectTransform, manager);
-        HouseAdsBuilder.MarkNativeAdPanels(manager);
+        HouseAdsBuilder.AttachToFarm(manager);
         game.Frames(2);
         game.Calls.Clear();
     }
@@ -86,6 +86,19 @@ public class GameplayBannerTests
 
         manager.OnClickBack();
         Assert.False(game.Ads._CPNativeAd.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_map_overview_hides_the_banner_and_closing_it_brings_the_banner_back()
+    {
+        var map = new SceneObject(game.Runtime, "MiniMap").AddComponent<MiniMap>();
+        game.Frames(1);
+        manager.ShowGameplay();
+        map.ZoomCamera();
+        Assert.False(Banner.Shown);
+
+        manager.OnClickBack();
+        Assert.True(Banner.Shown);
     }
 
     [Fact]

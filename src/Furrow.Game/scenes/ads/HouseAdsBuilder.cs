@@ -47,12 +47,22 @@ public static class HouseAdsBuilder
         return root.SceneObject;
     }
 
-    /// <summary>The gameplay pages that show the native banner while they are open: the settings and the quit box.</summary>
-    public static void MarkNativeAdPanels(GameManager manager)
+    /// <summary>What the farm's screens take from the ads: the settings and the quit box show the native banner while open, and the out-of-fuel box offers a video for a full tank.</summary>
+    public static void AttachToFarm(GameManager manager)
     {
         foreach (var page in new[] { manager.Setting, manager.QuitPanel })
             if (page.IsPresent()) page.AddComponent<NativeAdScript>();
+        if (manager.FuelEndPanel?.GetComponent<FuelEndBox>() is { WatchVideoButton: { } watch } box)
+        {
+            // The box puts the offer on its own button and shows it.
+            var offer = watch.SceneObject.AddComponent<KELWatchVideoListener>();
+            offer.RewardText = FuelOfferText;
+            offer.RewadFunction.AddListener(manager.FuelReward);
+            box.OfferVideo(offer.ShowPanel);
+        }
     }
+
+    public const string FuelOfferText = "Watch a short video for a full tank of fuel, free?";
 
     /// <summary>An adapter's own object: a full-screen group that stays active, with its view inside.</summary>
     internal static (T Adapter, RectTransform Holder) Adapter<T>(RectTransform root, string name, HouseAdsSdk source, string adUnitId)

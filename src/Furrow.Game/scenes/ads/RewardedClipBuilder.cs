@@ -25,7 +25,7 @@ static class RewardedClipBuilder
         var clip = screen.SceneObject.AddComponent<RewardedClip>();
 
         var picture = Image(screen.RectTransform, "Picture", Color32.White,
-            ShellPictures.Landscape(440, 220, 0.5f, Wheat, WheatRows, sun: false, rounded: 6f));
+            ShellPictures.Landscape(440, 220, 0.5f, Wheat, WheatRows, sun: false));
         picture.RaycastTarget = false;
         picture.RectTransform.Place(Center, Center, new Vector2(0, 50), PictureSize);
 
@@ -45,8 +45,8 @@ static class RewardedClipBuilder
         clip.SunTo = new Vector2(300, 170);
 
         clip.Machine = Combine(picture.RectTransform);
-        clip.MachineFrom = new Vector2(-PictureSize.X / 2 + 70, -120);
-        clip.MachineTo = new Vector2(PictureSize.X / 2 - 70, -120);
+        clip.MachineFrom = new Vector2(-PictureSize.X / 2 + 100, -110);
+        clip.MachineTo = new Vector2(PictureSize.X / 2 - 110, -110);
 
         var bar = Bar(screen.RectTransform, "Progress", UiStyle.Accent);
         bar.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!
@@ -81,16 +81,20 @@ static class RewardedClipBuilder
         return adapter;
     }
 
-    /// <summary>A combine seen from the side, driving to the right: body, cab, the cutter in front and two wheels.</summary>
+    /// <summary>A combine seen from the side, driving to the right: grain tank and unloading pipe, body, cab, the reel in front and two wheels.</summary>
     static RectTransform Combine(RectTransform picture)
     {
         var machine = Element(picture, "Combine");
-        machine.Place(Center, Center, Vector2.Zero, new Vector2(140, 90));
-        Part(machine, "Body", Body, new Vector2(-10, 0), new Vector2(100, 44), 6);
-        Part(machine, "Cab", Cab, new Vector2(10, 34), new Vector2(36, 30), 4);
-        Part(machine, "Cutter", Cutter, new Vector2(56, -14), new Vector2(20, 40), 3);
-        Part(machine, "RearWheel", Tyre, new Vector2(-44, -30), new Vector2(26, 26), 13);
-        Part(machine, "FrontWheel", Tyre, new Vector2(22, -28), new Vector2(34, 34), 17);
+        machine.Place(Center, Center, Vector2.Zero, new Vector2(220, 140));
+        Part(machine, "GrainTank", Body, new Vector2(-38, 36), new Vector2(70, 34), 6);
+        Part(machine, "Pipe", Body, new Vector2(-92, 46), new Vector2(60, 8), 4);
+        Part(machine, "Body", Body, new Vector2(-16, 0), new Vector2(150, 56), 8);
+        Part(machine, "Stripe", Cutter, new Vector2(-16, -8), new Vector2(150, 6), 0);
+        Part(machine, "Cab", Cab, new Vector2(30, 44), new Vector2(46, 40), 6);
+        Part(machine, "Feeder", Body, new Vector2(68, -14), new Vector2(24, 22), 3);
+        Part(machine, "Reel", Cutter, new Vector2(88, -18), new Vector2(26, 66), 6);
+        Part(machine, "RearWheel", Tyre, new Vector2(-64, -36), new Vector2(34, 34), 17);
+        Part(machine, "FrontWheel", Tyre, new Vector2(28, -32), new Vector2(48, 48), 24);
         return machine;
     }
 
