@@ -6,9 +6,10 @@ namespace Furrow.Game;
 
 /// <summary>
 /// A tractor's machine side: holds the action slots that its hitched implement, fuel tank and
-/// autopilot fill, sounds the horn and raises or lowers the hitch lift.
+/// autopilot fill, sounds the horn and raises or lowers the hitch lift. It offers the autopilot
+/// on a field only with a working implement hitched.
 /// </summary>
-public sealed class TractorController : Component, IMachineActions, IStart
+public sealed class TractorController : MachineActionSlots, IStart
 {
     /// <summary>The animator bool that raises the three-point lift.</summary>
     public const string LiftParameter = "LiftUp";
@@ -17,19 +18,12 @@ public sealed class TractorController : Component, IMachineActions, IStart
     public Animator? animController;
     public IVehicleInput? controller;
 
-    public GameManager.CommonDelgate? deattaching, aIDelegate, seedChangerDelegate, horndelagete, fuelDelegate, storageAmountDelegate;
-    public GameManager.boolReturnDelatage? taskCheckDelegate;
-    public int productValue;
     public bool isLift;
 
-    public GameManager.CommonDelgate? Deattaching { get => deattaching; set => deattaching = value; }
-    public GameManager.CommonDelgate? AIDelegate { get => aIDelegate; set => aIDelegate = value; }
-    public GameManager.CommonDelgate? SeedChangerDelegate { get => seedChangerDelegate; set => seedChangerDelegate = value; }
-    public GameManager.CommonDelgate? FuelDelegate { get => fuelDelegate; set => fuelDelegate = value; }
-    public GameManager.CommonDelgate? StorageAmountDelegate { get => storageAmountDelegate; set => storageAmountDelegate = value; }
-    public GameManager.CommonDelgate? HornDelegate { get => horndelagete; set => horndelagete = value; }
-    public GameManager.boolReturnDelatage? TaskCheckDelegate { get => taskCheckDelegate; set => taskCheckDelegate = value; }
-    public int ProductValue { get => productValue; set => productValue = value; }
+    protected override IVehicleInput? Driving => controller;
+
+    /// <summary>A tractor works a field only with an implement that has work to switch on.</summary>
+    protected override bool CanWork(Collider fieldVolume) => taskCheckDelegate != null;
 
     public void Start()
     {

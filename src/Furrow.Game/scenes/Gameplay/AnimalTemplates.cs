@@ -24,6 +24,7 @@ public static class AnimalTemplates
     {
         var model = Model(root, mesh);
         root.Tag = AnimalController.AnimalTag;
+        Hurdles.Mark(root);
         var body = root.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;

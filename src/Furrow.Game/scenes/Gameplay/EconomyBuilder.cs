@@ -86,7 +86,7 @@ public static class EconomyBuilder
         store.ds.dataTag = StoreTag;
         store.StoreObjectPos = Row(runtime, "StoreObjectPos", FarmMap.ParkingRows[0]);
         store.StoreObjectPos2 = Row(runtime, "StoreObjectPos2", FarmMap.ParkingRows[1]);
-        store.AgritoolsParenet = new SceneObject(runtime, "AgriTools").Transform;
+        store.AgritoolsParenet = Hurdles.Root(runtime, "AgriTools").Transform;
 
         var stage = Place(runtime, "Store Preview", PreviewStage);
         store.StoreElements = StoreCatalogue.Build(StoreCatalogue.Sections(), stage.Transform, PreviewLayer);
@@ -161,7 +161,7 @@ public static class EconomyBuilder
     // The pens (the cows' first), each with its waypoints on a grid inside its fence.
     static Transform BuildPens(Runtime runtime)
     {
-        var parent = new SceneObject(runtime, "Pens");
+        var parent = Hurdles.Root(runtime, "Pens");
         foreach (var area in FarmMap.Pens)
         {
             var pen = parent.CreateChild(area.Name);

@@ -41,9 +41,11 @@ public static class FarmWorld
         var canvas = new WorldCanvas();
         var places = FarmPlaces.Build(runtime, canvas);
         FarmSign(canvas, world);
-        FarmScenery.Build(canvas, world.CreateChild("Buildings"));
+        // What stands solid is kept apart from the ground, as obstacles the autopilot stops for.
+        var buildings = Hurdles.Root(runtime, "Buildings");
+        FarmScenery.Build(canvas, buildings);
         RailwayModel.AddSleepers(canvas.Scenery, FarmMap.RailwayWaypoints[0], FarmMap.RailwayWaypoints[^1]);
-        PlatformModel(canvas, world);
+        PlatformModel(canvas, buildings);
         canvas.Build(world.CreateChild("Scenery"));
         return new Places(places);
     }
@@ -105,12 +107,12 @@ public static class FarmWorld
         Show(world.CreateChild("Railway"), rails.ToMesh("railway"));
     }
 
-    static void PlatformModel(WorldCanvas canvas, SceneObject world)
+    static void PlatformModel(WorldCanvas canvas, SceneObject buildings)
     {
         var platform = FarmMap.Platform;
         var b = canvas.Scenery.For(platform.Footprint.Centre);
         using (b.Push(platform.Footprint.Centre)) PlaceModels.Platform(b, platform.Footprint.Size, platform.Height);
-        FarmPlaces.Wall(world, platform);
+        FarmPlaces.Wall(buildings, platform);
     }
 
     static void FarmSign(WorldCanvas canvas, SceneObject world)

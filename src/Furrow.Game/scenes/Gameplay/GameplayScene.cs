@@ -22,6 +22,7 @@ public static class GameplayScene
         new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
         HouseAdsBuilder.AttachToFarm(manager);
         FarmFields.Build(runtime, manager.GamePlayPanel?.GetComponent<Furrow.Engine.UI.RectTransform>());
+        WaypointMarkers.Build(runtime);
         // The store makes the machines: a new game's starting ones, or those of the saved game.
         var economy = EconomyBuilder.Build(runtime, manager, places);
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);

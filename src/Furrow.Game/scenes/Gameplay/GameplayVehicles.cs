@@ -56,6 +56,7 @@ public static class GameplayVehicles
             lift.seconds = LiftSeconds;
             lift.SetActiveOffset(Vector3.Zero, new Vector3(TractorModel.LiftRaisedPitch, 0, 0));
             root.AddComponent<TractorController>().Horn = Sounds(root);
+            AutopilotFittings.Fit(root, AutopilotFittings.Tractor);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Tractor());
             FuelTankFitting.Fit(root, FuelTankFitting.Tractor);
             MiniMapItem.Track(root, MiniMapItem.MachineMarker);
@@ -74,6 +75,7 @@ public static class GameplayVehicles
             Wheels(root, model, HarvesterModel.FrontWheelRadius, HarvesterModel.RearWheelRadius);
             root.AddComponent<VehiclePhysics>().Settings = settings;
             Sounds(root);
+            AutopilotFittings.Fit(root, AutopilotFittings.Harvester);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Harvester());
             FuelTankFitting.Fit(root, FuelTankFitting.Harvester);
             MiniMapItem.Track(root, MiniMapItem.MachineMarker);

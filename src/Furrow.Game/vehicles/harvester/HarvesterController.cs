@@ -10,8 +10,10 @@ namespace Furrow.Game;
 /// tile its cutter reaches into its grain tank (4 units a tile, one crop at a time); a full tank
 /// stops the game with the storage-full box. A trailer's hopper under the spout is filled at 50
 /// units a second until the tank is empty or the trailer full. The tank is kept in the save.
+/// It offers the autopilot on a field that has ripe crop, and waits on it while a trailer
+/// drives alongside.
 /// </summary>
-public sealed class HarvesterController : Component, IMachineActions, IAwake, IStart, IFixedUpdate, IDataObject
+public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IFixedUpdate, IDataObject
 {
     /// <summary>The animator bool that turns the reel while harvesting.</summary>
     public const string StartParameter = "IsStart";
@@ -31,10 +33,6 @@ public sealed class HarvesterController : Component, IMachineActions, IAwake, IS
     public bool isEmpty;
     public IVehicleInput? _Controller;
 
-    public GameManager.CommonDelgate? deattaching, aIDelegate, seedChangerDelegate, horndelagete, fuelDelegate, storageAmountDelegate;
-    public GameManager.boolReturnDelatage? taskCheckDelegate;
-    public int productValue;
-
     public float MaxUnitStorage = 500f;
     public float AmountStorage;
     public bool isTrailer;
@@ -46,16 +44,13 @@ public sealed class HarvesterController : Component, IMachineActions, IAwake, IS
     public Trolly.Trollydata trlydata = new();
     public DataSettings ds = new();
 
-    public GameManager.CommonDelgate? Deattaching { get => deattaching; set => deattaching = value; }
-    public GameManager.CommonDelgate? AIDelegate { get => aIDelegate; set => aIDelegate = value; }
-    public GameManager.CommonDelgate? SeedChangerDelegate { get => seedChangerDelegate; set => seedChangerDelegate = value; }
-    public GameManager.CommonDelgate? FuelDelegate { get => fuelDelegate; set => fuelDelegate = value; }
-    public GameManager.CommonDelgate? StorageAmountDelegate { get => storageAmountDelegate; set => storageAmountDelegate = value; }
-    public GameManager.CommonDelgate? HornDelegate { get => horndelagete; set => horndelagete = value; }
-    public GameManager.boolReturnDelatage? TaskCheckDelegate { get => taskCheckDelegate; set => taskCheckDelegate = value; }
-    public int ProductValue { get => productValue; set => productValue = value; }
-
     public float FillFraction => MaxUnitStorage > 0f ? AmountStorage / MaxUnitStorage : 0f;
+
+    protected override IVehicleInput? Driving => _Controller;
+
+    /// <summary>The harvester has work on a field while any of its tiles is ripe.</summary>
+    protected override bool CanWork(Collider fieldVolume) =>
+        fieldVolume.GetComponentInParent<CreateField>() is { } field && field.Checkingforhorvestor();
 
     public void Awake()
     {
@@ -104,6 +99,7 @@ public sealed class HarvesterController : Component, IMachineActions, IAwake, IS
 
         isFilled = true;
         KelTutorialSystem.Registered?.InstantCalling(18);
+        GetComponent<kel_VehichleAI>()?.StopAI();
         ControlActivity();
         StorageFull.Announce(Runtime);
     }
@@ -127,16 +123,17 @@ public sealed class HarvesterController : Component, IMachineActions, IAwake, IS
         Trl = null;
     }
 
-    /// <summary>Wired to the side sensor's enter event: a trailer alongside unfolds the spout.</summary>
-    public void ReceiverEnterSide(Collider col)
-    {
-        if (IsHopper(col) && anim.IsPresent()) anim.SetBool(DropParameter, true);
-    }
+    /// <summary>Wired to the side sensor's enter event: a trailer alongside unfolds the spout, and the autopilot waits for it.</summary>
+    public void ReceiverEnterSide(Collider col) => TrailerAlongside(col, true);
 
-    /// <summary>Wired to the side sensor's exit event: the trailer has gone, the spout folds.</summary>
-    public void ReceiverExitSide(Collider col)
+    /// <summary>Wired to the side sensor's exit event: the trailer has gone, the spout folds and the autopilot drives on.</summary>
+    public void ReceiverExitSide(Collider col) => TrailerAlongside(col, false);
+
+    void TrailerAlongside(Collider col, bool alongside)
     {
-        if (IsHopper(col) && anim.IsPresent()) anim.SetBool(DropParameter, false);
+        if (!IsHopper(col)) return;
+        if (anim.IsPresent()) anim.SetBool(DropParameter, alongside);
+        if (GetComponent<kel_VehichleAI>() is { } autopilot) autopilot.isPaused = alongside;
     }
 
     public void FixedUpdate()

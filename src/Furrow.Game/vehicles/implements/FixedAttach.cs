@@ -63,6 +63,7 @@ public class FixedAttach : Component
             actions.TaskCheckDelegate = TaskDelegate;
             actions.SeedChangerDelegate = SeedChangerDelegate;
         }
+        HitchRules.TellAutopilot(root, AITurns.One, Gap);
         HitchRules.RefreshAfterHitch(seedChanger: true);
         ImplementTutorials.Hitched(Name, trailed: false);
     }

@@ -31,6 +31,14 @@ static class HitchRules
         return root.GetComponent<IMachineActions>() is { Deattaching: null } && !root.isAttached;
     }
 
+    /// <summary>Tells the vehicle's autopilot how far apart to lay its passes and how to turn with the implement just hitched.</summary>
+    public static void TellAutopilot(AttachmentPoint root, AITurns turn, int gap)
+    {
+        if (root.GetComponent<kel_VehichleAI>() is not { } autopilot) return;
+        autopilot.aITurn = turn;
+        autopilot.gap = gap;
+    }
+
     /// <summary>The HUD shows the buttons of the slots an implement just filled.</summary>
     public static void RefreshAfterHitch(bool seedChanger)
     {

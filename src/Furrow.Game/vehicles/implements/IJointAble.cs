@@ -79,6 +79,7 @@ public class IJointAble : Component, IFixedUpdate
             actions.TaskCheckDelegate = TaskDelgate;
             actions.StorageAmountDelegate = StorageAmountDelegate;
         }
+        HitchRules.TellAutopilot(root, AITurns.Two, Gap);
         HitchRules.RefreshAfterHitch(seedChanger: false);
         ImplementTutorials.Hitched(Name, trailed: true);
         HitchRules.Show(_indicator, false);

@@ -23,7 +23,7 @@ public static class FarmPlaces
         var hopper = 0;
         foreach (var place in FarmMap.AllBays)
         {
-            var root = new SceneObject(runtime, place.Name);
+            var root = Hurdles.Root(runtime, place.Name);
             root.Transform.Position = place.Bay.Centre;
             root.Transform.LocalEulerAngles = new Vector3(0, place.Bay.Yaw, 0);
             objects.Add(place.Name, root);

@@ -1,0 +1,8 @@
+namespace Furrow.Game;
+
+/// <summary>Who drives a vehicle that carries an autopilot.</summary>
+public enum AIStatus
+{
+    AI = 0,
+    Player = 1,
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Furrow.Engine;
+
+namespace Furrow.Game;
+
+#pragma warning disable IDE1006 // field and method names are the game's own
+
+/// <summary>
+/// The autopilot of a tractor or the harvester. Started on a field, it asks the scene's
+/// <see cref="WPManager"/> for a back-and-forth path from where the vehicle stands, switches the
+/// implement's work on and drives the waypoints at half throttle, steering straight at each one.
+/// At every headland it switches the work off, turns onto the next pass (a three-point turn for
+/// a mounted implement, a loop for a trailed one) and switches the work on again; it ends at the
+/// start of the path's last pass. It holds the vehicle still while something on the "Hurdles"
+/// layer is in front of it, while a trailer is alongside the harvester and while the tank is dry.
+/// </summary>
+public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate
+{
+    /// <summary>The throttle the autopilot drives and reverses with.</summary>
+    public const float WorkingThrottle = 0.5f;
+
+    /// <summary>Steering per degree the target lies off the heading: full lock from 10 degrees.</summary>
+    public const float SteerPerDegree = 0.1f;
+
+    /// <summary>Seconds after a stop before the brake comes off and the HUD is refreshed.</summary>
+    public const float StopSettleSeconds = 1f;
+
+    public AIStatus vehicleStats = AIStatus.Player;
+    public float waypointMaxDistance = 2f;
+    public int gap = 4;
+    public IVehicleInput? controller;
+    public float steerInput, accelInput, brakeInput, handbrakeInput;
+    public WPManager? wpManager;
+    public Vector3 target;
+    public Transform[] wayPoints = [];
+    public int currentWayPoint = 1;
+    public Transform? MeshTransfrom;
+    public bool isReversing;
+    public bool isBrake;
+    public bool isTurn;
+    public float SteerInverse = 1f;
+    public bool isPaused;
+    public AITurns aITurn = AITurns.One;
+    public RigidBody? m_rigidbody;
+    public IMachineActions? actions;
+
+    // The hurdles now inside the obstacle sensor: the way is clear only when the last has left.
+    readonly HashSet<Collider> hurdles = [];
+
+    // Set while the autopilot holds for an empty tank, so that a refill lets it drive on.
+    bool heldForFuel;
+
+    public void Start()
+    {
+        wpManager = Runtime.FindObjectOfType<WPManager>();
+        controller = GetComponent<IVehicleInput>();
+        m_rigidbody = GetComponent<RigidBody>();
+        actions = GetComponent<IMachineActions>();
+    }
+
+    /// <summary>Starts driving the field the machine was given on entering it (the autopilot button while it is offered).</summary>
+    public void StartAI()
+    {
+        if (GetComponent<HarvesterController>() is { isFilled: true }) return;
+        if (Absence.IsAbsent(controller) || wpManager.IsAbsent() || MeshTransfrom is not { SceneObject.IsDestroyed: false } field)
+        {
+            Log.Warning($"The autopilot of '{Name}' has no field or no waypoint maker to drive by.");
+            return;
+        }
+
+        // A turn or a brake release left over from an earlier drive must not act on this one.
+        EndTurn();
+        CancelInvoke(nameof(reset));
+        isBrake = false;
+
+        controller.IsAIActive = true;
+        SteerInverse = 1f;
+        isPaused = false;
+        heldForFuel = false;
+        wayPoints = wpManager.GenerateWaypoints(gap, field, Transform);
+        target = AtOwnHeight(wayPoints[currentWayPoint].Position);
+        vehicleStats = AIStatus.AI;
+        if (actions is not null) actions.AIDelegate = StopAI;
+        CheckfalseAI();
+        GameManager.Registered?.CheckAIStatus();
+    }
+
+    /// <summary>Hands the vehicle back to the player (the autopilot button while it drives, or a full harvester); the button then starts it again.</summary>
+    public void StopAI() => Stop(offerAgain: true);
+
+    /// <summary>Ends the drive at the end of the field; the autopilot is offered again only when the machine next enters a field.</summary>
+    public void FullStop() => Stop(offerAgain: false);
+
+    /// <summary>Wired to the obstacle sensor's enter event: something on the "Hurdles" layer ahead holds the vehicle.</summary>
+    public void CollisionEnter(Collider col)
+    {
+        if (!StandsInTheWay(col) || !hurdles.Add(col)) return;
+        isPaused = true;
+    }
+
+    /// <summary>Wired to the obstacle sensor's exit event: once the last hurdle has gone, the drive goes on.</summary>
+    public void CollisionExit(Collider col)
+    {
+        if (!StandsInTheWay(col) || !hurdles.Remove(col)) return;
+        if (hurdles.Count == 0) isPaused = false;
+    }
+
+    /// <summary>Stores the four demands the autopilot writes to the vehicle.</summary>
+    public void AssignInput(float steer, float accel, float brake, float handbrake)
+    {
+        steerInput = steer;
+        accelInput = accel;
+        brakeInput = brake;
+        handbrakeInput = handbrake;
+    }
+
+    public void FixedUpdate()
+    {
+        if (vehicleStats != AIStatus.AI || Absence.IsAbsent(controller)) return;
+        if (controller.isFuelEnded)
+        {
+            isPaused = true;
+            heldForFuel = true;
+        }
+        else if (heldForFuel)
+        {
+            heldForFuel = false;
+            isPaused = false;
+        }
+        // Whatever else let go (the trailer leaving the harvester's side), a hurdle still ahead holds.
+        if (hurdles.Count > 0) isPaused = true;
+        MovementAI();
+        UpdateInput();
+    }
+
+    void MovementAI()
+    {
+        var distance = Vector3.Distance(target, Transform.Position);
+        var last = wayPoints.Length - 1;
+        if (distance < waypointMaxDistance && currentWayPoint < last && !isTurn)
+        {
+            currentWayPoint++;
+            target = AtOwnHeight(wayPoints[currentWayPoint].Position);
+            // An even waypoint starts the next pass, beside the end of the one just driven.
+            if (currentWayPoint % 2 == 0) BeginTurn();
+        }
+        // Ending here also sets the brake, so this last step already holds the vehicle.
+        if (distance < waypointMaxDistance && currentWayPoint == last && vehicleStats == AIStatus.AI) FullStop();
+
+        if (isBrake || isPaused)
+        {
+            AssignInput(0f, 0f, 1f, 1f);
+            HoldStill();
+            return;
+        }
+        accelInput = isReversing ? -WorkingThrottle : WorkingThrottle;
+        brakeInput = 0f;
+        handbrakeInput = 0f;
+        steerInput = SteerInverse == 0f ? 0f : SteeringTowards(target);
+    }
+
+    /// <summary>The steering that turns the vehicle onto <paramref name="point"/>, mirrored while it rolls backwards.</summary>
+    public float SteeringTowards(Vector3 point)
+    {
+        var local = Transform.InverseTransformDirection(AtOwnHeight(point) - Transform.Position);
+        var degrees = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        var steer = Math.Clamp(degrees * SteerPerDegree, -1f, 1f);
+        return controller is { speed: < 0f } ? -steer : steer;
+    }
+
+    void UpdateInput()
+    {
+        if (Absence.IsAbsent(controller)) return;
+        controller.throttleInput = accelInput;
+        controller.steerInput = steerInput;
+        controller.brakeInput = brakeInput;
+        // The autopilot always sets the hand brake with the brake.
+        controller.handbrakeInput = brakeInput;
+    }
+
+    void HoldStill()
+    {
+        if (m_rigidbody.IsAbsent()) return;
+        m_rigidbody.Velocity = Vector3.Zero;
+        m_rigidbody.AngularVelocity = Vector3.Zero;
+    }
+
+    void Stop(bool offerAgain)
+    {
+        // Nothing to hand back while the player drives (a harvester filled by hand, a second press).
+        if (vehicleStats != AIStatus.AI) return;
+        EndTurn();
+        isBrake = true;
+        Invoke(nameof(reset), StopSettleSeconds);
+        vehicleStats = AIStatus.Player;
+        if (wayPoints.Length > 0 && wayPoints[0].Parent is { SceneObject: var holder }) Destroy(holder);
+        wayPoints = [];
+        currentWayPoint = 0;
+        isPaused = false;
+        heldForFuel = false;
+        if (!Absence.IsAbsent(controller)) controller.IsAIActive = false;
+        if (actions is not null) actions.AIDelegate = offerAgain ? StartAI : null;
+        CheckTrueAI();
+
+        // At the end of the field the HUD goes back to manual driving: the pedals come back.
+        if (!offerAgain && GameManager.Registered is { } manager && ReferenceEquals(manager.ActivePlayer, controller)) manager.AtAIEnd();
+        CoroutineHandler.afterWait(() => GameManager.Registered?.CheckAIStatus(), StopSettleSeconds);
+    }
+
+    /// <summary>A second after a stop: the brake comes off and the vehicle is left at rest for the player.</summary>
+    void reset()
+    {
+        isBrake = false;
+        AssignInput(0f, 0f, 0f, 0f);
+        UpdateInput();
+    }
+
+    /// <summary>Switches the implement's work on.</summary>
+    void CheckfalseAI() => SetWork(true);
+
+    /// <summary>Switches the implement's work off.</summary>
+    void CheckTrueAI() => SetWork(false);
+
+    // The slot only toggles: a second toggle when the first did not give the state wanted.
+    void SetWork(bool on)
+    {
+        if (actions?.TaskCheckDelegate is not { } toggle) return;
+        if (toggle() != on) toggle();
+    }
+
+    bool StandsInTheWay(Collider col) => !IsOwnPart(col) && Hurdles.Blocks(col);
+
+    /// <summary>The vehicle's own parts: whatever carries this autopilot, and the implement trailing on its hitch.</summary>
+    bool IsOwnPart(Collider col)
+    {
+        if (col.GetComponentInParent<kel_VehichleAI>() == this) return true;
+        return col.GetComponentInParent<IJointAble>() is { } trailed && !Absence.IsAbsent(controller) && ReferenceEquals(trailed.Attacher, controller);
+    }
+
+    Vector3 AtOwnHeight(Vector3 point) => point with { Y = Transform.Position.Y };
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Furrow.Engine;
+using static Furrow.Game.Tests.Core.ControllerScene;
+
+namespace Furrow.Game.Tests.Autopilot;
+
+/// <summary>The autopilot's drive along its path, its headland turns, its steering and its stops.</summary>
+public class AutopilotDriveTests
+{
+    [Fact]
+    public void A_path_of_two_waypoints_drives_to_the_field_edge_and_ends_there()
+    {
+        var f = new AutopilotFixture(gap: 30);
+        f.Manager.OnClickActiveAI();
+        f.Run(AutopilotFixture.Step);
+
+        Assert.Equal(2, f.Autopilot.wayPoints.Length);
+        Assert.Equal(AIStatus.AI, f.Autopilot.vehicleStats);
+        Assert.True(f.Vehicle.IsAIActive);
+        Assert.True(f.Implement.Working);
+        Assert.Equal(kel_VehichleAI.WorkingThrottle, f.Vehicle.throttleInput);
+        Assert.Equal(new Vector3(0, 0.5f, 20), f.Autopilot.target);
+        var holder = f.Autopilot.wayPoints[0].Parent!.SceneObject;
+
+        f.MoveTo(1);
+        f.Run(AutopilotFixture.Step);
+
+        Assert.Equal(AIStatus.Player, f.Autopilot.vehicleStats);
+        Assert.False(f.Vehicle.IsAIActive);
+        Assert.False(f.Implement.Working);
+        Assert.Null(f.Machine.AIDelegate);
+        Assert.True(holder.IsDestroyed);
+        Assert.Equal(1f, f.Vehicle.brakeInput);
+        // The controller hands the machine back with its pedals; the autopilot is no longer offered.
+        Assert.True(Shown(f.Manager.Racebuttons));
+        f.Run(kel_VehichleAI.StopSettleSeconds + 0.1f);
+        Assert.False(Shown(f.Manager.AIbutton));
+        Assert.Equal(0f, f.Vehicle.brakeInput);
+    }
+
+    [Fact]
+    public void A_path_of_one_pass_turns_at_the_edge_and_ends_at_the_start_of_the_pass()
+    {
+        var f = new AutopilotFixture(gap: 12);
+        f.Manager.OnClickActiveAI();
+        Assert.Equal(4, f.Autopilot.wayPoints.Length);
+
+        f.MoveTo(1);
+        f.Run(AutopilotFixture.Step);
+        Assert.True(f.Autopilot.isTurn);
+        Assert.False(f.Implement.Working);
+        Assert.NotNull(f.SecondsUntil(() => !f.Autopilot.isTurn));
+        Assert.True(f.Implement.Working);
+        Assert.Equal(AIStatus.AI, f.Autopilot.vehicleStats);
+
+        f.MoveTo(2);
+        f.Run(AutopilotFixture.Step);
+
+        Assert.Equal(AIStatus.Player, f.Autopilot.vehicleStats);
+        Assert.False(f.Implement.Working);
+        // On at the start, off and on again round the headland, off at the end.
+        Assert.Equal(4, f.Implement.Toggles);
+    }
+
+    [Theory]
+    [InlineData(AITurns.One, 10f)]
+    [InlineData(AITurns.Two, 9f)]
+    public void A_headland_turn_takes_its_seconds_with_the_work_off(AITurns turn, float seconds)
+    {
+        var f = new AutopilotFixture(turn: turn);
+        f.Manager.OnClickActiveAI();
+        f.MoveTo(1);
+        f.Run(AutopilotFixture.Step);
+        Assert.True(f.Autopilot.isTurn);
+
+        var took = f.SecondsUntil(() => f.Autopilot.isTurn == false && f.Implement.Working);
+
+        // Each of the five waits may end a frame late.
+        Assert.NotNull(took);
+        Assert.InRange(took.Value, seconds - 0.01f, seconds + 5 * AutopilotFixture.Step + 0.01f);
+        Assert.Equal(2, f.Autopilot.currentWayPoint);
+    }
+
+    [Theory]
+    // The three-point turn: held, forward, held, back, held, and on into the next pass.
+    [InlineData(AITurns.One, 0.5f, 0f, 1f)]
+    [InlineData(AITurns.One, 3f, 0.5f, 0f)]
+    [InlineData(AITurns.One, 5.5f, 0f, 1f)]
+    [InlineData(AITurns.One, 7.5f, -0.5f, 0f)]
+    [InlineData(AITurns.One, 9.5f, 0f, 1f)]
+    [InlineData(AITurns.One, 10.5f, 0.5f, 0f)]
+    // The loop: held, out, held, round, held, and on.
+    [InlineData(AITurns.Two, 0.5f, 0f, 1f)]
+    [InlineData(AITurns.Two, 3f, 0.5f, 0f)]
+    [InlineData(AITurns.Two, 5.5f, 0f, 1f)]
+    [InlineData(AITurns.Two, 7f, 0.5f, 0f)]
+    [InlineData(AITurns.Two, 8.5f, 0f, 1f)]
+    [InlineData(AITurns.Two, 9.5f, 0.5f, 0f)]
+    public void Through_a_turn_the_vehicle_is_held_and_driven_in_turn(AITurns turn, float second, float throttle, float brake)
+    {
+        var f = new AutopilotFixture(turn: turn);
+        f.Manager.OnClickActiveAI();
+        f.MoveTo(1);
+        f.Run(AutopilotFixture.Step);
+
+        f.Run(second);
+
+        Assert.Equal(throttle, f.Vehicle.throttleInput);
+        Assert.Equal(brake, f.Vehicle.brakeInput);
+        Assert.Equal(brake, f.Vehicle.handbrakeInput);
+    }
+
+    [Fact]
+    public void The_loop_heads_out_beyond_the_headland_away_from_the_next_pass_then_swings_round()
+    {
+        var f = new AutopilotFixture(turn: AITurns.Two);
+        f.Manager.OnClickActiveAI();
+        f.MoveTo(1);
+        f.Run(AutopilotFixture.Step);
+
+        // The pass ended at (0, 20) heading north; the next pass starts 4 m east.
+        f.Run(3f);
+        Assert.Equal(-4f, f.Autopilot.target.X, 2);
+        Assert.Equal(23f, f.Autopilot.target.Z, 2);
+        f.Run(4f);
+        Assert.Equal(0f, f.Autopilot.target.X, 2);
+        Assert.Equal(28f, f.Autopilot.target.Z, 2);
+        f.Run(3f);
+        Assert.Equal(f.Autopilot.wayPoints[2].Position with { Y = 0.5f }, f.Autopilot.target);
+    }
+
+    [Theory]
+    // A target 5 degrees to the right steers half right; from 10 degrees on it is full lock.
+    [InlineData(-5f, 1f, 0.5f)]
+    [InlineData(5f, 1f, -0.5f)]
+    [InlineData(-10f, 1f, 1f)]
+    [InlineData(-30f, 1f, 1f)]
+    [InlineData(0f, 1f, 0f)]
+    // Rolling backwards, the same target steers the other way.
+    [InlineData(-5f, -1f, -0.5f)]
+    public void The_steering_follows_the_angle_to_the_target(float vehicleYaw, float speed, float steer)
+    {
+        var f = new AutopilotFixture();
+        f.Vehicle.Transform.EulerAngles = new Vector3(0, vehicleYaw, 0);
+        f.Vehicle.speed = speed;
+        f.Manager.OnClickActiveAI();
+        // Straight ahead of the unturned vehicle: the middle of the north edge.
+        f.Autopilot.target = new Vector3(0, 0.5f, 20);
+
+        f.Run(AutopilotFixture.Step);
+
+        Assert.Equal(steer, f.Vehicle.steerInput, 2);
+    }
+
+    [Fact]
+    public void Stopped_by_the_button_the_slot_restarts_at_once_and_the_controller_takes_it_a_second_later()
+    {
+        var f = new AutopilotFixture();
+        f.Manager.OnClickActiveAI();
+        f.Run(1f);
+
+        f.Manager.OnClickActiveAI();
+
+        Assert.False(f.Vehicle.IsAIActive);
+        Assert.False(f.Implement.Working);
+        Assert.Equal(f.Autopilot.StartAI, f.Machine.AIDelegate);
+        Assert.Equal(f.Autopilot.StopAI, f.Manager.AIControllerDelegate);
+        f.Run(0.9f);
+        Assert.Equal(f.Autopilot.StopAI, f.Manager.AIControllerDelegate);
+        f.Run(0.2f);
+        Assert.Equal(f.Autopilot.StartAI, f.Manager.AIControllerDelegate);
+        Assert.True(Shown(f.Manager.AIbutton));
+
+        // Started again, it sets out from where it was left, its own position first.
+        f.Manager.OnClickActiveAI();
+        Assert.True(f.Vehicle.IsAIActive);
+        Assert.Equal(0, f.Autopilot.currentWayPoint);
+    }
+
+    [Fact]
+    public void Stopped_during_a_turn_the_turn_ends_and_the_work_stays_off()
+    {
+        var f = new AutopilotFixture();
+        f.Manager.OnClickActiveAI();
+        f.MoveTo(1);
+        f.Run(3f);
+        Assert.True(f.Autopilot.isTurn);
+
+        f.Manager.OnClickActiveAI();
+        f.Run(10f);
+
+        Assert.False(f.Autopilot.isTurn);
+        Assert.False(f.Autopilot.isReversing);
+        Assert.False(f.Implement.Working);
+        Assert.False(f.Autopilot.isBrake);
+    }
+
+    [Fact]
+    public void A_dry_tank_holds_the_vehicle_and_a_refill_lets_it_drive_on()
+    {
+        var f = new AutopilotFixture();
+        f.Manager.OnClickActiveAI();
+        f.Run(0.5f);
+
+        f.Vehicle.isFuelEnded = true;
+        f.Run(AutopilotFixture.Step);
+        Assert.True(f.Autopilot.isPaused);
+        Assert.Equal(0f, f.Vehicle.throttleInput);
+        Assert.Equal(1f, f.Vehicle.brakeInput);
+
+        f.Vehicle.isFuelEnded = false;
+        f.Run(AutopilotFixture.Step);
+        Assert.False(f.Autopilot.isPaused);
+        Assert.Equal(kel_VehichleAI.WorkingThrottle, f.Vehicle.throttleInput);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Furrow.Engine;
+using Furrow.Engine.Input;
+using Furrow.Engine.UI;
+using Furrow.Game.Scenes;
+using Furrow.Game.Tests.EndToEnd;
+
+namespace Furrow.Game.Tests.Autopilot;
+
+/// <summary>The autopilot on the real farm, run headless: the combine harvests the ripe starting field by itself.</summary>
+public class AutopilotOnTheFarmTests
+{
+    const float Frame = 1f / 60f;
+
+    readonly Runtime runtime = new(seed: 1) { RethrowExceptions = true };
+    readonly ScriptedInput keys = new();
+
+    public AutopilotOnTheFarmTests()
+    {
+        runtime.MakeCurrent();
+        InputSystem.Install(runtime, keys);
+        UiEventSystem.Install(runtime);
+        // The farm without the tutorial's overlay, which would take the clicks.
+        runtime.SetService(new GameplayOptions { Tutorial = false });
+        GameplayScene.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameplayScene.Name);
+        Run(1.5f); // the store makes the machines a second after the start
+    }
+
+    void Run(float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Tick(Frame);
+    }
+
+    bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            if (done()) return true;
+            runtime.Tick(Frame);
+        }
+        return done();
+    }
+
+    [Fact]
+    public void The_combine_on_autopilot_harvests_the_field_pass_by_pass_waits_for_a_machine_in_its_way_and_stops_at_the_end()
+    {
+        var manager = GameManager.Instance;
+        var harvester = manager.ActivePlayer!;
+        var autopilot = harvester.game_Object.GetComponent<kel_VehichleAI>()!;
+        var field = runtime.FindObjectsOfType<CreateField>().Single(c => c.Name == FieldsManager.OwnedFieldName);
+        int Cut() => field.allTiles.Count(t => t.isHarvested);
+        var button = manager.AIbutton!;
+        Assert.False(button.SceneObject.ActiveInHierarchy);
+
+        // Up the west side of the field and into it at its north-west corner, facing east: the
+        // autopilot is offered. (Its passes run east and west, their turns clear of the trailer
+        // that waits at the field's south edge.)
+        var driver = new PursuitDriver(runtime, keys);
+        Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(6, 30), new(8, 42), new(16, 44)), driver.Stuck);
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        keys.Click(button.RectTransform.ScreenRect.Center);
+        Run(0.1f);
+        Assert.True(harvester.IsAIActive);
+        Assert.True(harvester.game_Object.GetComponent<HarvesterController>()!.isClutivating);
+        Assert.Equal(AITurns.One, autopilot.aITurn);
+
+        // Pass by pass across the field: the cut grows on every pass, with turns between them.
+        var cutAtPass = new List<int>();
+        var turns = 0;
+        var wasTurning = false;
+        var passesBeforeTheHurdle = 4;
+        while (cutAtPass.Count < passesBeforeTheHurdle)
+        {
+            Assert.True(RunUntil(() => autopilot.isTurn != wasTurning, 40f), $"stuck on waypoint {autopilot.currentWayPoint} at {harvester.game_Object.Transform.Position}");
+            wasTurning = autopilot.isTurn;
+            if (wasTurning)
+            {
+                turns++;
+                cutAtPass.Add(Cut());
+            }
+        }
+        Assert.Equal(passesBeforeTheHurdle, turns);
+        Assert.True(cutAtPass.Zip(cutAtPass.Skip(1)).All(p => p.Second > p.First + 5), string.Join(",", cutAtPass));
+
+        // A machine parked in its way holds it; once it is taken away the drive goes on.
+        Assert.True(RunUntil(() => !autopilot.isTurn && autopilot.currentWayPoint % 2 == 1 && harvester.speed > 3f, 20f));
+        var ahead = harvester.game_Object.Transform;
+        var obstacle = Hurdles.Root(runtime, "Parked Machine");
+        obstacle.Transform.Position = ahead.Position + ahead.Forward * 9f;
+        var box = obstacle.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 2, 2);
+        box.Center = new Vector3(0, 1, 0);
+        Assert.True(RunUntil(() => autopilot.isPaused, 5f));
+        var held = ahead.Position;
+        Run(3f);
+        Assert.True(Vector3.Distance(held, ahead.Position) < 0.3f, $"moved {Vector3.Distance(held, ahead.Position):0.00} m while held");
+        obstacle.Destroy();
+        Assert.True(RunUntil(() => !autopilot.isPaused, 1f));
+        Run(3f);
+        Assert.True(Vector3.Distance(held, ahead.Position) > 2.5f, $"moved only {Vector3.Distance(held, ahead.Position):0.00} m after the way was clear");
+
+        // On to the end of the field: it stops there and hands the combine back.
+        Assert.True(RunUntil(() => autopilot.vehicleStats == AIStatus.Player, 200f), $"still driving at {ahead.Position}");
+        Assert.False(harvester.IsAIActive);
+        Assert.True(Cut() >= 90, $"only {Cut()} of 100 tiles cut");
+        Assert.Empty(runtime.FindObjectsOfType<WPoint>());
+        Run(1.1f);
+        Assert.False(button.SceneObject.ActiveInHierarchy);
+        Assert.True(manager.Racebuttons!.ActiveSelf);
+        var parked = ahead.Position;
+        Run(2f);
+        Assert.True(Vector3.Distance(parked, ahead.Position) < 0.3f);
+    }
+
+    [Fact]
+    public void What_stands_solid_on_the_farm_holds_an_autopilot_and_the_ground_and_the_volumes_do_not()
+    {
+        var colliders = runtime.FindObjectsOfType<Collider>().ToList();
+        bool Blocks(Collider c) => Hurdles.Blocks(c);
+
+        // Every wall and trunk, and every solid part of the machines and implements the store made.
+        Assert.All(colliders.Where(c => !c.IsTrigger && c is BoxCollider && c.AttachedRigidBody is null), c => Assert.True(Blocks(c), c.Name));
+        var shop = GameManager.Instance.GetComponent<StoreManagerAdvance>()!;
+        Assert.NotEmpty(shop.AgriTools);
+        foreach (var made in shop.AgriTools)
+            Assert.All(made.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger), c => Assert.True(Blocks(c), $"{made.Name}/{c.Name}"));
+
+        // Never the ground, the fields, their tiles, or a trigger volume such as a bay, a hitch or a sensor.
+        Assert.All(colliders.Where(c => c is GroundCollider), c => Assert.False(Blocks(c), c.Name));
+        Assert.All(colliders.Where(c => c.IsTrigger), c => Assert.False(Blocks(c), c.Name));
+        Assert.Contains(colliders, c => c.CompareTag(FarmFields.FieldTag));
+    }
+}
