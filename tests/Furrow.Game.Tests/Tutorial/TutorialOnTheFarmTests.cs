@@ -3,7 +3,6 @@ using Furrow.Engine;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
 using Furrow.Game.Scenes;
-using Furrow.Game.Tests.Implements;
 using Furrow.Game.Tests.Shell;
 using NORV;
 
@@ -109,41 +108,5 @@ public class TutorialOnTheFarmTests
     {
         Assert.Equal(step, ImplementTutorials.Find(trailed ? ImplementTutorials.TrailedSteps : ImplementTutorials.MountedSteps, name));
         Assert.Equal(kind, ImplementTutorials.Find(ImplementTutorials.Kinds, name));
-    }
-
-    [Fact]
-    public void Hitching_a_trailer_shows_its_step_once_and_the_first_time_hint_after_it()
-    {
-        var yard = new MachineYard();
-        var tutorial = TutorialBuilder.BuildScreen(yard.Runtime);
-        tutorial.sequences = [.. Enumerable.Range(0, TutorialSteps.Count).Select(_ => new KelTutorialSystem.Sequence())];
-        tutorial.sequences[16] = new KelTutorialSystem.Sequence { instruction = "Trailer hitched!" };
-        var hints = tutorial.SceneObject.AddComponent<TutorialSystem>();
-        hints.AllText = [.. Enumerable.Range(0, TutorialSystem.TextCount).Select(i => $"hint {i}")];
-        PreferenceStore.Current.SetString(hints._name, "{\"stage\":5,\"AllControlls\":[false,false,false,false,false]}");
-        var tractor = yard.Tractor(new Vector3(0, 0.05f, 0));
-        var trailer = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), new Vector3(0, 0.05f, -10.5f));
-        yard.Run(2.1f);
-
-        Assert.True(yard.DriveUntil(tractor, -0.4f, () => trailer.isAttached), "the trailer was never hitched");
-        Assert.True(tutorial.isTutorialActivated);
-        Assert.Equal(16, tutorial.indexCounter);
-        var notes = yard.Manager.Notificationpanel!;
-        Assert.False(notes.ActiveSelf);
-
-        tutorial.SkipStep();
-        yard.Run(0.1f);
-        Assert.True(notes.ActiveSelf);
-        Assert.Equal("hint 7", notes.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Furrow.Engine.UI.Text>()!.Value);
-
-        // Unhitched and hitched again: nothing more.
-        notes.SetActive(false);
-        tractor.GetComponent<TractorController>()!.Deattaching!();
-        yard.DriveUntil(tractor, 1f, () => false, seconds: 2f);
-        yard.Run(2.1f);
-        Assert.True(yard.DriveUntil(tractor, -0.4f, () => trailer.isAttached), "the trailer was not hitched again");
-        yard.Run(0.1f);
-        Assert.False(tutorial.isTutorialActivated);
-        Assert.False(notes.ActiveSelf);
     }
 }

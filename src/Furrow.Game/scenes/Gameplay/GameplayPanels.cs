@@ -37,7 +37,7 @@ public static class GameplayPanels
         var icon = Label(frame, "Icon", "i", UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.Accent);
         icon.Bold = true;
         icon.RectTransform.Place(TopLeft, TopLeft, new Vector2(12, -12), new Vector2(36, 36));
-        Message(frame, new Vector2(60, -12), new Vector2(-76, 64));
+        Message(frame, new Vector2(60, -12), new Vector2(-112, 64));
         var row = ButtonsRow(frame);
         Element(row, "Spacer").SizeDelta = new Vector2(1, 40);
         CloseButton(row, "Dismiss", "OK", ButtonStyle.Secondary, box);

@@ -18,7 +18,7 @@ public static class TutorialBuilder
     /// <summary>The guided tutorial's record in the save slot: the same on every run.</summary>
     public const string SaveTag = "KelTutorialSystem";
 
-    static readonly Color32 Shade = new(8, 12, 18, 165);
+    static readonly Color32 Shade = new(8, 12, 18, 185);
     static readonly Vector2 PanelSize = new(620, 196);
 
     public static KelTutorialSystem Build(Runtime runtime, GameManager manager, GameplayHud.Controls hud)
