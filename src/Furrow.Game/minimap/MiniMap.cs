@@ -181,6 +181,11 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     {
         var item = obj.GetComponent<MiniMapItem>();
         if (item is null || !AllItems.Remove(item)) return;
+        DropMarker(item);
+    }
+
+    void DropMarker(MiniMapItem item)
+    {
         var marker = item.ItemTranform;
         item.ItemTranform = null;
         if (marker.IsPresent() && (TargetImage.IsAbsent() || marker != TargetImage.RectTransform)) marker.SceneObject.Destroy();
@@ -222,7 +227,13 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         for (var i = 0; i < AllItems.Count; i++)
         {
             var item = AllItems[i];
-            if (item.IsAbsent()) continue;
+            // An object destroyed without being taken off the map leaves no marker behind.
+            if (item.IsAbsent())
+            {
+                DropMarker(item);
+                AllItems.RemoveAt(i--);
+                continue;
+            }
             if (!item.isPlayer)
             {
                 // A machine switched away from while the overview was open still holds the
@@ -299,10 +310,11 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         if (AreaRect.IsPresent() && frame.IsPresent()) AreaRect.Transform.SetParent(frame.Transform, worldPositionStays: false);
     }
 
-    // The map keeps its middle on its frame's middle, so its centre stays the origin of the markers.
+    // The map keeps its middle on its frame's middle, so its centre stays the origin of the
+    // markers. A map already moved on (the overview closed within the delay) keeps its new frame.
     void FitMapTo(RectTransform? frame)
     {
-        if (AreaRect.IsAbsent() || frame.IsAbsent()) return;
+        if (AreaRect.IsAbsent() || frame.IsAbsent() || AreaRect.Transform.Parent != frame.Transform) return;
         AreaRect.SetSize(frame.Size);
         AreaRect.AnchoredPosition = Vector2.Zero;
     }

@@ -278,6 +278,21 @@ public class MiniMapTests
         Assert.Empty(Map.AllItems);
     }
 
+    [Fact]
+    public void A_machine_destroyed_without_being_taken_off_the_map_leaves_no_marker()
+    {
+        Drive(Vector3.Zero);
+        var gone = scene.Machine("Mission trailer", new Vector3(10, 0, 10), MiniMapItem.TrailerMarker);
+        scene.Run(2);
+        var marker = gone.ItemTranform!;
+
+        gone.SceneObject.Destroy();
+        scene.Run(2);
+
+        Assert.True(marker.SceneObject.IsDestroyed);
+        Assert.DoesNotContain(gone, Map.AllItems);
+    }
+
     StockManager WithWarehouses()
     {
         var stock = new SceneObject(scene.Runtime, "Stock").AddComponent<StockManager>();

@@ -105,6 +105,20 @@ public class MiniMapZoomTests
     }
 
     [Fact]
+    public void Closing_the_overview_at_once_leaves_the_small_map_its_size()
+    {
+        Map.ZoomCamera();
+        scene.Run(2);
+        Map.ZoomOut();
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            scene.Run();
+            Assert.Equal(new Vector2(MapScene.MapSide), scene.Area.Size);
+        }
+    }
+
+    [Fact]
     public void Leaving_the_overview_when_it_is_not_open_does_nothing()
     {
         // The pause menu's back arrow is up: leaving a closed overview must not take it away.

@@ -58,6 +58,7 @@ public static class MiniMapBuilder
         var placeNames = Element(area.RectTransform, "PlaceNames").Stretch();
         map.TargetImage = Marker(area.RectTransform, "PlayerArrow", MiniMapIcons.PlayerArrow(), MiniMap.MarkerSize);
         map.DirectionImage = Marker(area.RectTransform, "DestinationPointer", MiniMapIcons.DestinationPointer(), 0f);
+        // In the order of the item kinds: machine, trailer, implement.
         map.ImagePrefabs = [MarkerTemplate("MachineMarker", MiniMapIcons.Machine()), MarkerTemplate("TrailerMarker", MiniMapIcons.Trailer()),
             MarkerTemplate("ImplementMarker", MiniMapIcons.Implement())];
         // The frame's north mark stays readable over the picture.
