@@ -109,4 +109,22 @@ public class TutorialOnTheFarmTests
         Assert.Equal(step, ImplementTutorials.Find(trailed ? ImplementTutorials.TrailedSteps : ImplementTutorials.MountedSteps, name));
         Assert.Equal(kind, ImplementTutorials.Find(ImplementTutorials.Kinds, name));
     }
+
+    [Fact]
+    public void The_farms_steps_cover_every_step_the_game_asks_for_and_each_chain_leads_to_a_step()
+    {
+        var (_, tutorial) = NewGame(PreferenceStore.InMemory());
+        var steps = tutorial.sequences;
+
+        foreach (var asked in new[] { 0, 6, 11, 12, 14, 15, 16, 18 })
+            Assert.False(steps[asked].IsEmpty, $"step {asked} is asked for but has nothing to say");
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            if (step.isAutoNext) Assert.False(i + 1 >= steps.Count || steps[i + 1].IsEmpty, $"step {i} leads to no step");
+            // The hand points at the button the step waits for, and at nothing on a free number.
+            if (step.button is { } button) Assert.Same(button.RectTransform, step.pointer.pointer);
+            if (step.IsEmpty) Assert.Null(step.pointer.pointer);
+        }
+    }
 }

@@ -54,7 +54,7 @@ public static class TutorialSteps
         steps[0] = Tell("Welcome to your farm! Drive with W A S D or the arrow keys and brake with Space. Tab changes machine.", next: 1f);
         steps[1] = Tell("This is your cash. Sell grain at the markets to earn more, and spend it on machines and fields.",
             Below(t.Cash, HandGesture.Beckon), next: 1f);
-        steps[2] = Tell("The menu is here (or press Escape): save your game, visit the shop and check the prices.",
+        steps[2] = Tell("This opens the menu (so does Escape while you drive): save your game, visit the shop and check the prices.",
             Below(t.Pause.RectTransform, HandGesture.Beckon), next: 1f);
         steps[3] = Press("Click View or press C to change the camera. Drag the view to look around; R brings it back.",
             t.CameraView, Above(t.CameraView.RectTransform), next: 1.5f);
