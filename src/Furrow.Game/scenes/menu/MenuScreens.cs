@@ -13,7 +13,7 @@ public static class MenuScreens
         "Furrow keeps everything on this computer.\n\n" +
         "\u2022 Your saved games and settings are kept in prefs.json in the game's data folder.\n" +
         "\u2022 The game counts a few moments (starting, choosing a game, accepting this notice) in the file analytics.log beside its log, so you can read what it counts. Nothing is sent anywhere.\n" +
-        "\u2022 There is no account and no advertising. The game goes online only when you press Rate us or More games, which open your web browser.";
+        "\u2022 There is no account. The only ads are the game's own farm tips and news, made on this computer, and nothing is counted for them. The game goes online only when you press Rate us or More games, which open your web browser.";
 
     const float Margin = 48f;
 
