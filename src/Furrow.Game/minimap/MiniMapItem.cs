@@ -13,7 +13,7 @@ namespace Furrow.Game;
 public sealed class MiniMapItem : Component, IStart
 {
     /// <summary>The marker kinds, indices into the minimap's marker templates.</summary>
-    public const int MachineMarker = 0, TrailerMarker = 1, ImplementMarker = 2;
+    public const int MachineMarker = 0, TrailerMarker = 1, ImplementMarker = 2, JobMarker = 3;
 
     /// <summary>The transform whose position is shown.</summary>
     public Transform? Traget;

@@ -20,8 +20,8 @@ public sealed partial class MissionManager
     /// <summary>Seconds of real time a job lasts before it disappears unpaid.</summary>
     public (int From, int To) JobTime = (200, 999);
 
-    /// <summary>The minimap icon of a job trailer.</summary>
-    public const int JobTrailerIcon = 2;
+    /// <summary>The minimap marker of a job trailer: the job's flag, not a trailer's square.</summary>
+    public const int JobTrailerIcon = MiniMapItem.JobMarker;
 
     /// <summary>Finish-point candidates: the job points not yet used as one in this scene.</summary>
     public List<Transform> RandomPointList = [];
@@ -46,6 +46,7 @@ public sealed partial class MissionManager
         temp = Trolly.Instantiate(Runtime, point.Position, point.Rotation, Transform);
         if (Particles is not null) particale = Particles.Instantiate(Runtime, point.Position, point.Rotation);
 
+        if (temp.GetComponent<MiniMapItem>() is { } marker) marker.PrefabIndex = JobTrailerIcon;
         if (temp.GetComponent<Trolly>() is { } trailer)
         {
             trailer.isMissionTrolly = true;
@@ -94,6 +95,11 @@ public sealed partial class MissionManager
     {
         if (temp.IsAbsent()) return;
         temp.GetComponent<Trolly>()?.Detach();
+        if (MiniMap.instance is { } map)
+        {
+            map.RemoveItem(temp);
+            if (temp2.IsPresent()) map.RemoveItem(temp2);
+        }
         Destroy(temp);
         if (temp2.IsPresent()) Destroy(temp2);
         if (particale.IsPresent()) Destroy(particale);

@@ -60,7 +60,7 @@ public static class MiniMapBuilder
         map.DirectionImage = Marker(area.RectTransform, "DestinationPointer", MiniMapIcons.DestinationPointer(), 0f);
         // In the order of the item kinds: machine, trailer, implement.
         map.ImagePrefabs = [MarkerTemplate("MachineMarker", MiniMapIcons.Machine()), MarkerTemplate("TrailerMarker", MiniMapIcons.Trailer()),
-            MarkerTemplate("ImplementMarker", MiniMapIcons.Implement())];
+            MarkerTemplate("ImplementMarker", MiniMapIcons.Implement()), MarkerTemplate("JobMarker", MiniMapIcons.Job())];
         // The frame's north mark stays readable over the picture.
         if (frame.Transform.Find("North")?.SceneObject.GetComponent<Text>() is { } north)
         {

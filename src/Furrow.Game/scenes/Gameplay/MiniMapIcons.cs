@@ -7,7 +7,7 @@ namespace Furrow.Game;
 /// The minimap's markers, painted in code with smooth edges and a white rim so that each reads
 /// on grass, soil and asphalt alike: the player's gold arrow, the red destination pointer, and a
 /// shape and colour for each kind of tracked machine (blue dot: machine, orange square: trailer,
-/// green diamond: implement). Each picture is the marker's full 40 x 40 size; the shapes keep a
+/// green diamond: implement, yellow flag: a delivery job). Each picture is the marker's full 40 x 40 size; the shapes keep a
 /// clear margin, so a marker is about half as wide as its square.
 /// </summary>
 static class MiniMapIcons
@@ -43,6 +43,11 @@ static class MiniMapIcons
 
     public static Texture Implement() => Paint("implement", p =>
         Polygon(p, new Vector2(20, 30), new Vector2(10, 20), new Vector2(20, 10), new Vector2(30, 20)), Color32.Hex("#7CCB63"));
+
+    /// <summary>A yellow flag: a delivery job's trailer and its finish point.</summary>
+    public static Texture Job() => Paint("job", p =>
+        MathF.Min(Capsule(p, new Vector2(13, 7), new Vector2(13, 33), 1.8f), Polygon(p, new Vector2(14, 33), new Vector2(31, 26), new Vector2(14, 19))),
+        Color32.Hex("#FFD447"));
 
     /// <summary>A magnifying glass for the zoom button.</summary>
     public static Texture Magnifier() => Paint("zoom", p =>

@@ -126,6 +126,7 @@ public static class MissionTemplates
         volume.Size = size;
         volume.Center = centre;
         root.AddComponent<FinishPoint>();
+        MiniMapItem.Track(root, MiniMapItem.JobMarker);
     });
 
     // The square's border, painted on the ground in gold.

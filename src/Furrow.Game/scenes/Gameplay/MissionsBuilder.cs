@@ -19,16 +19,18 @@ public static class MissionsBuilder
     /// </summary>
     public static readonly (float X, float Z, float Yaw)[] JobPoints =
     [
-        (-11.5f, 150f, 90f),
-        (40f, 222.5f, 0f),
-        (222.5f, 20f, 90f),
-        (40f, -222.5f, 180f),
-        (-222.5f, -100f, 270f),
-        (170f, -31.5f, 0f),
-        (121.5f, 150f, 270f),
-        (-47.5f, 170f, 90f),
-        (-150f, -16.5f, 180f),
-        (3.5f, -150f, 270f),
+        (3.5f, 150f, 270f),
+        (130f, 222.5f, 0f),
+        (-60f, 222.5f, 0f),
+        (222.5f, 30f, 90f),
+        (222.5f, -140f, 90f),
+        (166f, -16.5f, 180f),
+        (121.5f, 136f, 270f),
+        (30f, -222.5f, 180f),
+        (-110f, -222.5f, 180f),
+        (-222.5f, -120f, 270f),
+        (-222.5f, 70f, 270f),
+        (-130f, -31.5f, 0f),
     ];
 
     public static MissionManager Build(Runtime runtime, GameManager manager, StockManager stock)
