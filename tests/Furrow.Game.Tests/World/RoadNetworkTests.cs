@@ -31,6 +31,14 @@ public class RoadNetworkTests
         Assert.True(float.IsPositiveInfinity(Roads.DriveDistance(P(0, 0), P(20, 300))));
 
     [Fact]
+    public void A_route_runs_corner_by_corner_from_the_road_by_the_start_to_the_road_by_the_end()
+    {
+        Assert.Equal([P(10, 0), P(40, 0), P(40, 50), P(55, 50)], Roads.Route(P(10, 3), P(55, 52)));
+        Assert.Equal([P(20, 0), P(30, 0)], Roads.Route(P(20, 0), P(30, 0)));
+        Assert.Empty(Roads.Route(P(0, 0), P(20, 300)));
+    }
+
+    [Fact]
     public void The_junction_is_a_node_shared_by_both_roads()
     {
         Assert.Contains(P(40, 0), Roads.Nodes);

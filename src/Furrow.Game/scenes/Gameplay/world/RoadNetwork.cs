@@ -59,15 +59,37 @@ public sealed class RoadNetwork
         var (startEdge, start) = Nearest(from);
         var (endEdge, end) = Nearest(to);
         if (startEdge == endEdge) return Vector3.Distance(start, end);
-        var distances = Distances(startEdge, start);
+        var distances = Distances(startEdge, start, out _);
         var (a, b) = edges[endEdge];
         return MathF.Min(distances[a] + Vector3.Distance(nodes[a], end), distances[b] + Vector3.Distance(nodes[b], end));
     }
 
-    // Dijkstra from a point on an edge.
-    float[] Distances(int edge, Vector3 point)
+    /// <summary>
+    /// The shortest drive along the roads from <paramref name="from"/> to <paramref name="to"/>,
+    /// corner by corner: from the point of the road nearest the start, through the corners and
+    /// junctions on the way, to the point of the road nearest the end. Empty when no road joins them.
+    /// </summary>
+    public List<Vector3> Route(Vector3 from, Vector3 to)
+    {
+        var (startEdge, start) = Nearest(from);
+        var (endEdge, end) = Nearest(to);
+        if (startEdge == endEdge) return [start, end];
+        var distances = Distances(startEdge, start, out var previous);
+        var (a, b) = edges[endEdge];
+        var last = distances[a] + Vector3.Distance(nodes[a], end) <= distances[b] + Vector3.Distance(nodes[b], end) ? a : b;
+        if (float.IsPositiveInfinity(distances[last])) return [];
+        var route = new List<Vector3> { end };
+        for (var node = last; node >= 0; node = previous[node]) route.Add(nodes[node]);
+        route.Add(start);
+        route.Reverse();
+        return route;
+    }
+
+    // Dijkstra from a point on an edge; each node's predecessor on its shortest way (-1 for the edge's own ends).
+    float[] Distances(int edge, Vector3 point, out int[] previous)
     {
         var distance = Enumerable.Repeat(float.PositiveInfinity, nodes.Count).ToArray();
+        previous = Enumerable.Repeat(-1, nodes.Count).ToArray();
         var queue = new PriorityQueue<int, float>();
         var (a, b) = edges[edge];
         distance[a] = Vector3.Distance(point, nodes[a]);
@@ -81,6 +103,7 @@ public sealed class RoadNetwork
             {
                 if (reached + length >= distance[to]) continue;
                 distance[to] = reached + length;
+                previous[to] = node;
                 queue.Enqueue(to, distance[to]);
             }
         }
