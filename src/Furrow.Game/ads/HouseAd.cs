@@ -28,6 +28,7 @@ public abstract class HouseAd : Component, IAdAdapter
     public bool IsShowing => View.IsPresent() && View.ActiveSelf;
 
     Routine? loading;
+    bool quietly;
 
     protected HouseAdsPolicy Policy => Source?.Policy ?? HouseAdsPolicy.Default;
 
@@ -38,12 +39,21 @@ public abstract class HouseAd : Component, IAdAdapter
         loading = StartRoutine(Loading());
     }
 
+    /// <summary>Puts the next piece of content in place of the loaded one, without a line in the log.</summary>
+    protected void LoadNext()
+    {
+        IsLoaded = false;
+        quietly = true;
+        Load();
+    }
+
     IEnumerator Loading()
     {
         yield return Wait.RealSeconds(Policy.LoadSeconds);
         Item = Source?.NextItem(AdUnitId) ?? HouseAdContent.TestCard;
         IsLoaded = true;
-        Log.Info($"Ads: {AdapterName} has an ad ready from '{AdUnitId}'.");
+        if (!quietly) Log.Info($"Ads: {AdapterName} has an ad ready from '{AdUnitId}'.");
+        quietly = false;
         OnLoaded();
     }
 

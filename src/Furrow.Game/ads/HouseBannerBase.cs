@@ -30,8 +30,7 @@ public abstract class HouseBannerBase : HouseAd, INativeBannerAdapter, IUpdate
     public void Update()
     {
         if (!IsShowing || Time.RealTime - shownSince < Policy.BannerRotateSeconds) return;
-        IsLoaded = false;
-        Load();
+        LoadNext();
     }
 
     protected override void OnLoaded()

@@ -20,7 +20,8 @@ public sealed class HouseRewardedAd : HouseAd, IRewardedAdapter
         if (Clip.IsAbsent() || Clip.IsPlaying) return;
         if (!IsLoaded || Item is not { } item)
         {
-            Load();
+            // Nothing to play counts as a clip closed at once: the next one loads and the wait ends.
+            Closed();
             return;
         }
         IsLoaded = false;

@@ -44,16 +44,33 @@ public sealed class KELWatchVideoListener : Component, IStart
             CoroutineHandler.afterWait(_ShowRewarded, VideoLeadSeconds);
             return;
         }
-        KELTools.WatchVideoNote(NoVideoText);
-        var box = KELTools.Watchpanel;
-        CoroutineHandler.afterWait(() => KELTools.SetActiveFalse(box), NoVideoNoteSeconds, realTime: true);
+        NoVideo();
         Time.TimeScale = _time;
     }
 
+    /// <summary>
+    /// Plays the video found three seconds before. Should it have gone meanwhile (the connection
+    /// lost), the player is told so as when none was found, rather than left before the loading
+    /// panel, which only a video's closing takes away.
+    /// </summary>
     public void _ShowRewarded()
     {
-        AdsController.Instance.ShowRewaredVideo();
+        var ads = AdsController.Instance;
+        if (ads.IsRewaredVideo()) ads.ShowRewaredVideo();
+        else
+        {
+            KELTools.SetActiveFalse(ads._RewardedLoading);
+            NoVideo();
+        }
         Time.TimeScale = _time;
+    }
+
+    /// <summary>The no-video note, with the watch-video box taken away a few seconds of real time later.</summary>
+    static void NoVideo()
+    {
+        KELTools.WatchVideoNote(NoVideoText);
+        var box = KELTools.Watchpanel;
+        CoroutineHandler.afterWait(() => KELTools.SetActiveFalse(box), NoVideoNoteSeconds, realTime: true);
     }
 
     /// <summary>A reward action for the scene to attach: <paramref name="coins"/> more cash, and a note saying so.</summary>

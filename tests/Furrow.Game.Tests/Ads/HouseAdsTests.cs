@@ -159,11 +159,13 @@ public class HouseAdsTests
     {
         var game = AdsFixture.House();
         game.Ads.ShowRewaredVideo();
-        game.Seconds(12f);
+        Video(game).Clip!.Close();
         Assert.False(Video(game).IsLoaded);
 
+        game.Ads._RewardedLoading!.SetActive(true);
         game.Ads.ShowRewaredVideo();
         Assert.False(Video(game).Clip!.IsPlaying);
+        Assert.False(game.Ads._RewardedLoading.ActiveSelf);
         game.Seconds(1f);
         Assert.True(game.Ads.IsRewaredVideo());
     }

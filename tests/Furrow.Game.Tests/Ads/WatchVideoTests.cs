@@ -80,7 +80,7 @@ public class WatchVideoTests
     {
         var (_, offer, paid) = Listener("fuel");
         Video.Show();
-        game.Seconds(12f);
+        Video.Clip!.Close();
         Assert.False(Video.IsLoaded);
         game.Runtime.Time.TimeScale = 0f;
 
@@ -110,6 +110,24 @@ public class WatchVideoTests
 
         Assert.Equal(KELWatchVideoListener.NoVideoText, Message);
         Assert.False(Video.Clip!.IsPlaying);
+        Assert.Empty(paid);
+    }
+
+    [Fact]
+    public void A_video_lost_during_the_wait_takes_the_loading_panel_away_and_tells_the_player()
+    {
+        var (_, offer, paid) = Listener("fuel");
+        offer.Press();
+        Watch.Press();
+        game.Seconds(1f);
+        game.Device.Reachability = NetworkReach.NotReachable;
+        game.Seconds(2.1f);
+
+        Assert.False(game.Ads._RewardedLoading!.ActiveSelf);
+        Assert.False(Video.Clip!.IsPlaying);
+        Assert.Equal(KELWatchVideoListener.NoVideoText, Message);
+        game.Seconds(4.1f);
+        Assert.False(Box.ActiveSelf);
         Assert.Empty(paid);
     }
 
