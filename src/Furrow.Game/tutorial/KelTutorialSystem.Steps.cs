@@ -24,6 +24,14 @@ public sealed partial class KelTutorialSystem
         public Pointer pointer = new();
         public Button? button;
 
+        /// <summary>
+        /// What must hold for the step to make sense (the machine idle for "click Work to start"):
+        /// the step waits until it holds, and goes when it stops holding. None: always.
+        /// </summary>
+        public Func<bool>? showWhile;
+
+        public bool Fits => showWhile?.Invoke() ?? true;
+
         /// <summary>A number kept free in the list: nothing to show.</summary>
         public bool IsEmpty => instruction.Length == 0;
 

@@ -81,7 +81,8 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     UiRect fittedTo;
     Vector2 fittedScreen;
 
-    readonly record struct Request(int Step, double Due, bool FollowsStep);
+    // A waiting step listens to its control: a player who presses it meanwhile knows it already.
+    readonly record struct Request(int Step, double Due, bool FollowsStep, Action? ControlUsed);
 
     /// <summary>Registers this tutorial for its scene only: a second one removes its own object.</summary>
     protected override void Awake()
@@ -140,7 +141,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     public void SkipTutorial()
     {
         for (var i = 0; i < doneTaskIndex.Count; i++) doneTaskIndex[i] = 1;
-        waiting.Clear();
+        for (var i = waiting.Count - 1; i >= 0; i--) Take(i);
         SkipStep();
     }
 
@@ -188,7 +189,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     /// <summary>Whether a screen point lies on the current step's control (left and bottom edges in, right and top out).</summary>
     bool OnControl(Vector2 p)
     {
-        if (sqnc?.button is { } button && button.IsPresent()) rect = button.RectTransform.ScreenRect;
+        if (sqnc?.button is { } button && button.IsPresent()) rect = GetScreenCoordinates(button.RectTransform);
         return rect.Contains(p);
     }
 
@@ -203,7 +204,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         SetVisible(panel, true);
         if (sqnc.button.IsPresent())
         {
-            rect = sqnc.button.RectTransform.ScreenRect;
+            rect = GetScreenCoordinates(sqnc.button.RectTransform);
             sqnc.button.OnClick.AddListener(onStepControlPressed!);
         }
         SetVisible(DirectionalHand?.SceneObject, false);
@@ -244,13 +245,13 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         if (sqnc?.button is { } button) button.OnClick.RemoveListener(onStepControlPressed!);
     }
 
-    /// <summary>While a step is on screen: it goes when its control does, and the hand and the dimmer follow the control.</summary>
+    /// <summary>While a step is on screen: it goes when its control does or it no longer fits, and the hand and the dimmer follow the control.</summary>
     void KeepStepInView()
     {
         if (sqnc is null) return;
-        if (sqnc.button is { } button && !button.IsUsable)
+        if (sqnc.button is { IsUsable: false } || !sqnc.Fits)
         {
-            Log.Info($"Tutorial step {indexCounter} closed: its button went away.");
+            Log.Info($"Tutorial step {indexCounter} closed: its button went away or it no longer fits.");
             SkipStep();
             return;
         }
@@ -271,6 +272,9 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
 
     Vector2 ScreenSize => UiRoot.Of(Runtime).ScreenSize;
 
+    /// <summary>An element's rectangle on the screen: its bottom-left world corner, and its size up to the top-right one.</summary>
+    public static UiRect GetScreenCoordinates(RectTransform uiElement) => uiElement.ScreenRect;
+
     // ---- waiting requests ----
 
     void Queue(int step, float delay, bool followsStep)
@@ -278,18 +282,51 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         var due = Time.ElapsedTime + Math.Max(0f, delay);
         for (var i = 0; i < waiting.Count; i++)
         {
-            if (waiting[i].Step != step) continue;
+            var earlier = waiting[i];
+            if (earlier.Step != step) continue;
             // One wait per step: the earlier time holds, and a step that follows another keeps its place first.
-            waiting[i] = new Request(step, Math.Min(due, waiting[i].Due), followsStep || waiting[i].FollowsStep);
+            waiting[i] = earlier with { Due = Math.Min(due, earlier.Due), FollowsStep = followsStep || earlier.FollowsStep };
             return;
         }
-        waiting.Add(new Request(step, due, followsStep));
+        Action? used = null;
+        if (sequences[step].button is { } button)
+        {
+            used = () => ControlUsedWhileWaiting(step);
+            button.OnClick.AddListener(used);
+        }
+        waiting.Add(new Request(step, due, followsStep, used));
+    }
+
+    /// <summary>
+    /// The player pressed a waiting step's control by themselves (a click, or its key): the step
+    /// would only tell them what they just did, and pressing a switch such as Work or Autopilot
+    /// for them again would undo it. It counts as shown.
+    /// </summary>
+    void ControlUsedWhileWaiting(int step)
+    {
+        if (pressingForPlayer) return;
+        for (var i = waiting.Count - 1; i >= 0; i--)
+        {
+            if (waiting[i].Step != step) continue;
+            Take(i);
+            doneTaskIndex[step] = 1;
+            Log.Info($"Tutorial step {step} left out: the player used its control already.");
+        }
+    }
+
+    /// <summary>Takes a request off the waiting list; answers its step.</summary>
+    int Take(int index)
+    {
+        var request = waiting[index];
+        waiting.RemoveAt(index);
+        if (request.ControlUsed is { } used) sequences[request.Step].button?.OnClick.RemoveListener(used);
+        return request.Step;
     }
 
     void ShowFirstDue()
     {
         for (var i = waiting.Count - 1; i >= 0; i--)
-            if (IsDone(waiting[i].Step)) waiting.RemoveAt(i);
+            if (IsDone(waiting[i].Step)) Take(i);
 
         var now = Time.ElapsedTime;
         var followerDue = true;
@@ -304,16 +341,14 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
             if (request.Due > now || (!followerDue && !request.FollowsStep) || !CanShow(sequences[request.Step])) continue;
             if (chosen < 0 || (request.FollowsStep && !waiting[chosen].FollowsStep)) chosen = i;
         }
-        if (chosen < 0) return;
-        var step = waiting[chosen].Step;
-        waiting.RemoveAt(chosen);
-        Show(step);
+        if (chosen >= 0) Show(Take(chosen));
     }
 
     /// <summary>Whether a step can be seen and answered now.</summary>
     bool CanShow(Sequence step) =>
         !isTutorialActivated
         && (GameManager.Registered is not { } manager || manager.isGamePlay)
+        && step.Fits
         && (step.button is null || step.button.IsUsable)
         && (step.pointer.pointer is null || (step.pointer.pointer.IsPresent() && step.pointer.pointer.SceneObject.ActiveInHierarchy));
 

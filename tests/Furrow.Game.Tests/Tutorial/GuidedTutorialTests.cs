@@ -185,6 +185,28 @@ public class GuidedTutorialTests
     }
 
     [Fact]
+    public void A_step_whose_button_the_player_presses_while_it_waits_is_left_out_so_the_switch_is_not_undone()
+    {
+        farm.Start(Step("Welcome", next: 1.5f), Step("Click Work to start", farm.Work), Step("Seed", farm.Seed));
+        farm.Click(Sky);
+        farm.Tutorial.InstantCalling(2, 1f);
+
+        // The player starts the work before the step about it comes up.
+        farm.Click(CentreOf(farm.Work));
+        farm.Seconds(3f);
+
+        Assert.Equal(1, farm.WorkPresses);
+        Assert.True(farm.Tutorial.WasShown(1));
+        Assert.False(farm.Tutorial.IsWaiting(1));
+        // The other waiting step was not touched by it: it is the one that came up.
+        Assert.Equal("Seed", farm.Instruction);
+        farm.Click(CentreOf(farm.Seed));
+        farm.Seconds(2f);
+        Assert.False(farm.Tutorial.isTutorialActivated);
+        Assert.Equal((1, 1), (farm.WorkPresses, farm.SeedPresses));
+    }
+
+    [Fact]
     public void A_step_waits_while_its_button_is_hidden_and_closes_when_the_button_goes()
     {
         farm.Start(Step("Welcome"), Step("Seed", farm.Seed));
@@ -206,6 +228,30 @@ public class GuidedTutorialTests
         Assert.False(farm.Tutorial.isTutorialActivated);
         Assert.False(farm.OverlayShown);
         Assert.Equal(0, farm.SeedPresses);
+    }
+
+    [Fact]
+    public void A_step_that_does_not_fit_waits_and_one_on_screen_goes_when_it_stops_fitting()
+    {
+        var idle = false;
+        var start = Step("Click Work to start", farm.Work);
+        start.showWhile = () => idle;
+        farm.Start(Step("Welcome"), start);
+        farm.Click(Sky);
+
+        farm.Tutorial.InstantCalling(1);
+        farm.Seconds(1f);
+        Assert.False(farm.Tutorial.isTutorialActivated);
+
+        idle = true;
+        farm.Frames(2);
+        Assert.Equal("Click Work to start", farm.Instruction);
+
+        // The machine was started some other way (the autopilot, a saved game's state): the step goes, nothing is pressed.
+        idle = false;
+        farm.Frames(2);
+        Assert.False(farm.OverlayShown);
+        Assert.Equal(0, farm.WorkPresses);
     }
 
     [Fact]

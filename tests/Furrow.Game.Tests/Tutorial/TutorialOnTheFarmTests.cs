@@ -59,6 +59,35 @@ public class TutorialOnTheFarmTests
     }
 
     [Fact]
+    public void The_work_step_waits_while_the_harvester_already_works_and_is_left_out_once_the_player_uses_the_button()
+    {
+        var (game, tutorial) = NewGame(PreferenceStore.InMemory());
+        var harvester = GameManager.Instance.ActivePlayer!.game_Object.GetComponent<HarvesterController>()!;
+        for (var step = 0; step < 3; step++)
+        {
+            Click(game, Sky);
+            game.Seconds(1.1f);
+        }
+
+        // E starts the cutter while the camera step is up; then the camera step is answered.
+        game.Input.Tap(Key.E);
+        game.Frames(3);
+        Assert.True(harvester.isClutivating);
+        Click(game, tutorial.sqnc!.button!.RectTransform.ScreenRect.Center);
+        game.Seconds(3f);
+        Assert.False(tutorial.isTutorialActivated);
+        Assert.True(harvester.isClutivating);
+
+        // The player stops it again with E: they know the button, so its step is left out.
+        game.Input.Tap(Key.E);
+        game.Seconds(3f);
+        Assert.False(harvester.isClutivating);
+        Assert.False(tutorial.isTutorialActivated);
+        Assert.True(tutorial.WasShown(4));
+        Assert.False(tutorial.IsWaiting(4));
+    }
+
+    [Fact]
     public void Escape_ends_the_step_without_opening_the_menu_and_a_resumed_game_does_not_show_it_again()
     {
         var prefs = PreferenceStore.InMemory();

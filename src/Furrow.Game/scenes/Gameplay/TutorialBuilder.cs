@@ -126,7 +126,8 @@ public static class TutorialBuilder
             Autopilot: manager.AIbutton ?? throw Missing("the Autopilot button"),
             Seed: manager.seedChangerButton ?? throw Missing("the Seed button"),
             Switch: manager.ChangeVehichle ?? throw Missing("the Switch button"),
-            StorageFullOk: Find(storageBox, "OK").GetComponent<Button>() ?? throw Missing("the storage-full box's OK"));
+            StorageFullOk: Find(storageBox, "OK").GetComponent<Button>() ?? throw Missing("the storage-full box's OK"),
+            Manager: manager);
     }
 
     static SceneObject Find(Transform parent, string name) => (parent.Find(name) ?? throw Missing($"'{name}' under '{parent.SceneObject.Name}'")).SceneObject;

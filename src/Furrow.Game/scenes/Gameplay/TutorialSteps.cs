@@ -17,7 +17,7 @@ public static class TutorialSteps
     /// <summary>The controls the steps point at.</summary>
     public sealed record Targets(
         RectTransform Cash, RectTransform StorageGauge, Button Pause, Button CameraView,
-        Button Work, Button Autopilot, Button Seed, Button Switch, Button StorageFullOk);
+        Button Work, Button Autopilot, Button Seed, Button Switch, Button StorageFullOk, GameManager Manager);
 
     public const int Count = 20;
 
@@ -39,14 +39,22 @@ public static class TutorialSteps
 
     static Vector2 FromPivot(RectTransform target, Vector2 point) => (point - target.Pivot) * target.Size;
 
-    static Sequence Press(string text, Button button, Pointer pointer, float next = -1f) =>
-        new() { instruction = text, button = button, pointer = pointer, isAutoNext = next >= 0f, delayforNext = Math.Max(0f, next) };
+    static Sequence Press(string text, Button button, Pointer pointer, float next = -1f, Func<bool>? showWhile = null) => new()
+    {
+        instruction = text, button = button, pointer = pointer, isAutoNext = next >= 0f, delayforNext = Math.Max(0f, next), showWhile = showWhile,
+    };
 
     static Sequence Tell(string text, Pointer? pointer = null, float next = -1f) =>
         new() { instruction = text, pointer = pointer ?? new Pointer(), isAutoNext = next >= 0f, delayforNext = Math.Max(0f, next) };
 
     public static List<Sequence> Guided(Targets t)
     {
+        // "Click Work to start" and "click Autopilot to let it drive" fit only while the machine
+        // does not do so already: pressing the switch for the player would stop it.
+        var manager = t.Manager;
+        bool Idle() => !WorkButtonLook.IsWorking(manager.taskCheckDelegate);
+        bool DrivenByHand() => Absence.IsAbsent(manager.ActivePlayer) || !manager.ActivePlayer.IsAIActive;
+
         var steps = new Sequence[Count];
         for (var i = 0; i < Count; i++) steps[i] = new Sequence();
 
@@ -59,22 +67,22 @@ public static class TutorialSteps
         steps[3] = Press("Click View or press C to change the camera. Drag the view to look around; R brings it back.",
             t.CameraView, Above(t.CameraView.RectTransform), next: 1.5f);
         steps[4] = Press("Your harvester waits by the ripe wheat. Click Work or press E to start the cutter, then drive into the crop.",
-            t.Work, Above(t.Work.RectTransform), next: 2f);
+            t.Work, Above(t.Work.RectTransform), next: 2f, showWhile: Idle);
         // Waits until the first grain shows on the gauge.
         steps[5] = Tell("Every ripe patch you cut fills the grain tank. The gauge shows how full it is.",
             Below(t.StorageGauge, HandGesture.Beckon));
 
         steps[6] = Press("The autopilot can work this field for you. Click Autopilot to let it drive.",
-            t.Autopilot, Above(t.Autopilot.RectTransform), next: 3f);
+            t.Autopilot, Above(t.Autopilot.RectTransform), next: 3f, showWhile: DrivenByHand);
         steps[7] = Tell("The autopilot drives the field lane by lane. Click Autopilot again whenever you want to drive yourself.",
             Above(t.Autopilot.RectTransform, HandGesture.Beckon));
 
         steps[11] = Press("Cultivator hitched! Click Work or press E to lower it, then drive over stubble to plough it.",
-            t.Work, Above(t.Work.RectTransform));
+            t.Work, Above(t.Work.RectTransform), showWhile: Idle);
         steps[12] = Press("Seed drill hitched! Click Seed to choose what to sow: wheat, corn or rice.",
             t.Seed, Above(t.Seed.RectTransform), next: 1.5f);
         steps[13] = Press("Click Work or press E to start sowing, then drive over ploughed ground.",
-            t.Work, Above(t.Work.RectTransform));
+            t.Work, Above(t.Work.RectTransform), showWhile: Idle);
         steps[14] = Tell("Tipper hitched! Park it beside the harvester, under its spout, to take the grain. Q unhitches it.");
         steps[15] = Tell("Milk tanker hitched! Fill it at the Milk Point by the cow shed, then sell the milk at a market that buys it.");
         steps[16] = Tell("Trailer hitched! Park it beside the harvester, under its spout, to take the grain, then sell it at a market. Q unhitches it.");
