@@ -45,7 +45,7 @@ public sealed partial class MissionManager
     /// <summary>The current mission: the saved one, or the first of a new game.</summary>
     public void InitializeMission()
     {
-        // A game saved before it had missions has no record: it starts like a new one.
+        // The new game's mission first: a game saved before the farm had missions has no record and keeps it.
         if (_dataSaved?.AllMissions is { Count: > 0 } table)
         {
             var first = table[Math.Min(FirstMissionIndex, table.Count - 1)].Copy();

@@ -89,6 +89,30 @@ public class DeliveryJobTests
     }
 
     [Fact]
+    public void The_finish_point_never_goes_on_the_trailer_s_own_point_where_it_would_pay_at_once()
+    {
+        var lone = new MissionFixture(setUp: m =>
+        {
+            m._dataSaved = new MissionsData();
+            m.OfferDelay = (1, 1);
+            var points = new SceneObject(m.Runtime, "One Point");
+            points.CreateChild("Point", new System.Numerics.Vector3(5, 0, 5));
+            m.RandomPoints = points.Transform;
+        });
+        lone.Run(1.5f);
+        lone.Confirm();
+        lone.Runtime.Tick(MissionFixture.Frame);
+        Assert.NotNull(lone.JobTrailer);
+
+        lone.Missions.CreateFinishpoint();
+        lone.Run(1f);
+
+        Assert.Null(lone.Missions.temp2);
+        Assert.Equal(0, lone.Cash);
+        Assert.Single(lone.Missions.RandomPointList);
+    }
+
+    [Fact]
     public void Only_the_job_trailer_driven_into_the_finish_point_is_paid()
     {
         var trailer = AcceptJob();
