@@ -104,4 +104,22 @@ public class FarmMiniMapTests
         Assert.False(manager.PausePanel!.ActiveSelf);
         Assert.Equal(MiniMapBuilder.FollowHeight, map.Cam!.Transform.Position.Y);
     }
+
+    [Fact]
+    public void M_opens_the_farm_map_and_closes_it_but_not_from_the_pause_menu()
+    {
+        input.Tap(Key.M);
+        RunSeconds(0.2f);
+        Assert.True(map.isZoom);
+
+        input.Tap(Key.M);
+        RunSeconds(0.2f);
+        Assert.False(map.isZoom);
+        Assert.False(manager.BackButton!.ActiveSelf);
+
+        manager.OnClickPause();
+        input.Tap(Key.M);
+        RunSeconds(0.2f);
+        Assert.False(map.isZoom);
+    }
 }

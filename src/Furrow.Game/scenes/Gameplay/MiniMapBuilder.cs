@@ -125,12 +125,15 @@ public static class MiniMapBuilder
 
     static void ZoomButton(RectTransform frame, MiniMap map)
     {
+        var shortcut = map.SceneObject.AddComponent<MiniMapShortcut>();
+        shortcut.map = map;
         var zoom = Button(frame, "ZoomButton", "", ButtonStyle.Secondary);
         zoom.RectTransform.Place(BottomRight, BottomRight, new Vector2(-8, 8), new Vector2(36, 36));
         var glass = Image(zoom.RectTransform, "Magnifier", Color32.White, MiniMapIcons.Magnifier());
         glass.RaycastTarget = false;
         glass.RectTransform.Stretch(2);
         zoom.OnClick.AddListener(map.ZoomCamera);
+        shortcut.zoomButton = zoom;
     }
 
     // Under the frame: the pointer's colour and the name of the place it leads to.

@@ -143,7 +143,7 @@ public static class PauseMenuBuilder
             (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["C", "R"]), Heading("Camera") + "C: next camera view\nR or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nF11: full screen"),
             (crops, Heading("Harvest") + "Drive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank."),
             (ploughed, Heading("Plough and sow") + "Hitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden."),
-            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high.\n\nEscape opens this menu: save the game there. Leaving to the menu saves first."),
+            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; M opens the farm map to choose the market.\n\nEscape opens this menu: save the game there. Leaving to the menu saves first."),
         ];
         return (pages.Select(p => (Texture?)p.Picture).ToArray(), pages.Select(p => p.Text).ToArray());
     }
