@@ -60,6 +60,10 @@ public static class HouseAdsBuilder
             offer.RewadFunction.AddListener(manager.FuelReward);
             box.OfferVideo(offer.ShowPanel);
         }
+        // The offer opens over the out-of-fuel box, whose words must not show through it.
+        if (manager.WatchVideoPanel is { Transform.ChildCount: > 0 } watchBox
+            && watchBox.Transform.GetChild(0).SceneObject.GetComponent<Image>() is { } frame)
+            frame.Color = UiStyle.Panel.WithAlpha(250);
     }
 
     public const string FuelOfferText = "Watch a short video for a full tank of fuel, free?";
