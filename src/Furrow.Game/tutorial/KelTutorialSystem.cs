@@ -21,7 +21,7 @@ namespace Furrow.Game;
 /// </summary>
 /// <remarks>
 /// A requested step waits until it can be seen and answered: no other step on screen, the farm's
-/// gameplay screen up (not a menu page), and its control and pointer target shown. The step that
+/// gameplay screen up (not a menu page nor the map's overview), and its control and pointer target shown. The step that
 /// follows another by itself goes first: other requests wait until its delay has passed. A
 /// request for a step that was shown before does nothing, whatever is on screen.
 /// </remarks>
@@ -255,7 +255,8 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
             SkipStep();
             return;
         }
-        if (Target(sqnc) is { } target && (target.ScreenRect != fittedTo || ScreenSize != fittedScreen)) FitToStep();
+        var target = Target(sqnc);
+        if (ScreenSize != fittedScreen || (target is not null && target.ScreenRect != fittedTo)) FitToStep();
     }
 
     void FitToStep()
@@ -347,10 +348,14 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     /// <summary>Whether a step can be seen and answered now.</summary>
     bool CanShow(Sequence step) =>
         !isTutorialActivated
-        && (GameManager.Registered is not { } manager || manager.isGamePlay)
+        && OnTheFarmScreen()
         && step.Fits
         && (step.button is null || step.button.IsUsable)
         && (step.pointer.pointer is null || (step.pointer.pointer.IsPresent() && step.pointer.pointer.SceneObject.ActiveInHierarchy));
+
+    // The gameplay screen with nothing over it: no menu page, and no back arrow (the map's overview shows one).
+    static bool OnTheFarmScreen() =>
+        GameManager.Registered is not { } manager || (manager.isGamePlay && !(manager.BackButton.IsPresent() && manager.BackButton.ActiveSelf));
 
     bool IsStep(int index) => index >= 0 && index < sequences.Count && !sequences[index].IsEmpty;
 

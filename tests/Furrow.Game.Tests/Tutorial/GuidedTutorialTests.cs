@@ -254,18 +254,23 @@ public class GuidedTutorialTests
         Assert.Equal(0, farm.WorkPresses);
     }
 
-    [Fact]
-    public void Steps_wait_while_a_menu_page_is_open()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Steps_wait_while_a_menu_page_or_the_maps_overview_is_open(bool overview)
     {
         farm.Start(Step("Welcome"), Step("Later"));
         farm.Click(Sky);
-        farm.Manager.OnClickPause();
+        var back = farm.Manager.BackButton = new SceneObject(farm.Runtime, "BackButton");
+        if (overview) back.SetActive(true);
+        else farm.Manager.OnClickPause();
 
         farm.Tutorial.InstantCalling(1);
         farm.Seconds(1f);
         Assert.False(farm.Tutorial.isTutorialActivated);
 
-        farm.Manager.ShowGameplay();
+        if (overview) back.SetActive(false);
+        else farm.Manager.ShowGameplay();
         farm.Frames(2);
         Assert.Equal("Later", farm.Instruction);
     }
@@ -326,6 +331,28 @@ public class GuidedTutorialTests
         farm.Click(CentreOf(farm.Work));
         Assert.Equal(1, farm.WorkPresses);
         Assert.False(hand.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_dimmer_leaves_the_highlighted_button_bright_and_fits_the_screen_again_when_the_window_changes_size()
+    {
+        farm.Start(Step("Welcome"), Step("Work", farm.Work));
+        var shade = farm.Tutorial.spotlight!.shade;
+        var screen = farm.Tutorial.overlay!.GetComponent<RectTransform>()!;
+        Assert.Equal(screen.Size, shade[0].RectTransform.Size);
+
+        UiRoot.Of(farm.Runtime).ScreenSize = new Vector2(1600, 720);
+        farm.Frames(2);
+        Assert.Equal(screen.Size, shade[0].RectTransform.Size);
+
+        farm.Click(Sky);
+        farm.Tutorial.InstantCalling(1);
+        farm.Frames(2);
+        var button = farm.Work.RectTransform.ScreenRect;
+        // No dark piece lies over the button.
+        foreach (var piece in shade)
+            Assert.True(piece.RectTransform.ScreenRect.Intersect(button).Width * piece.RectTransform.ScreenRect.Intersect(button).Height < 1f);
+        Assert.All(farm.Tutorial.spotlight.ring, bar => Assert.True(bar.SceneObject.ActiveSelf));
     }
 
     static Vector2 ToXY(Vector3 v) => new(v.X, v.Y);
