@@ -58,7 +58,7 @@ public static class MiniMapBuilder
         var placeNames = Element(area.RectTransform, "PlaceNames").Stretch();
         map.TargetImage = Marker(area.RectTransform, "PlayerArrow", MiniMapIcons.PlayerArrow(), MiniMap.MarkerSize);
         map.DirectionImage = Marker(area.RectTransform, "DestinationPointer", MiniMapIcons.DestinationPointer(), 0f);
-        // In the order of the item kinds: machine, trailer, implement.
+        // In the order of the item kinds: machine, trailer, implement, delivery job.
         map.ImagePrefabs = [MarkerTemplate("MachineMarker", MiniMapIcons.Machine()), MarkerTemplate("TrailerMarker", MiniMapIcons.Trailer()),
             MarkerTemplate("ImplementMarker", MiniMapIcons.Implement()), MarkerTemplate("JobMarker", MiniMapIcons.Job())];
         // The frame's north mark stays readable over the picture.
@@ -237,6 +237,7 @@ public static class MiniMapBuilder
             (MiniMapIcons.Machine(), "Machines", 0f),
             (MiniMapIcons.Trailer(), "Trailers", 0f),
             (MiniMapIcons.Implement(), "Implements", 0f),
+            (MiniMapIcons.Job(), "Delivery job", 0f),
         ];
         for (var i = 0; i < rows.Length; i++)
         {
