@@ -9,8 +9,10 @@ namespace Furrow;
 /// <summary>
 /// Clicks and key taps read from a text file and played on the frames they name, instead of the
 /// mouse and keyboard: for scripted runs and screenshots of screens a click away. One step a line:
-/// <c>FRAME click X Y</c> (a point in the 1280 x 720 design, from its bottom-left corner, y up) or
-/// <c>FRAME key NAME</c> (a key name such as Escape or Tab). Text after '#' is a comment.
+/// <c>FRAME click X Y</c> (a point in the 1280 x 720 design, from its bottom-left corner, y up),
+/// <c>FRAME key NAME</c> (a key name such as Escape or Tab), or <c>FRAME hold NAME</c> and
+/// <c>FRAME release NAME</c> (a key held down from one frame to another, to drive a machine).
+/// Text after '#' is a comment.
 /// </summary>
 sealed class InputScript : IRuntimeSystem
 {
@@ -49,7 +51,7 @@ sealed class InputScript : IRuntimeSystem
             var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
             steps.Add(Step(words) ?? throw new FormatException(
-                $"{source}, line {i + 1}: '{lines[i].Trim()}' is not a step; write 'FRAME click X Y' or 'FRAME key NAME'."));
+                $"{source}, line {i + 1}: '{lines[i].Trim()}' is not a step; write 'FRAME click X Y', 'FRAME key NAME', 'FRAME hold NAME' or 'FRAME release NAME'."));
         }
         return steps;
     }
@@ -62,12 +64,19 @@ sealed class InputScript : IRuntimeSystem
             case [_, "click", var x, var y] when Number(x) is { } px && Number(y) is { } py:
                 var point = new Vector2(px, py) * ReferenceScreen.ScaleFor(ScreenSize);
                 return (frame, input => input.Click(point));
-            case [_, "key", var name] when !char.IsDigit(name[0]) && Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None:
+            case [_, "key", var name] when KeyNamed(name) is { } key:
                 return (frame, input => input.Tap(key));
+            case [_, "hold", var name] when KeyNamed(name) is { } key:
+                return (frame, input => input.Press(key));
+            case [_, "release", var name] when KeyNamed(name) is { } key:
+                return (frame, input => input.Release(key));
             default:
                 return null;
         }
     }
+
+    static Key? KeyNamed(string name) =>
+        !char.IsDigit(name[0]) && Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None ? key : null;
 
     static float? Number(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;

@@ -25,6 +25,12 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate
     /// <summary>Seconds after a stop before the brake comes off and the HUD is refreshed.</summary>
     public const float StopSettleSeconds = 1f;
 
+    /// <summary>What the player is told when the machine they drive has been waiting a moment for something in its way.</summary>
+    public const string HeldNote = "The autopilot is waiting: something is in its way.";
+
+    /// <summary>Seconds a hurdle holds the machine before the player is told.</summary>
+    public const float HeldNoteSeconds = 2f;
+
     public AIStatus vehicleStats = AIStatus.Player;
     public float waypointMaxDistance = 2f;
     public int gap = 4;
@@ -80,6 +86,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate
         wayPoints = wpManager.GenerateWaypoints(gap, field, Transform);
         target = AtOwnHeight(wayPoints[currentWayPoint].Position);
         vehicleStats = AIStatus.AI;
+        if (hurdles.Count > 0) Invoke(nameof(TellWhyHeld), HeldNoteSeconds);
         if (actions is not null) actions.AIDelegate = StopAI;
         CheckfalseAI();
         GameManager.Registered?.CheckAIStatus();
@@ -96,13 +103,22 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate
     {
         if (!StandsInTheWay(col) || !hurdles.Add(col)) return;
         isPaused = true;
+        if (hurdles.Count == 1 && vehicleStats == AIStatus.AI) Invoke(nameof(TellWhyHeld), HeldNoteSeconds);
     }
 
     /// <summary>Wired to the obstacle sensor's exit event: once the last hurdle has gone, the drive goes on.</summary>
     public void CollisionExit(Collider col)
     {
-        if (!StandsInTheWay(col) || !hurdles.Remove(col)) return;
-        if (hurdles.Count == 0) isPaused = false;
+        if (!StandsInTheWay(col) || !hurdles.Remove(col) || hurdles.Count > 0) return;
+        isPaused = false;
+        CancelInvoke(nameof(TellWhyHeld));
+    }
+
+    /// <summary>A machine that stands still for no reason the player can see gets a word of explanation, if they drive it.</summary>
+    void TellWhyHeld()
+    {
+        if (hurdles.Count == 0 || vehicleStats != AIStatus.AI) return;
+        if (GameManager.Registered is { } manager && ReferenceEquals(manager.ActivePlayer, controller)) KELTools.Note(HeldNote);
     }
 
     /// <summary>Stores the four demands the autopilot writes to the vehicle.</summary>
@@ -190,6 +206,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate
         // Nothing to hand back while the player drives (a harvester filled by hand, a second press).
         if (vehicleStats != AIStatus.AI) return;
         EndTurn();
+        CancelInvoke(nameof(TellWhyHeld));
         isBrake = true;
         Invoke(nameof(reset), StopSettleSeconds);
         vehicleStats = AIStatus.Player;

@@ -9,7 +9,7 @@ namespace Furrow.Game;
 /// <summary>
 /// Keyboard and gamepad shortcuts for the HUD's buttons. A shortcut presses its button, so it does
 /// exactly what a click would and nothing while the button is hidden: Tab switches vehicle, H
-/// sounds the horn, E starts or stops work, Q detaches, and Escape closes the storage-full box or
+/// sounds the horn, E starts or stops work, Q detaches, P starts or stops the autopilot, and Escape closes the storage-full box or
 /// the map's overview, or else opens the pause menu while driving (in the menus the controller itself takes Escape as the back key).
 /// </summary>
 public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
@@ -29,6 +29,7 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
         Press(input, Key.H, GamepadButton.LeftStick, hornButton);
         Press(input, Key.E, GamepadButton.South, manager.taskButton);
         Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton);
+        Press(input, Key.P, GamepadButton.LeftShoulder, manager.AIbutton);
         if (!drivingAtFrameStart || !manager.isGamePlay || !input.BackPressed) return;
         // A tutorial step on screen takes Escape first: it ends the step.
         if (KelTutorialSystem.Registered?.SkipStep() == true) return;

@@ -62,6 +62,7 @@ public class AutopilotOnTheFarmTests
         keys.Click(button.RectTransform.ScreenRect.Center);
         Run(0.1f);
         Assert.True(harvester.IsAIActive);
+        Assert.Equal(AutopilotButtonLook.StopLabel, button.GetComponentInChildren<Text>()!.Value);
         Assert.True(harvester.game_Object.GetComponent<HarvesterController>()!.isClutivating);
         Assert.Equal(AITurns.One, autopilot.aITurn);
 
@@ -95,6 +96,10 @@ public class AutopilotOnTheFarmTests
         var held = ahead.Position;
         Run(3f);
         Assert.True(Vector3.Distance(held, ahead.Position) < 0.3f, $"moved {Vector3.Distance(held, ahead.Position):0.00} m while held");
+        // The player is told why the machine stands still.
+        var note = manager.Notificationpanel!;
+        Assert.True(note.ActiveSelf);
+        Assert.Equal(kel_VehichleAI.HeldNote, note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         obstacle.Destroy();
         Assert.True(RunUntil(() => !autopilot.isPaused, 1f));
         Run(3f);
@@ -130,5 +135,33 @@ public class AutopilotOnTheFarmTests
         Assert.All(colliders.Where(c => c is GroundCollider), c => Assert.False(Blocks(c), c.Name));
         Assert.All(colliders.Where(c => c.IsTrigger), c => Assert.False(Blocks(c), c.Name));
         Assert.Contains(colliders, c => c.CompareTag(FarmFields.FieldTag));
+    }
+
+    [Fact]
+    public void The_P_key_starts_and_stops_the_autopilot_of_the_machine_in_a_field()
+    {
+        var manager = GameManager.Instance;
+        var harvester = manager.ActivePlayer!;
+        var autopilot = harvester.game_Object.GetComponent<kel_VehichleAI>()!;
+        keys.Tap(Key.P);
+        Run(0.1f);
+        Assert.False(harvester.IsAIActive);
+
+        var driver = new PursuitDriver(runtime, keys);
+        Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(6, 30), new(8, 42), new(16, 44)), driver.Stuck);
+        keys.Tap(Key.P);
+        Run(2f);
+        Assert.True(harvester.IsAIActive);
+        Assert.True(harvester.speed > 0.5f);
+
+        var button = manager.AIbutton!;
+        Assert.Equal(AutopilotButtonLook.StopLabel, button.GetComponentInChildren<Text>()!.Value);
+
+        keys.Tap(Key.P);
+        Run(0.1f);
+        Assert.False(harvester.IsAIActive);
+        Assert.Equal(autopilot.StartAI, harvester.game_Object.GetComponent<HarvesterController>()!.AIDelegate);
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        Assert.Equal(AutopilotButtonLook.StartLabel, button.GetComponentInChildren<Text>()!.Value);
     }
 }

@@ -83,7 +83,8 @@ public static class GameplayHud
         seedIcon.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-10, 0), new Vector2(26, 26));
         // The controller shows the chosen seed on the button through its target graphic.
         manager.seedChangerButton.TargetGraphic = seedIcon;
-        manager.AIbutton = ActionButton(machine, "AIbutton", "Autopilot", ButtonStyle.Primary, manager.OnClickActiveAI);
+        manager.AIbutton = ActionButton(machine, "AIbutton", AutopilotButtonLook.StartLabel, ButtonStyle.Primary, manager.OnClickActiveAI);
+        AutopilotButtonLook.Attach(manager.AIbutton, manager);
         manager.taskButton = ActionButton(machine, "taskButton", WorkButtonLook.IdleLabel, ButtonStyle.Primary, manager.StartStopMachine);
         WorkButtonLook.Attach(manager.taskButton, manager);
         foreach (var b in new[] { manager.DetachingButton, manager.seedChangerButton, manager.AIbutton, manager.taskButton })

@@ -1,0 +1,39 @@
+using Furrow.Engine;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// Makes the HUD's autopilot button say what a press does: start the autopilot of the machine
+/// being driven, or stop it while it drives. It reads the machine's own flag each frame, so it is
+/// right however the drive began or ended (the button, the P key, the end of the field, a full tank).
+/// </summary>
+public sealed class AutopilotButtonLook : Component, ILateUpdate
+{
+    public const string StartLabel = "Autopilot  P", StopLabel = "Stop autopilot  P";
+
+    GameManager? manager;
+    Text? label;
+    bool? shown;
+
+    public static AutopilotButtonLook Attach(Button button, GameManager owner)
+    {
+        var look = button.SceneObject.AddComponent<AutopilotButtonLook>();
+        look.manager = owner;
+        look.label = button.GetComponentInChildren<Text>();
+        look.Show(false);
+        return look;
+    }
+
+    public void LateUpdate()
+    {
+        var driving = manager.IsPresent() && !Absence.IsAbsent(manager.ActivePlayer) && manager.ActivePlayer.IsAIActive;
+        if (shown != driving) Show(driving);
+    }
+
+    void Show(bool driving)
+    {
+        shown = driving;
+        if (label.IsPresent()) label.Value = driving ? StopLabel : StartLabel;
+    }
+}
