@@ -80,6 +80,9 @@ public sealed class KELWatchVideoListener : Component, IStart
         // Cash near the top of the counter stops there instead of wrapping round to a debt.
         store.SetInt(GameManager.CashKey, (int)Math.Clamp((long)store.GetInt(GameManager.CashKey) + coins, int.MinValue, int.MaxValue));
         GameManager.Registered?.UpdateCash();
-        KELTools.WatchVideoNote("You Successfully Purchased " + coins.ToString(CultureInfo.InvariantCulture) + " Coins");
+        KELTools.WatchVideoNote(CoinsNote(coins));
     }
+
+    /// <summary>The note that tells the player a video paid <paramref name="coins"/>.</summary>
+    public static string CoinsNote(int coins) => "You Successfully Purchased " + coins.ToString(CultureInfo.InvariantCulture) + " Coins";
 }

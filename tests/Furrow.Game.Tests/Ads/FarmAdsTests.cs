@@ -110,4 +110,26 @@ public sealed class FarmAdsTests
         Assert.True(game.IsShown("FuelEndPanel"));
         Assert.False(game.IsShown("RewardedLoading"));
     }
+
+    [Fact]
+    public void Watching_the_video_offered_in_the_shop_pays_the_coins_into_the_shop_and_the_hud()
+    {
+        var before = PreferenceStore.Current.GetInt(GameManager.CashKey);
+        game.Click("PauseButton");
+        game.Click("PausePanel/Shop");
+        game.Frames(1);
+        game.Click("shopPanel/WatchForCoins");
+        Assert.Equal(HouseAdsBuilder.CoinsOfferText, game.TextOf("WatchVideoPanel/Message"));
+        game.Click("WatchVideoPanel/Watch");
+        game.Seconds(KELWatchVideoListener.VideoLeadSeconds + HouseAdsPolicy.Default.ClipSeconds + 0.2f);
+
+        var after = before + HouseAdsBuilder.CoinsForVideo;
+        Assert.Equal(after, PreferenceStore.Current.GetInt(GameManager.CashKey));
+        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("shopPanel/TotalCash"));
+        Assert.Equal(KELWatchVideoListener.CoinsNote(HouseAdsBuilder.CoinsForVideo), game.TextOf("WatchVideoPanel/Message"));
+        game.Seconds(HouseAdsPolicy.Default.ClipEndCardSeconds + 0.1f);
+        game.Click("BackButton");
+        game.Click("PausePanel/Resume");
+        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("CashPanel/TotalCash"));
+    }
 }

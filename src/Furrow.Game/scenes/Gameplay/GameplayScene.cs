@@ -20,11 +20,11 @@ public static class GameplayScene
         var camera = GameplayCamera.Build(runtime);
         var manager = GameplayController.Build(runtime, camera, options);
         new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
-        HouseAdsBuilder.AttachToFarm(manager);
         FarmFields.Build(runtime, manager.GamePlayPanel?.GetComponent<Furrow.Engine.UI.RectTransform>());
         WaypointMarkers.Build(runtime);
         // The store makes the machines: a new game's starting ones, or those of the saved game.
         var economy = EconomyBuilder.Build(runtime, manager, places);
+        HouseAdsBuilder.AttachToFarm(manager);
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
         manager.SceneObject.AddComponent<PlayTime>();

@@ -47,7 +47,11 @@ public static class HouseAdsBuilder
         return root.SceneObject;
     }
 
-    /// <summary>What the farm's screens take from the ads: the settings and the quit box show the native banner while open, and the out-of-fuel box offers a video for a full tank.</summary>
+    /// <summary>
+    /// What the farm's screens take from the ads: the settings and the quit box show the native
+    /// banner while open, the out-of-fuel box offers a video for a full tank and the shop one for
+    /// coins. Made after the shop.
+    /// </summary>
     public static void AttachToFarm(GameManager manager)
     {
         foreach (var page in new[] { manager.Setting, manager.QuitPanel })
@@ -60,6 +64,7 @@ public static class HouseAdsBuilder
             offer.RewadFunction.AddListener(manager.FuelReward);
             box.OfferVideo(offer.ShowPanel);
         }
+        OfferCoinsInShop(manager);
         // The offer opens over the out-of-fuel box, whose words must not show through it.
         if (manager.WatchVideoPanel is { Transform.ChildCount: > 0 } watchBox
             && watchBox.Transform.GetChild(0).SceneObject.GetComponent<Image>() is { } frame)
@@ -67,6 +72,27 @@ public static class HouseAdsBuilder
     }
 
     public const string FuelOfferText = "Watch a short video for a full tank of fuel, free?";
+
+    /// <summary>What the store pays for a watched video.</summary>
+    public const int CoinsForVideo = 1000;
+
+    public static readonly string CoinsOfferText = $"Watch a short video for {CoinsForVideo} coins, free?";
+
+    /// <summary>A button under the shop's preview, beside nothing the player must see, that offers coins for a video.</summary>
+    static void OfferCoinsInShop(GameManager manager)
+    {
+        if (manager.GetComponent<StoreManagerAdvance>() is not { } store || manager.shopPanel is not { Transform.ChildCount: > 0 } shop) return;
+        var frame = shop.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
+        var button = Button(frame, "WatchForCoins", $"Watch video  +{CoinsForVideo}", ButtonStyle.Secondary);
+        button.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(24, 88), new Vector2(240, 44));
+        var offer = button.SceneObject.AddComponent<KELWatchVideoListener>();
+        offer.WatchVideoButton = button;
+        offer.RewardText = CoinsOfferText;
+        // The store keeps the cash while it is open, so the reward goes through it, then the HUD follows.
+        offer.RewadFunction.AddListener(store.RewardForWatchVideo);
+        offer.RewadFunction.AddListener(manager.UpdateCash);
+        offer.RewadFunction.AddListener(() => KELTools.WatchVideoNote(KELWatchVideoListener.CoinsNote(CoinsForVideo)));
+    }
 
     /// <summary>An adapter's own object: a full-screen group that stays active, with its view inside.</summary>
     internal static (T Adapter, RectTransform Holder) Adapter<T>(RectTransform root, string name, HouseAdsSdk source, string adUnitId)
