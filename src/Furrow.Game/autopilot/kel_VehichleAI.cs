@@ -14,7 +14,7 @@ namespace Furrow.Game;
 /// start of the path's last pass. It holds the vehicle still while something on the "Hurdles"
 /// layer is in front of it, while a trailer is alongside the harvester and while the tank is dry.
 /// </summary>
-public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate
+public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, IDestroy
 {
     /// <summary>The throttle the autopilot drives and reverses with.</summary>
     public const float WorkingThrottle = 0.5f;
@@ -109,7 +109,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate
     /// <summary>Wired to the obstacle sensor's exit event: once the last hurdle has gone, the drive goes on.</summary>
     public void CollisionExit(Collider col)
     {
-        if (!StandsInTheWay(col) || !hurdles.Remove(col) || hurdles.Count > 0) return;
+        if (!hurdles.Remove(col) || hurdles.Count > 0) return;
         isPaused = false;
         CancelInvoke(nameof(TellWhyHeld));
     }
@@ -210,8 +210,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate
         isBrake = true;
         Invoke(nameof(reset), StopSettleSeconds);
         vehicleStats = AIStatus.Player;
-        if (wayPoints.Length > 0 && wayPoints[0].Parent is { SceneObject: var holder }) Destroy(holder);
-        wayPoints = [];
+        RemovePath();
         currentWayPoint = 0;
         isPaused = false;
         heldForFuel = false;
@@ -219,9 +218,18 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate
         if (actions is not null) actions.AIDelegate = offerAgain ? StartAI : null;
         CheckTrueAI();
 
-        // At the end of the field the HUD goes back to manual driving: the pedals come back.
-        if (!offerAgain && GameManager.Registered is { } manager && ReferenceEquals(manager.ActivePlayer, controller)) manager.AtAIEnd();
+        // At the end of the field the HUD goes back to manual driving.
+        if (!offerAgain && !Absence.IsAbsent(controller)) GameManager.Registered?.AutopilotEnded(controller);
         CoroutineHandler.afterWait(() => GameManager.Registered?.CheckAIStatus(), StopSettleSeconds);
+    }
+
+    /// <summary>A machine sold or gone while on autopilot leaves no path of stakes behind in the field.</summary>
+    public void OnDestroy() => RemovePath();
+
+    void RemovePath()
+    {
+        if (wayPoints.Length > 0 && wayPoints[0].Parent is { SceneObject: var holder }) Destroy(holder);
+        wayPoints = [];
     }
 
     /// <summary>A second after a stop: the brake comes off and the vehicle is left at rest for the player.</summary>
@@ -245,7 +253,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate
         if (toggle() != on) toggle();
     }
 
-    bool StandsInTheWay(Collider col) => !IsOwnPart(col) && Hurdles.Blocks(col);
+    bool StandsInTheWay(Collider col) => Hurdles.Blocks(col) && !IsOwnPart(col);
 
     /// <summary>The vehicle's own parts: whatever carries this autopilot, and the implement trailing on its hitch.</summary>
     bool IsOwnPart(Collider col)

@@ -78,6 +78,12 @@ public sealed partial class GameManager
         OnClickSwitchVehicle();
     }
 
+    /// <summary>An autopilot has handed <paramref name="vehicle"/> back at the end of its field: if the player drives it, the pedals come back (the view stays as it is).</summary>
+    public void AutopilotEnded(IVehicleInput vehicle)
+    {
+        if (ReferenceEquals(vehicle, ActivePlayer)) ShowDrivingButtons(!ActiveTankIsDry());
+    }
+
     /// <summary>Detaches the tractor's implement, stopping its work (or the autopilot) first.</summary>
     public void AttachmentMachine()
     {

@@ -213,4 +213,18 @@ public class AutopilotDriveTests
         Assert.False(f.Autopilot.isPaused);
         Assert.Equal(kel_VehichleAI.WorkingThrottle, f.Vehicle.throttleInput);
     }
+
+    [Fact]
+    public void A_machine_gone_while_on_autopilot_takes_its_path_with_it()
+    {
+        var f = new AutopilotFixture();
+        f.Manager.OnClickActiveAI();
+        f.Run(AutopilotFixture.Step);
+        Assert.NotEmpty(f.Runtime.FindObjectsOfType<WPoint>());
+
+        f.Vehicle.SceneObject.Destroy();
+        f.Run(AutopilotFixture.Step);
+
+        Assert.Empty(f.Runtime.FindObjectsOfType<WPoint>());
+    }
 }
