@@ -227,4 +227,21 @@ public class AutopilotDriveTests
 
         Assert.Empty(f.Runtime.FindObjectsOfType<WPoint>());
     }
+
+    [Fact]
+    public void A_machine_on_autopilot_drives_on_while_the_player_switches_to_another()
+    {
+        var f = new AutopilotFixture();
+        var (other, _) = f.Scene.Tractor("Second Tractor");
+        f.Manager.OnClickActiveAI();
+        f.Run(0.5f);
+
+        f.Manager.OnClickSwitchVehicle();
+        f.Run(1f);
+
+        Assert.Same(other, f.Manager.ActivePlayer);
+        Assert.Equal(AIStatus.AI, f.Autopilot.vehicleStats);
+        Assert.Equal(kel_VehichleAI.WorkingThrottle, f.Vehicle.throttleInput);
+        Assert.Equal(0f, f.Vehicle.brakeInput);
+    }
 }

@@ -10,7 +10,7 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class AutopilotButtonLook : Component, ILateUpdate
 {
-    public const string StartLabel = "Autopilot  P", StopLabel = "Stop autopilot  P";
+    public const string StartLabel = "Autopilot  P", StopLabel = "Take over  P";
 
     GameManager? manager;
     Text? label;
