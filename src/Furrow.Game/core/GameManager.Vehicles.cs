@@ -69,6 +69,8 @@ public sealed partial class GameManager
         }
         if (!isTilt) SetVisible(MovementButtons, showPedals);
         AIControllerDelegate?.Invoke();
+        // A start the machine refused (a combine with a full tank) leaves the player driving it.
+        if (!showPedals && !Absence.IsAbsent(ActivePlayer) && !ActivePlayer.IsAIActive) ShowDrivingButtons(!ActiveTankIsDry());
     }
 
     /// <summary>The autopilot finished: re-select the same vehicle so the HUD shows manual driving again.</summary>

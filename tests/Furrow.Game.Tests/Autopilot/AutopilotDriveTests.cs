@@ -244,4 +244,17 @@ public class AutopilotDriveTests
         Assert.Equal(kel_VehichleAI.WorkingThrottle, f.Vehicle.throttleInput);
         Assert.Equal(0f, f.Vehicle.brakeInput);
     }
+
+    [Fact]
+    public void A_start_that_cannot_go_ahead_leaves_the_player_driving_with_the_pedals()
+    {
+        var f = new AutopilotFixture();
+        f.Autopilot.MeshTransfrom = null;
+
+        f.Manager.OnClickActiveAI();
+
+        Assert.False(f.Vehicle.IsAIActive);
+        Assert.True(Shown(f.Manager.Racebuttons));
+        Assert.True(Shown(f.Manager.MovementButtons));
+    }
 }
