@@ -23,9 +23,12 @@ namespace Furrow.Game;
 /// A requested step waits until it can be seen and answered: no other step on screen, the farm's
 /// gameplay screen up (not a menu page nor the map's overview), and its control and pointer target shown. The step that
 /// follows another by itself goes first: other requests wait until its delay has passed. A
-/// request for a step that was shown before does nothing, whatever is on screen.
+/// request for a step that was shown before does nothing, whatever is on screen. A box the
+/// player must answer (the out-of-fuel box, a prompt, a video) comes first: no step shows while
+/// one is up, unless the step is about that box, and a step on screen when one opens, or when
+/// the farm's screen gives way to a menu or the map's overview, stands aside and comes back later.
 /// </remarks>
-public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, IDataObject, IUpdate,
+public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, IDataObject, IUpdate, ILateUpdate,
     IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     /// <summary>The hand animator's float parameter that selects the gesture.</summary>
@@ -66,6 +69,9 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     public Text? hintText;
 
     public string controlHint = "Click the highlighted button", anywhereHint = "Click anywhere to go on";
+
+    /// <summary>Boxes the player must answer before any step: while one is up (shown with its parents) no other step shows.</summary>
+    public List<SceneObject> answerFirst = [];
 
     readonly List<Request> waiting = [];
 
@@ -168,6 +174,15 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         else if (waiting.Count > 0) ShowFirstDue();
     }
 
+    /// <summary>
+    /// After everything else in the frame, so a box that opened in this frame is seen before the
+    /// next click: the step on screen then stands aside and the click reaches the box.
+    /// </summary>
+    public void LateUpdate()
+    {
+        if (isTutorialActivated && sqnc is not null && (!OnTheFarmScreen() || BoxToAnswerFirst(sqnc))) StandAside();
+    }
+
     // ---- the overlay's clicks ----
 
     public void OnPointerDown(PointerEventData e)
@@ -229,6 +244,16 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         }
         if (step.isAutoNext && IsStep(indexCounter + 1)) Queue(indexCounter + 1, step.delayforNext, followsStep: true);
         isTutorialActivated = false;
+    }
+
+    /// <summary>Takes the step on screen away unanswered and asks for it again, first in line: it shows once nothing is in its way.</summary>
+    void StandAside()
+    {
+        var step = indexCounter;
+        SkipStep();
+        doneTaskIndex[step] = 0;
+        Queue(step, 0f, followsStep: true);
+        Log.Info($"Tutorial step {step} stands aside until the screen is free again.");
     }
 
     // The step's control was pressed some other way (its key): the step is answered, and the press already happened.
@@ -349,6 +374,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     bool CanShow(Sequence step) =>
         !isTutorialActivated
         && OnTheFarmScreen()
+        && !BoxToAnswerFirst(step)
         && step.Fits
         && (step.button is null || step.button.IsUsable)
         && (step.pointer.pointer is null || (step.pointer.pointer.IsPresent() && step.pointer.pointer.SceneObject.ActiveInHierarchy));
@@ -356,6 +382,22 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     // The gameplay screen with nothing over it: no menu page, and no back arrow (the map's overview shows one).
     static bool OnTheFarmScreen() =>
         GameManager.Registered is not { } manager || (manager.isGamePlay && !(manager.BackButton.IsPresent() && manager.BackButton.ActiveSelf));
+
+    /// <summary>Whether a box the player must answer is up, other than one that holds the step's own control or pointer target.</summary>
+    bool BoxToAnswerFirst(Sequence step)
+    {
+        var target = Target(step)?.Transform;
+        foreach (var box in answerFirst)
+            if (box.IsPresent() && box.ActiveInHierarchy && (target is null || !Inside(target, box.Transform))) return true;
+        return false;
+    }
+
+    static bool Inside(Transform element, Transform box)
+    {
+        for (var t = element; t is not null; t = t.Parent)
+            if (t == box) return true;
+        return false;
+    }
 
     bool IsStep(int index) => index >= 0 && index < sequences.Count && !sequences[index].IsEmpty;
 

@@ -71,9 +71,8 @@ public sealed class FarmAdsTests
         tank.startFuel = 0.0001f;
         game.Until(() => game.IsShown("FuelEndPanel"), seconds: 1f);
         Assert.True(manager.ActivePlayer.isFuelEnded);
-        // The box's buttons take their places in the row when it is first laid out, a frame later.
-        game.Frames(1);
 
+        // At once, in the box's first frame: its buttons are in place before it shows.
         game.Click("FuelEndPanel/WatchVideoButton");
         Assert.Equal(HouseAdsBuilder.FuelOfferText, game.TextOf("WatchVideoPanel/Message"));
         game.Click("WatchVideoPanel/Watch");
@@ -99,7 +98,6 @@ public sealed class FarmAdsTests
         var tank = manager.ActivePlayer!.game_Object.GetComponent<FuelSystem>()!;
         tank.startFuel = 0.0001f;
         game.Until(() => game.IsShown("FuelEndPanel"), seconds: 1f);
-        game.Frames(1);
         game.Click("FuelEndPanel/WatchVideoButton");
         game.Click("WatchVideoPanel/Watch");
         game.Seconds(KELWatchVideoListener.VideoLeadSeconds + 5f);

@@ -17,6 +17,9 @@ public static class FuelEndBoxBuilder
 
     static readonly Vector2 ButtonSize = new(160, 44);
 
+    /// <summary>Where the buy button's bottom-right corner sits in the box.</summary>
+    static readonly Vector2 ButtonCorner = new(-12, 12);
+
     /// <summary>Fills <paramref name="page"/> (a page whose child 0 is its frame) and returns it.</summary>
     public static SceneObject Build(SceneObject page, GameManager manager)
     {
@@ -29,12 +32,15 @@ public static class FuelEndBoxBuilder
         // Clear of the title above and of the buttons below.
         box.Message.RectTransform.SizeDelta = new Vector2(-2 * UiStyle.Padding, -140);
 
-        var row = GameplayHud.RightAlignedRow(frame, "Buttons", new Vector2(-12, 12), new Vector2(2 * ButtonSize.X + UiStyle.Spacing, ButtonSize.Y));
-        box.WatchVideoButton = Button(row, FuelEndBox.WatchVideoButtonName, "Watch video", ButtonStyle.Secondary);
-        box.WatchVideoButton.RectTransform.SizeDelta = ButtonSize;
+        // Placed by hand rather than by a row layout: a layout only runs when the box is first
+        // drawn, and until then both buttons would sit on the same spot, so a click on the box's
+        // first frame could land on Buy. Buy keeps the corner; the video offer sits to its left.
+        box.BuyButton = Button(frame, "BuyFuelButton", string.Create(CultureInfo.InvariantCulture, $"Buy fuel  {GameManager.FuelPrice}"), ButtonStyle.Primary);
+        box.BuyButton.RectTransform.Place(BottomRight, BottomRight, ButtonCorner, ButtonSize);
+        box.BuyButton.OnClick.AddListener(() => manager.FuelEndedBuy());
+        box.WatchVideoButton = Button(frame, FuelEndBox.WatchVideoButtonName, "Watch video", ButtonStyle.Secondary);
+        box.WatchVideoButton.RectTransform.Place(BottomRight, BottomRight, ButtonCorner - new Vector2(ButtonSize.X + UiStyle.Spacing, 0), ButtonSize);
         box.WatchVideoButton.SceneObject.SetActive(false);
-        box.BuyButton = GameplayHud.RowButton(row, "BuyFuelButton", string.Create(CultureInfo.InvariantCulture, $"Buy fuel  {GameManager.FuelPrice}"),
-            ButtonStyle.Primary, ButtonSize, () => manager.FuelEndedBuy());
         return page;
     }
 }

@@ -25,6 +25,7 @@ public static class TutorialBuilder
     {
         var tutorial = BuildScreen(runtime);
         tutorial.sequences = TutorialSteps.Guided(TargetsOf(manager, hud));
+        tutorial.answerFirst = BoxesToAnswerFirst(manager);
         var stage = tutorial.SceneObject.AddComponent<TutorialSystem>();
         stage.AllText = TutorialSteps.StageHints();
         return tutorial;
@@ -128,6 +129,18 @@ public static class TutorialBuilder
             Switch: manager.ChangeVehichle ?? throw Missing("the Switch button"),
             StorageFullOk: Find(storageBox, "OK").GetComponent<Button>() ?? throw Missing("the storage-full box's OK"),
             Manager: manager);
+    }
+
+    /// <summary>
+    /// The boxes a step must not cover: the out-of-fuel and storage-full boxes, the watch-video box,
+    /// the loading screen, and the note box while it asks a question (its Yes is shown); a plain
+    /// note can wait under a step.
+    /// </summary>
+    internal static List<SceneObject> BoxesToAnswerFirst(GameManager manager)
+    {
+        var note = manager.Notificationpanel ?? throw Missing("the note box");
+        var prompt = Find(Find(note.Transform.GetChild(0), "Buttons").Transform, "Action");
+        return [.. new[] { manager.FuelEndPanel, manager.Messagepannel, manager.WatchVideoPanel, manager.loadingPanel, prompt }.OfType<SceneObject>()];
     }
 
     static SceneObject Find(Transform parent, string name) => (parent.Find(name) ?? throw Missing($"'{name}' under '{parent.SceneObject.Name}'")).SceneObject;

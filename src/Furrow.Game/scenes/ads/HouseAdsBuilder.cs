@@ -44,6 +44,10 @@ public static class HouseAdsBuilder
         ads.interstitialGP = Card<HouseInterstitialAd>(root, "InterstitialGP", "FURROW NEWS", source, HouseAdUnits.InterstitialGameplay);
         ads.openAdController = Card<HouseAppOpenAd>(root, "AppOpen", "WELCOME TO FURROW", source, HouseAdUnits.AppOpen);
         ads.rewardedAd = RewardedClipBuilder.Build(root, source);
+        var underTutorial = root.SceneObject.AddComponent<AdsUnderTutorial>();
+        underTutorial.canvas = canvas;
+        underTutorial.fullScreen = [ads._LoadingScreen!, ads._RewardedLoading!,
+            .. new IAdAdapter?[] { ads.interstitial, ads.interstitialGP, ads.openAdController, ads.rewardedAd }.OfType<HouseAd>().Select(ad => ad.View).OfType<SceneObject>()];
         return root.SceneObject;
     }
 
