@@ -30,6 +30,15 @@ public class TutorialOnTheFarmTests
         game.Frames(3);
     }
 
+    // The first-farm tips ask their question as soon as the first step is answered, and the next
+    // step waits until the question is answered: here the player closes it.
+    static void TurnDownTheTipsQuestion(ShellFixture game)
+    {
+        if (!game.IsShown("Notificationpanel/Action")) return;
+        game.Click("Notificationpanel/Close");
+        Assert.False(game.IsShown("Notificationpanel"));
+    }
+
     [Fact]
     public void The_opening_tour_ends_with_the_tutorial_starting_the_harvesters_cutter()
     {
@@ -43,6 +52,7 @@ public class TutorialOnTheFarmTests
         {
             Assert.Equal(step, tutorial.indexCounter);
             Click(game, Sky);
+            TurnDownTheTipsQuestion(game);
             game.Seconds(1.1f);
         }
         Assert.Equal(3, tutorial.indexCounter);
@@ -66,6 +76,7 @@ public class TutorialOnTheFarmTests
         for (var step = 0; step < 3; step++)
         {
             Click(game, Sky);
+            TurnDownTheTipsQuestion(game);
             game.Seconds(1.1f);
         }
 
