@@ -94,7 +94,9 @@ public sealed partial class MissionManager
     public void Compeletion()
     {
         if (temp.IsAbsent()) return;
-        temp.GetComponent<Trolly>()?.Detach();
+        // Only a trailer on a hitch is taken off it: one the player unhitched earlier still holds
+        // the slots of the machine it left, which may pull another implement by now.
+        if (temp.GetComponent<Trolly>() is { isAttached: true } trailer) trailer.Detach();
         if (MiniMap.instance is { } map)
         {
             map.RemoveItem(temp);
