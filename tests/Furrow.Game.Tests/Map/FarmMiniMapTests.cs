@@ -1,37 +1,16 @@
 using Furrow.Engine;
 using Furrow.Engine.Input;
 using Furrow.Engine.UI;
-using Furrow.Game.Scenes;
+using Furrow.Game.Tests.Scenes;
 
 namespace Furrow.Game.Tests.Map;
 
 /// <summary>The minimap of the real farm scene, run headless with scripted clicks and keys.</summary>
-public class FarmMiniMapTests
+public class FarmMiniMapTests : FarmSceneRun
 {
-    const float Frame = 1f / 60f;
-
-    readonly Runtime runtime = new(seed: 1) { RethrowExceptions = true };
-    readonly ScriptedInput input = new();
-    readonly GameManager manager;
     readonly MiniMap map;
 
-    public FarmMiniMapTests()
-    {
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, input);
-        UiEventSystem.Install(runtime);
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        RunSeconds(1.5f); // the store makes the machines a second after the start
-        manager = GameManager.Instance;
-        map = MiniMap.instance!;
-    }
-
-    void RunSeconds(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Tick(Frame);
-    }
+    public FarmMiniMapTests() => map = MiniMap.instance!;
 
     /// <summary>A button of the map: the zoom button in the HUD's frame, a destination button on the overview.</summary>
     Button Find(string name) =>

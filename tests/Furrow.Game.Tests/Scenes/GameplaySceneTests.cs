@@ -3,36 +3,12 @@ using Furrow.Engine;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
-using Furrow.Game.Scenes;
 
 namespace Furrow.Game.Tests.Scenes;
 
 /// <summary>The real farm scene, run headless with scripted keys.</summary>
-public class GameplaySceneTests
+public class GameplaySceneTests : FarmSceneRun
 {
-    const float Frame = 1f / 60f;
-
-    readonly Runtime runtime = new(seed: 1) { RethrowExceptions = true };
-    readonly ScriptedInput keys = new();
-    readonly GameManager manager;
-
-    public GameplaySceneTests()
-    {
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, keys);
-        UiEventSystem.Install(runtime);
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        RunSeconds(1.5f); // the store makes the machines a second after the start
-        manager = GameManager.Instance;
-    }
-
-    void RunSeconds(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Tick(Frame);
-    }
-
     [Fact]
     public void The_farm_starts_with_a_machine_active_under_the_chase_camera()
     {
@@ -50,7 +26,7 @@ public class GameplaySceneTests
         var start = active.game_Object.Transform.Position;
         var forward = active.game_Object.Transform.Forward;
 
-        keys.Press(Key.W);
+        input.Press(Key.W);
         RunSeconds(3f);
 
         var travelled = Vector3.Dot(active.game_Object.Transform.Position - start, forward);
@@ -63,11 +39,11 @@ public class GameplaySceneTests
     public void Switching_makes_the_other_machine_active_and_the_first_one_stops()
     {
         var first = manager.ActivePlayer!;
-        keys.Press(Key.W);
+        input.Press(Key.W);
         RunSeconds(2f);
         Assert.True(first.speed > 2f);
 
-        keys.Tap(Key.Tab);
+        input.Tap(Key.Tab);
         RunSeconds(0.1f);
 
         var second = manager.ActivePlayer!;
@@ -89,7 +65,7 @@ public class GameplaySceneTests
     {
         var first = manager.ActivePlayer!;
 
-        keys.Click(manager.ChangeVehichle!.RectTransform.ScreenRect.Center);
+        input.Click(manager.ChangeVehichle!.RectTransform.ScreenRect.Center);
         RunSeconds(0.1f);
 
         Assert.NotSame(first, manager.ActivePlayer);
@@ -99,12 +75,12 @@ public class GameplaySceneTests
     public void The_work_and_detach_keys_do_nothing_while_their_buttons_are_hidden()
     {
         // The tractor, with nothing hitched yet, has neither button (the harvester has its work button).
-        keys.Tap(Key.Tab);
+        input.Tap(Key.Tab);
         RunSeconds(0.1f);
         var first = manager.ActivePlayer!;
         Assert.NotNull(first.game_Object.GetComponent<TractorController>());
-        keys.Tap(Key.E);
-        keys.Tap(Key.Q);
+        input.Tap(Key.E);
+        input.Tap(Key.Q);
         RunSeconds(0.1f);
 
         Assert.False(manager.isTask);
@@ -114,11 +90,11 @@ public class GameplaySceneTests
     [Fact]
     public void The_horn_key_sounds_the_tractor_horn()
     {
-        keys.Tap(Key.Tab);
+        input.Tap(Key.Tab);
         RunSeconds(0.1f);
         var tractor = manager.ActivePlayer!.game_Object.GetComponent<TractorController>()!;
 
-        keys.Tap(Key.H);
+        input.Tap(Key.H);
         RunSeconds(0.05f);
 
         Assert.True(tractor.Horn!.IsPlaying);
@@ -136,7 +112,7 @@ public class GameplaySceneTests
         Assert.Equal(before - first.fuelConsumptionRate, first.startFuel, 3);
         Assert.Equal(GameManager.FuelLabel(first.startFuel), manager.FuelText!.Value);
 
-        keys.Tap(Key.Tab);
+        input.Tap(Key.Tab);
         RunSeconds(0.1f);
 
         Assert.Equal(GameManager.FuelLabel(Tank(manager.ActivePlayer!).startFuel), manager.FuelText.Value);
@@ -147,7 +123,7 @@ public class GameplaySceneTests
     [InlineData(FarmMap.CityGasStation)]
     public void A_tractor_burns_fuel_while_driven_and_fills_up_in_a_gas_stations_bay(string station)
     {
-        keys.Tap(Key.Tab);
+        input.Tap(Key.Tab);
         RunSeconds(0.1f);
         var tractor = manager.ActivePlayer!;
         Assert.NotNull(tractor.game_Object.GetComponent<TractorController>());
@@ -156,10 +132,10 @@ public class GameplaySceneTests
         var (start, parkedStart) = (tank.startFuel, harvester.startFuel);
 
         // Two seconds along the yard towards the harvester, which stands further on.
-        keys.Press(Key.W);
+        input.Press(Key.W);
         RunSeconds(2f);
         Assert.True(tractor.speed > 2f, $"the tractor drives at only {tractor.speed:0.0} m/s");
-        keys.Release(Key.W);
+        input.Release(Key.W);
 
         Assert.Equal(start - 2f * tank.fuelConsumptionRate, tank.startFuel, 2);
         Assert.Equal(parkedStart, harvester.startFuel);
