@@ -8,12 +8,23 @@ namespace Furrow.Game;
 /// Names the farm's places on the map's overview, each just below the spot the destination pin
 /// would point at, so that the player sees where every destination lies before choosing one.
 /// The names lie on a layer of the map's picture, under the markers; it sits on the overview's
-/// panel and shows the layer while the panel is up.
+/// panel and shows the layer while the panel is up. A name that would lie under a marker (the
+/// machines parked in the yard, the red pin) or under a name placed before it moves to the first
+/// clear spot above or further below its place.
 /// </summary>
 public sealed class OverviewPlaceNames : Component, IEnable, IDisable, ILateUpdate
 {
     /// <summary>How far below its place a name sits, in map units.</summary>
     public const float Drop = 14f;
+
+    /// <summary>Where a name may go from its place, in map units, the first clear one taken: below, above, further below, further above.</summary>
+    public static readonly Vector2[] Spots = [new(0, -Drop), new(0, Drop), new(0, -2.2f * Drop), new(0, 2.2f * Drop)];
+
+    /// <summary>The share of a marker's square its picture fills (the pictures are painted in the middle of theirs, which a turn keeps in place).</summary>
+    public const float MarkerPictureShare = 0.5f;
+
+    /// <summary>Map units of space kept between a name's letters and what it keeps clear of.</summary>
+    public const float Clearance = 1f;
 
     public MiniMap? map;
 
@@ -22,6 +33,8 @@ public sealed class OverviewPlaceNames : Component, IEnable, IDisable, ILateUpda
 
     /// <summary>Each name tag with the destination (a key of the map's destinations) it names.</summary>
     public List<(string Place, RectTransform Tag)> tags = [];
+
+    readonly List<UiRect> taken = [];
 
     public void OnEnable() => ShowNames(true);
 
@@ -35,11 +48,51 @@ public sealed class OverviewPlaceNames : Component, IEnable, IDisable, ILateUpda
     public void LateUpdate()
     {
         if (map.IsAbsent() || !map.isZoom || map.Cam.IsAbsent() || map.AreaRect.IsAbsent()) return;
+        CollectMarkers(map.AreaRect);
         foreach (var (place, tag) in tags)
         {
             if (!map.AllTargets.TryGetValue(place, out var at)) continue;
-            var shown = map.MapPosition(at.Position) - new Vector2(0, Drop);
+            var spot = map.MapPosition(at.Position);
+            var letters = new Vector2(tag.GetComponent<Text>()?.PreferredWidth ?? tag.SizeDelta.X, tag.SizeDelta.Y * 0.7f);
+            var shown = spot + Spots[0];
+            foreach (var offset in Spots)
+            {
+                if (!Covers(Around(spot + offset, letters))) { shown = spot + offset; break; }
+            }
+            taken.Add(Around(shown, letters));
             if (tag.AnchoredPosition != shown) tag.AnchoredPosition = shown;
         }
+    }
+
+    // The pictures of the markers on the map now, as rectangles in the map's units (each marker hangs from the map's centre by its pivot).
+    void CollectMarkers(RectTransform area)
+    {
+        taken.Clear();
+        var t = area.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child == layer || !child.ActiveSelf || child.GetComponent<RectTransform>() is not { } marker) continue;
+            var size = marker.SizeDelta;
+            if (size.X <= 0f || size.Y <= 0f) continue;
+            var middle = marker.AnchoredPosition + size * (new Vector2(0.5f) - marker.Pivot);
+            taken.Add(Around(middle, size * MarkerPictureShare - new Vector2(2 * Clearance)));
+        }
+    }
+
+    bool Covers(UiRect name)
+    {
+        foreach (var other in taken)
+        {
+            var overlap = name.Intersect(other);
+            if (overlap.Width > 0f && overlap.Height > 0f) return true;
+        }
+        return false;
+    }
+
+    static UiRect Around(Vector2 centre, Vector2 size)
+    {
+        var half = size / 2f + new Vector2(Clearance);
+        return UiRect.FromMinMax(centre - half, centre + half);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
 using Furrow.Engine.UI;
@@ -82,6 +83,58 @@ public class FarmMiniMapTests : FarmSceneRun
         Assert.True(manager.isGamePlay);
         Assert.False(manager.PausePanel!.ActiveSelf);
         Assert.Equal(MiniMapBuilder.FollowHeight, map.Cam!.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void On_the_overview_no_place_name_lies_under_a_marker_or_another_name_and_each_stays_by_its_place()
+    {
+        // A new game: the machines stand in the yard beside the home silos, and the red pin at the railway station.
+        Find("ZoomButton").Press();
+        RunSeconds(0.5f);
+        var area = map.AreaRect!;
+        var names = area.Transform.Find("PlaceNames")!;
+        var markers = Enumerable.Range(0, area.Transform.ChildCount).Select(i => area.Transform.GetChild(i).SceneObject)
+            .Where(o => o != names.SceneObject && o.ActiveSelf).Select(o => Picture(o.GetComponent<RectTransform>()!)).ToList();
+        Assert.True(markers.Count >= 4, "the player's arrow, the pin and the yard's machines are on the map");
+        var placed = new List<UiRect>();
+        foreach (var (_, key, label) in MiniMap.Destinations)
+        {
+            var tag = names.Find($"{key} Name")!.SceneObject.GetComponent<Text>()!;
+            var at = tag.RectTransform.AnchoredPosition;
+            var letters = UiRect.FromMinMax(at - new Vector2(tag.PreferredWidth / 2, 6), at + new Vector2(tag.PreferredWidth / 2, 6));
+            foreach (var other in markers.Concat(placed))
+            {
+                var overlap = letters.Intersect(other);
+                Assert.False(overlap.Width > 0 && overlap.Height > 0, $"'{label}' lies under something at {other}");
+            }
+            placed.Add(letters);
+            var place = map.MapPosition(map.AllTargets[key].Position);
+            Assert.InRange(Vector2.Distance(place, at), 0f, 2.5f * OverviewPlaceNames.Drop);
+        }
+    }
+
+    [Fact]
+    public void A_prompt_that_comes_up_over_the_overview_can_be_answered_there()
+    {
+        Find("ZoomButton").Press();
+        RunSeconds(0.3f);
+        var answered = false;
+        KELTools.Note("Take the job?", () => answered = true);
+        RunSeconds(0.1f);
+        var yes = manager.Notificationpanel!.GetComponentsInChildren<Button>().Single(b => b.Name == "Action");
+
+        input.Click(yes.RectTransform.ScreenRect.Center);
+        RunSeconds(0.1f);
+        Assert.True(answered);
+        Assert.True(map.isZoom);
+    }
+
+    // What a marker paints, in the map's units from its centre: the middle of its square, wherever it is turned.
+    static UiRect Picture(RectTransform marker)
+    {
+        var side = marker.SizeDelta * OverviewPlaceNames.MarkerPictureShare;
+        var middle = marker.AnchoredPosition + marker.SizeDelta * (new Vector2(0.5f) - marker.Pivot);
+        return UiRect.FromMinMax(middle - side / 2, middle + side / 2);
     }
 
     [Fact]

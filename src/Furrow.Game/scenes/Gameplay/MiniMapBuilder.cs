@@ -151,11 +151,14 @@ public static class MiniMapBuilder
     }
 
     // The overview: the map of the whole farm on the left, the destinations and the legend on the
-    // right. It lies over the HUD and under the back arrow, which closes it.
+    // right. It lies over the HUD and under the boxes that speak to the player (the storage-full
+    // box, the notes and prompts, the watch-video box, the loading screen), which stay readable
+    // and answerable over it, and under the back arrow, which closes it.
     static RectTransform Overview(GameManager manager, RectTransform canvas, MiniMap map)
     {
         var panel = Overlay(canvas, "MiniMapZoomPanel", new Color32(0, 0, 0, 170));
-        if (manager.BackButton.IsPresent()) panel.Transform.SetSiblingIndex(manager.BackButton.Transform.GetSiblingIndex());
+        var over = manager.Messagepannel.IsPresent() && manager.Messagepannel.Transform.Parent == canvas.Transform ? manager.Messagepannel : manager.BackButton;
+        if (over.IsPresent()) panel.Transform.SetSiblingIndex(over.Transform.GetSiblingIndex());
         var window = Panel(panel.RectTransform, "Window");
         var height = OverviewSide + 2 * UiStyle.Padding + 8;
         window.RectTransform.Place(Center, Center, new Vector2(20, 0), new Vector2(OverviewSide + ColumnWidth + 4 * UiStyle.Padding, height));
