@@ -10,8 +10,12 @@ public static class ImplementTutorials
     /// <summary>Guided steps for implements mounted rigidly on the lift.</summary>
     public static readonly (string NamePart, int Step)[] MountedSteps = [("Cultivator", 11), ("Seeder", 12)];
 
-    /// <summary>Guided steps for implements that trail on a drawbar (the plain grain trailer has a step of the farm's own, 16).</summary>
-    public static readonly (string NamePart, int Step)[] TrailedSteps = [("Cultivator", 11), ("Kipper", 14), ("MilkTanky", 15), ("Trailer", 16)];
+    /// <summary>
+    /// Guided steps for implements that trail on a drawbar. The meat trailer (17) and the plain grain
+    /// trailer (16) have steps of the farm's own; the meat trailer comes first, as its name holds "Trailer" too.
+    /// </summary>
+    public static readonly (string NamePart, int Step)[] TrailedSteps =
+        [("Cultivator", 11), ("Kipper", 14), ("MilkTanky", 15), ("Meat", 17), ("Trailer", 16)];
 
     /// <summary>Stage-tutorial kinds: 1 cultivator, 2 seed drill, 3 grain trailer or tipper, 4 milk tanker, 5 meat trailer.</summary>
     public static readonly (string NamePart, int Kind)[] Kinds =

@@ -143,7 +143,7 @@ public class TutorialOnTheFarmTests
     [InlineData("Kipper", true, 14, 3)]
     [InlineData("MilkTanky", true, 15, 4)]
     [InlineData("Trailer", true, 16, 3)]
-    [InlineData("Meat Trailer", true, 16, 5)]
+    [InlineData("Meat Trailer", true, 17, 5)]
     public void Each_implement_asks_for_its_step_and_its_kind_of_hint(string name, bool trailed, int step, int kind)
     {
         Assert.Equal(step, ImplementTutorials.Find(trailed ? ImplementTutorials.TrailedSteps : ImplementTutorials.MountedSteps, name));
@@ -156,7 +156,7 @@ public class TutorialOnTheFarmTests
         var (_, tutorial) = NewGame(PreferenceStore.InMemory());
         var steps = tutorial.sequences;
 
-        foreach (var asked in new[] { 0, 6, 11, 12, 14, 15, 16, 18 })
+        foreach (var asked in new[] { 0, 6, 11, 12, 14, 15, 16, 17, 18 })
             Assert.False(steps[asked].IsEmpty, $"step {asked} is asked for but has nothing to say");
         for (var i = 0; i < steps.Count; i++)
         {

@@ -7,8 +7,8 @@ namespace Furrow.Game;
 
 /// <summary>
 /// What the farm's tutorials say and point at. The guided steps are numbered: the game asks for
-/// 0 when the farm opens, 6 when the autopilot is on offer, 11, 12, 14, 15 and 16 when a
-/// cultivator, a seed drill, a tipper, a milk tanker or a grain trailer is hitched and 18 when
+/// 0 when the farm opens, 6 when the autopilot is on offer, 11, 12, 14, 15, 16 and 17 when a
+/// cultivator, a seed drill, a tipper, a milk tanker, a grain trailer or a meat trailer is hitched and 18 when
 /// the grain tank is full; the others follow the step before them. Numbers without a step are
 /// kept free. On the desktop every step that points at a button names its key too.
 /// </summary>
@@ -86,6 +86,7 @@ public static class TutorialSteps
         steps[14] = Tell("Tipper hitched! Park it beside the harvester, under its spout, to take the grain. Q unhitches it.");
         steps[15] = Tell("Milk tanker hitched! Fill it at the Milk Point by the cow shed, then sell the milk at a market that buys it.");
         steps[16] = Tell("Trailer hitched! Park it beside the harvester, under its spout, to take the grain, then sell it at a market. Q unhitches it.");
+        steps[17] = Tell("Meat trailer hitched! Load it at the Meat Point by the goat pen, then sell the meat at a market that buys it. Q unhitches it.");
 
         steps[18] = Press("The grain tank is full! Click OK, then unload into a trailer under the spout.",
             t.StorageFullOk, Below(t.StorageFullOk.RectTransform), next: 1f);
