@@ -54,8 +54,7 @@ public class AutopilotOnTheFarmTests
         Assert.False(button.SceneObject.ActiveInHierarchy);
 
         // Up the west side of the field and into it at its north-west corner, facing east: the
-        // autopilot is offered. (Its passes run east and west, their turns clear of the trailer
-        // that waits at the field's south edge.)
+        // autopilot is offered. (Its passes run east and west.)
         var driver = new PursuitDriver(runtime, keys);
         Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(6, 30), new(8, 42), new(16, 44)), driver.Stuck);
         Assert.True(button.SceneObject.ActiveInHierarchy);
@@ -116,6 +115,55 @@ public class AutopilotOnTheFarmTests
         var parked = ahead.Position;
         Run(2f);
         Assert.True(Vector3.Distance(parked, ahead.Position) < 0.3f);
+    }
+
+    [Fact]
+    public void The_combine_started_from_the_south_works_the_field_to_the_end_clear_of_the_waiting_trailer()
+    {
+        var manager = GameManager.Instance;
+        var harvester = manager.ActivePlayer!;
+        var body = harvester.game_Object.Transform;
+        var autopilot = harvester.game_Object.GetComponent<kel_VehichleAI>()!;
+        var field = runtime.FindObjectsOfType<CreateField>().Single(c => c.Name == FieldsManager.OwnedFieldName);
+        var layout = FarmFields.Layouts[0];
+        var trailer = manager.GetComponent<StoreManagerAdvance>()!.AgriTools.Single(t => t.GetComponent<Trolly>() is not null).Transform;
+        var trailerAt = trailer.Position;
+
+        // Round onto the field lane, east along it past the trailer, and left up into the field near its south-east corner.
+        var driver = new PursuitDriver(runtime, keys);
+        Assert.True(driver.Follow(harvester, 0.6f, 60f, new(6, 5), new(9, 4), new(11, 0), new(16, -2), new(36, -2), new(43, 0), new(46, 5), new(46, 12)),
+            driver.Stuck);
+        keys.Tap(Key.P);
+        Run(0.1f);
+        Assert.True(harvester.IsAIActive);
+        // It drives on north to the far edge first: its passes run north and south, so every other turn is made
+        // at the south edge, on the trailer's side of the field.
+        var firstPassEnd = autopilot.wayPoints[1].Position;
+        Assert.Equal(layout.Centre.Z + layout.Size.Y / 2, firstPassEnd.Z, 1);
+
+        var heldFrames = 0;
+        var southTurns = 0;
+        var wasTurning = false;
+        var ended = RunUntil(() =>
+        {
+            if (autopilot.isPaused) heldFrames++;
+            if (autopilot.isTurn && !wasTurning && body.Position.Z < layout.Centre.Z) southTurns++;
+            wasTurning = autopilot.isTurn;
+            return autopilot.vehicleStats == AIStatus.Player;
+        }, 240f);
+
+        Assert.True(ended, $"still driving at {body.Position} on waypoint {autopilot.currentWayPoint}");
+        Assert.Equal(0, heldFrames);
+        Assert.True(southTurns >= 4, $"only {southTurns} turns at the south edge");
+        // Everything west of the pass it came in on is cut, but for a corner of the outer column (the drive
+        // ends where the last pass would start, so only the cutter's reach takes that column); and the trailer
+        // stands where it was.
+        var westEdge = layout.Centre.X - layout.Size.X / 2;
+        var inner = field.allTiles.Where(t => t.Transform.Position.X > westEdge + FarmFields.TileSize && t.Transform.Position.X < firstPassEnd.X);
+        Assert.All(inner, t => Assert.True(t.isHarvested, $"{t.Name} at {t.Transform.Position} was left standing"));
+        var outer = field.allTiles.Where(t => t.Transform.Position.X < westEdge + FarmFields.TileSize).ToList();
+        Assert.True(outer.Count(t => t.isHarvested) >= outer.Count - 2, $"{outer.Count(t => !t.isHarvested)} tiles of the outer column left standing");
+        Assert.True(Vector3.Distance(trailerAt, trailer.Position) < 0.05f, $"the trailer was pushed to {trailer.Position}");
     }
 
     [Fact]

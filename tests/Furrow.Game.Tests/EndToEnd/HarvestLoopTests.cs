@@ -64,7 +64,7 @@ public class HarvestLoopTests
         Assert.Equal("10000", game.TextOf("CashPanel/TotalCash"));
 
         // The combine cuts the column of tiles at x = 12 (the wide cutter takes some of the next one too),
-        // then goes round the field to the trailer waiting on the lane at its south edge.
+        // then goes round the field and down to the field lane, along which it passes the trailer waiting on the far verge.
         var harvester = manager.ActivePlayer!;
         var combine = harvester.game_Object.GetComponent<HarvesterController>()!;
         var strip = farm.Field.allTiles.Where(t => MathF.Abs(t.Transform.Position.X - StripX) < 1f).ToList();
@@ -83,21 +83,21 @@ public class HarvestLoopTests
         var pour = new FlowTimer(() => trailer.AmountStorage, 0f, cut);
         var probe = game.Runtime.FindObjectOfType<FrameProbe>()!;
         probe.Each = pour.Sample;
-        Assert.True(driver.Follow(harvester, 0.7f, 90f, new(StripX - 0.7f, 52), new(18, 57), new(40, 57), new(55, 50), new(56, 15), new(52, 6),
-            new(44, 4.25f), new(32, 4.25f)), "the way round to the trailer " + driver.Stuck);
+        Assert.True(driver.Follow(harvester, 0.7f, 90f, new(StripX - 0.7f, 52), new(18, 57), new(40, 57), new(55, 50), new(56, 15), new(56, 8), new(52, -1),
+            new(44, -2.75f), new(32, -2.75f)), "the way round to the trailer " + driver.Stuck);
         Assert.True(combine.isTrailer, "the trailer is not under the spout");
         Assert.True(driver.WaitUntil(() => combine.isEmpty && combine.AmountStorage == 0f, 30f), "unloading");
         Assert.Equal(cut, trailer.AmountStorage, 3);
         Assert.Equal(ProductNames.Wheat, trailer.ProdructCarrying);
         Assert.InRange(pour.Rate, PourRate * 0.9f, PourRate * 1.1f);
 
-        // The tractor goes out onto the farm road and backs round the corner into the lane, onto the trailer.
+        // The tractor goes out onto the farm road and backs round the corner onto the lane's verge, onto the trailer.
         game.Click("ChangeVehichle");
         var tractor = manager.ActivePlayer!;
         Assert.Equal("Tractor", tractor.game_Object.Name);
-        Assert.True(driver.Follow(tractor, 0.6f, 40f, new(-8, 2), new(-4, -4), new(-4, -16)), "out onto the farm road " + driver.Stuck);
+        Assert.True(driver.Follow(tractor, 0.6f, 40f, new(-8, 2), new(-4, -4), new(-4, -22)), "out onto the farm road " + driver.Stuck);
         var hitch = trailer.Transform.Position + trailer.Transform.Forward * 8f;
-        Assert.True(driver.Reverse(tractor, 0.4f, () => trailer.isAttached, new(-4, -8), new(-1, -2.5f), new(4, -1.5f),
+        Assert.True(driver.Reverse(tractor, 0.4f, () => trailer.isAttached, new(-4, -16), new(-1, -10), new(4, -8.5f),
             new(hitch.X, hitch.Z), new(trailer.Transform.Position.X, trailer.Transform.Position.Z)), "the trailer was not hitched " + driver.Stuck);
 
         // Round by the farm road, the north lane and the ring road to the railway station's bay, the nearest market that buys wheat.

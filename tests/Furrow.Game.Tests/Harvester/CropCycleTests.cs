@@ -78,7 +78,7 @@ public class CropCycleTests
         for (var t = 0f; t < 600f && !ploughed.All(p => p.isRiped); t += 0.1f) runtime.Tick(0.1f);
         Assert.All(ploughed, t => Assert.True(t.isRiped, $"{t.Name} did not ripen"));
 
-        // The combine cuts the strip, then goes round the field to the trailer waiting at its south edge.
+        // The combine cuts the strip, then goes round the field and along the field lane past the trailer on its far verge.
         Press(Key.Tab);
         var harvester = manager.ActivePlayer!;
         var combine = harvester.game_Object.GetComponent<HarvesterController>()!;
@@ -92,8 +92,8 @@ public class CropCycleTests
         var cut = field.allTiles.Count(t => t.isHarvested) * HarvesterController.UnitsPerTile;
         Assert.Equal(cut, combine.AmountStorage);
 
-        Assert.True(driver.Follow(harvester, 0.7f, new(11.3f, 52), new(18, 57), new(40, 57), new(55, 50), new(56, 15), new(52, 6),
-            new(44, 4.25f), new(32, 4.25f)), "the way round to the trailer");
+        Assert.True(driver.Follow(harvester, 0.7f, new(11.3f, 52), new(18, 57), new(40, 57), new(55, 50), new(56, 15), new(56, 8), new(52, -1),
+            new(44, -2.75f), new(32, -2.75f)), "the way round to the trailer");
         Assert.True(combine.isTrailer, "the trailer is not under the spout");
         Assert.True(driver.WaitUntil(() => combine.isEmpty, 30f), "unloading");
         driver.Wait(0.5f);

@@ -50,9 +50,12 @@ public static class StoreCatalogue
         ], PreviewScale: 0.55f),
         new("Trailers", 4, false,
         [
-            // The trailer of a new game waits at the starting field's south edge for the harvester.
+            // The trailer of a new game waits on the verge across the field lane from the middle of the
+            // starting field's south edge, its drawbar to the farm road: out of reach of the combine's
+            // headland turns from whichever side the autopilot works the field (they come down to the
+            // lane's near half), and under the spout of a combine driving west along the lane.
             Machine("Grain Trailer", 4000, ("Capacity", 500), ("Axles", 2), ("Tipping", 1), TrailerTemplates.Grain(MachineLivery.Red),
-                new FarmWorld.Parking(new Vector3(30f, 0.05f, -1.5f), 270f), s => TrailerModel.Build(MachineLivery.Red).BuildInto(s)),
+                new FarmWorld.Parking(new Vector3(30f, 0.05f, -8.5f), 270f), s => TrailerModel.Build(MachineLivery.Red).BuildInto(s)),
             Machine("Green Tipper", 9000, ("Capacity", 500), ("Axles", 2), ("Tipping", 1), TrailerTemplates.Kipper(MachineLivery.Green),
                 default, s => TrailerModel.Build(MachineLivery.Green).BuildInto(s)),
         ], PreviewScale: 0.8f),
