@@ -53,4 +53,14 @@ public class JobTrailerHitchTests
         Assert.NotNull(machine.TaskCheckDelegate);
         Assert.True(MachineYard.Shown(yard.Manager.DetachingButton));
     }
+
+    [Fact]
+    public void A_job_trailers_name_asks_neither_tutorial_for_the_tips_of_a_tipper_of_the_players()
+    {
+        missions.InitializeRandomMission();
+        var job = missions.temp!.GetComponent<Trolly>()!;
+
+        Assert.Null(ImplementTutorials.Find(ImplementTutorials.TrailedSteps, job.Name));
+        Assert.Null(ImplementTutorials.Find(ImplementTutorials.Kinds, job.Name));
+    }
 }

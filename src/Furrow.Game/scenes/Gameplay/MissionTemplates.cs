@@ -78,7 +78,7 @@ public static class MissionTemplates
     }
 
     /// <summary>The job's tipper, the farm's own kind in the job's paint.</summary>
-    public static Template JobTrailer() => TrailerTemplates.Kipper(JobLivery);
+    public static Template JobTrailer() => TrailerTemplates.JobTipper(JobLivery);
 
     /// <summary>Golden sparks rising high over a waiting job trailer, seen from across the farm.</summary>
     public static Template Sparks() => new("Job Sparks", root =>

@@ -23,6 +23,12 @@ public static class TrailerTemplates
 
     public static Template Kipper(MachineLivery livery) => new("Kipper", root => Build(root, TrailerModel.Build(livery), tips: true));
 
+    /// <summary>
+    /// A delivery job's tipper: the tipper under a name of its own, so that hitching it brings none
+    /// of the tips about a tipper of the player's (its wheat is for the job, not for a market).
+    /// </summary>
+    public static Template JobTipper(MachineLivery livery) => new("Job Tipper", root => Build(root, TrailerModel.Build(livery), tips: true));
+
     public static Template MilkTanky(MachineLivery livery) => new("MilkTanky", root =>
         Build(root, MilkTankModel(livery), tips: false).ProdructCarrying = ProductNames.Milk);
 
