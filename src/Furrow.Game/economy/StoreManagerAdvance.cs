@@ -361,6 +361,10 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
             if (category.isControlable && sold.GetComponent<IVehicleInput>() is { } vehicle)
                 GameManager.Registered?.vehichleControllers.Remove(vehicle);
             MiniMap.instance?.RemoveItem(sold);
+            // A hitched implement comes off its hitch first: its machine would otherwise keep the
+            // implement's slots, show its buttons and never take another implement.
+            if (sold.GetComponent<IJointAble>() is { isAttached: true } trailed) trailed.Detach();
+            else if (sold.GetComponent<FixedAttach>() is { isAttached: true } mounted) mounted.Detach();
             var record = storeData.AllCreatedOjectsIDs.FindIndex(e => e.Catagory == CatagoryIndex && e.Index == Index);
             if (record >= 0) storeData.AllCreatedOjectsIDs.RemoveAt(record);
             _TotalCash += article._Price * SaleShare;
