@@ -361,10 +361,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
             if (category.isControlable && sold.GetComponent<IVehicleInput>() is { } vehicle)
                 GameManager.Registered?.vehichleControllers.Remove(vehicle);
             MiniMap.instance?.RemoveItem(sold);
-            // A hitched implement comes off its hitch first: its machine would otherwise keep the
-            // implement's slots, show its buttons and never take another implement.
-            if (sold.GetComponent<IJointAble>() is { isAttached: true } trailed) trailed.Detach();
-            else if (sold.GetComponent<FixedAttach>() is { isAttached: true } mounted) mounted.Detach();
+            Unhitch(sold);
             var record = storeData.AllCreatedOjectsIDs.FindIndex(e => e.Catagory == CatagoryIndex && e.Index == Index);
             if (record >= 0) storeData.AllCreatedOjectsIDs.RemoveAt(record);
             _TotalCash += article._Price * SaleShare;
@@ -379,6 +376,16 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
         UpdateCash();
         GameManager.Registered?.OnClickSwitchVehicle();
         category.currnet--;
+    }
+
+    // What is sold comes off its hitch first: a sold implement's machine would otherwise keep the
+    // implement's slots, show its buttons and never take another implement, and a sold machine's
+    // implement would stay hitched to nothing (a mounted one would even go with it).
+    static void Unhitch(SceneObject sold)
+    {
+        if (sold.GetComponent<IJointAble>() is { isAttached: true } trailed) trailed.Detach();
+        else if (sold.GetComponent<FixedAttach>() is { isAttached: true } mounted) mounted.Detach();
+        else if (sold.GetComponent<IMachineActions>() is { Deattaching: { } detach }) detach();
     }
 
     public void UpdateCash()

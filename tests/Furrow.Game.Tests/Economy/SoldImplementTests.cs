@@ -4,18 +4,17 @@ using Furrow.Game.Tests.Scenes;
 
 namespace Furrow.Game.Tests.Economy;
 
-/// <summary>Selling an implement that is hitched, on the real farm of a new game.</summary>
+/// <summary>Selling a hitched implement, or the machine it is hitched to, on the real farm of a new game.</summary>
 public class SoldImplementTests : FarmSceneRun
 {
     StoreManagerAdvance Store => manager.GetComponent<StoreManagerAdvance>()!;
 
-    [Fact]
-    public void A_trailer_sold_off_the_hitch_leaves_the_tractor_free_to_hitch_again()
+    /// <summary>Switches to the tractor and backs it into the farm's trailer, set in line behind it.</summary>
+    (SceneObject Tractor, Trolly Trailer) HitchTheTrailer()
     {
         input.Tap(Key.Tab);
         RunSeconds(0.1f);
         var tractor = manager.ActivePlayer!.game_Object;
-        var machine = tractor.GetComponent<TractorController>()!;
         var trailer = Store.AgriTools.Select(t => t.GetComponent<Trolly>()).OfType<Trolly>().Single();
 
         // The trailer stands in line behind the tractor, its eye a couple of metres off the hitch.
@@ -28,18 +27,42 @@ public class SoldImplementTests : FarmSceneRun
         for (var t = 0f; t < 10f && !trailer.isAttached; t += 0.1f) RunSeconds(0.1f);
         input.Release(Key.S);
         Assert.True(trailer.isAttached, "the trailer was never hitched");
+        return (tractor, trailer);
+    }
 
-        var (category, index) = ArticleOf(trailer.SceneObject);
+    void Sell(SceneObject obj)
+    {
+        var (category, index) = ArticleOf(obj);
         Store.CatagoryIndex = category;
         Store.Index = index;
         Store.Sale();
         RunSeconds(0.1f);
+        Assert.True(obj.IsDestroyed);
+    }
 
-        Assert.True(trailer.SceneObject.IsDestroyed);
+    [Fact]
+    public void A_trailer_sold_off_the_hitch_leaves_the_tractor_free_to_hitch_again()
+    {
+        var (tractor, trailer) = HitchTheTrailer();
+        var machine = tractor.GetComponent<TractorController>()!;
+
+        Sell(trailer.SceneObject);
+
         Assert.Null(machine.Deattaching);
         Assert.Null(machine.StorageAmountDelegate);
         Assert.False(tractor.GetComponent<AttachmentPoint>()!.isAttached);
         Assert.False(manager.DetachingButton!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_tractor_sold_with_a_trailer_on_its_hitch_leaves_the_trailer_standing_free()
+    {
+        var (tractor, trailer) = HitchTheTrailer();
+
+        Sell(tractor);
+
+        Assert.False(trailer.isAttached);
+        Assert.True(trailer._joint.IsAbsent());
     }
 
     (int Category, int Index) ArticleOf(SceneObject obj)
