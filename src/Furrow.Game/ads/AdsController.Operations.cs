@@ -6,10 +6,13 @@ namespace Furrow.Game;
 #pragma warning disable IDE1006 // method names are the game's own
 
 // The requests and shows the game makes. Each is skipped, silently, while ads are not available,
-// while its kind is switched off, or when its adapter is missing.
+// while its kind is switched off, or when its adapter is missing. Hiding needs no connection: a
+// banner shown before the link dropped must still go when the game asks.
 public sealed partial class AdsController
 {
     bool May(bool used, object? adapter) => used && !Absence.IsAbsent(adapter) && AdAvailability();
+
+    bool MayHide(bool used, object? adapter) => used && !Absence.IsAbsent(adapter) && !isDeviceExculde && isAdsSdkInitialized;
 
     public void RequestOpenApp() { if (May(isOpenAppAdUsed, openAdController)) openAdController!.RegisterForForeground(); }
     public void RequestBanner() { if (May(isBannerAdUsed, banner)) banner!.Load(); }
@@ -20,7 +23,7 @@ public sealed partial class AdsController
 
     public void ShowOpenApp() { if (May(isOpenAppAdUsed, openAdController)) openAdController!.Show(); }
     public void ShowBanner() { if (May(isBannerAdUsed, banner)) banner!.Show(); }
-    public void HideBanner() { if (May(isBannerAdUsed, banner)) banner!.Hide(); }
+    public void HideBanner() { if (MayHide(isBannerAdUsed, banner)) banner!.Hide(); }
     public void ChangeBannerPosition(AdPosition position) { if (May(isBannerAdUsed, banner)) banner!.ChangePosition(position); }
     public void ShowInterstitial() { if (May(isInterstitialAdUsed_MM, interstitial)) interstitial!.Show(); }
     public void ShowInterstitialGP() { if (May(isInterstitialAdUsed_GP, interstitialGP)) interstitialGP!.Show(); }
@@ -40,7 +43,7 @@ public sealed partial class AdsController
     /// <summary>Takes the native banner and the fallback panel away; the standard banner shows again.</summary>
     public void HideBannerNative()
     {
-        if (AdAvailability() && isNativeAdUsed && !Absence.IsAbsent(nativeBanner)) nativeBanner.Hide();
+        if (MayHide(isNativeAdUsed, nativeBanner)) nativeBanner!.Hide();
         KELTools.SetActiveFalse(_CPNativeAd);
         ShowBanner();
     }

@@ -60,7 +60,9 @@ public class AdsControllerTests
         var game = AdsFixture.Started();
         game.Device.Reachability = NetworkReach.NotReachable;
         Operations[operation](game.Ads);
-        Assert.Empty(game.Calls);
+        if (operation == "HideBanner") Assert.Equal([call], game.Calls); // hiding needs no connection
+        else Assert.Empty(game.Calls);
+        game.Calls.Clear();
 
         game.Device.Reachability = NetworkReach.CarrierData;
         var kind = call[..call.IndexOf('.')];
@@ -241,6 +243,19 @@ public class AdsControllerTests
         game.Ads.HideBannerNative();
         Assert.Equal(["banner.Show"], game.Calls);
         Assert.False(game.Ads._CPNativeAd.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_native_banner_shown_before_the_connection_dropped_is_still_hidden()
+    {
+        var game = AdsFixture.Started();
+        game.Ads.ShowBannerNative();
+        game.Calls.Clear();
+
+        game.Device.Reachability = NetworkReach.NotReachable;
+        game.Ads.HideBannerNative();
+
+        Assert.Equal(["native.Hide"], game.Calls);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public class GameplayBannerTests
         manager.OnClickPause();
         manager.OnClickSetting();
         Assert.True(game.Ads._CPNativeAd!.ActiveSelf);
-        Assert.Empty(game.Calls);
+        Assert.All(game.Calls, call => Assert.EndsWith(".Hide", call)); // nothing is asked for or shown offline
 
         manager.OnClickBack();
         Assert.False(game.Ads._CPNativeAd.ActiveSelf);

@@ -74,7 +74,7 @@ public static class TutorialSteps
 
         steps[6] = Press("The autopilot can work this field for you. Click Autopilot to let it drive.",
             t.Autopilot, Above(t.Autopilot.RectTransform), next: 3f, showWhile: DrivenByHand);
-        steps[7] = Tell("The autopilot drives the field lane by lane. Click Autopilot again whenever you want to drive yourself.",
+        steps[7] = Tell("The autopilot drives the field lane by lane. Click Take over (or press P) whenever you want to drive yourself.",
             Above(t.Autopilot.RectTransform, HandGesture.Beckon));
 
         steps[11] = Press("Cultivator hitched! Click Work or press E to lower it, then drive over stubble to plough it.",
