@@ -288,7 +288,10 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     RectTransform? NewMarker(int kind)
     {
         if (AreaRect.IsAbsent() || kind < 0 || kind >= ImagePrefabs.Length) return null;
-        return ImagePrefabs[kind].Instantiate(Runtime, AreaRect.Transform).GetComponent<RectTransform>();
+        var marker = ImagePrefabs[kind].Instantiate(Runtime, AreaRect.Transform).GetComponent<RectTransform>();
+        // The player's arrow stays over the other markers (a hitched trailer stands on the same spot); the red pin goes over all.
+        if (TargetImage.IsPresent()) TargetImage.Transform.SetSiblingIndex(AreaRect.Transform.ChildCount - 1);
+        return marker;
     }
 
     void GrowToMarkerSize(RectTransform marker)

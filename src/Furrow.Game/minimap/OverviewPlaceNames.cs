@@ -10,7 +10,8 @@ namespace Furrow.Game;
 /// The names lie on a layer of the map's picture, under the markers; it sits on the overview's
 /// panel and shows the layer while the panel is up. A name that would lie under a marker (the
 /// machines parked in the yard, the red pin) or under a name placed before it moves to the first
-/// clear spot above or further below its place.
+/// clear spot above, further below or above, or beside its place; with none clear, to the spot
+/// it covers least of.
 /// </summary>
 public sealed class OverviewPlaceNames : Component, IEnable, IDisable, ILateUpdate
 {
@@ -19,6 +20,9 @@ public sealed class OverviewPlaceNames : Component, IEnable, IDisable, ILateUpda
 
     /// <summary>Where a name may go from its place, in map units, the first clear one taken: below, above, further below, further above.</summary>
     public static readonly Vector2[] Spots = [new(0, -Drop), new(0, Drop), new(0, -2.2f * Drop), new(0, 2.2f * Drop)];
+
+    /// <summary>Map units between a place and the near end of a name beside it (right, then left), after the other spots.</summary>
+    public const float Beside = 12f;
 
     /// <summary>The share of a marker's square its picture fills (the pictures are painted in the middle of theirs, which a turn keeps in place).</summary>
     public const float MarkerPictureShare = 0.5f;
@@ -55,9 +59,12 @@ public sealed class OverviewPlaceNames : Component, IEnable, IDisable, ILateUpda
             var spot = map.MapPosition(at.Position);
             var letters = new Vector2(tag.GetComponent<Text>()?.PreferredWidth ?? tag.SizeDelta.X, tag.SizeDelta.Y * 0.7f);
             var shown = spot + Spots[0];
-            foreach (var offset in Spots)
+            var least = float.MaxValue;
+            for (var i = 0; i < Spots.Length + 2 && least > 0f; i++)
             {
-                if (!Covers(Around(spot + offset, letters))) { shown = spot + offset; break; }
+                var centre = spot + Offset(i, letters.X);
+                var covered = CoveredArea(Around(centre, letters));
+                if (covered < least) (shown, least) = (centre, covered);
             }
             taken.Add(Around(shown, letters));
             if (tag.AnchoredPosition != shown) tag.AnchoredPosition = shown;
@@ -80,14 +87,20 @@ public sealed class OverviewPlaceNames : Component, IEnable, IDisable, ILateUpda
         }
     }
 
-    bool Covers(UiRect name)
+    // The spots in turn: those above and below, then right and left of the place.
+    static Vector2 Offset(int spot, float nameWidth) => spot < Spots.Length
+        ? Spots[spot]
+        : new Vector2((spot == Spots.Length ? 1f : -1f) * (Beside + nameWidth / 2f), 0f);
+
+    float CoveredArea(UiRect name)
     {
+        var area = 0f;
         foreach (var other in taken)
         {
             var overlap = name.Intersect(other);
-            if (overlap.Width > 0f && overlap.Height > 0f) return true;
+            area += overlap.Width * overlap.Height;
         }
-        return false;
+        return area;
     }
 
     static UiRect Around(Vector2 centre, Vector2 size)

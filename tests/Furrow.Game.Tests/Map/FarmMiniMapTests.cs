@@ -85,14 +85,24 @@ public class FarmMiniMapTests : FarmSceneRun
         Assert.Equal(MiniMapBuilder.FollowHeight, map.Cam!.Transform.Position.Y);
     }
 
-    [Fact]
-    public void On_the_overview_no_place_name_lies_under_a_marker_or_another_name_and_each_stays_by_its_place()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_the_overview_no_place_name_lies_under_a_marker_or_another_name_and_each_stays_by_its_place(bool machineNorthOfTheSilos)
     {
         // A new game: the machines stand in the yard beside the home silos, and the red pin at the railway station.
         Find("ZoomButton").Press();
         RunSeconds(0.5f);
         var area = map.AreaRect!;
         var names = area.Transform.Find("PlaceNames")!;
+        if (machineNorthOfTheSilos)
+        {
+            // A machine parked just north of the silos, where the name would go next.
+            var machine = map.ImagePrefabs[0].Instantiate(runtime, area.Transform).GetComponent<RectTransform>()!;
+            machine.SizeDelta = new Vector2(MiniMap.MarkerSize);
+            machine.AnchoredPosition = map.MapPosition(map.AllTargets[FarmMap.Home].Position) + new Vector2(4, 24);
+            RunSeconds(0.1f);
+        }
         var markers = Enumerable.Range(0, area.Transform.ChildCount).Select(i => area.Transform.GetChild(i).SceneObject)
             .Where(o => o != names.SceneObject && o.ActiveSelf).Select(o => Picture(o.GetComponent<RectTransform>()!)).ToList();
         Assert.True(markers.Count >= 4, "the player's arrow, the pin and the yard's machines are on the map");
@@ -109,8 +119,22 @@ public class FarmMiniMapTests : FarmSceneRun
             }
             placed.Add(letters);
             var place = map.MapPosition(map.AllTargets[key].Position);
-            Assert.InRange(Vector2.Distance(place, at), 0f, 2.5f * OverviewPlaceNames.Drop);
+            // Near enough to read as the place's name: its nearest letter within a couple of lines of it.
+            Assert.InRange(Vector2.Distance(place, Vector2.Clamp(place, letters.Min, letters.Max)), 0f, 2.5f * OverviewPlaceNames.Drop);
         }
+    }
+
+    [Fact]
+    public void The_players_arrow_lies_over_every_other_machines_marker_and_the_red_pin_over_all()
+    {
+        Find("ZoomButton").Press();
+        RunSeconds(0.5f);
+        var area = map.AreaRect!.Transform;
+        var arrow = map.TargetImage!.Transform.GetSiblingIndex();
+        var markers = map.AllItems.Where(i => !i.isPlayer && i.ItemTranform is not null).Select(i => i.ItemTranform!.Transform.GetSiblingIndex()).ToList();
+        Assert.NotEmpty(markers);
+        Assert.All(markers, index => Assert.True(index < arrow));
+        Assert.Equal(area.ChildCount - 1, map.DirectionImage!.Transform.GetSiblingIndex());
     }
 
     [Fact]
