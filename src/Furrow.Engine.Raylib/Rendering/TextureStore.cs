@@ -7,7 +7,8 @@ namespace Furrow.Engine.Raylib;
 /// <summary>
 /// The GPU side of the game's textures: pixel textures are uploaded when their version changed,
 /// render textures get a framebuffer of their size. The UI layer draws either kind through
-/// <see cref="Draw"/>; the window host registers the store as a runtime service.
+/// <see cref="Draw"/>; the window host registers the store as a runtime service and ends each
+/// frame with <see cref="EndFrame"/>, which frees what has not been drawn for half a minute.
 /// </summary>
 public sealed class TextureStore : IDisposable
 {
@@ -19,6 +20,9 @@ public sealed class TextureStore : IDisposable
 
     readonly Dictionary<PixelTexture, Uploaded> pixels = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    // Half a minute at 60 frames a second: long enough that a page opened now and then keeps its
+    // pictures, short enough that a scene left behind gives its memory back soon.
+    readonly IdleSweep<Texture> sweep = new(idleFrames: 1800, sweepEvery: 300);
     Color32[] flipped = [];
 
     /// <summary>The raylib texture showing <paramref name="texture"/>, brought up to date.</summary>
@@ -28,6 +32,16 @@ public sealed class TextureStore : IDisposable
         RenderTexture r => Target(r).Texture,
         _ => throw new ArgumentException($"Unknown texture kind {texture.GetType().Name}.", nameof(texture)),
     };
+
+    /// <summary>Ends a frame: textures and framebuffers not drawn for a while are freed.</summary>
+    public void EndFrame()
+    {
+        foreach (var texture in sweep.EndFrame())
+        {
+            if (texture is PixelTexture p && pixels.Remove(p, out var uploaded)) RL.UnloadTexture(uploaded.Texture);
+            else if (texture is RenderTexture r && targets.Remove(r, out var target)) RL.UnloadRenderTexture(target);
+        }
+    }
 
     /// <summary>Draws <paramref name="texture"/> stretched over <paramref name="destination"/> (screen pixels, y down).</summary>
     public void Draw(Texture texture, Rectangle destination, Color tint)
@@ -40,6 +54,7 @@ public sealed class TextureStore : IDisposable
 
     internal RenderTexture2D Target(RenderTexture texture)
     {
+        sweep.Drawn(texture);
         var known = targets.TryGetValue(texture, out var target);
         if (known && target.Texture.Width == texture.Width && target.Texture.Height == texture.Height) return target;
         if (known) RL.UnloadRenderTexture(target);
@@ -50,6 +65,7 @@ public sealed class TextureStore : IDisposable
 
     unsafe Texture2D GetPixels(PixelTexture texture)
     {
+        sweep.Drawn(texture);
         if (pixels.TryGetValue(texture, out var uploaded)
             && uploaded.Texture.Width == texture.Width && uploaded.Texture.Height == texture.Height)
         {
@@ -95,5 +111,6 @@ public sealed class TextureStore : IDisposable
         foreach (var t in targets.Values) RL.UnloadRenderTexture(t);
         pixels.Clear();
         targets.Clear();
+        sweep.Clear();
     }
 }

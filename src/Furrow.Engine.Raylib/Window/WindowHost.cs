@@ -134,6 +134,7 @@ public sealed class WindowHost
             RL.BeginDrawing();
             renderer.DrawScreen(world, new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()));
             foreach (var layer in layers) layer.Draw(runtime);
+            renderer.Textures.EndFrame();
 
             FrameCount++;
             var last = (options.Frames is { } limit && FrameCount >= limit) || options.StopRequested?.Invoke() == true;
