@@ -13,8 +13,9 @@ namespace Furrow.Game;
 /// </summary>
 /// <remarks>
 /// A box is found by position: its first child is the frame; under the frame the second child is
-/// the message label and the third the button row; in the row the second child is the dismiss
-/// button (the watch button in the watch-video box) and the third the action button.
+/// the message label, the third the button row and the fourth, if any, the close cross; in the row
+/// the second child is the dismiss button (the watch button in the watch-video box) and the third
+/// the action button.
 /// </remarks>
 public static class KELTools
 {
@@ -36,12 +37,16 @@ public static class KELTools
         ShowBox(box, parts, message);
         SetActive(parts.ActionButton, false);
         SetActive(parts.SecondButton, true);
+        NoteBoxKeeper.Registered?.Showing(message);
     }
 
     /// <summary>Shows a prompt whose action button runs <paramref name="_Event"/> once, when pressed.</summary>
-    public static void Note(string message, Action _Event)
+    public static void Note(string message, Action _Event) => Note(message, _Event, null);
+
+    /// <summary>A prompt as above; closing it with its cross runs <paramref name="_Declined"/> once instead.</summary>
+    public static void Note(string message, Action _Event, Action? _Declined)
     {
-        if (KelTutorialSystem.HoldsBack(() => Note(message, _Event))) return;
+        if (KelTutorialSystem.HoldsBack(() => Note(message, _Event, _Declined))) return;
         var box = Panel;
         if (box.IsAbsent()) return;
         var parts = BoxParts.Of(box);
@@ -49,6 +54,8 @@ public static class KELTools
         SetActive(parts.SecondButton, false);
         SetActive(parts.ActionButton, true);
         if (parts.ActionButton?.GetComponent<Button>() is { } button) Offer(button, _Event);
+        if (_Declined is not null && parts.Close?.GetComponent<Button>() is { } cross) Offer(cross, _Declined);
+        NoteBoxKeeper.Registered?.Showing(message, _Event, _Declined);
     }
 
     /// <summary>Shows a message in the watch-video box and hides the notification box's action button.</summary>
@@ -223,6 +230,8 @@ public static class KELTools
     {
         if (!box.ActiveSelf) box.SetActive(true);
         if (parts.Message.IsPresent()) parts.Message.Value = message;
+        // The cross of the note before may still carry that prompt's answer.
+        parts.Close?.GetComponent<PromptAction>()?.Withdraw();
     }
 
     static void Offer(Button button, Action action)
@@ -237,13 +246,14 @@ public static class KELTools
     }
 
     /// <summary>The parts of a box, found by child position; a part the box does not have is null.</summary>
-    readonly record struct BoxParts(Text? Message, SceneObject? SecondButton, SceneObject? ActionButton)
+    readonly record struct BoxParts(Text? Message, SceneObject? SecondButton, SceneObject? ActionButton, SceneObject? Close)
     {
         public static BoxParts Of(SceneObject box)
         {
             var frame = Child(box.Transform, 0);
             var row = Child(frame, 2);
-            return new BoxParts(Child(frame, 1)?.SceneObject.GetComponent<Text>(), Child(row, 1)?.SceneObject, Child(row, 2)?.SceneObject);
+            return new BoxParts(Child(frame, 1)?.SceneObject.GetComponent<Text>(), Child(row, 1)?.SceneObject, Child(row, 2)?.SceneObject,
+                Child(frame, 3)?.SceneObject);
         }
 
         static Transform? Child(Transform? parent, int index) =>

@@ -380,7 +380,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         && (step.pointer.pointer is null || (step.pointer.pointer.IsPresent() && step.pointer.pointer.SceneObject.ActiveInHierarchy));
 
     // The gameplay screen with nothing over it: no menu page, and no back arrow (the map's overview shows one).
-    static bool OnTheFarmScreen() =>
+    internal static bool OnTheFarmScreen() =>
         GameManager.Registered is not { } manager || (manager.isGamePlay && !(manager.BackButton.IsPresent() && manager.BackButton.ActiveSelf));
 
     /// <summary>Whether a box the player must answer is up, other than one that holds the step's own control or pointer target.</summary>

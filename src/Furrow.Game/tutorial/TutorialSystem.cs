@@ -11,18 +11,24 @@ namespace Furrow.Game;
 /// note or a prompt whose answer brings the next, and a one-off hint for each kind of implement
 /// the first time one is hitched. What has been shown is kept once per computer in the
 /// preference store, shared by every saved game: a later start shows no tips until a new kind
-/// of implement is hitched.
+/// of implement is hitched, unless the player left one of the chain's questions unanswered (the
+/// game was left while it was up, or another note took its place): a later start asks it again.
+/// Closing a question with its cross turns the tips down for good.
 /// </summary>
 /// <remarks>
 /// Implement kinds: 1 cultivator, 2 seed drill, 3 grain trailer or tipper, 4 milk tanker,
 /// 5 meat trailer (see <see cref="ImplementTutorials"/>). The seed drill's hint is followed five
 /// seconds later by the hint of stage 7. Like every note, the tips wait while a step of the guided
-/// tutorial is on screen.
+/// tutorial is on screen, and the chain's tips wait for the farm's screen: none shows over a menu
+/// page or the map's overview (see <see cref="NoteBoxKeeper"/> for one that is up when they open).
 /// </remarks>
 public sealed class TutorialSystem : Component, IAwake, IStart
 {
     public const int ImplementKinds = 5;
     public const int TextCount = 13;
+
+    /// <summary>Stages 1 to 4 ask a question; the chain ends at stage 5.</summary>
+    public const int LastQuestion = 4, ChainEnd = 5;
 
     /// <summary>The last one made; like the game's single instances it is kept per thread, so each runtime has its own.</summary>
     [ThreadStatic] public static TutorialSystem? instance;
@@ -69,6 +75,7 @@ public sealed class TutorialSystem : Component, IAwake, IStart
         }
         ttl = ReadRecord();
         Stage = ttl.stage;
+        if (Stage is >= 1 and <= LastQuestion) Start_Corrotine();
     }
 
     /// <summary>Shows the hint of implement kind <paramref name="_attachmentID"/> (1 to 5) once per computer.</summary>
@@ -93,11 +100,12 @@ public sealed class TutorialSystem : Component, IAwake, IStart
         DataHandler.Save(ttl);
     }
 
-    // A record that cannot be read (DataHandler keeps a copy of its text) counts as one with nothing shown.
+    // A record that cannot be read (DataHandler keeps a copy of its text) counts as one with no
+    // hint shown and the chain over: what was asked before is not known.
     Tutorial ReadRecord()
     {
         DataHandler.dataName = _name;
-        var record = DataHandler.Get<Tutorial>() ?? new Tutorial { stage = 1 };
+        var record = DataHandler.Get<Tutorial>() ?? new Tutorial { stage = ChainEnd };
         if (record.AllControlls is not { Length: ImplementKinds })
         {
             var shown = new bool[ImplementKinds];
@@ -118,17 +126,19 @@ public sealed class TutorialSystem : Component, IAwake, IStart
     {
         switch (Stage)
         {
-            case 1: yield return Wait.Seconds(1f); ShowPrompt(0); break;
-            case 2: yield return Wait.Seconds(2f); ShowPrompt(1); break;
-            case 3: yield return Wait.Seconds(5f); ShowPrompt(2); break;
-            case 4: yield return Wait.Seconds(3f); ShowPrompt(3); break;
-            case 5: yield return Wait.Seconds(1f); ShowNote(4); break;
-            case 6: ShowNote(10); yield return Wait.Seconds(1f); break;
-            case 7: yield return Wait.Seconds(5f); ShowNote(11); break;
-            case 8: ShowNote(12); yield return Wait.Seconds(1f); break;
+            case 1: yield return Wait.Seconds(1f); yield return FarmScreen(); ShowPrompt(0); break;
+            case 2: yield return Wait.Seconds(2f); yield return FarmScreen(); ShowPrompt(1); break;
+            case 3: yield return Wait.Seconds(5f); yield return FarmScreen(); ShowPrompt(2); break;
+            case 4: yield return Wait.Seconds(3f); yield return FarmScreen(); ShowPrompt(3); break;
+            case 5: yield return Wait.Seconds(1f); yield return FarmScreen(); ShowNote(4); break;
+            case 6: yield return FarmScreen(); ShowNote(10); yield return Wait.Seconds(1f); break;
+            case 7: yield return Wait.Seconds(5f); yield return FarmScreen(); ShowNote(11); break;
+            case 8: yield return FarmScreen(); ShowNote(12); yield return Wait.Seconds(1f); break;
         }
         SaveStage();
     }
+
+    static WaitUntil FarmScreen() => Wait.Until(KelTutorialSystem.OnTheFarmScreen);
 
     void stageIncrement()
     {
@@ -136,9 +146,16 @@ public sealed class TutorialSystem : Component, IAwake, IStart
         Start_Corrotine();
     }
 
+    void TurnedDown()
+    {
+        StopRoutine(chain);
+        Stage = ChainEnd;
+        SaveStage();
+    }
+
     void ShowPrompt(int text)
     {
-        if (Text(text) is { } message) KELTools.Note(message, stageIncrement);
+        if (Text(text) is { } message) KELTools.Note(message, stageIncrement, TurnedDown);
     }
 
     void ShowNote(int text)

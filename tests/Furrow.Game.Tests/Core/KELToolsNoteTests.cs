@@ -22,6 +22,7 @@ public class KELToolsNoteTests
     Button Row(int i) => Frame.Transform.GetChild(2).GetChild(i).SceneObject.GetComponent<Button>()!;
     Button Dismiss => Row(1);
     Button Action => Row(2);
+    Button Cross => Frame.Transform.GetChild(3).SceneObject.GetComponent<Button>()!;
 
     [Fact]
     public void A_note_shows_its_message_with_only_the_dismiss_button()
@@ -92,6 +93,55 @@ public class KELToolsNoteTests
         Action.Press();
 
         Assert.Equal((0, 1), (stale, fresh));
+    }
+
+    [Fact]
+    public void The_cross_turns_a_prompt_down_once_and_not_the_note_that_follows_it()
+    {
+        var (yes, no) = (0, 0);
+        KELTools.Note("Shall we go on?", () => yes++, () => no++);
+        Cross.Press();
+        Assert.False(Box.ActiveSelf);
+
+        KELTools.Note("Shall we go on?", () => yes++, () => no++);
+        KELTools.Note("Not Enough Coins");
+        Cross.Press();
+
+        Assert.Equal((0, 1), (yes, no));
+    }
+
+    [Fact]
+    public void A_prompt_shown_on_the_farm_gives_way_to_the_pause_menu_and_comes_back_with_its_answers()
+    {
+        var (yes, no) = (0, 0);
+        KELTools.Note("Buy this field?", () => yes++, () => no++);
+        manager.OnClickPause();
+        runtime.Tick(0.02f);
+        Assert.False(Box.ActiveSelf);
+
+        manager.ShowGameplay();
+        runtime.Tick(0.02f);
+        Assert.True(Box.ActiveSelf);
+        Assert.Equal("Buy this field?", Message);
+        Action.Press();
+        runtime.Tick(0.02f);
+
+        Assert.Equal((1, 0), (yes, no));
+        Assert.False(Box.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_note_shown_from_a_menu_page_stays_on_that_page()
+    {
+        manager.OnClickPause();
+        runtime.Tick(0.02f);
+        KELTools.Note("Not Enough Coins");
+        runtime.Tick(0.02f);
+        manager.OnClickShop();
+        KELTools.Note("Not Enough Coins");
+        runtime.Tick(0.02f);
+
+        Assert.True(Box.ActiveSelf);
     }
 
     [Fact]

@@ -58,6 +58,14 @@ public class StageTutorialTests
         }
 
         public void Dismiss() => Box.SetActive(false);
+
+        public void TurnDown()
+        {
+            Box.Transform.GetChild(0).GetChild(3).SceneObject.GetComponent<Button>()!.Press();
+            Frames(1);
+        }
+
+        public bool BoxUp => Box.ActiveSelf;
     }
 
     [Fact]
@@ -93,16 +101,83 @@ public class StageTutorialTests
     }
 
     [Fact]
-    public void A_later_start_on_the_same_computer_shows_no_tips()
+    public void A_later_start_shows_no_tips_once_the_chain_has_ended_or_was_turned_down()
+    {
+        var finished = new Farm(computer);
+        for (var i = 0; i < TutorialSystem.LastQuestion; i++)
+        {
+            finished.Seconds(5.1f);
+            finished.Answer();
+        }
+        finished.Seconds(1.1f);
+        Assert.Equal(5, finished.Shown.Count);
+        var afterTheEnd = new Farm(computer);
+        afterTheEnd.Seconds(20f);
+        Assert.Empty(afterTheEnd.Shown);
+
+        var other = PreferenceStore.InMemory();
+        var declined = new Farm(other);
+        declined.Seconds(1.1f);
+        declined.Answer();
+        declined.Seconds(2.1f);
+        declined.TurnDown();
+        declined.Seconds(20f);
+        Assert.Equal(["text 0", "text 1"], declined.Shown);
+        var afterNo = new Farm(other);
+        afterNo.Seconds(20f);
+        Assert.Empty(afterNo.Shown);
+    }
+
+    [Fact]
+    public void A_later_start_asks_again_the_question_left_unanswered()
     {
         var first = new Farm(computer);
         first.Seconds(1.1f);
-        Assert.Single(first.Shown);
+        first.Answer();
+        first.Seconds(2.1f);
+        Assert.Equal(["text 0", "text 1"], first.Shown);
 
         var later = new Farm(computer);
-        later.Seconds(20f);
+        later.Seconds(2.1f);
+        Assert.Equal(["text 1"], later.Shown);
+        later.Answer();
+        later.Seconds(5.1f);
+        Assert.Equal(["text 1", "text 2"], later.Shown);
+    }
 
-        Assert.Empty(later.Shown);
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("pause")]
+    public void A_question_put_away_by_a_menu_comes_back_with_the_farm_screen_and_its_answer_goes_on(string menu)
+    {
+        var farm = new Farm(computer);
+        farm.Seconds(1.1f);
+        Assert.True(farm.IsPrompt);
+
+        if (menu == "shop") farm.Manager.OnClickShop();
+        else farm.Manager.OnClickPause();
+        farm.Seconds(3f);
+        Assert.False(farm.BoxUp);
+
+        farm.Manager.ShowGameplay();
+        farm.Frames(1);
+        Assert.True(farm.IsPrompt);
+        farm.Answer();
+        farm.Seconds(2.1f);
+        Assert.Equal(["text 0", "text 0", "text 1"], farm.Shown);
+    }
+
+    [Fact]
+    public void A_tip_due_while_the_pause_menu_is_up_waits_for_the_farm_screen()
+    {
+        var farm = new Farm(computer);
+        farm.Manager.OnClickPause();
+        farm.Seconds(5f);
+        Assert.Empty(farm.Shown);
+
+        farm.Manager.ShowGameplay();
+        farm.Frames(1);
+        Assert.Equal(["text 0"], farm.Shown);
     }
 
     [Fact]
@@ -145,7 +220,7 @@ public class StageTutorialTests
     [InlineData(-3)]
     public void An_implement_kind_outside_1_to_5_shows_nothing(int kind)
     {
-        new Farm(computer).Seconds(0.5f);
+        computer.SetString("TutorialSystem", "{\"stage\":5,\"AllControlls\":[false,false,false,false,false]}");
         var farm = new Farm(computer);
 
         farm.Hints.Attachment(kind);
@@ -156,8 +231,8 @@ public class StageTutorialTests
 
     [Theory]
     [InlineData("{not json")]
-    [InlineData("{\"stage\":3,\"AllControlls\":[true]}")]
-    [InlineData("{\"stage\":3,\"AllControlls\":null}")]
+    [InlineData("{\"stage\":5,\"AllControlls\":[true]}")]
+    [InlineData("{\"stage\":5,\"AllControlls\":null}")]
     public void A_damaged_or_short_record_starts_no_chain_and_the_hints_still_show_once(string text)
     {
         computer.SetString("TutorialSystem", text);

@@ -46,6 +46,7 @@ public static class GameplayPanels
         cross.RectTransform.Place(TopRight, TopRight, new Vector2(-8, -8), new Vector2(32, 32));
         cross.OnClick.AddListener(() => box.SetActive(false));
         box.SetActive(false);
+        canvas.SceneObject.AddComponent<NoteBoxKeeper>().box = box;
         return box;
     }
 
