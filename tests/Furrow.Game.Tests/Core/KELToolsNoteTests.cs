@@ -145,6 +145,10 @@ public class KELToolsNoteTests
     }
 
     [Fact]
+    public void The_note_box_is_opaque_so_a_menu_page_never_shows_through_it() =>
+        Assert.Equal(255, Frame.SceneObject.GetComponent<Image>()!.Color.A);
+
+    [Fact]
     public void The_watch_video_button_runs_each_prompt_action_once()
     {
         var box = manager.WatchVideoPanel!;

@@ -34,6 +34,8 @@ public static class GameplayPanels
     static SceneObject NotificationBox(RectTransform canvas)
     {
         var (box, frame) = Box(canvas, "Notificationpanel", new Vector2(600, 132), TopCenter, new Vector2(0, -16));
+        // Opaque: a note shown over a menu page must not let the page's title show through it.
+        frame.SceneObject.GetComponent<Image>()!.Color = UiStyle.Panel.WithAlpha(255);
         var icon = Label(frame, "Icon", "i", UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.Accent);
         icon.Bold = true;
         icon.RectTransform.Place(TopLeft, TopLeft, new Vector2(12, -12), new Vector2(36, 36));
