@@ -27,6 +27,9 @@ public sealed class Transform
     /// <summary>Counts every change of this transform's world pose; renderers use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told whenever <see cref="Version"/> counts a change (static scenery watches its pose this way).</summary>
+    internal Action? PoseChanged;
+
     public Transform GetChild(int index) => children[index];
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
@@ -184,6 +187,7 @@ public sealed class Transform
     void MarkDirty()
     {
         Version++;
+        PoseChanged?.Invoke();
         if (worldDirty) return;
         worldDirty = true;
         foreach (var child in children) child.MarkDirty();

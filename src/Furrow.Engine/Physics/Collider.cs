@@ -30,6 +30,13 @@ public abstract class Collider : Component, IEnable, IDisable, IParentChanged
     /// <summary>Where this collider sat in its body's frame when the body's shapes were made.</summary>
     internal Matrix4x4 BodyFrame { get; set; }
     internal int TriggerPairs { get; set; }
+
+    /// <summary>Puts this static collider on its world's list of moved scenery; watches its transform while static.</summary>
+    internal Action PoseWatch => poseWatch ??= () => World?.StaticMoved(this);
+    Action? poseWatch;
+
+    /// <summary>Already on the world's list of moved scenery for the next step.</summary>
+    internal bool MoveQueued { get; set; }
     internal int CollisionPairs { get; set; }
     internal ContactListeners Listeners => listeners ??= new ContactListeners(SceneObject);
 

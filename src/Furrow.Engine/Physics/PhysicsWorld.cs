@@ -28,6 +28,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     readonly List<RigidBody> bodies = [];
     readonly List<RigidBody> dirtyBodies = [];
     readonly List<Collider> staticColliders = [];
+    readonly List<Collider> movedStatics = [];
     readonly List<Collider> movingColliders = [];
     readonly List<Joint> joints = [];
     readonly List<WheelCollider> wheels = [];
@@ -287,9 +288,15 @@ public sealed class PhysicsWorld : IRuntimeSystem
             body.Body!.ClearContactCache();
             body.Body.SetActivationState(true);
         }
-        // Static scenery moved by hand: rebuild it where it now stands.
-        foreach (var c in staticColliders)
-            if (c.Transform.Version != c.SyncedVersion) BuildStatic(c);
+        // Static scenery moved by hand: rebuild it where it now stands. Only the scenery whose
+        // transform told of a change is looked at, not every tree and wall of the farm.
+        for (var i = 0; i < movedStatics.Count; i++)
+        {
+            var c = movedStatics[i];
+            c.MoveQueued = false;
+            if (c.World == this && c.StaticBody is not null && c.Transform.Version != c.SyncedVersion) BuildStatic(c);
+        }
+        movedStatics.Clear();
     }
 
     /// <summary>
@@ -401,6 +408,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
         else
         {
             staticColliders.Add(c);
+            c.Transform.PoseChanged += c.PoseWatch;
             BuildStatic(c);
         }
     }
@@ -416,6 +424,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
         }
         else if (staticColliders.Remove(c))
         {
+            c.Transform.PoseChanged -= c.PoseWatch;
             RemoveStaticBody(c);
         }
         c.Shapes.Clear();
@@ -437,6 +446,13 @@ public sealed class PhysicsWorld : IRuntimeSystem
         if (c.Shapes.Count > 0) jb.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         c.StaticBody = jb;
         c.SyncedVersion = t.Version;
+    }
+
+    internal void StaticMoved(Collider c)
+    {
+        if (c.MoveQueued) return;
+        c.MoveQueued = true;
+        movedStatics.Add(c);
     }
 
     void RemoveStaticBody(Collider c)

@@ -126,6 +126,34 @@ public class RigidBodyTests
         Assert.Equal(2.5f, box.Transform.Position.Y, 0.03f);
     }
 
+    // Moved by its own transform, or by a plain parent without a body: after the next step a
+    // ray finds the wall at its new place and no longer at the old one, and a wall left alone stays.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Static_scenery_moved_by_hand_stands_where_it_was_put_after_the_next_step(bool byParent)
+    {
+        var scene = new PhysicsScene();
+        var wall = scene.StaticBox(new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        var stays = scene.StaticBox(new Vector3(-5f, 1f, 0f), new Vector3(1f, 2f, 1f), name: "Stays");
+        var holder = new SceneObject(scene.Runtime, "Holder");
+        wall.Transform.SetParent(holder.Transform);
+        scene.Run(1);
+        var down = -Vector3.UnitY;
+        Assert.True(scene.World.Raycast(new Vector3(0f, 5f, 0f), down, 10f, out _));
+
+        if (byParent) holder.Transform.Position = new Vector3(8f, 0f, 0f);
+        else wall.Transform.Position = new Vector3(8f, 1f, 0f);
+        scene.Run(1);
+
+        Assert.False(scene.World.Raycast(new Vector3(0f, 5f, 0f), down, 10f, out _));
+        Assert.True(scene.World.Raycast(new Vector3(8f, 5f, 0f), down, 10f, out var moved));
+        Assert.Same(wall, moved.Collider);
+        Assert.Equal(3f, moved.Distance, 1e-4f);
+        Assert.True(scene.World.Raycast(new Vector3(-5f, 5f, 0f), down, 10f, out var left));
+        Assert.Same(stays, left.Collider);
+    }
+
     [Fact]
     public void A_removed_body_leaves_its_colliders_as_static_scenery_and_a_new_one_takes_them_back()
     {
