@@ -177,7 +177,8 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
     public void ShowStorage()
     {
         if (GameManager.Registered is not { } manager) return;
-        if (ProductName != ProductNames.Null) manager.ShowStorage(KELTools.GetEnumIndex(ProductName), FillFraction);
+        // Asked every frame: a product's value is its icon's index, so no list of products is made for it.
+        if (ProductName != ProductNames.Null) manager.ShowStorage((int)ProductName, FillFraction);
         manager.checkStorgageUI(ProductName != ProductNames.Null);
     }
 

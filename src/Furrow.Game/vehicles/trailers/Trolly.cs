@@ -163,7 +163,8 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
     public void ShowStorage()
     {
         if (GameManager.Registered is not { } manager) return;
-        manager.ShowStorage(KELTools.GetEnumIndex(ProdructCarrying), FillFraction);
+        // Asked every frame: a product's value is its icon's index, so no list of products is made for it.
+        manager.ShowStorage((int)ProdructCarrying, FillFraction);
         manager.checkStorgageUI(ProdructCarrying != ProductNames.Null);
     }
 
