@@ -90,11 +90,13 @@ public static class KELTools
     /// <summary>Where <paramref name="name"/> stands in the product list; 0 for a value that names no product.</summary>
     public static int GetEnumIndex(ProductNames name)
     {
-        var names = Enum.GetValues<ProductNames>();
-        for (var i = 0; i < names.Length; i++)
-            if (names[i] == name) return i;
+        for (var i = 0; i < ProductOrder.Length; i++)
+            if (ProductOrder[i] == name) return i;
         return 0;
     }
+
+    // Read once: Enum.GetValues makes a new array on every call, and the storage gauges ask every frame.
+    static readonly ProductNames[] ProductOrder = Enum.GetValues<ProductNames>();
 
     public static TransfromObj GetTransformValues(Transform trans) =>
         new() { position = trans.Position, rotation = trans.EulerAngles };
