@@ -57,17 +57,8 @@ public static class ImplementTemplates
         TrailedParts.Box(root.CreateChild("FrameCollider", new Vector3(0, 0.8f, -0.7f)), Vector3.Zero,
             new Vector3(ImplementModels.WorkingWidth, 0.2f, 1.3f));
         TrailedParts.Wheels(root, 0.38f, mass / 2f, ImplementModels.WheelLeft, ImplementModels.WheelRight);
-        var stand = TrailedParts.Part(root, ImplementModels.Stand).SceneObject;
-        var eye = TrailedParts.Part(root, ImplementModels.HitchPoint);
-        TrailedParts.StandFoot(stand, eye.LocalPosition.Y);
-
-        var harrow = root.AddComponent<DiskCultivator>();
-        MiniMapItem.Track(root, MiniMapItem.ImplementMarker);
-        harrow.attachmentPoint = eye;
-        harrow.Stand = stand;
-        harrow._indicator = root.Transform.Find(HitchIndicator.Name)?.SceneObject;
+        var harrow = TrailedParts.Hitchable<DiskCultivator>(root, ImplementModels.HitchPoint, ImplementModels.Stand, MiniMapItem.ImplementMarker);
         harrow.Gap = Gap;
-        harrow._Hukcolider = TrailedParts.HitchTrigger(root, eye, harrow.Receiver);
 
         var sensor = root.CreateChild("TileSensor", new Vector3(0, 0, -0.7f));
         TrailedParts.Box(sensor, new Vector3(0, SensorSize.Y / 2f, 0), SensorSize with { Z = 1.4f }, trigger: true);

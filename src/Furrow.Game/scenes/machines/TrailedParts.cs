@@ -56,8 +56,29 @@ static class TrailedParts
         return trigger;
     }
 
-    /// <summary>A solid foot under the parking stand, so a parked drawbar rests on it; it goes with the stand when hitched.</summary>
-    public static void StandFoot(SceneObject stand, float height) =>
+    /// <summary>
+    /// Makes the model under <paramref name="root"/> a trailed <typeparamref name="T"/>: its hitch
+    /// eye (the model's part <paramref name="hitchPart"/>), its parking stand (<paramref name="standPart"/>)
+    /// with a foot the parked drawbar rests on, its gold marker, the trigger that catches a
+    /// vehicle's hitch, and its mark of <paramref name="miniMapKind"/> on the map.
+    /// </summary>
+    public static T Hitchable<T>(SceneObject root, string hitchPart, string standPart, int miniMapKind) where T : IJointAble, new()
+    {
+        var stand = Part(root, standPart).SceneObject;
+        var eye = Part(root, hitchPart);
+        StandFoot(stand, eye.LocalPosition.Y);
+
+        var implement = root.AddComponent<T>();
+        MiniMapItem.Track(root, miniMapKind);
+        implement.attachmentPoint = eye;
+        implement.Stand = stand;
+        implement._indicator = root.Transform.Find(HitchIndicator.Name)?.SceneObject;
+        implement._Hukcolider = HitchTrigger(root, eye, implement.Receiver);
+        return implement;
+    }
+
+    // A solid foot under the parking stand, so a parked drawbar rests on it; it goes with the stand when hitched.
+    static void StandFoot(SceneObject stand, float height) =>
         Box(stand, new Vector3(0, height / 2f, 0), new Vector3(0.25f, height, 0.25f));
 
     /// <summary>The point a part of the model names, or the root when the model lacks it.</summary>

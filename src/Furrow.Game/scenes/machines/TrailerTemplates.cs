@@ -69,16 +69,7 @@ public static class TrailerTemplates
         TrailedParts.Box(hopper.SceneObject, new Vector3(0, inside.Y / 2f, 0), inside + new Vector3(0.12f, 0, 0.12f));
         TrailedParts.Wheels(root, TrailerModel.WheelRadius, Mass / 4f,
             WheelModel.FrontLeft, WheelModel.FrontRight, WheelModel.RearLeft, WheelModel.RearRight);
-        var stand = TrailedParts.Part(root, TrailerModel.Stand).SceneObject;
-        var eye = TrailedParts.Part(root, TrailerModel.HitchPoint);
-        TrailedParts.StandFoot(stand, eye.LocalPosition.Y);
-
-        var trailer = root.AddComponent<Trolly>();
-        MiniMapItem.Track(root, MiniMapItem.TrailerMarker);
-        trailer.attachmentPoint = eye;
-        trailer.Stand = stand;
-        trailer._indicator = root.Transform.Find(HitchIndicator.Name)?.SceneObject;
-        trailer._Hukcolider = TrailedParts.HitchTrigger(root, eye, trailer.Receiver);
+        var trailer = TrailedParts.Hitchable<Trolly>(root, TrailerModel.HitchPoint, TrailerModel.Stand, MiniMapItem.TrailerMarker);
         trailer.trollyMaterial = hopper.Find(TrailerModel.Load);
         trailer.maxAmount = TrailerModel.LoadTravel;
         trailer.MaxUnitStorage = Capacity;
