@@ -56,16 +56,7 @@ public class FixedAttach : Component
         if (GetComponent<RigidBody>() is { } body) Destroy(body);
 
         isAttached = true;
-        actions = root.GetComponent<IMachineActions>();
-        if (actions is not null)
-        {
-            actions.Deattaching = Detach;
-            actions.TaskCheckDelegate = TaskDelegate;
-            actions.SeedChangerDelegate = SeedChangerDelegate;
-        }
-        HitchRules.TellAutopilot(root, AITurns.One, Gap);
-        HitchRules.RefreshAfterHitch(seedChanger: true);
-        ImplementTutorials.Hitched(Name, trailed: false);
+        actions = HitchRules.Publish(root, HitchStyle.Mounted, Name, Gap, Detach, TaskDelegate, seedChanger: SeedChangerDelegate);
     }
 
     /// <summary>Drops the implement where it hangs and withdraws its slots.</summary>
@@ -77,14 +68,7 @@ public class FixedAttach : Component
 
         isAttached = false;
         Invoke(nameof(SetCollider), HitchRules.RearmSeconds);
-        if (actions is not null)
-        {
-            actions.Deattaching = null;
-            actions.TaskCheckDelegate = null;
-            actions.SeedChangerDelegate = null;
-            actions.AIDelegate = null;
-        }
-        HitchRules.RefreshAfterDetach(seedChanger: true, storage: false);
+        HitchRules.Withdraw(actions, HitchStyle.Mounted);
     }
 
     /// <summary>

@@ -3,7 +3,10 @@ using Furrow.Engine;
 
 namespace Furrow.Game;
 
-/// <summary>What both hitching styles share: the hitch tag, the timings, and the HUD refreshes after the slots change.</summary>
+/// <summary>How an implement hangs on its vehicle: trailed on a joint, or mounted rigidly on the lift.</summary>
+public enum HitchStyle { Trailed, Mounted }
+
+/// <summary>What both hitching styles share: the hitch tag, the timings, and what an implement puts on its machine and takes back.</summary>
 static class HitchRules
 {
     /// <summary>The tag of a vehicle's hitch trigger.</summary>
@@ -31,32 +34,60 @@ static class HitchRules
         return root.GetComponent<IMachineActions>() is { Deattaching: null } && !root.isAttached;
     }
 
-    /// <summary>Tells the vehicle's autopilot how far apart to lay its passes and how to turn with the implement just hitched.</summary>
-    public static void TellAutopilot(AttachmentPoint root, AITurns turn, int gap)
+    /// <summary>
+    /// Puts a just-hitched implement's operations into the action slots of <paramref name="root"/>'s
+    /// machine (its detach and work toggle, and a trailed one's storage gauge or a mounted one's
+    /// seed change), tells the machine's autopilot how to lay its passes and turn with it, shows
+    /// the HUD's buttons for the slots and lets the tutorials know. Returns the machine's slots.
+    /// </summary>
+    public static IMachineActions? Publish(AttachmentPoint root, HitchStyle style, string implementName, int gap,
+        GameManager.CommonDelgate detach, GameManager.boolReturnDelatage? work,
+        GameManager.CommonDelgate? storage = null, GameManager.CommonDelgate? seedChanger = null)
     {
-        if (root.GetComponent<kel_VehichleAI>() is not { } autopilot) return;
-        autopilot.aITurn = turn;
-        autopilot.gap = gap;
+        var actions = root.GetComponent<IMachineActions>();
+        if (actions is not null)
+        {
+            actions.Deattaching = detach;
+            actions.TaskCheckDelegate = work;
+            if (style == HitchStyle.Trailed) actions.StorageAmountDelegate = storage;
+            else actions.SeedChangerDelegate = seedChanger;
+        }
+        if (root.GetComponent<kel_VehichleAI>() is { } autopilot)
+        {
+            // A trailed implement swings on its joint and turns in a loop; a mounted one in a three-point turn.
+            autopilot.aITurn = style == HitchStyle.Trailed ? AITurns.Two : AITurns.One;
+            autopilot.gap = gap;
+        }
+        if (GameManager.Registered is { } manager)
+        {
+            manager.checkDetachingStatus();
+            manager.checktaskStatus();
+            if (style == HitchStyle.Mounted) manager.CheckSeederChangerStatus();
+        }
+        ImplementTutorials.Hitched(implementName, trailed: style == HitchStyle.Trailed);
+        return actions;
     }
 
-    /// <summary>The HUD shows the buttons of the slots an implement just filled.</summary>
-    public static void RefreshAfterHitch(bool seedChanger)
+    /// <summary>
+    /// Takes a detached implement's operations out of its machine's slots, with the autopilot's
+    /// (it must be offered again by a field), and drops the HUD's buttons for them.
+    /// </summary>
+    public static void Withdraw(IMachineActions? actions, HitchStyle style)
     {
+        if (actions is not null)
+        {
+            actions.Deattaching = null;
+            actions.TaskCheckDelegate = null;
+            actions.AIDelegate = null;
+            if (style == HitchStyle.Trailed) actions.StorageAmountDelegate = null;
+            else actions.SeedChangerDelegate = null;
+        }
         if (GameManager.Registered is not { } manager) return;
         manager.checkDetachingStatus();
         manager.checktaskStatus();
-        if (seedChanger) manager.CheckSeederChangerStatus();
-    }
-
-    /// <summary>The HUD drops the buttons of the slots an implement just cleared.</summary>
-    public static void RefreshAfterDetach(bool seedChanger, bool storage)
-    {
-        if (GameManager.Registered is not { } manager) return;
-        manager.checkDetachingStatus();
-        manager.checktaskStatus();
-        if (seedChanger) manager.CheckSeederChangerStatus();
+        if (style == HitchStyle.Mounted) manager.CheckSeederChangerStatus();
         manager.CheckAIStatus();
-        if (storage) manager.CheckingStorage();
+        if (style == HitchStyle.Trailed) manager.CheckingStorage();
     }
 
     /// <summary>

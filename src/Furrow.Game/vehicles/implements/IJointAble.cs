@@ -72,16 +72,7 @@ public class IJointAble : Component, IFixedUpdate
         }
 
         Attacher = root.GetComponent<IVehicleInput>();
-        actions = root.GetComponent<IMachineActions>();
-        if (actions is not null)
-        {
-            actions.Deattaching = Detach;
-            actions.TaskCheckDelegate = TaskDelgate;
-            actions.StorageAmountDelegate = StorageAmountDelegate;
-        }
-        HitchRules.TellAutopilot(root, AITurns.Two, Gap);
-        HitchRules.RefreshAfterHitch(seedChanger: false);
-        ImplementTutorials.Hitched(Name, trailed: true);
+        actions = HitchRules.Publish(root, HitchStyle.Trailed, Name, Gap, Detach, TaskDelgate, storage: StorageAmountDelegate);
         HitchRules.Show(_indicator, false);
     }
 
@@ -100,14 +91,7 @@ public class IJointAble : Component, IFixedUpdate
             OthervehicleAttachmentPoint[AttachmentPoint.Root].isAttached = false;
 
         Invoke(nameof(ActiveCollider), HitchRules.RearmSeconds);
-        if (actions is not null)
-        {
-            actions.Deattaching = null;
-            actions.TaskCheckDelegate = null;
-            actions.AIDelegate = null;
-            actions.StorageAmountDelegate = null;
-        }
-        HitchRules.RefreshAfterDetach(seedChanger: false, storage: true);
+        HitchRules.Withdraw(actions, HitchStyle.Trailed);
         isTask = false;
         Attacher = null;
     }
