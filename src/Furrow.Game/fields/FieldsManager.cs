@@ -51,9 +51,10 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
             if (ActiveFields.Length > 0) ActiveFields[0].SceneObject.GetComponent<CreateField>()?.GrowFields();
             ActiveFieldIndex = [0];
         }
-        // The starting field is presented as owned by the scene itself.
-        for (var i = 1; i < ActiveFieldIndex.Count; i++)
-            if (IsField(ActiveFieldIndex[i])) ShowOwned(ActiveFieldIndex[i]);
+        // The starting field is presented as owned by the scene itself; every other owned one is
+        // shown wherever it stands in the list (an edited save may not begin with the starting field).
+        foreach (var index in ActiveFieldIndex)
+            if (index != 0 && IsField(index)) ShowOwned(index);
     }
 
     /// <summary>Whether field <paramref name="index"/> is the player's.</summary>
@@ -124,6 +125,8 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
         }
         m_data = saved;
         ActiveFieldIndex = saved.value;
+        // The starting field is the player's from the start, whatever the list says.
+        if (!ActiveFieldIndex.Contains(0)) ActiveFieldIndex.Insert(0, 0);
     }
 
     bool IsField(int index) => index >= 0 && index < ActiveFields.Length && index < FieldPrice.Length;

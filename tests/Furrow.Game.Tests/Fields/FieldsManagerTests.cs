@@ -128,6 +128,25 @@ public class FieldsManagerTests
         Assert.All(again.Tiles(0), t => Assert.False(t.isRiped));
     }
 
+    [Theory]
+    [InlineData(new[] { 3 }, new[] { 0, 3 })]
+    [InlineData(new[] { 3, 0 }, new[] { 3, 0 })]
+    [InlineData(new[] { 2, 3 }, new[] { 0, 2, 3 })]
+    public void Every_saved_field_comes_back_owned_even_when_the_list_does_not_begin_with_the_starting_field(int[] saved, int[] owned)
+    {
+        var again = new FieldFixture(4, 2, 2, 64);
+        again.UseSavedGame(new() { [again.Manager.ds.dataTag] = new ListData<int>([.. saved]) });
+        again.Frames(1);
+
+        Assert.Equal(owned, again.Manager.ActiveFieldIndex);
+        foreach (var field in saved.Where(f => f != 0))
+        {
+            Assert.Equal(FieldsManager.OwnedFieldName, again.Fields[field].Name);
+            Assert.True(again.Fields[field].Transform.GetChild(0).SceneObject.ActiveSelf);
+            Assert.False(again.Manager.fieldBuyButtons[field - 1]!.SceneObject.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void A_record_of_the_wrong_kind_leaves_only_the_starting_field_owned()
     {
