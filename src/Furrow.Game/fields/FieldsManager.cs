@@ -74,7 +74,8 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
         if (!IsField(fieldIndex) || IsOwned(fieldIndex)) return;
         var store = PreferenceStore.Current;
         var cash = store.GetInt(CashKey);
-        var price = FieldPrice[fieldIndex];
+        // In double: a float holds whole coins exactly only up to about 16.7 million.
+        double price = FieldPrice[fieldIndex];
         if (price < cash)
         {
             store.SetInt(CashKey, (int)(cash - price));

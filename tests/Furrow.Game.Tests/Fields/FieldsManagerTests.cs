@@ -52,6 +52,22 @@ public class FieldsManagerTests
         Assert.Equal(bought ? [0, 3] : [0], Manager.ActiveFieldIndex);
     }
 
+    [Theory]
+    [InlineData(20_000_001, 8000f, 19_992_001)]
+    [InlineData(16_777_217, 16_777_216f, 1)]
+    public void A_large_balance_pays_to_the_coin(int cash, float price, int left)
+    {
+        farm.Frames(1);
+        Manager.FieldPrice[1] = price;
+        Cash = cash;
+
+        Manager.OnClickBuy(1);
+        farm.Confirm();
+
+        Assert.True(Manager.IsOwned(1));
+        Assert.Equal(left, Cash);
+    }
+
     [Fact]
     public void A_price_with_a_fraction_leaves_whole_coins_and_a_second_confirm_takes_nothing_more()
     {
