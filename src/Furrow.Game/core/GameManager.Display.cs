@@ -100,6 +100,7 @@ public sealed partial class GameManager
     {
         if (TotalCash.IsPresent())
             TotalCash.Value = PreferenceStore.Current.GetInt(CashKey).ToString("0", CultureInfo.InvariantCulture);
+        Store?.ShowLiveCash();
     }
 
     /// <summary>Back to driving: only the gameplay panel and its icons, no back arrow, the game running.</summary>

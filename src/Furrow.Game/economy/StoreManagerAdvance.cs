@@ -104,6 +104,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
 
     Routine? dialogue;
     Random random = new();
+    bool isOpen;
 
     public void Awake()
     {
@@ -169,7 +170,8 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     public void ActiveStore()
     {
         if (cam.IsPresent()) cam.SetActive(true);
-        _TotalCash = PreferenceStore.Current.GetInt(GameManager.CashKey);
+        isOpen = true;
+        TakeLiveCash();
         ShowCash();
         ShowStoreElement();
     }
@@ -177,6 +179,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     public void CamDisable()
     {
         if (cam.IsPresent()) cam.SetActive(false);
+        isOpen = false;
         HideStoreElement();
     }
 
@@ -265,6 +268,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     {
         if (Article(CatagoryIndex, Index) is not { _Object: { } template } article) return;
         var category = StoreElements[CatagoryIndex];
+        TakeLiveCash();
         if (_TotalCash < article._Price)
         {
             KELTools.Note(NoteNoCoins);
@@ -364,6 +368,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
             Unhitch(sold);
             var record = storeData.AllCreatedOjectsIDs.FindIndex(e => e.Catagory == CatagoryIndex && e.Index == Index);
             if (record >= 0) storeData.AllCreatedOjectsIDs.RemoveAt(record);
+            TakeLiveCash();
             _TotalCash += article._Price * SaleShare;
             PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
             ShowCash();
@@ -388,6 +393,18 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
         else if (sold.GetComponent<IMachineActions>() is { Deattaching: { } detach }) detach();
     }
 
+    /// <summary>The store's label follows the balance while the store is open (sales and jobs pay in meanwhile).</summary>
+    public void ShowLiveCash()
+    {
+        if (!isOpen) return;
+        TakeLiveCash();
+        ShowCash();
+    }
+
+    // The farm runs on while the store is open: a sale, a job or a refuelling may have changed the
+    // balance since the store read it, so every payment starts from the live balance.
+    void TakeLiveCash() => _TotalCash = PreferenceStore.Current.GetInt(GameManager.CashKey);
+
     public void UpdateCash()
     {
         PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
@@ -410,6 +427,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
 
     public void RewardForWatchVideo()
     {
+        TakeLiveCash();
         _TotalCash += 1000f;
         PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
         ShowCash();

@@ -80,6 +80,28 @@ public class StoreTests
     }
 
     [Fact]
+    public void The_store_pays_and_charges_from_the_live_balance_which_the_farm_changes_while_it_is_open()
+    {
+        var shop = new StoreFixture(cash: 3000);
+        shop.Select(StoreFixture.Tools, 0);
+        // A trailer sells at a market while the shop is open (wheat pays a coin a unit here).
+        shop.Farm.Stock.SaleProduct(0, 0, 2000f);
+        Assert.Equal("5000", shop.Store.TotalCash!.Value);
+
+        shop.Store.Buy();
+        Assert.Equal(2000, shop.Farm.Cash);
+
+        shop.Farm.Stock.SaleProduct(0, 0, 500f);
+        shop.Store.Sale();
+        Assert.Equal(4000, shop.Farm.Cash);
+
+        shop.Farm.Stock.SaleProduct(0, 0, 250f);
+        shop.Store.RewardForWatchVideo();
+        Assert.Equal(5250, shop.Farm.Cash);
+        Assert.Equal("5250", shop.Store.TotalCash.Value);
+    }
+
+    [Fact]
     public void Selling_an_article_nobody_owns_changes_nothing()
     {
         var shop = new StoreFixture(cash: 500);
