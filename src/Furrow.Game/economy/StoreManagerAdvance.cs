@@ -460,7 +460,22 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
             TagLoad(obj, entity.ID);
             KELTools.SetTransformValues(obj.Transform, entity.transform);
         }
+        CountBoughtAgain();
         GameManager.Registered?.OnClickSwitchVehicle();
+    }
+
+    // The limits count what was bought less what was sold. The save does not keep those counts,
+    // but every game began with the starting objects, so a category's saved objects less its
+    // starting ones are exactly that difference: a loaded game keeps its limits and can sell
+    // everything it owns.
+    void CountBoughtAgain()
+    {
+        for (var c = 0; c < StoreElements.Length; c++)
+        {
+            var saved = storeData.AllCreatedOjectsIDs.Count(e => e.Catagory == c);
+            var starting = StartingObjects.Count(o => o.Catagory == c);
+            StoreElements[c].currnet += saved - starting;
+        }
     }
 
     // ---- Helpers ----------------------------------------------------------------------------

@@ -169,6 +169,36 @@ public class StoreTests
     }
 
     [Fact]
+    public void A_loaded_game_keeps_its_category_limits_and_can_sell_every_object_it_owns()
+    {
+        string json;
+        {
+            var shop = new StoreFixture(cash: 0);
+            shop.Store.FirstTimeVehicles();
+            shop.Farm.Prefs.SetInt(GameManager.CashKey, 18000);
+            shop.Select(StoreFixture.Tools, 0);
+            for (var i = 0; i < 6; i++) shop.Store.Buy();
+            Assert.Equal(0, shop.Farm.Cash);
+            json = JSONHandler.Save<Data>("store", shop.Store.SaveData());
+        }
+
+        var again = new StoreFixture(cash: 0);
+        again.Farm.Prefs.SetString("store", json);
+        again.Store.LoadData(JSONHandler.Get<Data>("store"));
+        again.Farm.Prefs.SetInt(GameManager.CashKey, 100000);
+        again.Select(StoreFixture.Tools, 0);
+
+        again.Store.Buy();
+        Assert.Equal(StoreManagerAdvance.NoteMaximum, again.Farm.Note);
+        Assert.Equal(100000, again.Farm.Cash);
+
+        // The six bought and the one the game began with.
+        for (var i = 0; i < 7; i++) again.Store.Sale();
+        Assert.Empty(again.Store.StoreElements[StoreFixture.Tools].Elements[0].AllBuyObj);
+        Assert.Equal(100000 + 7 * 1500, again.Farm.Cash);
+    }
+
+    [Fact]
     public void A_loaded_game_has_its_cash_and_every_object_at_its_saved_pose_and_two_cows_and_a_goat_as_such()
     {
         StoreManagerAdvance.StoreSaveData saved;
