@@ -130,4 +130,22 @@ public sealed class FarmAdsTests
         game.Click("PausePanel/Resume");
         Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("CashPanel/TotalCash"));
     }
+
+    [Fact]
+    public void The_shop_video_adds_its_coins_to_what_the_farm_earned_while_the_shop_was_open()
+    {
+        var before = PreferenceStore.Current.GetInt(GameManager.CashKey);
+        game.Click("PauseButton");
+        game.Click("PausePanel/Shop");
+        game.Frames(1);
+        game.Click("shopPanel/WatchForCoins");
+        game.Click("WatchVideoPanel/Watch");
+        // A sale at a market behind the pause menu, paid into the live balance during the video.
+        PreferenceStore.Current.SetInt(GameManager.CashKey, before + 700);
+        game.Seconds(KELWatchVideoListener.VideoLeadSeconds + HouseAdsPolicy.Default.ClipSeconds + 0.2f);
+
+        var after = before + 700 + HouseAdsBuilder.CoinsForVideo;
+        Assert.Equal(after, PreferenceStore.Current.GetInt(GameManager.CashKey));
+        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("shopPanel/TotalCash"));
+    }
 }
