@@ -58,13 +58,18 @@ public static class KELTools
         NoteBoxKeeper.Registered?.Showing(message, _Event, _Declined);
     }
 
-    /// <summary>Shows a message in the watch-video box and hides the notification box's action button.</summary>
+    /// <summary>
+    /// Shows a message in the watch-video box (how a video went), without its watch button: there
+    /// is nothing to watch, and a button left there would do nothing. A question standing in the
+    /// notification box keeps its answer.
+    /// </summary>
     public static void WatchVideoNote(string message)
     {
         var box = Watchpanel;
-        if (box.IsPresent()) ShowBox(box, BoxParts.Of(box), message);
-        var note = Panel;
-        if (note.IsPresent()) SetActive(BoxParts.Of(note).ActionButton, false);
+        if (box.IsAbsent()) return;
+        var parts = BoxParts.Of(box);
+        ShowBox(box, parts, message);
+        SetActive(parts.SecondButton, false);
     }
 
     /// <summary>Shows the watch-video box with its watch button running <paramref name="_Event"/> once, when pressed.</summary>
@@ -74,6 +79,7 @@ public static class KELTools
         if (box.IsAbsent()) return;
         var parts = BoxParts.Of(box);
         ShowBox(box, parts, message);
+        SetActive(parts.SecondButton, true);
         if (parts.SecondButton?.GetComponent<Button>() is { } button) Offer(button, _Event);
     }
 

@@ -168,13 +168,24 @@ public class KELToolsNoteTests
     }
 
     [Fact]
-    public void A_watch_video_message_hides_the_note_action_button()
+    public void A_watch_video_message_has_no_watch_button_until_the_next_offer_and_leaves_a_standing_question_its_answer()
     {
-        KELTools.Note("Buy fuel?", () => { });
-        KELTools.WatchVideoNote("You Successfully Recharge fuel!");
+        var box = manager.WatchVideoPanel!;
+        var watch = box.Transform.GetChild(0).GetChild(2).GetChild(1).SceneObject;
+        var taken = 0;
+        KELTools.Note("Take the job?", () => taken++);
+        KELTools.WatchVideoClick("Watch a video for a full tank", () => { });
+        watch.GetComponent<Button>()!.Press();
 
-        Assert.True(manager.WatchVideoPanel!.ActiveSelf);
-        Assert.False(Action.SceneObject.ActiveSelf);
+        KELTools.WatchVideoNote("You Successfully Recharge fuel!");
+        Assert.True(box.ActiveSelf);
+        Assert.False(watch.ActiveSelf);
+        Assert.True(Action.SceneObject.ActiveSelf);
+        Action.Press();
+        Assert.Equal(1, taken);
+
+        KELTools.WatchVideoClick("Watch a video for 500 coins", () => { });
+        Assert.True(watch.ActiveSelf);
     }
 
     [Fact]
