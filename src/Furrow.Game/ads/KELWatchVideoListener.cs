@@ -49,14 +49,19 @@ public sealed class KELWatchVideoListener : Component, IStart
     }
 
     /// <summary>
-    /// Plays the video found three seconds before. Should it have gone meanwhile (the connection
-    /// lost), the player is told so as when none was found, rather than left before the loading
-    /// panel, which only a video's closing takes away.
+    /// Plays the video found three seconds before; its "Loading" note has done its work and goes,
+    /// so a video closed before its end leaves no box still loading behind it. Should the video
+    /// have gone meanwhile (the connection lost), the player is told so as when none was found,
+    /// rather than left before the loading panel, which only a video's closing takes away.
     /// </summary>
     public void _ShowRewarded()
     {
         var ads = AdsController.Instance;
-        if (ads.IsRewaredVideo()) ads.ShowRewaredVideo();
+        if (ads.IsRewaredVideo())
+        {
+            KELTools.SetActiveFalse(KELTools.Watchpanel);
+            ads.ShowRewaredVideo();
+        }
         else
         {
             KELTools.SetActiveFalse(ads._RewardedLoading);

@@ -57,6 +57,7 @@ public class WatchVideoTests
         Assert.Equal(["fuel"], paid);
         game.Seconds(2f);
         Assert.False(game.Ads._RewardedLoading.ActiveSelf);
+        Assert.False(Box.ActiveSelf);
     }
 
     [Fact]
@@ -157,6 +158,7 @@ public class WatchVideoTests
         game.Seconds(20f);
 
         Assert.Empty(paid);
+        Assert.False(Box.ActiveSelf);
     }
 
     [Fact]
