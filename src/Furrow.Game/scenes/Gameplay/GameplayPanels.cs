@@ -33,22 +33,28 @@ public static class GameplayPanels
     /// </summary>
     static SceneObject NotificationBox(RectTransform canvas)
     {
-        var (box, frame) = Box(canvas, "Notificationpanel", new Vector2(600, 132), TopCenter, new Vector2(0, -16));
-        // Opaque: a note shown over a menu page must not let the page's title show through it.
+        var (box, frame) = Box(canvas, "Notificationpanel", NoteBoxLayout.BoxSize, TopCenter, Vector2.Zero);
+        // Opaque: the farm behind a note must not show through its message.
         frame.SceneObject.GetComponent<Image>()!.Color = UiStyle.Panel.WithAlpha(255);
         var icon = Label(frame, "Icon", "i", UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.Accent);
         icon.Bold = true;
-        icon.RectTransform.Place(TopLeft, TopLeft, new Vector2(12, -12), new Vector2(36, 36));
-        Message(frame, new Vector2(60, -12), new Vector2(-112, 64));
+        Message(frame, Vector2.Zero, Vector2.Zero);
         var row = ButtonsRow(frame);
         Element(row, "Spacer").SizeDelta = new Vector2(1, 40);
         CloseButton(row, "Dismiss", "OK", ButtonStyle.Secondary, box);
         CloseButton(row, "Action", "Yes", ButtonStyle.Primary, box);
         var cross = Button(frame, "Close", "\u00D7", ButtonStyle.Secondary);
-        cross.RectTransform.Place(TopRight, TopRight, new Vector2(-8, -8), new Vector2(32, 32));
         cross.OnClick.AddListener(() => box.SetActive(false));
         box.SetActive(false);
         canvas.SceneObject.AddComponent<NoteBoxKeeper>().box = box;
+        // Placed by its layout: a box on the farm's screen, a bar over the menu pages.
+        var layout = canvas.SceneObject.AddComponent<NoteBoxLayout>();
+        layout.box = box.GetComponent<RectTransform>();
+        layout.icon = icon.RectTransform;
+        layout.message = frame.Transform.GetChild(1).SceneObject.GetComponent<RectTransform>();
+        layout.buttons = row;
+        layout.cross = cross.RectTransform;
+        layout.Apply(overAPage: false);
         return box;
     }
 
