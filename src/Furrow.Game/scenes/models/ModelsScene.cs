@@ -75,6 +75,8 @@ public static class ModelsScene
         var beside = Place(runtime, TrailerModel.Build(MachineLivery.Green), new Vector3(22f - 6.2f, 0, 12.9f), 0f);
         var load = beside.Transform.Find(TrailerModel.Hopper)!.Find(TrailerModel.Load)!;
         load.LocalPosition = new Vector3(0, TrailerModel.LoadTravel * 0.6f, 0);
+        // The milk tank the shop sells, parked clear of the rows.
+        Place(runtime, TrailerTemplates.MilkTankModel(MachineLivery.Blue), new Vector3(11f, 0, -12.5f), 0f);
 
         // A tractor carrying a cultivator on its raised lift.
         var raised = Place(runtime, TractorModel.Build(MachineLivery.Blue), new Vector3(8f, 0, 14f), -30f);
