@@ -92,7 +92,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
         GameManager.Registered?.CheckAIStatus();
     }
 
-    /// <summary>Hands the vehicle back to the player (the autopilot button while it drives, or a full harvester); the button then starts it again.</summary>
+    /// <summary>Hands the vehicle back to the player (the autopilot button while it drives, or a full harvester); on the field the button then starts it again.</summary>
     public void StopAI() => Stop(offerAgain: true);
 
     /// <summary>Ends the drive at the end of the field; the autopilot is offered again only when the machine next enters a field.</summary>
@@ -215,13 +215,16 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
         isPaused = false;
         heldForFuel = false;
         if (!Absence.IsAbsent(controller)) controller.IsAIActive = false;
-        if (actions is not null) actions.AIDelegate = offerAgain ? StartAI : null;
+        if (actions is not null) actions.AIDelegate = offerAgain && OnItsField() ? StartAI : null;
         CheckTrueAI();
 
         // At the end of the field the HUD goes back to manual driving.
         if (!offerAgain && !Absence.IsAbsent(controller)) GameManager.Registered?.AutopilotEnded(controller);
         CoroutineHandler.afterWait(() => GameManager.Registered?.CheckAIStatus(), StopSettleSeconds);
     }
+
+    /// <summary>Whether the machine still stands in the field it drove (a stop out on the headland offers no restart until it is back).</summary>
+    bool OnItsField() => actions is not MachineActionSlots machine || MeshTransfrom is { } field && machine.IsOnField(field);
 
     /// <summary>A machine sold or gone while on autopilot leaves no path of stakes behind in the field.</summary>
     public void OnDestroy() => RemovePath();

@@ -32,9 +32,18 @@ public abstract class MachineActionSlots : Component, IMachineActions, ITriggerE
     /// <summary>Whether the machine has work to do on the field whose volume <paramref name="fieldVolume"/> it entered.</summary>
     protected abstract bool CanWork(Collider fieldVolume);
 
+    // The field volume the machine is in, kept also while the autopilot drives (its turns swing
+    // out over the headland), so that a stop off the field offers no autopilot there.
+    Collider? fieldVolume;
+
+    /// <summary>Whether the machine is in the field volume <paramref name="area"/>.</summary>
+    public bool IsOnField(Transform area) => fieldVolume is { IsDestroyed: false } volume && volume.Transform == area;
+
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(FarmFields.FieldTag) || AutopilotDrives() || !CanWork(other)) return;
+        if (!other.CompareTag(FarmFields.FieldTag)) return;
+        fieldVolume = other;
+        if (AutopilotDrives() || !CanWork(other)) return;
         if (GetComponent<kel_VehichleAI>() is not { } autopilot)
         {
             Log.Warning($"'{Name}' entered a field without an autopilot to offer.");
@@ -47,7 +56,9 @@ public abstract class MachineActionSlots : Component, IMachineActions, ITriggerE
 
     public void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(FarmFields.FieldTag) || AutopilotDrives()) return;
+        if (!other.CompareTag(FarmFields.FieldTag)) return;
+        if (fieldVolume == other) fieldVolume = null;
+        if (AutopilotDrives()) return;
         aIDelegate = null;
         GameManager.Registered?.CheckAIStatus();
     }

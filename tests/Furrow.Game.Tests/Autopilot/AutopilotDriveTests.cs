@@ -178,6 +178,26 @@ public class AutopilotDriveTests
     }
 
     [Fact]
+    public void Stopped_out_beyond_the_field_edge_the_autopilot_is_offered_again_only_back_in_the_field()
+    {
+        var f = new AutopilotFixture();
+        f.Manager.OnClickActiveAI();
+        f.Run(1f);
+        // A turn has taken the machine out of the field's volume over the headland.
+        f.Machine.OnTriggerExit(f.Field);
+        Assert.Equal(f.Autopilot.StopAI, f.Machine.AIDelegate);
+
+        f.Manager.OnClickActiveAI();
+        f.Run(1.1f);
+
+        Assert.Null(f.Machine.AIDelegate);
+        Assert.False(Shown(f.Manager.AIbutton));
+        f.Machine.OnTriggerEnter(f.Field);
+        Assert.Equal(f.Autopilot.StartAI, f.Machine.AIDelegate);
+        Assert.True(Shown(f.Manager.AIbutton));
+    }
+
+    [Fact]
     public void Stopped_during_a_turn_the_turn_ends_and_the_work_stays_off()
     {
         var f = new AutopilotFixture();
