@@ -88,10 +88,14 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         manager.SaveSlotstoJSON();
     }
 
+    /// <summary>Selects slot <paramref name="index"/> and reads its store; a slot with no stored game starts from an empty store.</summary>
     public static void LoadSlot(int index)
     {
         var manager = Instance;
         manager.indexSlot = index;
+        // A new game must not inherit the records of the game played before it: they would be
+        // written into its slot at its first save.
+        if (!manager.CheckData()) manager.m_Store = [];
         manager.GetDataFromJSon();
     }
 

@@ -286,6 +286,32 @@ public class Kel_DataManagerTests
     }
 
     [Fact]
+    public void A_new_game_started_after_another_keeps_none_of_its_records()
+    {
+        var f = new Fixture("slot A", "slot B");
+        var bought = f.Persister("trailer of game A", 9);
+        Kel_DataManager.RegisterPersister(bought);
+        f.Frames(1);
+        Kel_DataManager.LoadSlot(0);
+        Kel_DataManager.SaveAllData();
+        f.Frames(10);
+        bought.SceneObject.Destroy();   // back to the menu: game A's farm is gone
+
+        Kel_DataManager.LoadSlot(1);
+        Assert.False(Kel_DataManager.isDataAvailable());
+        Assert.Empty(Kel_DataManager.Instance.Store);
+        var settings = f.Persister("settings", 1);
+        Kel_DataManager.RegisterPersister(settings);
+        f.Frames(1);
+        Kel_DataManager.SaveAllData();
+        f.Frames(10);
+
+        Assert.DoesNotContain("trailer of game A", f.Prefs.GetString("slot B"));
+        Assert.Contains("settings", f.Prefs.GetString("slot B"));
+        Assert.Contains("trailer of game A", f.Prefs.GetString("slot A"));
+    }
+
+    [Fact]
     public void An_empty_record_in_a_slot_is_left_out_and_its_persister_keeps_its_defaults()
     {
         var f = new Fixture("slot A");
