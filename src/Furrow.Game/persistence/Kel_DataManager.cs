@@ -101,6 +101,17 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     public static bool IsKey(IDataObject dp) => Instance.IsKeyAvaiable(dp);
 
+    /// <summary>
+    /// A persister whose saved record is not one it keeps (an edited save) says so here and goes
+    /// on with its defaults: the player is told, and the slot's text as it was saved is kept
+    /// under "&lt;slot&gt;.damaged" before the next save writes this game over it.
+    /// </summary>
+    public static void RecordRefused(IDataObject dp, string why) => Instance.Refused(dp, why);
+
+    /// <summary>What the player is told when part of a saved game could not be used.</summary>
+    public static string RecordRefusedNote(string copy) =>
+        $"Part of this saved game could not be read and starts afresh. The game as it was saved is kept as '{copy}'.";
+
     // ---- the deferred work queue ----
 
     public void AddToSchedule(Action action)
@@ -164,8 +175,18 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         }
         catch (InvalidCastException)
         {
-            Log.Error($"The saved record under '{tag}' is a {record.GetType().Name}, which {dp.GetType().Name} does not keep; it keeps its defaults.");
+            Refused(dp, $"the record under '{tag}' is a {record.GetType().Name}");
         }
+    }
+
+    void Refused(IDataObject dp, string why)
+    {
+        Log.Error($"{dp.GetType().Name} could not use its saved record ({why}); it keeps its defaults.");
+        if (SelectedSlot is not { } slot || !JSONHandler.isKey(slot, out var text)) return;
+        // A copy kept earlier is the older, whole text: it is never replaced.
+        var copy = slot + PreferenceStore.DamagedSuffix;
+        if (!JSONHandler.isKey(copy)) PreferenceStore.Current.SetString(copy, text);
+        NoteForPlayer?.Invoke(RecordRefusedNote(copy));
     }
 
     public void GetSlots()

@@ -131,4 +131,33 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal((int)StoreManagerAdvance.StartingCash, reopened.GetInt(GameManager.CashKey));
         Assert.Equal("a lot", reopened.GetString(GameManager.CashKey + PreferenceStore.DamagedSuffix));
     }
+
+    [Fact]
+    public void Settings_saved_as_another_record_are_told_on_the_farm_start_from_the_defaults_and_the_rest_of_the_game_loads()
+    {
+        const string wrongSettings = "{\"_list\":{\"GameManager\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":3.0}," +
+                                     "\"PlayTime\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":12.5}}}";
+        TwoSavedGames(springText: wrongSettings);
+        var game = new ShellFixture(Open());
+        Kel_DataManager.GetSaveSlots();
+        Kel_DataManager.LoadSlot(0);
+        game.Load(GameplayScene.Name);
+
+        var manager = GameManager.Instance;
+        var note = manager.Notificationpanel!;
+        Assert.True(note.ActiveSelf);
+        Assert.Equal(Kel_DataManager.RecordRefusedNote("Spring.damaged"),
+            note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(wrongSettings, game.Prefs.GetString("Spring.damaged"));
+        Assert.Equal(GameManager.DefaultGraphicsStep, Furrow.Engine.RenderWorld.Of(game.Runtime).Quality.Level);
+
+        game.Seconds(2f);
+        Assert.InRange(game.Runtime.FindObjectOfType<PlayTime>()!.SecondsPlayed, 12.5, 15.0);
+        manager.OnClickSaveData();
+        game.Until(() => manager.isdoneSaving, seconds: 5f);
+
+        var saved = JSONHandler.GetDictionary<Data, string>("Spring");
+        Assert.Equal(GameManager.DefaultGraphicsStep, Assert.IsType<GameManager.GameSetting>(saved[GameplayController.SettingsTag]).graphicsSetting);
+        Assert.Equal(wrongSettings, game.Prefs.GetString("Spring.damaged"));
+    }
 }

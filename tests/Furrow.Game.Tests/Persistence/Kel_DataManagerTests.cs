@@ -312,6 +312,39 @@ public class Kel_DataManagerTests
     }
 
     [Fact]
+    public void A_record_of_another_type_is_told_to_the_player_and_the_slot_as_saved_is_kept()
+    {
+        const string saved = "{\"_list\":{\"a\":{\"$type\":\"NORV.Data`1[System.String]\",\"value\":\"x\"}," +
+                             "\"b\":{\"$type\":\"NORV.Data`1[System.Int32]\",\"value\":6}}}";
+        var f = new Fixture("slot A");
+        var a = f.Persister("a", 2);
+        var b = f.Persister("b", 3);
+        Kel_DataManager.RegisterPersister(a);
+        Kel_DataManager.RegisterPersister(b);
+        f.Prefs.SetString("slot A", saved);
+        var notes = new List<string>();
+        void Note(string text) => notes.Add(text);
+        Kel_DataManager.NoteForPlayer += Note;
+        try
+        {
+            Kel_DataManager.LoadAllData();
+            f.Frames(1);
+            Kel_DataManager.SaveAllData();
+            f.Frames(20);
+        }
+        finally
+        {
+            Kel_DataManager.NoteForPlayer -= Note;
+        }
+
+        Assert.Equal(2, a.value);
+        Assert.Equal(6, b.value);
+        Assert.Equal([Kel_DataManager.RecordRefusedNote("slot A.damaged")], notes);
+        Assert.Equal(saved, f.Prefs.GetString("slot A.damaged"));
+        Assert.DoesNotContain("System.String", f.Prefs.GetString("slot A"));
+    }
+
+    [Fact]
     public void An_empty_record_in_a_slot_is_left_out_and_its_persister_keeps_its_defaults()
     {
         var f = new Fixture("slot A");
