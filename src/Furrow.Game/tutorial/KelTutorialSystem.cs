@@ -270,13 +270,17 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         if (sqnc?.button is { } button) button.OnClick.RemoveListener(onStepControlPressed!);
     }
 
-    /// <summary>While a step is on screen: it goes when its control does or it no longer fits, and the hand and the dimmer follow the control.</summary>
+    /// <summary>
+    /// While a step is on screen: it goes when its control or the element it points at does (Tab
+    /// to a machine without a grain tank hides the gauge a step is about) or it no longer fits,
+    /// and the hand and the dimmer follow the control.
+    /// </summary>
     void KeepStepInView()
     {
         if (sqnc is null) return;
-        if (sqnc.button is { IsUsable: false } || !sqnc.Fits)
+        if (sqnc.button is { IsUsable: false } || !PointerShown(sqnc) || !sqnc.Fits)
         {
-            Log.Info($"Tutorial step {indexCounter} closed: its button went away or it no longer fits.");
+            Log.Info($"Tutorial step {indexCounter} closed: what it points at went away or it no longer fits.");
             SkipStep();
             return;
         }
@@ -377,7 +381,10 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         && !BoxToAnswerFirst(step)
         && step.Fits
         && (step.button is null || step.button.IsUsable)
-        && (step.pointer.pointer is null || (step.pointer.pointer.IsPresent() && step.pointer.pointer.SceneObject.ActiveInHierarchy));
+        && PointerShown(step);
+
+    static bool PointerShown(Sequence step) =>
+        step.pointer.pointer is null || (step.pointer.pointer.IsPresent() && step.pointer.pointer.SceneObject.ActiveInHierarchy);
 
     // The gameplay screen with nothing over it: no menu page, and no back arrow (the map's overview shows one).
     internal static bool OnTheFarmScreen() =>

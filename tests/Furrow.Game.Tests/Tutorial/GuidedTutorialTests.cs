@@ -231,6 +231,27 @@ public class GuidedTutorialTests
     }
 
     [Fact]
+    public void A_step_that_only_points_closes_when_what_it_points_at_goes_and_the_next_click_reaches_the_farm()
+    {
+        var gauge = Step("The gauge shows the grain");
+        gauge.pointer = new KelTutorialSystem.Pointer { pointer = farm.Seed.RectTransform };
+        farm.Start(Step("Welcome"), gauge);
+        farm.Click(Sky);
+        farm.Tutorial.InstantCalling(1);
+        Assert.Equal("The gauge shows the grain", farm.Instruction);
+        Assert.True(farm.Tutorial.DirectionalHand!.SceneObject.ActiveSelf);
+
+        // Tab to a machine without a grain tank hides the gauge: the hand must not go on pointing at nothing.
+        farm.Seed.SceneObject.SetActive(false);
+        farm.Frames(2);
+        Assert.False(farm.Tutorial.isTutorialActivated);
+        Assert.False(farm.OverlayShown);
+        Assert.False(farm.Tutorial.DirectionalHand.SceneObject.ActiveSelf);
+        farm.Click(CentreOf(farm.Work));
+        Assert.Equal(1, farm.WorkPresses);
+    }
+
+    [Fact]
     public void A_step_that_does_not_fit_waits_and_one_on_screen_goes_when_it_stops_fitting()
     {
         var idle = false;
