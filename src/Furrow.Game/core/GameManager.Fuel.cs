@@ -67,11 +67,19 @@ public sealed partial class GameManager
         if (Absence.IsAbsent(ActivePlayer) || !ActivePlayer.IsAIActive) SetVisible(Racebuttons, true);
     }
 
-    /// <summary>The reward of a watched video: a full tank for the active machine, free.</summary>
+    /// <summary>
+    /// The reward of a watched video: a full tank, free, for the machine whose out-of-fuel box
+    /// offered the video, even when the player has switched to another one meanwhile; without
+    /// such a machine, for the active one.
+    /// </summary>
     public void FuelReward()
     {
-        if (ActiveTank() is not { } tank) return;
-        Refuel(tank);
+        var box = FuelEndPanel?.GetComponent<FuelEndBox>();
+        var tank = box?.VideoFor is { } chosen && chosen.IsPresent() ? chosen : ActiveTank();
+        if (box.IsPresent()) box.VideoFor = null;
+        if (tank is null) return;
+        if (tank == ActiveTank()) Refuel(tank);
+        else tank.BuyFuel();
         KELTools.WatchVideoNote(NoteFuelRewarded);
     }
 
@@ -103,7 +111,7 @@ public sealed partial class GameManager
     const int NoTankFigure = int.MinValue;
     int shownFuel = NoTankFigure + 1;
 
-    FuelSystem? ActiveTank() => Absence.IsAbsent(ActivePlayer) ? null : ActivePlayer.game_Object.GetComponent<FuelSystem>();
+    internal FuelSystem? ActiveTank() => Absence.IsAbsent(ActivePlayer) ? null : ActivePlayer.game_Object.GetComponent<FuelSystem>();
 
     bool ActiveTankIsDry() => ActiveTank() is { IsFuelEnded: true };
 

@@ -256,6 +256,34 @@ public class FuelTests
     }
 
     [Fact]
+    public void A_video_chosen_on_the_out_of_fuel_box_fills_the_dry_machine_even_after_a_switch_to_another()
+    {
+        var (dry, dryTank) = scene.Machine("Dry", fuel: 0.5f, rate: 1f);
+        var (_, otherTank) = scene.Machine("Other", fuel: 40f, rate: 0f);
+        scene.Begin();
+        scene.RunSeconds(1f);
+        Assert.True(scene.BoxShown);
+        scene.Box.OfferVideo(() => { });
+        scene.Box.WatchVideoButton!.Press();
+
+        // Tab while the video loads and plays: the other machine is driven when the reward comes.
+        Manager.OnClickSwitchVehicle();
+        Manager.FuelReward();
+
+        Assert.Equal(100f, dryTank.startFuel);
+        Assert.False(dryTank.IsFuelEnded);
+        Assert.False(dry.isFuelEnded);
+        Assert.Equal(40f, otherTank.startFuel);
+        Assert.Equal("40%", scene.FuelLabel);
+        Assert.Equal("You Successfully Recharge fuel!", scene.VideoNote);
+
+        // Back to the machine that was dry: it drives, no box.
+        Manager.OnClickSwitchVehicle();
+        Assert.False(scene.BoxShown);
+        Assert.Equal("100%", scene.FuelLabel);
+    }
+
+    [Fact]
     public void The_watch_video_button_stays_hidden_until_a_video_is_offered()
     {
         scene.Machine(fuel: 0.5f, rate: 1f);

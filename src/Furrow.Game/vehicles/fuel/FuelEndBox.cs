@@ -18,10 +18,17 @@ public sealed class FuelEndBox : Component
     /// <summary>Hidden until <see cref="OfferVideo"/>; the video's reward should run the controller's FuelReward.</summary>
     public Button? WatchVideoButton;
 
+    /// <summary>
+    /// The tank the video was chosen for: the player may switch to another machine while the video
+    /// loads and plays, and the free tank still goes to the one that ran dry.
+    /// </summary>
+    public FuelSystem? VideoFor;
+
     /// <summary>Shows the watch-video button; pressing it runs <paramref name="watch"/> (which offers the video).</summary>
     public void OfferVideo(Action watch)
     {
         if (WatchVideoButton.IsAbsent()) return;
+        WatchVideoButton.OnClick.AddListener(() => VideoFor = GameManager.Registered?.ActiveTank());
         WatchVideoButton.OnClick.AddListener(watch);
         WatchVideoButton.SceneObject.SetActive(true);
     }
