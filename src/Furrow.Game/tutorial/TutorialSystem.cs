@@ -18,7 +18,7 @@ namespace Furrow.Game;
 /// <remarks>
 /// Implement kinds: 1 cultivator, 2 seed drill, 3 grain trailer or tipper, 4 milk tanker,
 /// 5 meat trailer (see <see cref="ImplementTutorials"/>). The seed drill's hint is followed five
-/// seconds later by the hint of stage 7. Like every note, the tips wait while a step of the guided
+/// seconds later by the hint of stage 7; a first-farm question still to come is asked after it. Like every note, the tips wait while a step of the guided
 /// tutorial is on screen, and the chain's tips wait for the farm's screen: none shows over a menu
 /// page or the map's overview (see <see cref="NoteBoxKeeper"/> for one that is up when they open).
 /// </remarks>
@@ -44,6 +44,9 @@ public sealed class TutorialSystem : Component, IAwake, IStart
     public Tutorial ttl = new();
 
     Routine? chain;
+
+    // The first-farm question that the seed drill's tips came before, asked once they have been shown; 0 for none.
+    int questionAfterTips;
 
     /// <summary>What this computer has been shown.</summary>
     [Serializable]
@@ -87,6 +90,8 @@ public sealed class TutorialSystem : Component, IAwake, IStart
         ShowNote(_attachmentID + 4);
         if (_attachmentID == 2)
         {
+            // A first-farm question still to come waits for the seed drill's tips, then is asked.
+            if (Stage is >= 1 and <= LastQuestion) questionAfterTips = Stage;
             Stage = 7;
             Start_Corrotine();
         }
@@ -95,7 +100,8 @@ public sealed class TutorialSystem : Component, IAwake, IStart
 
     void SaveStage()
     {
-        ttl.stage = Stage;
+        // The record keeps a question that waits for the seed drill's tips, so a later start asks it.
+        ttl.stage = questionAfterTips > 0 ? questionAfterTips : Stage;
         DataHandler.dataName = _name;
         DataHandler.Save(ttl);
     }
@@ -132,7 +138,20 @@ public sealed class TutorialSystem : Component, IAwake, IStart
             case 4: yield return Wait.Seconds(3f); yield return FarmScreen(); ShowPrompt(3); break;
             case 5: yield return Wait.Seconds(1f); yield return FarmScreen(); ShowNote(4); break;
             case 6: yield return FarmScreen(); ShowNote(10); yield return Wait.Seconds(1f); break;
-            case 7: yield return Wait.Seconds(5f); yield return FarmScreen(); ShowNote(11); break;
+            case 7:
+                yield return Wait.Seconds(5f);
+                yield return FarmScreen();
+                ShowNote(11);
+                if (questionAfterTips > 0)
+                {
+                    Stage = questionAfterTips;
+                    questionAfterTips = 0;
+                    SaveStage();
+                    // Runs on from this one, which ends here.
+                    chain = StartRoutine(GameTotuorial());
+                    yield break;
+                }
+                break;
             case 8: yield return FarmScreen(); ShowNote(12); yield return Wait.Seconds(1f); break;
         }
         SaveStage();
@@ -149,6 +168,7 @@ public sealed class TutorialSystem : Component, IAwake, IStart
     void TurnedDown()
     {
         StopRoutine(chain);
+        questionAfterTips = 0;
         Stage = ChainEnd;
         SaveStage();
     }

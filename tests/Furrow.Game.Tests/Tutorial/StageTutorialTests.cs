@@ -214,6 +214,29 @@ public class StageTutorialTests
         Assert.Equal(["text 6", "text 11"], farm.Shown);
     }
 
+    [Fact]
+    public void A_seed_drill_hitched_before_the_first_farm_questions_are_done_puts_the_next_question_after_its_tips()
+    {
+        var farm = new Farm(computer);
+        farm.Seconds(1.1f);
+        farm.Answer();
+        farm.Seconds(0.5f);
+
+        farm.Hints.Attachment(2);
+        // Left now, the farm would ask the second question at its next start.
+        DataHandler.dataName = "TutorialSystem";
+        Assert.Equal(2, DataHandler.Get<TutorialSystem.Tutorial>()!.stage);
+        farm.Seconds(5.1f);
+        Assert.Equal(["text 0", "text 6", "text 11"], farm.Shown);
+
+        farm.Seconds(2.1f);
+        Assert.Equal(["text 0", "text 6", "text 11", "text 1"], farm.Shown);
+        Assert.True(farm.IsPrompt);
+        farm.Answer();
+        farm.Seconds(5.1f);
+        Assert.Equal("text 2", farm.Shown[^1]);
+    }
+
     [Theory]
     [InlineData(6)]
     [InlineData(0)]
