@@ -136,28 +136,54 @@ public class MenuTests
         Assert.True(game.IsShown("StartSplash"));
     }
 
+    /// <summary>A data folder whose preference file is not a store; removed afterwards.</summary>
+    sealed class DamagedFolder : IDisposable
+    {
+        public readonly string Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "furrow-menu-" + Guid.NewGuid().ToString("N"));
+
+        public DamagedFolder()
+        {
+            Directory.CreateDirectory(Path);
+            File.WriteAllText(System.IO.Path.Combine(Path, "prefs.json"), "{ this is not a store");
+        }
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+
     [Fact]
     public void A_damaged_settings_file_is_told_to_the_player_in_the_menu()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "furrow-menu-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ this is not a store");
-            using var prefs = PreferenceStore.Open(folder);
-            var damaged = new ShellFixture(prefs);
-            damaged.Load(MenuScene.Name);
+        using var folder = new DamagedFolder();
+        using var prefs = PreferenceStore.Open(folder.Path);
+        var damaged = new ShellFixture(prefs);
+        damaged.Load(MenuScene.Name);
 
-            Assert.True(damaged.IsShown("StoreNotice"));
-            Assert.Equal(prefs.LoadProblem, damaged.TextOf("StoreNotice/Message"));
-            damaged.Click("StoreNotice/OK");
-            Assert.False(damaged.IsShown("StoreNotice"));
-        }
-        finally
+        Assert.True(damaged.IsShown("StoreNotice"));
+        Assert.Equal(prefs.LoadProblem, damaged.TextOf("StoreNotice/Message"));
+        damaged.Click("StoreNotice/OK");
+        Assert.False(damaged.IsShown("StoreNotice"));
+    }
+
+    [Fact]
+    public void The_damaged_settings_notice_is_opaque_and_leaves_the_game_name_and_the_start_button_clear()
+    {
+        using var folder = new DamagedFolder();
+        using var prefs = PreferenceStore.Open(folder.Path);
+        prefs.SetInt(MenuManager.PrivacyKey, 1);
+        var damaged = new ShellFixture(prefs);
+        damaged.Load(MenuScene.Name);
+
+        var frame = damaged.Find("StoreNotice/Frame");
+        Assert.Equal(255, frame.GetComponent<Furrow.Engine.UI.Image>()!.Color.A);
+        foreach (var clear in new[] { "StartSplash/GameName", "StartSplash/Tagline", "StartSplash/TouchToGo" })
         {
-            Directory.Delete(folder, recursive: true);
+            var overlap = Rect(damaged, "StoreNotice/Frame").Intersect(Rect(damaged, clear));
+            Assert.True(overlap.Width * overlap.Height == 0, $"the notice covers {clear}");
         }
     }
+
+    static Furrow.Engine.UI.UiRect Rect(ShellFixture shell, string name) =>
+        shell.Find(name).GetComponent<Furrow.Engine.UI.RectTransform>()!.ScreenRect;
 
     [Fact]
     public void A_sound_settings_file_shows_no_notice()

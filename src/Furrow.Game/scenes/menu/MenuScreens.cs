@@ -86,11 +86,16 @@ public static class MenuScreens
         screen.SceneObject.SetActive(false);
     }
 
-    /// <summary>The notice at the top that the settings file was damaged and set aside; "OK" closes it.</summary>
+    /// <summary>
+    /// The notice that the settings file was damaged and set aside: a box in the middle, clear of
+    /// the game's name and the start button, with the screen behind it (the start screen or the
+    /// privacy notice that a fresh store brings) dimmed until "OK" closes it.
+    /// </summary>
     public static void BuildStoreNotice(RectTransform canvas, MenuManager menu)
     {
-        var box = Panel(canvas, "StoreNotice", UiStyle.Panel.WithAlpha(240));
-        box.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, -16), new Vector2(760, 132));
+        var notice = Overlay(canvas, "StoreNotice", UiStyle.Dim);
+        var box = Panel(notice.RectTransform, "Frame", UiStyle.Panel.WithAlpha(255));
+        box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(760, 132));
         var icon = Label(box.RectTransform, "Icon", "!", UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.Danger);
         icon.Bold = true;
         icon.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), new Vector2(36, 36));
@@ -99,9 +104,9 @@ public static class MenuScreens
         menu.StoreNoticeText.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(60, 0), new Vector2(580, 116));
         var ok = Button(box.RectTransform, "OK", "OK", ButtonStyle.Primary);
         ok.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-16, 0), new Vector2(90, 44));
-        ok.OnClick.AddListener(() => box.SceneObject.SetActive(false));
-        menu.StoreNotice = box.SceneObject;
-        box.SceneObject.SetActive(false);
+        ok.OnClick.AddListener(() => notice.SceneObject.SetActive(false));
+        menu.StoreNotice = notice.SceneObject;
+        notice.SceneObject.SetActive(false);
     }
 
     /// <summary>The game's name with its emblem, at the top left of a screen.</summary>
