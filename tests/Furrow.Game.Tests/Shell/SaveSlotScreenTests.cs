@@ -49,6 +49,7 @@ public class SaveSlotScreenTests
         JSONHandler.Save(first, new Dictionary<string, Data>());
         Click(DeleteButtonOf(Entry(first)));
         Assert.True(game.IsShown("ConfirmDelete"));
+        Assert.Equal(255, game.Find("ConfirmDelete/Frame").GetComponent<Image>()!.Color.A); // the names under it stay hidden
         Assert.Contains(first, game.TextOf("ConfirmDelete/Message"));
         game.Click("ConfirmDelete/Delete");
 

@@ -104,7 +104,8 @@ public static class SaveSlotScreen
     static void BuildConfirmation(RectTransform canvas, SaveSlotsHandler slots)
     {
         var dim = Overlay(canvas, "ConfirmDelete", UiStyle.Dim);
-        var box = Panel(dim.RectTransform, "Frame");
+        // Opaque: the saved games' names under the box must not show through its question.
+        var box = Panel(dim.RectTransform, "Frame", UiStyle.Panel.WithAlpha(255));
         box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(560, 240));
         var title = Label(box.RectTransform, "Title", "Delete this game?", UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
