@@ -124,6 +124,12 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
             Kel_DataManager.LoadPersister(this);
             return;
         }
+        PlaceStartingObjects();
+    }
+
+    /// <summary>A new game's machines and cash, kept in the store at once.</summary>
+    void PlaceStartingObjects()
+    {
         foreach (var (category, index) in StartingObjects)
             if (CreateStartObject(category, index, null) is { } obj) SavetoSaveData(obj, category, index);
         CreatePlayerPrefabs();
@@ -449,7 +455,13 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
 
     public void LoadData(Data data)
     {
-        if (data is not StoreSaveData saved) return;
+        if (data is not StoreSaveData saved)
+        {
+            // Going on with nothing would leave a farm without machines, and the next save would keep it so.
+            Kel_DataManager.RecordRefused(this, $"the store's record is a {data?.GetType().Name ?? "nothing"}");
+            PlaceStartingObjects();
+            return;
+        }
         storeData = saved;
         CreatePlayerPrefabs();
         // Records of articles the catalogue no longer has are dropped, so the lists stay parallel.

@@ -160,4 +160,22 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(GameManager.DefaultGraphicsStep, Assert.IsType<GameManager.GameSetting>(saved[GameplayController.SettingsTag]).graphicsSetting);
         Assert.Equal(wrongSettings, game.Prefs.GetString("Spring.damaged"));
     }
+
+    [Fact]
+    public void A_store_saved_as_another_record_is_told_and_the_farm_gets_its_starting_machines_while_the_game_is_kept()
+    {
+        const string wrongStore = "{\"_list\":{\"StoreManagerAdvance\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":3.0}}}";
+        TwoSavedGames(springText: wrongStore);
+        var game = new ShellFixture(Open());
+        Kel_DataManager.GetSaveSlots();
+        Kel_DataManager.LoadSlot(0);
+        game.Load(GameplayScene.Name);
+        game.Seconds(StoreManagerAdvance.StartUpDelay + 0.2f);
+
+        var store = game.Runtime.FindObjectOfType<StoreManagerAdvance>()!;
+        Assert.Equal(StoreManagerAdvance.StartingObjects.Length, store.AgriTools.Count);
+        Assert.NotNull(GameManager.Instance.ActivePlayer);
+        Assert.Equal(wrongStore, game.Prefs.GetString("Spring.damaged"));
+        Assert.Contains(game.Runtime.AllObjects(), o => o.ActiveInHierarchy && o.GetComponent<Text>()?.Value == Kel_DataManager.RecordRefusedNote("Spring.damaged"));
+    }
 }
