@@ -172,6 +172,89 @@ public class HarvesterTests
         Assert.False(machine.GraneEfect!.IsPlaying);
     }
 
+    static readonly Vector3 UnderSpout = new(-HarvesterModel.SpoutLength - 1.45f, 0.05f, 0.9f);
+    static readonly Vector3 OutOfReach = new(-30f, 0.05f, 0f);
+
+    // A trailer parked out of reach, made before or after the harvester: the two take their
+    // physics steps in the order they came, and grain must add up either way.
+    Trolly ParkedTrailer(bool beforeHarvester, Vector3? at = null)
+    {
+        Trolly? early = null;
+        if (beforeHarvester) early = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), at ?? OutOfReach);
+        Build();
+        var trailer = early ?? yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), at ?? OutOfReach);
+        yard.Run(0.1f);
+        return trailer;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trailer_pulled_away_mid_stream_keeps_every_unit_the_tank_gave_up(bool trailerFirst)
+    {
+        var trailer = ParkedTrailer(trailerFirst);
+        machine.AmountStorage = 100f;
+        machine.ProductName = ProductNames.Wheat;
+
+        trailer.Transform.Position = UnderSpout;
+        yard.Run(0.5f);
+        Assert.True(trailer.AmountStorage > 0f, "the trailer was not fed");
+        trailer.Transform.Position = OutOfReach;
+        yard.Run(0.5f);
+
+        Assert.False(machine.isTrailer);
+        Assert.Equal(0f, trailer.ChangeAmount);
+        Assert.Equal(100f, machine.AmountStorage + trailer.AmountStorage, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trailer_with_less_room_than_a_portion_is_filled_to_the_brim_and_the_tank_keeps_the_rest(bool trailerFirst)
+    {
+        var trailer = ParkedTrailer(trailerFirst);
+        trailer.ProdructCarrying = ProductNames.Wheat;
+        trailer.AmountStorage = TrailerTemplates.Capacity - 2.5f;
+        machine.AmountStorage = 100f;
+        machine.ProductName = ProductNames.Wheat;
+
+        trailer.Transform.Position = UnderSpout;
+        Assert.True(yard.RunUntil(() => trailer.TrollyFull, 2f));
+        yard.Run(0.5f);
+
+        Assert.Equal(TrailerTemplates.Capacity, trailer.AmountStorage);
+        Assert.Equal(97.5f, machine.AmountStorage, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_hopper_under_the_spout_takes_over_the_stream_and_the_first_gets_no_more(bool trailerFirst)
+    {
+        var first = ParkedTrailer(trailerFirst);
+        var second = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), OutOfReach + new Vector3(0, 0, 20f));
+        yard.Run(0.1f);
+        machine.AmountStorage = 100f;
+        machine.ProductName = ProductNames.Wheat;
+
+        first.Transform.Position = UnderSpout;
+        yard.Run(0.5f);
+        second.Transform.Position = UnderSpout + new Vector3(0, 0, 0.3f);
+        yard.Run(0.5f);
+        Assert.Same(second, machine.Trl);
+        var firstLoad = first.AmountStorage;
+
+        // The first leaves; the second, still under the spout, goes on being fed.
+        first.Transform.Position = OutOfReach;
+        yard.Run(0.5f);
+
+        Assert.Equal(firstLoad, first.AmountStorage);
+        Assert.Equal(0f, first.ChangeAmount);
+        Assert.Same(second, machine.Trl);
+        Assert.InRange(second.AmountStorage, 40f, 60f);
+        Assert.Equal(100f, machine.AmountStorage + first.AmountStorage + second.AmountStorage, 3);
+    }
+
     [Fact]
     public void A_saved_harvester_comes_back_with_its_tank_and_a_folded_spout()
     {

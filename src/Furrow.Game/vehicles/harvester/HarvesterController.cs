@@ -107,7 +107,9 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
     /// <summary>Wired to the spout sensor's enter event: a trailer's hopper has come under the spout.</summary>
     public void ReceiverNozalEnter(Collider col)
     {
-        if (HopperOf(col) is not { } trailer) return;
+        if (HopperOf(col) is not { } trailer || trailer == Trl) return;
+        // Another hopper pushed in under the spout: the one fed so far gets no more.
+        if (Trl.IsPresent()) CloseFeed(Trl);
         isTrailer = true;
         Trl = trailer;
     }
@@ -115,9 +117,8 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
     /// <summary>Wired to the spout sensor's exit event: the hopper has left, the stream stops.</summary>
     public void ReceiverNozalExit(Collider col)
     {
-        if (HopperOf(col) is null) return;
-        if (Trl.IsPresent()) Trl.ChangeAmount = 0f;
-        pouredLast = false;
+        if (HopperOf(col) is not { } trailer || trailer != Trl) return;
+        CloseFeed(trailer);
         isTrailer = false;
         StopStream();
         Trl = null;
@@ -138,22 +139,19 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
 
     public void FixedUpdate()
     {
-        if (!isTrailer || Trl.IsAbsent()) return;
-        // The last portion went out in the step before: the trailer has taken it, the feed stops.
-        if (pouredLast)
-        {
-            pouredLast = false;
-            Trl.ChangeAmount = 0f;
-        }
-        if (isEmpty) return;
-        if (Trl.TrollyFull || (Trl.ProdructCarrying != ProductNames.Null && Trl.ProdructCarrying != ProductName))
+        // Feeds stopped in the step before: each trailer has taken its last portion by now.
+        foreach (var closed in feedsToClose)
+            if (closed.IsPresent()) closed.ChangeAmount = 0f;
+        feedsToClose.Clear();
+        if (!isTrailer || Trl.IsAbsent() || isEmpty) return;
+        if (Trl.TrollyFull || Trl.Room <= 0f || (Trl.ProdructCarrying != ProductNames.Null && Trl.ProdructCarrying != ProductName))
         {
             StopStream();
             return;
         }
 
-        // Never more than the tank holds, so every unit cut ends up in the trailer.
-        var portion = MathF.Min(Trolly.FlowPerSecond * Time.DeltaTime, AmountStorage);
+        // Never more than the tank holds nor than the trailer has room for, so every unit cut ends up in the trailer.
+        var portion = MathF.Min(Trolly.FlowPerSecond * Time.DeltaTime, MathF.Min(AmountStorage, Trl.Room));
         AmountStorage -= portion;
         Trl.ChangeAmount = portion;
         Trl.ProdructCarrying = ProductName;
@@ -165,13 +163,21 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
             ProductName = ProductNames.Null;
             StopStream();
             isEmpty = true;
-            pouredLast = true;
+            CloseFeed(Trl);
             ControlActivity();
         }
         else if (GraneEfect.IsPresent() && !GraneEfect.IsPlaying) GraneEfect.Play();
     }
 
-    bool pouredLast;
+    // Trailers whose feed stops at the next step. A portion handed over stays in the trailer's
+    // change amount until the trailer's own step takes it, which may come after this one's in
+    // the step; cleared at once it would be lost.
+    readonly List<Trolly> feedsToClose = [];
+
+    void CloseFeed(Trolly trailer)
+    {
+        if (!feedsToClose.Contains(trailer)) feedsToClose.Add(trailer);
+    }
 
     /// <summary>The storage gauge: the tank's crop and fill, hidden while the tank is empty.</summary>
     public void ShowStorage()

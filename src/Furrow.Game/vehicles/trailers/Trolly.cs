@@ -59,6 +59,9 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
 
     public float FillFraction => MaxUnitStorage > 0f ? AmountStorage / MaxUnitStorage : 0f;
 
+    /// <summary>Units the trailer can still take; a source pours no more than this, since a full trailer drops what comes over its top.</summary>
+    public float Room => MathF.Max(0f, MaxUnitStorage - AmountStorage);
+
     public void Awake()
     {
         BoxMaterials.Clear();
