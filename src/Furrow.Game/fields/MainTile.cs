@@ -123,6 +123,9 @@ public sealed class MainTile : Component, IStart, IUpdate
             Show(null);
             Invoke(nameof(Planting), PlantingDelay);
             isSeeded = true;
+            // Sown over a grown crop, the new one starts from seed: left set, it would ripen the
+            // moment it showed and be cut at seedling height.
+            isGrow = false;
             isRiped = false;
             if (Manager.IsPresent()) Manager.IsSeeded(ParentID);
         }
@@ -241,7 +244,8 @@ public sealed class MainTile : Component, IStart, IUpdate
         if (savedTile is not { } saved) return;
         isSeeded = saved.isSeeded;
         isPlough = saved.isPlough;
-        isGrow = saved.isGrow;
+        // Games saved before a sowing cleared it hold a crop sown over a grown one as grown too: it is a seed.
+        isGrow = saved.isGrow && !saved.isSeeded;
         isRiped = saved.isRiped;
         isHarvested = saved.isHarvested;
         PlantIndex = saved.PlantIndex;

@@ -77,7 +77,7 @@ public class TileLifeCycleTests
     [InlineData("seeded", "seed", "PS---", "nothing", null)]
     // Seed on ploughed, unsown ground: sown, ripeness cleared, the shown crop removed.
     [InlineData("ploughed", "seed", "PS---", "nothing", null)]
-    [InlineData("grown", "seed", "PSG--", "nothing", null)]
+    [InlineData("grown", "seed", "PS---", "nothing", null)]
     // Harvest: only a ripe crop; it leaves the tile harvested and clears the rest.
     [InlineData("ripe", "harvest", "----H", "nothing", null)]
     [InlineData("grown", "harvest", "----H", "nothing", null)]
@@ -152,6 +152,39 @@ public class TileLifeCycleTests
         Assert.Equal(Color.RipeYellow.r, sprite.color.r, 3);
         Assert.Equal(Color.RipeYellow.g, sprite.color.g, 3);
         Assert.Equal(Color.RipeYellow.b, sprite.color.b, 3);
+    }
+
+    [Fact]
+    public void A_crop_sown_over_a_grown_one_grows_from_seed_before_it_ripens()
+    {
+        Prepare("grown");
+        Tile.Seeding((int)MainTile.PlantsName.Corn);
+        farm.Tick(MainTile.PlantingDelay + 1f);
+
+        Assert.True(Tile.Temp.IsPresent());
+        Assert.True(Tile.Temp!.Transform.LocalScale.Y < MainTile.FullHeight);
+        Assert.Equal("PS---", Flags(Tile));
+        Assert.False(Tile.Harvesting());
+        Assert.False(Tile.isHarvested);
+
+        farm.Tick((MainTile.FullHeight - FieldFixture.TemplateHeight) * Tile.GrowthTim / 6f);
+        Assert.Equal("P-GR-", Flags(Tile));
+        Assert.Equal(ProductNames.Corn, Tile.ProductNames);
+    }
+
+    [Fact]
+    public void A_saved_crop_sown_over_a_grown_one_and_marked_grown_as_well_comes_back_as_a_seed()
+    {
+        Tile.savedTile = new MainTile.MaintileData
+        {
+            PlantIndex = 2, isPlough = true, isSeeded = true, isGrow = true, ProductNames = ProductNames.Corn,
+        };
+        Tile.LoadData();
+
+        Assert.Equal("PS---", Flags(Tile));
+        Assert.Equal(FieldFixture.TemplateHeight, Tile.Temp!.Transform.LocalScale.Y, 4);
+        farm.Frames(2);
+        Assert.False(Tile.isRiped);
     }
 
     [Fact]
