@@ -256,6 +256,23 @@ public class HarvesterTests
     }
 
     [Fact]
+    public void A_tank_saved_full_comes_back_full_and_cuts_nothing_more()
+    {
+        var saved = new Trolly.Trollydata { AmountStorage = 500f, ProdructCarrying = ProductNames.Wheat };
+        Build(new Dictionary<string, Data> { [MachineFittings.HarvesterTag] = saved });
+        var tiles = RipeRow(2);
+        machine.MachineTask();
+
+        HarvestForwardPast(tiles);
+
+        Assert.True(machine.isFilled);
+        Assert.True(machine.anim!.GetBool(HarvesterController.DropParameter));
+        Assert.All(tiles, t => Assert.False(t.isHarvested));
+        Assert.Equal(500f, machine.AmountStorage);
+        Assert.Equal(1f, yard.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_saved_harvester_comes_back_with_its_tank_and_a_folded_spout()
     {
         var saved = new Trolly.Trollydata { AmountStorage = 200f, ProdructCarrying = ProductNames.Rice };

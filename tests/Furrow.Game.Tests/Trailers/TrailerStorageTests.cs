@@ -140,6 +140,29 @@ public class TrailerStorageTests
     }
 
     [Fact]
+    public void A_trailer_saved_full_comes_back_full_and_a_hopper_pours_nothing_into_it()
+    {
+        var saved = new Trolly.Trollydata { AmountStorage = TrailerTemplates.Capacity, ProdructCarrying = ProductNames.Corn };
+        UseSavedGame(new Dictionary<string, Data> { ["Yard Trailer"] = saved });
+        var trailer = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), Vector3.Zero);
+        trailer.ds.dataTag = "Yard Trailer";
+        var stock = new SceneObject(yard.Runtime, "Stock").AddComponent<StockManager>();
+        var hopper = new SceneObject(yard.Runtime, "Hopper").AddComponent<StroageHopper>();
+        hopper.ProductName = ProductNames.Corn;
+        hopper._stockManager = stock;
+        yard.Run(0.1f);
+        stock.AddtoMySilo((int)ProductNames.Corn, 100f);
+        hopper.Receiver(trailer.Transform.Find(TrailerModel.Hopper)!.SceneObject.GetComponent<Collider>()!);
+
+        yard.Run(1f);
+
+        Assert.True(trailer.TrollyFull);
+        Assert.Equal(TrailerTemplates.Capacity, trailer.AmountStorage);
+        Assert.Equal(100f, stock.MyStockAmount[(int)ProductNames.Corn]);
+        Assert.Equal(1f, yard.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_mission_trailer_is_not_saved_and_starts_from_the_load_its_mission_gave_it()
     {
         UseSavedGame(new Dictionary<string, Data>());

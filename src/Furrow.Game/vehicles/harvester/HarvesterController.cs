@@ -224,5 +224,8 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
         trlydata = (Trolly.Trollydata)data;
         AmountStorage = trlydata.AmountStorage;
         ProductName = trlydata.ProdructCarrying;
+        // A tank saved full stays full, its spout out, until some of it is unloaded.
+        isFilled = AmountStorage >= MaxUnitStorage;
+        ControlActivity();
     }
 }

@@ -98,6 +98,8 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
     {
         AmountStorage = trlydata.AmountStorage;
         ProdructCarrying = trlydata.ProdructCarrying;
+        // Saved full, it is still full: the sources that serve it look at this, not at the load.
+        TrollyFull = AmountStorage >= MaxUnitStorage;
         if (trollyMaterial is null) return;
         SurfaceHeight += maxAmount * FillFraction;
         if (!trollyMaterial.SceneObject.ActiveSelf && SurfaceHeight > 0.2f * maxAmount) ShowSurface(true);
