@@ -187,17 +187,23 @@ public class HarvesterTests
         return trailer;
     }
 
+    // A parked trailer brought under the spout of a tank of 100 units of wheat, half a second ago.
+    Trolly UnloadingForHalfASecond(bool trailerFirst)
+    {
+        var trailer = ParkedTrailer(trailerFirst);
+        machine.AmountStorage = 100f;
+        machine.ProductName = ProductNames.Wheat;
+        trailer.Transform.Position = UnderSpout;
+        yard.Run(0.5f);
+        return trailer;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_trailer_pulled_away_mid_stream_keeps_every_unit_the_tank_gave_up(bool trailerFirst)
     {
-        var trailer = ParkedTrailer(trailerFirst);
-        machine.AmountStorage = 100f;
-        machine.ProductName = ProductNames.Wheat;
-
-        trailer.Transform.Position = UnderSpout;
-        yard.Run(0.5f);
+        var trailer = UnloadingForHalfASecond(trailerFirst);
         Assert.True(trailer.AmountStorage > 0f, "the trailer was not fed");
         trailer.Transform.Position = OutOfReach;
         yard.Run(0.5f);
@@ -253,6 +259,22 @@ public class HarvesterTests
         Assert.Same(second, machine.Trl);
         Assert.InRange(second.AmountStorage, 40f, 60f);
         Assert.Equal(100f, machine.AmountStorage + first.AmountStorage + second.AmountStorage, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_harvester_taken_away_while_it_unloads_leaves_the_trailer_with_no_more_coming(bool trailerFirst)
+    {
+        var trailer = UnloadingForHalfASecond(trailerFirst);
+
+        machine.SceneObject.Destroy();
+        yard.Run(MachineYard.Frame);
+        var load = trailer.AmountStorage;
+        yard.Run(1f);
+
+        Assert.Equal(0f, trailer.ChangeAmount);
+        Assert.Equal(load, trailer.AmountStorage);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Furrow.Game;
 /// It offers the autopilot on a field that has ripe crop, and waits on it while a trailer
 /// drives alongside.
 /// </summary>
-public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IFixedUpdate, IDataObject
+public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IFixedUpdate, IDisable, IDataObject
 {
     /// <summary>The animator bool that turns the reel while harvesting.</summary>
     public const string StartParameter = "IsStart";
@@ -177,6 +177,15 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
     void CloseFeed(Trolly trailer)
     {
         if (!feedsToClose.Contains(trailer)) feedsToClose.Add(trailer);
+    }
+
+    /// <summary>A harvester taken off the farm (sold) pours no more: no step of its own will close its feeds.</summary>
+    public void OnDisable()
+    {
+        foreach (var closed in feedsToClose)
+            if (closed.IsPresent()) closed.ChangeAmount = 0f;
+        feedsToClose.Clear();
+        if (Trl.IsPresent()) Trl.ChangeAmount = 0f;
     }
 
     /// <summary>The storage gauge: the tank's crop and fill, hidden while the tank is empty.</summary>
