@@ -40,6 +40,7 @@ public sealed class AnimalsProduction : Component, IUpdate, IFixedUpdate
     public void Receiver(Collider other)
     {
         if (Served(other) is not { } trailer) return;
+        pour.HandOver(Trl, trailer);
         Trl = trailer;
         isTrailer = true;
         isEmpty = stock.IsAbsent() || stock.MyStockAmount[KELTools.GetEnumIndex(ProductName)] <= 0f;
@@ -47,7 +48,8 @@ public sealed class AnimalsProduction : Component, IUpdate, IFixedUpdate
 
     public void ReceiverExit(Collider other)
     {
-        if (Served(other) is not { } trailer) return;
+        // One that was served before the trailer here now has had its flow closed already.
+        if (Served(other) is not { } trailer || trailer != Trl) return;
         isTrailer = false;
         trailer.ChangeAmount = 0f;
         Trl = null;

@@ -11,6 +11,17 @@ public sealed class StockPour
 {
     bool closeNext;
 
+    /// <summary>
+    /// Turns the pour from the trailer served so far to <paramref name="next"/>: the one left
+    /// behind stops filling, as a trailer goes on taking its last portion every step until told.
+    /// </summary>
+    public void HandOver(Trolly? served, Trolly next)
+    {
+        if (served == next) return;
+        closeNext = false;
+        if (served.IsPresent()) served.ChangeAmount = 0f;
+    }
+
     /// <summary>Closes the flow of a trailer whose last portion was handed over in the step before.</summary>
     public void Settle(Trolly? trailer)
     {

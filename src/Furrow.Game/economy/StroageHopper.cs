@@ -27,8 +27,10 @@ public sealed class StroageHopper : Component, IFixedUpdate
     public void Receiver(Collider other)
     {
         if (other.SceneObject.Name != HopperName || other.SceneObject.GetComponentInParent<Trolly>() is not { } trailer) return;
-        Trl = trailer;
+        // A job's trailer is the job's alone: the trailer being served goes on being served.
         if (trailer.isMissionTrolly) return;
+        pour.HandOver(Trl, trailer);
+        Trl = trailer;
         isTrailer = true;
         isEmpty = _stockManager.IsAbsent() || _stockManager.MyStockAmount[Stock] <= 0f;
     }
@@ -36,7 +38,8 @@ public sealed class StroageHopper : Component, IFixedUpdate
     public void ReceiverExit(Collider other)
     {
         if (other.SceneObject.Name != HopperName || other.SceneObject.GetComponentInParent<Trolly>() is not { } trailer) return;
-        if (trailer.isMissionTrolly) return;
+        // One that was served before the trailer here now has had its flow closed already.
+        if (trailer != Trl) return;
         trailer.ChangeAmount = 0f;
         isTrailer = false;
         StopEffect();

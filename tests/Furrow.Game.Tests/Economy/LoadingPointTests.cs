@@ -196,4 +196,49 @@ public class LoadingPointTests
 
         Assert.Equal(loaded, trailer.AmountStorage, 0.01f);
     }
+    // A loading point that serves wheat from the stock: a hopper, or a meat point with no animals (so nothing is made meanwhile).
+    (Action<Collider> Enter, Action<Collider> Exit) LoadingPoint(string kind, ProductNames product)
+    {
+        if (kind == "hopper")
+        {
+            var hopper = Hopper(product);
+            return (hopper.Receiver, hopper.ReceiverExit);
+        }
+        var point = Production(farm.Manager.GetComponent<StoreManagerAdvance>()!, product);
+        return (point.Receiver, point.ReceiverExit);
+    }
+
+    [Theory]
+    [InlineData("hopper", ProductNames.Wheat, false)]
+    [InlineData("hopper", ProductNames.Wheat, true)]
+    [InlineData("pen", ProductNames.Meat, false)]
+    [InlineData("pen", ProductNames.Meat, true)]
+    public void A_second_trailer_at_a_loading_point_takes_over_the_pour_and_no_unit_comes_from_nowhere(string kind, ProductNames product, bool secondIsJobTrailer)
+    {
+        var (enter, exit) = LoadingPoint(kind, product);
+        farm.Stock.AddtoMySilo((int)product, 100f);
+        var (first, firstCollider) = farm.Trailer(0f, ProductNames.Null);
+        // A job's trailer comes full of wheat and is the job's alone.
+        var (second, secondCollider) = secondIsJobTrailer
+            ? farm.Trailer(60f, ProductNames.Wheat, capacity: 60f)
+            : farm.Trailer(0f, ProductNames.Null, capacity: 60f);
+        second.isMissionTrolly = secondIsJobTrailer;
+        float Total() => farm.Stock.MyStockAmount[(int)product] + first.AmountStorage + (secondIsJobTrailer ? 0f : second.AmountStorage);
+        farm.Run(0.1f);
+
+        enter(firstCollider);
+        farm.Run(0.5f);
+        enter(secondCollider);
+        farm.Run(1f);
+        Assert.Equal(100f, Total(), 0.01f);
+        // The first one leaves; the point goes on with whichever it serves.
+        exit(firstCollider);
+        farm.Run(3f);
+
+        Assert.Equal(100f, Total(), 0.01f);
+        var firstLoad = first.AmountStorage;
+        farm.Run(1f);
+        Assert.Equal(firstLoad, first.AmountStorage);
+        Assert.Equal(60f, second.AmountStorage, 0.01f);
+    }
 }
