@@ -42,9 +42,16 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
     public void ReceiverEnter(Collider other)
     {
         if (other.SceneObject.GetComponentInParent<Trolly>() is not { } trailer) return;
+        // A job's trailer is the job's alone: it does not take the bay from a trailer being emptied.
+        if (trailer.isMissionTrolly && TempTrolly.IsPresent() && !TempTrolly.isMissionTrolly) return;
         if (trailer != TempTrolly)
         {
-            if (TempTrolly.IsPresent() && !TempTrolly.isMissionTrolly) Release(TempTrolly);
+            if (TempTrolly.IsPresent() && !TempTrolly.isMissionTrolly)
+            {
+                // What the trailer served so far dropped since the last step is paid before the next takes the bay.
+                Credit(TempTrolly);
+                Release(TempTrolly);
+            }
             TempTrolly = trailer;
             trailerColliders.Clear();
             lastLoad = trailer.AmountStorage;

@@ -52,6 +52,30 @@ public class LoadingPointTests
         Assert.InRange(farm.Cash, (500f - trailer.AmountStorage) * 760f / 40f - 1f, (500f - trailer.AmountStorage) * 760f / 40f + 1f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_trailer_in_the_bay_leaves_every_unit_sold_before_it_paid(bool secondIsJobTrailer)
+    {
+        var market = Market("Railway Station");
+        var (first, firstCollider) = farm.Trailer(500f, ProductNames.Corn);
+        var (second, secondCollider) = farm.Trailer(100f, secondIsJobTrailer ? ProductNames.Wheat : ProductNames.Corn);
+        second.isMissionTrolly = secondIsJobTrailer;
+        farm.Run(0.1f);
+        market.ReceiverEnter(firstCollider);
+        farm.Run(2.01f);
+        market.ReceiverEnter(secondCollider);
+        farm.Run(1f);
+
+        // A job's trailer is the job's: the bay goes on selling the load it was selling.
+        Assert.Equal(secondIsJobTrailer, first.IsRomvingObject);
+        Assert.Equal(secondIsJobTrailer ? 100f : 50f, second.AmountStorage, 0.01f);
+        // Leaving, the trailer being served is paid up to its last step.
+        market.ReceiverExit(secondIsJobTrailer ? firstCollider : secondCollider);
+        var sold = 500f - first.AmountStorage + (secondIsJobTrailer ? 0f : 100f - second.AmountStorage);
+        Assert.InRange(farm.Cash, sold * 760f / 40f - 1f, sold * 760f / 40f + 1f);
+    }
+
     [Fact]
     public void An_empty_trailer_at_a_market_raises_no_note_and_earns_nothing()
     {
