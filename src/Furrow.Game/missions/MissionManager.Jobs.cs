@@ -33,7 +33,34 @@ public sealed partial class MissionManager
     /// <summary>Where the current job's trailer was put; the finish point goes elsewhere.</summary>
     Transform? pickup;
 
-    void ShowJobOffer() => KELTools.Note(JobOfferText, InitializeRandomMission);
+    // The offer on screen waiting for its answer, by number: another note may push it off the box
+    // unanswered, and then it is made again after the usual wait. Only turning it down ends the offers.
+    int offerNumber;
+    bool offerOpen;
+
+    void ShowJobOffer()
+    {
+        var number = ++offerNumber;
+        offerOpen = true;
+        KELTools.Note(JobOfferText, TakeJob, () => offerOpen = false);
+        DelayAfter(DrawSeconds(OfferDelay), () => OfferAgainIfUnanswered(number));
+    }
+
+    void TakeJob()
+    {
+        offerOpen = false;
+        InitializeRandomMission();
+    }
+
+    void OfferAgainIfUnanswered(int number)
+    {
+        if (!offerOpen || number != offerNumber || temp.IsPresent()) return;
+        // Over a menu page the offer would take the page's box: it waits for the farm's screen.
+        if (!KelTutorialSystem.OnTheFarmScreen()) DelayAfter(OfferRecheckSeconds, () => OfferAgainIfUnanswered(number));
+        else ShowJobOffer();
+    }
+
+    const float OfferRecheckSeconds = 10f;
 
     /// <summary>Starts a job: a trailer full of wheat at a job point drawn at random, sparks over it, and the time the job has.</summary>
     public void InitializeRandomMission()

@@ -70,6 +70,24 @@ public class DeliveryJobTests
     }
 
     [Fact]
+    public void An_offer_pushed_off_the_note_box_by_another_note_is_made_again_later_and_can_be_taken_once()
+    {
+        AwaitOffer();
+        KELTools.Note(MarketPlace.NoteRefused);
+        farm.Run(1f);
+        Assert.Equal(MarketPlace.NoteRefused, farm.Note);
+
+        AwaitOffer();
+        farm.Confirm();
+        farm.Runtime.Tick(MissionFixture.Frame);
+        var job = farm.Missions.temp;
+        Assert.NotNull(job);
+        // The offer answered, no other comes while its job runs.
+        Assert.False(farm.RunUntil(() => farm.Note == MissionManager.JobOfferText, 15f));
+        Assert.Same(job, farm.Missions.temp);
+    }
+
+    [Fact]
     public void Hitching_makes_one_finish_point_away_from_the_trailer_and_the_sparks_go()
     {
         var trailer = AcceptJob();
