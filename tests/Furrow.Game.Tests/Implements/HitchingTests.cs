@@ -168,6 +168,32 @@ public class HitchingTests
     }
 
     [Fact]
+    public void Two_tractors_reaching_a_cultivator_at_once_leave_it_on_one_and_the_other_free()
+    {
+        // Two tractors stand side by side with their hitches in the cultivator's hitch trigger
+        // before it goes live, so both reach it in the same physics step.
+        var cultivator = yard.Place<kel_Cultivator>(ImplementTemplates.Cultivator(MachineLivery.Red), new Vector3(20f, 0.05f, -6.5f));
+        var eye = cultivator.attachmentPoint!.Position;
+        var left = yard.Tractor(new Vector3(eye.X - 1.3f, 0.05f, eye.Z + 2.05f));
+        var right = yard.Tractor(new Vector3(eye.X + 1.3f, 0.05f, eye.Z + 2.05f));
+        yard.Run(2.2f);
+
+        Assert.True(cultivator.isAttached);
+        var carrier = cultivator.Transform.Parent!.SceneObject.GetComponentInParent<TractorController>()!;
+        var other = carrier.SceneObject == left.SceneObject ? right : left;
+        var otherMachine = other.GetComponent<TractorController>()!;
+        Assert.Same(carrier, cultivator.actions);
+        Assert.NotNull(carrier.Deattaching);
+        Assert.Null(otherMachine.Deattaching);
+        Assert.Null(otherMachine.TaskCheckDelegate);
+
+        // The carrier alone drops it.
+        carrier.Deattaching!();
+        Assert.Null(cultivator.Transform.Parent);
+        Assert.Null(carrier.Deattaching);
+    }
+
+    [Fact]
     public void A_towed_trailer_that_sticks_while_the_tractor_throttles_is_pushed_after_about_a_second()
     {
         var trailer = ParkedTrailer();

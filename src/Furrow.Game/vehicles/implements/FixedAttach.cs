@@ -30,7 +30,9 @@ public class FixedAttach : Component
     /// <summary>Wired to the enter event of the hitch trigger's relay: a free vehicle hitch mounts the implement.</summary>
     public void FixedReciver(Collider col)
     {
-        if (!HitchRules.TryFreeHitch(col, out var chain)) return;
+        // Two hitches that reach the trigger in the same physics step are both reported, even
+        // though the first one switches the trigger off: the second must find the implement taken.
+        if (isAttached || !HitchRules.TryFreeHitch(col, out var chain)) return;
         if (_collider.IsPresent()) _collider.Enabled = false;
         point = chain;
         Attach();
