@@ -237,7 +237,11 @@ public sealed class StockManager : Component, IStart, IDataObject
 
     public void LoadData(Data data)
     {
-        if (data is not ArrayData<float> saved) return;
+        if (data is not ArrayData<float> { value: not null } saved)
+        {
+            Kel_DataManager.RecordRefused(this, $"the saved stock is a {data?.GetType().Name ?? "nothing"}, not a list of amounts; the stock starts empty");
+            return;
+        }
         m_data = saved;
         // A stock saved with fewer products keeps the missing ones at zero.
         var stock = new float[Enum.GetValues<ProductNames>().Length];

@@ -86,7 +86,7 @@ public sealed class CreateField : Component, IStart, IDataObject
     {
         if (data is not FieldDataSave saved)
         {
-            Log.Warning($"Field '{Name}': the saved record is a {data?.GetType().Name ?? "nothing"}, not a field; the field keeps its ground.");
+            Kel_DataManager.RecordRefused(this, $"field '{Name}': the saved record is a {data?.GetType().Name ?? "nothing"}, not a field; the field keeps its ground");
             return;
         }
         m_data = saved;

@@ -121,7 +121,7 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
     {
         if (data is not ListData<int> saved || saved.value is null)
         {
-            Log.Warning($"Field ownership: the saved record is a {data?.GetType().Name ?? "nothing"}, not a list of fields; only the starting field stays owned.");
+            Kel_DataManager.RecordRefused(this, $"field ownership: the saved record is a {data?.GetType().Name ?? "nothing"}, not a list of fields; only the starting field stays owned");
             return;
         }
         m_data = saved;

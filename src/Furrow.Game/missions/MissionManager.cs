@@ -91,7 +91,7 @@ public sealed partial class MissionManager : Component, IAwake, IStart, IUpdate,
     {
         if (data is not Data<Mission> { value: { } saved } record || !saved.IsPlayable(WarehouseCount))
         {
-            Log.Warning("The saved market mission could not be used; the countdown starts with the first mission of a new game.");
+            Kel_DataManager.RecordRefused(this, "the saved market mission could not be used; the countdown starts with the first mission of a new game");
             return;
         }
         m_data = record;

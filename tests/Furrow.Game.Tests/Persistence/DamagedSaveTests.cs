@@ -132,16 +132,26 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal("a lot", reopened.GetString(GameManager.CashKey + PreferenceStore.DamagedSuffix));
     }
 
+    /// <summary>The farm of the game "Spring", saved as <paramref name="springText"/>, just loaded.</summary>
+    ShellFixture PlaySpring(string springText)
+    {
+        TwoSavedGames(springText);
+        var game = new ShellFixture(Open());
+        Kel_DataManager.GetSaveSlots();
+        Kel_DataManager.LoadSlot(0);
+        game.Load(GameplayScene.Name);
+        return game;
+    }
+
+    static bool RefusedNoteShown(ShellFixture game) =>
+        game.Runtime.AllObjects().Any(o => o.ActiveInHierarchy && o.GetComponent<Text>()?.Value == Kel_DataManager.RecordRefusedNote("Spring.damaged"));
+
     [Fact]
     public void Settings_saved_as_another_record_are_told_on_the_farm_start_from_the_defaults_and_the_rest_of_the_game_loads()
     {
         const string wrongSettings = "{\"_list\":{\"GameManager\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":3.0}," +
                                      "\"PlayTime\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":12.5}}}";
-        TwoSavedGames(springText: wrongSettings);
-        var game = new ShellFixture(Open());
-        Kel_DataManager.GetSaveSlots();
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        var game = PlaySpring(wrongSettings);
 
         var manager = GameManager.Instance;
         var note = manager.Notificationpanel!;
@@ -165,17 +175,31 @@ public sealed class DamagedSaveTests : IDisposable
     public void A_store_saved_as_another_record_is_told_and_the_farm_gets_its_starting_machines_while_the_game_is_kept()
     {
         const string wrongStore = "{\"_list\":{\"StoreManagerAdvance\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":3.0}}}";
-        TwoSavedGames(springText: wrongStore);
-        var game = new ShellFixture(Open());
-        Kel_DataManager.GetSaveSlots();
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        var game = PlaySpring(wrongStore);
         game.Seconds(StoreManagerAdvance.StartUpDelay + 0.2f);
 
         var store = game.Runtime.FindObjectOfType<StoreManagerAdvance>()!;
         Assert.Equal(StoreManagerAdvance.StartingObjects.Length, store.AgriTools.Count);
         Assert.NotNull(GameManager.Instance.ActivePlayer);
         Assert.Equal(wrongStore, game.Prefs.GetString("Spring.damaged"));
-        Assert.Contains(game.Runtime.AllObjects(), o => o.ActiveInHierarchy && o.GetComponent<Text>()?.Value == Kel_DataManager.RecordRefusedNote("Spring.damaged"));
+        Assert.True(RefusedNoteShown(game));
+    }
+
+    [Theory]
+    [InlineData("StockManager", "NORV.ListData`1[System.Int32]")]
+    [InlineData("StockManager", "NORV.ArrayData`1[System.Single]")]   // the right kind, holding no list
+    [InlineData("FieldsManager", "NORV.ArrayData`1[System.Single]")]
+    [InlineData("Field0", "NORV.ArrayData`1[System.Single]")]
+    [InlineData("MissionManager", "NORV.ArrayData`1[System.Single]")]
+    public void A_record_of_the_wrong_kind_is_told_on_the_farm_and_the_game_as_saved_is_kept(string tag, string recordType)
+    {
+        var wrong = "{\"_list\":{\"" + tag + "\":{\"$type\":\"" + recordType + "\",\"value\":null}," +
+                    "\"PlayTime\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":12.5}}}";
+        var game = PlaySpring(wrong);
+        game.Seconds(StoreManagerAdvance.StartUpDelay + 0.5f);
+
+        Assert.Equal(wrong, game.Prefs.GetString("Spring.damaged"));
+        Assert.True(RefusedNoteShown(game));
+        Assert.InRange(game.Runtime.FindObjectOfType<PlayTime>()!.SecondsPlayed, 12.5, 16.0);
     }
 }
