@@ -26,6 +26,9 @@ public sealed class AnimalsProduction : Component, IUpdate, IFixedUpdate
 
     readonly StockPour pour = new();
 
+    // The served trailer's colliders in the point (its body, its hopper): it leaves when the last of them has left.
+    readonly HashSet<Collider> trailerColliders = [];
+
     /// <summary>
     /// Each point makes its own product: every cow gives milk, every cow and goat meat. (With a
     /// milk and a meat point on the farm, neither product is made twice.)
@@ -40,7 +43,12 @@ public sealed class AnimalsProduction : Component, IUpdate, IFixedUpdate
     public void Receiver(Collider other)
     {
         if (Served(other) is not { } trailer) return;
-        pour.HandOver(Trl, trailer);
+        if (trailer != Trl)
+        {
+            pour.HandOver(Trl, trailer);
+            trailerColliders.Clear();
+        }
+        trailerColliders.Add(other);
         Trl = trailer;
         isTrailer = true;
         isEmpty = stock.IsAbsent() || stock.MyStockAmount[KELTools.GetEnumIndex(ProductName)] <= 0f;
@@ -50,6 +58,8 @@ public sealed class AnimalsProduction : Component, IUpdate, IFixedUpdate
     {
         // One that was served before the trailer here now has had its flow closed already.
         if (Served(other) is not { } trailer || trailer != Trl) return;
+        trailerColliders.Remove(other);
+        if (trailerColliders.Count > 0) return;
         isTrailer = false;
         trailer.ChangeAmount = 0f;
         Trl = null;

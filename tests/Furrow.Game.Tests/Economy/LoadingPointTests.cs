@@ -265,4 +265,25 @@ public class LoadingPointTests
         Assert.Equal(firstLoad, first.AmountStorage);
         Assert.Equal(60f, second.AmountStorage, 0.01f);
     }
+    [Fact]
+    public void A_trailer_at_a_pen_is_loaded_until_the_last_of_its_parts_has_left_the_point()
+    {
+        var point = Production(farm.Manager.GetComponent<StoreManagerAdvance>()!, ProductNames.Meat);
+        farm.Stock.AddtoMySilo((int)ProductNames.Meat, 100f);
+        var (trailer, hopper) = farm.Trailer(0f, ProductNames.Null);
+        var body = trailer.SceneObject.AddComponent<BoxCollider>();
+        farm.Run(0.1f);
+        point.Receiver(body);
+        point.Receiver(hopper);
+        farm.Run(0.5f);
+        // The body pokes out of the point; the hopper is still in it.
+        point.ReceiverExit(body);
+        farm.Run(0.5f);
+
+        Assert.Equal(50f, trailer.AmountStorage, 0.01f);
+        point.ReceiverExit(hopper);
+        farm.Run(0.5f);
+        Assert.Equal(50f, trailer.AmountStorage, 0.01f);
+        Assert.Equal(50f, farm.Stock.MyStockAmount[(int)ProductNames.Meat], 0.01f);
+    }
 }
