@@ -68,7 +68,7 @@ static class Program
         runtime.SetService<IWebBrowser>(new DesktopBrowser());
         runtime.SetService<IDeviceFacts>(new DesktopDeviceFacts());
         if (store.LoadProblem is { } problem) Log.Warning(problem);
-        // A window closed by a signal ends the process without returning here: save on the way out.
+        // A second Ctrl+C ends the process without returning here: save the preferences on the way out.
         EventHandler saveOnExit = (_, _) => store.Save();
         AppDomain.CurrentDomain.ProcessExit += saveOnExit;
         Log.Info($"Furrow starting in '{options.Scene}': seed {runtime.Seed}, store {store.FilePath}, log {log.FilePath ?? "console only"}.");
@@ -88,18 +88,24 @@ static class Program
         return status;
     }
 
-    /// <summary>No window: fixed 1/60 s frames, back to back, until the frame count is reached or Ctrl+C (or SIGTERM) asks to stop.</summary>
+    /// <summary>No window: fixed 1/60 s frames, back to back, until the frame count is reached or Ctrl+C (or SIGTERM) has closed the game.</summary>
     static int RunHeadless(Runtime runtime, int? frames, Lifetime lifetime)
     {
         using var stop = new StopRequest();
-        while (!stop.IsRequested && !lifetime.QuitRequested && (frames is null || runtime.Time.FrameCount < frames))
+        var closing = new ClosingRequest(lifetime);
+        while (!lifetime.QuitRequested && (frames is null || runtime.Time.FrameCount < frames))
+        {
+            if (stop.IsRequested && closing.Ask()) break;
             runtime.Tick(HeadlessFrameTime);
+        }
         return 0;
     }
 
-    /// <summary>The game in its 1280 x 720 desktop window titled "Furrow", until it is closed or the frame count is reached.</summary>
+    /// <summary>The game in its 1280 x 720 desktop window titled "Furrow", until it is closed (the farm saved first) or the frame count is reached.</summary>
     static int RunWindowed(Runtime runtime, CommandLine options, Lifetime lifetime)
     {
+        using var stop = new StopRequest();
+        var closing = new ClosingRequest(lifetime);
         // Input first, so the tick sees this frame's keys (a script brings its own), with the UI
         // events reading its pointer so that buttons take clicks; the UI draws last, over the 3D view.
         List<IFrameLayer> layers = [];
@@ -113,7 +119,8 @@ static class Program
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
-            StopRequested = () => lifetime.QuitRequested,
+            CloseRequested = closing.Ask,
+            StopRequested = () => (stop.IsRequested && closing.Ask()) || lifetime.QuitRequested,
         };
         return new WindowHost(runtime, window, layers).Run();
     }
@@ -154,7 +161,10 @@ static class Program
         public void Quit() => quit = true;
     }
 
-    /// <summary>Turns Ctrl+C and a termination signal into a request that the frame loop honours, so the game saves on the way out.</summary>
+    /// <summary>
+    /// Turns Ctrl+C and a termination signal into a request that the frame loop honours, so the
+    /// game saves on the way out; a second one, should that save hang, ends the program at once.
+    /// </summary>
     sealed class StopRequest : IDisposable
     {
         readonly PosixSignalRegistration[] registrations;
@@ -173,7 +183,7 @@ static class Program
 
         void Handle(PosixSignalContext context)
         {
-            context.Cancel = true;
+            context.Cancel = !requested;
             requested = true;
         }
 

@@ -73,4 +73,34 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal(2, status);
         Assert.Contains(message, errors);
     }
+
+    [Fact]
+    public async Task Asked_to_stop_on_the_farm_the_game_saves_its_slot_then_exits_0()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Furrow.dll"), "--headless", "--data", data,
+                     "--slot", "Harvest", "--scene", "Gameplay", "--no-tutorial" })
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        // The farm is up once its market has planned its first event.
+        while (await process.StandardOutput.ReadLineAsync() is { } line && !line.Contains("Next market event")) { }
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])) await kill.WaitForExitAsync();
+        var rest = process.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        try
+        {
+            await process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill();
+            throw new TimeoutException("Furrow did not stop within 30 s of the signal.");
+        }
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.Contains("Saved slot 'Harvest'", await rest);
+        Assert.Contains("\"Harvest\"", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal("", await errors);
+    }
 }

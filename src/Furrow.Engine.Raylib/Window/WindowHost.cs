@@ -121,8 +121,15 @@ public sealed class WindowHost
 
     void Loop(RenderWorld world, SceneRenderer renderer)
     {
-        while (!RL.WindowShouldClose())
+        var closing = false;
+        while (true)
         {
+            // The close flag stays raised once set, so it is answered only the first time.
+            if (!closing && RL.WindowShouldClose())
+            {
+                closing = true;
+                if (options.CloseRequested?.Invoke() ?? true) break;
+            }
             frameWatch.Restart();
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
 

@@ -23,6 +23,12 @@ public sealed record WindowOptions
     /// <summary>Asked after each frame: true ends the loop as closing the window does (the game's Quit button).</summary>
     public Func<bool>? StopRequested { get; init; }
 
+    /// <summary>
+    /// Asked once, when the window's close button is pressed: true closes the window at once;
+    /// false keeps the frames running until <see cref="StopRequested"/> ends them (the game saves first).
+    /// </summary>
+    public Func<bool>? CloseRequested { get; init; }
+
     /// <summary>Called once per frame after drawing (benchmarks read the frame time here).</summary>
     public Action<WindowHost>? AfterFrame { get; init; }
 

@@ -15,6 +15,9 @@ public sealed partial class GameManager
     /// <summary>After the save, the loading screen stays this long, then <see cref="ExitSecondWait"/> more, before the menu loads.</summary>
     public const float ExitFirstWait = 2f, ExitSecondWait = 4f;
 
+    /// <summary>The longest a closing program waits for its save before it ends anyway.</summary>
+    public const float CloseSaveWaitSeconds = 10f;
+
     /// <summary>The picture under the saving indicator: shown while a save runs.</summary>
     public Image? SaveIndicatorImage;
 
@@ -132,6 +135,18 @@ public sealed partial class GameManager
         OnClickSaveData();
         Time.TimeScale = 1f;
         CoroutineHandler.afterWait(LoadMenu, () => isdoneSaving);
+    }
+
+    /// <summary>
+    /// The program is closing (its window closed, or Ctrl+C): the game is saved into its slot
+    /// first, with the saving indicator up, and <paramref name="close"/> runs when the save has
+    /// ended, or after <see cref="CloseSaveWaitSeconds"/> should it hang.
+    /// </summary>
+    public void SaveBeforeClosing(Action close)
+    {
+        OnClickSaveData();
+        CoroutineHandler.afterWait(close, () => isdoneSaving);
+        CoroutineHandler.afterWait(close, CloseSaveWaitSeconds, realTime: true);
     }
 
     public void OnClickRateUs() => OpenUrl.OpenURL(StoreLinks.Of(Runtime).GamePage);

@@ -5,7 +5,7 @@ using NORV;
 
 namespace Furrow.Game.Tests.Shell;
 
-/// <summary>Saving from the pause menu and leaving the farm for the main menu.</summary>
+/// <summary>Saving from the pause menu, leaving the farm for the main menu, and closing the program.</summary>
 public sealed class SaveAndExitTests : IDisposable
 {
     const string Slot = "12/23/2026 09:00:00";
@@ -28,6 +28,12 @@ public sealed class SaveAndExitTests : IDisposable
     {
         if (File.Exists(folder)) File.Delete(folder);
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    sealed class Quitter : IAppLifetime
+    {
+        public int Quits;
+        public void Quit() => Quits++;
     }
 
     /// <summary>Persisters enough that a full save takes about a second of real time.</summary>
@@ -97,5 +103,55 @@ public sealed class SaveAndExitTests : IDisposable
         Assert.False(game.IsShown("loadingPanel"));
         Assert.True(game.IsShown("PausePanel"));
         Assert.Equal(Kel_DataManager.SaveFailedNote, game.TextOf("Notificationpanel/Frame/Message"));
+    }
+
+    [Fact]
+    public void Closing_the_program_on_the_farm_saves_the_game_first_and_ends_once_the_slot_is_written()
+    {
+        MakeTheSaveSlow();
+        var quitter = new Quitter();
+        var closing = new ClosingRequest(quitter);
+        Assert.False(JSONHandler.isKey(Slot));
+
+        Assert.False(closing.Ask());
+        game.Frames(1);
+        Assert.True(game.IsShown("SaveIndicator/Pill"));
+        game.Seconds(0.5f);
+        Assert.False(closing.Ask());
+        Assert.Equal(0, quitter.Quits);
+
+        game.Until(() => quitter.Quits > 0, seconds: 3f);
+        Assert.True(manager.isdoneSaving);
+        Assert.True(JSONHandler.isKey(Slot));
+        Assert.True(closing.Ask());
+        Assert.Equal(1, quitter.Quits);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_does_not_keep_the_program_from_closing()
+    {
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "");
+        var quitter = new Quitter();
+
+        new ClosingRequest(quitter).Ask();
+        game.Until(() => quitter.Quits > 0, seconds: 3f);
+
+        Assert.True(manager.isdoneSaving);
+        Assert.Equal(Kel_DataManager.SaveFailedNote, game.TextOf("Notificationpanel/Frame/Message"));
+    }
+
+    [Fact]
+    public void Closing_the_program_off_the_farm_ends_it_at_once_without_a_save()
+    {
+        MenuScene.Register(game.Runtime.Scenes);
+        game.Runtime.Scenes.LoadNow(MenuScene.Name);
+        game.Frames(1);
+        var quitter = new Quitter();
+
+        Assert.True(new ClosingRequest(quitter).Ask());
+
+        Assert.Equal(1, quitter.Quits);
+        Assert.False(JSONHandler.isKey(Slot));
     }
 }
