@@ -194,6 +194,40 @@ public class HitchingTests
     }
 
     [Fact]
+    public void An_implement_taken_off_a_tractor_on_autopilot_stops_the_autopilot_and_hands_the_tractor_back()
+    {
+        // A small field ahead of the tractor for the autopilot to work.
+        new SceneObject(yard.Runtime, "WPManager").AddComponent<WPManager>();
+        var area = new SceneObject(yard.Runtime, "Field Area");
+        area.Tag = FarmFields.FieldTag;
+        area.Transform.Position = new Vector3(0, 0, 26);
+        area.Transform.LocalScale = new Vector3(2.4f, 1, 2.4f);
+        var volume = area.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(10, 4, 10);
+        volume.Center = new Vector3(0, 2, 0);
+
+        var cultivator = ParkedCultivator();
+        yard.Run(2.1f);
+        BackInto(() => cultivator.isAttached);
+        Assert.True(yard.DriveUntil(tractor, 0.5f, () => machine.AIDelegate != null), "the autopilot was never offered");
+        yard.Manager.OnClickActiveAI();
+        yard.Run(1f);
+        Assert.True(tractor.IsAIActive);
+        Assert.True(cultivator.isTask);
+
+        // As the store does when the cultivator is sold from under the tractor.
+        cultivator.Detach();
+        yard.Run(2f);
+
+        Assert.False(tractor.IsAIActive);
+        Assert.False(cultivator.isTask);
+        Assert.Null(machine.AIDelegate);
+        Assert.False(MachineYard.Shown(yard.Manager.AIbutton));
+        Assert.True(yard.RunUntil(() => MathF.Abs(tractor.speed) < 0.05f, 4f), "the tractor drove on without its implement");
+    }
+
+    [Fact]
     public void A_towed_trailer_that_sticks_while_the_tractor_throttles_is_pushed_after_about_a_second()
     {
         var trailer = ParkedTrailer();

@@ -70,10 +70,13 @@ static class HitchRules
 
     /// <summary>
     /// Takes a detached implement's operations out of its machine's slots, with the autopilot's
-    /// (it must be offered again by a field), and drops the HUD's buttons for them.
+    /// (it must be offered again by a field), and drops the HUD's buttons for them. An autopilot
+    /// working with the implement stops first, switching its work off: without it there is
+    /// nothing to work, and with its slot gone there would be no button to stop it.
     /// </summary>
     public static void Withdraw(IMachineActions? actions, HitchStyle style)
     {
+        var stopped = StopAutopilot(actions);
         if (actions is not null)
         {
             actions.Deattaching = null;
@@ -88,6 +91,15 @@ static class HitchRules
         if (style == HitchStyle.Mounted) manager.CheckSeederChangerStatus();
         manager.CheckAIStatus();
         if (style == HitchStyle.Trailed) manager.CheckingStorage();
+        if (stopped is not null) manager.AutopilotEnded(stopped);
+    }
+
+    // The detach button stops the autopilot itself before detaching; a sale from the shop does not.
+    static IVehicleInput? StopAutopilot(IMachineActions? actions)
+    {
+        if ((actions as Component)?.GetComponent<kel_VehichleAI>() is not { vehicleStats: AIStatus.AI } autopilot) return null;
+        autopilot.StopAI();
+        return autopilot.controller;
     }
 
     /// <summary>
