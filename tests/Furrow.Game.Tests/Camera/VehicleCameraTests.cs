@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine;
 using Furrow.Engine.Input;
 
 namespace Furrow.Game.Tests.Camera;
@@ -100,6 +101,36 @@ public class VehicleCameraTests
         Assert.InRange(Camera.tempRotation, orbit * 0.5f, orbit * 0.8f);
         scene.RunSeconds(10f);
         Assert.InRange(Camera.tempRotation, 0f, orbit * 0.01f);
+    }
+
+    [Fact]
+    public void Dragging_round_more_than_a_turn_eases_back_the_short_way()
+    {
+        var tractor = scene.Vehicle(Vector3.Zero, 0, (10, 4));
+        Camera.changeTarget(tractor);
+        for (var i = 0; i < 9; i++)
+        {
+            scene.Script.Drag(new Vector2(100, 400), new Vector2(1100, 400), moves: 8);
+            scene.RunScript();
+        }
+
+        // Nine drags across the view swing the camera round more than once.
+        var orbit = Camera.tempRotation;
+        Assert.InRange(orbit, -180f, 180f);
+        Assert.Equal(orbit, scene.OrbitAngle(tractor), 2);
+
+        // Easing back it turns no further than the way it has to go.
+        var swept = 0f;
+        var last = scene.OrbitAngle(tractor);
+        for (var t = 0f; t < 14f; t += 0.1f)
+        {
+            scene.RunSeconds(0.1f);
+            var now = scene.OrbitAngle(tractor);
+            swept += MathF.Abs(Euler.Signed(now - last));
+            last = now;
+        }
+        Assert.Equal(0f, last, 0);
+        Assert.True(swept <= MathF.Abs(orbit) + 1f, $"the camera swept {swept} degrees to undo {orbit}");
     }
 
     [Fact]

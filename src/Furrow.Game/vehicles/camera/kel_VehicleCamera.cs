@@ -37,7 +37,7 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
     /// <summary>The current target's views.</summary>
     public CamConfig[] cam = [];
 
-    /// <summary>Orbit offset in degrees around the target (positive swings the camera to the vehicle's left, looking right).</summary>
+    /// <summary>Orbit offset in degrees around the target, -180..180 (positive swings the camera to the vehicle's left, looking right).</summary>
     public float tempRotation;
 
     /// <summary>How fast the orbit eases back: the share of it removed per second.</summary>
@@ -103,7 +103,9 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
         var orbit = Runtime.GetService<InputSystem>()?.GetAxis(OrbitAxis) ?? 0f;
         if (orbit != 0f)
         {
-            tempRotation += orbit * OrbitPerAxisUnit;
+            // Kept within half a turn either way: the view is the same, and the ease back takes the
+            // short way round instead of unwinding every turn the drag went round.
+            tempRotation = Euler.Signed(tempRotation + orbit * OrbitPerAxisUnit);
             counter = OrbitHoldSeconds;
         }
 
