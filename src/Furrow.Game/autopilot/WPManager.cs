@@ -113,9 +113,13 @@ public sealed class WPManager : Component
         if (passes <= 0) return;
 
         var start = startPoint.Position;
+        // The first crossing heads into the field. The vehicle's side of the entry edge tells which
+        // way that is only while its middle is on the field, and the field notices a machine whose
+        // middle is still just outside its edge; the field's own middle tells it always.
+        var inward = meshTrasfrom?.Position ?? start;
         if (start.X != firstFieldPoint.X)
         {
-            var side = start.X > firstFieldPoint.X ? 1 : -1;
+            var side = inward.X > firstFieldPoint.X ? 1 : -1;
             for (var i = 0; i < passes; i++)
             {
                 p += new Vector3(0, 0, wpGap);
@@ -127,7 +131,7 @@ public sealed class WPManager : Component
         }
         else
         {
-            var side = start.Z > firstFieldPoint.Z ? 1 : -1;
+            var side = inward.Z > firstFieldPoint.Z ? 1 : -1;
             for (var i = 0; i < passes; i++)
             {
                 p += new Vector3(wpGap, 0, 0);

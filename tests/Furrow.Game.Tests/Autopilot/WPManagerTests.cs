@@ -53,6 +53,23 @@ public class WPManagerTests
     }
 
     [Theory]
+    [InlineData(0f, -20.4f, 0f)]
+    [InlineData(0f, 20.4f, 180f)]
+    [InlineData(-20.4f, 0f, 90f)]
+    [InlineData(20.4f, 0f, -90f)]
+    public void A_vehicle_whose_middle_is_just_outside_an_edge_gets_its_passes_across_the_field(float x, float z, float yaw)
+    {
+        var path = manager.GenerateWaypoints(4, Field(Vector3.Zero, 4), Vehicle(new Vector3(x, 0, z), yaw));
+
+        Assert.Equal(12, path.Length);
+        Assert.All(path.Skip(1), t =>
+        {
+            Assert.InRange(t.Position.X, -20f, 20f);
+            Assert.InRange(t.Position.Z, -20f, 20f);
+        });
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(30)]
     public void A_gap_of_zero_or_wider_than_the_far_corner_gives_only_the_first_two_points(int gap)
