@@ -208,6 +208,10 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
         EndTurn();
         CancelInvoke(nameof(TellWhyHeld));
         isBrake = true;
+        // Braked at once and for the settle time: the steps that drive no longer run to do it,
+        // and the last throttle would roll the machine on with nobody at the wheel.
+        AssignInput(0f, 0f, 1f, 1f);
+        UpdateInput();
         Invoke(nameof(reset), StopSettleSeconds);
         vehicleStats = AIStatus.Player;
         RemovePath();

@@ -111,6 +111,33 @@ public class AutopilotMachineTests
         Assert.False(MachineYard.Shown(yard.Manager.AIbutton));
     }
 
+    [Theory]
+    [InlineData("cultivator")]
+    [InlineData("disc harrow")]
+    public void An_implement_taken_off_while_on_autopilot_ends_the_drive_and_hands_the_tractor_back(string implement)
+    {
+        Field(ripe: false);
+        var (tractor, machine) = implement == "cultivator"
+            ? TractorWith(ImplementTemplates.Cultivator(MachineLivery.Red), -6.5f)
+            : TractorWith(ImplementTemplates.DiscHarrow(MachineLivery.Blue), -7.5f);
+        var autopilot = tractor.GetComponent<kel_VehichleAI>()!;
+        Assert.True(yard.DriveUntil(tractor, 0.5f, () => InField(tractor)));
+        yard.Manager.OnClickActiveAI();
+        Assert.True(yard.RunUntil(() => tractor.speed > 1f, 5f));
+
+        // The implement comes off its hitch, as when it is sold from the store.
+        machine.Deattaching!();
+        yard.Run(0.1f);
+
+        Assert.Equal(AIStatus.Player, autopilot.vehicleStats);
+        Assert.False(tractor.IsAIActive);
+        Assert.Null(machine.AIDelegate);
+        Assert.Empty(yard.Runtime.FindObjectsOfType<WPoint>());
+        yard.Run(1.5f);
+        Assert.True(MathF.Abs(tractor.speed) < 0.5f, $"still rolling at {tractor.speed} m/s");
+        Assert.False(MachineYard.Shown(yard.Manager.AIbutton));
+    }
+
     [Fact]
     public void The_combine_is_offered_the_autopilot_only_on_a_field_with_ripe_crop_and_refuses_it_with_a_full_tank()
     {
