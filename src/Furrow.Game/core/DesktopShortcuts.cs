@@ -9,7 +9,8 @@ namespace Furrow.Game;
 /// <summary>
 /// Keyboard and gamepad shortcuts for the HUD's buttons. A shortcut presses its button, so it does
 /// exactly what a click would and nothing while the button is hidden: Tab switches vehicle, H
-/// sounds the horn, E starts or stops work, Q detaches, P starts or stops the autopilot, and Escape closes the storage-full box or
+/// sounds the horn, E starts or stops work, Q detaches, P starts or stops the autopilot, L raises or lowers
+/// a tractor's hitch lift (it has no button), and Escape closes the storage-full box or
 /// the map's overview, or else opens the pause menu while driving (in the menus the controller itself takes Escape as the back key).
 /// </summary>
 public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
@@ -30,6 +31,8 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
         Press(input, Key.E, GamepadButton.South, manager.taskButton);
         Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton);
         Press(input, Key.P, GamepadButton.LeftShoulder, manager.AIbutton);
+        if (manager.isGamePlay && (input.GetKeyDown(Key.L) || input.GetGamepadButtonDown(GamepadButton.DPadUp)))
+            (manager.ActivePlayer as Component)?.GetComponent<TractorController>()?.LiftingCultivator();
         if (!drivingAtFrameStart || !manager.isGamePlay || !input.BackPressed) return;
         // A tutorial step on screen takes Escape first: it ends the step.
         if (KelTutorialSystem.Registered?.SkipStep() == true) return;

@@ -158,4 +158,36 @@ public class GameplaySceneTests : FarmSceneRun
         Assert.Equal(GameManager.FuelLabel(tank.startFuel), manager.FuelText!.Value);
         Assert.Equal(PreferenceStore.Current.GetInt(GameManager.CashKey).ToString(), manager.TotalCash!.Value);
     }
+
+    [Fact]
+    public void L_raises_and_lowers_the_tractors_lift_and_does_nothing_on_the_combine_or_behind_the_pause_menu()
+    {
+        var tractor = runtime.FindObjectOfType<TractorController>()!;
+        Assert.NotSame(tractor.SceneObject, manager.ActivePlayer!.game_Object);
+        input.Tap(Key.L);
+        RunSeconds(0.1f);
+        Assert.False(tractor.isLift);
+
+        input.Tap(Key.Tab);
+        RunSeconds(0.1f);
+        Assert.Same(tractor.SceneObject, manager.ActivePlayer!.game_Object);
+        var lift = tractor.Transform.Find(TractorModel.Lift)!;
+        var lowered = lift.LocalRotation;
+        input.Tap(Key.L);
+        RunSeconds(GameplayVehicles.LiftSeconds + 0.2f);
+        Assert.True(tractor.isLift);
+        var raised = lift.LocalRotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(lowered, raised)) < 0.999f, "the lift did not move");
+
+        input.Tap(Key.Escape);
+        input.Tap(Key.L);
+        RunSeconds(0.1f);
+        Assert.True(tractor.isLift);
+
+        input.Tap(Key.Escape);
+        input.Tap(Key.L);
+        RunSeconds(GameplayVehicles.LiftSeconds + 0.2f);
+        Assert.False(tractor.isLift);
+        Assert.True(MathF.Abs(Quaternion.Dot(lowered, lift.LocalRotation)) > 0.9999f, "the lift did not come down");
+    }
 }

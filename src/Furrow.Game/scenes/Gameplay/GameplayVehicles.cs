@@ -22,7 +22,7 @@ public static class GameplayVehicles
         new(Mass: 11000f, Power: 115f, TopSpeed: 6.5f, ReverseSpeed: 3f, SteeringLock: 34f, BrakeForce: 64000f);
 
     /// <summary>Seconds the lift takes to rise or fall.</summary>
-    const float LiftSeconds = 0.9f;
+    public const float LiftSeconds = 0.9f;
 
     // Each wheel collider hangs a little above its wheel's centre, so the springs sit half
     // compressed with the wheel models on the ground.
