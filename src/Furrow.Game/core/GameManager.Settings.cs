@@ -135,7 +135,6 @@ public sealed partial class GameManager : IDataObject, IDestroy
     void RestoreSettings()
     {
         Kel_DataManager.RegisterPersister(this);
-        Kel_DataManager.NoteForPlayer += ShowNote;
         if (Kel_DataManager.isDataAvailable())
         {
             Kel_DataManager.LoadPersister(this);

@@ -95,6 +95,8 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         if (Time.TimeScale != 1f) Time.TimeScale = 1f;
         ShowGameplay();
         if (AdditionalControls.IsPresent()) AditionalControlposition = AdditionalControls.Transform.Position;
+        // Listen before anything takes its saved record back: the tutorial's comes first.
+        Kel_DataManager.NoteForPlayer += ShowNote;
         KelTutorialSystem.Registered?.StartTutorial();
         // The music stays silent until the player's settings are applied.
         MainAudioMixer?.SetFloat(AudioMixer.MusicVolume, AudioMixerGroup.SilentDb);

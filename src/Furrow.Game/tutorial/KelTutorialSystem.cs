@@ -442,12 +442,12 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         return m_data;
     }
 
-    /// <summary>Takes back the shown steps; a record of another kind, or of another length, is made to fit the steps there are.</summary>
+    /// <summary>Takes back the shown steps, fitted to the steps there are; a record of another kind is told to the player and the steps start unshown.</summary>
     public void LoadData(Data data)
     {
         if (data is not ListData<int> { value: { } saved } record)
         {
-            Log.Warning($"Tutorial: the saved record is a {data?.GetType().Name ?? "nothing"}, not a list of shown steps; the steps start unshown.");
+            Kel_DataManager.RecordRefused(this, $"the tutorial's record is a {data?.GetType().Name ?? "nothing"}, not a list of shown steps; the steps start unshown");
             return;
         }
         m_data = record;

@@ -133,10 +133,11 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     /// <summary>The farm of the game "Spring", saved as <paramref name="springText"/>, just loaded.</summary>
-    ShellFixture PlaySpring(string springText)
+    ShellFixture PlaySpring(string springText, bool tutorial = false)
     {
         TwoSavedGames(springText);
         var game = new ShellFixture(Open());
+        if (tutorial) game.Runtime.SetService(new GameplayOptions { Tutorial = true });
         Kel_DataManager.GetSaveSlots();
         Kel_DataManager.LoadSlot(0);
         game.Load(GameplayScene.Name);
@@ -191,11 +192,14 @@ public sealed class DamagedSaveTests : IDisposable
     [InlineData("FieldsManager", "NORV.ArrayData`1[System.Single]")]
     [InlineData("Field0", "NORV.ArrayData`1[System.Single]")]
     [InlineData("MissionManager", "NORV.ArrayData`1[System.Single]")]
+    [InlineData("KelTutorialSystem", "NORV.ArrayData`1[System.Single]")]
+    [InlineData("KelTutorialSystem", "NORV.ListData`1[System.Int32]")]   // the right kind, holding no list
     public void A_record_of_the_wrong_kind_is_told_on_the_farm_and_the_game_as_saved_is_kept(string tag, string recordType)
     {
         var wrong = "{\"_list\":{\"" + tag + "\":{\"$type\":\"" + recordType + "\",\"value\":null}," +
                     "\"PlayTime\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":12.5}}}";
-        var game = PlaySpring(wrong);
+        // The farm's tests leave the guided tutorial out: its record is only read when it is there.
+        var game = PlaySpring(wrong, tutorial: tag == TutorialBuilder.SaveTag);
         game.Seconds(StoreManagerAdvance.StartUpDelay + 0.5f);
 
         Assert.Equal(wrong, game.Prefs.GetString("Spring.damaged"));
