@@ -1,6 +1,7 @@
 using Furrow.Engine;
 using Furrow.Engine.Json;
 using Furrow.Engine.Storage;
+using NORV;
 
 namespace Furrow.Game;
 
@@ -9,7 +10,7 @@ namespace Furrow.Game;
 /// as plain JSON of their public fields, without type information. The key is not an argument:
 /// callers set <see cref="dataName"/> and then call, with no other use in between.
 /// A text that cannot be read answers absent, like a key never written; the text is kept under
-/// "&lt;key&gt;.damaged" so the player loses nothing, and the log says so.
+/// "&lt;key&gt;.damaged" so the player loses nothing, and the player is told.
 /// </summary>
 public static class DataHandler
 {
@@ -53,8 +54,8 @@ public static class DataHandler
         }
         catch (DamagedDataException e)
         {
-            Store.SetString(dataName + ".damaged", text);
-            Log.Error($"The saved '{dataName}' could not be read and was kept as '{dataName}.damaged': {e.Message}");
+            var copy = Kel_DataManager.KeepDamaged(dataName, text);
+            Log.Error($"The saved '{dataName}' could not be read and is kept as '{copy}': {e.Message}");
             return default;
         }
     }

@@ -108,6 +108,19 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     /// </summary>
     public static void RecordRefused(IDataObject dp, string why) => Instance.Refused(dp, why);
 
+    /// <summary>
+    /// Keeps <paramref name="text"/>, saved under <paramref name="key"/> but not usable, as
+    /// "&lt;key&gt;.damaged" and tells the player so. A copy kept earlier is the older, whole
+    /// text: it is never replaced. Answers the copy's key.
+    /// </summary>
+    public static string KeepDamaged(string key, string text)
+    {
+        var copy = key + PreferenceStore.DamagedSuffix;
+        if (!JSONHandler.isKey(copy)) PreferenceStore.Current.SetString(copy, text);
+        NoteForPlayer?.Invoke(RecordRefusedNote(copy));
+        return copy;
+    }
+
     /// <summary>What the player is told when part of a saved game could not be used.</summary>
     public static string RecordRefusedNote(string copy) =>
         $"Part of this saved game could not be read and starts afresh. The game as it was saved is kept as '{copy}'.";
@@ -182,11 +195,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     void Refused(IDataObject dp, string why)
     {
         Log.Error($"{dp.GetType().Name} could not use its saved record ({why}); it keeps its defaults.");
-        if (SelectedSlot is not { } slot || !JSONHandler.isKey(slot, out var text)) return;
-        // A copy kept earlier is the older, whole text: it is never replaced.
-        var copy = slot + PreferenceStore.DamagedSuffix;
-        if (!JSONHandler.isKey(copy)) PreferenceStore.Current.SetString(copy, text);
-        NoteForPlayer?.Invoke(RecordRefusedNote(copy));
+        if (SelectedSlot is { } slot && JSONHandler.isKey(slot, out var text)) KeepDamaged(slot, text);
     }
 
     public void GetSlots()

@@ -186,6 +186,29 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.True(RefusedNoteShown(game));
     }
 
+    [Fact]
+    public void The_hints_record_damaged_is_told_on_the_farm_once_the_first_step_is_answered_and_kept_aside()
+    {
+        const string damaged = "{\"stage\":\"two\",\"AllControlls\":[true]}";
+        var prefs = Open();
+        prefs.SetString("TutorialSystem", damaged);
+        var game = new ShellFixture(prefs);
+        game.Runtime.SetService(new GameplayOptions { Tutorial = true });
+        game.Load(GameplayScene.Name);
+        game.Seconds(1f);
+        var copy = "TutorialSystem" + PreferenceStore.DamagedSuffix;
+        Assert.Equal(damaged, prefs.GetString(copy));
+
+        // Notes wait while the guided tutorial's first step is on screen.
+        KelTutorialSystem.Registered!.SkipStep();
+        game.Frames(2);
+
+        var note = GameManager.Instance.Notificationpanel!;
+        Assert.True(note.ActiveSelf);
+        Assert.Equal(Kel_DataManager.RecordRefusedNote(copy), note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(damaged, prefs.GetString(copy));
+    }
+
     [Theory]
     [InlineData("StockManager", "NORV.ListData`1[System.Int32]")]
     [InlineData("StockManager", "NORV.ArrayData`1[System.Single]")]   // the right kind, holding no list

@@ -57,12 +57,28 @@ public class DataHandlerTests
     [Theory]
     [InlineData("not json")]
     [InlineData("[1,2]")]
-    public void A_damaged_record_reads_as_absent_and_its_text_is_kept_aside(string text)
+    public void A_damaged_record_reads_as_absent_is_told_to_the_player_and_its_first_text_is_kept_aside(string text)
     {
         var prefs = FreshStore();
         prefs.SetString("GameSetting", text);
-        DataHandler.dataName = "GameSetting";
-        Assert.Null(DataHandler.Get<Pose>());
+        var notes = new List<string>();
+        void Note(string note) => notes.Add(note);
+        NORV.Kel_DataManager.NoteForPlayer += Note;
+        try
+        {
+            DataHandler.dataName = "GameSetting";
+            Assert.Null(DataHandler.Get<Pose>());
+            // Damaged again later: the copy kept first stays.
+            prefs.SetString("GameSetting", "{\"position\":7}");
+            DataHandler.dataName = "GameSetting";
+            Assert.Null(DataHandler.Get<Pose>());
+        }
+        finally
+        {
+            NORV.Kel_DataManager.NoteForPlayer -= Note;
+        }
         Assert.Equal(text, prefs.GetString("GameSetting.damaged"));
+        // Other tests may raise notes meanwhile: count only this key's.
+        Assert.Equal(2, notes.Count(n => n == NORV.Kel_DataManager.RecordRefusedNote("GameSetting.damaged")));
     }
 }

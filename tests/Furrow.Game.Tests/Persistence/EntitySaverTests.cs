@@ -61,6 +61,31 @@ public class EntitySaverTests
     }
 
     [Fact]
+    public void A_damaged_saved_pose_is_told_to_the_player_kept_aside_and_the_entity_stays_where_it_is()
+    {
+        const string damaged = "{\"position\":{\"X\":\"far\"}}";
+        var f = new Fixture();
+        f.Prefs.SetString("cart", damaged);
+        var cart = f.At("cart", new Vector3(5, 0, 6)).AddComponent<SaveEntity>();
+        cart.ID = "cart";
+        var notes = new List<string>();
+        void Note(string note) => notes.Add(note);
+        Kel_DataManager.NoteForPlayer += Note;
+        try
+        {
+            f.Frames(1);
+        }
+        finally
+        {
+            Kel_DataManager.NoteForPlayer -= Note;
+        }
+
+        SceneGraphAssert.Near(new Vector3(5, 0, 6), cart.Transform.Position);
+        Assert.Equal(damaged, f.Prefs.GetString("cart.damaged"));
+        Assert.Contains(Kel_DataManager.RecordRefusedNote("cart.damaged"), notes);
+    }
+
+    [Fact]
     public void The_item_saver_puts_the_saved_poses_back_in_order_and_keeps_the_other_texts()
     {
         var f = new Fixture();

@@ -253,21 +253,24 @@ public class StageTutorialTests
     }
 
     [Theory]
-    [InlineData("{not json")]
-    [InlineData("{\"stage\":5,\"AllControlls\":[true]}")]
-    [InlineData("{\"stage\":5,\"AllControlls\":null}")]
-    public void A_damaged_or_short_record_starts_no_chain_and_the_hints_still_show_once(string text)
+    [InlineData("{not json", true)]
+    [InlineData("{\"stage\":5,\"AllControlls\":[true]}", false)]
+    [InlineData("{\"stage\":5,\"AllControlls\":null}", false)]
+    public void A_damaged_or_short_record_starts_no_chain_and_the_hints_still_show_once(string text, bool damaged)
     {
         computer.SetString("TutorialSystem", text);
         var farm = new Farm(computer);
         farm.Seconds(3f);
-        Assert.Empty(farm.Shown);
+        // Only a record that cannot be read at all is told, and kept aside.
+        string[] told = damaged ? [NORV.Kel_DataManager.RecordRefusedNote("TutorialSystem.damaged")] : [];
+        Assert.Equal(told, farm.Shown);
+        Assert.Equal(damaged ? text : "", computer.GetString("TutorialSystem.damaged"));
 
         farm.Hints.Attachment(4);
         farm.Hints.Attachment(4);
         farm.Frames(1);
 
-        Assert.Equal(["text 8"], farm.Shown);
+        Assert.Equal([.. told, "text 8"], farm.Shown);
     }
 
     [Fact]
