@@ -4,7 +4,7 @@ namespace Furrow.Game;
 
 /// <summary>
 /// Pours one product of the player's stock into a trailer, 50 units a second, never more than
-/// the stock holds. The last portion is handed over in full and the trailer's flow is closed one
+/// the stock holds nor than the trailer has room for. The last portion is handed over in full and the trailer's flow is closed one
 /// step later, once the trailer has taken it.
 /// </summary>
 public sealed class StockPour
@@ -34,7 +34,7 @@ public sealed class StockPour
     public bool Step(Trolly trailer, StockManager stock, ProductNames product, float step)
     {
         var entry = KELTools.GetEnumIndex(product);
-        var pour = MathF.Min(Trolly.FlowPerSecond * step, MathF.Max(0f, stock.MyStockAmount[entry]));
+        var pour = trailer.PortionFrom(stock.MyStockAmount[entry], step);
         stock.AddtoMySilo(entry, -pour);
         trailer.ChangeAmount = pour;
         trailer.ProdructCarrying = product;

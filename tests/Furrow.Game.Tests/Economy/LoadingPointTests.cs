@@ -265,6 +265,25 @@ public class LoadingPointTests
         Assert.Equal(firstLoad, first.AmountStorage);
         Assert.Equal(60f, second.AmountStorage, 0.01f);
     }
+    [Theory]
+    [InlineData("hopper", ProductNames.Wheat)]
+    [InlineData("pen", ProductNames.Meat)]
+    public void A_trailer_with_less_room_than_a_portion_is_filled_to_the_brim_and_the_stock_keeps_the_rest(string kind, ProductNames product)
+    {
+        var (enter, _) = LoadingPoint(kind, product);
+        farm.Stock.AddtoMySilo((int)product, 100f);
+        // Four tenths of a unit of room: less than one step's portion.
+        var (trailer, collider) = farm.Trailer(59.6f, product, capacity: 60f);
+        farm.Run(0.1f);
+
+        enter(collider);
+        farm.Run(1f);
+
+        Assert.True(trailer.TrollyFull);
+        Assert.Equal(60f, trailer.AmountStorage);
+        Assert.Equal(99.6f, farm.Stock.MyStockAmount[(int)product], 0.001f);
+    }
+
     [Fact]
     public void A_trailer_at_a_pen_is_loaded_until_the_last_of_its_parts_has_left_the_point()
     {

@@ -150,8 +150,7 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
             return;
         }
 
-        // Never more than the tank holds nor than the trailer has room for, so every unit cut ends up in the trailer.
-        var portion = MathF.Min(Trolly.FlowPerSecond * Time.DeltaTime, MathF.Min(AmountStorage, Trl.Room));
+        var portion = Trl.PortionFrom(AmountStorage, Time.DeltaTime);
         AmountStorage -= portion;
         Trl.ChangeAmount = portion;
         Trl.ProdructCarrying = ProductName;

@@ -62,6 +62,13 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
     /// <summary>Units the trailer can still take; a source pours no more than this, since a full trailer drops what comes over its top.</summary>
     public float Room => MathF.Max(0f, MaxUnitStorage - AmountStorage);
 
+    /// <summary>
+    /// One step's pour out of a source holding <paramref name="available"/> units: 50 units a
+    /// second, never more than the source holds nor than the trailer has room for, so every unit
+    /// the source gives up ends up in the trailer.
+    /// </summary>
+    public float PortionFrom(float available, float step) => MathF.Min(FlowPerSecond * step, MathF.Min(MathF.Max(0f, available), Room));
+
     public void Awake()
     {
         BoxMaterials.Clear();
