@@ -261,6 +261,32 @@ public class HarvesterTests
         Assert.Equal(100f, machine.AmountStorage + first.AmountStorage + second.AmountStorage, 3);
     }
 
+    [Fact]
+    public void With_two_trailers_alongside_the_spout_stays_out_and_the_harvester_waits_until_the_last_has_gone()
+    {
+        Build();
+        var autopilot = machine.GetComponent<kel_VehichleAI>()!;
+        bool SpoutOut() => machine.anim!.GetBool(HarvesterController.DropParameter);
+        // Grain in the tank: an empty one folds the spout over a trailer.
+        machine.AmountStorage = 100f;
+        machine.ProductName = ProductNames.Wheat;
+        var first = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), UnderSpout);
+        var second = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), UnderSpout - new Vector3(0, 0, 6f));
+        yard.Run(0.2f);
+        Assert.True(SpoutOut());
+        Assert.True(autopilot.isPaused);
+
+        first.Transform.Position = OutOfReach;
+        yard.Run(0.2f);
+        Assert.True(SpoutOut(), "the spout folded with a trailer still alongside");
+        Assert.True(autopilot.isPaused, "the harvester drove on with a trailer still alongside");
+
+        second.Transform.Position = OutOfReach + new Vector3(0, 0, 20f);
+        yard.Run(0.2f);
+        Assert.False(SpoutOut());
+        Assert.False(autopilot.isPaused);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

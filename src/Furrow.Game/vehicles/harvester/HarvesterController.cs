@@ -127,12 +127,22 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
     /// <summary>Wired to the side sensor's enter event: a trailer alongside unfolds the spout, and the autopilot waits for it.</summary>
     public void ReceiverEnterSide(Collider col) => TrailerAlongside(col, true);
 
-    /// <summary>Wired to the side sensor's exit event: the trailer has gone, the spout folds and the autopilot drives on.</summary>
+    /// <summary>Wired to the side sensor's exit event: once the last trailer has gone, the spout folds and the autopilot drives on.</summary>
     public void ReceiverExitSide(Collider col) => TrailerAlongside(col, false);
+
+    // The hoppers in the side sensor: with two trailers alongside, the first one leaving must not
+    // send the harvester off from the second.
+    readonly HashSet<Collider> hoppersAlongside = [];
 
     void TrailerAlongside(Collider col, bool alongside)
     {
         if (!IsHopper(col)) return;
+        if (alongside) hoppersAlongside.Add(col);
+        else
+        {
+            hoppersAlongside.Remove(col);
+            if (hoppersAlongside.Count > 0) return;
+        }
         if (anim.IsPresent()) anim.SetBool(DropParameter, alongside);
         if (GetComponent<kel_VehichleAI>() is { } autopilot) autopilot.isPaused = alongside;
     }
@@ -185,6 +195,8 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
             if (closed.IsPresent()) closed.ChangeAmount = 0f;
         feedsToClose.Clear();
         if (Trl.IsPresent()) Trl.ChangeAmount = 0f;
+        // Its sensors are out of the world too: back in it, they find whatever is alongside anew.
+        hoppersAlongside.Clear();
     }
 
     /// <summary>The storage gauge: the tank's crop and fill, hidden while the tank is empty.</summary>
