@@ -262,6 +262,28 @@ public class HarvesterTests
     }
 
     [Fact]
+    public void A_job_tipper_full_of_wheat_under_the_spout_takes_nothing_and_stops_no_game()
+    {
+        Build();
+        // As the delivery job leaves it: full of wheat before its first frame.
+        var tipper = yard.Place<Trolly>(MissionTemplates.JobTrailer(), UnderSpout);
+        tipper.isMissionTrolly = true;
+        tipper.trlydata = new Trolly.Trollydata { AmountStorage = tipper.MaxUnitStorage, ProdructCarrying = ProductNames.Wheat };
+        machine.AmountStorage = 100f;
+        machine.ProductName = ProductNames.Wheat;
+
+        yard.Run(1f);
+
+        Assert.Same(tipper, machine.Trl);
+        Assert.True(tipper.TrollyFull);
+        Assert.Equal(1f, yard.Runtime.Time.TimeScale);
+        Assert.False(MachineYard.Shown(yard.Manager.Messagepannel));
+        Assert.Equal(100f, machine.AmountStorage);
+        Assert.Equal(tipper.MaxUnitStorage, tipper.AmountStorage);
+        Assert.False(machine.GraneEfect!.IsPlaying);
+    }
+
+    [Fact]
     public void With_two_trailers_alongside_the_spout_stays_out_and_the_harvester_waits_until_the_last_has_gone()
     {
         Build();

@@ -50,6 +50,7 @@ public class DeliveryJobTests
         Assert.True(trailer.isMissionTrolly);
         Assert.Equal(trailer.MaxUnitStorage, trailer.AmountStorage);
         Assert.Equal(ProductNames.Wheat, trailer.ProdructCarrying);
+        Assert.True(trailer.TrollyFull);
         var point = farm.Missions.RandomPoints!.GetChild(farm.Missions.temprand);
         Assert.Equal(point.Position, trailer.Transform.Position);
         Assert.Same(farm.Missions.Transform, trailer.Transform.Parent);
