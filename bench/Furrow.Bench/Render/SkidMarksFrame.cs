@@ -38,18 +38,39 @@ public class SkidMarksFrame
 
         public void UpdateShape(int handle, Mesh mesh)
         {
-            mesh.Vertices.CopyTo(positions, 0);
-            mesh.Normals.CopyTo(normals, 0);
             mesh.Indices.CopyTo(indices, 0);
-            UpdateColors(handle, mesh);
-            // Positions and normals of 12 bytes, 16-bit indices.
-            BytesSent += mesh.VertexCount * 24L + mesh.Indices.Length * 2L;
+            // 16-bit indices.
+            BytesSent += mesh.Indices.Length * 2L;
+            UpdateVertices(handle, mesh, new VertexRange(0, mesh.VertexCount));
+            UpdateColors(handle, mesh, new VertexRange(0, mesh.VertexCount));
         }
 
-        public void UpdateColors(int handle, Mesh mesh)
+        public void UpdateVertices(int handle, Mesh mesh, VertexRange vertices)
         {
-            mesh.Colors.CopyTo(colors, 0);
-            BytesSent += mesh.VertexCount * 4L;
+            var (head, tail) = vertices.Within(mesh.VertexCount);
+            Copy(mesh, head.First, head.Count);
+            Copy(mesh, tail.First, tail.Count);
+
+            void Copy(Mesh mesh, int first, int count)
+            {
+                mesh.Vertices.AsSpan(first, count).CopyTo(positions.AsSpan(first));
+                mesh.Normals.AsSpan(first, count).CopyTo(normals.AsSpan(first));
+                // Positions and normals of 12 bytes.
+                BytesSent += count * 24L;
+            }
+        }
+
+        public void UpdateColors(int handle, Mesh mesh, VertexRange vertices)
+        {
+            var (head, tail) = vertices.Within(mesh.VertexCount);
+            Copy(mesh, head.First, head.Count);
+            Copy(mesh, tail.First, tail.Count);
+
+            void Copy(Mesh mesh, int first, int count)
+            {
+                mesh.Colors.AsSpan(first, count).CopyTo(colors.AsSpan(first));
+                BytesSent += count * 4L;
+            }
         }
 
         public void Unload(int handle) { }

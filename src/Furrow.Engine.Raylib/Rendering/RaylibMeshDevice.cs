@@ -28,10 +28,18 @@ sealed unsafe class RaylibMeshDevice : IMeshDevice<Raylib_cs.Mesh>
         return gpu;
     }
 
-    public void UpdateColors(Raylib_cs.Mesh handle, Mesh mesh)
+    public void UpdateColors(Raylib_cs.Mesh handle, Mesh mesh, VertexRange vertices)
     {
-        WriteColors(handle, mesh);
-        Raylib_cs.Raylib.UpdateMeshBuffer(handle, ColorBuffer, handle.Colors, handle.VertexCount * 4, 0);
+        // Unindexed, the corners of a vertex are spread over the triangle list: all go again.
+        if (Unindexed(handle))
+        {
+            WriteColors(handle, mesh);
+            Raylib_cs.Raylib.UpdateMeshBuffer(handle, ColorBuffer, handle.Colors, handle.VertexCount * 4, 0);
+            return;
+        }
+        var (head, tail) = vertices.Within(handle.VertexCount);
+        SendColors(handle, mesh, head.First, head.Count);
+        SendColors(handle, mesh, tail.First, tail.Count);
     }
 
     public void UpdateShape(Raylib_cs.Mesh handle, Mesh mesh)
@@ -42,6 +50,37 @@ sealed unsafe class RaylibMeshDevice : IMeshDevice<Raylib_cs.Mesh>
         Raylib_cs.Raylib.UpdateMeshBuffer(handle, NormalBuffer, handle.Normals, handle.VertexCount * 12, 0);
         Raylib_cs.Raylib.UpdateMeshBuffer(handle, ColorBuffer, handle.Colors, handle.VertexCount * 4, 0);
         if (handle.Indices != null) Raylib_cs.Raylib.UpdateMeshBuffer(handle, IndexBuffer, handle.Indices, handle.TriangleCount * 6, 0);
+    }
+
+    public void UpdateVertices(Raylib_cs.Mesh handle, Mesh mesh, VertexRange vertices)
+    {
+        if (Unindexed(handle))
+        {
+            UpdateShape(handle, mesh);
+            return;
+        }
+        var (head, tail) = vertices.Within(handle.VertexCount);
+        SendVertices(handle, mesh, head.First, head.Count);
+        SendVertices(handle, mesh, tail.First, tail.Count);
+    }
+
+    static void SendVertices(Raylib_cs.Mesh gpu, Mesh mesh, int first, int count)
+    {
+        if (count == 0) return;
+        var positions = gpu.VerticesAs<System.Numerics.Vector3>();
+        var normals = gpu.NormalsAs<System.Numerics.Vector3>();
+        mesh.Vertices.AsSpan(first, count).CopyTo(positions[first..]);
+        for (var i = first; i < first + count; i++) normals[i] = i < mesh.Normals.Length ? mesh.Normals[i] : System.Numerics.Vector3.UnitY;
+        Raylib_cs.Raylib.UpdateMeshBuffer(gpu, PositionBuffer, (byte*)gpu.Vertices + first * 12, count * 12, first * 12);
+        Raylib_cs.Raylib.UpdateMeshBuffer(gpu, NormalBuffer, (byte*)gpu.Normals + first * 12, count * 12, first * 12);
+    }
+
+    static void SendColors(Raylib_cs.Mesh gpu, Mesh mesh, int first, int count)
+    {
+        if (count == 0) return;
+        var colors = gpu.ColorsAs<Color32>();
+        for (var i = first; i < first + count; i++) colors[i] = i < mesh.Colors.Length ? mesh.Colors[i] : Color32.White;
+        Raylib_cs.Raylib.UpdateMeshBuffer(gpu, ColorBuffer, gpu.Colors + first * 4, count * 4, first * 4);
     }
 
     // Without an index buffer every triangle's corners are written out in order.

@@ -6,7 +6,8 @@ namespace Furrow.Engine;
 /// Triangles with per-vertex positions, normals and colours (and optional texture coordinates),
 /// in the local space of the object that draws them. Whoever edits the arrays calls
 /// <see cref="MarkChanged"/> (or <see cref="MarkColorsChanged"/> for colours only) so the
-/// renderer re-uploads exactly what changed, and nothing when nothing did.
+/// renderer re-uploads exactly what changed, and nothing when nothing did; a mesh that changes a
+/// few vertices at a time says which, and only those are sent.
 /// </summary>
 public sealed class Mesh
 {
@@ -27,6 +28,12 @@ public sealed class Mesh
     /// <summary>Bumped when only the colours changed.</summary>
     public int ColorVersion { get; private set; }
 
+    /// <summary>The vertices the latest shape change moved, when it moved only those (null: anything may have changed).</summary>
+    public VertexRange? ShapeChange { get; private set; }
+
+    /// <summary>The vertices the latest colour change recoloured, when it recoloured only those.</summary>
+    public VertexRange? ColorChange { get; private set; }
+
     public int VertexCount => Vertices.Length;
     public int TriangleCount => Indices.Length / 3;
 
@@ -34,9 +41,28 @@ public sealed class Mesh
     {
         ShapeVersion++;
         ColorVersion++;
+        ShapeChange = ColorChange = null;
     }
 
-    public void MarkColorsChanged() => ColorVersion++;
+    public void MarkColorsChanged()
+    {
+        ColorVersion++;
+        ColorChange = null;
+    }
+
+    /// <summary>Only the positions and normals of <paramref name="vertices"/> changed: the indices and colours are as they were.</summary>
+    public void MarkVerticesChanged(VertexRange vertices)
+    {
+        ShapeVersion++;
+        ShapeChange = vertices;
+    }
+
+    /// <summary>Only the colours of <paramref name="vertices"/> changed.</summary>
+    public void MarkColorsChanged(VertexRange vertices)
+    {
+        ColorVersion++;
+        ColorChange = vertices;
+    }
 
     /// <summary>Axis-aligned bounds of the vertices (zero size for an empty mesh).</summary>
     public (Vector3 Min, Vector3 Max) Bounds()

@@ -6,11 +6,14 @@ public interface IMeshDevice<THandle>
     /// <summary>Uploads every buffer; <paramref name="dynamic"/> when the shape is known to change.</summary>
     THandle Upload(Mesh mesh, bool dynamic);
 
-    /// <summary>Sends only the colours again (same vertex count as uploaded).</summary>
-    void UpdateColors(THandle handle, Mesh mesh);
+    /// <summary>Sends the colours of <paramref name="vertices"/> again (same vertex count as uploaded).</summary>
+    void UpdateColors(THandle handle, Mesh mesh, VertexRange vertices);
 
     /// <summary>Sends every buffer again into the buffers already there (same vertex and index counts as uploaded).</summary>
     void UpdateShape(THandle handle, Mesh mesh);
+
+    /// <summary>Sends the positions and normals of <paramref name="vertices"/> again (same vertex and index counts as uploaded).</summary>
+    void UpdateVertices(THandle handle, Mesh mesh, VertexRange vertices);
 
     void Unload(THandle handle);
 }
@@ -19,7 +22,8 @@ public interface IMeshDevice<THandle>
 /// The device buffers of every mesh drawn lately. A mesh is uploaded the first time it is drawn;
 /// after a change only what changed is sent: the colours alone after a colour-only change, the
 /// buffers' contents in place after a change of shape that kept the vertex and index counts,
-/// and a new upload only when the counts changed. A mesh not drawn for a while is unloaded.
+/// and a new upload only when the counts changed. When the mesh names the vertices its one
+/// change since the last upload touched, only those go. A mesh not drawn for a while is unloaded.
 /// </summary>
 public sealed class MeshBufferCache<THandle>
 {
@@ -61,15 +65,28 @@ public sealed class MeshBufferCache<THandle>
             entry.Handle = device.Upload(mesh, dynamic: true);
             Remember(entry, mesh);
         }
-        else if (entry.ShapeVersion != mesh.ShapeVersion)
+        else
         {
-            device.UpdateShape(entry.Handle, mesh);
-            Remember(entry, mesh);
-        }
-        else if (entry.ColorVersion != mesh.ColorVersion)
-        {
-            device.UpdateColors(entry.Handle, mesh);
-            entry.ColorVersion = mesh.ColorVersion;
+            if (entry.ShapeVersion != mesh.ShapeVersion)
+            {
+                if (entry.ShapeVersion == mesh.ShapeVersion - 1 && mesh.ShapeChange is { } moved)
+                {
+                    device.UpdateVertices(entry.Handle, mesh, moved);
+                    entry.ShapeVersion = mesh.ShapeVersion;
+                }
+                else
+                {
+                    device.UpdateShape(entry.Handle, mesh);
+                    Remember(entry, mesh);
+                }
+            }
+            if (entry.ColorVersion != mesh.ColorVersion)
+            {
+                // A change further back than the latest could have touched any vertex.
+                var recoloured = entry.ColorVersion == mesh.ColorVersion - 1 && mesh.ColorChange is { } some ? some : new VertexRange(0, mesh.VertexCount);
+                device.UpdateColors(entry.Handle, mesh, recoloured);
+                entry.ColorVersion = mesh.ColorVersion;
+            }
         }
         entry.LastUsedFrame = frame;
         return entry.Handle;

@@ -16,9 +16,12 @@ public class MeshBufferCacheTests
             return ++next;
         }
 
-        public void UpdateColors(int handle, Mesh mesh) => Calls.Add($"colours {handle}");
+        public void UpdateColors(int handle, Mesh mesh, VertexRange vertices) =>
+            Calls.Add(vertices == new VertexRange(0, mesh.VertexCount) ? $"colours {handle}" : $"colours {handle} {vertices.First}+{vertices.Count}");
 
         public void UpdateShape(int handle, Mesh mesh) => Calls.Add($"shape {handle}");
+
+        public void UpdateVertices(int handle, Mesh mesh, VertexRange vertices) => Calls.Add($"vertices {handle} {vertices.First}+{vertices.Count}");
 
         public void Unload(int handle) => Calls.Add($"unload {handle}");
     }
@@ -77,6 +80,42 @@ public class MeshBufferCacheTests
         cache.Get(mesh);
 
         Assert.Equal(["upload", "colours 1", "shape 1", "unload 1", "upload dynamic"], device.Calls);
+    }
+
+    [Fact]
+    public void A_change_of_a_few_vertices_sends_those_and_changes_missed_in_between_send_everything()
+    {
+        var device = new CountingDevice();
+        var cache = new MeshBufferCache<int>(device);
+        var mesh = Triangle();
+        cache.Get(mesh);
+
+        mesh.MarkVerticesChanged(new VertexRange(1, 2));
+        mesh.MarkColorsChanged(new VertexRange(2, 1));
+        cache.Get(mesh);
+        cache.Get(mesh);
+
+        // Two changes between draws: the first one's vertices are not known any more.
+        mesh.MarkVerticesChanged(new VertexRange(0, 1));
+        mesh.MarkVerticesChanged(new VertexRange(1, 1));
+        cache.Get(mesh);
+        mesh.MarkColorsChanged(new VertexRange(0, 1));
+        mesh.MarkColorsChanged(new VertexRange(1, 1));
+        cache.Get(mesh);
+
+        Assert.Equal(["upload", "vertices 1 1+2", "colours 1 2+1", "shape 1", "colours 1"], device.Calls);
+    }
+
+    [Theory]
+    [InlineData(2, 3, 10, 2, 3, 0, 0)]
+    [InlineData(8, 4, 10, 8, 2, 0, 2)]
+    [InlineData(12, 3, 10, 2, 3, 0, 0)]
+    [InlineData(4, 15, 10, 4, 6, 0, 4)]
+    [InlineData(0, 0, 10, 0, 0, 0, 0)]
+    public void A_vertex_range_past_the_last_vertex_goes_on_from_the_first(int first, int count, int vertexCount, int headFirst, int headCount, int tailFirst, int tailCount)
+    {
+        var (head, tail) = new VertexRange(first, count).Within(vertexCount);
+        Assert.Equal((headFirst, headCount, tailFirst, tailCount), (head.First, head.Count, tail.First, tail.Count));
     }
 
     [Fact]

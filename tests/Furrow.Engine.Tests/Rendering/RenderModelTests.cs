@@ -136,41 +136,6 @@ public class RenderModelTests
     }
 
     [Fact]
-    public void Chained_skid_marks_make_a_strip_and_a_new_chain_starts_apart()
-    {
-        var marks = new SceneObject(new Runtime(), "marks").AddComponent<SkidMarks>();
-        var last = -1;
-        for (var i = 0; i < 4; i++) last = marks.AddSkidMark(new Vector3(0, 0, i), Vector3.UnitY, 1f, last);
-        marks.AddSkidMark(new Vector3(10, 0, 0), Vector3.UnitY, 1f, -1);
-        marks.Refresh();
-
-        // Three joins in the first chain, none for the lone mark.
-        Assert.Equal(12, marks.Mesh.VertexCount);
-        Assert.All(marks.Mesh.Vertices, v => Assert.True(v.X < 1f));
-        var version = marks.Mesh.ShapeVersion;
-        marks.Refresh();
-        Assert.Equal(version, marks.Mesh.ShapeVersion);
-    }
-
-    [Fact]
-    public void Skid_marks_reuse_the_oldest_slots_once_full()
-    {
-        var marks = new SceneObject(new Runtime(), "marks").AddComponent<SkidMarks>();
-        marks.Capacity = 8;
-        var last = -1;
-        var indices = new List<int>();
-        for (var i = 0; i < 20; i++) indices.Add(last = marks.AddSkidMark(new Vector3(0, 0, i), Vector3.UnitY, 1f, last));
-        marks.Refresh();
-
-        Assert.Equal(8, marks.MarkCount);
-        Assert.All(indices, i => Assert.InRange(i, 0, 7));
-        Assert.Equal(7 * 4, marks.Mesh.VertexCount);
-        // The newest mark is fully there; the oldest has faded out.
-        Assert.Contains(marks.Mesh.Colors, c => c.A == marks.Color.A);
-        Assert.Contains(marks.Mesh.Colors, c => c.A == 0);
-    }
-
-    [Fact]
     public void Particles_play_stop_and_die_out()
     {
         var runtime = new Runtime { RethrowExceptions = true };

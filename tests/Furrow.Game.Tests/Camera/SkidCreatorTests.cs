@@ -37,10 +37,15 @@ public class SkidCreatorTests
         }
     }
 
+    // Pieces of strip that show: an unused piece has its corners folded onto one point.
     int JoinedStretches()
     {
         marks.Refresh();
-        return marks.Mesh.Indices.Length / 6;
+        var vertices = marks.Mesh.Vertices;
+        var pieces = 0;
+        for (var v = 0; v + 3 < vertices.Length; v += 4)
+            if (vertices[v] != vertices[v + 1] || vertices[v] != vertices[v + 2]) pieces++;
+        return pieces;
     }
 
     [Fact]
