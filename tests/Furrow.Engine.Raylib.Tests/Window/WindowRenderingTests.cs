@@ -186,4 +186,54 @@ public sealed class WindowRenderingTests : IDisposable
             RL.UnloadImage(image);
         }
     }
+    [WindowFact]
+    public void Skid_marks_added_while_drawing_show_and_the_slots_they_reuse_let_go()
+    {
+        var runtime = TinyScene(out var camera, quality: 1);
+        var marks = new SceneObject(runtime, "marks").AddComponent<SkidMarks>();
+        marks.Capacity = 8;
+        marks.Width = 1f;
+        var green = new Color32(20, 180, 40);
+        marks.Color = green;
+        // A strip on a wall facing the camera, below the panels, laid from left to right.
+        var last = -1;
+        var x = -6f;
+        void Lay(int count)
+        {
+            for (var i = 0; i < count; i++) last = marks.AddSkidMark(new Vector3(x++, -3f, 9f), -Vector3.UnitZ, 1f, last);
+        }
+        Lay(5);
+        var path = Path.Combine(folder, "skid.png");
+        var options = new WindowOptions
+        {
+            Frames = 4,
+            ScreenshotPath = path,
+            Hidden = true,
+            VSync = false,
+            // After the first frame's upload, later marks are sent a few vertices at a time, round the ring.
+            AfterFrame = host => Lay(host.FrameCount is 1 or 2 ? 4 : 0),
+        };
+
+        Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, options)));
+
+        var image = RL.LoadImage(path);
+        try
+        {
+            var size = new Vector2(image.Width, image.Height);
+            Raylib_cs.Color At(Vector3 world)
+            {
+                var p = camera.WorldToScreenPoint(world, size);
+                return RL.GetImageColor(image, (int)p.X, (int)(size.Y - p.Y));
+            }
+            // Marks at x = -6 to 6: the ring keeps the newest eight, from x = -1.
+            AssertNear(green, At(new Vector3(5.5f, -3f, 9f)));
+            AssertNear(green, At(new Vector3(2.5f, -3f, 9f)));
+            AssertNear(green, At(new Vector3(1.5f, -3f, 9f)));
+            AssertNear(Sky, At(new Vector3(-4.5f, -3f, 9f)));
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
 }
