@@ -169,23 +169,11 @@ public sealed class WindowRenderingTests : IDisposable
 
         Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, options)));
 
-        var image = RL.LoadImage(path);
-        try
-        {
-            var size = new Vector2(image.Width, image.Height);
-            Raylib_cs.Color At(Vector3 world)
-            {
-                var p = camera.WorldToScreenPoint(world, size);
-                return RL.GetImageColor(image, (int)p.X, (int)(size.Y - p.Y));
-            }
-            AssertNear(green, At(new Vector3(3f, 2f, 10f)));
-            AssertNear(Sky, At(new Vector3(3f, -0.8f, 10f)));
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
+        var shot = new Screenshot(path, camera);
+        AssertNear(green, shot.At(new Vector3(3f, 2f, 10f)));
+        AssertNear(Sky, shot.At(new Vector3(3f, -0.8f, 10f)));
     }
+
     [WindowFact]
     public void Skid_marks_added_while_drawing_show_and_the_slots_they_reuse_let_go()
     {
@@ -216,24 +204,30 @@ public sealed class WindowRenderingTests : IDisposable
 
         Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, options)));
 
-        var image = RL.LoadImage(path);
-        try
+        var shot = new Screenshot(path, camera);
+        // Marks at x = -6 to 6: the ring keeps the newest eight, from x = -1.
+        AssertNear(green, shot.At(new Vector3(5.5f, -3f, 9f)));
+        AssertNear(green, shot.At(new Vector3(2.5f, -3f, 9f)));
+        AssertNear(green, shot.At(new Vector3(1.5f, -3f, 9f)));
+        AssertNear(Sky, shot.At(new Vector3(-4.5f, -3f, 9f)));
+    }
+
+    /// <summary>A saved frame, read back at the points of the world it shows.</summary>
+    sealed class Screenshot(string path, Camera camera)
+    {
+        public Raylib_cs.Color At(Vector3 world)
         {
-            var size = new Vector2(image.Width, image.Height);
-            Raylib_cs.Color At(Vector3 world)
+            var image = RL.LoadImage(path);
+            try
             {
+                var size = new Vector2(image.Width, image.Height);
                 var p = camera.WorldToScreenPoint(world, size);
                 return RL.GetImageColor(image, (int)p.X, (int)(size.Y - p.Y));
             }
-            // Marks at x = -6 to 6: the ring keeps the newest eight, from x = -1.
-            AssertNear(green, At(new Vector3(5.5f, -3f, 9f)));
-            AssertNear(green, At(new Vector3(2.5f, -3f, 9f)));
-            AssertNear(green, At(new Vector3(1.5f, -3f, 9f)));
-            AssertNear(Sky, At(new Vector3(-4.5f, -3f, 9f)));
-        }
-        finally
-        {
-            RL.UnloadImage(image);
+            finally
+            {
+                RL.UnloadImage(image);
+            }
         }
     }
 }
