@@ -69,6 +69,27 @@ public class TutorialOnTheFarmTests
     }
 
     [Fact]
+    public void The_view_key_answers_the_camera_step_as_a_click_on_View_does()
+    {
+        var (game, tutorial) = NewGame(PreferenceStore.InMemory());
+        var views = GameManager.Instance.vehicleCamera!;
+        for (var step = 0; step < 3; step++)
+        {
+            Click(game, Sky);
+            TurnDownTheTipsQuestion(game);
+            game.Seconds(1.1f);
+        }
+        Assert.Equal(3, tutorial.indexCounter);
+        var viewBefore = views._viewCounter;
+
+        game.Input.Tap(Key.C);
+        game.Frames(3);
+        Assert.NotEqual(viewBefore, views._viewCounter);
+        game.Seconds(1.6f);
+        Assert.Equal(4, tutorial.indexCounter);
+    }
+
+    [Fact]
     public void The_work_step_waits_while_the_harvester_already_works_and_is_left_out_once_the_player_uses_the_button()
     {
         var (game, tutorial) = NewGame(PreferenceStore.InMemory());

@@ -92,7 +92,8 @@ public static class GameplayHud
 
         var always = ButtonRow(parent, "VehicleActions", Margin);
         var horn = ActionButton(always, "HornButton", "Horn  H", ButtonStyle.Secondary, manager.OnClickHorn);
-        ActionButton(always, "CameraViewButton", "View  C", ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
+        var view = ActionButton(always, "CameraViewButton", "View  C", ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
+        if (manager.vehicleCamera?.GetComponent<VehicleCameraControls>() is { } cameraControls) cameraControls.viewButton = view;
         manager.ChangeVehichle = ActionButton(always, "ChangeVehichle", "Switch  Tab", ButtonStyle.Secondary, manager.OnClickSwitchVehicle);
         return horn;
     }

@@ -1,23 +1,31 @@
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.UI;
 
 namespace Furrow.Game;
 
 /// <summary>
 /// The desktop's ways to work the chase camera: the view key cycles the vehicle's views, the
 /// recentre key or a double click on the 3D view puts the camera back behind the vehicle.
-/// Clicks on the HUD belong to the HUD and never count as taps.
+/// Clicks on the HUD belong to the HUD and never count as taps. Where the HUD has a View button
+/// the view key presses it, so that the key does just what a click does: a tutorial step that
+/// asks for the button sees the key too, and nothing happens while the button is hidden.
 /// </summary>
 public sealed class VehicleCameraControls : Component, IUpdate
 {
     public kel_VehicleCamera? vehicleCamera;
     public Key viewKey = Key.C;
     public Key recentreKey = Key.R;
+    public Button? viewButton;
 
     public void Update()
     {
         if (vehicleCamera.IsAbsent() || Runtime.GetService<InputSystem>() is not { } input) return;
-        if (input.GetKeyDown(viewKey)) vehicleCamera.ChangeCameraView();
+        if (input.GetKeyDown(viewKey))
+        {
+            if (viewButton.IsPresent()) viewButton.Press();
+            else vehicleCamera.ChangeCameraView();
+        }
         if (input.GetKeyDown(recentreKey)) vehicleCamera.Recentre();
         // Every press on the 3D view is one tap: two within half a second make the double tap.
         if (input.GetMouseButtonDown(MouseButton.Left) && !input.PointerOverUi) vehicleCamera.ResetPosition();
