@@ -172,11 +172,13 @@ public static class PauseMenuBuilder
         return page;
     }
 
-    // A pill at the bottom centre with a turning sweep, up while a save runs.
+    // A pill with a turning sweep, up while a save runs. It stands at the left edge under the cash
+    // and the storage gauge: the middle of the screen belongs to the pause menu and its pages
+    // (saving is started from there), the bottom to the driving controls.
     static void BuildSaveIndicator(RectTransform canvas, GameManager manager)
     {
         var root = Element(canvas, "SaveIndicator");
-        root.Place(BottomCenter, BottomCenter, new Vector2(0, 136), new Vector2(190, 48));
+        root.Place(TopLeft, TopLeft, new Vector2(16, -132), new Vector2(190, 48));
         var pill = Panel(root, "Pill");
         pill.RectTransform.Stretch();
         pill.RaycastTarget = false;
