@@ -57,21 +57,25 @@ public class HarvestLoopTests
         }
     }
 
+    /// <summary>Where the trailer waits for the combine: on the verge across the field lane from the field's south edge, its drawbar to the farm road.</summary>
+    static readonly (Vector3 At, float Yaw) TrailerByTheField = (new(30f, 0.05f, -8.5f), 270f);
+
     static List<string> PlayTheHarvest(ShellFixture game, Farm farm)
     {
         var driver = new PursuitDriver(game.Runtime, game.Input);
         var manager = GameManager.Instance;
         Assert.Equal("10000", game.TextOf("CashPanel/TotalCash"));
 
-        // The combine cuts the column of tiles at x = 12 (the wide cutter takes some of the next one too),
-        // then goes round the field and down to the field lane, along which it passes the trailer waiting on the far verge.
+        // The combine drives out of the yard across the farm road and cuts the column of tiles at x = 12 (the wide
+        // cutter takes some of the next one too), then goes round the field and down to the field lane, along which
+        // it passes the trailer, brought out to wait on the lane's far verge.
         var harvester = manager.ActivePlayer!;
         var combine = harvester.game_Object.GetComponent<HarvesterController>()!;
         var strip = farm.Field.allTiles.Where(t => MathF.Abs(t.Transform.Position.X - StripX) < 1f).ToList();
         Assert.All(farm.Field.allTiles, t => Assert.True(t.isRiped));
         game.Click("taskButton");
         Assert.True(combine.isClutivating);
-        Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(9, 10), new(StripX - 0.7f, 16), new(StripX - 0.7f, 44)), "harvesting run " + driver.Stuck);
+        Assert.True(driver.Follow(harvester, 0.6f, 60f, new(-4, -2), new(3, -1), new(8, 4), new(StripX - 0.7f, 16), new(StripX - 0.7f, 44)), "harvesting run " + driver.Stuck);
         game.Tap(Key.E);
         Assert.False(combine.isClutivating);
         var harvested = farm.Field.allTiles.Where(t => t.isHarvested).ToList();
@@ -80,6 +84,8 @@ public class HarvestLoopTests
         Assert.Equal(cut, combine.AmountStorage);
 
         var trailer = farm.Trailer;
+        trailer.Transform.Position = TrailerByTheField.At;
+        trailer.Transform.Rotation = Euler.ToQuaternion(0f, TrailerByTheField.Yaw, 0f);
         var pour = new FlowTimer(() => trailer.AmountStorage, 0f, cut);
         var probe = game.Runtime.FindObjectOfType<FrameProbe>()!;
         probe.Each = pour.Sample;
@@ -91,13 +97,13 @@ public class HarvestLoopTests
         Assert.Equal(ProductNames.Wheat, trailer.ProdructCarrying);
         Assert.InRange(pour.Rate, PourRate * 0.9f, PourRate * 1.1f);
 
-        // The tractor goes out onto the farm road and backs round the corner onto the lane's verge, onto the trailer.
+        // The tractor drives out of its parking place onto the cross road, up the farm road and backs round the corner onto the lane's verge, onto the trailer.
         game.Click("ChangeVehichle");
         var tractor = manager.ActivePlayer!;
         Assert.Equal("Tractor", tractor.game_Object.Name);
-        Assert.True(driver.Follow(tractor, 0.6f, 40f, new(-8, 2), new(-4, -4), new(-4, -22)), "out onto the farm road " + driver.Stuck);
+        Assert.True(driver.Follow(tractor, 0.6f, 40f, new(-26, -21), new(-21, -24), new(-10, -24), new(-4, -18), new(-4, -6), new(-4, 2)), "out onto the farm road " + driver.Stuck);
         var hitch = trailer.Transform.Position + trailer.Transform.Forward * 8f;
-        Assert.True(driver.Reverse(tractor, 0.4f, () => trailer.isAttached, new(-4, -16), new(-1, -10), new(4, -8.5f),
+        Assert.True(driver.Reverse(tractor, 0.4f, () => trailer.isAttached, new(-4, -4), new(-1, -7.5f), new(4, -8.5f),
             new(hitch.X, hitch.Z), new(trailer.Transform.Position.X, trailer.Transform.Position.Z)), "the trailer was not hitched " + driver.Stuck);
 
         // Round by the farm road, the north lane and the ring road to the railway station's bay, the nearest market that buys wheat.

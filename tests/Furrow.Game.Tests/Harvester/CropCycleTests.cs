@@ -39,9 +39,31 @@ public class CropCycleTests
 
     T Find<T>(string name) where T : Component => runtime.FindObjectsOfType<T>().Single(c => c.Name == name);
 
+    // The season's routes start from this layout by the field rather than from the yard's parking
+    // places: the combine on the verge south-west of the field, the tractor with the cultivator just
+    // behind its hitch and the seeder beside them, and the trailer waiting across the field lane.
+    static readonly (Vector3 At, float Yaw)[] FieldLayout =
+    [
+        (new(4f, 0.05f, 2f), 0f), (new(-17f, 0.05f, 2f), 90f), (new(30f, 0.05f, -8.5f), 270f),
+        (new(-23.5f, 0.05f, 2f), 90f), (new(-23.5f, 0.05f, -5f), 90f),
+    ];
+
+    void LayOutByTheField()
+    {
+        var machines = manager.SceneObject.GetComponent<StoreManagerAdvance>()!.AgriTools;
+        Assert.Equal(FieldLayout.Length, machines.Count);
+        for (var i = 0; i < machines.Count; i++)
+        {
+            machines[i].Transform.Position = FieldLayout[i].At;
+            machines[i].Transform.Rotation = Euler.ToQuaternion(0f, FieldLayout[i].Yaw, 0f);
+        }
+        driver.Wait(0.5f);
+    }
+
     [Fact]
     public void Plough_sow_ripen_harvest_and_unload_into_the_trailer_at_the_field()
     {
+        LayOutByTheField();
         Press(Key.Tab);
         var tractor = manager.ActivePlayer!;
         var machine = tractor.game_Object.GetComponent<TractorController>()!;

@@ -33,8 +33,9 @@ public static class StoreCatalogue
     [
         new("Tractors", 4, true,
         [
+            // The tractor of a new game stands in the front row of the yard, facing the cross road.
             Machine("Red Tractor 55", 12000, ("Power", 55), ("Top speed", 45), ("Weight", 52), Tractor(MachineLivery.Red, VehicleSettings.Tractor),
-                new FarmWorld.Parking(new Vector3(-17f, 0.05f, 2f), 90f), s => TractorModel.Build(MachineLivery.Red).BuildInto(s)),
+                Slot(FarmMap.ParkingRows[1], 0), s => TractorModel.Build(MachineLivery.Red).BuildInto(s)),
             Machine("Green Tractor 75", 24000, ("Power", 75), ("Top speed", 47), ("Weight", 58), Tractor(MachineLivery.Green, Tractor2),
                 default, s => TractorModel.Build(MachineLivery.Green).BuildInto(s)),
             Machine("Blue Tractor 110", 45000, ("Power", 110), ("Top speed", 50), ("Weight", 68), Tractor(MachineLivery.Blue, Tractor3),
@@ -42,20 +43,18 @@ public static class StoreCatalogue
         ]),
         new("Harvesters", 2, true,
         [
-            // The harvester of a new game stands beside the ripe field facing north along it.
+            // The harvester of a new game stands in the yard facing the ripe field across the farm road.
             Machine("Combine 115", 60000, ("Power", 115), ("Top speed", 33), ("Tank", 500), Harvester(MachineLivery.Harvester, GameplayVehicles.HarvesterDriving),
-                new FarmWorld.Parking(new Vector3(4f, 0.05f, 2f), 0f), s => HarvesterModel.Build(MachineLivery.Harvester).BuildInto(s)),
+                new FarmWorld.Parking(FarmMap.HarvesterStand + Lift, 90f), s => HarvesterModel.Build(MachineLivery.Harvester).BuildInto(s)),
             Machine("Gold Combine 150", 95000, ("Power", 150), ("Top speed", 35), ("Tank", 500), Harvester(Gold, Harvester2),
                 default, s => HarvesterModel.Build(Gold).BuildInto(s)),
         ], PreviewScale: 0.55f),
         new("Trailers", 4, false,
         [
-            // The trailer of a new game waits on the verge across the field lane from the middle of the
-            // starting field's south edge, its drawbar to the farm road: out of reach of the combine's
-            // headland turns from whichever side the autopilot works the field (they come down to the
-            // lane's near half), and under the spout of a combine driving west along the lane.
+            // The trailer of a new game stands in the back row just behind the tractor, its drawbar
+            // to the tractor's hitch, so the first thing the tractor does is back onto it.
             Machine("Grain Trailer", 4000, ("Capacity", 500), ("Axles", 2), ("Tipping", 1), TrailerTemplates.Grain(MachineLivery.Red),
-                new FarmWorld.Parking(new Vector3(30f, 0.05f, -8.5f), 270f), s => TrailerModel.Build(MachineLivery.Red).BuildInto(s)),
+                Slot(FarmMap.ParkingRows[0], 0), s => TrailerModel.Build(MachineLivery.Red).BuildInto(s)),
             Machine("Green Tipper", 9000, ("Capacity", 500), ("Axles", 2), ("Tipping", 1), TrailerTemplates.Kipper(MachineLivery.Green),
                 default, s => TrailerModel.Build(MachineLivery.Green).BuildInto(s)),
         ], PreviewScale: 0.8f),
@@ -68,16 +67,16 @@ public static class StoreCatalogue
         ], PreviewScale: 0.8f),
         new("Cultivators", 3, false,
         [
-            // The cultivator of a new game stands just behind the tractor's hitch.
+            // The implements of a new game stand beside the trailer in the back row.
             Machine("Tine Cultivator", 3000, ("Width", 4), ("Depth", 12), ("Weight", 6), ImplementTemplates.Cultivator(MachineLivery.Red),
-                new FarmWorld.Parking(new Vector3(-23.5f, 0.05f, 2f), 90f), s => ImplementModels.Cultivator(MachineLivery.Red).BuildInto(s)),
+                Slot(FarmMap.ParkingRows[0], 1), s => ImplementModels.Cultivator(MachineLivery.Red).BuildInto(s)),
             Machine("Disc Harrow", 9000, ("Width", 4), ("Depth", 15), ("Weight", 9), ImplementTemplates.DiscHarrow(MachineLivery.Blue),
                 default, s => ImplementModels.DiscHarrow(MachineLivery.Blue).BuildInto(s)),
         ]),
         new("Seeders", 3, false,
         [
             Machine("Seed Drill", 5000, ("Width", 4), ("Hopper", 300), ("Weight", 7), ImplementTemplates.Seeder(MachineLivery.Green),
-                new FarmWorld.Parking(new Vector3(-23.5f, 0.05f, -5f), 90f), s => ImplementModels.Seeder(MachineLivery.Green).BuildInto(s)),
+                Slot(FarmMap.ParkingRows[0], 2), s => ImplementModels.Seeder(MachineLivery.Green).BuildInto(s)),
             Machine("Red Seed Drill", 8500, ("Width", 4), ("Hopper", 450), ("Weight", 8), ImplementTemplates.Seeder(MachineLivery.Red),
                 default, s => ImplementModels.Seeder(MachineLivery.Red).BuildInto(s)),
         ]),
@@ -117,6 +116,11 @@ public static class StoreCatalogue
         t.SceneObject.Layer = layer;
         foreach (var child in t.Children) SetLayer(child, layer);
     }
+
+    // Starting machines are set down a little above the ground and settle onto their wheels.
+    static readonly Vector3 Lift = new(0, 0.05f, 0);
+
+    static FarmWorld.Parking Slot(FarmMap.ParkingRow row, int index) => new(row.Slot(index) + Lift, row.Yaw);
 
     static Entry Machine(string name, float price, (string Name, int Value) p1, (string Name, int Value) p2, (string Name, int Value) p3,
         Template template, FarmWorld.Parking home, PreviewModel preview) =>

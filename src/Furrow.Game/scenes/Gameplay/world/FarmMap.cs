@@ -117,6 +117,12 @@ public static class FarmMap
         new(P(-26, -13), 180f, -7f, 3.5f),
     ];
 
+    /// <summary>
+    /// Where a new game's combine waits, facing east: off the parking rows and the yard drive, with
+    /// the farm road, the field lane and the starting field straight ahead through the open side of the yard.
+    /// </summary>
+    public static readonly Vector3 HarvesterStand = P(-16, -2);
+
     /// <summary>Ground kept free for the parking rows: three places in the first row, up to twenty in the second.</summary>
     public static readonly GroundRect ParkingStrip = GroundRect.FromCorners(-26 - 7 * 19 - 3, -18, -22, 1);
 
