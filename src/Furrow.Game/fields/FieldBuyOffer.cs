@@ -4,8 +4,8 @@ using Furrow.Engine;
 namespace Furrow.Game;
 
 /// <summary>
-/// Offers an unowned field where the player is: its buy button shows on the HUD while the active
-/// vehicle is at the field (inside it or within <see cref="EdgeReach"/> of its edge), and its
+/// Offers an unowned field where the player is: its buy button shows on the HUD while the player
+/// drives the active vehicle at the field (inside it or within <see cref="EdgeReach"/> of its edge), and its
 /// price sign stands at its edge until it is bought. Sits beside the ownership manager.
 /// </summary>
 public sealed class FieldBuyOffer : Component, IUpdate
@@ -26,7 +26,11 @@ public sealed class FieldBuyOffer : Component, IUpdate
         if (manager.IsAbsent()) return;
         // Only the controller of a game in progress knows the active vehicle; a scene without one
         // (a preview of the fields) shows the signs and no button, and gets no controller made for it.
-        var vehicle = GameManager.Registered?.ActivePlayer is Component { IsDestroyed: false } active ? active.Transform.Position : (Vector3?)null;
+        // A machine on autopilot is not offered a field: its headland turns swing out over the
+        // neighbours, and the button would flash up and go at every turn.
+        var vehicle = GameManager.Registered?.ActivePlayer is Component { IsDestroyed: false } active and IVehicleInput { IsAIActive: false }
+            ? active.Transform.Position
+            : (Vector3?)null;
         for (var field = 1; field < manager.ActiveFields.Length; field++)
         {
             var owned = manager.IsOwned(field);
