@@ -17,11 +17,20 @@ public sealed class HandGesture : Component, IEnable, ILateUpdate
 {
     public const int Tap = 0, Beckon = 1, Hold = 2;
 
+    /// <summary>Reference pixels the fingertip travels towards the control in a tap.</summary>
+    public const float DefaultReach = 12f;
+
+    // The beckon swings this much further than a tap pushes.
+    const float BeckonSwing = 1.6f;
+
     public Animator? animator;
     public RectTransform? hand;
 
     /// <summary>Reference pixels the fingertip travels towards the control.</summary>
-    public float reach = 12f;
+    public float reach = DefaultReach;
+
+    /// <summary>The furthest the fingertip travels towards the control in <paramref name="gesture"/>, reference pixels.</summary>
+    public static float FurthestPush(float gesture, float reach = DefaultReach) => (int)gesture == Beckon ? reach * BeckonSwing : reach;
 
     Vector2 rest;
     bool restTaken;
@@ -40,7 +49,7 @@ public sealed class HandGesture : Component, IEnable, ILateUpdate
         var gesture = animator.IsPresent() ? animator.GetInteger(KelTutorialSystem.GestureParameter) : Tap;
         var (push, scale) = gesture switch
         {
-            Beckon => (reach * 1.6f * Wave(t, 0.7f), 1f),
+            Beckon => (reach * BeckonSwing * Wave(t, 0.7f), 1f),
             Hold => (reach * MathF.Min(1f, 2f * Wave(t, 0.5f)), 1f - 0.08f * Wave(t, 0.5f)),
             _ => (reach * MathF.Pow(Wave(t, 1.4f), 2f), 1f - 0.06f * Wave(t, 1.4f)),
         };

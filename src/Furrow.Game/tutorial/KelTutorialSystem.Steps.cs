@@ -65,7 +65,40 @@ public sealed partial class KelTutorialSystem
             pntr.AnchoredPosition += offset;
             var angles = pntr.Transform.LocalEulerAngles;
             pntr.Transform.LocalEulerAngles = new Vector3(angles.X, angles.Y, rotationAngleZ);
+            KeepOnScreen(pntr);
             anim?.SetFloat(GestureParameter, AnimValue);
+        }
+
+        /// <summary>
+        /// Slides the hand back onto the screen where its picture would reach past an edge (a
+        /// control in a corner); it keeps pointing the same way.
+        /// </summary>
+        static void KeepOnScreen(RectTransform hand)
+        {
+            if (PictureAtRest(hand) is not { } picture) return;
+            var screen = UiRoot.Of(hand.Runtime).ScreenSize;
+            var shift = Vector2.Max(-picture.Min, Vector2.Zero) + Vector2.Min(screen - picture.Max, Vector2.Zero);
+            if (shift != Vector2.Zero) hand.Transform.Position += new Vector3(shift, 0f);
+        }
+
+        /// <summary>
+        /// Where the hand's picture (its first child) covers the screen when the gesture is at
+        /// rest: the picture then hangs from the hand's own point, the fingertip.
+        /// </summary>
+        public static UiRect? PictureAtRest(RectTransform hand)
+        {
+            if (hand.Transform.ChildCount == 0 || hand.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>() is not { } picture) return null;
+            var r = picture.Rect;
+            var toScreen = hand.Transform.LocalToWorldMatrix;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var corner in (ReadOnlySpan<Vector2>)[r.Min, new(r.X, r.YMax), r.Max, new(r.XMax, r.Y)])
+            {
+                var at = Vector3.Transform(new Vector3(corner, 0f), toScreen);
+                min = Vector2.Min(min, new Vector2(at.X, at.Y));
+                max = Vector2.Max(max, new Vector2(at.X, at.Y));
+            }
+            return UiRect.FromMinMax(min, max);
         }
     }
 }

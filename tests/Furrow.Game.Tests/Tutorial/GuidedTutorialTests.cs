@@ -335,23 +335,46 @@ public class GuidedTutorialTests
     [Fact]
     public void The_hand_points_at_the_steps_control_and_follows_it_when_it_moves()
     {
+        // From the button's pivot (its bottom-right corner) to above the middle of its top edge.
+        var offset = new Vector2(-74, 80);
         var step = Step("Work", farm.Work);
-        step.pointer = new KelTutorialSystem.Pointer { pointer = farm.Work.RectTransform, offset = new Vector2(0, 30), rotationAngleZ = 180f, AnimValue = 1f };
+        step.pointer = new KelTutorialSystem.Pointer { pointer = farm.Work.RectTransform, offset = offset, rotationAngleZ = 180f, AnimValue = 1f };
         farm.Start(step);
         var hand = farm.Tutorial.DirectionalHand!;
         var handAt = (Vector2 p) => Vector2.Distance(new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y), p);
 
         Assert.True(hand.SceneObject.ActiveSelf);
-        Assert.True(handAt(ToXY(farm.Work.Transform.Position) + new Vector2(0, 30)) < 0.01f);
+        Assert.True(handAt(ToXY(farm.Work.Transform.Position) + offset) < 0.01f);
         Assert.Equal(180f, hand.Transform.LocalEulerAngles.Z, 0.01f);
         Assert.Equal(HandGesture.Beckon, farm.Tutorial.animator!.GetInteger(KelTutorialSystem.GestureParameter));
 
         farm.Work.RectTransform.AnchoredPosition += new Vector2(-200, 100);
         farm.Frames(2);
-        Assert.True(handAt(ToXY(farm.Work.Transform.Position) + new Vector2(0, 30)) < 0.01f);
+        Assert.True(handAt(ToXY(farm.Work.Transform.Position) + offset) < 0.01f);
         farm.Click(CentreOf(farm.Work));
         Assert.Equal(1, farm.WorkPresses);
         Assert.False(hand.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 30f, 180f, -1f, 0f)] // at the button's corner, the hand pointing down: its picture reaches past the right edge
+    [InlineData(-74f, 0f, 0f, 0f, 1f)] // under the button, pointing up: its picture hangs below the bottom edge
+    public void A_hand_that_would_reach_past_the_screens_edge_slides_back_onto_it_still_pointing_the_same_way(
+        float x, float y, float angle, float slideX, float slideY)
+    {
+        var offset = new Vector2(x, y);
+        var step = Step("Work", farm.Work);
+        step.pointer = new KelTutorialSystem.Pointer { pointer = farm.Work.RectTransform, offset = offset, rotationAngleZ = angle };
+        farm.Start(step);
+        var hand = farm.Tutorial.DirectionalHand!;
+
+        var picture = KelTutorialSystem.Pointer.PictureAtRest(hand)!.Value;
+        Assert.Equal(picture, picture.Intersect(new UiRect(0, 0, 1280, 720)));
+        var slid = ToXY(hand.Transform.Position) - (ToXY(farm.Work.Transform.Position) + offset);
+        Assert.True(slid.Length() > 1f, $"the hand did not move: {slid}");
+        // Only across the edge it reached past.
+        Assert.Equal(new Vector2(slideX, slideY), Vector2.Normalize(slid));
+        Assert.Equal(angle, hand.Transform.LocalEulerAngles.Z, 0.01f);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
 using Furrow.Game.Scenes;
 using Furrow.Game.Tests.Shell;
 using NORV;
@@ -187,5 +188,53 @@ public class TutorialOnTheFarmTests
             if (step.button is { } button) Assert.Same(button.RectTransform, step.pointer.pointer);
             if (step.IsEmpty) Assert.Null(step.pointer.pointer);
         }
+    }
+
+    [Fact]
+    public void The_hand_stands_beside_what_each_step_points_at_through_its_whole_gesture_and_stays_on_the_screen()
+    {
+        var (game, tutorial) = NewGame(PreferenceStore.InMemory());
+        var hand = tutorial.DirectionalHand!;
+        var picture = hand.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
+        var ring = tutorial.spotlight!.padding + tutorial.spotlight.ringWidth;
+        var screen = new UiRect(0, 0, 1280, 720);
+        var checkedTargets = new List<string>();
+
+        for (var i = 0; i < tutorial.sequences.Count; i++)
+        {
+            var pointer = tutorial.sequences[i].pointer;
+            if (pointer.pointer is not { } target || !target.SceneObject.ActiveInHierarchy) continue;
+            var around = target.ScreenRect;
+            var highlighted = new UiRect(around.X - ring, around.Y - ring, around.Width + 2 * ring, around.Height + 2 * ring);
+            pointer.SetPinter(hand, tutorial.animator);
+            // A second and a half of the gesture, in steps that catch the beckon at its furthest.
+            for (var frame = 0; frame < 90; frame++)
+            {
+                game.Frames(1);
+                var covers = Bounds(picture);
+                Assert.True(covers.Intersect(highlighted).Width * covers.Intersect(highlighted).Height < 0.01f,
+                    $"step {i}: the hand at {covers} covers {target.SceneObject.Name} at {highlighted}");
+                Assert.Equal(covers, covers.Intersect(screen));
+            }
+            checkedTargets.Add(target.SceneObject.Name);
+        }
+        // The cash, the pause icon and the buttons along the bottom.
+        Assert.Contains("CashPanel", checkedTargets);
+        Assert.Contains(tutorial.sequences[2].pointer.pointer!.SceneObject.Name, checkedTargets);
+        Assert.True(checkedTargets.Count >= 5, string.Join(", ", checkedTargets));
+    }
+
+    static UiRect Bounds(RectTransform element)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        element.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            min = Vector2.Min(min, new Vector2(c.X, c.Y));
+            max = Vector2.Max(max, new Vector2(c.X, c.Y));
+        }
+        return UiRect.FromMinMax(min, max);
     }
 }

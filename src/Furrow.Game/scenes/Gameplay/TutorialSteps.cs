@@ -21,23 +21,34 @@ public static class TutorialSteps
 
     public const int Count = 20;
 
-    /// <summary>How far the fingertip reaches over the control's edge, reference pixels.</summary>
-    const float Overlap = 10f;
+    /// <summary>
+    /// Reference pixels the fingertip stays off the control at the furthest of its gesture: clear
+    /// of the highlight ring round the control (3 of space and 3 of ring).
+    /// </summary>
+    const float Clearance = 8f;
 
-    // Hand placements: from below pointing up (for controls at the top of the screen), from above
-    // pointing down (for the buttons at the bottom). The hand is placed on the control's pivot
-    // and moved from there to the middle of the edge it points at.
-    static Pointer Below(RectTransform target, float gesture = HandGesture.Tap) => new()
+    // Hand placements: beside the control, pointing at the middle of the edge it faces, so that
+    // the control stays readable under the highlight. Below for the figures and icons at the
+    // top, above for the buttons at the bottom, to the left or right where the screen's edge or
+    // a neighbour leaves no room.
+    static Pointer Below(RectTransform target, float gesture = HandGesture.Tap) => Beside(target, -Vector2.UnitY, gesture);
+
+    static Pointer Above(RectTransform target, float gesture = HandGesture.Tap) => Beside(target, Vector2.UnitY, gesture);
+
+    static Pointer LeftOf(RectTransform target, float gesture = HandGesture.Tap) => Beside(target, -Vector2.UnitX, gesture);
+
+    static Pointer RightOf(RectTransform target, float gesture = HandGesture.Tap) => Beside(target, Vector2.UnitX, gesture);
+
+    /// <summary>The hand on <paramref name="side"/> of the control (a unit step away from it), pointing back at it.</summary>
+    static Pointer Beside(RectTransform target, Vector2 side, float gesture)
     {
-        pointer = target, offset = FromPivot(target, new Vector2(0.5f, 0f)) + new Vector2(0, Overlap), rotationAngleZ = 0f, AnimValue = gesture,
-    };
-
-    static Pointer Above(RectTransform target, float gesture = HandGesture.Tap) => new()
-    {
-        pointer = target, offset = FromPivot(target, new Vector2(0.5f, 1f)) - new Vector2(0, Overlap), rotationAngleZ = 180f, AnimValue = gesture,
-    };
-
-    static Vector2 FromPivot(RectTransform target, Vector2 point) => (point - target.Pivot) * target.Size;
+        // The hand is placed on the control's pivot and moved from there to the edge, then out.
+        var edge = (new Vector2(0.5f) + side / 2f - target.Pivot) * target.Size;
+        var gap = Clearance + HandGesture.FurthestPush(gesture);
+        // 0 points up and the angle turns anticlockwise: pointing along -side.
+        var angle = MathF.Atan2(side.X, -side.Y) * 180f / MathF.PI;
+        return new Pointer { pointer = target, offset = edge + side * gap, rotationAngleZ = angle, AnimValue = gesture };
+    }
 
     static Sequence Press(string text, Button button, Pointer pointer, float next = -1f, Func<bool>? showWhile = null) => new()
     {
@@ -61,16 +72,16 @@ public static class TutorialSteps
         // The farm opens: a short round of the screen, ending at the harvester's cutter.
         steps[0] = Tell("Welcome to your farm! Drive with W A S D or the arrow keys and brake with Space. Tab changes machine.", next: 1f);
         steps[1] = Tell("This is your cash. Sell grain at the markets to earn more, and spend it on machines and fields.",
-            Below(t.Cash, HandGesture.Beckon), next: 1f);
+            RightOf(t.Cash, HandGesture.Beckon), next: 1f);
         steps[2] = Tell("This opens the menu (so does Escape while you drive): save your game, visit the shop and check the prices.",
-            Below(t.Pause.RectTransform, HandGesture.Beckon), next: 1f);
+            LeftOf(t.Pause.RectTransform, HandGesture.Beckon), next: 1f);
         steps[3] = Press("Click View or press C to change the camera. Drag the view to look around; R brings it back.",
             t.CameraView, Above(t.CameraView.RectTransform), next: 1.5f);
         steps[4] = Press("Your harvester waits by the ripe wheat. Click Work or press E to start the cutter, then drive into the crop.",
             t.Work, Above(t.Work.RectTransform), next: 2f, showWhile: Idle);
         // Waits until the first grain shows on the gauge.
         steps[5] = Tell("Every ripe patch you cut fills the grain tank. The gauge shows how full it is.",
-            Below(t.StorageGauge, HandGesture.Beckon));
+            RightOf(t.StorageGauge, HandGesture.Beckon));
 
         steps[6] = Press("The autopilot can work this field for you. Click Autopilot to let it drive.",
             t.Autopilot, Above(t.Autopilot.RectTransform), next: 3f, showWhile: DrivenByHand);
