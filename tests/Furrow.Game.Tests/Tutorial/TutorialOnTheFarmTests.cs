@@ -218,10 +218,27 @@ public class TutorialOnTheFarmTests
             }
             checkedTargets.Add(target.SceneObject.Name);
         }
-        // The cash, the pause icon and the buttons along the bottom.
+        // The cash, the pause icon and the storage gauge, and the buttons along the bottom.
         Assert.Contains("CashPanel", checkedTargets);
+        Assert.Contains("StorageGauge", checkedTargets);
         Assert.Contains(tutorial.sequences[2].pointer.pointer!.SceneObject.Name, checkedTargets);
-        Assert.True(checkedTargets.Count >= 5, string.Join(", ", checkedTargets));
+        Assert.True(checkedTargets.Count >= 6, string.Join(", ", checkedTargets));
+    }
+
+    [Fact]
+    public void The_storage_step_highlights_the_whole_gauge_icon_and_figure_and_waits_until_it_shows_a_load()
+    {
+        var (_, tutorial) = NewGame(PreferenceStore.InMemory());
+        var manager = GameManager.Instance;
+        var step = tutorial.sequences[5];
+        var gauge = step.pointer.pointer!.ScreenRect;
+        foreach (var part in new[] { manager.AmountStorageImage!.RectTransform, manager.AmountStoargeText!.RectTransform })
+            Assert.Equal(part.ScreenRect, part.ScreenRect.Intersect(gauge));
+
+        manager.ShowStorage(0, 0f);
+        Assert.False(step.Fits);
+        manager.ShowStorage(0, 0.2f);
+        Assert.True(step.Fits);
     }
 
     static UiRect Bounds(RectTransform element)

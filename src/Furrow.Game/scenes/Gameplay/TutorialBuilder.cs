@@ -118,9 +118,12 @@ public static class TutorialBuilder
     {
         var panel = manager.GamePlayPanel?.GetComponent<RectTransform>() ?? throw Missing("the gameplay panel");
         var storageBox = manager.Messagepannel?.Transform.GetChild(0) ?? throw Missing("the storage-full box");
+        var storageFigure = manager.AmountStoargeText?.RectTransform ?? throw Missing("the storage gauge");
         return new TutorialSteps.Targets(
             Cash: Find(panel.Transform, "CashPanel").GetComponent<RectTransform>()!,
-            StorageGauge: manager.AmountStoargeText?.RectTransform ?? throw Missing("the storage gauge"),
+            // The figure's parent holds the product's icon as well: the step is about the whole gauge.
+            StorageGauge: storageFigure.Transform.Parent?.SceneObject.GetComponent<RectTransform>() ?? throw Missing("the storage gauge's frame"),
+            StorageFigure: storageFigure,
             Pause: hud.Pause,
             CameraView: Find(Find(panel.Transform, "VehicleActions"), "CameraViewButton").GetComponent<Button>() ?? throw Missing("the View button"),
             Work: manager.taskButton ?? throw Missing("the Work button"),

@@ -15,8 +15,10 @@ namespace Furrow.Game;
 public static class TutorialSteps
 {
     /// <summary>The controls the steps point at.</summary>
+    /// <param name="StorageGauge">The whole gauge, the product's icon and the figure.</param>
+    /// <param name="StorageFigure">The gauge's percent figure, shown only while the machine carries something.</param>
     public sealed record Targets(
-        RectTransform Cash, RectTransform StorageGauge, Button Pause, Button CameraView,
+        RectTransform Cash, RectTransform StorageGauge, RectTransform StorageFigure, Button Pause, Button CameraView,
         Button Work, Button Autopilot, Button Seed, Button Switch, Button StorageFullOk, GameManager Manager);
 
     public const int Count = 20;
@@ -55,8 +57,8 @@ public static class TutorialSteps
         instruction = text, button = button, pointer = pointer, isAutoNext = next >= 0f, delayforNext = Math.Max(0f, next), showWhile = showWhile,
     };
 
-    static Sequence Tell(string text, Pointer? pointer = null, float next = -1f) =>
-        new() { instruction = text, pointer = pointer ?? new Pointer(), isAutoNext = next >= 0f, delayforNext = Math.Max(0f, next) };
+    static Sequence Tell(string text, Pointer? pointer = null, float next = -1f, Func<bool>? showWhile = null) =>
+        new() { instruction = text, pointer = pointer ?? new Pointer(), isAutoNext = next >= 0f, delayforNext = Math.Max(0f, next), showWhile = showWhile };
 
     public static List<Sequence> Guided(Targets t)
     {
@@ -65,6 +67,7 @@ public static class TutorialSteps
         var manager = t.Manager;
         bool Idle() => !WorkButtonLook.IsWorking(manager.taskCheckDelegate);
         bool DrivenByHand() => Absence.IsAbsent(manager.ActivePlayer) || !manager.ActivePlayer.IsAIActive;
+        bool GaugeShown() => t.StorageFigure.SceneObject.ActiveInHierarchy;
 
         var steps = new Sequence[Count];
         for (var i = 0; i < Count; i++) steps[i] = new Sequence();
@@ -81,7 +84,7 @@ public static class TutorialSteps
             t.Work, Above(t.Work.RectTransform), next: 2f, showWhile: Idle);
         // Waits until the first grain shows on the gauge.
         steps[5] = Tell("Every ripe patch you cut fills the grain tank. The gauge shows how full it is.",
-            RightOf(t.StorageGauge, HandGesture.Beckon));
+            RightOf(t.StorageGauge, HandGesture.Beckon), showWhile: GaugeShown);
 
         steps[6] = Press("The autopilot can work this field for you. Click Autopilot to let it drive.",
             t.Autopilot, Above(t.Autopilot.RectTransform), next: 3f, showWhile: DrivenByHand);
