@@ -61,6 +61,7 @@ public sealed partial class GameManager
 
     public void checkStorgageUI(bool value)
     {
+        SetVisible(StorageGaugePanel, value);
         SetVisible(AmountStoargeText?.SceneObject, value);
         SetVisible(AmountStorageImage?.SceneObject, value);
     }

@@ -66,6 +66,10 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
 
     public Text? AmountStoargeText;
     public Image? AmountStorageImage;
+
+    /// <summary>The panel behind the storage gauge, shown and hidden with its percentage and icon.</summary>
+    public SceneObject? StorageGaugePanel;
+
     public Animator? SaveAnimation;
     public SceneObject? SaveGameTracker;
     public DataSettings ds = new();

@@ -46,13 +46,17 @@ public static class GameplayHud
         coin.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), new Vector2(30, 30));
         manager.TotalCash = Figure(cash.RectTransform, "TotalCash", "0", 52);
 
-        // The gauge: the product's icon and the fill in percent, both hidden while the active machine carries nothing.
-        var storage = Element(parent, "StorageGauge");
-        storage.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin - 60), new Vector2(150, 40));
-        manager.AmountStorageImage = Image(storage, "AmountStorageImage", Color32.White);
-        manager.AmountStorageImage.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(10, 0), new Vector2(30, 30));
-        manager.AmountStoargeText = Figure(storage, "AmountStoargeText", "00%", 48);
-        manager.AmountStoargeText.Shadow = true;
+        // The gauge under the cash, on a panel of its own so that it reads over trees and sky: the
+        // product's icon and the fill in percent, hidden with their panel while the active machine
+        // carries nothing.
+        var gauge = Element(parent, "StorageGauge");
+        gauge.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin - 60), new Vector2(150, 48));
+        var storage = Panel(gauge, "StoragePanel");
+        storage.RectTransform.Stretch();
+        manager.StorageGaugePanel = storage.SceneObject;
+        manager.AmountStorageImage = Image(storage.RectTransform, "AmountStorageImage", Color32.White);
+        manager.AmountStorageImage.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), new Vector2(30, 30));
+        manager.AmountStoargeText = Figure(storage.RectTransform, "AmountStoargeText", "00%", 52);
         manager.checkStorgageUI(false);
     }
 

@@ -1,0 +1,48 @@
+using Furrow.Engine;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game.Tests.Scenes;
+
+/// <summary>The storage gauge of the farm's HUD sits on a panel that comes and goes with the load it shows.</summary>
+public class StorageGaugePanelTests : FarmSceneRun
+{
+    HarvesterController Harvester => manager.ActivePlayer!.game_Object.GetComponent<HarvesterController>()!;
+
+    // The icon and the figure lie on the gauge's panel.
+    SceneObject PanelObject => manager.AmountStoargeText!.SceneObject.Transform.Parent!.SceneObject;
+
+    Image Panel => PanelObject.GetComponent<Image>() ?? throw new InvalidOperationException("The gauge has no panel behind it.");
+
+    static UiRect Rect(Component part) => part.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+
+    static bool Covers(UiRect outer, UiRect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
+    void Carry(ProductNames product, float amount)
+    {
+        Harvester.ProductName = product;
+        Harvester.AmountStorage = amount;
+        RunSeconds(0.1f);
+    }
+
+    [Fact]
+    public void The_panel_shows_behind_the_icon_and_the_figure_while_the_machine_carries_grain_and_goes_with_them()
+    {
+        Assert.False(PanelObject.ActiveInHierarchy);
+
+        Carry(ProductNames.Wheat, 0.22f * Harvester.MaxUnitStorage);
+        Assert.True(Panel.SceneObject.ActiveInHierarchy);
+        Assert.True(manager.AmountStoargeText!.SceneObject.ActiveInHierarchy);
+        Assert.True(manager.AmountStorageImage!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("22%", manager.AmountStoargeText.Value);
+        Assert.Same(Panel.SceneObject, manager.AmountStorageImage.SceneObject.Transform.Parent!.SceneObject);
+        Assert.Equal(UiStyle.Panel, Panel.Color);
+        Assert.True(Covers(Rect(Panel), Rect(manager.AmountStoargeText)));
+        Assert.True(Covers(Rect(Panel), Rect(manager.AmountStorageImage)));
+
+        Carry(ProductNames.Null, 0f);
+        Assert.False(Panel.SceneObject.ActiveInHierarchy);
+        Assert.False(manager.AmountStoargeText.SceneObject.ActiveInHierarchy);
+        Assert.False(manager.AmountStorageImage.SceneObject.ActiveInHierarchy);
+    }
+}
