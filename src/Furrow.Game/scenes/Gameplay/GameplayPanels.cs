@@ -88,14 +88,9 @@ public static class GameplayPanels
         return page;
     }
 
-    static SceneObject LoadingScreen(RectTransform canvas)
-    {
-        var screen = Overlay(canvas, "loadingPanel", UiStyle.Panel.WithAlpha(250));
-        var text = Label(screen.RectTransform, "Loading", "Loading\u2026", UiStyle.TitleSize, TextAnchor.MiddleCenter);
-        text.Bold = true;
-        screen.SceneObject.SetActive(false);
-        return screen.SceneObject;
-    }
+    // Leaving for the menu puts the ads' loading cover over this screen for a while: with the same
+    // look, the two show one picture and one "Loading" line instead of two lines askew.
+    static SceneObject LoadingScreen(RectTransform canvas) => LoadingCover.Build(canvas, "loadingPanel", "Loading\u2026");
 
     /// <summary>A hidden page in the middle of the screen: child 0 the frame with its title.</summary>
     static SceneObject Page(RectTransform canvas, string name, string title, Vector2 size)

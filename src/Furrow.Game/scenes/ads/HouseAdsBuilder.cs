@@ -38,8 +38,8 @@ public static class HouseAdsBuilder
         cpHeadline.Value = "Settings stay with your farm";
         cpBody.Value = "Your settings are kept with this farm each time you save it.";
 
-        ads._LoadingScreen = Cover(root, "LoadingScreen", "Loading\u2026");
-        ads._RewardedLoading = Cover(root, "RewardedLoading", "Getting your video ready\u2026");
+        ads._LoadingScreen = LoadingCover.Build(root, "LoadingScreen", "Loading\u2026");
+        ads._RewardedLoading = LoadingCover.Build(root, "RewardedLoading", "Getting your video ready\u2026");
         ads.interstitial = Card<HouseInterstitialAd>(root, "Interstitial", "FURROW NEWS", source, HouseAdUnits.InterstitialMenu);
         ads.interstitialGP = Card<HouseInterstitialAd>(root, "InterstitialGP", "FURROW NEWS", source, HouseAdUnits.InterstitialGameplay);
         ads.openAdController = Card<HouseAppOpenAd>(root, "AppOpen", "WELCOME TO FURROW", source, HouseAdUnits.AppOpen);
@@ -170,19 +170,6 @@ public static class HouseAdsBuilder
     }
 
     /// <summary>A hidden full-screen panel that covers a wait: the emblem and one line.</summary>
-    static SceneObject Cover(RectTransform root, string name, string text)
-    {
-        var cover = Overlay(root, name, UiStyle.Panel.WithAlpha(250));
-        var emblem = Image(cover.RectTransform, "Emblem", Color32.White, ShellPictures.Emblem(128));
-        emblem.RaycastTarget = false;
-        emblem.RectTransform.Place(Center, Center, new Vector2(0, 50), new Vector2(96, 96));
-        var label = Label(cover.RectTransform, "Text", text, UiStyle.TitleSize, TextAnchor.MiddleCenter);
-        label.Bold = true;
-        label.RectTransform.Place(Center, Center, new Vector2(0, -30), new Vector2(800, 44));
-        cover.SceneObject.SetActive(false);
-        return cover.SceneObject;
-    }
-
     /// <summary>A full-screen card: a dimmer, and on it a picture of the farm, a caption, the news and a close button that works at once.</summary>
     static T Card<T>(RectTransform root, string name, string caption, HouseAdsSdk source, string adUnitId) where T : HouseCardAd, new()
     {

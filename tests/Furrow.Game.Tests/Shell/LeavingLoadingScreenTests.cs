@@ -1,0 +1,55 @@
+using Furrow.Engine;
+using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
+using Furrow.Game.Scenes;
+using NORV;
+
+namespace Furrow.Game.Tests.Shell;
+
+/// <summary>What the player sees between "Save and leave" and the main menu.</summary>
+public sealed class LeavingLoadingScreenTests
+{
+    const string Slot = "12/23/2026 11:00:00";
+    readonly ShellFixture game = new(PreferenceStore.InMemory());
+
+    public LeavingLoadingScreenTests()
+    {
+        Kel_DataManager.SaveSlots([Slot]);
+        Kel_DataManager.LoadSlot(0);
+        game.Load(GameplayScene.Name);
+        MenuScene.Register(game.Runtime.Scenes);
+        game.Click("PauseButton");
+        game.Click("PausePanel/Quit");
+        game.Click("QuitPanel/Leave");
+    }
+
+    static UiRect Rect(SceneObject part) => part.GetComponent<RectTransform>()!.ScreenRect;
+
+    IEnumerable<Text> TextsOn(string screen) =>
+        game.Find(screen).GetComponentsInChildren<Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0);
+
+    [Fact]
+    public void While_saving_the_loading_screen_is_opaque_and_shows_its_picture_over_one_loading_line()
+    {
+        var screen = game.Find("loadingPanel");
+        Assert.Equal(255, screen.GetComponent<Image>()!.Color.A);
+        var line = Assert.Single(TextsOn("loadingPanel"));
+        Assert.Equal("Loading\u2026", line.Value);
+        var picture = game.Find("loadingPanel/Emblem");
+        Assert.Equal(0f, Rect(picture).Intersect(Rect(line.SceneObject)).Height);
+    }
+
+    [Fact]
+    public void The_ads_cover_that_comes_up_over_it_lies_exactly_on_it_so_one_picture_and_one_line_show()
+    {
+        game.Until(() => GameManager.Instance.isdoneSaving);
+        game.Frames(2);
+        Assert.True(game.IsShown("LoadingScreen"));
+        Assert.True(game.IsShown("loadingPanel"));
+
+        var lines = TextsOn("loadingPanel").Concat(TextsOn("LoadingScreen")).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Single(lines.Select(t => (t.Value, Rect(t.SceneObject))).Distinct());
+        Assert.Equal(Rect(game.Find("loadingPanel/Emblem")), Rect(game.Find("LoadingScreen/Emblem")));
+    }
+}
