@@ -6,13 +6,16 @@ using NORV;
 
 namespace Furrow.Game.Tests.Shell;
 
-/// <summary>What the player sees between "Save and leave" and the main menu.</summary>
-public sealed class LeavingLoadingScreenTests
+/// <summary>
+/// What the player sees between "Save and leave" and the main menu, and the menu that follows on
+/// a computer where the privacy notice was never accepted.
+/// </summary>
+public sealed class LeavingForTheMenuTests
 {
     const string Slot = "12/23/2026 11:00:00";
     readonly ShellFixture game = new(PreferenceStore.InMemory());
 
-    public LeavingLoadingScreenTests()
+    public LeavingForTheMenuTests()
     {
         Kel_DataManager.SaveSlots([Slot]);
         Kel_DataManager.LoadSlot(0);
@@ -51,5 +54,20 @@ public sealed class LeavingLoadingScreenTests
         Assert.Equal(2, lines.Count);
         Assert.Single(lines.Select(t => (t.Value, Rect(t.SceneObject))).Distinct());
         Assert.Equal(Rect(game.Find("loadingPanel/Emblem")), Rect(game.Find("LoadingScreen/Emblem")));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void Back_at_the_menu_a_click_on_Accept_and_continue_soon_after_the_notice_shows_is_taken(int frames)
+    {
+        game.Until(() => game.IsShown("PrivacyPolicy/Accept"), seconds: 20f);
+        game.Frames(frames);
+        game.Click("PrivacyPolicy/Accept");
+
+        Assert.False(game.IsShown("PrivacyPolicy"));
+        Assert.True(game.IsShown("StartSplash"));
+        Assert.Equal(1, game.Prefs.GetInt(MenuManager.PrivacyKey));
     }
 }
