@@ -8,10 +8,12 @@ public class StorageGaugePanelTests : FarmSceneRun
 {
     HarvesterController Harvester => manager.ActivePlayer!.game_Object.GetComponent<HarvesterController>()!;
 
-    // The icon and the figure lie on the gauge's panel.
-    SceneObject PanelObject => manager.AmountStoargeText!.SceneObject.Transform.Parent!.SceneObject;
+    SceneObject Gauge => manager.AmountStoargeText!.SceneObject.Transform.Parent!.SceneObject;
 
-    Image Panel => PanelObject.GetComponent<Image>() ?? throw new InvalidOperationException("The gauge has no panel behind it.");
+    // The panel is the gauge's part drawn first, under the icon and the figure.
+    Image Panel => Gauge.Transform.GetChild(0).SceneObject.GetComponent<Image>() is { } first && first != manager.AmountStorageImage
+        ? first
+        : throw new InvalidOperationException("The gauge has no panel behind its icon and figure.");
 
     static UiRect Rect(Component part) => part.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
 
@@ -28,14 +30,14 @@ public class StorageGaugePanelTests : FarmSceneRun
     [Fact]
     public void The_panel_shows_behind_the_icon_and_the_figure_while_the_machine_carries_grain_and_goes_with_them()
     {
-        Assert.False(PanelObject.ActiveInHierarchy);
+        Assert.False(Panel.SceneObject.ActiveInHierarchy);
 
         Carry(ProductNames.Wheat, 0.22f * Harvester.MaxUnitStorage);
         Assert.True(Panel.SceneObject.ActiveInHierarchy);
         Assert.True(manager.AmountStoargeText!.SceneObject.ActiveInHierarchy);
         Assert.True(manager.AmountStorageImage!.SceneObject.ActiveInHierarchy);
         Assert.Equal("22%", manager.AmountStoargeText.Value);
-        Assert.Same(Panel.SceneObject, manager.AmountStorageImage.SceneObject.Transform.Parent!.SceneObject);
+        Assert.Same(Gauge, manager.AmountStorageImage.SceneObject.Transform.Parent!.SceneObject);
         Assert.Equal(UiStyle.Panel, Panel.Color);
         Assert.True(Covers(Rect(Panel), Rect(manager.AmountStoargeText)));
         Assert.True(Covers(Rect(Panel), Rect(manager.AmountStorageImage)));

@@ -47,16 +47,17 @@ public static class GameplayHud
         manager.TotalCash = Figure(cash.RectTransform, "TotalCash", "0", 52);
 
         // The gauge under the cash, on a panel of its own so that it reads over trees and sky: the
-        // product's icon and the fill in percent, hidden with their panel while the active machine
-        // carries nothing.
+        // panel first, so the product's icon and the fill in percent are drawn on it; all three are
+        // hidden while the active machine carries nothing. The gauge itself stays, so what points
+        // at it (the tutorial's hand) finds it in place.
         var gauge = Element(parent, "StorageGauge");
         gauge.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin - 60), new Vector2(150, 48));
-        var storage = Panel(gauge, "StoragePanel");
-        storage.RectTransform.Stretch();
-        manager.StorageGaugePanel = storage.SceneObject;
-        manager.AmountStorageImage = Image(storage.RectTransform, "AmountStorageImage", Color32.White);
+        var backing = Panel(gauge, "StoragePanel");
+        backing.RectTransform.Stretch();
+        manager.StorageGaugePanel = backing.SceneObject;
+        manager.AmountStorageImage = Image(gauge, "AmountStorageImage", Color32.White);
         manager.AmountStorageImage.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), new Vector2(30, 30));
-        manager.AmountStoargeText = Figure(storage.RectTransform, "AmountStoargeText", "00%", 52);
+        manager.AmountStoargeText = Figure(gauge, "AmountStoargeText", "00%", 52);
         manager.checkStorgageUI(false);
     }
 
