@@ -30,7 +30,14 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     Action<bool>? m_OnComplete;
 
     /// <summary>Raised with a note for the player (for example <see cref="SaveFailedNote"/>); the notes popup shows it.</summary>
-    public static event Action<string>? NoteForPlayer;
+    public static event Action<string>? NoteForPlayer
+    {
+        add => noteForPlayer += value;
+        remove => noteForPlayer -= value;
+    }
+
+    // Kept per thread like the singletons, so each runtime's farm hears only its own notes.
+    [ThreadStatic] static Action<string>? noteForPlayer;
 
     /// <summary>Why the selected slot's store could not be read the last time it was; null when it was read (or had none).</summary>
     public string? SlotProblem { get; private set; }
@@ -117,7 +124,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     {
         var copy = key + PreferenceStore.DamagedSuffix;
         if (!JSONHandler.isKey(copy)) PreferenceStore.Current.SetString(copy, text);
-        NoteForPlayer?.Invoke(RecordRefusedNote(copy));
+        noteForPlayer?.Invoke(RecordRefusedNote(copy));
         return copy;
     }
 
@@ -315,7 +322,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     bool Failed(string why)
     {
         Log.Error(why);
-        NoteForPlayer?.Invoke(SaveFailedNote);
+        noteForPlayer?.Invoke(SaveFailedNote);
         return false;
     }
 }
