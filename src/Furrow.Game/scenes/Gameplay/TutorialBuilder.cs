@@ -86,7 +86,7 @@ public static class TutorialBuilder
         tutorial.hintText = Label(frame, "Hint", "", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.Accent);
         tutorial.hintText.Bold = true;
         tutorial.hintText.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(34, 16), new Vector2(260, 32));
-        var escape = Label(frame, "EscapeHint", "Esc skips this tip", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        var escape = Label(frame, "EscapeHint", "Esc ends these tips", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
         escape.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(300, 16), new Vector2(150, 32));
 
         var skip = Button(frame, "SkipTutorial", "Skip tutorial", ButtonStyle.Secondary);
