@@ -139,6 +139,20 @@ public class TrailerStorageTests
         Assert.Contains(trailer, Kel_DataManager.Instance.Persisters);
     }
 
+    [Theory]
+    [InlineData(0.14f, true)]
+    [InlineData(0.05f, false)]
+    public void A_saved_load_shows_its_surface_again_exactly_when_it_showed_while_filling(float share, bool shown)
+    {
+        var saved = new Trolly.Trollydata { AmountStorage = share * TrailerTemplates.Capacity, ProdructCarrying = ProductNames.Wheat };
+        UseSavedGame(new Dictionary<string, Data> { ["Yard Trailer"] = saved });
+        var trailer = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), Vector3.Zero);
+        trailer.ds.dataTag = "Yard Trailer";
+        yard.Run(0.1f);
+
+        Assert.Equal(shown, MachineYard.Shown(trailer.trollyMaterial!.SceneObject));
+    }
+
     [Fact]
     public void A_trailer_saved_full_comes_back_full_and_a_hopper_pours_nothing_into_it()
     {

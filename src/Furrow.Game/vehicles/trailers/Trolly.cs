@@ -32,6 +32,9 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
     /// <summary>The load surface rises and sinks this many local units a second towards its mark.</summary>
     const float SurfaceSpeed = 0.2f;
 
+    /// <summary>The load surface shows while it stands above this share of its travel: filling, draining and when a saved load comes back.</summary>
+    public const float SurfaceShownAbove = 0.1f;
+
     public Transform? trollyMaterial;
     public Transform? trollyMaterial2;
     public List<SceneObject> BoxMaterials = [];
@@ -109,7 +112,8 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
         TrollyFull = AmountStorage >= MaxUnitStorage;
         if (trollyMaterial is null) return;
         SurfaceHeight += maxAmount * FillFraction;
-        if (!trollyMaterial.SceneObject.ActiveSelf && SurfaceHeight > 0.2f * maxAmount) ShowSurface(true);
+        // The same mark as while filling: a load that showed when saved shows again.
+        if (!trollyMaterial.SceneObject.ActiveSelf && SurfaceHeight > SurfaceShownAbove * maxAmount) ShowSurface(true);
     }
 
     public override void DoFixedUpdate()
@@ -136,7 +140,7 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
         if (ProdructCarrying == ProductNames.Meat) ShowBoxes();
         else if (trollyMaterial is not null)
         {
-            if (!trollyMaterial.SceneObject.ActiveSelf && SurfaceHeight > 0.1f * maxAmount) ShowSurface(true);
+            if (!trollyMaterial.SceneObject.ActiveSelf && SurfaceHeight > SurfaceShownAbove * maxAmount) ShowSurface(true);
             if (SurfaceHeight < upValue) SurfaceHeight += step * SurfaceSpeed;
         }
 
@@ -153,7 +157,7 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
         if (ProdructCarrying == ProductNames.Meat) ShowBoxes();
         else if (trollyMaterial is not null)
         {
-            if (trollyMaterial.SceneObject.ActiveSelf && SurfaceHeight < 0.1f * maxAmount) ShowSurface(false);
+            if (trollyMaterial.SceneObject.ActiveSelf && SurfaceHeight < SurfaceShownAbove * maxAmount) ShowSurface(false);
             if (SurfaceHeight > upValue) SurfaceHeight -= step * SurfaceSpeed;
         }
 
