@@ -4,34 +4,13 @@ using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 using Furrow.Game.Scenes;
 using Furrow.Game.Tests.EndToEnd;
+using Furrow.Game.Tests.Scenes;
 
 namespace Furrow.Game.Tests.Autopilot;
 
 /// <summary>The autopilot on the real farm, run headless: the combine harvests the ripe starting field by itself.</summary>
-public class AutopilotOnTheFarmTests
+public class AutopilotOnTheFarmTests : FarmSceneRun
 {
-    const float Frame = 1f / 60f;
-
-    readonly Runtime runtime = new(seed: 1) { RethrowExceptions = true };
-    readonly ScriptedInput keys = new();
-
-    public AutopilotOnTheFarmTests()
-    {
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, keys);
-        UiEventSystem.Install(runtime);
-        // The farm without the tutorial's overlay, which would take the clicks.
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        Run(1.5f); // the store makes the machines a second after the start
-    }
-
-    void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Tick(Frame);
-    }
-
     bool RunUntil(Func<bool> done, float seconds)
     {
         for (var t = 0f; t < seconds; t += Frame)
@@ -45,7 +24,6 @@ public class AutopilotOnTheFarmTests
     [Fact]
     public void The_combine_on_autopilot_harvests_the_field_pass_by_pass_waits_for_a_machine_in_its_way_and_stops_at_the_end()
     {
-        var manager = GameManager.Instance;
         var harvester = manager.ActivePlayer!;
         var autopilot = harvester.game_Object.GetComponent<kel_VehichleAI>()!;
         var field = runtime.FindObjectsOfType<CreateField>().Single(c => c.Name == FieldsManager.OwnedFieldName);
@@ -55,11 +33,11 @@ public class AutopilotOnTheFarmTests
 
         // Up the west side of the field and into it at its north-west corner, facing east: the
         // autopilot is offered. (Its passes run east and west.)
-        var driver = new PursuitDriver(runtime, keys);
+        var driver = new PursuitDriver(runtime, input);
         Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(6, 30), new(8, 42), new(16, 44)), driver.Stuck);
         Assert.True(button.SceneObject.ActiveInHierarchy);
-        keys.Click(button.RectTransform.ScreenRect.Center);
-        Run(0.1f);
+        input.Click(button.RectTransform.ScreenRect.Center);
+        RunSeconds(0.1f);
         Assert.True(harvester.IsAIActive);
         Assert.Equal(AutopilotButtonLook.StopLabel, button.GetComponentInChildren<Text>()!.Value);
         Assert.True(harvester.game_Object.GetComponent<HarvesterController>()!.isClutivating);
@@ -93,7 +71,7 @@ public class AutopilotOnTheFarmTests
         box.Center = new Vector3(0, 1, 0);
         Assert.True(RunUntil(() => autopilot.isPaused, 5f));
         var held = ahead.Position;
-        Run(3f);
+        RunSeconds(3f);
         Assert.True(Vector3.Distance(held, ahead.Position) < 0.3f, $"moved {Vector3.Distance(held, ahead.Position):0.00} m while held");
         // The player is told why the machine stands still.
         var note = manager.Notificationpanel!;
@@ -101,7 +79,7 @@ public class AutopilotOnTheFarmTests
         Assert.Equal(kel_VehichleAI.HeldNote, note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         obstacle.Destroy();
         Assert.True(RunUntil(() => !autopilot.isPaused, 1f));
-        Run(3f);
+        RunSeconds(3f);
         Assert.True(Vector3.Distance(held, ahead.Position) > 2.5f, $"moved only {Vector3.Distance(held, ahead.Position):0.00} m after the way was clear");
 
         // On to the end of the field: it stops there and hands the combine back.
@@ -109,18 +87,17 @@ public class AutopilotOnTheFarmTests
         Assert.False(harvester.IsAIActive);
         Assert.True(Cut() >= 90, $"only {Cut()} of 100 tiles cut");
         Assert.Empty(runtime.FindObjectsOfType<WPoint>());
-        Run(1.1f);
+        RunSeconds(1.1f);
         Assert.False(button.SceneObject.ActiveInHierarchy);
         Assert.True(manager.Racebuttons!.ActiveSelf);
         var parked = ahead.Position;
-        Run(2f);
+        RunSeconds(2f);
         Assert.True(Vector3.Distance(parked, ahead.Position) < 0.3f);
     }
 
     [Fact]
     public void The_combine_started_from_the_south_works_the_field_to_the_end_clear_of_the_waiting_trailer()
     {
-        var manager = GameManager.Instance;
         var harvester = manager.ActivePlayer!;
         var body = harvester.game_Object.Transform;
         var autopilot = harvester.game_Object.GetComponent<kel_VehichleAI>()!;
@@ -130,11 +107,11 @@ public class AutopilotOnTheFarmTests
         var trailerAt = trailer.Position;
 
         // Round onto the field lane, east along it past the trailer, and left up into the field near its south-east corner.
-        var driver = new PursuitDriver(runtime, keys);
+        var driver = new PursuitDriver(runtime, input);
         Assert.True(driver.Follow(harvester, 0.6f, 60f, new(6, 5), new(9, 4), new(11, 0), new(16, -2), new(36, -2), new(43, 0), new(46, 5), new(46, 12)),
             driver.Stuck);
-        keys.Tap(Key.P);
-        Run(0.1f);
+        input.Tap(Key.P);
+        RunSeconds(0.1f);
         Assert.True(harvester.IsAIActive);
         // It drives on north to the far edge first: its passes run north and south, so every other turn is made
         // at the south edge, on the trailer's side of the field.
@@ -188,25 +165,24 @@ public class AutopilotOnTheFarmTests
     [Fact]
     public void The_P_key_starts_and_stops_the_autopilot_of_the_machine_in_a_field()
     {
-        var manager = GameManager.Instance;
         var harvester = manager.ActivePlayer!;
         var autopilot = harvester.game_Object.GetComponent<kel_VehichleAI>()!;
-        keys.Tap(Key.P);
-        Run(0.1f);
+        input.Tap(Key.P);
+        RunSeconds(0.1f);
         Assert.False(harvester.IsAIActive);
 
-        var driver = new PursuitDriver(runtime, keys);
+        var driver = new PursuitDriver(runtime, input);
         Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(6, 30), new(8, 42), new(16, 44)), driver.Stuck);
-        keys.Tap(Key.P);
-        Run(2f);
+        input.Tap(Key.P);
+        RunSeconds(2f);
         Assert.True(harvester.IsAIActive);
         Assert.True(harvester.speed > 0.5f);
 
         var button = manager.AIbutton!;
         Assert.Equal(AutopilotButtonLook.StopLabel, button.GetComponentInChildren<Text>()!.Value);
 
-        keys.Tap(Key.P);
-        Run(0.1f);
+        input.Tap(Key.P);
+        RunSeconds(0.1f);
         Assert.False(harvester.IsAIActive);
         Assert.Equal(autopilot.StartAI, harvester.game_Object.GetComponent<HarvesterController>()!.AIDelegate);
         Assert.True(button.SceneObject.ActiveInHierarchy);

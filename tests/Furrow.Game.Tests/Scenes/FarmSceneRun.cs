@@ -11,7 +11,7 @@ namespace Furrow.Game.Tests.Scenes;
 /// </summary>
 public abstract class FarmSceneRun
 {
-    const float Frame = 1f / 60f;
+    protected const float Frame = 1f / 60f;
 
     protected readonly Runtime runtime = new(seed: 1) { RethrowExceptions = true };
     protected readonly ScriptedInput input = new();
