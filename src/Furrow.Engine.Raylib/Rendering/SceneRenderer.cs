@@ -37,6 +37,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the last frame (all cameras).</summary>
     public int MeshDrawCalls { get; private set; }
 
+    /// <summary>Triangles the mesh draw calls of the last frame sent (all cameras).</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Mesh draw calls and triangles of the main camera's view alone in the last frame (no shadow map).</summary>
+    public int MainViewDrawCalls { get; private set; }
+    public int MainViewTriangles { get; private set; }
+
     /// <summary>The font of world labels at a pixel size (raylib's default when unset).</summary>
     public Func<float, Font>? LabelFonts
     {
@@ -48,6 +55,7 @@ public sealed class SceneRenderer : IDisposable
     public void DrawTextureCameras(RenderWorld world)
     {
         MeshDrawCalls = 0;
+        Triangles = 0;
         textureCameras.Clear();
         foreach (var camera in world.Cameras)
         {
@@ -72,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void DrawScreen(RenderWorld world, Vector2 screen, Vector2 pixels)
     {
+        MainViewDrawCalls = MainViewTriangles = 0;
         if (world.MainCamera is not { } camera)
         {
             RL.ClearBackground(RaylibSpace.Color(Camera.DefaultClearColor));
@@ -84,14 +93,16 @@ public sealed class SceneRenderer : IDisposable
             shadowMap = sunShadows ??= new SunShadowMap();
             MeshDrawCalls += shadowMap.Draw(world, camera, buffers);
         }
-        if (!quality.AntiAliasing)
+        var (callsBefore, trianglesBefore) = (MeshDrawCalls, Triangles);
+        if (!quality.AntiAliasing) DrawView(world, camera, screen, shadowMap);
+        else
         {
-            DrawView(world, camera, screen, shadowMap);
-            return;
+            smoothing.Begin(pixels);
+            DrawView(world, camera, pixels, shadowMap);
+            smoothing.End(screen);
         }
-        smoothing.Begin(pixels);
-        DrawView(world, camera, pixels, shadowMap);
-        smoothing.End(screen);
+        MainViewDrawCalls = MeshDrawCalls - callsBefore;
+        MainViewTriangles = Triangles - trianglesBefore;
     }
 
     /// <summary>After a frame: frees buffers of meshes that are no longer drawn.</summary>
@@ -203,6 +214,7 @@ public sealed class SceneRenderer : IDisposable
         lit.SetTint(tint);
         RL.DrawMesh(gpu, lit.Material, RaylibSpace.Model(localToWorld));
         MeshDrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     public void Dispose()
