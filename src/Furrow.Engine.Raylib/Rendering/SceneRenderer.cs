@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Billboards billboards;
     readonly LabelDrawer labels = new();
     readonly EdgeSmoothing smoothing = new();
+    readonly MapPicture maps = new();
     SunShadowMap? sunShadows;
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
     readonly List<(float Order, OpaqueDraw Draw)> opaque = [];
@@ -67,6 +68,11 @@ public sealed class SceneRenderer : IDisposable
         foreach (var camera in textureCameras)
         {
             var target = Textures.Target(camera.TargetTexture!);
+            if (camera.Plan is { } plan)
+            {
+                maps.Draw(world, camera, plan, Textures, target, this);
+                continue;
+            }
             RL.BeginTextureMode(target);
             DrawView(world, camera, new Vector2(target.Texture.Width, target.Texture.Height));
             RL.EndTextureMode();
@@ -182,6 +188,16 @@ public sealed class SceneRenderer : IDisposable
         opaque.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach (var (_, draw) in opaque) DrawMesh(draw.Mesh, draw.LocalToWorld, draw.Tint);
     }
+
+    /// <summary>Begins a 3D view lit by the sun, without fog or the shadow map (a map's picture from above).</summary>
+    internal void BeginPlainView(RenderWorld world, Camera3D eye)
+    {
+        RL.BeginMode3D(eye);
+        lit = plainLit;
+        lit.SetScene(world.Sun, world.Fog, fogOn: false, world.Fog.End, eye.Position);
+    }
+
+    internal void DrawPlanMesh(in PlanDraw draw) => DrawMesh(draw.Mesh, draw.LocalToWorld, draw.Tint);
 
     static float Order(Bounds bounds, float distance) => bounds.Radius > BackdropRadius ? float.MaxValue : distance;
 
