@@ -34,6 +34,12 @@ public sealed class Mesh
     /// <summary>The vertices the latest colour change recoloured, when it recoloured only those.</summary>
     public VertexRange? ColorChange { get; private set; }
 
+    /// <summary>
+    /// When set, the mesh is a flat ground drawn as this picture on one quad (it keeps its
+    /// triangles for whatever reads them; they are not drawn).
+    /// </summary>
+    public GroundPicture? Picture { get; set; }
+
     public int VertexCount => Vertices.Length;
     public int TriangleCount => Indices.Length / 3;
 
