@@ -171,7 +171,7 @@ public sealed class SceneRenderer : IDisposable
             if (!view.Sees(bounds)) continue;
             var distance = view.DistanceAlongView(bounds.Center);
             if (renderer.IsTransparent) transparent.Add((distance, renderer));
-            else opaque.Add((Order(bounds, distance), new OpaqueDraw(mesh, renderer.LocalToWorld, renderer.Tint)));
+            else opaque.Add((Order(bounds, distance), new OpaqueDraw(mesh.SeenFrom(view.Position, bounds), renderer.LocalToWorld, renderer.Tint)));
         }
         foreach (var batch in world.Batches)
         {
@@ -182,7 +182,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 if (chunk.Mesh.VertexCount == 0) continue;
                 var bounds = chunk.LocalBounds.Transformed(toWorld);
-                if (view.Sees(bounds)) opaque.Add((Order(bounds, view.DistanceAlongView(bounds.Center)), new OpaqueDraw(chunk.Mesh, toWorld, batch.Tint)));
+                if (view.Sees(bounds)) opaque.Add((Order(bounds, view.DistanceAlongView(bounds.Center)), new OpaqueDraw(chunk.Mesh.SeenFrom(view.Position, bounds), toWorld, batch.Tint)));
             }
         }
         opaque.Sort(static (a, b) => a.Order.CompareTo(b.Order));
