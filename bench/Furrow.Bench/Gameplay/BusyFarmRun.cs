@@ -11,14 +11,16 @@ namespace Furrow.Bench.Gameplay;
 /// <summary>
 /// A busy farm headless: 50 machines (six combines on autopilot, one on each field, twenty
 /// trailers filling with wheat and draining again, and tractors and implements parked on the
-/// grass), every field owned. After the machines have settled, counts what the frames allocate
+/// grass), every field owned and ploughed bare, so that the combines drive their passes without
+/// cutting (a harvest makes stubble and clears plants tile by tile: objects made and destroyed,
+/// which is no steady frame). After the machines have settled, counts what the frames allocate
 /// and how often the garbage is collected; steady frames should allocate nothing:
 ///   dotnet run -c Release --project bench/Furrow.Bench -- machines
 /// </summary>
 static class BusyFarmRun
 {
     const float Frame = 1f / 60f;
-    const int SettleFrames = 600, MeasuredFrames = 6000;
+    const int SettleFrames = 600, MeasuredFrames = 12000;
     const int Harvesters = 6, Trailers = 20, Tractors = 12, Cultivators = 6, Seeders = 6;
     // Store categories, as the catalogue lists them.
     const int TractorCategory = 0, HarvesterCategory = 1, TrailerCategory = 2, CultivatorCategory = 4, SeederCategory = 5;
@@ -35,6 +37,8 @@ static class BusyFarmRun
 
         var store = runtime.FindObjectOfType<StoreManagerAdvance>()!;
         foreach (var field in runtime.FindObjectOfType<FieldsManager>()!.ActiveFields) field?.GetChild(0).SceneObject.SetActive(true);
+        foreach (var field in runtime.FindObjectsOfType<CreateField>())
+            foreach (var tile in field.allTiles) tile.Ploughing();
         var spots = ParkingSpots().GetEnumerator();
         foreach (var (category, count) in new[] { (TractorCategory, Tractors), (TrailerCategory, Trailers), (CultivatorCategory, Cultivators), (SeederCategory, Seeders) })
         {
@@ -56,13 +60,22 @@ static class BusyFarmRun
         for (var i = 0; i < MeasuredFrames; i++)
         {
             Frame60Hz(runtime, autopilots, trailers);
-            driving = Math.Max(driving, autopilots.Count(a => a.vehicleStats == AIStatus.AI));
+            driving = Math.Max(driving, Driving(autopilots));
         }
         var seconds = clock.Elapsed.TotalSeconds;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
         Console.WriteLine($"Busy farm: {machines} machines, {driving} of {autopilots.Count} combines on autopilot, {trailers.Trailers} trailers filling ({trailers.Cycles} loads)");
         Console.WriteLine($"  {MeasuredFrames} frames after {SettleFrames} to settle: {perFrame:F1} bytes allocated a frame, {GC.CollectionCount(0) - collections} collections, {seconds / MeasuredFrames * 1e6:F0} µs a frame on average");
         return 0;
+    }
+
+    // A loop, not a query: the count is taken every measured frame and must not allocate itself.
+    static int Driving(List<kel_VehichleAI> autopilots)
+    {
+        var driving = 0;
+        foreach (var autopilot in autopilots)
+            if (autopilot.vehicleStats == AIStatus.AI) driving++;
+        return driving;
     }
 
     static void Ticks(Runtime runtime, int frames)
