@@ -29,6 +29,7 @@ public static class GameplayScene
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
         manager.SceneObject.AddComponent<PlayTime>();
+        manager.SceneObject.AddComponent<NORV.SaveWarmUp>();
         if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
     }
 }
