@@ -222,6 +222,18 @@ public sealed class PreferenceStore : IDisposable
         lock (gate) fallbacks[Checked(key)] = goesOnWith;
     }
 
+    /// <summary>Every key, in no particular order (a copy: the store may change meanwhile).</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get { lock (gate) return [.. values.Keys]; }
+    }
+
+    /// <summary>The text under <paramref name="key"/>; null when the key is absent or holds a number (no warning, nothing kept aside).</summary>
+    public string? TextOrNull(string key)
+    {
+        lock (gate) return values.TryGetValue(Checked(key), out var value) ? value as string : null;
+    }
+
     public bool HasKey(string key)
     {
         lock (gate) return values.ContainsKey(Checked(key));

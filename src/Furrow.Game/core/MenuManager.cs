@@ -4,6 +4,8 @@ using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 using Furrow.Engine.Storage;
 
+using NORV;
+
 namespace Furrow.Game;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
@@ -109,7 +111,10 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
 
     void ShowStoreProblem()
     {
-        var problem = PreferenceStore.Current.LoadProblem;
+        // The list of saved games is read here already, so that a list made again is told at once.
+        Kel_DataManager.GetSaveSlots();
+        string?[] told = [PreferenceStore.Current.LoadProblem, Kel_DataManager.Instance.SlotListProblem];
+        var problem = told.Any(t => t is not null) ? string.Join("\n", told.Where(t => t is not null)) : null;
         SetVisible(StoreNotice, problem is not null);
         if (problem is not null && StoreNoticeText.IsPresent()) StoreNoticeText.Value = problem;
     }

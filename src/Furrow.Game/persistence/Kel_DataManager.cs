@@ -20,7 +20,10 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     static readonly WaitRealSeconds StepWait = new(0.1f);
 
-    string m_Tag = "kel_DataManager";
+    /// <summary>The preference key of the list of saved games.</summary>
+    public const string SlotListKey = "kel_DataManager";
+
+    string m_Tag = SlotListKey;
     public List<string> saveSlots = [];
     // Walked in the order of first registration; the data manager refers to them and owns none.
     readonly List<IDataObject> m_DataObjects = [];
@@ -42,7 +45,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     // Kept per thread like the singletons, so each runtime's farm hears only its own notes.
     [ThreadStatic] static Action<string>? noteForPlayer;
 
-    /// <summary>Why the selected slot's store could not be read the last time it was; null when it was read (or had none).</summary>
+    /// <summary>Why the selected slot's store could not be read the last time it was, for the player; null when it was read (or had none).</summary>
     public string? SlotProblem { get; private set; }
 
     /// <summary>The live persisters in walking order (destroyed ones leave the registry here).</summary>
@@ -120,13 +123,12 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     /// <summary>
     /// Keeps <paramref name="text"/>, saved under <paramref name="key"/> but not usable, as
-    /// "&lt;key&gt;.damaged" and tells the player so. A copy kept earlier is the older, whole
-    /// text: it is never replaced. Answers the copy's key.
+    /// "&lt;key&gt;.damaged" (then "-2", "-3"...: a copy kept earlier is never replaced, and the
+    /// same text is kept once) and tells the player so. Answers the copy's key.
     /// </summary>
     public static string KeepDamaged(string key, string text)
     {
-        var copy = key + PreferenceStore.DamagedSuffix;
-        if (!JSONHandler.isKey(copy)) PreferenceStore.Current.SetString(copy, text);
+        var copy = PreferenceStore.Current.KeepAside(key, text);
         noteForPlayer?.Invoke(RecordRefusedNote(copy));
         return copy;
     }
@@ -226,11 +228,24 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         }
         catch (DamagedDataException e)
         {
-            // Keep the damaged list for the player rather than overwrite it with the next save.
-            JSONHandler.isKey(m_Tag, out var text);
-            PreferenceStore.Current.SetString(m_Tag + ".damaged", text);
-            Log.Error($"The list of saved games could not be read and was kept as '{m_Tag}.damaged': {e.Message}");
+            RebuildSlotList(e.Message);
         }
+    }
+
+    /// <summary>What the player is told about the list of saved games, made again this session because it could not be read; null when it was whole.</summary>
+    public string? SlotListProblem { get; private set; }
+
+    // The list names the games; the games themselves are their stores. Rebuilt from the stores
+    // found, the damaged text kept aside, the new list written at once.
+    void RebuildSlotList(string why)
+    {
+        JSONHandler.isKey(m_Tag, out var text);
+        var copy = PreferenceStore.Current.KeepAside(m_Tag, text);
+        saveSlots = SlotStores.Find(PreferenceStore.Current);
+        SlotListProblem = $"The list of your saved games could not be read, so it was made again from the {saveSlots.Count} saved " +
+                          $"game{(saveSlots.Count == 1 ? "" : "s")} found. The damaged list is kept as '{copy}'.";
+        Log.Error($"{SlotListProblem} ({why})");
+        SaveSlotstoJSON();
     }
 
     public void SaveSlotstoJSON() => JSONHandler.Save(m_Tag, saveSlots);
@@ -266,6 +281,9 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
             Log.Warning($"Nothing was saved: no save slot is selected (slot {indexSlot} of {saveSlots.Count}).");
             return false;
         }
+        if (SlotUnreadable)
+            return Failed($"The saved game '{slot}' could not be read and is kept as it is until it is deleted; this game is not saved over it.");
+        if (SlotNames.Problem(slot) is { } badName) return Failed($"No game can be saved as '{SlotNames.Printable(slot)}': {badName}.");
         try
         {
             JSONHandler.Save(slot, m_Store);
@@ -281,10 +299,15 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         return true;
     }
 
-    /// <summary>Reads the selected slot's store into memory; a store that cannot be read leaves the one in memory as it was.</summary>
+    /// <summary>
+    /// Reads the selected slot's store into memory. A store that cannot be read leaves this slot
+    /// empty in memory and marks it <see cref="SlotUnreadable"/>: it is kept as it is on disk
+    /// and never written over, until the player deletes it.
+    /// </summary>
     public void GetDataFromJSon()
     {
         SlotProblem = null;
+        SlotUnreadable = false;
         m_Unclaimed.Clear();
         if (SelectedSlot is not { } slot || !JSONHandler.isKey(slot, out var text))
         {
@@ -294,19 +317,22 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         try
         {
             m_Store = JSONHandler.GetDictionary<Data, string>(slot) ?? throw new DamagedDataException("The store holds no records.");
-            DropEmptyRecords(slot);
-            m_Unclaimed.UnionWith(m_Store.Keys);
-            Log.Info($"Read slot '{slot}': {m_Store.Count} records, {text.Length} characters.");
         }
         catch (DamagedDataException e)
         {
-            SlotProblem = e.Message;
-            // A game played in this slot anyway would write over the text at its first save: keep a copy first.
-            var copy = slot + PreferenceStore.DamagedSuffix;
-            if (!JSONHandler.isKey(copy)) PreferenceStore.Current.SetString(copy, text);
-            Log.Error($"The saved game '{slot}' could not be read; it is left as it is and a copy is kept as '{copy}': {e.Message}");
+            m_Store = [];
+            SlotUnreadable = true;
+            SlotProblem = $"This saved game could not be read ({e.Message}). It is kept as it is, and this game is not saved over it.";
+            Log.Error($"The saved game '{slot}' could not be read; it is left as it is until it is deleted: {e.Message}");
+            return;
         }
+        DropEmptyRecords(slot);
+        m_Unclaimed.UnionWith(m_Store.Keys);
+        Log.Info($"Read slot '{slot}': {m_Store.Count} records, {text.Length} characters.");
     }
+
+    /// <summary>Whether the selected slot's store could not be read at all the last time it was: the game refuses to save over it.</summary>
+    public bool SlotUnreadable { get; private set; }
 
     // A tag saved as null has nothing to hand over: its persister keeps its defaults, as if never saved.
     void DropEmptyRecords(string slot)

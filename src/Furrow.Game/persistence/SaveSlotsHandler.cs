@@ -84,7 +84,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         OfferNewGameIfRoom();
     }
 
-    /// <summary>Removes a game for good: its entry, its place in the list (written at once), its saved store and the copy kept of it when it was found damaged.</summary>
+    /// <summary>Removes a game for good: its entry, its place in the list (written at once), its saved store and every copy kept of it when it was found damaged.</summary>
     public void Delete(string item, Button btn)
     {
         m_SaveSlots.Remove(item);
@@ -92,7 +92,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         if (index >= 0) EntryOf(m_Slots[index]).Destroy();
         OfferNewGameIfRoom();
         JSONHandler.DeleteKey(item);
-        JSONHandler.DeleteKey(item + PreferenceStore.DamagedSuffix);
+        foreach (var copy in PreferenceStore.Current.DamagedCopiesOf(item)) JSONHandler.DeleteKey(copy);
         Kel_DataManager.SaveSlots(m_SaveSlots);
         PreferenceStore.Current.Save();
         Log.Info($"Deleted the saved game '{item}'.");

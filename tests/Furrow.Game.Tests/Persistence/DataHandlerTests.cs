@@ -57,7 +57,7 @@ public class DataHandlerTests
     [Theory]
     [InlineData("not json")]
     [InlineData("[1,2]")]
-    public void A_damaged_record_reads_as_absent_is_told_to_the_player_and_its_first_text_is_kept_aside(string text)
+    public void A_damaged_record_reads_as_absent_is_told_to_the_player_and_each_damaged_text_is_kept_aside(string text)
     {
         var prefs = FreshStore();
         prefs.SetString("GameSetting", text);
@@ -68,7 +68,7 @@ public class DataHandlerTests
         {
             DataHandler.dataName = "GameSetting";
             Assert.Null(DataHandler.Get<Pose>());
-            // Damaged again later: the copy kept first stays.
+            // Damaged again later: the copy kept first stays, and the second damage gets a copy of its own.
             prefs.SetString("GameSetting", "{\"position\":7}");
             DataHandler.dataName = "GameSetting";
             Assert.Null(DataHandler.Get<Pose>());
@@ -78,7 +78,9 @@ public class DataHandlerTests
             NORV.Kel_DataManager.NoteForPlayer -= Note;
         }
         Assert.Equal(text, prefs.GetString("GameSetting.damaged"));
-        // Other tests may raise notes meanwhile: count only this key's.
-        Assert.Equal(2, notes.Count(n => n == NORV.Kel_DataManager.RecordRefusedNote("GameSetting.damaged")));
+        Assert.Equal("{\"position\":7}", prefs.GetString("GameSetting.damaged-2"));
+        // Other tests may raise notes meanwhile: count only this key's. Each note names the copy that holds its text.
+        Assert.Equal(1, notes.Count(n => n == NORV.Kel_DataManager.RecordRefusedNote("GameSetting.damaged")));
+        Assert.Equal(1, notes.Count(n => n == NORV.Kel_DataManager.RecordRefusedNote("GameSetting.damaged-2")));
     }
 }
