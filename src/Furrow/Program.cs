@@ -144,7 +144,7 @@ static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            Console.Error.WriteLine($"The script {path} could not be played: {e.Message}");
+            Console.Error.WriteLine($"The script {PrintableText.Of(path)} could not be played: {e.Message}");
             return false;
         }
     }
@@ -185,7 +185,7 @@ static class Program
     /// </summary>
     static string? SelectSlot(string name)
     {
-        var shown = SlotNames.Printable(name);
+        var shown = PrintableText.Of(name);
         if (SlotNames.Problem(name) is { } problem) return $"--slot '{shown}' cannot name a saved game: {problem}.";
         var slots = Kel_DataManager.GetSaveSlots();
         if (!slots.Contains(name))

@@ -283,7 +283,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         }
         if (SlotUnreadable)
             return Failed($"The saved game '{slot}' could not be read and is kept as it is until it is deleted; this game is not saved over it.");
-        if (SlotNames.Problem(slot) is { } badName) return Failed($"No game can be saved as '{SlotNames.Printable(slot)}': {badName}.");
+        if (SlotNames.Problem(slot) is { } badName) return Failed($"No game can be saved as '{PrintableText.Of(slot)}': {badName}.");
         try
         {
             JSONHandler.Save(slot, m_Store);

@@ -1,4 +1,3 @@
-using System.Text;
 using Furrow.Engine.Json;
 using Furrow.Engine.Storage;
 
@@ -37,16 +36,6 @@ public static class SlotNames
         ReservedKeys.Contains(key, StringComparer.Ordinal)
         || key.StartsWith(Furrow.Game.LevelSelection.UnlockKey, StringComparison.Ordinal)
         || key.Contains(PreferenceStore.DamagedSuffix, StringComparison.Ordinal);
-
-    /// <summary><paramref name="text"/> with control characters shown as \uXXXX, for messages.</summary>
-    public static string Printable(string text)
-    {
-        if (!text.Any(char.IsControl)) return text;
-        var shown = new StringBuilder(text.Length + 8);
-        foreach (var c in text)
-            shown.Append(char.IsControl(c) ? $"\\u{(int)c:X4}" : c);
-        return shown.ToString();
-    }
 }
 
 /// <summary>Finds saved games by their stores, for a list of games that has to be made again.</summary>
