@@ -67,6 +67,9 @@ static class Program
         if (lockProblem is not null) Log.Warning(lockProblem);
         using var store = PreferenceStore.Open(dataFolder);
         store.AttachTo(runtime);
+        var backups = SlotBackups.Open(dataFolder);
+        runtime.SetService(backups);
+        if (backups.LoadProblem is { } backupProblem) Log.Warning(backupProblem);
         var lifetime = new Lifetime();
         runtime.SetService<IAppLifetime>(lifetime);
         runtime.SetService<IAnalytics>(new LocalAnalyticsLog(stateFolder));

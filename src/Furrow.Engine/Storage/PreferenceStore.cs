@@ -38,15 +38,15 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceStore InMemory() => new(null, new Dictionary<string, object>(StringComparer.Ordinal), null);
 
     /// <summary>
-    /// Opens prefs.json in <paramref name="folder"/>. A value that cannot be read is set aside under
+    /// Opens prefs.json (or <paramref name="fileName"/>) in <paramref name="folder"/>. A value that cannot be read is set aside under
     /// a damaged copy of its key and the rest is read. A file that is no preference store at all
     /// is moved aside as prefs.json.damaged-&lt;timestamp&gt; and the store starts empty. Either
     /// way <see cref="LoadProblem"/> says so. Only a regular file is read: anything else (a named
     /// pipe, a device) is left alone and nothing is saved in this session.
     /// </summary>
-    public static PreferenceStore Open(string folder, Func<DateTime>? clock = null)
+    public static PreferenceStore Open(string folder, Func<DateTime>? clock = null, string fileName = PreferenceFile.DefaultName)
     {
-        var file = new PreferenceFile(folder);
+        var file = new PreferenceFile(folder, fileName);
         var now = (clock ?? (() => DateTime.Now))();
         try
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using Furrow.Engine;
 using Furrow.Engine.Json;
@@ -19,6 +20,11 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     public const string SaveFailedNote = "Could not save the game";
 
     static readonly WaitRealSeconds StepWait = new(0.1f);
+
+    /// <summary>Beside a game's store, under its name and this suffix: when it was saved (local time, <see cref="SavedAtFormat"/>), written with it.</summary>
+    public const string SavedAtSuffix = ".saved-at";
+
+    public const string SavedAtFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     /// <summary>The preference key of the list of saved games.</summary>
     public const string SlotListKey = "kel_DataManager";
@@ -284,18 +290,24 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         if (SlotUnreadable)
             return Failed($"The saved game '{slot}' could not be read and is kept as it is until it is deleted; this game is not saved over it.");
         if (SlotNames.Problem(slot) is { } badName) return Failed($"No game can be saved as '{PrintableText.Of(slot)}': {badName}.");
+        var prefs = PreferenceStore.Current;
+        var previous = prefs.TextOrNull(slot);
         try
         {
-            JSONHandler.Save(slot, m_Store);
+            var text = JSONHandler.Serialize(typeof(JSONHandler.Wrapper3<Data, string>), new JSONHandler.Wrapper3<Data, string> { _list = m_Store });
+            // The text this save replaces stays as an earlier save, kept on disk before it goes.
+            if (previous is not null && previous != text && !SlotBackups.Current.Keep(slot, previous, prefs.TextOrNull(slot + SavedAtSuffix)))
+                Log.Warning($"The game '{PrintableText.Of(slot)}' is saved without keeping its previous save as an earlier one.");
+            prefs.SetString(slot, text);
+            prefs.SetString(slot + SavedAtSuffix, DateTime.Now.ToString(SavedAtFormat, CultureInfo.InvariantCulture));
             SaveSlotstoJSON();
         }
         catch (InvalidOperationException e)
         {
             return Failed($"The game could not be written as JSON: {e.Message}");
         }
-        var store = PreferenceStore.Current;
-        if (!store.Save()) return Failed($"The save file could not be written: {store.LastWriteError}");
-        Log.Info($"Saved slot '{slot}': {m_Store.Count} records, {store.GetString(slot).Length} characters.");
+        if (!prefs.Save()) return Failed($"The save file could not be written: {prefs.LastWriteError}");
+        Log.Info($"Saved slot '{slot}': {m_Store.Count} records, {prefs.GetString(slot).Length} characters.");
         return true;
     }
 

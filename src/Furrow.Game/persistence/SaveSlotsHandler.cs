@@ -92,7 +92,9 @@ public sealed class SaveSlotsHandler : Component, IStart
         if (index >= 0) EntryOf(m_Slots[index]).Destroy();
         OfferNewGameIfRoom();
         JSONHandler.DeleteKey(item);
+        JSONHandler.DeleteKey(item + Kel_DataManager.SavedAtSuffix);
         foreach (var copy in PreferenceStore.Current.DamagedCopiesOf(item)) JSONHandler.DeleteKey(copy);
+        SlotBackups.Current.Forget(item);
         Kel_DataManager.SaveSlots(m_SaveSlots);
         PreferenceStore.Current.Save();
         Log.Info($"Deleted the saved game '{item}'.");

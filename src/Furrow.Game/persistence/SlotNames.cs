@@ -35,7 +35,8 @@ public static class SlotNames
     public static bool IsReserved(string key) =>
         ReservedKeys.Contains(key, StringComparer.Ordinal)
         || key.StartsWith(Furrow.Game.LevelSelection.UnlockKey, StringComparison.Ordinal)
-        || key.Contains(PreferenceStore.DamagedSuffix, StringComparison.Ordinal);
+        || key.Contains(PreferenceStore.DamagedSuffix, StringComparison.Ordinal)
+        || key.EndsWith(Kel_DataManager.SavedAtSuffix, StringComparison.Ordinal);
 }
 
 /// <summary>Finds saved games by their stores, for a list of games that has to be made again.</summary>
