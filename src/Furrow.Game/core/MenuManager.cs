@@ -33,6 +33,9 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     /// <summary>The box on the game selection that waits for an answer (the delete question).</summary>
     public SceneObject? Question;
 
+    /// <summary>The list of a game's earlier saves, over the game selection.</summary>
+    public SceneObject? EarlierSaves;
+
     public SceneLoad? asyncLoader;
 
     bool QuestionOpen => Question.IsPresent() && Question.ActiveInHierarchy;
@@ -51,11 +54,12 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
         ShowStoreProblem();
     }
 
-    /// <summary>Escape (the back key) on the game selection closes its open question, or else goes back to the start screen.</summary>
+    /// <summary>Escape (the back key) on the game selection closes its open question or the earlier saves, or else goes back to the start screen.</summary>
     public void Update()
     {
         if (GameSelection.IsAbsent() || !GameSelection.ActiveSelf || !(Runtime.GetService<InputSystem>()?.BackPressed ?? false)) return;
         if (QuestionOpen) Question!.SetActive(false);
+        else if (EarlierSaves.IsPresent() && EarlierSaves.ActiveInHierarchy) EarlierSaves.SetActive(false);
         else OnClickBackToStart();
     }
 
