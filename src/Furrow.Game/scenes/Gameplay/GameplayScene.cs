@@ -29,6 +29,6 @@ public static class GameplayScene
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
         manager.SceneObject.AddComponent<PlayTime>();
-        if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
+        manager.SceneObject.AddComponent<AutoSave>().OverrideSeconds = options.AutosaveSeconds;
     }
 }

@@ -69,6 +69,7 @@ public static class PauseMenuBuilder
         (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
         manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
         manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
+        manager.AutosaveValue = ChoiceRow(rows, "Autosave", "Autosave", manager.OnClickAutosave);
 
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
         save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));
@@ -94,6 +95,24 @@ public static class PauseMenuBuilder
         var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.TextMuted);
         value.RectTransform.Place(MiddleRight, MiddleRight, Vector2.Zero, new Vector2(100, 44));
         return (fill, value);
+    }
+
+    // A choice among a few: its name, a minus button, the choice in words and a plus button.
+    static Text ChoiceRow(RectTransform rows, string name, string caption, Action<int> step)
+    {
+        var row = Element(rows, name);
+        row.SizeDelta = new Vector2(0, 56);
+        var label = Label(row, "Caption", caption);
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(220, 44));
+        var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
+        minus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(230, 0), StepButtonSize);
+        minus.OnClick.AddListener(() => step(-1));
+        var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
+        value.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(284, 0), new Vector2(250, 44));
+        var plus = Button(row, "Plus", "+", ButtonStyle.Secondary);
+        plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(544, 0), StepButtonSize);
+        plus.OnClick.AddListener(() => step(+1));
+        return value;
     }
 
     static Toggle SwitchRow(RectTransform rows, string name, string caption)
