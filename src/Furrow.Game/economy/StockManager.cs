@@ -161,7 +161,11 @@ public sealed class StockManager : Component, IStart, IDataObject
         var paid = (int)Math.Round(price / UnitsPerPrice * Amount, MidpointRounding.ToEven);
         store.SetInt(GameManager.CashKey, store.GetInt(GameManager.CashKey) + paid);
         GameManager.Registered?.UpdateCash();
+        Paid?.Invoke(paid);
     }
+
+    /// <summary>Told the coins of each payment a sale makes into the cash.</summary>
+    public event Action<int>? Paid;
 
     /// <summary>
     /// Changes a price by <paramref name="value"/> for <paramref name="stayTime"/> seconds of real
