@@ -9,7 +9,7 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class FarmAmbience : Component, IStart, IUpdate
 {
-    public float windVolume = 0.5f, birdVolume = 0.55f;
+    public float windVolume = 0.4f, birdVolume = 0.55f;
 
     /// <summary>Seconds between bird calls, at least and at most.</summary>
     public float shortestWait = 1.5f, longestWait = 6f;

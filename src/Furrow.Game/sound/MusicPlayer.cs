@@ -9,7 +9,7 @@ namespace Furrow.Game;
 public sealed class MusicPlayer : Component, IStart, IUpdate
 {
     /// <summary>The music's level on its own, under menus and notes, and while paused.</summary>
-    public float fullLevel = 0.8f, underLevel = 0.3f;
+    public float fullLevel = 0.45f, underLevel = 0.18f;
 
     /// <summary>Seconds to fade all the way.</summary>
     public float fadeSeconds = 0.8f;

@@ -14,9 +14,15 @@ public sealed class SoundOnChange : Component, IStart, IUpdate
     public AudioClip? onClip, offClip;
     public float volume = 1f;
 
+    /// <summary>
+    /// Whether a state already on when the scene starts sounds as turning on (a train set off as it
+    /// is made); otherwise the start is taken as it is (a saved game's hitched implements do not clunk).
+    /// </summary>
+    public bool soundsAtStart;
+
     bool last;
 
-    public void Start() => last = state?.Invoke() ?? false;
+    public void Start() => last = !soundsAtStart && (state?.Invoke() ?? false);
 
     public void Update()
     {

@@ -6,7 +6,7 @@ namespace Furrow.Game;
 public static class Speaker
 {
     /// <summary>Near distances in metres: inside it a sound is at full volume.</summary>
-    public const float MachineNear = 6f, SmallNear = 3f, LoudNear = 25f;
+    public const float MachineNear = 10f, SmallNear = 3f, LoudNear = 25f;
 
     /// <summary>A source of <paramref name="clip"/> on a new child of <paramref name="owner"/>, placed in the world.</summary>
     public static AudioSource Placed(SceneObject owner, string name, AudioClip clip, float near = SmallNear, bool loop = false)

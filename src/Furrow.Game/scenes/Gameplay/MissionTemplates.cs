@@ -67,7 +67,7 @@ public static class MissionTemplates
     static void TrainSounds(SceneObject locomotive, TrainMovement train)
     {
         Speaker.LoopWhile(locomotive, "Wheels", PlaceSounds.TrainWheels, () => train.isTrainMove, 0.8f, Speaker.LoudNear);
-        SoundOnChange.Watch(locomotive, "Horn", () => train.isTrainMove, PlaceSounds.TrainHorn, near: Speaker.LoudNear);
+        SoundOnChange.Watch(locomotive, "Horn", () => train.isTrainMove, PlaceSounds.TrainHorn, near: Speaker.LoudNear).soundsAtStart = true;
     }
 
     // One vehicle of the train, facing east along the line, solid so a machine cannot drive through it.

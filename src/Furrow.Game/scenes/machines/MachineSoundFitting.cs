@@ -40,7 +40,7 @@ public static class MachineSoundFitting
     {
         var running = root.GetComponent<VehiclePhysics>();
         bool Harvesting() => machine.isClutivating && running is { isFuelEnded: false };
-        Speaker.LoopWhile(root, "CutterAndDrum", MachineSounds.CutterAndDrum, Harvesting, 0.8f, Speaker.MachineNear);
+        Speaker.LoopWhile(root, "CutterAndDrum", MachineSounds.CutterAndDrum, Harvesting, 1f, Speaker.MachineNear);
         if (root.GetComponent<EngineAudio>() is { } engine) engine.workLoad = () => Harvesting() ? 0.35f : 0f;
         Speaker.LoopWhile(spoutTip, "GrainPour", MachineSounds.GrainPour, () => machine.GraneEfect is { IsPlaying: true }, 0.7f);
     }
