@@ -15,7 +15,7 @@ public static class SceneSounds
         root.AddComponent<MusicPlayer>().source = Speaker.Flat(root.CreateChild("Music"));
     }
 
-    public static void Farm(Runtime runtime, GameManager manager, StockManager stock)
+    public static void Farm(Runtime runtime, GameManager manager)
     {
         var root = Common(runtime);
         var music = root.AddComponent<MusicPlayer>();
@@ -31,7 +31,6 @@ public static class SceneSounds
         note.volume = 0.7f;
 
         var sale = root.AddComponent<SaleSounds>();
-        sale.stock = stock;
         sale.till = Speaker.Flat(root.CreateChild("Till"), UiSounds.TillChime);
         sale.ticks = Speaker.Flat(root.CreateChild("CashTick"), UiSounds.CashTick);
     }

@@ -3,38 +3,43 @@ using Furrow.Engine;
 namespace Furrow.Game;
 
 /// <summary>
-/// The till at a sale: its chime when a load starts to pay, and the cash ticking up coin by coin
-/// while the payments come in (a few ticks a second at most, so a long unload stays pleasant).
+/// The till: its chime when a sale starts to pay, and the cash ticking up while money comes in
+/// (a few ticks a second at most, so a long unload stays pleasant). It listens to the cash book,
+/// so every payment is heard and nothing else needs to know about the sound.
 /// </summary>
 public sealed class SaleSounds : Component, IStart, IDestroy
 {
-    /// <summary>Seconds without a payment after which the next one rings the till again.</summary>
+    /// <summary>Seconds without a sale after which the next one rings the till again.</summary>
     public float quietSeconds = 2f;
 
     /// <summary>Seconds between two ticks at the quickest.</summary>
     public float tickSeconds = 0.09f;
 
-    public StockManager? stock;
     public AudioSource? till, ticks;
 
-    double lastPaid = double.NegativeInfinity, lastTick = double.NegativeInfinity;
+    CashBook? book;
+    double lastSale = double.NegativeInfinity, lastTick = double.NegativeInfinity;
 
     public void Start()
     {
-        if (stock.IsPresent()) stock.Paid += OnPaid;
+        book = CashBook.Of(Runtime);
+        book.Changed += OnChanged;
     }
 
     public void OnDestroy()
     {
-        if (stock is not null) stock.Paid -= OnPaid;
+        if (book is not null) book.Changed -= OnChanged;
     }
 
-    void OnPaid(int coins)
+    void OnChanged(CashChange change)
     {
-        if (coins <= 0) return;
+        if (change.Amount <= 0) return;
         var now = Time.RealTime;
-        if (now - lastPaid >= quietSeconds && till.IsPresent()) till.Play();
-        lastPaid = now;
+        if (change.IsSale)
+        {
+            if (now - lastSale >= quietSeconds && till.IsPresent()) till.Play();
+            lastSale = now;
+        }
         if (now - lastTick < tickSeconds || ticks.IsAbsent()) return;
         lastTick = now;
         ticks.Play();
