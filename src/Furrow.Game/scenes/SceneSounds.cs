@@ -12,8 +12,14 @@ public static class SceneSounds
     public static void Menu(Runtime runtime)
     {
         var root = Common(runtime);
-        root.AddComponent<MusicPlayer>().source = Speaker.Flat(root.CreateChild("Music"));
+        var music = root.AddComponent<MusicPlayer>();
+        music.source = Speaker.Flat(root.CreateChild("Music"));
+        // Nothing else sounds in the menu: the music may come forward.
+        music.fullLevel = MenuMusicLevel;
     }
+
+    /// <summary>The menu's music level; on the farm it stays under the machines.</summary>
+    public const float MenuMusicLevel = 0.9f;
 
     public static void Farm(Runtime runtime, GameManager manager)
     {

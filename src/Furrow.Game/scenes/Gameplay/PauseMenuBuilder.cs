@@ -60,7 +60,9 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 600));
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 580));
+        // Taller than the other pages: it rises so that its foot stays clear of the news panel under it.
+        page.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 50);
         var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
