@@ -81,6 +81,9 @@ internal sealed class VoiceMixer
     /// <summary>Moves a voice on by <paramref name="seconds"/> unheard; a clip that runs out is finished.</summary>
     public static void Skip(AudioVoice voice, float seconds)
     {
+        // Mixing again after an unheard stretch starts from the voice's gains now, not from where the last mix left off.
+        (voice.MixedLeft, voice.MixedRight) = voice.PanGains();
+        voice.Mixed = true;
         if (voice.Stream is { } stream)
         {
             stream.Skip(seconds);
