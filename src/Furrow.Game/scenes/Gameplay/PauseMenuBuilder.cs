@@ -60,7 +60,9 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 480));
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 580));
+        // Taller than the other pages: it rises so that its foot stays clear of the news panel under it.
+        page.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 50);
         var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
@@ -69,10 +71,17 @@ public static class PauseMenuBuilder
         (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
         manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
         manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
-        manager.AutosaveValue = ChoiceRow(rows, "Autosave", "Autosave", manager.OnClickAutosave);
+        manager.MusicToggle = SwitchRow(rows, "MusicToggle", "Play music");
+        manager.MusicToggle.OnValueChanged.AddListener(manager.OnMusicSwitch);
+        manager.SoundToggle = SwitchRow(rows, "SoundToggle", "Play sounds (machines, farm, buttons)");
+        manager.SoundToggle.OnValueChanged.AddListener(manager.OnSoundSwitch);
 
+        // The foot of the page: the autosave choice on the left, the save button on the right.
+        var foot = new Vector2(40, UiStyle.Padding + 8);
+        manager.AutosaveValue = ChoiceRow(frame, "Autosave", "Autosave", manager.OnClickAutosave);
+        manager.AutosaveValue.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(BottomLeft, BottomLeft, foot, new Vector2(380, 48));
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
-        save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));
+        save.RectTransform.Place(BottomRight, BottomRight, foot with { X = -foot.X }, new Vector2(260, 48));
         save.OnClick.AddListener(manager.OnClickSaveSetting);
         return page;
     }
@@ -98,19 +107,18 @@ public static class PauseMenuBuilder
     }
 
     // A choice among a few: its name, a minus button, the choice in words and a plus button.
-    static Text ChoiceRow(RectTransform rows, string name, string caption, Action<int> step)
+    static Text ChoiceRow(RectTransform parent, string name, string caption, Action<int> step)
     {
-        var row = Element(rows, name);
-        row.SizeDelta = new Vector2(0, 56);
+        var row = Element(parent, name);
         var label = Label(row, "Caption", caption);
-        label.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(220, 44));
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(110, 44));
         var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
-        minus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(230, 0), StepButtonSize);
+        minus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(116, 0), StepButtonSize);
         minus.OnClick.AddListener(() => step(-1));
         var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
-        value.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(284, 0), new Vector2(250, 44));
+        value.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(166, 0), new Vector2(158, 44));
         var plus = Button(row, "Plus", "+", ButtonStyle.Secondary);
-        plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(544, 0), StepButtonSize);
+        plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(330, 0), StepButtonSize);
         plus.OnClick.AddListener(() => step(+1));
         return value;
     }
