@@ -145,8 +145,9 @@ public class FarmSoundTests : FarmSceneRun
     [Fact]
     public void A_machine_200_m_away_is_at_least_20_dB_quieter_than_one_beside_the_camera()
     {
-        // The tractor, while the camera stays behind the combine.
+        // The tractor, its engine running on autopilot, while the camera stays behind the combine.
         var tractor = runtime.FindObjectsOfType<TractorController>().First();
+        tractor.GetComponent<VehiclePhysics>()!.IsAIActive = true;
         var camera = RenderWorld.Of(runtime).MainCamera!.Transform;
         float EngineLevel(float metres)
         {
