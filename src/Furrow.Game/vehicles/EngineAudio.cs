@@ -42,7 +42,8 @@ public sealed class EngineAudio : Component, IEngineSound, IStart
 
     public void Start()
     {
-        foreach (var s in Layers()) s.Loop = true;
+        if (source.IsPresent()) source.Loop = true;
+        if (labour.IsPresent()) labour.Loop = true;
     }
 
     public void EngineChanged(float pitch, float load, bool running)
@@ -54,7 +55,8 @@ public sealed class EngineAudio : Component, IEngineSound, IStart
         // Out of fuel there is no next frame to fade in: the engine stops at once.
         if (presence <= 0f || !running)
         {
-            foreach (var s in Layers()) s.Stop();
+            source.Stop();
+            if (labour.IsPresent()) labour.Stop();
             (presence, revs) = (0f, -1f);
             return;
         }
@@ -77,11 +79,5 @@ public sealed class EngineAudio : Component, IEngineSound, IStart
         if (!s.IsPlaying) s.Play();
         s.Pitch = pitch;
         s.Volume = volume;
-    }
-
-    IEnumerable<AudioSource> Layers()
-    {
-        if (source.IsPresent()) yield return source;
-        if (labour.IsPresent()) yield return labour;
     }
 }
