@@ -39,17 +39,21 @@ public sealed partial class kel_VehichleAI
     float turnSide;
     Vector3? turningFor;
 
-    /// <summary>Starts a turn to face along <paramref name="next"/>; turns for the same <paramref name="key"/> (the pass being made for) keep swinging the same way.</summary>
-    void BeginTurn(FieldPlan.Pass next, Vector3 key)
+    /// <summary>
+    /// Starts a turn to face along <paramref name="facing"/>, on the way to <paramref name="goal"/>
+    /// (the start of the pass it is making for). Rounds of turning that face the same way keep
+    /// swinging to the same side.
+    /// </summary>
+    void BeginTurn(FieldPlan.Pass facing, Vector3 goal)
     {
-        if (turningFor != key)
+        if (turningFor != facing.To)
         {
-            turningFor = key;
-            turnSide = TurnSide(next);
+            turningFor = facing.To;
+            turnSide = TurnSide(facing, goal);
         }
         isBrake = true;
         isTurn = true;
-        turning = StartRoutine(aITurn == AITurns.Two ? TurningVehicle2(next) : TurningVehicle(next));
+        turning = StartRoutine(aITurn == AITurns.Two ? TurningVehicle2(goal) : TurningVehicle(facing));
     }
 
     // A stop ends the turn where it is: the player drives now.
@@ -102,11 +106,11 @@ public sealed partial class kel_VehichleAI
     }
 
     /// <summary>Loop turn for a trailed implement: out beyond the headland and away from the next pass, round, and into it.</summary>
-    IEnumerator TurningVehicle2(FieldPlan.Pass next)
+    IEnumerator TurningVehicle2(Vector3 goal)
     {
         var reached = Transform.Position;
         var heading = Vector3.Normalize(Flat(Transform.Forward));
-        var across = Flat(next.From - reached);
+        var across = Flat(goal - reached);
 
         yield return Wait.Seconds(TurnHoldSeconds);
 
@@ -132,7 +136,7 @@ public sealed partial class kel_VehichleAI
 
         isBrake = false;
         AssignInput(0f, 0f, 0f, 0f);
-        target = AtOwnHeight(next.From);
+        target = AtOwnHeight(goal);
         isTurn = false;
         turning = null;
     }
@@ -147,12 +151,12 @@ public sealed partial class kel_VehichleAI
         }
     }
 
-    /// <summary>The lock that turns the machine round towards the next pass: to the side the pass runs to, or, facing straight away from it, the side its start lies on.</summary>
-    float TurnSide(FieldPlan.Pass next)
+    /// <summary>The lock that turns the machine round to face along <paramref name="facing"/>: to the side it runs to, or, facing straight away from it, the side the goal lies on.</summary>
+    float TurnSide(FieldPlan.Pass facing, Vector3 goal)
     {
-        var heading = Transform.InverseTransformDirection(Flat(next.Direction));
+        var heading = Transform.InverseTransformDirection(Flat(facing.Direction));
         if (MathF.Abs(heading.X) > 0.1f) return MathF.Sign(heading.X);
-        var start = Transform.InverseTransformDirection(Flat(next.From - Transform.Position));
+        var start = Transform.InverseTransformDirection(Flat(goal - Transform.Position));
         return start.X < 0f ? -1f : 1f;
     }
 

@@ -63,7 +63,10 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
     public IMachineActions? actions;
 
     /// <summary>Metres from the machine's middle to its working part along its heading: ahead for the combine's cutter, behind (negative) for a tractor's implement.</summary>
-    public float workAhead = -4f;
+    public float workAhead = DefaultWorkAhead;
+
+    /// <summary>Where a tractor's implement works until hitching tells the autopilot: about 4 m behind its middle.</summary>
+    public const float DefaultWorkAhead = -4f;
 
     /// <summary>How far the machine reaches ahead of and behind its middle (the implement included), metres: a turn keeps them near the field.</summary>
     public float noseReach = 2.5f, tailReach = 5f;
@@ -228,7 +231,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
             }
             if (!FacesAlong(pass))
             {
-                BeginTurn(pass, pass.To);
+                BeginTurn(pass, pass.From);
                 return;
             }
             backingUp = along > StartSlack && OffLine(pass) < BackUpOffLine && !Beyond(-tailReach);
