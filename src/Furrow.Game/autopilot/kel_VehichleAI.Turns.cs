@@ -17,11 +17,8 @@ public sealed partial class kel_VehichleAI
     /// <summary>Three-point turn: the longest it drives forward round towards the next pass, then back, seconds.</summary>
     public const float TurnForwardSeconds = 4f, TurnReverseSeconds = 3f;
 
-    /// <summary>Loop turn: seconds out beyond the headland, then seconds swinging back towards the field.</summary>
-    public const float LoopOutSeconds = 4f, LoopBackSeconds = 2f;
-
-    /// <summary>Loop turn: how far beyond the pass end it first heads, and then where it swings round to.</summary>
-    public const float LoopOvershoot = 3f, LoopSwing = 8f;
+    /// <summary>Loop turn: the longest it swings round on full lock, seconds.</summary>
+    public const float LoopSeconds = 12f;
 
     /// <summary>A turn swings on until the machine faces along the pass within this many degrees, well inside the angle that starts a turn.</summary>
     public const float TurnDoneDegrees = 15f;
@@ -53,7 +50,7 @@ public sealed partial class kel_VehichleAI
         }
         isBrake = true;
         isTurn = true;
-        turning = StartRoutine(aITurn == AITurns.Two ? TurningVehicle2(goal) : TurningVehicle(facing));
+        turning = StartRoutine(aITurn == AITurns.Two ? TurningVehicle2(facing) : TurningVehicle(facing));
     }
 
     // A stop ends the turn where it is: the player drives now.
@@ -105,39 +102,28 @@ public sealed partial class kel_VehichleAI
         turning = null;
     }
 
-    /// <summary>Loop turn for a trailed implement: out beyond the headland and away from the next pass, round, and into it.</summary>
-    IEnumerator TurningVehicle2(Vector3 goal)
+    /// <summary>
+    /// Loop turn for a trailed implement, which cannot be backed round: forward on full lock towards
+    /// the side the pass lies on until the machine faces along it. The loop swings out over the
+    /// headland as wide as the machine turns.
+    /// </summary>
+    IEnumerator TurningVehicle2(FieldPlan.Pass next)
     {
-        var reached = Transform.Position;
-        var heading = Vector3.Normalize(Flat(Transform.Forward));
-        var across = Flat(goal - reached);
-
+        var side = turnSide;
         yield return Wait.Seconds(TurnHoldSeconds);
 
+        if (isPaused) yield return Unpaused;
         isBrake = false;
-        AssignInput(0f, 0f, 0f, 0f);
-        target = AtOwnHeight(reached + LoopOvershoot * heading - across);
-        if (isPaused) yield return Unpaused;
-        yield return Wait.Seconds(LoopOutSeconds);
-
-        if (isPaused) yield return Unpaused;
-        isBrake = true;
-        yield return Wait.Seconds(TurnHoldSeconds);
-
-        isBrake = false;
-        AssignInput(0f, 0f, 0f, 0f);
-        target = AtOwnHeight(reached + LoopSwing * heading);
-        if (isPaused) yield return Unpaused;
-        yield return Wait.Seconds(LoopBackSeconds);
+        AssignInput(side, 0f, 0f, 0f);
+        yield return Driving(LoopSeconds, () => FacesAlong(next, TurnDoneDegrees));
 
         isBrake = true;
         if (isPaused) yield return Unpaused;
         yield return Wait.Seconds(TurnHoldSeconds);
 
         isBrake = false;
-        AssignInput(0f, 0f, 0f, 0f);
-        target = AtOwnHeight(goal);
         isTurn = false;
+        AssignInput(0f, 0f, 0f, 0f);
         turning = null;
     }
 

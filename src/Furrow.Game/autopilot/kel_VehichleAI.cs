@@ -193,8 +193,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
         }
         if (isTurn)
         {
-            // A three-point turn sets the lock itself; the loop steers at the points it sets.
-            if (aITurn == AITurns.Two) steerInput = SteeringTowards(target);
+            // The turn sets the lock itself.
             if (SteerInverse == 0f) steerInput = 0f;
             Hold(TurnSpeed, isReversing);
             return;

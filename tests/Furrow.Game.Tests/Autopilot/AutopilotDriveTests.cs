@@ -73,7 +73,7 @@ public class AutopilotDriveTests
 
     [Theory]
     [InlineData(AITurns.One, 10f)]
-    [InlineData(AITurns.Two, 9f)]
+    [InlineData(AITurns.Two, 14f)]
     public void A_round_of_turning_takes_its_seconds_with_the_work_on(AITurns turn, float seconds)
     {
         // In the middle facing north, the start of the first pass lies behind it on its left.
@@ -84,7 +84,7 @@ public class AutopilotDriveTests
 
         var took = f.SecondsUntil(() => !f.Autopilot.isTurn);
 
-        // Each of the five waits may end a frame late; the vehicle here never turns, so each move runs its longest.
+        // Each wait may end a frame late; the vehicle here never turns, so each move runs its longest.
         Assert.NotNull(took);
         Assert.InRange(took.Value, seconds - 0.01f, seconds + 5 * AutopilotFixture.Step + 0.01f);
         Assert.True(f.Implement.Working);
@@ -98,13 +98,11 @@ public class AutopilotDriveTests
     [InlineData(AITurns.One, 5.5f, 0f, 1f, 0f)]
     [InlineData(AITurns.One, 7.5f, -0.5f, 0f, 1f)]
     [InlineData(AITurns.One, 9.5f, 0f, 1f, 0f)]
-    // The loop: held, out, held, round, held.
+    // The loop: held, round on the lock towards the start, held.
     [InlineData(AITurns.Two, 0.5f, 0f, 1f, 0f)]
-    [InlineData(AITurns.Two, 3f, 0.5f, 0f, null)]
-    [InlineData(AITurns.Two, 5.5f, 0f, 1f, 0f)]
-    [InlineData(AITurns.Two, 7f, 0.5f, 0f, null)]
-    [InlineData(AITurns.Two, 8.5f, 0f, 1f, 0f)]
-    public void Through_a_turn_the_vehicle_is_held_and_driven_in_turn(AITurns turn, float second, float throttle, float brake, float? steer)
+    [InlineData(AITurns.Two, 6f, 0.5f, 0f, -1f)]
+    [InlineData(AITurns.Two, 13.5f, 0f, 1f, 0f)]
+    public void Through_a_turn_the_vehicle_is_held_and_driven_in_turn(AITurns turn, float second, float throttle, float brake, float steer)
     {
         var f = new AutopilotFixture(turn: turn, at: AutopilotFixture.Middle);
         f.Manager.OnClickActiveAI();
@@ -115,7 +113,7 @@ public class AutopilotDriveTests
         Assert.Equal(throttle, f.Vehicle.throttleInput);
         Assert.Equal(brake, f.Vehicle.brakeInput);
         Assert.Equal(brake, f.Vehicle.handbrakeInput);
-        if (steer is { } lockTo) Assert.Equal(lockTo, f.Vehicle.steerInput);
+        Assert.Equal(steer, f.Vehicle.steerInput);
     }
 
     [Fact]
@@ -130,25 +128,6 @@ public class AutopilotDriveTests
 
         Assert.True(f.Autopilot.isTurn);
         Assert.Equal(1f, f.Vehicle.brakeInput);
-    }
-
-    [Fact]
-    public void The_loop_heads_out_away_from_where_it_turns_to_then_swings_round()
-    {
-        var f = new AutopilotFixture(turn: AITurns.Two, at: AutopilotFixture.Middle);
-        f.Manager.OnClickActiveAI();
-        f.Run(AutopilotFixture.Step);
-
-        // From the middle heading north, towards the first pass's start behind on the left.
-        var start = AutopilotFixture.FirstPassStart(4);
-        f.Run(3f);
-        Assert.Equal(-start.X, f.Autopilot.target.X, 2);
-        Assert.Equal(3f - start.Z, f.Autopilot.target.Z, 2);
-        f.Run(4f);
-        Assert.Equal(0f, f.Autopilot.target.X, 2);
-        Assert.Equal(8f, f.Autopilot.target.Z, 2);
-        f.Run(3f);
-        Assert.Equal(start, f.Autopilot.target);
     }
 
     [Theory]
