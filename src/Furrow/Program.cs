@@ -58,10 +58,18 @@ static class Program
 
         if (options.Script is { } script && !TryInstallScript(runtime, script)) return CannotStart;
 
+        // Before anything is written, the log included: a second copy on this folder leaves it alone.
+        var dataFolder = UserFolders.DataFolder(options.DataFolder);
+        if (!TryOwnDataFolder(dataFolder, options, out var folderLock, out var lockProblem)) return CannotStart;
+        using var heldFolder = folderLock;
         var stateFolder = UserFolders.StateFolder(options.DataFolder);
         using var log = GameLog.Start(stateFolder);
-        using var store = PreferenceStore.Open(UserFolders.DataFolder(options.DataFolder));
+        if (lockProblem is not null) Log.Warning(lockProblem);
+        using var store = PreferenceStore.Open(dataFolder);
         store.AttachTo(runtime);
+        var backups = SlotBackups.Open(dataFolder);
+        runtime.SetService(backups);
+        if (backups.LoadProblem is { } backupProblem) Log.Warning(backupProblem);
         var lifetime = new Lifetime();
         runtime.SetService<IAppLifetime>(lifetime);
         runtime.SetService<IAnalytics>(new LocalAnalyticsLog(stateFolder));
@@ -74,7 +82,12 @@ static class Program
         Log.Info($"Furrow starting in '{options.Scene}': seed {runtime.Seed}, store {store.FilePath}, log {log.FilePath ?? "console only"}.");
 
         runtime.MakeCurrent();
-        if (options.Slot is { } slot) SelectSlot(slot);
+        if (options.Slot is { } slot && SelectSlot(slot) is { } refused)
+        {
+            Log.Error(refused);
+            Console.Error.WriteLine(refused);
+            return CannotStart;
+        }
         runtime.Scenes.LoadNow(options.Scene);
         var status = options.Headless ? RunHeadless(runtime, options.Frames, lifetime) : RunWindowed(runtime, options, lifetime);
 
@@ -134,21 +147,62 @@ static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            Console.Error.WriteLine($"The script {path} could not be played: {e.Message}");
+            Console.Error.WriteLine($"The script {PrintableText.Of(path)} could not be played: {e.Message}");
             return false;
         }
     }
 
-    /// <summary>Selects the saved game <paramref name="name"/> (listed as a new one when there is none), as choosing it in the menu does.</summary>
-    static void SelectSlot(string name)
+    public static string FolderInUseMessage(string folder) =>
+        $"Furrow is already running with the data folder {folder}, and two copies on one folder would " +
+        "write over each other's saved games. Go on playing in that copy, or close it and start again " +
+        "(or give this copy another folder with --data).";
+
+    /// <summary>
+    /// Takes the data folder for this run. False when another running copy holds it: the player is
+    /// told (in a message window too when the game would have had one). A folder where no lock can
+    /// be made (read-only) cannot be written by any copy either: the run goes on, with a warning.
+    /// </summary>
+    static bool TryOwnDataFolder(string folder, CommandLine options, out DataFolderLock? held, out string? problem)
     {
+        problem = null;
+        try
+        {
+            held = DataFolderLock.TryTake(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            held = null;
+            problem = $"The data folder {folder} could not be locked for this run ({e.Message}); nothing can be saved there.";
+            return true;
+        }
+        if (held is not null) return true;
+        var message = FolderInUseMessage(folder);
+        Console.Error.WriteLine(message);
+        if (!options.Headless) MessageWindow.Show("Furrow is already running", message, options.Frames);
+        return false;
+    }
+
+    /// <summary>
+    /// Selects the saved game <paramref name="name"/> (listed as a new one when there is none), as
+    /// choosing it in the menu does; answers why it cannot be played, or null.
+    /// </summary>
+    static string? SelectSlot(string name)
+    {
+        var shown = PrintableText.Of(name);
+        if (SlotNames.Problem(name) is { } problem) return $"--slot '{shown}' cannot name a saved game: {problem}.";
         var slots = Kel_DataManager.GetSaveSlots();
         if (!slots.Contains(name))
         {
+            if (PreferenceStore.Current.HasKey(name)) return $"--slot '{shown}' cannot name a saved game: the game keeps something else under that name.";
+            if (slots.Count >= SaveSlotScreen.GamesKept)
+                return $"There are already {slots.Count} saved games, the most the game keeps: play one of them, or delete one in the menu first.";
             slots.Add(name);
-            Log.Info($"A new game '{name}' was made; it is kept from its first save.");
+            Log.Info($"A new game '{shown}' was made; it is kept from its first save.");
         }
         Kel_DataManager.LoadSlot(slots.IndexOf(name));
+        if (Kel_DataManager.Instance.SlotUnreadable)
+            return $"The saved game '{shown}' cannot be read, so it is kept as it is and cannot be played; delete it in the menu to free its place.";
+        return null;
     }
 
     /// <summary>The game's own way out (the menu's Quit button): the frame loop stops after the current frame.</summary>

@@ -17,6 +17,7 @@ public static class GameplayScene
         var runtime = scene.Runtime;
         var options = runtime.GetService<GameplayOptions>() ?? new GameplayOptions();
         var places = FarmWorld.Build(runtime);
+        FarmTrackMarks.Build(runtime);
         var camera = GameplayCamera.Build(runtime);
         var manager = GameplayController.Build(runtime, camera, options);
         new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
@@ -27,6 +28,7 @@ public static class GameplayScene
         HouseAdsBuilder.AttachToFarm(manager);
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
+        SceneSounds.Farm(runtime, manager);
         manager.SceneObject.AddComponent<PlayTime>();
         if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
     }

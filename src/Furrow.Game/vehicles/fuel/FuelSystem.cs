@@ -71,19 +71,23 @@ public sealed class FuelSystem : Component, IStart
     public void ReceiverStay(Collider other)
     {
         if (!other.SceneObject.CompareTag(GasStationTag) || startFuel >= maxFuel) return;
+        lastFilled = Time.ElapsedTime;
         var step = Time.DeltaTime;
         startFuel += step * StationFillPerSecond;
         cash += step;
         if (cash > 1f)
         {
-            var store = PreferenceStore.Current;
-            store.SetInt(GameManager.CashKey, store.GetInt(GameManager.CashKey) - 1);
+            CashBook.Current.Change(CashKind.Fuel, -1);
             cash = 0f;
-            GameManager.Registered?.UpdateCash();
         }
         startFuel = MathF.Min(startFuel, maxFuel);
         UpdateUI();
     }
+
+    double lastFilled = double.NegativeInfinity;
+
+    /// <summary>Whether the pump is filling this tank: it took fuel in the last physics steps.</summary>
+    public bool IsFilling => Time.ElapsedTime - lastFilled < 3 * GameTime.FixedDeltaTime;
 
     /// <summary>Whether this is the tank of the machine the player drives now.</summary>
     bool IsActive(GameManager? manager) =>
