@@ -32,7 +32,10 @@ public sealed partial class kel_VehichleAI
     public int PassCount => Math.Max(0, (wayPoints.Length - 1) / 2);
 
     /// <summary>What the chip says now; empty while the player drives.</summary>
-    public string StatusText => AutopilotTexts.Of(State, PassNumber, PassCount, BlockingMachine() is HarvesterController);
+    public string StatusText => AutopilotTexts.Of(State, PassNumber, PassCount, BlockedByCombine);
+
+    /// <summary>Whether what holds the autopilot is a combine (otherwise a tractor, or no machine at all).</summary>
+    public bool BlockedByCombine => BlockingMachine() is HarvesterController;
 
     /// <summary>The machine (tractor or combine) standing in the way, if what holds the autopilot is one.</summary>
     Component? BlockingMachine()
