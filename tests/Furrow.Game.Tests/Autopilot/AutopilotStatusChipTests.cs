@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.UI;
 using Furrow.Game.Scenes;
 using Furrow.Game.Tests.Scenes;
 
@@ -20,6 +21,20 @@ public class AutopilotStatusChipTests : FarmSceneRun
         return done();
     }
 
+    /// <summary>The map draws the way the autopilot has left: a strip to each waypoint still ahead, as long as the way there on the map.</summary>
+    void WayLeftIsOnTheMap(kel_VehichleAI autopilot)
+    {
+        RunSeconds(Frame);
+        var line = runtime.FindObjectOfType<AutopilotPathOnMap>()!;
+        var map = line.map!;
+        var ahead = autopilot.wayPoints.Skip(autopilot.currentWayPoint).Select(w => w.Position).ToList();
+        Assert.Equal(ahead.Count, line.Shown);
+        var points = new[] { autopilot.Transform.Position }.Concat(ahead).Select(map.MapPoint).ToList();
+        var expected = points.Zip(points.Skip(1)).Sum(p => Vector2.Distance(p.First, p.Second));
+        var strips = map.AreaRect!.GetComponentsInChildren<RectTransform>().Where(r => r.Name == "AutopilotPath" && r.SceneObject.ActiveSelf);
+        Assert.Equal(expected, strips.Sum(r => r.SizeDelta.X), expected * 0.02f);
+    }
+
     [Fact]
     public void The_chip_says_what_the_autopilot_does_and_what_it_waits_for()
     {
@@ -37,6 +52,7 @@ public class AutopilotStatusChipTests : FarmSceneRun
         manager.OnClickActiveAI();
         Assert.True(RunUntil(() => Chip.Text == AutopilotTexts.Turning, 2f), Chip.Text);
         Assert.True(RunUntil(() => Chip.Text == "Working pass 1 of 10", 60f), Chip.Text);
+        WayLeftIsOnTheMap(autopilot);
 
         // A tractor parked in its way holds it, and the chip says so; taken away, the work goes on.
         Assert.True(RunUntil(() => combine.speed > 3f, 20f));
@@ -68,6 +84,7 @@ public class AutopilotStatusChipTests : FarmSceneRun
         Assert.True(RunUntil(() => autopilot.vehicleStats == AIStatus.Player, 400f), Chip.Text);
         RunSeconds(0.1f);
         Assert.Equal(AutopilotTexts.Done, Chip.Text);
+        Assert.Equal(0, runtime.FindObjectOfType<AutopilotPathOnMap>()!.Shown);
         RunSeconds(kel_VehichleAI.DoneShowSeconds);
         Assert.Equal("", Chip.Text);
     }
