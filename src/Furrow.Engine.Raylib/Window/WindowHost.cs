@@ -53,6 +53,7 @@ public sealed class WindowHost
             RL.SetWindowSize(options.Width, options.Height);
             RL.SetWindowTitle(options.Title);
         }
+        RL.SetTargetFPS(options.TargetFps ?? 0);
         var world = RenderWorld.Of(runtime);
 
         var textures = new TextureStore();
@@ -107,7 +108,6 @@ public sealed class WindowHost
         RL.SetWindowMinSize(640, 360);
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(0);
         return true;
     }
 

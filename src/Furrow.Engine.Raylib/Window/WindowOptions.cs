@@ -8,6 +8,9 @@ public sealed record WindowOptions
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
 
+    /// <summary>Frames a second the window is held at, at most (none: as fast as it draws, or the display's rate with vsync).</summary>
+    public int? TargetFps { get; init; }
+
     /// <summary>Stop after this many frames (none: run until the window is closed).</summary>
     public int? Frames { get; init; }
 
