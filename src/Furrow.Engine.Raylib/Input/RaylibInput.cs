@@ -44,7 +44,7 @@ public sealed class RaylibInput : IFrameLayer, IInputSource
     readonly InputFrame captured = new();
     readonly PressQueue keys = new(InputFrame.KeyCount);
     readonly PressQueue mouse = new(3);
-    bool started;
+    bool started, f11Before, enterBefore;
 
     RaylibInput() { }
 
@@ -69,6 +69,7 @@ public sealed class RaylibInput : IFrameLayer, IInputSource
         var screen = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         captured.ScreenSize = screen;
         ReadKeys();
+        ToggleFullScreenOnShortcut();
         captured.PointerPosition = ToGamePointer(ReadMouseButtons(), screen);
         captured.PointerInWindow = RL.IsCursorOnScreen();
         captured.Wheel = RL.GetMouseWheelMove();
@@ -89,6 +90,17 @@ public sealed class RaylibInput : IFrameLayer, IInputSource
             keys.Add((int)game, RL.IsKeyDown(raylib));
             captured.Keys[(int)game] = keys.Next((int)game, out _);
         }
+    }
+
+    /// <summary>F11, or Alt+Enter as on most desktop games, fills the screen with the window or gives it back its place.</summary>
+    void ToggleFullScreenOnShortcut()
+    {
+        var keys = captured.Keys;
+        var alt = keys[(int)GameKey.LeftAlt] || keys[(int)GameKey.RightAlt];
+        var asked = (keys[(int)GameKey.F11] && !f11Before) || (keys[(int)GameKey.Enter] && !enterBefore && alt);
+        f11Before = keys[(int)GameKey.F11];
+        enterBefore = keys[(int)GameKey.Enter];
+        if (asked) RL.ToggleBorderlessWindowed();
     }
 
     /// <summary>The buttons' states to hand out this frame; answers the raylib pointer to hand with them (where a handed press or release was made).</summary>
