@@ -38,7 +38,7 @@ public abstract class HouseBannerBase : HouseAd, INativeBannerAdapter, IUpdate
         if (Item is { } item)
         {
             if (Headline.IsPresent()) Headline.Value = item.Headline;
-            if (Body.IsPresent()) Body.Value = item.Body;
+            if (Body.IsPresent()) KeyHintText.Show(Body, item.Body);
         }
         shownSince = Time.RealTime;
         Refresh();

@@ -81,7 +81,7 @@ public static class GameplayHud
     static Button BuildActionButtons(RectTransform parent, GameManager manager)
     {
         var machine = ButtonRow(parent, "MachineActions", Margin + ActionButtonSize.Y + UiStyle.Spacing);
-        manager.DetachingButton = ActionButton(machine, "DetachingButton", "Detach  Q", ButtonStyle.Danger, manager.AttachmentMachine);
+        manager.DetachingButton = ActionButton(machine, "DetachingButton", "Detach  {" + GameControls.Detach + "}", ButtonStyle.Danger, manager.AttachmentMachine);
         manager.seedChangerButton = ActionButton(machine, "seedChangerButton", "Seed", ButtonStyle.Primary, manager.OnClickSeedChanger);
         var seedIcon = Image(manager.seedChangerButton.RectTransform, "SeedIcon", Color32.White);
         seedIcon.RaycastTarget = false;
@@ -96,10 +96,10 @@ public static class GameplayHud
             b.SceneObject.SetActive(false);
 
         var always = ButtonRow(parent, "VehicleActions", Margin);
-        var horn = ActionButton(always, "HornButton", "Horn  H", ButtonStyle.Secondary, manager.OnClickHorn);
-        var view = ActionButton(always, "CameraViewButton", "View  C", ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
+        var horn = ActionButton(always, "HornButton", "Horn  {" + GameControls.Horn + "}", ButtonStyle.Secondary, manager.OnClickHorn);
+        var view = ActionButton(always, "CameraViewButton", "View  {" + GameControls.CameraView + "}", ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
         if (manager.vehicleCamera?.GetComponent<VehicleCameraControls>() is { } cameraControls) cameraControls.viewButton = view;
-        manager.ChangeVehichle = ActionButton(always, "ChangeVehichle", "Switch  Tab", ButtonStyle.Secondary, manager.OnClickSwitchVehicle);
+        manager.ChangeVehichle = ActionButton(always, "ChangeVehichle", "Switch  {" + GameControls.SwitchVehicle + "}", ButtonStyle.Secondary, manager.OnClickSwitchVehicle);
         return horn;
     }
 
@@ -126,8 +126,13 @@ public static class GameplayHud
         return button;
     }
 
-    static Button ActionButton(RectTransform row, string name, string label, ButtonStyle style, Action onClick) =>
-        RowButton(row, name, label, style, ActionButtonSize, onClick);
+    // The label's key hint follows the player's bindings and the device in use.
+    static Button ActionButton(RectTransform row, string name, string label, ButtonStyle style, Action onClick)
+    {
+        var button = RowButton(row, name, label, style, ActionButtonSize, onClick);
+        if (button.GetComponentInChildren<Text>() is { } text) KeyHintText.Show(text, label);
+        return button;
+    }
 
     // The on-screen pedals and steering buttons: shown only when the game runs with touch controls,
     // since the keyboard and gamepad drive otherwise.

@@ -138,12 +138,12 @@ public static class PauseMenuBuilder
         var sown = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#7A5A3A"), Color32.Hex("#7FA048"), sun: true);
         (Texture Picture, string Text)[] pages =
         [
-            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["W", "A", "S", "D", "SPACE"]), Heading("Driving") + "W or Up: throttle\nS or Down: brake, then reverse\nA, D or Left, Right: steer\nSpace: brake\n\nA gamepad drives too: left stick and triggers."),
-            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "E", "H"]), Heading("Machines") + "Tab: switch to the next machine\nE: start or stop the work\nQ: detach the implement\nP: autopilot, on a field the machine can work\nL: raise or lower the tractor's lift\nH: horn\n\nThe buttons at the bottom right do the same with the mouse. Fill up at a gas station before the FUEL gauge runs dry."),
-            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["C", "R"]), Heading("Camera") + "C: next camera view\nR or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nF11: full screen"),
+            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["W", "A", "S", "D", "SPACE"]), Heading("Driving") + "{Throttle} or Up: throttle\n{Reverse} or Down: brake, then reverse\n{SteerLeft}, {SteerRight} or Left, Right: steer\n{Brake}: brake\n\nA gamepad drives too: left stick and triggers. Every key can be changed in Settings, Controls."),
+            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "E", "H"]), Heading("Machines") + "{SwitchVehicle}: switch to the next machine\n{Work}: start or stop the work\n{Detach}: detach the implement\n{Autopilot}: autopilot, on a field the machine can work\n{HitchLift}: raise or lower the tractor's lift\n{Horn}: horn\n\nThe buttons at the bottom right do the same with the mouse. Fill up at a gas station before the FUEL gauge runs dry."),
+            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["C", "R"]), Heading("Camera") + "{CameraView}: next camera view\n{CameraBehind} or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nMouse wheel: nearer or farther\nF11 or Alt+Enter: full screen"),
             (crops, Heading("Harvest") + "Drive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank."),
             (ploughed, Heading("Plough and sow") + "Hitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden."),
-            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; M opens the farm map to choose the market.\n\nEscape opens this menu: save the game there. Leaving to the menu, or closing the window, saves first."),
+            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; {Map} opens the farm map to choose the market.\n\n{Back} opens this menu: save the game there. Leaving to the menu, or closing the window, saves first."),
         ];
         return (pages.Select(p => (Texture?)p.Picture).ToArray(), pages.Select(p => p.Text).ToArray());
     }
