@@ -215,20 +215,31 @@ public sealed class InputSystem : IRuntimeSystem
         return GetKey(Bindings.KeyOf(id)) || (alternate != Key.None && GetKey(alternate));
     }
 
-    /// <summary>The gamepad becomes the device in use when a button or a stick moves, the keyboard and mouse when a key, a button or the pointer does.</summary>
+    /// <summary>
+    /// The gamepad becomes the device in use when one of its buttons goes down or a stick leaves
+    /// its rest, the keyboard and mouse when a key or a button goes down or the pointer moves: what
+    /// counts is a change, so a stick left leaning or a key held does not flip the hints back.
+    /// </summary>
     void NoteDevice()
     {
         if (UsingGamepad)
         {
-            var mouse = PointerDelta.LengthSquared() > PointerMoveForDevice * PointerMoveForDevice
-                        || current.MouseButtons.AsSpan().IndexOf(true) >= 0;
-            if (mouse || current.Keys.AsSpan().IndexOf(true) >= 0) UsingGamepad = false;
+            UsingGamepad = !(PointerDelta.LengthSquared() > PointerMoveForDevice * PointerMoveForDevice
+                             || WentDown(current.MouseButtons, previous.MouseButtons) || WentDown(current.Keys, previous.Keys));
             return;
         }
         if (!current.GamepadConnected) return;
-        if (current.GamepadButtons.AsSpan().IndexOf(true) >= 0) UsingGamepad = true;
+        UsingGamepad = WentDown(current.GamepadButtons, previous.GamepadButtons);
         // The sticks only: some pads report a trigger half pressed until it is first touched.
-        for (var i = 0; i < (int)GamepadAxis.LeftTrigger && !UsingGamepad; i++) UsingGamepad = MathF.Abs(current.GamepadAxes[i]) >= StickDeadZone;
+        for (var i = 0; i < (int)GamepadAxis.LeftTrigger && !UsingGamepad; i++)
+            UsingGamepad = MathF.Abs(current.GamepadAxes[i]) >= StickDeadZone && MathF.Abs(previous.GamepadAxes[i]) < StickDeadZone;
+    }
+
+    static bool WentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++)
+            if (now[i] && !before[i]) return true;
+        return false;
     }
 
     static float Ramp(float value, float target, float dt)

@@ -25,9 +25,11 @@ public sealed class KeyBindings
     readonly Dictionary<string, int> index;
     readonly Key[] keys;
 
+    /// <summary>Bindings of <paramref name="actions"/>, in that order, then of the input model's own actions (driving, back) not among them.</summary>
     public KeyBindings(IEnumerable<InputAction> actions)
     {
-        this.actions = [.. actions];
+        var given = actions.ToList();
+        this.actions = [.. given, .. BuiltInActions.All.Where(b => given.All(a => a.Id != b.Id))];
         index = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < this.actions.Length; i++)
             if (!index.TryAdd(this.actions[i].Id, i)) throw new ArgumentException($"Two actions are called '{this.actions[i].Id}'.", nameof(actions));
