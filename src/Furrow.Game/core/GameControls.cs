@@ -19,7 +19,7 @@ public static class GameControls
         .. BuiltInActions.All.Where(a => a.Id != BuiltInActions.Back),
         new(SwitchVehicle, "Switch vehicle", Key.Tab, GamepadButton.North),
         new(CameraView, "Camera view", Key.C),
-        new(CameraBehind, "Camera behind the vehicle", Key.R),
+        new(CameraBehind, "Camera back behind", Key.R),
         new(Horn, "Horn", Key.H, GamepadButton.LeftStick),
         new(Work, "Work on / off", Key.E, GamepadButton.South),
         new(Detach, "Detach implement", Key.Q, GamepadButton.RightShoulder),

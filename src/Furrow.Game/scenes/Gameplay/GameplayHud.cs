@@ -130,7 +130,7 @@ public static class GameplayHud
     static Button ActionButton(RectTransform row, string name, string label, ButtonStyle style, Action onClick)
     {
         var button = RowButton(row, name, label, style, ActionButtonSize, onClick);
-        if (button.GetComponentInChildren<Text>() is { } text) KeyHintText.Show(text, label);
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } text) KeyHintText.Show(text, label);
         return button;
     }
 

@@ -7,7 +7,7 @@ namespace Furrow.Game;
 
 /// <summary>
 /// The pause menu and the pages behind it, over the HUD: the pause menu's buttons, the settings
-/// page with its three bars and two switches, the manual, the quit box, the shop and market
+/// page with its three bars, its switches and the way to the Controls page, the manual, the quit box, the shop and market
 /// pages (empty until the farm has a store and a market), and the saving indicator. It fills in
 /// the controller's references to them.
 /// </summary>
@@ -60,7 +60,7 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 480));
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 540));
         var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
@@ -69,10 +69,16 @@ public static class PauseMenuBuilder
         (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
         manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
         manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
+        FocusPauseSwitch.Attach(SwitchRow(rows, "FocusPauseToggle", "Pause and quieten the game while its window is in the background"));
 
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
         save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));
         save.OnClick.AddListener(manager.OnClickSaveSetting);
+
+        var controlsPage = ControlsPageBuilder.Build(canvas, manager, page);
+        var controls = Button(frame, "Controls", "Controls", ButtonStyle.Secondary);
+        controls.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(32, UiStyle.Padding + 8), new Vector2(200, 48));
+        controls.OnClick.AddListener(controlsPage.Open);
         return page;
     }
 
@@ -203,7 +209,7 @@ public static class PauseMenuBuilder
         pill.SceneObject.SetActive(false);
     }
 
-    static (SceneObject Page, RectTransform Frame) Page(RectTransform canvas, string name, string title, Vector2 size)
+    internal static (SceneObject Page, RectTransform Frame) Page(RectTransform canvas, string name, string title, Vector2 size)
     {
         var page = Element(canvas, name);
         page.Place(Center, Center, Vector2.Zero, size);
