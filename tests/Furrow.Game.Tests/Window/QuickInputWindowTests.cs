@@ -20,14 +20,14 @@ public class QuickInputWindowTests
     static readonly TimeSpan Between = TimeSpan.FromMilliseconds(300);
 
     [PrivateDisplayFact]
-    public void Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second()
+    public void Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second_and_the_full_screen_keys_work()
     {
         var run = SecondProcess.RunTest(GetType(), nameof(The_farm_in_a_window_of_its_own_takes_every_quick_click_and_tap), Variable, "on",
             ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
         SecondProcess.AssertPassed(run);
     }
 
-    [SecondProcessFact(Variable, nameof(Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second))]
+    [SecondProcessFact(Variable, nameof(Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second_and_the_full_screen_keys_work))]
     public void The_farm_in_a_window_of_its_own_takes_every_quick_click_and_tap()
     {
         var runtime = new Runtime(seed: 1) { RethrowExceptions = true };
@@ -42,6 +42,7 @@ public class QuickInputWindowTests
         bool? working = null;
         var target = new ScreenPoint();
         var finished = false;
+        var fullScreen = false;
         var options = new WindowOptions
         {
             VSync = false,
@@ -49,6 +50,7 @@ public class QuickInputWindowTests
             StopRequested = () => Volatile.Read(ref finished),
             AfterFrame = host =>
             {
+                Volatile.Write(ref fullScreen, RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode));
                 var manager = GameManager.Instance;
                 if (manager?.taskButton is not { } button || !button.SceneObject.ActiveInHierarchy) return;
                 if (working is { } before && before != manager.isTask) Interlocked.Increment(ref toggles);
@@ -60,6 +62,7 @@ public class QuickInputWindowTests
         };
 
         int clicks = -1, taps = -1;
+        var fullScreenAfter = new bool[2];
         var sender = new Thread(() =>
         {
             try
@@ -72,7 +75,13 @@ public class QuickInputWindowTests
                 device.MoveTo(x, y);
                 Thread.Sleep(Between);
                 clicks = Count(() => device.Click(Held), ref toggles);
-                taps = Count(() => device.TapE(Held), ref toggles);
+                taps = Count(() => device.Tap(XTestDevice.LetterE, Held), ref toggles);
+                device.Tap(XTestDevice.Return, Held, modifier: XTestDevice.LeftAlt);
+                Thread.Sleep(Between);
+                fullScreenAfter[0] = Volatile.Read(ref fullScreen);
+                device.Tap(XTestDevice.F11, Held);
+                Thread.Sleep(Between);
+                fullScreenAfter[1] = Volatile.Read(ref fullScreen);
             }
             finally
             {
@@ -84,6 +93,7 @@ public class QuickInputWindowTests
         Assert.Equal(0, new WindowHost(runtime, options, [input, new UiLayer()]).Run());
         sender.Join();
         Assert.Equal((Strokes, Strokes), (clicks, taps));
+        Assert.Equal([true, false], fullScreenAfter); // Alt+Enter fills the screen, F11 gives the window back
     }
 
     /// <summary>Sends <see cref="Strokes"/> strokes a few frames apart; answers how many toggles of the work they made.</summary>

@@ -8,7 +8,8 @@ namespace Furrow.Game.Tests.Window;
 /// </summary>
 sealed partial class XTestDevice : IDisposable
 {
-    const ulong LetterE = 0x65; // the X key symbol of 'e'
+    // X key symbols.
+    public const ulong LetterE = 0x65, Return = 0xff0d, F11 = 0xffc8, LeftAlt = 0xffe9;
 
     readonly nint display;
 
@@ -28,11 +29,15 @@ sealed partial class XTestDevice : IDisposable
     /// <summary>The left button pressed and let go <paramref name="held"/> later.</summary>
     public void Click(TimeSpan held) => Stroke(held, down => XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0));
 
-    /// <summary>The E key pressed and let go <paramref name="held"/> later.</summary>
-    public void TapE(TimeSpan held)
+    /// <summary>The key of X key symbol <paramref name="symbol"/> pressed and let go <paramref name="held"/> later, with <paramref name="modifier"/> held around it.</summary>
+    public void Tap(ulong symbol, TimeSpan held, ulong? modifier = null)
     {
-        var code = XKeysymToKeycode(display, LetterE);
+        var code = XKeysymToKeycode(display, symbol);
+        var with = modifier is { } m ? XKeysymToKeycode(display, m) : (byte)0;
+        if (with != 0) XTestFakeKeyEvent(display, with, 1, 0);
         Stroke(held, down => XTestFakeKeyEvent(display, code, down ? 1 : 0, 0));
+        if (with != 0) XTestFakeKeyEvent(display, with, 0, 0);
+        XFlush(display);
     }
 
     void Stroke(TimeSpan held, Action<bool> send)
