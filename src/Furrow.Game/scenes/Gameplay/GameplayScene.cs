@@ -18,6 +18,7 @@ public static class GameplayScene
         var options = runtime.GetService<GameplayOptions>() ?? new GameplayOptions();
         GameControls.Of(runtime);
         var places = FarmWorld.Build(runtime);
+        FarmTrackMarks.Build(runtime);
         var camera = GameplayCamera.Build(runtime);
         var manager = GameplayController.Build(runtime, camera, options);
         new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
