@@ -42,6 +42,7 @@ public class QuickInputWindowTests
         bool? working = null;
         var target = new ScreenPoint();
         var finished = false;
+        var frames = 0;
         var fullScreen = false;
         var options = new WindowOptions
         {
@@ -50,6 +51,7 @@ public class QuickInputWindowTests
             StopRequested = () => Volatile.Read(ref finished),
             AfterFrame = host =>
             {
+                Interlocked.Increment(ref frames);
                 Volatile.Write(ref fullScreen, RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode));
                 var manager = GameManager.Instance;
                 if (manager?.taskButton is not { } button || !button.SceneObject.ActiveInHierarchy) return;
@@ -74,8 +76,8 @@ public class QuickInputWindowTests
                 var (x, y) = target.Get()!.Value;
                 device.MoveTo(x, y);
                 Thread.Sleep(Between);
-                clicks = Count(() => device.Click(Held), ref toggles);
-                taps = Count(() => device.Tap(XTestDevice.LetterE, Held), ref toggles);
+                clicks = Count(() => device.Click(Held), ref toggles, ref frames);
+                taps = Count(() => device.Tap(XTestDevice.LetterE, Held), ref toggles, ref frames);
                 device.Tap(XTestDevice.Return, Held, modifier: XTestDevice.LeftAlt);
                 Thread.Sleep(Between);
                 fullScreenAfter[0] = Volatile.Read(ref fullScreen);
@@ -90,14 +92,21 @@ public class QuickInputWindowTests
         }) { IsBackground = true };
         sender.Start();
 
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         Assert.Equal(0, new WindowHost(runtime, options, [input, new UiLayer()]).Run());
         sender.Join();
-        Assert.Equal((Strokes, Strokes), (clicks, taps));
+        var rate = frames / watch.Elapsed.TotalSeconds;
+        Assert.True((clicks, taps) == (Strokes, Strokes), $"{clicks} clicks and {taps} taps of {Strokes} landed, at {rate:0.0} frames a second");
+        Assert.True(rate <= 10.5, $"the window ran at {rate:0.0} frames a second, not held at 10");
         Assert.Equal([true, false], fullScreenAfter); // Alt+Enter fills the screen, F11 gives the window back
     }
 
-    /// <summary>Sends <see cref="Strokes"/> strokes a few frames apart; answers how many toggles of the work they made.</summary>
-    static int Count(Action stroke, ref int toggles)
+    /// <summary>
+    /// Sends <see cref="Strokes"/> strokes a few frames apart; answers how many toggles of the work
+    /// they made. A machine slower than 10 frames a second (a busy test run) hands the strokes out
+    /// later, never fewer of them: the count waits until every stroke has had its frames.
+    /// </summary>
+    static int Count(Action stroke, ref int toggles, ref int frames)
     {
         var before = Volatile.Read(ref toggles);
         for (var i = 0; i < Strokes; i++)
@@ -105,7 +114,9 @@ public class QuickInputWindowTests
             stroke();
             Thread.Sleep(Between);
         }
-        Thread.Sleep(Between); // the last release handed out a frame after it came
+        var sent = Volatile.Read(ref frames);
+        while (Volatile.Read(ref frames) < sent + 2 * Strokes && Volatile.Read(ref toggles) - before < Strokes) Thread.Sleep(20);
+        Thread.Sleep(Between); // and a stroke too many would show by now
         return Volatile.Read(ref toggles) - before;
     }
 
