@@ -79,10 +79,10 @@ public class QuickInputWindowTests
                 clicks = Count(() => device.Click(Held), ref toggles, ref frames);
                 taps = Count(() => device.Tap(XTestDevice.LetterE, Held), ref toggles, ref frames);
                 device.Tap(XTestDevice.Return, Held, modifier: XTestDevice.LeftAlt);
-                Thread.Sleep(Between);
+                WaitFrames(ref frames, 4);
                 fullScreenAfter[0] = Volatile.Read(ref fullScreen);
                 device.Tap(XTestDevice.F11, Held);
-                Thread.Sleep(Between);
+                WaitFrames(ref frames, 4);
                 fullScreenAfter[1] = Volatile.Read(ref fullScreen);
             }
             finally
@@ -99,6 +99,12 @@ public class QuickInputWindowTests
         Assert.True((clicks, taps) == (Strokes, Strokes), $"{clicks} clicks and {taps} taps of {Strokes} landed, at {rate:0.0} frames a second");
         Assert.True(rate <= 10.5, $"the window ran at {rate:0.0} frames a second, not held at 10");
         Assert.Equal([true, false], fullScreenAfter); // Alt+Enter fills the screen, F11 gives the window back
+    }
+
+    static void WaitFrames(ref int frames, int count)
+    {
+        var from = Volatile.Read(ref frames);
+        while (Volatile.Read(ref frames) < from + count) Thread.Sleep(20);
     }
 
     /// <summary>
