@@ -19,8 +19,8 @@ public static class BuiltInActions
 
     public static readonly InputAction[] All =
     [
-        new(Throttle, "Throttle", Key.W, PadName: "Left stick up, RT", Alternate: Key.Up),
-        new(Reverse, "Brake, then reverse", Key.S, PadName: "Left stick down, LT", Alternate: Key.Down),
+        new(Throttle, "Throttle", Key.W, PadName: "Stick up, RT", Alternate: Key.Up),
+        new(Reverse, "Brake, then reverse", Key.S, PadName: "Stick down, LT", Alternate: Key.Down),
         new(SteerLeft, "Steer left", Key.A, PadName: "Left stick", Alternate: Key.Left),
         new(SteerRight, "Steer right", Key.D, PadName: "Left stick", Alternate: Key.Right),
         new(Brake, "Brake", Key.Space, GamepadButton.West),

@@ -60,7 +60,7 @@ public sealed class InputSystem : IRuntimeSystem
     public Vector2 PointerPosition => current.PointerPosition;
 
     /// <summary>Pointer position in pixels of the 1280 x 720 design, origin bottom left.</summary>
-    public Vector2 PointerReferencePosition => current.PointerPosition / ReferenceScreen.ScaleFor(current.ScreenSize);
+    public Vector2 PointerReferencePosition => current.PointerPosition / (ReferenceScreen.ScaleFor(current.ScreenSize) * UiRoot.Of(runtime).UserScale);
 
     /// <summary>Pointer movement since the last frame in screen pixels.</summary>
     public Vector2 PointerDelta { get; private set; }

@@ -13,9 +13,9 @@ namespace Furrow.Game;
 /// </summary>
 public static class ControlsPageBuilder
 {
-    static readonly Vector2 PageSize = new(1000, 560);
-    const float RowHeight = 40f, ColumnWidth = 452f, Top = -72f, Side = 32f, KeyAt = 230f;
-    static readonly Vector2 KeySize = new(118, 34);
+    static readonly Vector2 PageSize = new(1040, 560);
+    const float RowHeight = 40f, ColumnWidth = 464f, Top = -72f, Side = 32f, KeyAt = 224f;
+    static readonly Vector2 KeySize = new(96, 34);
     static readonly Vector2 BottomButtonSize = new(200, 48);
 
     public static ControlsPage Build(RectTransform canvas, GameManager manager, SceneObject settingsPage)
@@ -61,7 +61,7 @@ public static class ControlsPageBuilder
         var row = Element(frame, action.Id);
         row.Place(TopLeft, TopLeft, at, new Vector2(ColumnWidth, RowHeight));
         var caption = Label(row, "Caption", action.Name, UiStyle.BodySize, TextAnchor.MiddleLeft);
-        caption.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(220, RowHeight));
+        caption.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(KeyAt - 6, RowHeight));
         var key = Button(row, "Key", "", ButtonStyle.Secondary);
         key.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(KeyAt, 0), KeySize);
         key.OnClick.AddListener(() => controls.Listen(action));

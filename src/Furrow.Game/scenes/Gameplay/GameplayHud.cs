@@ -13,6 +13,11 @@ namespace Furrow.Game;
 public static class GameplayHud
 {
     const float Margin = 16f;
+
+    static readonly Vector2 BackButtonSize = new(140, 52);
+
+    /// <summary>The back button's corner of the screen with a gap, which the pages keep clear of.</summary>
+    public static readonly Vector2 BackButtonCorner = new(Margin + BackButtonSize.X + 8, Margin + BackButtonSize.Y + 8);
     static readonly Vector2 ActionButtonSize = new(148, 52);
 
     /// <summary>Side of the minimap's square frame, top right.</summary>
@@ -164,7 +169,7 @@ public static class GameplayHud
         pause.OnClick.AddListener(manager.OnClickPause);
 
         var back = Button(canvas, "BackButton", "\u2190 Back", ButtonStyle.Secondary);
-        back.RectTransform.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin), new Vector2(140, 52));
+        back.RectTransform.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin), BackButtonSize);
         back.OnClick.AddListener(() => manager.BackDelegate?.Invoke());
         manager.BackButton = back.SceneObject;
         return pause;

@@ -17,6 +17,9 @@ public static class PauseMenuBuilder
     static readonly Vector2 MenuButtonSize = new(340, 44);
     static readonly Vector2 StepButtonSize = new(44, 44);
 
+    // The settings page stands this far above the centre, so that at 1280 x 720 it ends just above the news panel.
+    const float SettingsRaise = 54f;
+
     public static void Build(RectTransform canvas, GameManager manager)
     {
         manager.PausePanel = BuildPauseMenu(canvas, manager);
@@ -60,7 +63,8 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 540));
+        // Raised clear of the news panel that shows under the settings.
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 588), SettingsRaise, HouseAdsLayout.NativeBannerTop);
         var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
@@ -70,6 +74,9 @@ public static class PauseMenuBuilder
         manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
         manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
         FocusPauseSwitch.Attach(SwitchRow(rows, "FocusPauseToggle", "Pause and quieten the game while its window is in the background"));
+        UiScaleSetting? interfaceSize = null;
+        var (sizeFill, sizeFigure) = BarRow(rows, "InterfaceSize", "Interface size", change => interfaceSize?.Step(change));
+        interfaceSize = UiScaleSetting.Attach(sizeFill.Transform.Parent!.Parent!.SceneObject, sizeFill, sizeFigure);
 
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
         save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));
@@ -98,7 +105,7 @@ public static class PauseMenuBuilder
         plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(544, 0), StepButtonSize);
         plus.OnClick.AddListener(() => step(+1));
         var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.TextMuted);
-        value.RectTransform.Place(MiddleRight, MiddleRight, Vector2.Zero, new Vector2(100, 44));
+        value.RectTransform.Place(MiddleRight, MiddleRight, Vector2.Zero, new Vector2(88, 44));
         return (fill, value);
     }
 
@@ -158,7 +165,7 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildQuitBox(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "QuitPanel", "Leave the farm?", new Vector2(520, 250));
+        var (page, frame) = Page(canvas, "QuitPanel", "Leave the farm?", new Vector2(520, 250), bottomReserve: HouseAdsLayout.NativeBannerTop);
         var message = Label(frame, "Message", "Your game is saved before you go back to the main menu.", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         message.Wrap = true;
         message.RectTransform.Place(Center, Center, new Vector2(0, 12), new Vector2(440, 60));
@@ -209,10 +216,17 @@ public static class PauseMenuBuilder
         pill.SceneObject.SetActive(false);
     }
 
-    internal static (SceneObject Page, RectTransform Frame) Page(RectTransform canvas, string name, string title, Vector2 size)
+    /// <summary>
+    /// A page in the middle of the screen, <paramref name="raise"/> above the centre, kept on the
+    /// screen whatever the interface size and clear of the bottom <paramref name="bottomReserve"/>
+    /// (the banner strip's room, unless said otherwise).
+    /// </summary>
+    internal static (SceneObject Page, RectTransform Frame) Page(RectTransform canvas, string name, string title, Vector2 size,
+        float raise = 0f, float bottomReserve = HouseAdsLayout.BannerTop)
     {
         var page = Element(canvas, name);
-        page.Place(Center, Center, Vector2.Zero, size);
+        page.Place(Center, Center, new Vector2(0, raise), size);
+        FitToScreen.Attach(page, bottomReserve, GameplayHud.BackButtonCorner);
         var frame = Panel(page, "Frame").RectTransform;
         frame.Stretch();
         var heading = Label(frame, "Title", title, UiStyle.TitleSize, TextAnchor.UpperCenter);
