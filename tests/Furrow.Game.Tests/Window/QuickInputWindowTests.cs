@@ -9,8 +9,9 @@ namespace Furrow.Game.Tests.Window;
 /// <summary>
 /// Real X events, sent as a touchpad's tap and a quick key stroke send them, to the farm in a
 /// window held at 10 frames a second, where each press and its release fall between two frames.
-/// The window runs in a process of its own on a display of its own, so no other test's window
-/// can come up over it and take the events.
+/// Then the full-screen keys, and the keyboard focus taken away and given back. The window runs
+/// in a process of its own on a display of its own, so no other test's window can come up over it
+/// and take the events.
 /// </summary>
 public class QuickInputWindowTests
 {
@@ -20,14 +21,14 @@ public class QuickInputWindowTests
     static readonly TimeSpan Between = TimeSpan.FromMilliseconds(300);
 
     [PrivateDisplayFact]
-    public void Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second_and_the_full_screen_keys_work()
+    public void Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second_and_the_window_keys_and_focus_pause_work()
     {
         var run = SecondProcess.RunTest(GetType(), nameof(The_farm_in_a_window_of_its_own_takes_every_quick_click_and_tap), Variable, "on",
             ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
         SecondProcess.AssertPassed(run);
     }
 
-    [SecondProcessFact(Variable, nameof(Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second_and_the_full_screen_keys_work))]
+    [SecondProcessFact(Variable, nameof(Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second_and_the_window_keys_and_focus_pause_work))]
     public void The_farm_in_a_window_of_its_own_takes_every_quick_click_and_tap()
     {
         var runtime = new Runtime(seed: 1) { RethrowExceptions = true };
@@ -44,14 +45,17 @@ public class QuickInputWindowTests
         var finished = false;
         var frames = 0;
         var fullScreen = false;
+        var timeScale = 1f;
         var options = new WindowOptions
         {
             VSync = false,
             TargetFps = 10,
+            PauseWhenUnfocused = () => true,
             StopRequested = () => Volatile.Read(ref finished),
             AfterFrame = host =>
             {
                 Interlocked.Increment(ref frames);
+                Volatile.Write(ref timeScale, runtime.Time.TimeScale);
                 Volatile.Write(ref fullScreen, RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode));
                 var manager = GameManager.Instance;
                 if (manager?.taskButton is not { } button || !button.SceneObject.ActiveInHierarchy) return;
@@ -65,6 +69,7 @@ public class QuickInputWindowTests
 
         int clicks = -1, taps = -1;
         var fullScreenAfter = new bool[2];
+        var pace = new float[2];
         var sender = new Thread(() =>
         {
             try
@@ -84,6 +89,12 @@ public class QuickInputWindowTests
                 device.Tap(XTestDevice.F11, Held);
                 WaitFrames(ref frames, 4);
                 fullScreenAfter[1] = Volatile.Read(ref fullScreen);
+                device.Focus(away: true);
+                WaitFrames(ref frames, 4);
+                pace[0] = Volatile.Read(ref timeScale);
+                device.Focus(away: false);
+                WaitFrames(ref frames, 4);
+                pace[1] = Volatile.Read(ref timeScale);
             }
             finally
             {
@@ -99,6 +110,7 @@ public class QuickInputWindowTests
         Assert.True((clicks, taps) == (Strokes, Strokes), $"{clicks} clicks and {taps} taps of {Strokes} landed, at {rate:0.0} frames a second");
         Assert.True(rate <= 10.5, $"the window ran at {rate:0.0} frames a second, not held at 10");
         Assert.Equal([true, false], fullScreenAfter); // Alt+Enter fills the screen, F11 gives the window back
+        Assert.Equal([0f, 1f], pace); // the game holds still while another window has the keyboard, and goes on after
     }
 
     static void WaitFrames(ref int frames, int count)

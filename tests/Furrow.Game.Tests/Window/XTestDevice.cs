@@ -49,7 +49,18 @@ sealed partial class XTestDevice : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Takes the keyboard focus from every window (as clicking another program's window does), or with <paramref name="away"/> false gives it back to the one under the pointer.</summary>
+    public void Focus(bool away)
+    {
+        // None (0) or PointerRoot (1); RevertToParent (2); CurrentTime (0).
+        XSetInputFocus(display, away ? 0UL : 1UL, 2, 0);
+        XFlush(display);
+    }
+
     public void Dispose() => XCloseDisplay(display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(nint display, ulong window, int revertTo, ulong time);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string? name);
