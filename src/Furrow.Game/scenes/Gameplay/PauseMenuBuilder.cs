@@ -17,8 +17,9 @@ public static class PauseMenuBuilder
     static readonly Vector2 MenuButtonSize = new(340, 44);
     static readonly Vector2 StepButtonSize = new(44, 44);
 
-    // The settings page stands this far above the centre, so that at 1280 x 720 it ends just above the news panel.
-    const float SettingsRaise = 54f;
+    // The settings page's rows sit close so that all of them and its foot fit above the news panel
+    // on a 1280 x 720 screen: the page stands SettingsRaise above the centre and ends just above it.
+    const float BarRowHeight = 48f, SwitchRowHeight = 42f, SettingsRowSpacing = 5f, SettingsHeight = 584f, SettingsRaise = 52f;
 
     public static void Build(RectTransform canvas, GameManager manager)
     {
@@ -63,9 +64,9 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        // Raised clear of the news panel that shows under the settings.
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 588), SettingsRaise, HouseAdsLayout.NativeBannerTop);
-        var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
+        // Taller than the other pages: it rises so that its foot stays clear of the news panel under it.
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, SettingsHeight), SettingsRaise, HouseAdsLayout.NativeBannerTop);
+        var rows = Column(frame, "Rows", new Vector2(0, -60), PageSize.X - 2 * 40, SettingsRowSpacing);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
         (manager.uperbar1, readout.graphics) = BarRow(rows, "Graphics", "Graphics quality", manager.barPlusMinu1);
@@ -73,18 +74,27 @@ public static class PauseMenuBuilder
         (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
         manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
         manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
+        manager.MusicToggle = SwitchRow(rows, "MusicToggle", "Play music");
+        manager.MusicToggle.OnValueChanged.AddListener(manager.OnMusicSwitch);
+        manager.SoundToggle = SwitchRow(rows, "SoundToggle", "Play sounds (machines, farm, buttons)");
+        manager.SoundToggle.OnValueChanged.AddListener(manager.OnSoundSwitch);
         FocusPauseSwitch.Attach(SwitchRow(rows, "FocusPauseToggle", "Pause and quieten the game while its window is in the background"));
         UiScaleSetting? interfaceSize = null;
         var (sizeFill, sizeFigure) = BarRow(rows, "InterfaceSize", "Interface size", change => interfaceSize?.Step(change));
         interfaceSize = UiScaleSetting.Attach(sizeFill.Transform.Parent!.Parent!.SceneObject, sizeFill, sizeFigure);
 
+        // The foot of the page: the autosave choice on the left, the save button on the right.
+        var foot = new Vector2(40, UiStyle.Padding + 8);
+        manager.AutosaveValue = ChoiceRow(frame, "Autosave", "Autosave", manager.OnClickAutosave);
+        manager.AutosaveValue.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(BottomLeft, BottomLeft, foot, new Vector2(380, 48));
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
-        save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));
+        save.RectTransform.Place(BottomRight, BottomRight, foot with { X = -foot.X }, new Vector2(260, 48));
         save.OnClick.AddListener(manager.OnClickSaveSetting);
 
+        // The way to the keys, beside the page's title.
         var controlsPage = ControlsPageBuilder.Build(canvas, manager, page);
-        var controls = Button(frame, "Controls", "Controls", ButtonStyle.Secondary);
-        controls.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(32, UiStyle.Padding + 8), new Vector2(200, 48));
+        var controls = Button(frame, "Controls", "Controls \u2192", ButtonStyle.Secondary);
+        controls.RectTransform.Place(TopRight, TopRight, new Vector2(-24, -14), new Vector2(160, 40));
         controls.OnClick.AddListener(controlsPage.Open);
         return page;
     }
@@ -93,7 +103,7 @@ public static class PauseMenuBuilder
     static (Image Fill, Text Value) BarRow(RectTransform rows, string name, string caption, Action<int> step)
     {
         var row = Element(rows, name);
-        row.SizeDelta = new Vector2(0, 56);
+        row.SizeDelta = new Vector2(0, BarRowHeight);
         var label = Label(row, "Caption", caption);
         label.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(220, 44));
         var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
@@ -109,10 +119,27 @@ public static class PauseMenuBuilder
         return (fill, value);
     }
 
+    // A choice among a few: its name, a minus button, the choice in words and a plus button.
+    static Text ChoiceRow(RectTransform parent, string name, string caption, Action<int> step)
+    {
+        var row = Element(parent, name);
+        var label = Label(row, "Caption", caption);
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(110, 44));
+        var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
+        minus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(116, 0), StepButtonSize);
+        minus.OnClick.AddListener(() => step(-1));
+        var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
+        value.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(166, 0), new Vector2(158, 44));
+        var plus = Button(row, "Plus", "+", ButtonStyle.Secondary);
+        plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(330, 0), StepButtonSize);
+        plus.OnClick.AddListener(() => step(+1));
+        return value;
+    }
+
     static Toggle SwitchRow(RectTransform rows, string name, string caption)
     {
         var toggle = Toggle(rows, name, caption);
-        toggle.RectTransform.SizeDelta = new Vector2(0, 52);
+        toggle.RectTransform.SizeDelta = new Vector2(0, SwitchRowHeight);
         return toggle;
     }
 
@@ -236,12 +263,12 @@ public static class PauseMenuBuilder
         return (page.SceneObject, frame);
     }
 
-    static RectTransform Column(RectTransform frame, string name, Vector2 top, float width)
+    static RectTransform Column(RectTransform frame, string name, Vector2 top, float width, float spacing = UiStyle.Spacing)
     {
         var column = Element(frame, name);
         column.Place(TopCenter, TopCenter, top, new Vector2(width, 0));
         var layout = column.SceneObject.AddComponent<ColumnLayout>();
-        layout.Spacing = UiStyle.Spacing;
+        layout.Spacing = spacing;
         layout.StretchChildren = true;
         layout.FitContent = true;
         return column;
