@@ -117,7 +117,7 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     {
         // The list of saved games is read here already, so that a list made again is told at once.
         Kel_DataManager.GetSaveSlots();
-        string?[] told = [PreferenceStore.Current.LoadProblem, Kel_DataManager.Instance.SlotListProblem];
+        string?[] told = [PreferenceStore.Current.LoadProblem, Kel_DataManager.Instance.SlotListProblem, SlotBackups.Current.LoadProblem];
         var problem = told.Any(t => t is not null) ? string.Join("\n", told.Where(t => t is not null)) : null;
         SetVisible(StoreNotice, problem is not null);
         if (problem is not null && StoreNoticeText.IsPresent()) StoreNoticeText.Value = problem;

@@ -98,9 +98,6 @@ public sealed class SlotBackups
     /// <summary>Drops every backup of <paramref name="slot"/> (the game was deleted for good).</summary>
     public bool Forget(string slot) => Write(slot, []);
 
-    /// <summary>What went wrong with the last write; null after one that succeeded.</summary>
-    public string? LastWriteError => store.LastWriteError;
-
     bool Write(string slot, IEnumerable<Backup> backups)
     {
         var n = 1;
