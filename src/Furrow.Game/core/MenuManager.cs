@@ -113,6 +113,13 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
         asyncLoader = Runtime.Scenes.LoadAsync(GameplaySceneName);
     }
 
+    /// <summary>Shows <paramref name="message"/> in the notice box over the menu, until its OK.</summary>
+    public void ShowNotice(string message)
+    {
+        if (StoreNoticeText.IsPresent()) StoreNoticeText.Value = message;
+        SetVisible(StoreNotice, true);
+    }
+
     void ShowStoreProblem()
     {
         // The list of saved games is read here already, so that a list made again is told at once.

@@ -66,9 +66,9 @@ public sealed class SaveSlotsHandler : Component, IStart
         var slot = entry.Transform.GetChild(0).SceneObject.GetComponent<Button>()!;
         var problem = isX ? SlotProblem(item) : null;
         var label = slot.SceneObject.GetComponentInChildren<Text>();
-        if (label.IsPresent()) label.Value = problem is null ? item : $"{item}\n<color=#FFB4A8>Damaged: this game cannot be read</color>";
-        if (problem is null) slot.OnClick.AddListener(() => task());
-        else slot.Interactable = false;
+        if (label.IsPresent()) label.Value = problem is null ? item : $"{item}\n<color=#FFB4A8>Damaged: cannot be read</color>";
+        // A game that cannot be read is not started: pressed, it says why and what can be done.
+        slot.OnClick.AddListener(problem is null ? task : () => MenuManager.Registered?.ShowNotice(DamagedNote(item)));
         m_Slots.Add(slot);
 
         var delete = entry.Transform.GetChild(1).SceneObject;
@@ -110,6 +110,11 @@ public sealed class SaveSlotsHandler : Component, IStart
         MenuManager.Registered?.OnClickLoadGame();
         CoroutineHandler.afterWait(() => Kel_DataManager.LoadSlot(m_SaveSlots.IndexOf(item)), 1f);
     }
+
+    /// <summary>What the player is told on pressing a game that cannot be read.</summary>
+    public static string DamagedNote(string slot) =>
+        $"The game saved as {slot} cannot be read, so it cannot be played. It is kept as it is: " +
+        (SlotBackups.Current.Of(slot).Count > 0 ? "restore an earlier save of it, or delete it to free its place." : "delete it to free its place.");
 
     /// <summary>Why the saved game <paramref name="slot"/> cannot be read; null when it can, or has nothing saved yet.</summary>
     public static string? SlotProblem(string slot)
