@@ -48,14 +48,30 @@ public sealed class SaveSlotsHandler : Component, IStart
     {
         m_SaveSlots = Kel_DataManager.GetSaveSlots();
         Log.Info(m_SaveSlots.Count == 0 ? "No saved games yet." : $"Saved games: {string.Join(", ", m_SaveSlots)}.");
+        CreateEntries();
+        if (ConfirmCancel.IsPresent()) ConfirmCancel.OnClick.AddListener(CloseConfirmation);
+        // A restored earlier save can make a damaged game whole again: its entry is made anew.
+        if (Earlier.IsPresent()) Earlier.Restored += _ => RefreshEntries();
+        CloseConfirmation();
+    }
+
+    void CreateEntries()
+    {
         foreach (var name in m_SaveSlots.ToArray()) CreatSlot(name, () => LoadSave(name), true);
         if (m_SaveSlots.Count != LoadGamesSize)
         {
             isNewBtn = true;
             CreatSlot(NewGameLabel, CreateANewGame, false);
         }
-        if (ConfirmCancel.IsPresent()) ConfirmCancel.OnClick.AddListener(CloseConfirmation);
-        CloseConfirmation();
+    }
+
+    void RefreshEntries()
+    {
+        foreach (var slot in m_Slots)
+            if (slot.IsPresent()) EntryOf(slot).Destroy();
+        m_Slots.Clear();
+        isNewBtn = false;
+        CreateEntries();
     }
 
     /// <summary>Makes one entry: a slot button running <paramref name="task"/>, and a delete button when <paramref name="isX"/>.</summary>

@@ -183,6 +183,26 @@ public class SaveSlotScreenTests
     }
 
     [Fact]
+    public void Restoring_an_earlier_save_of_a_damaged_game_makes_it_playable_again()
+    {
+        Kel_DataManager.SaveSlots(["Broken"]);
+        game.Prefs.SetString("Broken", "this is not a saved game");
+        SlotBackups.Current.Keep("Broken", Game(200), null);
+        using (game.CollectLog()) OpenScreen();
+        Assert.EndsWith("restore an earlier save of it, or delete it to free its place.", SaveSlotsHandler.DamagedNote("Broken"));
+
+        Click(Entry("Broken").Transform.Parent!.GetChild(2).SceneObject.GetComponent<Button>()!);
+        game.Click("EarlierSaves/Frame/Save1");
+        game.Click("EarlierSaves/Frame/Confirm/Restore");
+        Assert.False(game.Find("EarlierSaves/Frame/Save1").GetComponent<Button>()!.Interactable); // the damaged text, kept, cannot be restored
+        game.Click("EarlierSaves/Frame/Back");
+
+        Assert.Equal(["Broken", SaveSlotsHandler.NewGameLabel], Labels());
+        Click(Entry("Broken"));
+        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+    }
+
+    [Fact]
     public void A_game_without_earlier_saves_says_so_and_deleting_a_game_drops_its_earlier_saves()
     {
         Kel_DataManager.SaveSlots(["New farm", "Old farm"]);
