@@ -100,7 +100,7 @@ public class SaveSlotScreenTests
     [Theory]
     [InlineData("this is not a saved game")]
     [InlineData("{\"_list\":{\"settings\":{\"$type\":\"System.Diagnostics.Process\"}}}")]
-    public void A_damaged_game_is_shown_as_such_cannot_be_started_and_is_left_untouched(string text)
+    public void A_damaged_game_is_shown_as_such_says_why_it_cannot_be_started_and_is_left_untouched(string text)
     {
         Kel_DataManager.SaveSlots(["Broken", "Good"]);
         game.Prefs.SetString("Broken", text);
@@ -111,9 +111,12 @@ public class SaveSlotScreenTests
 
         var broken = Entry("Broken");
         Assert.Contains("Damaged", broken.GetComponentInChildren<Text>()!.Value);
-        Assert.False(broken.Interactable);
         Assert.Contains(game.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("'Broken' cannot be read"));
         Click(broken);
+        Assert.True(game.IsShown("StoreNotice"));
+        Assert.Equal(SaveSlotsHandler.DamagedNote("Broken"), game.TextOf("StoreNotice/Frame/Message"));
+        Assert.EndsWith("kept as it is: delete it to free its place.", SaveSlotsHandler.DamagedNote("Broken"));
+        game.Click("StoreNotice/Frame/OK");
         game.Seconds(3f);
         Assert.Equal(MenuScene.Name, game.SceneName);
         Assert.Equal(text, game.Prefs.GetString("Broken"));
@@ -142,6 +145,78 @@ public class SaveSlotScreenTests
         Assert.False(game.Prefs.HasKey("Broken"));
         Assert.False(game.Prefs.HasKey("Broken" + PreferenceStore.DamagedSuffix));
         Assert.Equal("an older copy", game.Prefs.GetString("Good" + PreferenceStore.DamagedSuffix));
+    }
+
+    static string Game(int cash) =>
+        $"{{\"_list\":{{\"StoreManagerAdvance\":{{\"$type\":\"Furrow.Game.StoreManagerAdvance+StoreSaveData\",\"Cash\":{cash}.0}}," +
+        "\"PlayTime\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":3725.0}}}";
+
+    [Fact]
+    public void An_earlier_save_is_listed_with_its_cash_and_time_played_and_restored_after_the_question()
+    {
+        Kel_DataManager.SaveSlots(["Old farm"]);
+        game.Prefs.SetString("Old farm", Game(300));
+        SlotBackups.Current.Keep("Old farm", Game(200), "2026-12-20T08:15:00");
+        SlotBackups.Current.Keep("Old farm", Game(250), null);
+        OpenScreen();
+
+        Click(Entry("Old farm").Transform.Parent!.GetChild(2).SceneObject.GetComponent<Button>()!);
+        Assert.True(game.IsShown("EarlierSaves"));
+        Assert.Equal("Earlier saves of Old farm", game.TextOf("EarlierSaves/Frame/Heading"));
+        Assert.Equal("Saved at an unknown time  \u00B7  cash 250  \u00B7  played 1 h 02 min", game.TextOf("EarlierSaves/Frame/Save1/Label"));
+        Assert.StartsWith(new DateTime(2026, 12, 20, 8, 15, 0).ToString("g"), game.TextOf("EarlierSaves/Frame/Save2/Label"));
+        Assert.False(game.IsShown("EarlierSaves/Frame/Save3"));
+
+        game.Click("EarlierSaves/Frame/Save2");
+        Assert.Contains("kept as an earlier save", game.TextOf("EarlierSaves/Frame/Confirm/Message"));
+        game.Click("EarlierSaves/Frame/Confirm/Cancel");
+        Assert.Equal(Game(300), game.Prefs.GetString("Old farm")); // keeping the game changes nothing
+        game.Click("EarlierSaves/Frame/Save2");
+        game.Click("EarlierSaves/Frame/Confirm/Restore");
+
+        Assert.Equal(Game(200), game.Prefs.GetString("Old farm"));
+        Assert.Equal([Game(300), Game(250)], SlotBackups.Current.Of("Old farm").Select(b => b.Text));
+        Assert.StartsWith("Saved at an unknown time  \u00B7  cash 300", game.TextOf("EarlierSaves/Frame/Save1/Label"));
+        game.Tap(Key.Escape);
+        Assert.False(game.IsShown("EarlierSaves"));
+        Assert.True(game.IsShown("GameSelection"));
+    }
+
+    [Fact]
+    public void Restoring_an_earlier_save_of_a_damaged_game_makes_it_playable_again()
+    {
+        Kel_DataManager.SaveSlots(["Broken"]);
+        game.Prefs.SetString("Broken", "this is not a saved game");
+        SlotBackups.Current.Keep("Broken", Game(200), null);
+        using (game.CollectLog()) OpenScreen();
+        Assert.EndsWith("restore an earlier save of it, or delete it to free its place.", SaveSlotsHandler.DamagedNote("Broken"));
+
+        Click(Entry("Broken").Transform.Parent!.GetChild(2).SceneObject.GetComponent<Button>()!);
+        game.Click("EarlierSaves/Frame/Save1");
+        game.Click("EarlierSaves/Frame/Confirm/Restore");
+        Assert.False(game.Find("EarlierSaves/Frame/Save1").GetComponent<Button>()!.Interactable); // the damaged text, kept, cannot be restored
+        game.Click("EarlierSaves/Frame/Back");
+
+        Assert.Equal(["Broken", SaveSlotsHandler.NewGameLabel], Labels());
+        Click(Entry("Broken"));
+        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+    }
+
+    [Fact]
+    public void A_game_without_earlier_saves_says_so_and_deleting_a_game_drops_its_earlier_saves()
+    {
+        Kel_DataManager.SaveSlots(["New farm", "Old farm"]);
+        SlotBackups.Current.Keep("Old farm", Game(200), null);
+        OpenScreen(gamesKept: 3);
+
+        Click(Entry("New farm").Transform.Parent!.GetChild(2).SceneObject.GetComponent<Button>()!);
+        Assert.Equal(EarlierSaves.NoneYet, game.TextOf("EarlierSaves/Frame/Empty"));
+        Assert.False(game.IsShown("EarlierSaves/Frame/Save1"));
+        game.Click("EarlierSaves/Frame/Back");
+
+        Click(DeleteButtonOf(Entry("Old farm")));
+        game.Click("ConfirmDelete/Delete");
+        Assert.Empty(SlotBackups.Current.Of("Old farm"));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public static class GameplayScene
     {
         var runtime = scene.Runtime;
         var options = runtime.GetService<GameplayOptions>() ?? new GameplayOptions();
+        GameControls.Of(runtime);
         var places = FarmWorld.Build(runtime);
         FarmTrackMarks.Build(runtime);
         var camera = GameplayCamera.Build(runtime);
@@ -28,8 +29,9 @@ public static class GameplayScene
         HouseAdsBuilder.AttachToFarm(manager);
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
+        SceneSounds.Farm(runtime, manager);
         manager.SceneObject.AddComponent<PlayTime>();
         manager.SceneObject.AddComponent<NORV.SaveWarmUp>();
-        if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
+        manager.SceneObject.AddComponent<AutoSave>().OverrideSeconds = options.AutosaveSeconds;
     }
 }
