@@ -17,7 +17,17 @@ public sealed class SaveWarmUp : Component, IStart
     public void Start()
     {
         Type[] held = [.. Kel_DataManager.Instance.Store.Values.Select(r => r.GetType()).Distinct()];
-        Task.Run(() => WarmUp(held));
+        Task.Run(() =>
+        {
+            // A warm-up that fails leaves the first save as slow as it was, nothing worse.
+            try
+            {
+                WarmUp(held);
+            }
+            catch (InvalidOperationException)
+            {
+            }
+        });
     }
 
     /// <summary>The JSON text a save of one sample of each record class (and of <paramref name="alsoSampled"/>) writes; the warm-up throws it away.</summary>
