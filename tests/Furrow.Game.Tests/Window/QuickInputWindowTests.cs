@@ -81,7 +81,14 @@ public class QuickInputWindowTests
                 var (x, y) = target.Get()!.Value;
                 device.MoveTo(x, y);
                 Thread.Sleep(Between);
-                clicks = Count(() => device.Click(Held), ref toggles, ref frames);
+                // Each click comes onto the button and the pointer leaves it at once, all within a frame:
+                // the click must land where it was made, not where the pointer is when the frame looks.
+                clicks = Count(() =>
+                {
+                    device.MoveTo(x, y);
+                    device.Click(Held);
+                    device.MoveTo(x - 400, y - 300);
+                }, ref toggles, ref frames);
                 taps = Count(() => device.Tap(XTestDevice.LetterE, Held), ref toggles, ref frames);
                 device.Tap(XTestDevice.Return, Held, modifier: XTestDevice.LeftAlt);
                 WaitFrames(ref frames, 4);
