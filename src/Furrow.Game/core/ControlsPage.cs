@@ -130,7 +130,8 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
     {
         waitingFor = null;
         endCapture = true;
-        if (key == Key.Escape && Bindings.KeyOf(action.Id) != Key.Escape)
+        // Esc leaves a key as it was, except for Back, whose own key it is.
+        if (key == Key.Escape && action.Id != BuiltInActions.Back)
         {
             Say("Nothing changed.");
         }

@@ -129,4 +129,16 @@ public class ControlsPageTests : FarmSceneRun
         Assert.Equal(ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "F", "H"]).Pixels, machines.Pixels);
         Assert.NotEqual(ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "E", "H"]).Pixels, machines.Pixels);
     }
+
+    [Fact]
+    public void Back_takes_another_key_and_escape_again_by_pressing_it()
+    {
+        ClickKeyOf(BuiltInActions.Back);
+        Tap(Key.Backspace);
+        Assert.Equal("Backspace", KeyShown(BuiltInActions.Back));
+        ClickKeyOf(BuiltInActions.Back);
+        Tap(Key.Escape);
+        Assert.Equal("Esc", KeyShown(BuiltInActions.Back));
+        Assert.True(page.SceneObject.ActiveSelf); // the Escape that set the key did not also close the page
+    }
 }
