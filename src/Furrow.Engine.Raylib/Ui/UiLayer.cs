@@ -70,6 +70,7 @@ public sealed class UiLayer : IFrameLayer
             {
                 case UiImage image: DrawImage(image); break;
                 case Text text: DrawText(text); break;
+                case LineGraph graph: DrawGraph(graph); break;
             }
         }
         if (clip >= 0) RL.EndScissorMode();
@@ -185,6 +186,22 @@ public sealed class UiLayer : IFrameLayer
             Rlgl.TexCoord2f(u, flipped ? v : 1 - v);
             Rlgl.Vertex2f(fan[i].X, fan[i].Y);
         }
+    }
+
+    void DrawGraph(LineGraph graph)
+    {
+        var m = graph.Transform.LocalToWorldMatrix;
+        var pixelsPerUnit = new Vector2(m.M11, m.M12).Length();
+        var width = MathF.Max(1f, graph.Thickness * pixelsPerUnit);
+        var marks = graph.Tinted(graph.MarkColor);
+        if (marks.A > 0)
+            foreach (var x in graph.Marks)
+                RL.DrawLineEx(ToRaylib(graph.Local(new Vector2(x, 0)), m), ToRaylib(graph.Local(new Vector2(x, 1)), m), MathF.Max(1f, width / 2), ToColor(marks));
+        var line = graph.DrawColor;
+        if (line.A == 0) return;
+        var points = graph.Points;
+        for (var i = 1; i < points.Count; i++)
+            RL.DrawLineEx(ToRaylib(graph.Local(points[i - 1]), m), ToRaylib(graph.Local(points[i]), m), width, ToColor(line));
     }
 
     void DrawText(Text text)
