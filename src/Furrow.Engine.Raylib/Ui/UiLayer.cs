@@ -193,15 +193,16 @@ public sealed class UiLayer : IFrameLayer
         var m = graph.Transform.LocalToWorldMatrix;
         var pixelsPerUnit = new Vector2(m.M11, m.M12).Length();
         var width = MathF.Max(1f, graph.Thickness * pixelsPerUnit);
-        var marks = graph.Tinted(graph.MarkColor);
-        if (marks.A > 0)
-            foreach (var x in graph.Marks)
-                RL.DrawLineEx(ToRaylib(graph.Local(new Vector2(x, 0)), m), ToRaylib(graph.Local(new Vector2(x, 1)), m), MathF.Max(1f, width / 2), ToColor(marks));
         var line = graph.DrawColor;
-        if (line.A == 0) return;
         var points = graph.Points;
-        for (var i = 1; i < points.Count; i++)
-            RL.DrawLineEx(ToRaylib(graph.Local(points[i - 1]), m), ToRaylib(graph.Local(points[i]), m), width, ToColor(line));
+        if (line.A > 0)
+            for (var i = 1; i < points.Count; i++)
+                RL.DrawLineEx(ToRaylib(graph.Local(points[i - 1]), m), ToRaylib(graph.Local(points[i]), m), width, ToColor(line));
+        // Marks go over the line: one often stands just where the line steps.
+        var marks = graph.Tinted(graph.MarkColor);
+        if (marks.A == 0) return;
+        foreach (var x in graph.Marks)
+            RL.DrawLineEx(ToRaylib(graph.Local(new Vector2(x, 0)), m), ToRaylib(graph.Local(new Vector2(x, 1)), m), MathF.Max(1f, width * 0.6f), ToColor(marks));
     }
 
     void DrawText(Text text)

@@ -77,6 +77,8 @@ public sealed class PriceBoard : Component, IEnable, IUpdate
     Cell MakeCell(int warehouse, StockManager.Product product, Text cell)
     {
         cell.Alignment = TextAnchor.UpperCenter;
+        // A label lets the pointer through; a price cell takes the click that chooses it.
+        cell.RaycastTarget = true;
         var spark = cell.SceneObject.CreateChild("Trend").AddComponent<LineGraph>();
         spark.RectTransform.Place(UiKit.BottomCenter, UiKit.BottomCenter, new Vector2(0, 4), SparkSize);
         spark.Thickness = 1.5f;

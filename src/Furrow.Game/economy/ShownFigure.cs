@@ -24,6 +24,6 @@ public sealed class ShownFigure(Text? text, string caption = "", bool signed = f
     public static string Format(long figure, bool signed = false) =>
         signed && figure == 0 ? "\u2013"
         : signed && figure > 0 ? "+" + figure.ToString("#,0", CultureInfo.InvariantCulture)
-        : figure < 0 ? "\u2212" + (-figure).ToString("#,0", CultureInfo.InvariantCulture)
+        : figure < 0 ? "-" + (-figure).ToString("#,0", CultureInfo.InvariantCulture)
         : figure.ToString("#,0", CultureInfo.InvariantCulture);
 }

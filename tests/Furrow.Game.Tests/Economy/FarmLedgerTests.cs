@@ -99,9 +99,9 @@ public sealed class FarmLedgerTests
         Assert.Equal("+" + hour.Sales[(int)ProductNames.Wheat].ToString("#,0"), game.TextOf("LedgerView/In0"));
         Assert.Equal("\u2013", game.TextOf("LedgerView/In1"));
         var machines = LedgerPage.RowNames.ToList().IndexOf(nameof(CashKind.Machines));
-        Assert.Equal(("+2,000", "\u22124,000"), (game.TextOf($"LedgerView/In{machines}"), game.TextOf($"LedgerView/Out{machines}")));
+        Assert.Equal(("+2,000", "-4,000"), (game.TextOf($"LedgerView/In{machines}"), game.TextOf($"LedgerView/Out{machines}")));
         var spent = hour.Spending.Sum();
-        Assert.Equal("\u2212" + spent.ToString("#,0"), game.TextOf("LedgerView/TotalOut"));
+        Assert.Equal("-" + spent.ToString("#,0"), game.TextOf("LedgerView/TotalOut"));
         Assert.Equal("+" + hour.Income.Sum().ToString("#,0"), game.TextOf("LedgerView/TotalIn"));
         Assert.Equal($"Opened with 10,000, {(Cash >= 10000 ? "+" : "")}{ShownFigure.Format(Cash - 10000)} since: cash {Cash:#,0}", game.TextOf("LedgerView/Sum"));
         Assert.StartsWith("Best sale: 100 wheat at Railway Station for 1,5", game.TextOf("LedgerView/BestSale"));
