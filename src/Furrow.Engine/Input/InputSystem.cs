@@ -80,6 +80,9 @@ public sealed class InputSystem : IRuntimeSystem
     /// <summary>The back key went down this frame: Escape, or the gamepad's east face button.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.East);
 
+    /// <summary>The characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> TypedCharacters => current.Typed;
+
     public bool GetKey(Key key) => current.Keys[(int)key];
     public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
     public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];

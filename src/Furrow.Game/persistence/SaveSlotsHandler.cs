@@ -71,7 +71,14 @@ public sealed class SaveSlotsHandler : Component, IStart
         var delete = entry.Transform.GetChild(1).SceneObject;
         if (!isX) delete.SetActive(false);
         else delete.GetComponent<Button>()?.OnClick.AddListener(() => AskToDelete(item, slot));
+
+        // A game's name, figures and Rename button; the NEW GAME entry and a damaged game have none.
+        var named = isX && problem is null && Naming is not null;
+        if (named) Naming!.Show(entry, item, m_SaveSlots.IndexOf(item) + 1);
+        if (entry.Transform.ChildCount > 2) entry.Transform.GetChild(2).SceneObject.SetActive(named);
     }
+
+    SlotNaming? Naming => GetComponent<SlotNaming>();
 
     /// <summary>The "NEW GAME" entry: a new slot named after the local date and time, listed but not started.</summary>
     public void CreateANewGame()
@@ -93,6 +100,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         OfferNewGameIfRoom();
         JSONHandler.DeleteKey(item);
         JSONHandler.DeleteKey(item + PreferenceStore.DamagedSuffix);
+        SlotDetails.Forget(item);
         Kel_DataManager.SaveSlots(m_SaveSlots);
         PreferenceStore.Current.Save();
         Log.Info($"Deleted the saved game '{item}'.");

@@ -13,7 +13,8 @@ namespace Furrow.Game;
 public static class SaveSlotScreen
 {
     static readonly Vector2 PanelSize = new(980, 560);
-    static readonly Vector2 EntrySize = new(0, 76);
+    static readonly Vector2 EntrySize = new(0, 92);
+    static readonly Vector2 LookSize = new(96, 64), EntryButtonSize = new(104, 44);
 
     /// <summary>How many games the player can keep side by side.</summary>
     public const int GamesKept = 3;
@@ -30,15 +31,17 @@ public static class SaveSlotScreen
         back.RectTransform.Place(TopLeft, TopLeft, new Vector2(UiStyle.Padding, -UiStyle.Padding), new Vector2(120, 44));
         back.OnClick.AddListener(menu.OnClickBackToStart);
 
-        BuildFarmCard(frame);
+        var levels = BuildFarmCard(frame);
         var slots = BuildSlotList(frame);
         BuildConfirmation(canvas, slots);
-        menu.Question = slots.ConfirmBox;
+        var naming = BuildNameBox(canvas, slots);
+        naming.levelPictures = levels.LevelImages;
+        menu.Questions = [slots.ConfirmBox, naming.box];
         menu.GameSelection = panel.SceneObject;
         panel.SceneObject.SetActive(false);
     }
 
-    static void BuildFarmCard(RectTransform frame)
+    static LevelSelection BuildFarmCard(RectTransform frame)
     {
         var card = Panel(frame, "FarmCard", UiStyle.PanelRaised);
         card.RectTransform.Place(TopLeft, TopLeft, new Vector2(32, -80), new Vector2(300, 440));
@@ -68,6 +71,7 @@ public static class SaveSlotScreen
             Enumerable.Range(1, LevelSelection.LevelCount).Select(n => "Level " + n));
         chooser.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 16), new Vector2(268, 44));
         chooser.OnValueChanged.AddListener(index => levels.onClickLevel(index + 1));
+        return levels;
     }
 
     static SaveSlotsHandler BuildSlotList(RectTransform frame)
@@ -86,7 +90,10 @@ public static class SaveSlotScreen
         return handler;
     }
 
-    /// <summary>One saved game: child 0 the button that starts it, child 1 its delete button.</summary>
+    /// <summary>
+    /// One saved game: child 0 the button that starts it (its children: 0 the name, 1 the figures,
+    /// 2 the farm's picture), child 1 its delete button, child 2 its name button.
+    /// </summary>
     static void BuildEntry(SceneObject entry)
     {
         var rect = entry.AddComponent<RectTransform>();
@@ -95,10 +102,43 @@ public static class SaveSlotScreen
         slot.RectTransform.Stretch();
         var label = slot.GetComponentInChildren<Text>()!;
         label.Alignment = TextAnchor.MiddleLeft;
-        label.RectTransform.SizeDelta = new Vector2(-40, 0);
-        // The delete button sits inside the right end of the card, over the slot button.
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(124, 10), new Vector2(220, 48));
+        var figures = Label(slot.RectTransform, "Figures", "", UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
+        figures.Wrap = true;
+        figures.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(124, -22), new Vector2(220, 36));
+        var look = Image(slot.RectTransform, "Look", Color32.White);
+        look.CornerRadius = 4;
+        look.RaycastTarget = false;
+        look.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(14, 0), LookSize);
+        look.SceneObject.SetActive(false);
+        // The delete and name buttons sit inside the right end of the card, over the slot button.
         var delete = Button(rect, "Delete", "Delete", ButtonStyle.Danger);
-        delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 0), new Vector2(104, 44));
+        delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 0), EntryButtonSize);
+        var rename = Button(rect, "Rename", "Name", ButtonStyle.Secondary);
+        rename.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14 - EntryButtonSize.X - UiStyle.Spacing, 0), EntryButtonSize);
+    }
+
+    // The box that names a game: a line to type in, "Save name" (or Enter) and "Cancel".
+    static SlotNaming BuildNameBox(RectTransform canvas, SaveSlotsHandler slots)
+    {
+        var naming = slots.SceneObject.AddComponent<SlotNaming>();
+        var dim = Overlay(canvas, "NameGame", UiStyle.Dim);
+        var box = Panel(dim.RectTransform, "Frame", UiStyle.Panel.WithAlpha(255));
+        box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(560, 250));
+        var title = Label(box.RectTransform, "Title", "Name this game", UiStyle.TitleSize, TextAnchor.UpperCenter);
+        title.Bold = true;
+        title.RectTransform.Stretch(UiStyle.Padding + 4);
+        naming.field = TextField(box.RectTransform, "Name");
+        naming.field.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 10), new Vector2(440, 52));
+        var hint = Label(box.RectTransform, "Hint", $"Up to {SlotDetails.MostNameLength} letters. Enter keeps it.", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        hint.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -34), new Vector2(440, 24));
+        naming.cancel = Button(box.RectTransform, "Cancel", "Cancel", ButtonStyle.Secondary);
+        naming.cancel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-115, 20), new Vector2(210, 48));
+        naming.save = Button(box.RectTransform, "Save", "Save name", ButtonStyle.Primary);
+        naming.save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(115, 20), new Vector2(210, 48));
+        naming.box = dim.SceneObject;
+        dim.SceneObject.SetActive(false);
+        return naming;
     }
 
     static void BuildConfirmation(RectTransform canvas, SaveSlotsHandler slots)
