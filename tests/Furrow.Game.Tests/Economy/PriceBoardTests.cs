@@ -85,4 +85,19 @@ public sealed class PriceBoardTests
         Assert.Equal(2 + 2 * 120, Board.chart.Points.Count);
         Assert.Equal("low 970", Board.lowText!.Value);
     }
+
+    [Fact]
+    public void Redrawing_the_charts_as_the_clock_moves_makes_no_garbage()
+    {
+        Stock.StartRoutine(Stock.ChangeWarehouseProductPrice(0, (int)ProductNames.Corn, 100f, 600f));
+        OpenTheBoard();
+        ClickPrice(0, ProductNames.Corn);
+        Board.refreshSeconds = 0f;
+        for (var i = 0; i < 10; i++) Board.Update();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Board.Update();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
