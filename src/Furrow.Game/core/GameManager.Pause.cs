@@ -176,8 +176,7 @@ public sealed partial class GameManager
         var data = Kel_DataManager.Instance;
         if (data.indexSlot < 0 || data.indexSlot >= data.saveSlots.Count) return;
         var level = PreferenceStore.Current.GetInt(LevelSelection.CurrentLevelKey);
-        SlotDetails.Saved(data.saveSlots[data.indexSlot], CashBook.Current.Balance, GetComponent<PlayTime>()?.SecondsPlayed ?? 0,
-            DateTime.Now, Math.Max(1, level));
+        SlotDetails.Saved(data.saveSlots[data.indexSlot], CashBook.Current.Balance, GetComponent<PlayTime>()?.SecondsPlayed ?? 0, Math.Max(1, level));
     }
 
     void LoadMenu()

@@ -23,6 +23,10 @@ public sealed class PlayTime : Component, IAwake, IStart, IUpdate, IDataObject
     public static double NowBeside(Component component) =>
         component.GetComponent<PlayTime>() is { } clock ? clock.SecondsPlayed : component.Time.ElapsedTime;
 
+    /// <summary>Time played in words, as the slot screen shows it.</summary>
+    public static string Words(TimeSpan played) =>
+        played.TotalMinutes < 1 ? "under a minute" : $"{(int)played.TotalHours} h {played.Minutes:00} min";
+
     public void Awake() => Kel_DataManager.RegisterPersister(this);
 
     public void Start()

@@ -7,8 +7,9 @@ namespace Furrow.Game;
 /// <summary>
 /// What the slot screen tells of a saved game, kept beside the slot's key (which stays the date
 /// and time the game was made): the name the player gave it, and from its last save the cash,
-/// the time played, the moment of the save and the level of its farm. A game without details
-/// (one saved before they were kept, or never saved) shows its key alone.
+/// the time played and the level of its farm (the moment of the save is kept beside the slot by
+/// the save itself). A game without details (one saved before they were kept, or never saved)
+/// shows its key alone.
 /// </summary>
 [Serializable]
 public sealed class SlotDetails
@@ -19,13 +20,16 @@ public sealed class SlotDetails
     public int Cash;
     public double SecondsPlayed;
 
-    /// <summary>The local time of the last save, in ticks; 0 when the game was never saved.</summary>
-    public long SavedAtTicks;
+    /// <summary>Whether a save has filled in the figures.</summary>
+    public bool IsSaved;
 
     public int Level = 1;
 
+    /// <summary>Beside a game's store, under its name and this suffix: its details.</summary>
+    public const string KeySuffix = ".details";
+
     /// <summary>The preference key of the details of <paramref name="slot"/>.</summary>
-    public static string KeyOf(string slot) => slot + " details";
+    public static string KeyOf(string slot) => slot + KeySuffix;
 
     /// <summary>The details kept for <paramref name="slot"/>, or null when there are none or they cannot be read.</summary>
     public static SlotDetails? Of(string slot)
@@ -63,12 +67,12 @@ public sealed class SlotDetails
     }
 
     /// <summary>After a save written to disk: the game's figures as saved, under the name it has.</summary>
-    public static void Saved(string slot, int cash, double secondsPlayed, DateTime at, int level)
+    public static void Saved(string slot, int cash, double secondsPlayed, int level)
     {
         var details = Of(slot) ?? new SlotDetails();
+        details.IsSaved = true;
         details.Cash = cash;
         details.SecondsPlayed = secondsPlayed;
-        details.SavedAtTicks = at.Ticks;
         details.Level = level;
         Keep(slot, details);
     }

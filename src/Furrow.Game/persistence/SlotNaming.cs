@@ -1,6 +1,8 @@
 using System.Globalization;
 using Furrow.Engine;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
+using NORV;
 
 namespace Furrow.Game;
 
@@ -22,6 +24,9 @@ public sealed class SlotNaming : Component
     /// <summary>The name a new game is offered, with its number among the games.</summary>
     public const string SuggestedName = "Farm {0}";
 
+    /// <summary>Where the name button is among an entry's children (after the slot, delete and earlier-saves buttons).</summary>
+    public const int NameButtonChild = 3;
+
     /// <summary>The slot the name box is naming, while it is open.</summary>
     public string? Naming { get; private set; }
 
@@ -38,14 +43,15 @@ public sealed class SlotNaming : Component
             title.RichText = false;
             title.Value = details.Name;
         }
-        if (button.ChildCount > 1 && button.GetChild(1).SceneObject.GetComponent<Text>() is { } figures) figures.Value = Figures(details);
+        if (button.ChildCount > 1 && button.GetChild(1).SceneObject.GetComponent<Text>() is { } figures)
+            figures.Value = Figures(details, PreferenceStore.Current.TextOrNull(slot + Kel_DataManager.SavedAtSuffix));
         if (button.ChildCount > 2 && button.GetChild(2).SceneObject.GetComponent<Image>() is { } look)
         {
             var level = Math.Clamp(details?.Level ?? 1, 1, Math.Max(1, levelPictures.Length));
             look.Texture = level <= levelPictures.Length ? levelPictures[level - 1] : null;
             look.SceneObject.SetActive(look.Texture is not null);
         }
-        if (entry.Transform.ChildCount > 2 && entry.Transform.GetChild(2).SceneObject.GetComponent<Button>() is { } rename)
+        if (entry.Transform.ChildCount > NameButtonChild && entry.Transform.GetChild(NameButtonChild).SceneObject.GetComponent<Button>() is { } rename)
         {
             rename.OnClick.RemoveAllListeners();
             var suggestion = string.Format(CultureInfo.InvariantCulture, SuggestedName, number);
@@ -53,14 +59,18 @@ public sealed class SlotNaming : Component
         }
     }
 
-    /// <summary>The line of figures under a game's name.</summary>
-    public static string Figures(SlotDetails? details)
+    /// <summary>
+    /// The two lines under a game's name: its cash and time played, and when it was saved
+    /// (<paramref name="savedAt"/> as the save keeps it). A game saved before its figures were kept shows the moment alone.
+    /// </summary>
+    public static string Figures(SlotDetails? details, string? savedAt)
     {
-        if (details is null || details.SavedAtTicks <= 0) return "Not saved yet";
-        var played = TimeSpan.FromSeconds(Math.Max(0, details.SecondsPlayed));
-        var time = played.TotalHours >= 1 ? $"{(int)played.TotalHours} h {played.Minutes:00} min" : $"{played.Minutes} min";
-        var saved = new DateTime(details.SavedAtTicks).ToString("g", CultureInfo.CurrentCulture);
-        return $"{ShownFigure.Format(details.Cash)} coins \u00B7 {time} played \u00B7 saved {saved}";
+        var saved = DateTime.TryParseExact(savedAt, Kel_DataManager.SavedAtFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)
+            ? "saved " + at.ToString("g", CultureInfo.CurrentCulture)
+            : null;
+        if (details is not { IsSaved: true }) return saved ?? "Not saved yet";
+        var played = PlayTime.Words(TimeSpan.FromSeconds(Math.Max(0, details.SecondsPlayed)));
+        return $"{ShownFigure.Format(details.Cash)} coins \u00B7 {played}\n{saved ?? "saved at an unknown time"}";
     }
 
     /// <summary>Opens the name box for <paramref name="slot"/> with its name, or <paramref name="suggestion"/> when it has none.</summary>

@@ -24,14 +24,14 @@ public sealed class SlotNamingTests
 
     SaveSlotsHandler Screen => game.Find("Slots").GetComponent<SaveSlotsHandler>()!;
 
-    /// <summary>The entry of the game in <paramref name="slot"/>: child 0 its slot button, child 2 its name button.</summary>
+    /// <summary>The entry of the game in <paramref name="slot"/>: child 0 its slot button, child 3 its name button.</summary>
     SceneObject EntryOf(string slot) =>
         Screen.m_Slots.Where(b => b.IsPresent()).Select(b => b.Transform.Parent!.SceneObject).ElementAt(Screen.m_SaveSlots.IndexOf(slot));
 
     string Title(string slot) => EntryOf(slot).Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Text>()!.Value;
     string Figures(string slot) => EntryOf(slot).Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value;
 
-    void ClickNameButton(string slot) => game.ClickAt(EntryOf(slot).Transform.GetChild(2).SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+    void ClickNameButton(string slot) => game.ClickAt(EntryOf(slot).Transform.GetChild(3).SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
 
     void Type(string text)
     {
@@ -122,11 +122,10 @@ public sealed class SlotNamingTests
         game.Click("StartSplash/Catcher");
 
         Assert.Equal("Sunny Acres", Title(key));
-        var details = SlotDetails.Of(key)!;
-        Assert.Equal(12345, details.Cash);
-        Assert.StartsWith("12,345 coins \u00B7 0 min played \u00B7 saved ", Figures(key));
-        Assert.Equal(new DateTime(details.SavedAtTicks).ToString("g"), Figures(key).Split("saved ")[1]);
-        Assert.InRange((DateTime.Now - new DateTime(details.SavedAtTicks)).TotalMinutes, 0, 2);
+        Assert.Equal(12345, SlotDetails.Of(key)!.Cash);
+        var savedAt = DateTime.ParseExact(game.Prefs.GetString(key + Kel_DataManager.SavedAtSuffix), Kel_DataManager.SavedAtFormat, null);
+        Assert.InRange((DateTime.Now - savedAt).TotalMinutes, 0, 2);
+        Assert.Equal($"12,345 coins \u00B7 under a minute\nsaved {savedAt:g}", Figures(key));
         Assert.True(EntryOf(key).Transform.GetChild(0).GetChild(2).SceneObject.ActiveSelf);
 
         game.ClickAt(EntryOf(key).Transform.GetChild(1).SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);

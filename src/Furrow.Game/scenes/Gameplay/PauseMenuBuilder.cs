@@ -60,7 +60,9 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 480));
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 580));
+        // Taller than the other pages: it rises so that its foot stays clear of the news panel under it.
+        page.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 50);
         var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
@@ -69,6 +71,10 @@ public static class PauseMenuBuilder
         (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
         manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
         manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
+        manager.MusicToggle = SwitchRow(rows, "MusicToggle", "Play music");
+        manager.MusicToggle.OnValueChanged.AddListener(manager.OnMusicSwitch);
+        manager.SoundToggle = SwitchRow(rows, "SoundToggle", "Play sounds (machines, farm, buttons)");
+        manager.SoundToggle.OnValueChanged.AddListener(manager.OnSoundSwitch);
 
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
         save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));

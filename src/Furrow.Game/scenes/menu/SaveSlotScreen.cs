@@ -14,7 +14,10 @@ public static class SaveSlotScreen
 {
     static readonly Vector2 PanelSize = new(980, 560);
     static readonly Vector2 EntrySize = new(0, 92);
-    static readonly Vector2 LookSize = new(96, 64), EntryButtonSize = new(104, 44);
+    static readonly Vector2 LookSize = new(72, 52), EntryButtonSize = new(104, 38);
+
+    // The name and figures fill the card between the farm's picture and the buttons.
+    const float TextLeft = 96f, TextWidth = 190f;
 
     /// <summary>How many games the player can keep side by side.</summary>
     public const int GamesKept = 3;
@@ -34,9 +37,11 @@ public static class SaveSlotScreen
         var levels = BuildFarmCard(frame);
         var slots = BuildSlotList(frame);
         BuildConfirmation(canvas, slots);
+        slots.Earlier = EarlierSavesPanel.Build(canvas);
         var naming = BuildNameBox(canvas, slots);
         naming.levelPictures = levels.LevelImages;
         menu.Questions = [slots.ConfirmBox, naming.box];
+        menu.EarlierSaves = slots.Earlier.Panel;
         menu.GameSelection = panel.SceneObject;
         panel.SceneObject.SetActive(false);
     }
@@ -92,7 +97,7 @@ public static class SaveSlotScreen
 
     /// <summary>
     /// One saved game: child 0 the button that starts it (its children: 0 the name, 1 the figures,
-    /// 2 the farm's picture), child 1 its delete button, child 2 its name button.
+    /// 2 the farm's picture), child 1 its delete button, child 2 its earlier saves, child 3 its name button.
     /// </summary>
     static void BuildEntry(SceneObject entry)
     {
@@ -102,20 +107,26 @@ public static class SaveSlotScreen
         slot.RectTransform.Stretch();
         var label = slot.GetComponentInChildren<Text>()!;
         label.Alignment = TextAnchor.MiddleLeft;
-        label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(124, 10), new Vector2(220, 48));
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(TextLeft, 12), new Vector2(TextWidth, 44));
         var figures = Label(slot.RectTransform, "Figures", "", UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
-        figures.Wrap = true;
-        figures.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(124, -22), new Vector2(220, 36));
+        figures.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(TextLeft, -20), new Vector2(TextWidth, 40));
         var look = Image(slot.RectTransform, "Look", Color32.White);
         look.CornerRadius = 4;
         look.RaycastTarget = false;
-        look.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(14, 0), LookSize);
+        look.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), LookSize);
         look.SceneObject.SetActive(false);
-        // The delete and name buttons sit inside the right end of the card, over the slot button.
+        // The delete and name buttons sit one over the other inside the right end of the card, over the slot button.
         var delete = Button(rect, "Delete", "Delete", ButtonStyle.Danger);
-        delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 0), EntryButtonSize);
+        delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 21), EntryButtonSize);
+        // On two lines, so that the middle of the card still starts the game.
+        var earlier = Button(rect, "Earlier", EarlierSaves.Title.Replace(" earlier", "\nearlier"), ButtonStyle.Secondary);
+        earlier.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-128, 0), new Vector2(150, 56));
+        earlier.GetComponentInChildren<Text>()!.FontSize = UiStyle.SmallSize;
+        // A shade of its own, so that it reads as a button on the card rather than as its text.
+        earlier.GetComponent<Image>()!.Color = UiStyle.Panel;
         var rename = Button(rect, "Rename", "Name", ButtonStyle.Secondary);
-        rename.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14 - EntryButtonSize.X - UiStyle.Spacing, 0), EntryButtonSize);
+        rename.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, -21), EntryButtonSize);
+        rename.GetComponent<Image>()!.Color = UiStyle.Panel;
     }
 
     // The box that names a game: a line to type in, "Save name" (or Enter) and "Cancel".
