@@ -40,7 +40,7 @@ public sealed class MarketPagesWindowTests
     static bool Reddish(Color32 p) => p.R - Math.Max(p.G, p.B) > 60;
 
     /// <summary>A new game's farm in a window; <paramref name="act"/> runs after frame <paramref name="actAt"/>, and the last frame is kept.</summary>
-    static Shot RenderFarm(string png, Action act, int actAt = 90, int frames = 100)
+    static Shot RenderFarm(string png, Action act, int actAt = 66, int frames = 70)
     {
         var runtime = new Runtime(seed: 3) { RethrowExceptions = true };
         runtime.MakeCurrent();

@@ -53,6 +53,7 @@ public sealed class SlotNaming : Component
         }
         if (entry.Transform.ChildCount > NameButtonChild && entry.Transform.GetChild(NameButtonChild).SceneObject.GetComponent<Button>() is { } rename)
         {
+            if (rename.GetComponentInChildren<Text>() is { } caption) caption.Value = details is { Name.Length: > 0 } ? "Rename" : "Name";
             rename.OnClick.RemoveAllListeners();
             var suggestion = string.Format(CultureInfo.InvariantCulture, SuggestedName, number);
             rename.OnClick.AddListener(() => Ask(slot, () => Show(entry, slot, number), suggestion));
