@@ -99,7 +99,14 @@ public sealed class FarmLedger : Component, IAwake, IStart, IDestroy, IDataObjec
     public int CurrentHour => (int)(Now / 3600);
 
     /// <summary>The hour of play <paramref name="index"/>, or null when nothing changed hands in it.</summary>
-    public Hour? HourAt(int index) => Book.Hours.Find(h => h.Index == index);
+    public Hour? HourAt(int index)
+    {
+        // Newest first, without a closure: a sale books a change in every physics step.
+        var hours = Book.Hours;
+        for (var i = hours.Count - 1; i >= 0; i--)
+            if (hours[i].Index == index) return hours[i];
+        return null;
+    }
 
     /// <summary>All income less all spending since the ledger opened.</summary>
     public long Net => Book.Hours.Sum(h => (long)h.Income.Sum() - h.Spending.Sum());

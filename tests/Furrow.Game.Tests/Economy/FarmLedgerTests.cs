@@ -114,4 +114,28 @@ public sealed class FarmLedgerTests
         game.Click("PausePanel/MyStock");
         Assert.True(game.IsShown("StockView"));
     }
+
+    [Fact]
+    public void The_ledger_books_each_change_in_its_hour_of_play_and_its_arrows_page_through_the_hours()
+    {
+        PlayAStretch();
+        var firstHour = Ledger.HourAt(0)!.Income.Sum();
+        GameManager.Instance.GetComponent<PlayTime>()!.LoadData(new Data<double>(3700));
+        CashBook.Current.Change(CashKind.Jobs, 10000);
+
+        game.Click("PauseButton");
+        game.Click("PausePanel/MyStock");
+        game.Click("MyStockpanel/LedgerTab");
+        var jobs = Array.IndexOf(LedgerPage.RowNames, nameof(CashKind.Jobs));
+        Assert.Equal(("Hour 2 of play (now)", "+10,000", "+10,000"),
+            (game.TextOf("LedgerView/Hour"), game.TextOf($"LedgerView/In{jobs}"), game.TextOf("LedgerView/TotalIn")));
+
+        game.Click("LedgerView/PreviousHour");
+        Assert.Equal(("Hour 1 of play", "\u2013", "+" + firstHour.ToString("#,0")),
+            (game.TextOf("LedgerView/Hour"), game.TextOf($"LedgerView/In{jobs}"), game.TextOf("LedgerView/TotalIn")));
+        Assert.False(game.Find("LedgerView/PreviousHour").GetComponent<Furrow.Engine.UI.Button>()!.Interactable);
+        game.Click("LedgerView/NextHour");
+        Assert.Equal("Hour 2 of play (now)", game.TextOf("LedgerView/Hour"));
+        Assert.Equal(Cash - Ledger.Book.Opening, Ledger.Net);
+    }
 }
