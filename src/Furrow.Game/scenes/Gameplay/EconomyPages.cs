@@ -79,12 +79,7 @@ public static class EconomyPages
         board.highText = Figure(strip, "High", -124, UiStyle.TextColor);
         board.lowText = Figure(strip, "Low", -234, UiStyle.TextColor);
 
-        var plot = Image(strip, "Plot", new Color32(0, 0, 0, 50)).RectTransform;
-        plot.Place(TopLeft, TopLeft, new Vector2(14, -38), new Vector2(684, 64));
-        board.chart = Element(plot, "Line").SceneObject.AddComponent<LineGraph>();
-        board.chart.RectTransform.Stretch();
-        board.chart.Color = UiStyle.Accent;
-        board.chart.Thickness = 2.5f;
+        board.chart = ChartPlot.Build(strip, new Vector2(14, -38), new Vector2(684, 64));
         board.chart.MarkColor = UiStyle.Danger.WithAlpha(200);
         var ago = Label(strip, "HourAgo", "an hour of play ago", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
         ago.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(14, 2), new Vector2(300, 22));

@@ -60,12 +60,7 @@ public static class LedgerPageBuilder
         var caption = Label(side, "Caption", "Balance over the game", UiStyle.BodySize, TextAnchor.MiddleLeft);
         caption.Bold = true;
         caption.RectTransform.Place(TopLeft, TopLeft, Vector2.Zero, new Vector2(300, 40));
-        var plot = Image(side, "Plot", new Color32(0, 0, 0, 50)).RectTransform;
-        plot.Place(TopLeft, TopLeft, new Vector2(0, -66), new Vector2(300, 150));
-        page.balanceChart = Element(plot, "Line").SceneObject.AddComponent<LineGraph>();
-        page.balanceChart.RectTransform.Stretch();
-        page.balanceChart.Color = UiStyle.Accent;
-        page.balanceChart.Thickness = 2.5f;
+        page.balanceChart = ChartPlot.Build(side, new Vector2(0, -66), new Vector2(300, 150));
         page.highText = Small(side, "High", TopRight, new Vector2(0, -42));
         page.lowText = Small(side, "Low", TopRight, new Vector2(0, -218));
         var span = Small(side, "Span", TopLeft, new Vector2(0, -218));

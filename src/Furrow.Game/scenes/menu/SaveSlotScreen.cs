@@ -133,12 +133,7 @@ public static class SaveSlotScreen
     static SlotNaming BuildNameBox(RectTransform canvas, SaveSlotsHandler slots)
     {
         var naming = slots.SceneObject.AddComponent<SlotNaming>();
-        var dim = Overlay(canvas, "NameGame", UiStyle.Dim);
-        var box = Panel(dim.RectTransform, "Frame", UiStyle.Panel.WithAlpha(255));
-        box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(560, 250));
-        var title = Label(box.RectTransform, "Title", "Name this game", UiStyle.TitleSize, TextAnchor.UpperCenter);
-        title.Bold = true;
-        title.RectTransform.Stretch(UiStyle.Padding + 4);
+        var (dim, box) = QuestionBox(canvas, "NameGame", "Name this game", new Vector2(560, 250));
         naming.field = TextField(box.RectTransform, "Name");
         naming.field.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 10), new Vector2(440, 52));
         var hint = Label(box.RectTransform, "Hint", $"Up to {SlotDetails.MostNameLength} letters. Enter keeps it.", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
@@ -154,13 +149,7 @@ public static class SaveSlotScreen
 
     static void BuildConfirmation(RectTransform canvas, SaveSlotsHandler slots)
     {
-        var dim = Overlay(canvas, "ConfirmDelete", UiStyle.Dim);
-        // Opaque: the saved games' names under the box must not show through its question.
-        var box = Panel(dim.RectTransform, "Frame", UiStyle.Panel.WithAlpha(255));
-        box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(560, 240));
-        var title = Label(box.RectTransform, "Title", "Delete this game?", UiStyle.TitleSize, TextAnchor.UpperCenter);
-        title.Bold = true;
-        title.RectTransform.Stretch(UiStyle.Padding + 4);
+        var (dim, box) = QuestionBox(canvas, "ConfirmDelete", "Delete this game?", new Vector2(560, 240));
         slots.ConfirmText = Label(box.RectTransform, "Message", "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         slots.ConfirmText.Wrap = true;
         slots.ConfirmText.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 8), new Vector2(500, 72));
@@ -170,5 +159,18 @@ public static class SaveSlotScreen
         slots.ConfirmDelete.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(115, 24), new Vector2(210, 48));
         slots.ConfirmBox = dim.SceneObject;
         dim.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A box over the dimmed screen with its title, hidden until asked for.</summary>
+    static (Image Dim, Image Box) QuestionBox(RectTransform canvas, string name, string title, Vector2 size)
+    {
+        var dim = Overlay(canvas, name, UiStyle.Dim);
+        // Opaque: the saved games' names under the box must not show through its question.
+        var box = Panel(dim.RectTransform, "Frame", UiStyle.Panel.WithAlpha(255));
+        box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, size);
+        var heading = Label(box.RectTransform, "Title", title, UiStyle.TitleSize, TextAnchor.UpperCenter);
+        heading.Bold = true;
+        heading.RectTransform.Stretch(UiStyle.Padding + 4);
+        return (dim, box);
     }
 }
