@@ -1,6 +1,6 @@
 using System.Collections;
-using Furrow.Engine.Storage;
 using Furrow.Engine;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using NORV;
 
