@@ -94,6 +94,7 @@ public static class GameplayHud
         WorkButtonLook.Attach(manager.taskButton, manager);
         foreach (var b in new[] { manager.DetachingButton, manager.seedChangerButton, manager.AIbutton, manager.taskButton })
             b.SceneObject.SetActive(false);
+        BuildAutopilotChip(parent, manager);
 
         var always = ButtonRow(parent, "VehicleActions", Margin);
         var horn = ActionButton(always, "HornButton", "Horn  H", ButtonStyle.Secondary, manager.OnClickHorn);
@@ -101,6 +102,19 @@ public static class GameplayHud
         if (manager.vehicleCamera?.GetComponent<VehicleCameraControls>() is { } cameraControls) cameraControls.viewButton = view;
         manager.ChangeVehichle = ActionButton(always, "ChangeVehichle", "Switch  Tab", ButtonStyle.Secondary, manager.OnClickSwitchVehicle);
         return horn;
+    }
+
+    /// <summary>The autopilot's status chip, at the right above the machine's action buttons.</summary>
+    static void BuildAutopilotChip(RectTransform parent, GameManager manager)
+    {
+        var host = Element(parent, "AutopilotStatus");
+        host.Place(BottomRight, BottomRight, new Vector2(-Margin, Margin + 2 * (ActionButtonSize.Y + UiStyle.Spacing)), new Vector2(320, 34));
+        var chip = Panel(host, "Chip");
+        chip.RectTransform.Stretch();
+        chip.RaycastTarget = false;
+        var label = Label(chip.RectTransform, "StatusText", "", UiStyle.SmallSize + 1, TextAnchor.MiddleCenter);
+        label.RectTransform.Stretch();
+        AutopilotStatusChip.Attach(host.SceneObject, chip.SceneObject, label, manager);
     }
 
     static RectTransform ButtonRow(RectTransform parent, string name, float bottom)
