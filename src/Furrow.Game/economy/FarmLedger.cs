@@ -109,7 +109,7 @@ public sealed class FarmLedger : Component, IAwake, IStart, IDestroy, IDataObjec
     }
 
     /// <summary>All income less all spending since the ledger opened.</summary>
-    public long Net => Book.Hours.Sum(h => (long)h.Income.Sum() - h.Spending.Sum());
+    public long Net { get; private set; }
 
     double Now => PlayTime.NowBeside(this);
 
@@ -131,6 +131,7 @@ public sealed class FarmLedger : Component, IAwake, IStart, IDestroy, IDataObjec
         var kind = (int)change.Kind;
         if (change.Amount > 0) hour.Income[kind] += change.Amount;
         else hour.Spending[kind] -= change.Amount;
+        Net += change.Amount;
         if (change.IsSale && (int)change.Product < Products)
         {
             hour.Sales[(int)change.Product] += change.Amount;
@@ -193,6 +194,7 @@ public sealed class FarmLedger : Component, IAwake, IStart, IDestroy, IDataObjec
             hour.Sales = Whole(hour.Sales, Products);
         }
         Book = saved;
+        Net = saved.Hours.Sum(h => (long)h.Income.Sum() - h.Spending.Sum());
         running = null;
         Version++;
     }

@@ -34,7 +34,10 @@ public sealed class LedgerPage : Component, IEnable, IUpdate
     public int ShownHour => chosenHour ?? ledger?.CurrentHour ?? 0;
 
     int? chosenHour;
-    int drawnVersion = -1, drawnHour = -1;
+    int drawnVersion = -1, drawnHour = -1, shownHourOf = -1;
+    (int Opening, long Net)? shownSum;
+    FarmLedger.Sale? shownBest;
+    int shownBestCoins = -1;
     float sinceDrawn;
     ShownFigure[] income = [], spending = [];
     ShownFigure? totalIncome, totalSpending, high, low;
@@ -83,9 +86,14 @@ public sealed class LedgerPage : Component, IEnable, IUpdate
     {
         var current = ledger!.CurrentHour;
         var shown = ShownHour;
-        hourText?.Value = shown == current ? $"Hour {shown + 1} of play (now)" : $"Hour {shown + 1} of play";
-        previousHour?.Interactable = shown > 0;
-        nextHour?.Interactable = shown < current;
+        // A sale books a change every physics step: words are written again only when they change.
+        if (shown != drawnHour || current != shownHourOf)
+        {
+            shownHourOf = current;
+            hourText?.Value = shown == current ? $"Hour {shown + 1} of play (now)" : $"Hour {shown + 1} of play";
+            previousHour?.Interactable = shown > 0;
+            nextHour?.Interactable = shown < current;
+        }
 
         var hour = ledger.HourAt(shown);
         long inTotal = 0, outTotal = 0;
@@ -100,9 +108,18 @@ public sealed class LedgerPage : Component, IEnable, IUpdate
         totalIncome?.Show(inTotal);
         totalSpending?.Show(-outTotal);
 
-        bestText?.Value = ledger.Book.Best is { } best ? BestSale(best) : NoSaleYet;
-        var book = ledger.Book;
-        sumText?.Value = $"Opened with {ShownFigure.Format(book.Opening)}, {(ledger.Net > 0 ? "+" : "")}{ShownFigure.Format(ledger.Net)} since: cash {ShownFigure.Format(book.Opening + ledger.Net)}";
+        var best = ledger.Book.Best;
+        if (best != shownBest || best?.Coins != shownBestCoins)
+        {
+            (shownBest, shownBestCoins) = (best, best?.Coins ?? -1);
+            bestText?.Value = best is not null ? BestSale(best) : NoSaleYet;
+        }
+        var (opening, net) = (ledger.Book.Opening, ledger.Net);
+        if (shownSum != (opening, net))
+        {
+            shownSum = (opening, net);
+            sumText?.Value = $"Opened with {ShownFigure.Format(opening)}, {(net > 0 ? "+" : "")}{ShownFigure.Format(net)} since: cash {ShownFigure.Format(opening + net)}";
+        }
     }
 
     /// <summary>What row <paramref name="row"/> of the table took in and paid out in an hour.</summary>

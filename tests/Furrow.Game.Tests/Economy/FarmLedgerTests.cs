@@ -138,4 +138,27 @@ public sealed class FarmLedgerTests
         Assert.Equal("Hour 2 of play (now)", game.TextOf("LedgerView/Hour"));
         Assert.Equal(Cash - Ledger.Book.Opening, Ledger.Net);
     }
+
+    [Fact]
+    public void The_open_ledger_moves_its_chart_with_the_clock_without_garbage_and_writes_only_what_changed()
+    {
+        PlayAStretch();
+        game.Click("PauseButton");
+        game.Click("PausePanel/MyStock");
+        game.Click("MyStockpanel/LedgerTab");
+        var page = game.Find("LedgerView").GetComponent<LedgerPage>()!;
+        page.refreshSeconds = 0f;
+        for (var i = 0; i < 10; i++) page.Update();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) page.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A job paid while the page is open shows at once, in its row and in the sum.
+        CashBook.Current.Change(CashKind.Jobs, 1000);
+        page.Update();
+        var jobs = Array.IndexOf(LedgerPage.RowNames, nameof(CashKind.Jobs));
+        Assert.Equal("+1,000", game.TextOf($"LedgerView/In{jobs}"));
+        Assert.EndsWith($"cash {Cash:#,0}", game.TextOf("LedgerView/Sum"));
+    }
 }
