@@ -4,7 +4,7 @@ namespace Furrow.Engine.UI;
 
 /// <summary>
 /// A line of text the player types: a click (or <see cref="Focus"/>) takes the keyboard, typed
-/// characters go at the end, Backspace takes the last one off and Enter submits. What is typed is
+/// characters go at the end, Backspace takes the last one off (held, it goes on) and Enter submits. What is typed is
 /// shown as it is, without colour mark-up, and never grows beyond <see cref="MaxLength"/>.
 /// The label is the text on child 0; a caret blinks after the text while the field has the keyboard.
 /// </summary>
@@ -12,8 +12,12 @@ public sealed class TextField : Selectable, IPointerClickHandler, IUpdate
 {
     const double CaretBlinkSeconds = 0.5;
 
+    /// <summary>Backspace held down repeats after this long, this often, as a desktop player expects.</summary>
+    public const double RepeatDelaySeconds = 0.5, RepeatEverySeconds = 0.05;
+
     string value = "";
     bool shownCaret;
+    double backspaceDownAt, lastRepeatAt;
 
     public int MaxLength { get; set; } = 24;
 
@@ -70,13 +74,26 @@ public sealed class TextField : Selectable, IPointerClickHandler, IUpdate
             value += typed[i];
             changed = true;
         }
-        if (input.GetKeyDown(Key.Backspace) && value.Length > 0)
+        if (ErasesNow(input) && value.Length > 0)
         {
             value = value[..^1];
             changed = true;
         }
         if (changed || CaretOn() != shownCaret) Show();
         if (input.GetKeyDown(Key.Enter)) OnSubmit.Invoke();
+    }
+
+    bool ErasesNow(InputSystem input)
+    {
+        var now = Time.RealTime;
+        if (input.GetKeyDown(Key.Backspace))
+        {
+            backspaceDownAt = lastRepeatAt = now;
+            return true;
+        }
+        if (!input.GetKey(Key.Backspace) || now - backspaceDownAt < RepeatDelaySeconds || now - lastRepeatAt < RepeatEverySeconds) return false;
+        lastRepeatAt = now;
+        return true;
     }
 
     bool CaretOn() => IsFocused && (long)(Time.RealTime / CaretBlinkSeconds) % 2 == 0;

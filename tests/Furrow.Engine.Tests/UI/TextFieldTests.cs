@@ -81,4 +81,21 @@ public class TextFieldTests
         name.SceneObject.SetActive(false);
         Assert.False(name.IsFocused);
     }
+
+    [Fact]
+    public void Backspace_held_down_goes_on_erasing_after_a_moment()
+    {
+        name.Focus();
+        Type("abcdefgh");
+        ui.Script.Press(Key.Backspace);
+        ui.Tick();
+        Assert.Equal("abcdefg", name.Value);
+        ui.Tick((int)(TextField.RepeatDelaySeconds * 60) - 2);
+        Assert.Equal("abcdefg", name.Value);
+
+        ui.Tick(30);
+        ui.Script.Release(Key.Backspace);
+        ui.Tick();
+        Assert.InRange(name.Value.Length, 0, 2);
+    }
 }
