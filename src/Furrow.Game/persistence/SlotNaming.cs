@@ -27,6 +27,9 @@ public sealed class SlotNaming : Component
     /// <summary>Where the name button is among an entry's children (after the slot, delete and earlier-saves buttons).</summary>
     public const int NameButtonChild = 3;
 
+    /// <summary>A game's name stands this far above the middle of its card, over its figures.</summary>
+    const float TitleLift = 12f;
+
     /// <summary>The slot the name box is naming, while it is open.</summary>
     public string? Naming { get; private set; }
 
@@ -37,11 +40,15 @@ public sealed class SlotNaming : Component
     {
         var button = entry.Transform.GetChild(0);
         var details = SlotDetails.Of(slot);
-        if (button.ChildCount > 0 && button.GetChild(0).SceneObject.GetComponent<Text>() is { } title && details is { Name.Length: > 0 })
+        if (button.ChildCount > 0 && button.GetChild(0).SceneObject.GetComponent<Text>() is { } title)
         {
-            // The player's own words, shown as typed.
-            title.RichText = false;
-            title.Value = details.Name;
+            title.RectTransform.AnchoredPosition = title.RectTransform.AnchoredPosition with { Y = TitleLift };
+            if (details is { Name.Length: > 0 })
+            {
+                // The player's own words, shown as typed.
+                title.RichText = false;
+                title.Value = details.Name;
+            }
         }
         if (button.ChildCount > 1 && button.GetChild(1).SceneObject.GetComponent<Text>() is { } figures)
             figures.Value = Figures(details, PreferenceStore.Current.TextOrNull(slot + Kel_DataManager.SavedAtSuffix));

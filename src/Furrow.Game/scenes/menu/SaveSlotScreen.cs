@@ -108,7 +108,8 @@ public static class SaveSlotScreen
         slot.RectTransform.Stretch();
         var label = slot.GetComponentInChildren<Text>()!;
         label.Alignment = TextAnchor.MiddleLeft;
-        label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(TextLeft, 12), new Vector2(TextWidth, 44));
+        // In the middle of the card; a game's figures lift it (NEW GAME has none).
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(TextLeft, 0), new Vector2(TextWidth, 44));
         var figures = Label(slot.RectTransform, "Figures", "", UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
         figures.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(TextLeft, -20), new Vector2(TextWidth, 40));
         var look = Image(slot.RectTransform, "Look", Color32.White);
