@@ -122,6 +122,9 @@ public sealed class InputSystem : IRuntimeSystem
         return null;
     }
 
+    /// <summary>The characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> TypedCharacters => current.Typed;
+
     public bool GetKey(Key key) => current.Keys[(int)key];
     public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
     public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
