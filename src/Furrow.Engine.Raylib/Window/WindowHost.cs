@@ -64,7 +64,7 @@ public sealed class WindowHost
         if (layers.OfType<UiLayer>().FirstOrDefault() is { } ui)
             renderer.LabelFonts = size => ui.Fonts?.FontFor(size, isBold: true) ?? RL.GetFontDefault();
         var audio = AudioSystem.Of(runtime);
-        var device = RaylibAudioOutput.Open();
+        var device = RaylibAudioOutput.Open(audio);
         if (device is not null) audio.Output = device;
 
         try

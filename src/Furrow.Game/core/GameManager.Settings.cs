@@ -42,6 +42,8 @@ public sealed partial class GameManager : IDataObject, IDestroy
         public ScreenResolution resolution;
         /// <summary>The active vehicle's place in the vehicle list when the record was made.</summary>
         public int vehichleID = -1;
+        /// <summary>Minutes between autosaves, one of <see cref="AutosaveChoices"/>; 0 is off.</summary>
+        public int autosaveMinutes = DefaultAutosaveMinutes;
     }
 
     public GameSetting gameSetting = new();
@@ -65,6 +67,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
             vehichleID = vehicleIndex,
             isMission = MissionToggle.IsPresent() && MissionToggle.IsOn,
             isTilt = TiltToggle.IsPresent() && TiltToggle.IsOn,
+            autosaveMinutes = autosaveMinutes,
         };
         isTilt = gameSetting.isTilt;
         return gameSetting;
@@ -81,7 +84,8 @@ public sealed partial class GameManager : IDataObject, IDestroy
         }
         gameSetting = HeldToBars(saved);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Settings restored: graphics {gameSetting.graphicsSetting}, effects {gameSetting.soundVolume}, music {gameSetting.musicVolume}, " +
-                 $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, vehicle {gameSetting.vehichleID}."));
+                 $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, vehicle {gameSetting.vehichleID}, " +
+                 $"autosave {AutosaveWords(ChosenAutosave(gameSetting.autosaveMinutes)).ToLowerInvariant()}."));
         SettingValues();
         RestoreActiveVehicle(gameSetting.vehichleID);
     }
@@ -103,6 +107,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
         gameSetting.musicVolume = index3;
         isTilt = gameSetting.isTilt = TiltToggle.IsPresent() && TiltToggle.IsOn;
         gameSetting.isMission = MissionToggle.IsPresent() && MissionToggle.IsOn;
+        gameSetting.autosaveMinutes = autosaveMinutes;
         ApplySteps();
         SwitchControl();
         DataHandler.dataName = SettingKey;
@@ -119,6 +124,8 @@ public sealed partial class GameManager : IDataObject, IDestroy
         index2 = gameSetting.soundVolume;
         index3 = gameSetting.musicVolume;
         isTilt = gameSetting.isTilt;
+        autosaveMinutes = gameSetting.autosaveMinutes = ChosenAutosave(gameSetting.autosaveMinutes);
+        ShowAutosave();
         ShowFill(uperbar1, gameSetting.graphicsSetting);
         ShowFill(uperbar2, index2);
         ShowFill(uperbar3, index3);
