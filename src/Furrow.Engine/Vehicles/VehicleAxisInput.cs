@@ -19,6 +19,6 @@ public sealed class VehicleAxisInput : Component, IFixedUpdate
         if (input is null) return;
         target.steerInput = input.GetAxis(AxisNames.Horizontal);
         target.throttleInput = input.GetAxis(AxisNames.Vertical);
-        target.brakeInput = input.GetKey(Key.Space) || input.GetGamepadButton(GamepadButton.West) ? 1f : 0f;
+        target.brakeInput = input.GetAction(BuiltInActions.Brake) ? 1f : 0f;
     }
 }

@@ -39,7 +39,7 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         input.Click(button.RectTransform.ScreenRect.Center);
         RunSeconds(0.1f);
         Assert.True(harvester.IsAIActive);
-        Assert.Equal(AutopilotButtonLook.StopLabel, button.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Take over  P", button.GetComponentInChildren<Text>()!.Value);
         Assert.True(harvester.game_Object.GetComponent<HarvesterController>()!.isClutivating);
         Assert.Equal(AITurns.One, autopilot.aITurn);
 
@@ -176,13 +176,13 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         Assert.True(harvester.IsAIActive);
 
         var button = manager.AIbutton!;
-        Assert.Equal(AutopilotButtonLook.StopLabel, button.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Take over  P", button.GetComponentInChildren<Text>()!.Value);
 
         input.Tap(Key.P);
         RunSeconds(0.1f);
         Assert.False(harvester.IsAIActive);
         Assert.Equal(autopilot.StartAI, harvester.game_Object.GetComponent<HarvesterController>()!.AIDelegate);
         Assert.True(button.SceneObject.ActiveInHierarchy);
-        Assert.Equal(AutopilotButtonLook.StartLabel, button.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Autopilot  P", button.GetComponentInChildren<Text>()!.Value);
     }
 }
