@@ -27,7 +27,7 @@ public class InterfaceSizeWindowTests
         try
         {
             var run = SecondProcess.RunTest(GetType(), nameof(Every_screen_drawn_at_both_sizes_is_whole_and_readable), Variable, folder,
-                ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
+                PrivateDisplayFactAttribute.Launcher);
             SecondProcess.AssertPassed(run);
             Assert.Equal(Sizes.Length * (FarmPages.Length + 1), Directory.GetFiles(folder, "*.png").Length);
         }

@@ -24,7 +24,7 @@ public class QuickInputWindowTests
     public void Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second_and_the_window_keys_and_focus_pause_work()
     {
         var run = SecondProcess.RunTest(GetType(), nameof(The_farm_in_a_window_of_its_own_takes_every_quick_click_and_tap), Variable, "on",
-            ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
+            PrivateDisplayFactAttribute.Launcher);
         SecondProcess.AssertPassed(run);
     }
 
