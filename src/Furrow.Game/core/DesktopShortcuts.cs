@@ -12,6 +12,8 @@ namespace Furrow.Game;
 /// sounds the horn, E starts or stops work, Q detaches, P starts or stops the autopilot, L raises or lowers
 /// a tractor's hitch lift (it has no button), and Escape closes the storage-full box or
 /// the map's overview, or else opens the pause menu while driving (in the menus the controller itself takes Escape as the back key).
+/// While a tip, the farm map or a box waiting for an answer covers the screen, only the key of the
+/// tip's own button works.
 /// </summary>
 public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
 {
@@ -26,12 +28,15 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
     {
         var input = Runtime.GetService<InputSystem>();
         if (input is null || manager.IsAbsent()) return;
-        Press(input, Key.Tab, GamepadButton.North, manager.ChangeVehichle);
-        Press(input, Key.H, GamepadButton.LeftStick, hornButton);
-        Press(input, Key.E, GamepadButton.South, manager.taskButton);
-        Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton);
-        Press(input, Key.P, GamepadButton.LeftShoulder, manager.AIbutton);
-        if (manager.isGamePlay && (input.GetKeyDown(Key.L) || input.GetGamepadButtonDown(GamepadButton.DPadUp)))
+        // Under a tip, the map or a box waiting for an answer, only the key of the tip's own button acts.
+        var covered = manager.OverlayHoldsMachine();
+        var tipButton = KelTutorialSystem.Registered?.StepButton;
+        Press(input, Key.Tab, GamepadButton.North, manager.ChangeVehichle, covered, tipButton);
+        Press(input, Key.H, GamepadButton.LeftStick, hornButton, covered, tipButton);
+        Press(input, Key.E, GamepadButton.South, manager.taskButton, covered, tipButton);
+        Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton, covered, tipButton);
+        Press(input, Key.P, GamepadButton.LeftShoulder, manager.AIbutton, covered, tipButton);
+        if (manager.isGamePlay && !covered && (input.GetKeyDown(Key.L) || input.GetGamepadButtonDown(GamepadButton.DPadUp)))
             (manager.ActivePlayer as Component)?.GetComponent<TractorController>()?.LiftingCultivator();
         if (!drivingAtFrameStart || !manager.isGamePlay || !input.BackPressed) return;
         // A tutorial step on screen takes Escape first: it ends the step.
@@ -48,8 +53,9 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
         if (manager.IsPresent()) drivingAtFrameStart = manager.isGamePlay;
     }
 
-    static void Press(InputSystem input, Key key, GamepadButton pad, Button? button)
+    static void Press(InputSystem input, Key key, GamepadButton pad, Button? button, bool covered, Button? tipButton)
     {
+        if (covered && button != tipButton) return;
         if (button.IsPresent() && (input.GetKeyDown(key) || input.GetGamepadButtonDown(pad))) button.Press();
     }
 }

@@ -134,6 +134,7 @@ public sealed partial class GameManager
     void EnterVehicle(IVehicleInput vehicle)
     {
         ActivePlayer = vehicle;
+        heldSinceSwitch = true;
         SetOnMiniMapAsPlayer(vehicle, true);
         PreferenceStore.Current.SetInt(VehicleIdKey, vehicleIndex);
         if (miniMap.IsPresent()) miniMap.Target = vehicle.game_Object.Transform;

@@ -122,7 +122,8 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         var vehicle = ActivePlayer;
         if (Absence.IsAbsent(vehicle)) return;
 
-        if (IsMobileControl && OnScreenControlsPresent() && !vehicle.IsAIActive)
+        if (!vehicle.IsAIActive && ControlsHeldOff(vehicle)) { }
+        else if (IsMobileControl && OnScreenControlsPresent() && !vehicle.IsAIActive)
             DriveFromOnScreenControls(vehicle);
         else if (vehicle.IsAIActive)
         {

@@ -40,6 +40,13 @@ public static class KELTools
         NoteBoxKeeper.Registered?.Showing(message);
     }
 
+    /// <summary>Whether the notification box is up with a question waiting for its answer.</summary>
+    public static bool QuestionUp()
+    {
+        var box = GameManager.Registered?.Notificationpanel;
+        return box.IsPresent() && box.ActiveInHierarchy && BoxParts.Of(box).ActionButton is { ActiveSelf: true };
+    }
+
     /// <summary>Shows a prompt whose action button runs <paramref name="_Event"/> once, when pressed.</summary>
     public static void Note(string message, Action _Event) => Note(message, _Event, null);
 
