@@ -12,8 +12,7 @@ namespace Furrow.Game;
 /// sounds the horn, E starts or stops work, Q detaches, P starts or stops the autopilot, L raises or lowers
 /// a tractor's hitch lift (it has no button), and Escape closes the storage-full box or
 /// the map's overview, or else opens the pause menu while driving (in the menus the controller itself takes Escape as the back key).
-/// While a tip, the farm map or a box waiting for an answer covers the screen, only the key of the
-/// tip's own button works.
+/// Under the farm map, the storage-full box or a question these keys rest.
 /// </summary>
 public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
 {
@@ -28,14 +27,12 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
     {
         var input = Runtime.GetService<InputSystem>();
         if (input is null || manager.IsAbsent()) return;
-        // Under a tip, the map or a box waiting for an answer, only the key of the tip's own button acts.
-        var covered = manager.OverlayHoldsMachine();
-        var tipButton = KelTutorialSystem.Registered?.StepButton;
-        Press(input, Key.Tab, GamepadButton.North, manager.ChangeVehichle, covered, tipButton);
-        Press(input, Key.H, GamepadButton.LeftStick, hornButton, covered, tipButton);
-        Press(input, Key.E, GamepadButton.South, manager.taskButton, covered, tipButton);
-        Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton, covered, tipButton);
-        Press(input, Key.P, GamepadButton.LeftShoulder, manager.AIbutton, covered, tipButton);
+        var covered = manager.ShortcutsRest();
+        Press(input, Key.Tab, GamepadButton.North, manager.ChangeVehichle, covered);
+        Press(input, Key.H, GamepadButton.LeftStick, hornButton, covered);
+        Press(input, Key.E, GamepadButton.South, manager.taskButton, covered);
+        Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton, covered);
+        Press(input, Key.P, GamepadButton.LeftShoulder, manager.AIbutton, covered);
         if (manager.isGamePlay && !covered && (input.GetKeyDown(Key.L) || input.GetGamepadButtonDown(GamepadButton.DPadUp)))
             (manager.ActivePlayer as Component)?.GetComponent<TractorController>()?.LiftingCultivator();
         if (!drivingAtFrameStart || !manager.isGamePlay || !input.BackPressed) return;
@@ -53,9 +50,9 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
         if (manager.IsPresent()) drivingAtFrameStart = manager.isGamePlay;
     }
 
-    static void Press(InputSystem input, Key key, GamepadButton pad, Button? button, bool covered, Button? tipButton)
+    static void Press(InputSystem input, Key key, GamepadButton pad, Button? button, bool covered)
     {
-        if (covered && button != tipButton) return;
+        if (covered) return;
         if (button.IsPresent() && (input.GetKeyDown(key) || input.GetGamepadButtonDown(pad))) button.Press();
     }
 }

@@ -17,21 +17,24 @@ public sealed partial class GameManager
 
     /// <summary>Whether something that takes the screen is up: a tutorial tip, the farm map, the storage-full or out-of-fuel box, or a question.</summary>
     public bool OverlayHoldsMachine() =>
-        KelTutorialSystem.Registered is { isTutorialActivated: true }
-        || MiniMap.instance is { isZoom: true }
-        || IsUp(Messagepannel)
-        || IsUp(FuelEndPanel)
-        || KELTools.QuestionUp();
+        KelTutorialSystem.Registered is { isTutorialActivated: true } || IsUp(FuelEndPanel) || ShortcutsRest();
+
+    /// <summary>
+    /// The farm map, the storage-full box or a question is up: the HUD's shortcut keys rest too. A
+    /// tip leaves them to the player, and Tab still leaves a machine whose tank ran dry.
+    /// </summary>
+    public bool ShortcutsRest() => MiniMap.instance is { isZoom: true } || IsUp(Messagepannel) || KELTools.QuestionUp();
 
     /// <summary>The player's controls may not drive <paramref name="vehicle"/> now: it is held with a gentle brake instead.</summary>
     bool ControlsHeldOff(IVehicleInput vehicle)
     {
-        if (heldSinceSwitch && DrivingControlsAtRest()) heldSinceSwitch = false;
+        // The on-screen pedals are let go by the switch itself, and a tilted device never rests.
+        if (heldSinceSwitch && (IsMobileControl || DrivingControlsAtRest())) heldSinceSwitch = false;
         if (!heldSinceSwitch && !OverlayHoldsMachine()) return false;
         if (vehicleInputController.IsPresent()) vehicleInputController.Target = null;
         vehicle.throttleInput = 0f;
         vehicle.steerInput = 0f;
-        vehicle.brakeInput = HoldingBrake;
+        vehicle.brakeInput = MathF.Max(vehicle.brakeInput, HoldingBrake);
         return true;
     }
 

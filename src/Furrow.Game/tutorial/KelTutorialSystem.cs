@@ -155,9 +155,6 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     /// Holds a note back while a step is on screen: <paramref name="show"/> runs once the step has
     /// been answered. Answers whether the note was held back.
     /// </summary>
-    /// <summary>The button the tip on screen points at; none while no tip is up or it points at no button.</summary>
-    public Button? StepButton => isTutorialActivated ? sqnc?.button : null;
-
     public static bool HoldsBack(Action show)
     {
         if (Registered is not { isTutorialActivated: true } tutorial) return false;

@@ -53,8 +53,11 @@ public class GameplaySceneTests : FarmSceneRun
         Assert.Equal(1f, first.brakeInput);
         Assert.True(MathF.Abs(first.speed) < 0.5f, $"the machine left behind still moves at {first.speed:0.00} m/s");
 
-        // The keys now drive the second machine; the first stays put.
+        // W pressed again now drives the second machine; the first stays put.
         var parked = first.game_Object.Transform.Position;
+        input.Release(Key.W);
+        RunSeconds(0.5f);
+        input.Press(Key.W);
         RunSeconds(2f);
         Assert.True(second.speed > 2f);
         Assert.True(Vector3.Distance(parked, first.game_Object.Transform.Position) < 0.2f);
