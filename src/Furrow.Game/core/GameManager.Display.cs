@@ -111,7 +111,8 @@ public sealed partial class GameManager
         SetActivePanel(isgamply: true);
         SetVisible(GamePlayIcons, true);
         SetVisible(BackButton, false);
-        Time.TimeScale = 1f;
+        // The storage-full box keeps the farm still until it is closed.
+        Time.TimeScale = Messagepannel.IsPresent() && Messagepannel.ActiveSelf ? 0f : 1f;
     }
 
     /// <summary>Shows exactly one screen: the gameplay panel or one of the menu pages, with the dimmer behind the pages.</summary>
@@ -128,6 +129,8 @@ public sealed partial class GameManager
         SetVisible(QuitPanel, isQuit);
         SetVisible(manualPanel, isManul);
         SetVisible(PausePanel, isPause);
+        // A menu page pauses the farm unless the player keeps it running; the saves' own waits run in real time.
+        if (!isgamply) Time.TimeScale = gameSetting.keepFarmRunning ? 1f : 0f;
         ShowAdsForPanel(isgamply, isSetting, isPrcies, ismyStock, isQuit, isManul);
     }
 

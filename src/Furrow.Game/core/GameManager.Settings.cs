@@ -42,6 +42,8 @@ public sealed partial class GameManager : IDataObject, IDestroy
         public ScreenResolution resolution;
         /// <summary>The active vehicle's place in the vehicle list when the record was made.</summary>
         public int vehichleID = -1;
+        /// <summary>The farm (fuel, autopilots, crops, jobs) runs on behind the menu pages; off, they pause it. Off for a desktop player, who reads "Pause" as a pause.</summary>
+        public bool keepFarmRunning;
     }
 
     public GameSetting gameSetting = new();
@@ -65,6 +67,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
             vehichleID = vehicleIndex,
             isMission = MissionToggle.IsPresent() && MissionToggle.IsOn,
             isTilt = TiltToggle.IsPresent() && TiltToggle.IsOn,
+            keepFarmRunning = RunsOnToggled,
         };
         isTilt = gameSetting.isTilt;
         return gameSetting;
@@ -81,7 +84,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
         }
         gameSetting = HeldToBars(saved);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Settings restored: graphics {gameSetting.graphicsSetting}, effects {gameSetting.soundVolume}, music {gameSetting.musicVolume}, " +
-                 $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, vehicle {gameSetting.vehichleID}."));
+                 $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, farm behind menus {(gameSetting.keepFarmRunning ? "runs on" : "paused")}, vehicle {gameSetting.vehichleID}."));
         SettingValues();
         RestoreActiveVehicle(gameSetting.vehichleID);
     }
@@ -103,6 +106,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
         gameSetting.musicVolume = index3;
         isTilt = gameSetting.isTilt = TiltToggle.IsPresent() && TiltToggle.IsOn;
         gameSetting.isMission = MissionToggle.IsPresent() && MissionToggle.IsOn;
+        gameSetting.keepFarmRunning = RunsOnToggled;
         ApplySteps();
         SwitchControl();
         DataHandler.dataName = SettingKey;
@@ -126,7 +130,10 @@ public sealed partial class GameManager : IDataObject, IDestroy
         ApplySteps();
         if (TiltToggle.IsPresent()) TiltToggle.SetIsOnWithoutNotify(gameSetting.isTilt);
         if (MissionToggle.IsPresent()) MissionToggle.SetIsOnWithoutNotify(gameSetting.isMission);
+        if (RunOnToggle.IsPresent()) RunOnToggle.SetIsOnWithoutNotify(gameSetting.keepFarmRunning);
     }
+
+    bool RunsOnToggled => RunOnToggle.IsPresent() && RunOnToggle.IsOn;
 
     /// <summary>
     /// At scene start: registers with the data manager and takes the slot's settings; a new game

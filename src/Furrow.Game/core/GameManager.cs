@@ -81,6 +81,12 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
 
     public Image? uperbar1, uperbar2, uperbar3;
     public Toggle? TiltToggle, MissionToggle;
+
+    /// <summary>The settings switch "Keep the farm running behind menus".</summary>
+    public Toggle? RunOnToggle;
+
+    /// <summary>The pause menu's title: it says whether the farm is paused or runs on behind it.</summary>
+    public Text? PauseTitle;
     public Texture?[] ArrayManul = [];
     public Image? ContainerImage;
     public Text? CounterText;

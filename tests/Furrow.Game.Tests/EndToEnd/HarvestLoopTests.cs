@@ -134,7 +134,9 @@ public class HarvestLoopTests
         Assert.True(labelBehind == 0, $"the cash label lagged behind the balance for {labelBehind} frames");
         Assert.Equal(game.Prefs.GetInt(GameManager.CashKey).ToString(CultureInfo.InvariantCulture), game.TextOf("CashPanel/TotalCash"));
 
-        // Saved from the pause menu, then left for the menu.
+        // Saved from the pause menu, then left for the menu. The pause menu stops the farm where it
+        // stands, so the machines are first let come to rest on their springs.
+        driver.Wait(3f);
         game.Click("PauseButton");
         game.Click("PausePanel/Save");
         game.Until(() => manager.isdoneSaving, 10f);

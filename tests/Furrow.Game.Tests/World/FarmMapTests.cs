@@ -76,7 +76,7 @@ public class FarmMapTests
     {
         var runtime = BuiltWorld(out _);
         var walls = runtime.FindObjectsOfType<BoxCollider>().Where(b => !b.IsTrigger).Select(Footprint).ToList();
-        Assert.Equal(FarmMap.AllSolids.Count() + FarmScenery.Trees.Count, walls.Count);
+        Assert.Equal(FarmMap.AllSolids.Count() + FarmScenery.Trees.Count + FarmEdge.WallCount, walls.Count);
         foreach (var wall in walls)
         {
             foreach (var road in FarmMap.Roads)

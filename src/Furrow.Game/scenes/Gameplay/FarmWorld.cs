@@ -44,6 +44,7 @@ public static class FarmWorld
         // What stands solid is kept apart from the ground, as obstacles the autopilot stops for.
         var buildings = Hurdles.Root(runtime, "Buildings");
         FarmScenery.Build(canvas, buildings);
+        FarmEdge.Build(canvas, buildings);
         RailwayModel.AddSleepers(canvas.Scenery, FarmMap.RailwayWaypoints[0], FarmMap.RailwayWaypoints[^1]);
         PlatformModel(canvas, buildings);
         canvas.Build(world.CreateChild("Scenery"));

@@ -14,7 +14,8 @@ namespace Furrow.Game;
 public static class PauseMenuBuilder
 {
     static readonly Vector2 PageSize = new(760, 520);
-    static readonly Vector2 MenuButtonSize = new(340, 44);
+    // Nine buttons and the two links fit under the note bar at the top of a 720-high screen.
+    static readonly Vector2 MenuButtonSize = new(340, 40);
     static readonly Vector2 StepButtonSize = new(44, 44);
 
     public static void Build(RectTransform canvas, GameManager manager)
@@ -37,9 +38,12 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildPauseMenu(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "PausePanel", "Paused", new Vector2(420, 556));
+        var (page, frame) = Page(canvas, "PausePanel", GameManager.TitlePaused, new Vector2(420, 560));
+        manager.PauseTitle = frame.Transform.Find("Title")?.SceneObject.GetComponent<Text>();
         var column = Column(frame, "Buttons", new Vector2(0, -64), MenuButtonSize.X);
         MenuButton(column, "Resume", "Resume", ButtonStyle.Primary, manager.OnClickResume);
+        MenuButton(column, "ReturnToYard", YardReturn.ButtonLabel, ButtonStyle.Secondary,
+            () => manager.GetComponent<YardReturn>()?.OnClickReturnToYard());
         MenuButton(column, "Save", "Save game", ButtonStyle.Secondary, manager.OnClickSaveData);
         MenuButton(column, "Settings", "Settings", ButtonStyle.Secondary, manager.OnClickSetting);
         MenuButton(column, "Shop", "Shop", ButtonStyle.Secondary, manager.OnClickShop);
@@ -60,7 +64,7 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 480));
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 540));
         var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
@@ -69,6 +73,7 @@ public static class PauseMenuBuilder
         (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
         manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
         manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
+        manager.RunOnToggle = SwitchRow(rows, "RunOnToggle", "Keep the farm running behind menus");
 
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
         save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));
