@@ -121,6 +121,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
     {
         if (BackKeyWentDown() && !isGamePlay && isPause) ShowGameplay();
         storageAmountDelegate?.Invoke();
+        CountUpStep();
     }
 
     public void FixedUpdate()

@@ -153,14 +153,15 @@ public sealed class StockManager : Component, IStart, IDataObject
         UpdateMyStock(Product);
     }
 
-    /// <summary>Pays <paramref name="Amount"/> units of the warehouse's product at slot <paramref name="Product"/> into the cash, rounded to whole coins.</summary>
-    public void SaleProduct(int WareHouse, int Product, float Amount)
+    /// <summary>Pays <paramref name="Amount"/> units of the warehouse's product at slot <paramref name="Product"/> into the cash, rounded to whole coins; returns the coins paid.</summary>
+    public int SaleProduct(int WareHouse, int Product, float Amount)
     {
         var store = PreferenceStore.Current;
         var price = Warehouses[WareHouse].Products[Product].Price;
         var paid = (int)Math.Round(price / UnitsPerPrice * Amount, MidpointRounding.ToEven);
         store.SetInt(GameManager.CashKey, store.GetInt(GameManager.CashKey) + paid);
-        GameManager.Registered?.UpdateCash();
+        GameManager.Registered?.CountUpCash();
+        return paid;
     }
 
     /// <summary>

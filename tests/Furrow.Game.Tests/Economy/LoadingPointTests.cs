@@ -25,6 +25,7 @@ public class LoadingPointTests
         var market = Market(place);
         var (trailer, hopper) = farm.Trailer(load, product);
         farm.Run(0.1f);
+        var before = farm.Cash;
         market.ReceiverEnter(hopper);
 
         farm.Run(load / Trolly.FlowPerSecond + 1f);
@@ -32,7 +33,10 @@ public class LoadingPointTests
         Assert.Equal(0f, trailer.AmountStorage);
         Assert.Equal(ProductNames.Null, trailer.ProdructCarrying);
         Assert.InRange(farm.Cash, load * price / 40f - 1f, load * price / 40f + 1f);
-        Assert.Null(farm.Note);
+        // Emptied, the trailer's sale is told once, with what it paid.
+        var sold = string.Format(System.Globalization.CultureInfo.InvariantCulture, MarketPlace.NoteSold,
+            MathF.Round(load), product.ToString().ToLowerInvariant(), place, farm.Cash - before);
+        Assert.Equal(sold, farm.Note);
         Assert.Equal(farm.Cash.ToString(), farm.Manager.TotalCash!.Value);
     }
 
