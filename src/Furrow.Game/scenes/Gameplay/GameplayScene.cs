@@ -17,6 +17,7 @@ public static class GameplayScene
         var runtime = scene.Runtime;
         var options = runtime.GetService<GameplayOptions>() ?? new GameplayOptions();
         var places = FarmWorld.Build(runtime);
+        FarmTrackMarks.Build(runtime);
         var camera = GameplayCamera.Build(runtime);
         var manager = GameplayController.Build(runtime, camera, options);
         new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();

@@ -109,6 +109,7 @@ public static class GameplayVehicles
             wheel.Radius = radius;
             wheel.ForceHeight = radius;
             WheelModels.Wire(wheel, visible);
+            WheelTracks.On(wheel);
         }
     }
 

@@ -40,6 +40,7 @@ static class TrailedParts
             wheel.Spring = massPerWheel * 9.81f / 0.1f;
             wheel.Damper = 2f * MathF.Sqrt(wheel.Spring * massPerWheel) * 0.4f;
             WheelModels.Wire(wheel, visible);
+            WheelTracks.On(wheel);
         }
     }
 

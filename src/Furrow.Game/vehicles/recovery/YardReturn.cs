@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
-using Furrow.Engine.Storage;
 
 namespace Furrow.Game;
 
@@ -65,14 +64,14 @@ public sealed class YardReturn : Component, IUpdate, IFixedUpdate
         var free = IsOverturned(vehicle.game_Object.Transform) || stuckFor >= StuckSeconds || OffTheFarm(vehicle.game_Object.Transform.Position);
         if (!free)
         {
-            var cash = PreferenceStore.Current.GetInt(GameManager.CashKey);
-            if (cash < TowFee)
+            var book = CashBook.Current;
+            if (book.Balance < TowFee)
             {
                 KELTools.Note(string.Format(CultureInfo.InvariantCulture, NoteNoCoins, TowFee));
                 return;
             }
-            PreferenceStore.Current.SetInt(GameManager.CashKey, cash - TowFee);
-            manager.UpdateCash();
+            // The tow is kept with what the machines cost.
+            book.Change(CashKind.Machines, -TowFee);
         }
         Tow(vehicle.game_Object);
         KELTools.Note(free ? NoteTowedFree : string.Format(CultureInfo.InvariantCulture, NoteTowed, TowFee));
