@@ -12,8 +12,9 @@ public sealed partial class GameManager
     /// <summary>The brake a machine is held with while something covers the screen: a gentle stop, not a jolt.</summary>
     public const float HoldingBrake = 0.35f;
 
-    // Set by each switch; cleared once the driving keys and sticks have all come back to rest.
-    bool heldSinceSwitch;
+    // Set by each switch for each of the steering, the pedal and the brake; each is cleared once
+    // that control has come back to rest.
+    bool steerHeld, pedalHeld, brakeHeld;
 
     /// <summary>Whether something that takes the screen is up: a tutorial tip, the farm map, the storage-full or out-of-fuel box, or a question.</summary>
     public bool OverlayHoldsMachine() =>
@@ -25,27 +26,51 @@ public sealed partial class GameManager
     /// </summary>
     public bool ShortcutsRest() => MiniMap.instance is { isZoom: true } || IsUp(Messagepannel) || KELTools.QuestionUp();
 
-    /// <summary>The player's controls may not drive <paramref name="vehicle"/> now: it is held with a gentle brake instead.</summary>
+    /// <summary>
+    /// The player's controls may not drive <paramref name="vehicle"/> as they are: under an overlay
+    /// it is held with a gentle brake; with a control still held from the machine before, the
+    /// others drive it and that one waits until it is let go.
+    /// </summary>
     bool ControlsHeldOff(IVehicleInput vehicle)
     {
-        // The on-screen pedals are let go by the switch itself, and a tilted device never rests.
-        if (heldSinceSwitch && (IsMobileControl || DrivingControlsAtRest())) heldSinceSwitch = false;
-        if (!heldSinceSwitch && !OverlayHoldsMachine()) return false;
+        var input = Runtime.GetService<InputSystem>();
+        ReleaseRestingControls(input);
+        var covered = OverlayHoldsMachine();
+        if (!covered && !steerHeld && !pedalHeld && !brakeHeld) return false;
         if (vehicleInputController.IsPresent()) vehicleInputController.Target = null;
-        vehicle.throttleInput = 0f;
-        vehicle.steerInput = 0f;
-        vehicle.brakeInput = MathF.Max(vehicle.brakeInput, HoldingBrake);
+        if (covered || input is null)
+        {
+            vehicle.throttleInput = 0f;
+            vehicle.steerInput = 0f;
+            vehicle.brakeInput = MathF.Max(vehicle.brakeInput, HoldingBrake);
+            return true;
+        }
+        vehicle.steerInput = steerHeld ? 0f : input.GetAxis(AxisNames.Horizontal);
+        vehicle.throttleInput = pedalHeld ? 0f : input.GetAxis(AxisNames.Vertical);
+        vehicle.brakeInput = !brakeHeld && VehicleAxisInput.BrakeHeld(input) ? 1f : 0f;
         return true;
     }
 
-    bool DrivingControlsAtRest()
+    /// <summary>A switch: whatever is held now drives the next machine only once let go and pressed again.</summary>
+    void HoldControlsOverSwitch()
     {
-        var input = Runtime.GetService<InputSystem>();
-        if (input is null) return true;
-        return input.GetAxis(AxisNames.Horizontal) == 0f && input.GetAxisRaw(AxisNames.Horizontal) == 0f
-            && input.GetAxis(AxisNames.Vertical) == 0f && input.GetAxisRaw(AxisNames.Vertical) == 0f
-            && !input.GetKey(Key.Space) && !input.GetGamepadButton(GamepadButton.West);
+        // The on-screen pedals are let go by the switch itself, and a tilted device never rests.
+        if (IsMobileControl || Runtime.GetService<InputSystem>() is not { } input) return;
+        steerHeld = !AxisAtRest(input, AxisNames.Horizontal);
+        pedalHeld = !AxisAtRest(input, AxisNames.Vertical);
+        brakeHeld = VehicleAxisInput.BrakeHeld(input);
     }
+
+    void ReleaseRestingControls(InputSystem? input)
+    {
+        if (input is null) return;
+        if (steerHeld && AxisAtRest(input, AxisNames.Horizontal)) steerHeld = false;
+        if (pedalHeld && AxisAtRest(input, AxisNames.Vertical)) pedalHeld = false;
+        if (brakeHeld && !VehicleAxisInput.BrakeHeld(input)) brakeHeld = false;
+    }
+
+    // The keys ramp the axis down after they are let go: at rest once the ramp has ended too.
+    static bool AxisAtRest(InputSystem input, string axis) => input.GetAxisRaw(axis) == 0f && input.GetAxis(axis) == 0f;
 
     static bool IsUp(SceneObject? box) => box.IsPresent() && box.ActiveInHierarchy;
 }

@@ -134,7 +134,7 @@ public sealed partial class GameManager
     void EnterVehicle(IVehicleInput vehicle)
     {
         ActivePlayer = vehicle;
-        heldSinceSwitch = true;
+        HoldControlsOverSwitch();
         SetOnMiniMapAsPlayer(vehicle, true);
         PreferenceStore.Current.SetInt(VehicleIdKey, vehicleIndex);
         if (miniMap.IsPresent()) miniMap.Target = vehicle.game_Object.Transform;
