@@ -118,7 +118,7 @@ public static class FarmWorld
 
     static void FarmSign(WorldCanvas canvas, SceneObject world)
     {
-        var at = new Vector3(-8.9f, 0f, -9f);
+        var at = FarmMap.FarmSign;
         var b = canvas.Scenery.For(at);
         using (b.Push(at, new Vector3(0, 90f, 0))) b.Append(ShowcaseModels.SignBoard());
         var sign = world.CreateChild("Farm Sign");
