@@ -144,11 +144,11 @@ public static class PauseMenuBuilder
         (Texture Picture, string Text)[] pages =
         [
             (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["W", "A", "S", "D", "SPACE"]), Heading("Driving") + "W or Up: throttle\nS or Down: brake, then reverse\nA, D or Left, Right: steer\nSpace: brake\n\nA gamepad drives too: left stick and triggers."),
-            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "E", "H"]), Heading("Machines") + "Tab: switch to the next machine\nE: start or stop the work\nQ: detach the implement\nP: autopilot, on a field the machine can work\nL: raise or lower the tractor's lift\nH: horn\n\nThe buttons at the bottom right do the same with the mouse. Fill up at a gas station before the FUEL gauge runs dry."),
+            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "E", "H"]), Heading("Machines") + "Tab: switch to the next machine\nE: start or stop the work\nQ: detach the implement\nP: autopilot, on a field the machine can work\nL: raise or lower the tractor's lift\nH: horn\nY: Return to the yard (a 100-coin tow, free when stuck or overturned)\n\nWhile a tip, the farm map or a box that asks something is up, the machine brakes to a stop. Fill up at a gas station before the FUEL gauge runs dry."),
             (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["C", "R"]), Heading("Camera") + "C: next camera view\nR or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nF11: full screen"),
             (crops, Heading("Harvest") + "Drive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank."),
             (ploughed, Heading("Plough and sow") + "Hitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden."),
-            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; M opens the farm map to choose the market.\n\nEscape opens this menu: save the game there. Leaving to the menu, or closing the window, saves first."),
+            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; M opens the farm map to choose the market.\n\nEscape opens this menu, which pauses the farm (unless Settings keeps the farm running behind menus): save the game there. Leaving to the menu, or closing the window, saves first."),
         ];
         return (pages.Select(p => (Texture?)p.Picture).ToArray(), pages.Select(p => p.Text).ToArray());
     }
