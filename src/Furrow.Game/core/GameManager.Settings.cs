@@ -130,6 +130,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
         ApplySteps();
         if (TiltToggle.IsPresent()) TiltToggle.SetIsOnWithoutNotify(gameSetting.isTilt);
         if (MissionToggle.IsPresent()) MissionToggle.SetIsOnWithoutNotify(gameSetting.isMission);
+        ShowSoundSwitches();
         if (RunOnToggle.IsPresent()) RunOnToggle.SetIsOnWithoutNotify(gameSetting.keepFarmRunning);
     }
 

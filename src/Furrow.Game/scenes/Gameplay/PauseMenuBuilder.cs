@@ -64,7 +64,9 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 540));
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 600));
+        // Taller than the other pages: it rises so that its foot stays clear of the news panel under it.
+        page.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 50);
         var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
@@ -73,6 +75,10 @@ public static class PauseMenuBuilder
         (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
         manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
         manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
+        manager.MusicToggle = SwitchRow(rows, "MusicToggle", "Play music");
+        manager.MusicToggle.OnValueChanged.AddListener(manager.OnMusicSwitch);
+        manager.SoundToggle = SwitchRow(rows, "SoundToggle", "Play sounds (machines, farm, buttons)");
+        manager.SoundToggle.OnValueChanged.AddListener(manager.OnSoundSwitch);
         manager.RunOnToggle = SwitchRow(rows, "RunOnToggle", "Keep the farm running behind menus");
 
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
@@ -85,7 +91,7 @@ public static class PauseMenuBuilder
     static (Image Fill, Text Value) BarRow(RectTransform rows, string name, string caption, Action<int> step)
     {
         var row = Element(rows, name);
-        row.SizeDelta = new Vector2(0, 56);
+        row.SizeDelta = new Vector2(0, 52);
         var label = Label(row, "Caption", caption);
         label.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(220, 44));
         var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
@@ -104,7 +110,7 @@ public static class PauseMenuBuilder
     static Toggle SwitchRow(RectTransform rows, string name, string caption)
     {
         var toggle = Toggle(rows, name, caption);
-        toggle.RectTransform.SizeDelta = new Vector2(0, 52);
+        toggle.RectTransform.SizeDelta = new Vector2(0, 46);
         return toggle;
     }
 

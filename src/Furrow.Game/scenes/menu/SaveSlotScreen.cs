@@ -33,7 +33,9 @@ public static class SaveSlotScreen
         BuildFarmCard(frame);
         var slots = BuildSlotList(frame);
         BuildConfirmation(canvas, slots);
+        slots.Earlier = EarlierSavesPanel.Build(canvas);
         menu.Question = slots.ConfirmBox;
+        menu.EarlierSaves = slots.Earlier.Panel;
         menu.GameSelection = panel.SceneObject;
         panel.SceneObject.SetActive(false);
     }
@@ -86,7 +88,7 @@ public static class SaveSlotScreen
         return handler;
     }
 
-    /// <summary>One saved game: child 0 the button that starts it, child 1 its delete button.</summary>
+    /// <summary>One saved game: child 0 the button that starts it, child 1 its delete button, child 2 its earlier saves.</summary>
     static void BuildEntry(SceneObject entry)
     {
         var rect = entry.AddComponent<RectTransform>();
@@ -99,6 +101,12 @@ public static class SaveSlotScreen
         // The delete button sits inside the right end of the card, over the slot button.
         var delete = Button(rect, "Delete", "Delete", ButtonStyle.Danger);
         delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 0), new Vector2(104, 44));
+        // On two lines, so that the middle of the card still starts the game.
+        var earlier = Button(rect, "Earlier", EarlierSaves.Title.Replace(" earlier", "\nearlier"), ButtonStyle.Secondary);
+        earlier.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-128, 0), new Vector2(150, 56));
+        earlier.GetComponentInChildren<Text>()!.FontSize = UiStyle.SmallSize;
+        // A shade of its own, so that it reads as a button on the card rather than as its text.
+        earlier.GetComponent<Image>()!.Color = UiStyle.Panel;
     }
 
     static void BuildConfirmation(RectTransform canvas, SaveSlotsHandler slots)

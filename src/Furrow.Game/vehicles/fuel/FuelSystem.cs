@@ -72,6 +72,7 @@ public sealed class FuelSystem : Component, IStart
     public void ReceiverStay(Collider other)
     {
         if (!other.SceneObject.CompareTag(GasStationTag) || startFuel >= maxFuel) return;
+        lastFilled = Time.ElapsedTime;
         var pumped = MathF.Min(Time.DeltaTime * StationFillPerSecond, maxFuel - startFuel);
         startFuel += pumped;
         cash += pumped / StationFillPerSecond;
@@ -83,6 +84,11 @@ public sealed class FuelSystem : Component, IStart
         }
         UpdateUI();
     }
+
+    double lastFilled = double.NegativeInfinity;
+
+    /// <summary>Whether the pump is filling this tank: it took fuel in the last physics steps.</summary>
+    public bool IsFilling => Time.ElapsedTime - lastFilled < 3 * GameTime.FixedDeltaTime;
 
     /// <summary>Whether this is the tank of the machine the player drives now.</summary>
     bool IsActive(GameManager? manager) =>
