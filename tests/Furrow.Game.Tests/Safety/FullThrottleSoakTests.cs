@@ -28,77 +28,75 @@ public class FullThrottleSoakTests(ITestOutputHelper output) : FarmSceneRun
     {
         var minutes = int.TryParse(Environment.GetEnvironmentVariable("FURROW_SOAK_MINUTES"), out var m) ? m : DefaultMinutes;
         var machines = manager.GetComponent<StoreManagerAdvance>()!.AgriTools;
-        var fetched = new List<string>();
-        var tows = 0;
-        void Sink(LogLevel level, string line)
+        // Told by the note box, which is this farm's own (the log is shared with the tests running beside).
+        var (fetched, tows) = (0, 0);
+        var lastNote = "";
+        void ReadTheNote()
         {
-            if (line.Contains("found off the farm")) fetched.Add(line);
-            if (line.Contains("towed to the yard")) tows++;
+            var box = manager.Notificationpanel!;
+            var note = box.ActiveInHierarchy ? box.GetComponentsInChildren<Text>().Single(t => t.Name == "Message").Value : "";
+            if (note == lastNote) return;
+            lastNote = note;
+            if (note.Contains("had left the farm")) fetched++;
+            if (note.StartsWith("Towed back to the yard")) tows++;
         }
-        Log.AddSink(Sink);
-        try
+        var random = new Random(7);
+        var heading = 0f;
+        var (reach, lowest, edgeVisits, nearEdge) = (0f, float.MaxValue, 0, false);
+        var lastLook = Vector3.Zero;
+        var (stuckInARow, reverseUntil) = (0, -1);
+        input.Press(Key.W);
+        var frames = (int)(minutes * 60 / Frame);
+        for (var frame = 0; frame < frames; frame++)
         {
-            var random = new Random(7);
-            var heading = 0f;
-            var (reach, lowest, edgeVisits, nearEdge) = (0f, float.MaxValue, 0, false);
-            var lastLook = Vector3.Zero;
-            var (stuckInARow, reverseUntil) = (0, -1);
-            input.Press(Key.W);
-            var frames = (int)(minutes * 60 / Frame);
-            for (var frame = 0; frame < frames; frame++)
+            var second = frame * Frame;
+            if (frame % (int)(HeadingSeconds / Frame) == 0) heading = random.NextSingle() * 360f;
+            // A switch takes the pedal off: W is let go with it and pressed again on the next machine.
+            var sinceSwitch = frame % (int)(SwitchSeconds / Frame);
+            if (frame > 0 && sinceSwitch == 0)
             {
-                var second = frame * Frame;
-                if (frame % (int)(HeadingSeconds / Frame) == 0) heading = random.NextSingle() * 360f;
-                // A switch takes the pedal off: W is let go with it and pressed again on the next machine.
-                var sinceSwitch = frame % (int)(SwitchSeconds / Frame);
-                if (frame > 0 && sinceSwitch == 0)
-                {
-                    input.Release(Key.W);
-                    input.Tap(Key.Tab);
-                }
-                if (sinceSwitch == (int)(1f / Frame))
-                {
-                    // Every other leg starts near the fence, where the woods beyond the ring road leave room, heading outwards at random.
-                    if (frame / (int)(SwitchSeconds / Frame) % 2 == 1) heading = SetDownNearTheEdge(manager.ActivePlayer!, random);
-                    input.Press(Key.W);
-                }
-                AnswerWhatAsks();
-                if (frame % (int)(StuckSeconds / Frame) == 0 && Stuck(ref lastLook))
-                {
-                    // Backed off and sent another way; stuck three times over, it is towed (free) by its key.
-                    heading = random.NextSingle() * 360f;
-                    if (++stuckInARow >= 3) (stuckInARow, reverseUntil) = (0, -1);
-                    else reverseUntil = frame + (int)(3f / Frame);
-                    if (reverseUntil < 0) input.Tap(Key.Y);
-                }
-                else if (frame % (int)(StuckSeconds / Frame) == 0) stuckInARow = 0;
-                var reversing = frame < reverseUntil;
-                if (reversing) { input.Release(Key.W); input.Press(Key.S); }
-                else if (frame == reverseUntil) { input.Release(Key.S); input.Press(Key.W); }
-                if (!reversing) SteerTowards(heading);
-                runtime.Tick(Frame);
-
-                foreach (var machine in machines)
-                {
-                    var at = machine.Transform.Position;
-                    Assert.True(FarmEdge.Holds(at), $"{machine.Name} left the farm at {at} after {second:0} s");
-                    Assert.True(at.Y > -1f, $"{machine.Name} went under the ground at {at} after {second:0} s");
-                    lowest = MathF.Min(lowest, at.Y);
-                }
-                var driven = manager.ActivePlayer!.game_Object.Transform.Position;
-                var out_ = MathF.Max(MathF.Abs(driven.X), MathF.Abs(driven.Z));
-                reach = MathF.Max(reach, out_);
-                if (out_ > FarmEdge.Half - 10f && !nearEdge) edgeVisits++;
-                nearEdge = out_ > FarmEdge.Half - 10f;
+                input.Release(Key.W);
+                input.Tap(Key.Tab);
             }
-            output.WriteLine($"{minutes} min of game time: the driven machine reached {reach:0.0} m out (the fence at {FarmEdge.Half} m), " +
-                             $"came to the edge {edgeVisits} times; lowest machine at {lowest:0.00} m; {tows} tows to the yard; {fetched.Count} fetched back");
-            Assert.Empty(fetched);
+            if (sinceSwitch == (int)(1f / Frame))
+            {
+                // Every other leg starts near the fence, where the woods beyond the ring road leave room, heading outwards at random.
+                if (frame / (int)(SwitchSeconds / Frame) % 2 == 1) heading = SetDownNearTheEdge(manager.ActivePlayer!, random);
+                input.Press(Key.W);
+            }
+            AnswerWhatAsks();
+            if (frame % (int)(StuckSeconds / Frame) == 0 && Stuck(ref lastLook))
+            {
+                // Backed off and sent another way; stuck three times over, it is towed (free) by its key.
+                heading = random.NextSingle() * 360f;
+                if (++stuckInARow >= 3) (stuckInARow, reverseUntil) = (0, -1);
+                else reverseUntil = frame + (int)(3f / Frame);
+                if (reverseUntil < 0) input.Tap(Key.Y);
+            }
+            else if (frame % (int)(StuckSeconds / Frame) == 0) stuckInARow = 0;
+            var reversing = frame < reverseUntil;
+            if (reversing) { input.Release(Key.W); input.Press(Key.S); }
+            else if (frame == reverseUntil) { input.Release(Key.S); input.Press(Key.W); }
+            if (!reversing) SteerTowards(heading);
+            runtime.Tick(Frame);
+            ReadTheNote();
+
+            foreach (var machine in machines)
+            {
+                var at = machine.Transform.Position;
+                Assert.True(FarmEdge.Holds(at), $"{machine.Name} left the farm at {at} after {second:0} s");
+                Assert.True(at.Y > -1f, $"{machine.Name} went under the ground at {at} after {second:0} s");
+                lowest = MathF.Min(lowest, at.Y);
+            }
+            var driven = manager.ActivePlayer!.game_Object.Transform.Position;
+            var out_ = MathF.Max(MathF.Abs(driven.X), MathF.Abs(driven.Z));
+            reach = MathF.Max(reach, out_);
+            if (out_ > FarmEdge.Half - 10f && !nearEdge) edgeVisits++;
+            nearEdge = out_ > FarmEdge.Half - 10f;
         }
-        finally
-        {
-            Log.RemoveSink(Sink);
-        }
+        output.WriteLine($"{minutes} min of game time: the driven machine reached {reach:0.0} m out (the fence at {FarmEdge.Half} m), " +
+                         $"came to the edge {edgeVisits} times; lowest machine at {lowest:0.00} m; {tows} tows to the yard; {fetched} fetched back");
+        Assert.Equal(0, fetched);
     }
 
     // What holds the keys is answered as a player would: a dry tank refilled, the overturned
