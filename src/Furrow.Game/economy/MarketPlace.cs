@@ -15,6 +15,9 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
     public const string NoteRefused = "Sorry we don't accept that type of product";
     public const string NoteSold = "Sold {0:N0} {1} at {2} for {3:N0}", NoteStored = "Stored {0:N0} {1} in the farm's silo";
 
+    /// <summary>Added when the trailer drove off before it was empty: unloading takes a while, and what is left goes with it.</summary>
+    public const string NoteLeftOnBoard = "; {0:N0} left on board";
+
     public string PlaceName = "";
     public bool isMySilo;
     public StockManager? _StockManager;
@@ -56,7 +59,7 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
             {
                 // What the trailer served so far dropped since the last step is paid before the next takes the bay.
                 Credit(TempTrolly);
-                TellWhatWasSold();
+                TellWhatWasSold(TempTrolly);
                 Release(TempTrolly);
             }
             TempTrolly = trailer;
@@ -83,7 +86,7 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
         trailerColliders.Remove(other);
         if (trailerColliders.Count > 0) return;
         Credit(TempTrolly);
-        TellWhatWasSold();
+        TellWhatWasSold(TempTrolly);
         Release(TempTrolly);
         TempTrolly = null;
         isTrailer = false;
@@ -102,7 +105,7 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
             }
         }
         Credit(trailer);
-        if (trailer.AmountStorage <= 0f) TellWhatWasSold();
+        if (trailer.AmountStorage <= 0f) TellWhatWasSold(trailer);
     }
 
     /// <summary>Whether this point's warehouse buys <paramref name="Name"/>, and where it lists it; a refused product is told to the player.</summary>
@@ -145,13 +148,15 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
     }
 
     // Once per load: what the trailer handed over here and what it paid; the silo only stores.
-    void TellWhatWasSold()
+    void TellWhatWasSold(Trolly trailer)
     {
         if (handedOver <= 0f) return;
         var product = unloading.ToString().ToLowerInvariant();
-        KELTools.Note(isMySilo
+        var told = isMySilo
             ? string.Format(CultureInfo.InvariantCulture, NoteStored, MathF.Round(handedOver), product)
-            : string.Format(CultureInfo.InvariantCulture, NoteSold, MathF.Round(handedOver), product, PlaceName, coinsPaid));
+            : string.Format(CultureInfo.InvariantCulture, NoteSold, MathF.Round(handedOver), product, PlaceName, coinsPaid);
+        if (trailer.AmountStorage >= 1f) told += string.Format(CultureInfo.InvariantCulture, NoteLeftOnBoard, MathF.Round(trailer.AmountStorage));
+        KELTools.Note(told);
         handedOver = 0f;
         coinsPaid = 0;
     }

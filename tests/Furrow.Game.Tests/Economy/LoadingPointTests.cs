@@ -46,6 +46,7 @@ public class LoadingPointTests
         var market = Market("Railway Station");
         var (trailer, hopper) = farm.Trailer(500f, ProductNames.Corn);
         farm.Run(0.1f);
+        var before = farm.Cash;
         market.ReceiverEnter(hopper);
         farm.Run(2f);
         market.ReceiverExit(hopper);
@@ -54,6 +55,11 @@ public class LoadingPointTests
         Assert.False(trailer.IsRomvingObject);
         Assert.InRange(trailer.AmountStorage, 395f, 405f);
         Assert.InRange(farm.Cash, (500f - trailer.AmountStorage) * 760f / 40f - 1f, (500f - trailer.AmountStorage) * 760f / 40f + 1f);
+        // Driven off early: the note says what was sold and what is still on board.
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var told = string.Format(culture, MarketPlace.NoteSold, MathF.Round(500f - trailer.AmountStorage), "corn", "Railway Station", farm.Cash - before)
+            + string.Format(culture, MarketPlace.NoteLeftOnBoard, MathF.Round(trailer.AmountStorage));
+        Assert.Equal(told, farm.Note);
     }
 
     [Theory]
