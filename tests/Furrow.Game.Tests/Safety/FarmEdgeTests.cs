@@ -71,9 +71,6 @@ public class FarmEdgeTests : FarmSceneRun
         Assert.Equal(120f, load.AmountStorage);
         Assert.Equal(ProductNames.Wheat, load.ProdructCarrying);
         Assert.True(manager.Notificationpanel!.ActiveSelf);
-        Assert.Contains("Trailer had left the farm", TextOfNote());
+        Assert.Equal(string.Format(YardReturn.NoteFound, "Trailer"), NoteMessage);
     }
-
-    string TextOfNote() =>
-        manager.Notificationpanel!.GetComponentsInChildren<Furrow.Engine.UI.Text>().Select(t => t.Value).Aggregate("", (a, b) => a + " " + b);
 }

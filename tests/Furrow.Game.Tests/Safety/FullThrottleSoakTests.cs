@@ -33,8 +33,7 @@ public class FullThrottleSoakTests(ITestOutputHelper output) : FarmSceneRun
         var lastNote = "";
         void ReadTheNote()
         {
-            var box = manager.Notificationpanel!;
-            var note = box.ActiveInHierarchy ? box.GetComponentsInChildren<Text>().Single(t => t.Name == "Message").Value : "";
+            var note = manager.Notificationpanel!.ActiveInHierarchy ? NoteMessage : "";
             if (note == lastNote) return;
             lastNote = note;
             if (note.Contains("had left the farm")) fetched++;
@@ -104,17 +103,9 @@ public class FullThrottleSoakTests(ITestOutputHelper output) : FarmSceneRun
     void AnswerWhatAsks()
     {
         if (input.PendingSteps > 0) return;
-        if (manager.FuelEndPanel!.ActiveInHierarchy) Press(manager.FuelEndPanel, "BuyFuelButton");
-        else if (KELTools.QuestionUp())
-        {
-            var box = manager.Notificationpanel!;
-            var text = box.GetComponentsInChildren<Text>().Single(t => t.Name == "Message").Value;
-            Press(box, text.Contains("overturned") ? "Action" : "Close");
-        }
+        if (manager.FuelEndPanel!.ActiveInHierarchy) QueueClick(manager.FuelEndPanel, "BuyFuelButton");
+        else if (KELTools.QuestionUp()) QueueClick(manager.Notificationpanel, NoteMessage.Contains("overturned") ? "Action" : "Close");
     }
-
-    void Press(SceneObject box, string button) =>
-        input.Click(box.GetComponentsInChildren<Button>().Single(b => b.Name == button).RectTransform.ScreenRect.Center);
 
     bool Stuck(ref Vector3 lastLook)
     {

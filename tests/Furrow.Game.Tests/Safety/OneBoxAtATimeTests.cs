@@ -12,16 +12,7 @@ public class OneBoxAtATimeTests : FarmSceneRun
 
     int yes;
 
-    void Click(SceneObject? panel, string button)
-    {
-        var target = panel!.GetComponentsInChildren<Button>().Single(b => b.Name == button);
-        input.Click(target.RectTransform.ScreenRect.Center);
-        RunSeconds(0.1f);
-    }
-
     static bool Shown(SceneObject? box) => box!.ActiveInHierarchy;
-
-    string Note => manager.Notificationpanel!.GetComponentsInChildren<Text>().Single(t => t.Name == "Message").Value;
 
     void RunTheTankDry()
     {
@@ -64,7 +55,7 @@ public class OneBoxAtATimeTests : FarmSceneRun
         RunSeconds(0.1f);
         Assert.False(Shown(box));
         Assert.True(KELTools.QuestionUp(), "the question's turn has come");
-        Assert.Equal(JobQuestion, Note);
+        Assert.Equal(JobQuestion, NoteMessage);
         Click(manager.Notificationpanel, "Action");
         Assert.Equal(1, yes);
     }
@@ -80,7 +71,7 @@ public class OneBoxAtATimeTests : FarmSceneRun
 
         Click(manager.Messagepannel, "OK");
         RunSeconds(0.1f);
-        Assert.Equal(JobQuestion, Note);
+        Assert.Equal(JobQuestion, NoteMessage);
         Click(manager.Notificationpanel, "Action");
         Assert.Equal(1, yes);
     }
@@ -97,7 +88,7 @@ public class OneBoxAtATimeTests : FarmSceneRun
         Click(manager.FuelEndPanel, "BuyFuelButton");
         RunSeconds(0.1f);
         Assert.False(KELTools.QuestionUp());
-        Assert.Equal(AnswerBoxes.NoteWithdrawn, Note);
+        Assert.Equal(AnswerBoxes.NoteWithdrawn, NoteMessage);
         Click(manager.Notificationpanel, "Dismiss");
         Assert.Equal(0, yes);
     }
@@ -112,7 +103,7 @@ public class OneBoxAtATimeTests : FarmSceneRun
         Click(manager.Notificationpanel, "Dismiss");
         RunSeconds(0.1f);
 
-        Assert.Equal(JobQuestion, Note);
+        Assert.Equal(JobQuestion, NoteMessage);
         Click(manager.Notificationpanel, "Action");
         Assert.Equal(1, yes);
     }

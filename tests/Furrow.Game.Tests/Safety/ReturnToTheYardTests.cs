@@ -24,15 +24,6 @@ public class ReturnToTheYardTests : FarmSceneRun
 
     SceneObject Machine(string name) => store.AgriTools.Single(m => m.Name == name);
 
-    void Click(SceneObject panel, string button)
-    {
-        var target = panel.GetComponentsInChildren<Button>().Single(b => b.Name == button);
-        input.Click(target.RectTransform.ScreenRect.Center);
-        RunSeconds(0.1f);
-    }
-
-    string Note => manager.Notificationpanel!.GetComponentsInChildren<Text>().Select(t => t.Value).Aggregate("", (a, b) => a + b);
-
     // A parking place of the yard's rows: where the store puts a machine it makes.
     static bool OnAParkingPlace(Vector3 at) =>
         FarmMap.ParkingRows.Any(row => Enumerable.Range(0, 20).Any(i => Vector3.Distance(row.Slot(i) with { Y = at.Y }, at) < 0.5f));
@@ -81,7 +72,7 @@ public class ReturnToTheYardTests : FarmSceneRun
 
         Assert.True(manager.isGamePlay, "back on the farm's screen");
         Assert.Equal(cash - YardReturn.TowFee, Cash);
-        Assert.Contains(string.Format(YardReturn.NoteTowed, YardReturn.TowFee), Note);
+        Assert.Contains(string.Format(YardReturn.NoteTowed, YardReturn.TowFee), NoteMessage);
         Assert.True(trailer.GetComponent<IJointAble>()!.isAttached, "the trailer stays hitched");
         Assert.InRange(Vector3.Distance(trailer.Transform.Position, tractor.game_Object.Transform.Position), 3f, 10f);
         Assert.Equal(80f, trailer.GetComponent<Trolly>()!.AmountStorage);
@@ -101,7 +92,7 @@ public class ReturnToTheYardTests : FarmSceneRun
 
         RunSeconds(2f);
         Assert.True(KELTools.QuestionUp());
-        Assert.Contains(string.Format(YardReturn.NoteOverturned, combine.game_Object.Name), Note);
+        Assert.Contains(string.Format(YardReturn.NoteOverturned, combine.game_Object.Name), NoteMessage);
         Click(manager.Notificationpanel!, "Action");
 
         Assert.Equal(cash, Cash);
@@ -121,7 +112,7 @@ public class ReturnToTheYardTests : FarmSceneRun
 
         input.Tap(Key.Y);
         RunSeconds(0.2f);
-        Assert.Contains(string.Format(YardReturn.NoteNoCoins, YardReturn.TowFee), Note);
+        Assert.Contains(string.Format(YardReturn.NoteNoCoins, YardReturn.TowFee), NoteMessage);
         Assert.True(Vector3.Distance(at, combine.game_Object.Transform.Position) < 0.3f, "not towed without the fee");
 
         PreferenceStore.Current.SetInt(GameManager.CashKey, 5000);
