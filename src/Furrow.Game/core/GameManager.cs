@@ -131,15 +131,15 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         var vehicle = ActivePlayer;
         if (Absence.IsAbsent(vehicle)) return;
 
-        if (!vehicle.IsAIActive && ControlsHeldOff(vehicle)) { }
-        else if (IsMobileControl && OnScreenControlsPresent() && !vehicle.IsAIActive)
-            DriveFromOnScreenControls(vehicle);
-        else if (vehicle.IsAIActive)
+        if (vehicle.IsAIActive)
         {
             if (vehicleInputController.IsPresent()) vehicleInputController.Target = null;
         }
-        else if (vehicleInputController.IsPresent())
-            vehicleInputController.Target = vehicle;
+        else if (!ControlsHeldOff(vehicle))
+        {
+            if (IsMobileControl && OnScreenControlsPresent()) DriveFromOnScreenControls(vehicle);
+            else if (vehicleInputController.IsPresent()) vehicleInputController.Target = vehicle;
+        }
 
         if (fuelDelegate != null && ActiveTankBurns()) fuelDelegate();
 

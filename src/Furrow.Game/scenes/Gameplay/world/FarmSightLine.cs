@@ -12,7 +12,7 @@ public sealed class FarmSightLine : ISightLine
 {
     const float Cell = 20f;
 
-    /// <summary>Height and thickness of a pump's canopy over its lane.</summary>
+    /// <summary>The heights between which a pump's canopy spreads over its lane.</summary>
     const float CanopyBottom = 5.3f, CanopyTop = 5.9f;
 
     // A crown is a ball; a building or canopy a box standing on a rotated ground rectangle.
