@@ -84,8 +84,7 @@ static class Program
         runtime.MakeCurrent();
         if (options.Slot is { } slot && SelectSlot(slot) is { } refused)
         {
-            Log.Error(refused);
-            Console.Error.WriteLine(refused);
+            Log.Error(refused); // on the console's error stream as well
             return CannotStart;
         }
         runtime.Scenes.LoadNow(options.Scene);

@@ -54,8 +54,8 @@ public sealed class EarlierSaves : Component, IStart
             if (text.IsPresent()) text.Value = label;
             row.Interactable = readable;
             row.OnClick.RemoveAllListeners();
-            var index = i;
-            row.OnClick.AddListener(() => Ask(index, label));
+            var backup = backups[i];
+            row.OnClick.AddListener(() => Ask(backup, label));
         }
         if (Empty.IsPresent())
         {
@@ -100,20 +100,20 @@ public sealed class EarlierSaves : Component, IStart
         return ($"{when}  \u00B7  cash {cashText}  \u00B7  played {playedText}", true);
     }
 
-    void Ask(int index, string label)
+    void Ask(SlotBackups.Backup backup, string label)
     {
         if (Confirm.IsAbsent() || ConfirmRestore.IsAbsent()) return;
         if (ConfirmText.IsPresent())
             ConfirmText.Value = $"Go back to the game as it was saved:\n{label}\nThe game as it is now is kept as an earlier save.";
         ConfirmRestore.OnClick.RemoveAllListeners();
-        ConfirmRestore.OnClick.AddListener(() => Restore(index));
+        ConfirmRestore.OnClick.AddListener(() => Restore(backup));
         Confirm.SetActive(true);
     }
 
-    void Restore(int index)
+    void Restore(SlotBackups.Backup backup)
     {
         if (slot is null) return;
-        var restored = SlotBackups.Current.Restore(slot, index, PreferenceStore.Current);
+        var restored = SlotBackups.Current.Restore(slot, backup, PreferenceStore.Current);
         Log.Info(restored ? $"Restored an earlier save of '{slot}'." : $"An earlier save of '{slot}' could not be restored.");
         Open(slot);
         if (!restored && Empty.IsPresent())

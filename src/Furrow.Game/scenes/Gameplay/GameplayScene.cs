@@ -33,6 +33,6 @@ public static class GameplayScene
         MissionsBuilder.Build(runtime, manager, economy.Stock);
         SceneSounds.Farm(runtime, manager);
         manager.SceneObject.AddComponent<PlayTime>();
-        if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
+        manager.SceneObject.AddComponent<AutoSave>().OverrideSeconds = options.AutosaveSeconds;
     }
 }

@@ -81,8 +81,12 @@ public static class PauseMenuBuilder
         manager.SoundToggle.OnValueChanged.AddListener(manager.OnSoundSwitch);
         manager.RunOnToggle = SwitchRow(rows, "RunOnToggle", "Keep the farm running behind menus");
 
+        // The foot of the page: the autosave choice on the left, the save button on the right.
+        var foot = new Vector2(40, UiStyle.Padding + 8);
+        manager.AutosaveValue = ChoiceRow(frame, "Autosave", "Autosave", manager.OnClickAutosave);
+        manager.AutosaveValue.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(BottomLeft, BottomLeft, foot, new Vector2(380, 48));
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
-        save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));
+        save.RectTransform.Place(BottomRight, BottomRight, foot with { X = -foot.X }, new Vector2(260, 48));
         save.OnClick.AddListener(manager.OnClickSaveSetting);
         return page;
     }
@@ -105,6 +109,23 @@ public static class PauseMenuBuilder
         var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.TextMuted);
         value.RectTransform.Place(MiddleRight, MiddleRight, Vector2.Zero, new Vector2(100, 44));
         return (fill, value);
+    }
+
+    // A choice among a few: its name, a minus button, the choice in words and a plus button.
+    static Text ChoiceRow(RectTransform parent, string name, string caption, Action<int> step)
+    {
+        var row = Element(parent, name);
+        var label = Label(row, "Caption", caption);
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(110, 44));
+        var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
+        minus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(116, 0), StepButtonSize);
+        minus.OnClick.AddListener(() => step(-1));
+        var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
+        value.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(166, 0), new Vector2(158, 44));
+        var plus = Button(row, "Plus", "+", ButtonStyle.Secondary);
+        plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(330, 0), StepButtonSize);
+        plus.OnClick.AddListener(() => step(+1));
+        return value;
     }
 
     static Toggle SwitchRow(RectTransform rows, string name, string caption)
