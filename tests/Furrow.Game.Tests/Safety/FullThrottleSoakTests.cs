@@ -1,7 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
-using Furrow.Engine.UI;
 using Furrow.Game.Tests.Scenes;
 using Xunit.Abstractions;
 
@@ -68,9 +67,12 @@ public class FullThrottleSoakTests(ITestOutputHelper output) : FarmSceneRun
             {
                 // Backed off and sent another way; stuck three times over, it is towed (free) by its key.
                 heading = random.NextSingle() * 360f;
-                if (++stuckInARow >= 3) (stuckInARow, reverseUntil) = (0, -1);
-                else reverseUntil = frame + (int)(3f / Frame);
-                if (reverseUntil < 0) input.Tap(Key.Y);
+                if (++stuckInARow < 3) reverseUntil = frame + (int)(3f / Frame);
+                else
+                {
+                    stuckInARow = 0;
+                    input.Tap(Key.Y);
+                }
             }
             else if (frame % (int)(StuckSeconds / Frame) == 0) stuckInARow = 0;
             var reversing = frame < reverseUntil;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
-using Furrow.Engine.UI;
 using Furrow.Game.Tests.Implements;
 using Furrow.Game.Tests.Scenes;
 
