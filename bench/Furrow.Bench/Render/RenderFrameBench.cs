@@ -17,6 +17,9 @@ namespace Furrow.Bench.Render;
 static class RenderFrameBench
 {
     const int WarmUpFrames = 60;
+    // The farm places its machines a second into the game and the ads come in over the first
+    // seconds: measuring starts once the scene has run this long (game time follows the clock).
+    const double WarmUpSeconds = 4;
     const int MeasuredFrames = 600;
     const int BareFrames = 300;
     const int Plants = 2000;
@@ -87,10 +90,11 @@ static class RenderFrameBench
         var times = new FrameTimes(MeasuredFrames);
         int drawCalls = 0, triangles = 0, mainCalls = 0, mainTriangles = 0, levelChanges = 0;
         long allocatedAtStart = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var options = new WindowOptions
         {
             VSync = false,
-            Frames = WarmUpFrames + MeasuredFrames,
+            StopRequested = () => times.Count >= MeasuredFrames,
             AfterFrame = host =>
             {
                 // The farm applies its saved settings on its first tick, the graphics level among
@@ -100,7 +104,8 @@ static class RenderFrameBench
                     quality3D.Level = quality;
                     quality3D.Changed += _ => levelChanges++;
                 }
-                if (host.FrameCount <= WarmUpFrames)
+                if (times.Count == MeasuredFrames) return;
+                if (host.FrameCount <= WarmUpFrames || clock.Elapsed.TotalSeconds < WarmUpSeconds)
                 {
                     allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                     return;

@@ -20,7 +20,6 @@ static class SoakRun
 {
     const float Frame = 1f / 60f;
     const int FramesPerMinute = 3600;
-    const float FillShare = 0.8f; // below full, so the storage-full box does not stop the session
 
     public static int Run(int minutes)
     {
@@ -117,39 +116,4 @@ static class SoakRun
 
     static Dictionary<string, int> CountObjects(Runtime runtime) =>
         runtime.AllObjects(includeInactive: true).GroupBy(o => o.Name).ToDictionary(g => g.Key, g => g.Count());
-
-    /// <summary>Each trailer in turn pours in wheat at 50 units a second to 80 % of its room, then drains it as a selling point does.</summary>
-    sealed class TrailerCycles(Runtime runtime)
-    {
-        List<Trolly> trailers = [];
-        int frames;
-        public int Cycles { get; private set; }
-
-        public void Step()
-        {
-            // The store places the machines a second into the game: look for trailers once a second.
-            if (frames++ % 60 == 0) trailers = runtime.FindObjectsOfType<Trolly>();
-            foreach (var trailer in trailers)
-            {
-                if (trailer.IsAbsent()) continue;
-                if (trailer.IsRomvingObject)
-                {
-                    if (trailer.AmountStorage > 0f) continue;
-                    trailer.IsRomvingObject = false;
-                    trailer.ChangeAmount = 0f;
-                    Cycles++;
-                }
-                else if (trailer.AmountStorage < FillShare * trailer.MaxUnitStorage)
-                {
-                    trailer.ProdructCarrying = ProductNames.Wheat;
-                    trailer.ChangeAmount = Trolly.FlowPerSecond * GameTime.FixedDeltaTime;
-                }
-                else
-                {
-                    trailer.ChangeAmount = 0f;
-                    trailer.IsRomvingObject = true;
-                }
-            }
-        }
-    }
 }

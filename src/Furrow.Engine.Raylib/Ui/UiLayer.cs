@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -35,6 +36,7 @@ public sealed class UiLayer : IFrameLayer
     {
         var ui = UiRoot.Of(runtime);
         ui.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (runtime.GetService<PreferenceStore>() is { } store) ui.UserScale = UiScale.Read(store, ui.ScreenSize);
         fonts ??= new UiFonts(fontFolder);
         ui.Measurer = fonts;
         // The window host shares its texture store; a UI drawn without one keeps its own.
@@ -193,10 +195,12 @@ public sealed class UiLayer : IFrameLayer
         var runs = text.Runs;
         if (runs.Count == 0) return;
         var m = text.Transform.LocalToWorldMatrix;
-        var pixelSize = text.EffectiveFontSize * scale;
+        // A page shrunk to fit the screen draws its text smaller with it.
+        var textScale = text.ScreenPixelsPerUnit;
+        var pixelSize = text.EffectiveFontSize * textScale;
         // Glyphs sit in the middle of their line's height.
         var glyphTop = (fonts.LineHeight(pixelSize) - pixelSize) / 2;
-        var shadowOffset = MathF.Max(1f, MathF.Round(1.5f * scale));
+        var shadowOffset = MathF.Max(1f, MathF.Round(1.5f * textScale));
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];

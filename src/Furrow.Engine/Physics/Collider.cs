@@ -83,7 +83,7 @@ public abstract class Collider : Component, IEnable, IDisable, IParentChanged
     internal virtual Vector2 TextureCoordAt(RigidBodyShape shape, Vector3 worldPoint) => Vector2.Zero;
 
     private protected ColliderShape Place(RigidBodyShape shape, in Matrix4x4 toBody) =>
-        new(this, shape, Vector3.Transform(Center, toBody).ToJ(), JitterMath.LinearPartToJ(toBody));
+        new(this, shape, Center, toBody);
 
     /// <summary>Call after changing what the shape looks like.</summary>
     private protected void ShapeChanged() => World?.ColliderChanged(this);

@@ -22,6 +22,6 @@ public sealed class VehicleAxisInput : Component, IFixedUpdate
         target.brakeInput = BrakeHeld(input) ? 1f : 0f;
     }
 
-    /// <summary>Space or the gamepad's west face button: the full brake.</summary>
-    public static bool BrakeHeld(InputSystem input) => input.GetKey(Key.Space) || input.GetGamepadButton(GamepadButton.West);
+    /// <summary>The brake's key or button is held: the full brake.</summary>
+    public static bool BrakeHeld(InputSystem input) => input.GetAction(BuiltInActions.Brake);
 }

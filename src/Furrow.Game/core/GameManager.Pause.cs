@@ -199,7 +199,7 @@ public sealed partial class GameManager
     {
         if (mIndex < 0 || mIndex >= ArrayManul.Length) return;
         if (ContainerImage.IsPresent()) ContainerImage.Texture = ArrayManul[mIndex];
-        if (ManualText.IsPresent() && mIndex < ManualTexts.Length) ManualText.Value = ManualTexts[mIndex];
+        if (ManualText.IsPresent() && mIndex < ManualTexts.Length) KeyHintText.Show(ManualText, ManualTexts[mIndex]);
         if (CounterText.IsPresent()) CounterText.Value = $"{mIndex + 1} / {ArrayManul.Length}";
     }
 }

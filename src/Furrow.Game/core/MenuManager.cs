@@ -113,11 +113,18 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
         asyncLoader = Runtime.Scenes.LoadAsync(GameplaySceneName);
     }
 
+    /// <summary>Shows <paramref name="message"/> in the notice box over the menu, until its OK.</summary>
+    public void ShowNotice(string message)
+    {
+        if (StoreNoticeText.IsPresent()) StoreNoticeText.Value = message;
+        SetVisible(StoreNotice, true);
+    }
+
     void ShowStoreProblem()
     {
         // The list of saved games is read here already, so that a list made again is told at once.
         Kel_DataManager.GetSaveSlots();
-        string?[] told = [PreferenceStore.Current.LoadProblem, Kel_DataManager.Instance.SlotListProblem];
+        string?[] told = [PreferenceStore.Current.LoadProblem, Kel_DataManager.Instance.SlotListProblem, SlotBackups.Current.LoadProblem];
         var problem = told.Any(t => t is not null) ? string.Join("\n", told.Where(t => t is not null)) : null;
         SetVisible(StoreNotice, problem is not null);
         if (problem is not null && StoreNoticeText.IsPresent()) StoreNoticeText.Value = problem;

@@ -277,13 +277,19 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     public Vector2 MapPosition(Vector3 world)
     {
         var size = AreaRect!.Rect.Size;
-        var aspect = Cam!.TargetTexture is { } picture ? picture.Width / (float)picture.Height : size.X / MathF.Max(1f, size.Y);
-        var view = Cam.WorldToViewportPoint(world, aspect);
+        var at = MapPoint(world);
         var halfX = size.X / 2f - BorderOffScreen;
         var halfY = size.Y / 2f - BorderOffScreen;
-        return new Vector2(
-            Math.Clamp(view.X * size.X - size.X / 2f, -halfX, halfX),
-            Math.Clamp(view.Y * size.Y - size.Y / 2f, -halfY, halfY));
+        return new Vector2(Math.Clamp(at.X, -halfX, halfX), Math.Clamp(at.Y, -halfY, halfY));
+    }
+
+    /// <summary>Where a world point lies on the map, from the map's centre, out of view or not.</summary>
+    public Vector2 MapPoint(Vector3 world)
+    {
+        var size = AreaRect!.Rect.Size;
+        var aspect = Cam!.TargetTexture is { } picture ? picture.Width / (float)picture.Height : size.X / MathF.Max(1f, size.Y);
+        var view = Cam.WorldToViewportPoint(world, aspect);
+        return new Vector2(view.X * size.X - size.X / 2f, view.Y * size.Y - size.Y / 2f);
     }
 
     RectTransform? NewMarker(int kind)

@@ -29,6 +29,9 @@ public sealed class EarlierSaves : Component, IStart
     public Text? ConfirmText;
     public Button? ConfirmRestore, ConfirmCancel;
 
+    /// <summary>Raised with the game's name after one of its earlier saves was put back.</summary>
+    public event Action<string>? Restored;
+
     string? slot;
 
     public void Start()
@@ -115,6 +118,7 @@ public sealed class EarlierSaves : Component, IStart
         if (slot is null) return;
         var restored = SlotBackups.Current.Restore(slot, backup, PreferenceStore.Current);
         Log.Info(restored ? $"Restored an earlier save of '{slot}'." : $"An earlier save of '{slot}' could not be restored.");
+        if (restored) Restored?.Invoke(slot);
         Open(slot);
         if (!restored && Empty.IsPresent())
         {

@@ -48,14 +48,30 @@ public sealed class SaveSlotsHandler : Component, IStart
     {
         m_SaveSlots = Kel_DataManager.GetSaveSlots();
         Log.Info(m_SaveSlots.Count == 0 ? "No saved games yet." : $"Saved games: {string.Join(", ", m_SaveSlots)}.");
+        CreateEntries();
+        if (ConfirmCancel.IsPresent()) ConfirmCancel.OnClick.AddListener(CloseConfirmation);
+        // A restored earlier save can make a damaged game whole again: its entry is made anew.
+        if (Earlier.IsPresent()) Earlier.Restored += _ => RefreshEntries();
+        CloseConfirmation();
+    }
+
+    void CreateEntries()
+    {
         foreach (var name in m_SaveSlots.ToArray()) CreatSlot(name, () => LoadSave(name), true);
         if (m_SaveSlots.Count != LoadGamesSize)
         {
             isNewBtn = true;
             CreatSlot(NewGameLabel, CreateANewGame, false);
         }
-        if (ConfirmCancel.IsPresent()) ConfirmCancel.OnClick.AddListener(CloseConfirmation);
-        CloseConfirmation();
+    }
+
+    void RefreshEntries()
+    {
+        foreach (var slot in m_Slots)
+            if (slot.IsPresent()) EntryOf(slot).Destroy();
+        m_Slots.Clear();
+        isNewBtn = false;
+        CreateEntries();
     }
 
     /// <summary>Makes one entry: a slot button running <paramref name="task"/>, and a delete button when <paramref name="isX"/>.</summary>
@@ -66,9 +82,9 @@ public sealed class SaveSlotsHandler : Component, IStart
         var slot = entry.Transform.GetChild(0).SceneObject.GetComponent<Button>()!;
         var problem = isX ? SlotProblem(item) : null;
         var label = slot.SceneObject.GetComponentInChildren<Text>();
-        if (label.IsPresent()) label.Value = problem is null ? item : $"{item}\n<color=#FFB4A8>Damaged: this game cannot be read</color>";
-        if (problem is null) slot.OnClick.AddListener(() => task());
-        else slot.Interactable = false;
+        if (label.IsPresent()) label.Value = problem is null ? item : $"{item}\n<color=#FFB4A8>Damaged: cannot be read</color>";
+        // A game that cannot be read is not started: pressed, it says why and what can be done.
+        slot.OnClick.AddListener(problem is null ? task : () => MenuManager.Registered?.ShowNotice(DamagedNote(item)));
         m_Slots.Add(slot);
 
         var delete = entry.Transform.GetChild(1).SceneObject;
@@ -110,6 +126,11 @@ public sealed class SaveSlotsHandler : Component, IStart
         MenuManager.Registered?.OnClickLoadGame();
         CoroutineHandler.afterWait(() => Kel_DataManager.LoadSlot(m_SaveSlots.IndexOf(item)), 1f);
     }
+
+    /// <summary>What the player is told on pressing a game that cannot be read.</summary>
+    public static string DamagedNote(string slot) =>
+        $"The game saved as {slot} cannot be read, so it cannot be played. It is kept as it is: " +
+        (SlotBackups.Current.Of(slot).Count > 0 ? "restore an earlier save of it, or delete it to free its place." : "delete it to free its place.");
 
     /// <summary>Why the saved game <paramref name="slot"/> cannot be read; null when it can, or has nothing saved yet.</summary>
     public static string? SlotProblem(string slot)

@@ -22,7 +22,7 @@ public sealed class SlotBackups
     public SlotBackups(PreferenceStore store) => this.store = store;
 
     /// <summary>Opens backups.json in <paramref name="folder"/>.</summary>
-    public static SlotBackups Open(string folder) => new(PreferenceStore.Open(folder, fileName: FileName));
+    public static SlotBackups Open(string folder) => new(PreferenceStore.Open(folder, fileName: FileName, contents: "The earlier saves of your games"));
 
     /// <summary>The backups of the current runtime; kept in memory only when none were set (tests).</summary>
     public static SlotBackups Current
@@ -97,9 +97,6 @@ public sealed class SlotBackups
 
     /// <summary>Drops every backup of <paramref name="slot"/> (the game was deleted for good).</summary>
     public bool Forget(string slot) => Write(slot, []);
-
-    /// <summary>What went wrong with the last write; null after one that succeeded.</summary>
-    public string? LastWriteError => store.LastWriteError;
 
     bool Write(string slot, IEnumerable<Backup> backups)
     {

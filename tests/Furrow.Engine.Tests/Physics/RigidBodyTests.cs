@@ -294,4 +294,26 @@ public class RigidBodyTests
         Assert.True(struck.Transform.Position.Z > 8f, $"struck box at {struck.Transform.Position}");
         Assert.Equal(Vector3.Zero, platform.Velocity);
     }
+
+    [Fact]
+    public void A_part_moved_within_its_body_keeps_its_shape_placed_anew_and_the_centre_of_mass_follows()
+    {
+        // A tipping hopper moves every step: its shape is placed again, not made again.
+        var scene = new PhysicsScene();
+        var body = scene.Box(new Vector3(0f, 5f, 0f), Vector3.One, name: "Trailer");
+        body.UseGravity = false;
+        var hopper = body.SceneObject.CreateChild("Hopper", Vector3.Zero).AddComponent<BoxCollider>();
+        scene.Run(1);
+        var shape = (ColliderShape)hopper.Shapes[0];
+        var centre = body.ActiveCenterOfMass;
+
+        hopper.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        scene.Run(1);
+
+        Assert.Same(shape, hopper.Shapes[0]);
+        // Two equal boxes, one moved 2 m: the centre of mass moved half of that.
+        Assert.Equal(centre.Z + 1f, body.ActiveCenterOfMass.Z, 3);
+        Assert.True(scene.World.Raycast(new Vector3(0f, 5f, 4f), -Vector3.UnitZ, 10f, out var hit));
+        Assert.Equal(2.5f, hit.Point.Z, 2);
+    }
 }

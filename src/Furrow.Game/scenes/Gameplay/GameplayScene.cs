@@ -16,6 +16,7 @@ public static class GameplayScene
     {
         var runtime = scene.Runtime;
         var options = runtime.GetService<GameplayOptions>() ?? new GameplayOptions();
+        GameControls.Of(runtime);
         var places = FarmWorld.Build(runtime);
         FarmTrackMarks.Build(runtime);
         var camera = GameplayCamera.Build(runtime);

@@ -23,6 +23,7 @@ public static class SaveSlotScreen
         var panel = Overlay(canvas, "GameSelection", new Color32(0, 0, 0, 90)).RectTransform;
         var frame = Panel(panel, "Frame").RectTransform;
         frame.Place(UiKit.Center, UiKit.Center, new Vector2(0, -20), PanelSize);
+        FitToScreen.Attach(frame);
         var title = Label(frame, "Title", "Choose a game", UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
         title.RectTransform.Stretch(UiStyle.Padding + 4);

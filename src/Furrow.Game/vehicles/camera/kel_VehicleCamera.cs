@@ -29,6 +29,18 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
     /// <summary>Metres behind the target.</summary>
     public float distance = 10f;
 
+    /// <summary>The player's zoom on the current view (the mouse wheel): its distance and height are scaled by this, within <see cref="NearestZoom"/> and <see cref="FarthestZoom"/>.</summary>
+    public float zoom = 1f;
+
+    public const float NearestZoom = 0.5f, FarthestZoom = 2f;
+
+    /// <summary>Each notch of the wheel brings the camera this share nearer (up) or farther (down).</summary>
+    public const float ZoomPerNotch = 0.1f;
+
+    /// <summary>Zooms by <paramref name="notches"/> of the wheel; positive (turned up) comes nearer.</summary>
+    public void Zoom(float notches) =>
+        zoom = Math.Clamp(zoom * MathF.Pow(1f - ZoomPerNotch, notches), NearestZoom, FarthestZoom);
+
     /// <summary>Metres above the target.</summary>
     public float newheight = 4f;
 
@@ -133,9 +145,9 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
 
         var at = followed.Position;
         var yaw = (followed.EulerAngles.Y + tempRotation) * (MathF.PI / 180f);
-        var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * distance;
+        var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * (distance * zoom);
         var aim = at + new Vector3(0f, lookHeight, 0f);
-        var wanted = new Vector3(at.X - back.X, at.Y + newheight, at.Z - back.Z);
+        var wanted = new Vector3(at.X - back.X, at.Y + newheight * zoom, at.Z - back.Z);
         Transform.Position = aim + (wanted - aim) * ArmShare(aim, wanted, dt);
         Transform.LookAt(aim);
 

@@ -81,7 +81,7 @@ public sealed class YardReturn : Component, IUpdate, IFixedUpdate
     {
         var input = Runtime.GetService<InputSystem>();
         if (input is null || manager.IsAbsent() || !manager.isGamePlay || manager.ShortcutsRest()) return;
-        if (input.GetKeyDown(Key.Y) || input.GetGamepadButtonDown(GamepadButton.DPadDown)) ReturnActive();
+        if (input.GetActionDown(GameControls.ReturnToYard)) ReturnActive();
     }
 
     public void FixedUpdate()
