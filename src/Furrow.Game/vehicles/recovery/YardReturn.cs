@@ -109,11 +109,7 @@ public sealed class YardReturn : Component, IUpdate, IFixedUpdate
             if (overturnedFor >= OverturnSeconds && !overturnOffered)
             {
                 overturnOffered = true;
-                var machine = vehicle.game_Object;
-                KELTools.Note(string.Format(CultureInfo.InvariantCulture, NoteOverturned, machine.Name), () =>
-                {
-                    if (machine.IsPresent()) Tow(machine);
-                });
+                OfferTheTow(vehicle.game_Object);
             }
         }
         else
@@ -124,6 +120,13 @@ public sealed class YardReturn : Component, IUpdate, IFixedUpdate
         var pushed = !vehicle.IsAIActive && MathF.Abs(vehicle.throttleInput) > 0.5f && MathF.Abs(vehicle.speed) < 0.3f;
         stuckFor = pushed ? stuckFor + dt : 0f;
     }
+
+    // Apart from the physics step's own work: the answer it gives is made only when it is asked.
+    void OfferTheTow(SceneObject machine) =>
+        KELTools.Note(string.Format(CultureInfo.InvariantCulture, NoteOverturned, machine.Name), () =>
+        {
+            if (machine.IsPresent()) Tow(machine);
+        });
 
     // Every machine of the farm beyond its edge or under its ground comes back; a hitched one with the machine that tows it.
     void BringBackStrays()

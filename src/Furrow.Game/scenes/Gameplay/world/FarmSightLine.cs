@@ -95,15 +95,8 @@ public sealed class FarmSightLine : ISightLine
     static float Enters(Block block, Vector3 from, Vector3 to)
     {
         var rect = block.Footprint;
-        var right = rect.Right;
-        var forward = rect.Forward;
-        Vector3 Local(Vector3 p)
-        {
-            var r = p - rect.Centre;
-            return new Vector3(Vector3.Dot(r, right), p.Y, Vector3.Dot(r, forward));
-        }
-        var a = Local(from);
-        var d = Local(to) - a;
+        var a = InFrame(rect, from);
+        var d = InFrame(rect, to) - a;
         var min = new Vector3(-rect.Size.X / 2, block.Bottom, -rect.Size.Y / 2);
         var max = new Vector3(rect.Size.X / 2, block.Top, rect.Size.Y / 2);
         var (enter, leave) = (0f, 1f);
@@ -124,5 +117,12 @@ public sealed class FarmSightLine : ISightLine
         }
         // Starting inside (the machine under the canopy) is no reason to pull in.
         return enter > 0f ? enter : 1f;
+    }
+
+    // A point in the footprint's own frame: across, up, along.
+    static Vector3 InFrame(GroundRect rect, Vector3 p)
+    {
+        var r = p - rect.Centre;
+        return new Vector3(Vector3.Dot(r, rect.Right), p.Y, Vector3.Dot(r, rect.Forward));
     }
 }
