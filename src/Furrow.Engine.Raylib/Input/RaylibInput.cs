@@ -73,6 +73,10 @@ public sealed class RaylibInput : IFrameLayer, IInputSource
         captured.PointerPosition = ToGamePointer(ReadMouseButtons(), screen);
         captured.PointerInWindow = RL.IsCursorOnScreen();
         captured.Wheel = RL.GetMouseWheelMove();
+        captured.Typed.Clear();
+        // Characters beyond the basic plane need two chars; the game's fonts draw none of them.
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c <= char.MaxValue) captured.Typed.Add((char)c);
         ReadGamepad();
     }
 

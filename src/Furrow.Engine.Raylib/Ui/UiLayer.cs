@@ -72,6 +72,7 @@ public sealed class UiLayer : IFrameLayer
             {
                 case UiImage image: DrawImage(image); break;
                 case Text text: DrawText(text); break;
+                case LineGraph graph: DrawGraph(graph); break;
             }
         }
         if (clip >= 0) RL.EndScissorMode();
@@ -187,6 +188,23 @@ public sealed class UiLayer : IFrameLayer
             Rlgl.TexCoord2f(u, flipped ? v : 1 - v);
             Rlgl.Vertex2f(fan[i].X, fan[i].Y);
         }
+    }
+
+    void DrawGraph(LineGraph graph)
+    {
+        var m = graph.Transform.LocalToWorldMatrix;
+        var pixelsPerUnit = new Vector2(m.M11, m.M12).Length();
+        var width = MathF.Max(1f, graph.Thickness * pixelsPerUnit);
+        var line = graph.DrawColor;
+        var points = graph.Points;
+        if (line.A > 0)
+            for (var i = 1; i < points.Count; i++)
+                RL.DrawLineEx(ToRaylib(graph.Local(points[i - 1]), m), ToRaylib(graph.Local(points[i]), m), width, ToColor(line));
+        // Marks go over the line: one often stands just where the line steps.
+        var marks = graph.Tinted(graph.MarkColor);
+        if (marks.A == 0) return;
+        foreach (var x in graph.Marks)
+            RL.DrawLineEx(ToRaylib(graph.Local(new Vector2(x, 0)), m), ToRaylib(graph.Local(new Vector2(x, 1)), m), MathF.Max(1f, width * 0.6f), ToColor(marks));
     }
 
     void DrawText(Text text)

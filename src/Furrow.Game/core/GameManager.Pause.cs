@@ -1,5 +1,6 @@
 using System.Collections;
 using Furrow.Engine;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using NORV;
 
@@ -170,6 +171,16 @@ public sealed partial class GameManager
         if (SaveAnimation.IsPresent()) SaveAnimation.Enabled = false;
         lastSaveWritten = written;
         isdoneSaving = true;
+        if (written) KeepSlotDetails();
+    }
+
+    // The slot screen shows each game's cash, time played and last save without reading the game.
+    void KeepSlotDetails()
+    {
+        var data = Kel_DataManager.Instance;
+        if (data.indexSlot < 0 || data.indexSlot >= data.saveSlots.Count) return;
+        var level = PreferenceStore.Current.GetInt(LevelSelection.CurrentLevelKey);
+        SlotDetails.Saved(data.saveSlots[data.indexSlot], CashBook.Current.Balance, GetComponent<PlayTime>()?.SecondsPlayed ?? 0, Math.Max(1, level));
     }
 
     void LoadMenu()

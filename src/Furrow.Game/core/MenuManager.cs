@@ -30,15 +30,15 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     public SceneObject? StoreNotice;
     public Text? StoreNoticeText;
 
-    /// <summary>The box on the game selection that waits for an answer (the delete question).</summary>
-    public SceneObject? Question;
+    /// <summary>The boxes on the game selection that wait for an answer (the delete question, the name box).</summary>
+    public SceneObject?[] Questions = [];
 
     /// <summary>The list of a game's earlier saves, over the game selection.</summary>
     public SceneObject? EarlierSaves;
 
     public SceneLoad? asyncLoader;
 
-    bool QuestionOpen => Question.IsPresent() && Question.ActiveInHierarchy;
+    SceneObject? OpenQuestion => Array.Find(Questions, q => q.IsPresent() && q.ActiveInHierarchy);
 
     /// <summary>Registers for this scene only: the first one wins, none survives a scene change.</summary>
     protected override void Awake()
@@ -58,7 +58,7 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     public void Update()
     {
         if (GameSelection.IsAbsent() || !GameSelection.ActiveSelf || !(Runtime.GetService<InputSystem>()?.BackPressed ?? false)) return;
-        if (QuestionOpen) Question!.SetActive(false);
+        if (OpenQuestion is { } question) question.SetActive(false);
         else if (EarlierSaves.IsPresent() && EarlierSaves.ActiveInHierarchy) EarlierSaves.SetActive(false);
         else OnClickBackToStart();
     }

@@ -94,12 +94,7 @@ public sealed class EarlierSaves : Component, IStart
         var cash = records.Values.OfType<StoreManagerAdvance.StoreSaveData>().FirstOrDefault()?.Cash;
         var played = records.GetValueOrDefault(PlayTime.Tag) is Data<double> seconds ? TimeSpan.FromSeconds(seconds.value) : (TimeSpan?)null;
         var cashText = cash is { } c ? c.ToString("N0", CultureInfo.CurrentCulture) : "?";
-        var playedText = played switch
-        {
-            null => "?",
-            { TotalMinutes: < 1 } => "under a minute",
-            { } p => $"{(int)p.TotalHours} h {p.Minutes:00} min",
-        };
+        var playedText = played is { } p ? PlayTime.Words(p) : "?";
         return ($"{when}  \u00B7  cash {cashText}  \u00B7  played {playedText}", true);
     }
 

@@ -91,7 +91,14 @@ public sealed class SaveSlotsHandler : Component, IStart
         if (!isX) delete.SetActive(false);
         else delete.GetComponent<Button>()?.OnClick.AddListener(() => AskToDelete(item, slot));
         OfferEarlierSaves(entry, item, isX);
+
+        // A game's name, figures and name button; the NEW GAME entry and a damaged game have none.
+        var named = isX && problem is null && Naming is not null;
+        if (named) Naming!.Show(entry, item, m_SaveSlots.IndexOf(item) + 1);
+        if (entry.Transform.ChildCount > SlotNaming.NameButtonChild) entry.Transform.GetChild(SlotNaming.NameButtonChild).SceneObject.SetActive(named);
     }
+
+    SlotNaming? Naming => GetComponent<SlotNaming>();
 
     /// <summary>The "NEW GAME" entry: a new slot named after the local date and time, listed but not started.</summary>
     public void CreateANewGame()
@@ -115,6 +122,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         JSONHandler.DeleteKey(item + Kel_DataManager.SavedAtSuffix);
         foreach (var copy in PreferenceStore.Current.DamagedCopiesOf(item)) JSONHandler.DeleteKey(copy);
         SlotBackups.Current.Forget(item);
+        SlotDetails.Forget(item);
         Kel_DataManager.SaveSlots(m_SaveSlots);
         PreferenceStore.Current.Save();
         Log.Info($"Deleted the saved game '{item}'.");
