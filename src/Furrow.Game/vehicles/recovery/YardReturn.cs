@@ -6,7 +6,7 @@ using Furrow.Engine.Input;
 namespace Furrow.Game;
 
 /// <summary>
-/// Brings machines back to the yard. "Return to the yard" (the pause menu's button, or Y) tows the
+/// Brings machines back to the yard. "Return to the yard" (the pause menu's button, or its key) tows the
 /// driven machine, with whatever it has hitched, to a free parking place, standing and braked, for
 /// a small fee; the tow is free when the machine is stuck, overturned or off the farm. A machine
 /// that lies on its side or roof for a few seconds is offered the free tow at once. Any machine of
