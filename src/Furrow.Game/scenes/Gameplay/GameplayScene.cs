@@ -26,6 +26,9 @@ public static class GameplayScene
         WaypointMarkers.Build(runtime);
         // The store makes the machines: a new game's starting ones, or those of the saved game.
         var economy = EconomyBuilder.Build(runtime, manager, places);
+        var yardReturn = manager.SceneObject.AddComponent<YardReturn>();
+        yardReturn.manager = manager;
+        yardReturn.store = manager.GetComponent<StoreManagerAdvance>();
         HouseAdsBuilder.AttachToFarm(manager);
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
