@@ -74,7 +74,7 @@ sealed class FarmWindow : IDisposable
     /// <summary>The scene's main camera, no longer following the active machine.</summary>
     public Camera FreeCamera()
     {
-        Runtime.FindObjectOfType<kel_VehicleCamera>()!.Enabled = false;
+        Runtime.FindObjectOfType<kel_VehicleCamera>(includeInactive: true)!.Enabled = false;
         return Runtime.FindObjectsOfType<Camera>().Single(c => c.SceneObject.Tag == Camera.MainCameraTag);
     }
 
