@@ -38,6 +38,9 @@ public sealed class SaveSlotsHandler : Component, IStart
     public Text? ConfirmText;
     public Button? ConfirmDelete, ConfirmCancel;
 
+    /// <summary>The chooser of the look a new game is made in; without one new games are summer farms.</summary>
+    public LookChooser? newGameLook;
+
     /// <summary>The local time a new game is named after.</summary>
     public Func<DateTime> Clock = () => DateTime.Now;
 
@@ -63,7 +66,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         var slot = entry.Transform.GetChild(0).SceneObject.GetComponent<Button>()!;
         var problem = isX ? SlotProblem(item) : null;
         var label = slot.SceneObject.GetComponentInChildren<Text>();
-        if (label.IsPresent()) label.Value = problem is null ? item : $"{item}\n<color=#FFB4A8>Damaged: this game cannot be read</color>";
+        if (label.IsPresent()) label.Value = problem is null ? EntryText(item, isX) : $"{item}\n<color=#FFB4A8>Damaged: this game cannot be read</color>";
         if (problem is null) slot.OnClick.AddListener(() => task());
         else slot.Interactable = false;
         m_Slots.Add(slot);
@@ -78,6 +81,7 @@ public sealed class SaveSlotsHandler : Component, IStart
     {
         var name = DistinctName(Clock().ToString("G", CultureInfo.CurrentCulture));
         m_SaveSlots.Add(name);
+        if (newGameLook.IsPresent()) SlotLooks.Remember(name, newGameLook.Chosen);
         if (m_Slots.Count > 0) EntryOf(m_Slots[^1]).Destroy();
         isNewBtn = false;
         CreatSlot(name, () => LoadSave(name), true);
@@ -93,6 +97,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         OfferNewGameIfRoom();
         JSONHandler.DeleteKey(item);
         JSONHandler.DeleteKey(item + PreferenceStore.DamagedSuffix);
+        SlotLooks.Forget(item);
         Kel_DataManager.SaveSlots(m_SaveSlots);
         PreferenceStore.Current.Save();
         Log.Info($"Deleted the saved game '{item}'.");
@@ -104,6 +109,9 @@ public sealed class SaveSlotsHandler : Component, IStart
         MenuManager.Registered?.OnClickLoadGame();
         CoroutineHandler.afterWait(() => Kel_DataManager.LoadSlot(m_SaveSlots.IndexOf(item)), 1f);
     }
+
+    /// <summary>A game's entry: its name over the look its farm is in (the "NEW GAME" entry is only its label).</summary>
+    public static string EntryText(string item, bool isGame) => isGame ? $"{item}\n<color=#A9B3BF>{SlotLooks.Of(item)} farm</color>" : item;
 
     /// <summary>Why the saved game <paramref name="slot"/> cannot be read; null when it can, or has nothing saved yet.</summary>
     public static string? SlotProblem(string slot)

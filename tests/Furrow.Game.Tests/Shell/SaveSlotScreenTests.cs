@@ -26,7 +26,8 @@ public class SaveSlotScreenTests
         game.Click("StartSplash/Catcher");
     }
 
-    string[] Labels() => Screen.m_Slots.Where(b => b.IsPresent()).Select(b => b.GetComponentInChildren<Text>()!.Value).ToArray();
+    /// <summary>The first line of each entry: a game's name (its look is on the line under it), or "NEW GAME".</summary>
+    string[] Labels() => Screen.m_Slots.Where(b => b.IsPresent()).Select(b => b.GetComponentInChildren<Text>()!.Value.Split('\n')[0]).ToArray();
 
     /// <summary>The visible slot button whose label starts with <paramref name="name"/>.</summary>
     Button Entry(string name) => Screen.m_Slots.First(b => b.IsPresent() && b.GetComponentInChildren<Text>()!.Value.StartsWith(name, StringComparison.Ordinal));

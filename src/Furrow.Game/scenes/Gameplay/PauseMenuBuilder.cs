@@ -60,7 +60,7 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 480));
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 548));
         var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
@@ -69,6 +69,7 @@ public static class PauseMenuBuilder
         (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
         manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
         manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
+        LookSettingRow(rows, page);
 
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
         save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));
@@ -94,6 +95,15 @@ public static class PauseMenuBuilder
         var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.TextMuted);
         value.RectTransform.Place(MiddleRight, MiddleRight, Vector2.Zero, new Vector2(100, 44));
         return (fill, value);
+    }
+
+    // The farm's look, changed at once by a click.
+    static void LookSettingRow(RectTransform rows, SceneObject page)
+    {
+        var row = Element(rows, "Look");
+        row.SizeDelta = new Vector2(0, 58);
+        var setting = page.AddComponent<FarmLookSetting>();
+        setting.chooser = LookRow.Build(row, "Look of the farm: ", 300, setting.Choose);
     }
 
     static Toggle SwitchRow(RectTransform rows, string name, string caption)

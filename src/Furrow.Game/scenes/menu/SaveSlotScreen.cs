@@ -30,15 +30,17 @@ public static class SaveSlotScreen
         back.RectTransform.Place(TopLeft, TopLeft, new Vector2(UiStyle.Padding, -UiStyle.Padding), new Vector2(120, 44));
         back.OnClick.AddListener(menu.OnClickBackToStart);
 
-        BuildFarmCard(frame);
+        var look = BuildFarmCard(frame);
         var slots = BuildSlotList(frame);
+        slots.newGameLook = look;
         BuildConfirmation(canvas, slots);
         menu.Question = slots.ConfirmBox;
         menu.GameSelection = panel.SceneObject;
         panel.SceneObject.SetActive(false);
     }
 
-    static void BuildFarmCard(RectTransform frame)
+    /// <summary>The card of the farm to play, with the chooser of the look a new game is made in.</summary>
+    static LookChooser BuildFarmCard(RectTransform frame)
     {
         var card = Panel(frame, "FarmCard", UiStyle.PanelRaised);
         card.RectTransform.Place(TopLeft, TopLeft, new Vector2(32, -80), new Vector2(300, 440));
@@ -62,12 +64,17 @@ public static class SaveSlotScreen
         var about = Label(card.RectTransform, "About", "The home farm: a ripe wheat field beside the yard, a combine and a tractor.",
             UiStyle.SmallSize + 1, TextAnchor.UpperLeft, UiStyle.TextMuted);
         about.Wrap = true;
-        about.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -268), new Vector2(268, 80));
+        about.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -268), new Vector2(268, 52));
+
+        var lookRow = Element(card.RectTransform, "NewGameLook");
+        lookRow.Place(TopLeft, TopLeft, new Vector2(16, -320), new Vector2(268, 58));
+        var look = LookRow.Build(lookRow, "Look of a new game: ", 268, _ => { });
 
         var chooser = Dropdown<CustomDropdown>(card.RectTransform, "LevelChooser",
             Enumerable.Range(1, LevelSelection.LevelCount).Select(n => "Level " + n));
         chooser.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 16), new Vector2(268, 44));
         chooser.OnValueChanged.AddListener(index => levels.onClickLevel(index + 1));
+        return look;
     }
 
     static SaveSlotsHandler BuildSlotList(RectTransform frame)
