@@ -10,6 +10,9 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class LookChooser : Component
 {
+    // Lighter than the raised panels, so the buttons show on a card as well as on a page.
+    static readonly Color32 Unchosen = new(0x46, 0x53, 0x62);
+
     /// <summary>The buttons in the order of <see cref="FarmLook"/>.</summary>
     public Button[] buttons = [];
 
@@ -39,7 +42,7 @@ public sealed class LookChooser : Component
         for (var i = 0; i < buttons.Length; i++)
         {
             var on = i == (int)look;
-            buttons[i].GetComponent<Image>()!.Color = on ? UiStyle.Accent : UiStyle.PanelRaised;
+            buttons[i].GetComponent<Image>()!.Color = on ? UiStyle.Accent : Unchosen;
             if (buttons[i].GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Color = on ? UiStyle.TextOnAccent : UiStyle.TextColor;
         }
         if (caption.IsPresent()) caption.Value = captionText + look;
