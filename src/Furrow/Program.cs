@@ -58,9 +58,14 @@ static class Program
 
         if (options.Script is { } script && !TryInstallScript(runtime, script)) return CannotStart;
 
+        // Before anything is written, the log included: a second copy on this folder leaves it alone.
+        var dataFolder = UserFolders.DataFolder(options.DataFolder);
+        if (!TryOwnDataFolder(dataFolder, options, out var folderLock, out var lockProblem)) return CannotStart;
+        using var heldFolder = folderLock;
         var stateFolder = UserFolders.StateFolder(options.DataFolder);
         using var log = GameLog.Start(stateFolder);
-        using var store = PreferenceStore.Open(UserFolders.DataFolder(options.DataFolder));
+        if (lockProblem is not null) Log.Warning(lockProblem);
+        using var store = PreferenceStore.Open(dataFolder);
         store.AttachTo(runtime);
         var lifetime = new Lifetime();
         runtime.SetService<IAppLifetime>(lifetime);
@@ -138,6 +143,36 @@ static class Program
             Console.Error.WriteLine($"The script {path} could not be played: {e.Message}");
             return false;
         }
+    }
+
+    public static string FolderInUseMessage(string folder) =>
+        $"Furrow is already running with the data folder {folder}, and two copies on one folder would " +
+        "write over each other's saved games. Go on playing in that copy, or close it and start again " +
+        "(or give this copy another folder with --data).";
+
+    /// <summary>
+    /// Takes the data folder for this run. False when another running copy holds it: the player is
+    /// told (in a message window too when the game would have had one). A folder where no lock can
+    /// be made (read-only) cannot be written by any copy either: the run goes on, with a warning.
+    /// </summary>
+    static bool TryOwnDataFolder(string folder, CommandLine options, out DataFolderLock? held, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            held = DataFolderLock.TryTake(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            held = null;
+            problem = $"The data folder {folder} could not be locked for this run ({e.Message}); nothing can be saved there.";
+            return true;
+        }
+        if (held is not null) return true;
+        var message = FolderInUseMessage(folder);
+        Console.Error.WriteLine(message);
+        if (!options.Headless) MessageWindow.Show("Furrow is already running", message, options.Frames);
+        return false;
     }
 
     /// <summary>Selects the saved game <paramref name="name"/> (listed as a new one when there is none), as choosing it in the menu does.</summary>

@@ -11,11 +11,14 @@ namespace Furrow.Bench.Render;
 /// BenchmarkDotNet, under Xvfb:
 ///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Furrow.Bench -- render [quality 0-5]
 /// "render farm [quality]" measures the real farm instead, seen from the starting machine.
+/// Each run first draws bare frames (a clear and nothing else) in the same window, so the
+/// scene's frame reads as a multiple of what the window and the driver cost by themselves.
 /// </summary>
 static class RenderFrameBench
 {
     const int WarmUpFrames = 60;
     const int MeasuredFrames = 600;
+    const int BareFrames = 300;
     const int Plants = 2000;
     const int Vehicles = 20;
     // The showcase itself parks three tractors, a harvester and a trailer.
@@ -48,10 +51,41 @@ static class RenderFrameBench
 
     static int Measure(Runtime runtime, int quality, string contents)
     {
-        RenderWorld.Of(runtime).Quality.Level = quality;
+        var keepWindow = WindowHost.KeepWindowBetweenRuns;
+        WindowHost.KeepWindowBetweenRuns = true;
+        try
+        {
+            var bare = BareClear();
+            if (bare is null) return 2;
+            return MeasureScene(runtime, quality, contents, bare);
+        }
+        finally
+        {
+            WindowHost.KeepWindowBetweenRuns = keepWindow;
+        }
+    }
 
-        var times = new List<double>(MeasuredFrames);
-        var drawCalls = 0;
+    // A runtime with no scene: the window host clears the screen and swaps, nothing more.
+    static FrameTimes? BareClear()
+    {
+        var times = new FrameTimes(BareFrames);
+        var options = new WindowOptions
+        {
+            VSync = false,
+            Frames = WarmUpFrames + BareFrames,
+            AfterFrame = host =>
+            {
+                if (host.FrameCount > WarmUpFrames) times.Add(host.LastFrameSeconds);
+            },
+        };
+        return new WindowHost(new Runtime(seed: 1), options).Run() == 0 ? times : null;
+    }
+
+    static int MeasureScene(Runtime runtime, int quality, string contents, FrameTimes bare)
+    {
+        var quality3D = RenderWorld.Of(runtime).Quality;
+        var times = new FrameTimes(MeasuredFrames);
+        int drawCalls = 0, triangles = 0, mainCalls = 0, mainTriangles = 0, levelChanges = 0;
         long allocatedAtStart = 0;
         var options = new WindowOptions
         {
@@ -59,26 +93,57 @@ static class RenderFrameBench
             Frames = WarmUpFrames + MeasuredFrames,
             AfterFrame = host =>
             {
+                // The farm applies its saved settings on its first tick, the graphics level among
+                // them: the level asked for goes on after that, and must hold to the end.
+                if (host.FrameCount == 1)
+                {
+                    quality3D.Level = quality;
+                    quality3D.Changed += _ => levelChanges++;
+                }
                 if (host.FrameCount <= WarmUpFrames)
                 {
                     allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                     return;
                 }
                 times.Add(host.LastFrameSeconds);
-                drawCalls = host.Renderer!.MeshDrawCalls;
+                var renderer = host.Renderer!;
+                drawCalls = Math.Max(drawCalls, renderer.MeshDrawCalls);
+                triangles = Math.Max(triangles, renderer.Triangles);
+                mainCalls = Math.Max(mainCalls, renderer.MainViewDrawCalls);
+                mainTriangles = Math.Max(mainTriangles, renderer.MainViewTriangles);
             },
         };
         IFrameLayer[] layers = [RaylibInput.Install(runtime), new UiLayer()];
         var code = new WindowHost(runtime, options, layers).Run();
         if (code != 0) return code;
+        if (quality3D.Level != quality || levelChanges > 0)
+        {
+            Console.Error.WriteLine($"The scene changed the graphics level during the run (asked {quality}, drawn {quality3D.Level}): the figures would not be those of level {quality}.");
+            return 1;
+        }
         var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)MeasuredFrames;
 
-        times.Sort();
-        var median = times[times.Count / 2];
-        var slow = times[(int)(times.Count * 0.95)];
-        Console.WriteLine($"Render frame: {times.Count} frames at 1280x720, vsync off, quality {quality}, {contents}");
-        Console.WriteLine($"  median {median * 1000:F2} ms = {1 / median:F0} fps; 95th percentile {slow * 1000:F2} ms = {1 / slow:F0} fps");
-        Console.WriteLine($"  mesh draw calls in the last frame: {drawCalls}; allocated per frame: {allocatedPerFrame:F0} bytes");
+        var median = times.Median;
+        Console.WriteLine($"Render frame: {times.Count} frames at 1280x720, vsync off, quality {quality} ({quality3D.Current.Name}), {contents}");
+        Console.WriteLine($"  median {Ms(median)} ({1 / median:F0} fps); 95th percentile {Ms(times.Percentile(95))}; 99th {Ms(times.Percentile(99))} ({times.Percentile(99) / median:F2} x median); worst {Ms(times.Worst)}");
+        Console.WriteLine($"  bare clear, same window: median {Ms(bare.Median)}; the scene's median is {median / bare.Median:F1} x the bare clear's");
+        Console.WriteLine($"  most in a frame: main view {mainCalls} mesh draw calls, {mainTriangles:N0} triangles; all cameras {drawCalls} calls (the shadow map's among them), {triangles:N0} triangles (the shadow map's not counted)");
+        Console.WriteLine($"  allocated per frame: {allocatedPerFrame:F0} bytes; load average {LoadAverage()}");
         return 0;
+    }
+
+    static string Ms(double seconds) => $"{seconds * 1000:F2} ms";
+
+    // The machine is shared: the figures are read against how busy it was.
+    static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 }

@@ -1,18 +1,27 @@
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Furrow.Engine.Raylib;
 
 /// <summary>
-/// Voices played through raylib's sound device: each clip is loaded once, each voice plays an
-/// alias of it with its own volume and pitch. <see cref="Open"/> gives none when there is no
+/// The game's mix played through raylib's sound device as one stereo stream: whenever the device
+/// has played a block, the next block is mixed (<see cref="AudioSystem.Render"/>) and handed
+/// over, so the device's clock moves the voices on. <see cref="Open"/> gives none when there is no
 /// device, and the game then runs silent.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Frames in each of the stream's two blocks: 46 ms, short enough to answer a horn at once, long enough to ride out a slow frame.</summary>
+    public const int BlockFrames = 2048;
 
-    RaylibAudioOutput() { }
+    readonly Raylib_cs.AudioStream stream;
+    readonly float[] block = new float[2 * BlockFrames];
+
+    RaylibAudioOutput()
+    {
+        RL.SetAudioStreamBufferSizeDefault(BlockFrames);
+        stream = RL.LoadAudioStream(AudioSystem.MixRate, 32, 2);
+        RL.PlayAudioStream(stream);
+    }
 
     /// <summary>Opens the default sound device; null (and a log line) when there is none.</summary>
     public static RaylibAudioOutput? Open()
@@ -23,62 +32,24 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return null;
     }
 
-    public void Start(AudioVoice voice)
-    {
-        var alias = RL.LoadSoundAlias(SoundOf(voice.Clip));
-        voice.DeviceState = alias;
-        Apply(alias, voice);
-        RL.PlaySound(alias);
-    }
+    // The mix is made here from the voices themselves: nothing is handed to the device per voice.
+    public void Start(AudioVoice voice) { }
+    public void Update(AudioVoice voice) { }
+    public void Stop(AudioVoice voice) { }
 
-    public void Update(AudioVoice voice)
+    public void Pump(AudioSystem system, float seconds)
     {
-        if (voice.DeviceState is not Sound alias) return;
-        Apply(alias, voice);
-        // raylib sounds do not loop by themselves: start a looping voice again when it ran out.
-        if (voice.Loop && !RL.IsSoundPlaying(alias)) RL.PlaySound(alias);
-    }
-
-    public void Stop(AudioVoice voice)
-    {
-        if (voice.DeviceState is not Sound alias) return;
-        RL.StopSound(alias);
-        RL.UnloadSoundAlias(alias);
-        voice.DeviceState = null;
-    }
-
-    static void Apply(Sound alias, AudioVoice voice)
-    {
-        RL.SetSoundVolume(alias, voice.Gain);
-        RL.SetSoundPitch(alias, voice.Pitch);
-    }
-
-    Sound SoundOf(AudioClip clip)
-    {
-        if (sounds.TryGetValue(clip, out var sound)) return sound;
-        var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* data = pcm)
+        while (RL.IsAudioStreamProcessed(stream))
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            // The sound copies the samples into its own buffer.
-            sound = RL.LoadSoundFromWave(wave);
+            system.Render(block);
+            fixed (float* data = block) RL.UpdateAudioStream(stream, data, BlockFrames);
         }
-        sounds[clip] = sound;
-        return sound;
     }
 
     public void Dispose()
     {
-        foreach (var sound in sounds.Values) RL.UnloadSound(sound);
-        sounds.Clear();
+        RL.StopAudioStream(stream);
+        RL.UnloadAudioStream(stream);
         RL.CloseAudioDevice();
     }
 }

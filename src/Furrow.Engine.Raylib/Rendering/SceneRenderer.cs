@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Billboards billboards;
     readonly LabelDrawer labels = new();
     readonly EdgeSmoothing smoothing = new();
+    readonly MapPicture maps = new();
     SunShadowMap? sunShadows;
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
     readonly List<(float Order, OpaqueDraw Draw)> opaque = [];
@@ -37,6 +38,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the last frame (all cameras).</summary>
     public int MeshDrawCalls { get; private set; }
 
+    /// <summary>Triangles the mesh draw calls of the last frame sent (all cameras).</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Mesh draw calls and triangles of the main camera's view alone in the last frame (no shadow map).</summary>
+    public int MainViewDrawCalls { get; private set; }
+    public int MainViewTriangles { get; private set; }
+
     /// <summary>The font of world labels at a pixel size (raylib's default when unset).</summary>
     public Func<float, Font>? LabelFonts
     {
@@ -48,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
     public void DrawTextureCameras(RenderWorld world)
     {
         MeshDrawCalls = 0;
+        Triangles = 0;
         textureCameras.Clear();
         foreach (var camera in world.Cameras)
         {
@@ -59,6 +68,11 @@ public sealed class SceneRenderer : IDisposable
         foreach (var camera in textureCameras)
         {
             var target = Textures.Target(camera.TargetTexture!);
+            if (camera.Plan is { } plan)
+            {
+                maps.Draw(world, camera, plan, Textures, target, this);
+                continue;
+            }
             RL.BeginTextureMode(target);
             DrawView(world, camera, new Vector2(target.Texture.Width, target.Texture.Height));
             RL.EndTextureMode();
@@ -72,6 +86,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void DrawScreen(RenderWorld world, Vector2 screen, Vector2 pixels)
     {
+        MainViewDrawCalls = MainViewTriangles = 0;
         if (world.MainCamera is not { } camera)
         {
             RL.ClearBackground(RaylibSpace.Color(Camera.DefaultClearColor));
@@ -84,14 +99,16 @@ public sealed class SceneRenderer : IDisposable
             shadowMap = sunShadows ??= new SunShadowMap();
             MeshDrawCalls += shadowMap.Draw(world, camera, buffers);
         }
-        if (!quality.AntiAliasing)
+        var (callsBefore, trianglesBefore) = (MeshDrawCalls, Triangles);
+        if (!quality.AntiAliasing) DrawView(world, camera, screen, shadowMap);
+        else
         {
-            DrawView(world, camera, screen, shadowMap);
-            return;
+            smoothing.Begin(pixels);
+            DrawView(world, camera, pixels, shadowMap);
+            smoothing.End(screen);
         }
-        smoothing.Begin(pixels);
-        DrawView(world, camera, pixels, shadowMap);
-        smoothing.End(screen);
+        MainViewDrawCalls = MeshDrawCalls - callsBefore;
+        MainViewTriangles = Triangles - trianglesBefore;
     }
 
     /// <summary>After a frame: frees buffers of meshes that are no longer drawn.</summary>
@@ -172,6 +189,16 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, draw) in opaque) DrawMesh(draw.Mesh, draw.LocalToWorld, draw.Tint);
     }
 
+    /// <summary>Begins a 3D view lit by the sun, without fog or the shadow map (a map's picture from above).</summary>
+    internal void BeginPlainView(RenderWorld world, Camera3D eye)
+    {
+        RL.BeginMode3D(eye);
+        lit = plainLit;
+        lit.SetScene(world.Sun, world.Fog, fogOn: false, world.Fog.End, eye.Position);
+    }
+
+    internal void DrawPlanMesh(in PlanDraw draw) => DrawMesh(draw.Mesh, draw.LocalToWorld, draw.Tint);
+
     static float Order(Bounds bounds, float distance) => bounds.Radius > BackdropRadius ? float.MaxValue : distance;
 
     readonly record struct OpaqueDraw(Mesh Mesh, Matrix4x4 LocalToWorld, Color32 Tint);
@@ -203,6 +230,7 @@ public sealed class SceneRenderer : IDisposable
         lit.SetTint(tint);
         RL.DrawMesh(gpu, lit.Material, RaylibSpace.Model(localToWorld));
         MeshDrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     public void Dispose()

@@ -23,12 +23,15 @@ public sealed class AudioMixerGroup
         set => volumeDb = float.IsFinite(value) ? Math.Clamp(value, SilentDb, 20f) : 0f;
     }
 
+    /// <summary>Silences the group while keeping its volume, so unmuting brings back the same level.</summary>
+    public bool Mute { get; set; }
+
     /// <summary>The linear gain of this group and its parents together.</summary>
     public float Gain
     {
         get
         {
-            var own = volumeDb <= SilentDb ? 0f : MathF.Pow(10f, volumeDb / 20f);
+            var own = Mute || volumeDb <= SilentDb ? 0f : MathF.Pow(10f, volumeDb / 20f);
             return own * (Parent?.Gain ?? 1f);
         }
     }

@@ -1,9 +1,10 @@
 namespace Furrow.Engine;
 
 /// <summary>
-/// Plays a clip from its object: an engine that hums in a loop, a horn, a click. The sound is
-/// routed through a mixer group (effects unless set otherwise) and stops when the component is
-/// disabled or destroyed.
+/// Plays a clip (or a stream) from its object: an engine that hums in a loop, a horn, a click.
+/// The sound is routed through a mixer group (effects unless set otherwise), may be placed in the
+/// world (quieter and panned with its distance and side from the camera) and stops when the
+/// component is disabled or destroyed.
 /// </summary>
 public sealed class AudioSource : Component, IAwake, IEnable, IStart, IDisable
 {
@@ -11,6 +12,9 @@ public sealed class AudioSource : Component, IAwake, IEnable, IStart, IDisable
     AudioSystem? system;
 
     public AudioClip? Clip { get; set; }
+
+    /// <summary>A sound made while it plays; when set, <see cref="Play"/> plays it instead of the clip.</summary>
+    public ISoundStream? Stream { get; set; }
 
     /// <summary>0 to 1.</summary>
     public float Volume { get; set; } = 1f;
@@ -22,6 +26,15 @@ public sealed class AudioSource : Component, IAwake, IEnable, IStart, IDisable
     public bool Mute { get; set; }
     /// <summary>Plays the clip when the scene starts, and again each time the source is enabled.</summary>
     public bool PlayOnAwake { get; set; }
+
+    /// <summary>0 heard the same everywhere (music, the interface), 1 placed at the object in the world.</summary>
+    public float SpatialBlend { get; set; }
+
+    /// <summary>Up to this distance in metres a placed sound is at full volume; beyond it the level falls with distance.</summary>
+    public float MinDistance { get; set; } = 4f;
+
+    /// <summary>Beyond this distance in metres a placed sound is not heard at all.</summary>
+    public float MaxDistance { get; set; } = 400f;
 
     /// <summary>The mixer group the sound goes through; the effects group when unset.</summary>
     public AudioMixerGroup? Output { get; set; }
@@ -58,8 +71,9 @@ public sealed class AudioSource : Component, IAwake, IEnable, IStart, IDisable
     public void Play()
     {
         Stop();
-        if (Clip is null || !IsActiveAndEnabled) return;
-        Voice = System.Start(this, Clip, Loop, 1f);
+        if (!IsActiveAndEnabled) return;
+        if (Stream is not null) Voice = System.Start(this, Stream);
+        else if (Clip is not null) Voice = System.Start(this, Clip, Loop, 1f);
     }
 
     public void Stop()
@@ -73,7 +87,8 @@ public sealed class AudioSource : Component, IAwake, IEnable, IStart, IDisable
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled) return;
-        oneShots.Keys.Where(v => v.Finished).ToList().ForEach(v => oneShots.Remove(v));
+        foreach (var (voice, _) in oneShots)
+            if (voice.Finished) oneShots.Remove(voice);
         oneShots[System.Start(this, clip, loop: false, volumeScale)] = volumeScale;
     }
 

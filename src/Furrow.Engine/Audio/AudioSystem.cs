@@ -1,21 +1,36 @@
+using System.Numerics;
+
 namespace Furrow.Engine;
 
 /// <summary>
-/// The sounds of one runtime: the mixer, the voices sounding now and the output that plays them.
-/// Playback time is kept here in real time, so whether a clip is still playing reads the same
-/// with or without a sound device.
+/// The sounds of one runtime: the mixer, the voices sounding now and the output that hears them.
+/// At the end of each frame every voice takes its source's volume, pitch and place, and the output
+/// takes the frame's sound: a device or a recording mixes it (<see cref="Render"/>), the silent
+/// output only moves the voices on, so whether a clip is still playing reads the same either way.
 /// </summary>
 public sealed class AudioSystem : IRuntimeSystem
 {
+    /// <summary>The rate of the mixed sound, in frames (a left and a right sample) a second.</summary>
+    public const int MixRate = 44100;
+
     readonly List<(AudioVoice Voice, AudioSource Source)> voices = [];
     readonly GameTime time;
+    readonly Runtime runtime;
+    readonly VoiceMixer mix = new();
     IAudioOutput output = SilentAudioOutput.Instance;
 
-    AudioSystem(GameTime time) => this.time = time;
+    AudioSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        time = runtime.Time;
+    }
 
     public AudioMixer Mixer { get; } = new();
 
     public int VoiceCount => voices.Count;
+
+    /// <summary>The voices sounding now, with the source of each.</summary>
+    public IReadOnlyList<(AudioVoice Voice, AudioSource Source)> Voices => voices;
 
     /// <summary>The device; switching it moves the sounding voices over.</summary>
     public IAudioOutput Output
@@ -34,17 +49,21 @@ public sealed class AudioSystem : IRuntimeSystem
         var system = runtime.GetService<AudioSystem>();
         if (system is null)
         {
-            system = new AudioSystem(runtime.Time);
+            system = new AudioSystem(runtime);
             runtime.SetService(system);
             runtime.AddSystem(system);
         }
         return system;
     }
 
-    internal AudioVoice Start(AudioSource source, AudioClip clip, bool loop, float volumeScale)
+    internal AudioVoice Start(AudioSource source, AudioClip clip, bool loop, float volumeScale) =>
+        Add(new AudioVoice(clip, loop), source, volumeScale);
+
+    internal AudioVoice Start(AudioSource source, ISoundStream stream) => Add(new AudioVoice(stream), source, 1f);
+
+    AudioVoice Add(AudioVoice voice, AudioSource source, float volumeScale)
     {
-        var voice = new AudioVoice(clip, loop);
-        Refresh(voice, source, volumeScale);
+        Refresh(voice, source, volumeScale, Listener());
         voices.Add((voice, source));
         output.Start(voice);
         return voice;
@@ -69,34 +88,79 @@ public sealed class AudioSystem : IRuntimeSystem
             if (voices[i].Source == source) Stop(voices[i].Voice);
     }
 
-    /// <summary>End of each frame: advance playback, end clips that ran out, pass changes to the device.</summary>
-    void IRuntimeSystem.EndFrame()
+    /// <summary>
+    /// Mixes the next <c>stereo.Length / 2</c> frames of every voice into <paramref name="stereo"/>
+    /// (left and right interleaved, overwritten) and moves the voices on by as much. A clip that
+    /// runs out ends; the frame's end takes it off.
+    /// </summary>
+    public void Render(Span<float> stereo)
     {
-        var dt = time.UnscaledDeltaTime;
-        for (var i = voices.Count - 1; i >= 0; i--)
-        {
-            var (voice, source) = voices[i];
-            voice.Position += dt * voice.Pitch;
-            if (voice.Position >= voice.Clip.Length)
-            {
-                if (!voice.Loop)
-                {
-                    Stop(voice);
-                    continue;
-                }
-                voice.Position = voice.Clip.Length > 0f ? voice.Position % voice.Clip.Length : 0f;
-            }
-            var own = voice == source.Voice;
-            // The source's own clip follows its loop flag; one-shots never loop.
-            if (own) voice.Loop = source.Loop;
-            Refresh(voice, source, own ? 1f : source.OneShotScale(voice));
-            output.Update(voice);
-        }
+        stereo.Clear();
+        foreach (var (voice, _) in voices) mix.Add(voice, stereo);
+        VoiceMixer.Limit(stereo);
     }
 
-    static void Refresh(AudioVoice voice, AudioSource source, float volumeScale)
+    /// <summary>Moves every voice on by <paramref name="seconds"/> without mixing (nothing hears it).</summary>
+    public void Skip(float seconds)
     {
-        voice.Gain = source.Mute ? 0f : Math.Clamp(source.Volume * volumeScale, 0f, 1f) * (source.Output?.Gain ?? 1f);
+        foreach (var (voice, _) in voices) VoiceMixer.Skip(voice, seconds);
+    }
+
+    /// <summary>End of each frame: voices take their sources' changes, the output takes the sound, clips that ran out end.</summary>
+    void IRuntimeSystem.EndFrame()
+    {
+        var listener = Listener();
+        foreach (var (voice, source) in voices)
+        {
+            var own = voice == source.Voice;
+            // The source's own clip follows its loop flag; one-shots never loop.
+            if (own && voice.Clip is not null) voice.Loop = source.Loop;
+            Refresh(voice, source, own ? 1f : source.OneShotScale(voice), listener);
+            output.Update(voice);
+        }
+        output.Pump(this, time.UnscaledDeltaTime);
+        for (var i = voices.Count - 1; i >= 0; i--)
+            if (voices[i].Voice.Finished) Remove(voices[i].Voice, i);
+    }
+
+    void Remove(AudioVoice voice, int index)
+    {
+        voices.RemoveAt(index);
+        output.Stop(voice);
+    }
+
+    /// <summary>Where the sounds of the world are heard from: the camera that draws the window, if any.</summary>
+    Transform? Listener() => RenderWorld.Of(runtime).MainCamera?.Transform;
+
+    static void Refresh(AudioVoice voice, AudioSource source, float volumeScale, Transform? listener)
+    {
+        var level = source.Mute ? 0f : Math.Clamp(source.Volume * volumeScale, 0f, 1f) * (source.Output?.Gain ?? 1f);
+        var (distanceGain, pan) = Placement(source, listener);
+        voice.Gain = level * distanceGain;
+        voice.Pan = pan;
         voice.Pitch = Math.Max(0.01f, source.Pitch);
+    }
+
+    /// <summary>
+    /// A placed sound's level falls as the inverse of its distance beyond its near distance (6 dB
+    /// for each doubling), fading to nothing at its far distance, and it leans to the side of the
+    /// camera it is on; the blend mixes that with the unplaced sound.
+    /// </summary>
+    static (float Gain, float Pan) Placement(AudioSource source, Transform? listener)
+    {
+        var blend = Math.Clamp(source.SpatialBlend, 0f, 1f);
+        if (blend <= 0f || listener is null) return (1f, 0f);
+        var offset = source.Transform.Position - listener.Position;
+        var distance = offset.Length();
+        var near = Math.Max(0.1f, source.MinDistance);
+        var far = Math.Max(near, source.MaxDistance);
+        var falloff = near / Math.Max(distance, near);
+        // The last fifth of the range fades to silence, so the sound does not stop with a step.
+        var edge = Math.Clamp((far - distance) / (0.2f * far), 0f, 1f);
+        var placed = falloff * edge;
+        var side = distance > 1e-3f ? Vector3.Dot(offset / distance, listener.Right) : 0f;
+        // Never wholly in one ear: a machine to the side still reaches the other a little.
+        const float widest = 0.8f;
+        return (1f - blend + blend * placed, blend * side * widest);
     }
 }

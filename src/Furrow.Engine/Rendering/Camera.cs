@@ -50,6 +50,12 @@ public sealed class Camera : Renderer
     /// </summary>
     public int RedrawInterval { get; set; } = 1;
 
+    /// <summary>
+    /// A map camera looking straight down (north up) shows this picture of the ground, drawn
+    /// once, instead of drawing the scene into its target texture every time.
+    /// </summary>
+    public MapPlan? Plan { get; set; }
+
     // Frames since the target texture was last drawn; starts due, so the first frame draws it.
     internal int FramesSinceDrawn = int.MaxValue / 2;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Furrow.Engine.Storage;
 
@@ -30,19 +32,43 @@ sealed class PreferenceFile
     /// <summary>Called after the temporary file is on disk and before it replaces the old one (tests stop a write here).</summary>
     internal Action? BeforeReplace { get; set; }
 
-    /// <summary>Reads the values; throws <see cref="InvalidDataException"/> when the file is not a preference store.</summary>
-    public Dictionary<string, object> Read()
+    /// <summary>
+    /// Reads the values. A value that cannot be read, or a second value under a key already read,
+    /// does not cost the others: it comes back in <see cref="Contents.SetAside"/> with its raw text.
+    /// Throws <see cref="InvalidDataException"/> when the file is not a preference store at all.
+    /// </summary>
+    public Contents Read()
     {
-        var text = File.ReadAllText(Path);
+        var bytes = File.ReadAllBytes(Path);
+        var validText = true;
+        string text;
         try
         {
-            return Parse(text);
+            text = StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            // Read on with the bad bytes replaced; the caller keeps the file's own bytes aside.
+            validText = false;
+            text = Encoding.UTF8.GetString(bytes);
+        }
+        try
+        {
+            return Parse(text) with { ValidText = validText };
         }
         catch (JsonException e)
         {
             throw new InvalidDataException($"not valid JSON ({e.Message})", e);
         }
     }
+
+    /// <summary>What a read found: the values, the values set aside (key, raw text, why) and whether the bytes were all valid UTF-8.</summary>
+    public sealed record Contents(Dictionary<string, object> Values, List<(string Key, string Raw, string Why)> SetAside)
+    {
+        public bool ValidText { get; init; } = true;
+    }
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public void Write(IReadOnlyDictionary<string, object> values)
     {
@@ -61,10 +87,25 @@ sealed class PreferenceFile
     /// <summary>Moves a file that cannot be read out of the way, keeping it for the player; answers where it went.</summary>
     public string MoveAside(DateTime now)
     {
+        var target = DamagedName(now);
+        File.Move(Path, target);
+        return target;
+    }
+
+    /// <summary>Copies the file as it is, byte for byte, beside it; answers where the copy went.</summary>
+    public string CopyAside(DateTime now)
+    {
+        var target = DamagedName(now);
+        File.Copy(Path, target);
+        return target;
+    }
+
+    // Never the name of an earlier copy: a second damage in the same second gets a number.
+    string DamagedName(DateTime now)
+    {
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{Path}.damaged-{stamp}";
         for (var n = 2; File.Exists(target); n++) target = $"{Path}.damaged-{stamp}-{n}";
-        File.Move(Path, target);
         return target;
     }
 
@@ -108,7 +149,7 @@ sealed class PreferenceFile
         json.WriteEndObject();
     }
 
-    static Dictionary<string, object> Parse(string text)
+    static Contents Parse(string text)
     {
         using var json = new JsonTextReader(new StringReader(text))
         {
@@ -116,6 +157,7 @@ sealed class PreferenceFile
             FloatParseHandling = FloatParseHandling.Double,
         };
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var setAside = new List<(string, string, string)>();
         var sawFormat = false;
         Expect(json, JsonToken.StartObject, "the file is not a JSON object");
         while (Next(json) == JsonToken.PropertyName)
@@ -135,7 +177,11 @@ sealed class PreferenceFile
                 while (Next(json) == JsonToken.PropertyName)
                 {
                     var key = (string)json.Value!;
-                    values[key] = ReadValue(json, key);
+                    Next(json);
+                    var raw = JToken.ReadFrom(json);
+                    if (values.ContainsKey(key)) setAside.Add((key, raw.ToString(Formatting.None), "it is written twice; the first one is used"));
+                    else if (ReadValue(raw, out var value) is { } problem) setAside.Add((key, raw.ToString(Formatting.None), problem));
+                    else values[key] = value!;
                 }
             }
             else
@@ -145,26 +191,26 @@ sealed class PreferenceFile
         }
         if (!sawFormat) throw new InvalidDataException("the file is not a preference store");
         if (json.Read()) throw new InvalidDataException("text after the end of the store");
-        return values;
+        return new Contents(values, setAside);
     }
 
-    // One value: {"int": 5}, {"float": 0.5} or {"string": "text"}.
-    static object ReadValue(JsonTextReader json, string key)
+    // One value: {"int": 5}, {"float": 0.5} or {"string": "text"}. Answers what is wrong with it, or null.
+    static string? ReadValue(JToken token, out object? value)
     {
-        Expect(json, JsonToken.StartObject, $"the value of '{key}' is not an object");
-        Expect(json, JsonToken.PropertyName, $"the value of '{key}' is empty");
-        var kind = (string)json.Value!;
-        Next(json);
-        object value = (kind, json.TokenType) switch
+        value = null;
+        if (token is not JObject { Count: 1 } wrapper) return "it is not one typed value";
+        var member = wrapper.Properties().First();
+        var (kind, raw) = (member.Name, (member.Value as JValue)?.Value);
+        value = (kind, raw) switch
         {
-            ("int", JsonToken.Integer) when json.Value is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
-            ("float", JsonToken.Float or JsonToken.Integer) when json.Value is double or long => Convert.ToSingle(json.Value, CultureInfo.InvariantCulture),
-            ("float", JsonToken.String) when float.TryParse((string)json.Value!, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
-            ("string", JsonToken.String) => (string)json.Value!,
-            _ => throw new InvalidDataException($"the value of '{key}' is not a valid {kind}"),
+            ("int", long l) when l is >= int.MinValue and <= int.MaxValue => (int)l,
+            ("float", double d) => (float)d,
+            ("float", long l) => (float)l,
+            ("float", string t) when float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
+            ("string", string t) => t,
+            _ => null,
         };
-        Expect(json, JsonToken.EndObject, $"the value of '{key}' has more than one member");
-        return value;
+        return value is null ? $"it is not a valid {kind}" : null;
     }
 
     static JsonToken Next(JsonTextReader json)

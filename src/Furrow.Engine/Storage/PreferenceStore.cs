@@ -22,26 +22,32 @@ public sealed class PreferenceStore : IDisposable
     readonly Dictionary<string, string> fallbacks = new(StringComparer.Ordinal);
     readonly PreferenceFile? file;
     readonly object gate = new();
+    readonly string? cannotWrite;
     double lastWriteAt = double.NegativeInfinity;
     bool dirty;
 
-    PreferenceStore(PreferenceFile? file, Dictionary<string, object> values, string? loadProblem)
+    PreferenceStore(PreferenceFile? file, Dictionary<string, object> values, string? loadProblem, string? cannotWrite = null)
     {
         this.file = file;
         this.values = values;
         LoadProblem = loadProblem;
+        this.cannotWrite = cannotWrite;
     }
 
     /// <summary>A store that lives in memory only (tests, and game code run without a store on disk).</summary>
     public static PreferenceStore InMemory() => new(null, new Dictionary<string, object>(StringComparer.Ordinal), null);
 
     /// <summary>
-    /// Opens prefs.json in <paramref name="folder"/>. A file that cannot be read is moved aside as
-    /// prefs.json.damaged-&lt;timestamp&gt; and the store starts empty; <see cref="LoadProblem"/> then says so.
+    /// Opens prefs.json in <paramref name="folder"/>. A value that cannot be read is set aside under
+    /// a damaged copy of its key and the rest is read. A file that is no preference store at all
+    /// is moved aside as prefs.json.damaged-&lt;timestamp&gt; and the store starts empty. Either
+    /// way <see cref="LoadProblem"/> says so. Only a regular file is read: anything else (a named
+    /// pipe, a device) is left alone and nothing is saved in this session.
     /// </summary>
     public static PreferenceStore Open(string folder, Func<DateTime>? clock = null)
     {
         var file = new PreferenceFile(folder);
+        var now = (clock ?? (() => DateTime.Now))();
         try
         {
             file.DeleteLeftoverTemp();
@@ -51,14 +57,19 @@ public sealed class PreferenceStore : IDisposable
             // Harmless: the next write replaces it. The store itself is still whole.
             Log.Warning($"A temporary file of an unfinished write could not be removed: {e.Message}");
         }
+        if (!File.Exists(file.Path) && !Directory.Exists(file.Path)) return new PreferenceStore(file, new Dictionary<string, object>(StringComparer.Ordinal), null);
+        if (FileKind.NotRegular(file.Path) is { } kind) return LeftAsItIs(file, $"{file.Path} is {kind}, not a file");
         try
         {
-            if (!File.Exists(file.Path)) return new PreferenceStore(file, new Dictionary<string, object>(StringComparer.Ordinal), null);
-            return new PreferenceStore(file, file.Read(), null);
+            var contents = file.Read();
+            var store = new PreferenceStore(file, contents.Values, null);
+            store.LoadProblem = store.SetAside(contents, file, now);
+            if (store.LoadProblem is { } partly) Log.Warning(partly);
+            return store;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            return OpenDamaged(file, e, (clock ?? (() => DateTime.Now))());
+            return OpenDamaged(file, e, now);
         }
     }
 
@@ -75,12 +86,41 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The file can be neither read nor moved: leave it untouched and keep this run in memory.
-            var message = $"Your saved games and settings could not be read ({problem.Message}) and were left as they are " +
-                          $"in {file.Path}. Nothing will be saved in this session.";
-            Log.Error(message);
-            return new PreferenceStore(null, empty, message);
+            return LeftAsItIs(file, problem.Message);
         }
+    }
+
+    // The file can be neither read nor moved: it is left untouched, and every save of this
+    // session fails (and says so) rather than pretending to reach the disk.
+    static PreferenceStore LeftAsItIs(PreferenceFile file, string problem)
+    {
+        var message = $"Your saved games and settings could not be read ({problem}) and were left as they are " +
+                      $"in {file.Path}. Nothing will be saved in this session.";
+        Log.Error(message);
+        return new PreferenceStore(file, new Dictionary<string, object>(StringComparer.Ordinal), message,
+            cannotWrite: $"nothing is saved in this session: {file.Path} could not be read and is left as it is");
+    }
+
+    // Values of the file that could not be read are kept under damaged copies of their keys; a
+    // file with bytes that are not text is also copied as it is. Answers what the player is told.
+    string? SetAside(PreferenceFile.Contents contents, PreferenceFile disk, DateTime now)
+    {
+        var told = new List<string>();
+        foreach (var (key, raw, why) in contents.SetAside)
+            told.Add($"'{key}' ({why}) was kept as '{KeepAside(key, raw)}'");
+        if (!contents.ValidText)
+        {
+            try
+            {
+                told.Add($"the file held bytes that are not text and was copied as it was to {disk.CopyAside(now)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                told.Add($"the file held bytes that are not text and could not be copied ({e.Message})");
+            }
+        }
+        if (told.Count == 0) return null;
+        return $"Part of your saved games and settings could not be read: {string.Join("; ", told)}. Everything else was read.";
     }
 
     /// <summary>
@@ -105,11 +145,51 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Suffix of the key under which a value of the wrong type is kept for the player.</summary>
     public const string DamagedSuffix = ".damaged";
 
+    /// <summary>
+    /// Keeps <paramref name="value"/>, which stood under <paramref name="key"/> and could not be
+    /// used, under a damaged copy of the key: "KEY.damaged", then "KEY.damaged-2" and so on, so
+    /// that no earlier copy is ever replaced. A copy that already holds this very value is reused.
+    /// Answers the copy's key.
+    /// </summary>
+    public string KeepAside(string key, object value)
+    {
+        lock (gate) return KeepAsideLocked(Checked(key), value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>The keys of every damaged copy kept of <paramref name="key"/>, oldest first.</summary>
+    public IReadOnlyList<string> DamagedCopiesOf(string key)
+    {
+        lock (gate)
+        {
+            var copies = new List<string>();
+            for (var n = 1; n <= values.Count; n++)
+                if (values.ContainsKey(CopyName(key, n))) copies.Add(CopyName(key, n));
+            return copies;
+        }
+    }
+
+    string KeepAsideLocked(string key, object value)
+    {
+        for (var n = 1; ; n++)
+        {
+            var copy = CopyName(key, n);
+            if (!values.TryGetValue(copy, out var kept))
+            {
+                values[copy] = value;
+                dirty = true;
+                return copy;
+            }
+            if (kept.Equals(value)) return copy;
+        }
+    }
+
+    static string CopyName(string key, int n) => n == 1 ? key + DamagedSuffix : $"{key}{DamagedSuffix}-{n}";
+
     /// <summary>Raised once per key, with a message for the player, when a stored value has another type than the one asked for.</summary>
     public event Action<string>? ValueProblem;
 
     /// <summary>Why the file on disk could not be used when the store was opened; null when all was well. The game shows it to the player.</summary>
-    public string? LoadProblem { get; }
+    public string? LoadProblem { get; private set; }
 
     /// <summary>Where the store lives on disk; null for a store in memory only.</summary>
     public string? FilePath => file?.Path;
@@ -201,8 +281,7 @@ public sealed class PreferenceStore : IDisposable
             if (!values.TryGetValue(Checked(key), out var value)) return defaultValue;
             if (value is T typed) return typed;
             if (!typeWarnings.Add(key)) return defaultValue;
-            var copy = key + DamagedSuffix;
-            if (values.TryAdd(copy, value)) dirty = true;
+            var copy = KeepAsideLocked(key, value);
             problem = $"The saved value '{key}' could not be read: it holds {Describe(value)} where {Article(defaultValue!)} belongs. " +
                       $"The game goes on with {fallbacks.GetValueOrDefault(key) ?? Describe(defaultValue!)} and keeps the old value as '{copy}'.";
         }
@@ -226,6 +305,11 @@ public sealed class PreferenceStore : IDisposable
     {
         // Not dirty means the last write, if any, succeeded.
         if (!dirty) return true;
+        if (cannotWrite is not null)
+        {
+            LastWriteError = cannotWrite;
+            return false;
+        }
         if (file is null)
         {
             dirty = false;

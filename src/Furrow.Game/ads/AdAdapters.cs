@@ -78,6 +78,13 @@ public sealed record AdsInitializationStatus(IReadOnlyDictionary<string, string>
 /// <summary>The ad source itself. It delivers every event on the main thread.</summary>
 public interface IAdsSdk
 {
+    /// <summary>
+    /// Whether the source needs a network link to serve its ads. An ad service on the network
+    /// does, and gets no ads asked of it while the machine reports none; a source that makes its
+    /// ads on this computer says no and is asked whenever an ad is ready.
+    /// </summary>
+    bool NeedsNetwork => true;
+
     /// <summary>Starts the source; <paramref name="onComplete"/> runs once, later, with the status (null on failure).</summary>
     void Initialize(Action<AdsInitializationStatus?> onComplete);
 }

@@ -100,8 +100,11 @@ public sealed partial class AdsController : Singleton<AdsController>, IStart
         return Device is { } device && device.SystemMemoryMegabytes < ExcludedBelowMegabytes;
     }
 
-    /// <summary>Ads may be asked for and shown now: a device not excluded, the source up, a connection. Asked anew each time.</summary>
-    public bool AdAvailability() => !isDeviceExculde && isAdsSdkInitialized && IsInternetAvailable();
+    /// <summary>
+    /// Ads may be asked for and shown now: a device not excluded, the source up, and a connection
+    /// when the source serves its ads over the network. Asked anew each time.
+    /// </summary>
+    public bool AdAvailability() => !isDeviceExculde && isAdsSdkInitialized && (AdSource is { NeedsNetwork: false } || IsInternetAvailable());
 
     void OnInitialized(AdsInitializationStatus? status)
     {

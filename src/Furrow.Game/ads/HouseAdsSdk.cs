@@ -17,6 +17,9 @@ public sealed class HouseAdsSdk : Component, IAdsSdk
     double? lastFullScreenAt;
     int nextTip, nextNews;
 
+    /// <summary>Everything is made here, so an offline player gets the clips and the cards as well.</summary>
+    public bool NeedsNetwork => false;
+
     public void Initialize(Action<AdsInitializationStatus?> onComplete) => StartRoutine(Starting(onComplete));
 
     IEnumerator Starting(Action<AdsInitializationStatus?> onComplete)

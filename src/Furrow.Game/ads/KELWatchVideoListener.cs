@@ -81,10 +81,7 @@ public sealed class KELWatchVideoListener : Component, IStart
     /// <summary>A reward action for the scene to attach: <paramref name="coins"/> more cash, and a note saying so.</summary>
     public void GiveReward(int coins)
     {
-        var store = PreferenceStore.Current;
-        // Cash near the top of the counter stops there instead of wrapping round to a debt.
-        store.SetInt(GameManager.CashKey, (int)Math.Clamp((long)store.GetInt(GameManager.CashKey) + coins, int.MinValue, int.MaxValue));
-        GameManager.Registered?.UpdateCash();
+        CashBook.Current.Change(CashKind.Rewards, coins);
         KELTools.WatchVideoNote(CoinsNote(coins));
     }
 

@@ -30,15 +30,13 @@ public sealed partial class GameManager
     public bool FuelEndedBuy()
     {
         if (ActiveTank() is not { } tank) return false;
-        var store = PreferenceStore.Current;
-        var coins = store.GetInt(CashKey);
-        if (coins <= FuelPrice)
+        var book = CashBook.Current;
+        if (book.Balance <= FuelPrice)
         {
             KELTools.Note(NoteNotEnoughCoins);
             return false;
         }
-        store.SetInt(CashKey, coins - FuelPrice);
-        UpdateCash();
+        book.Change(CashKind.Fuel, -FuelPrice);
         Refuel(tank);
         return true;
     }

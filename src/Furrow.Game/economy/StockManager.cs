@@ -156,11 +156,10 @@ public sealed class StockManager : Component, IStart, IDataObject
     /// <summary>Pays <paramref name="Amount"/> units of the warehouse's product at slot <paramref name="Product"/> into the cash, rounded to whole coins.</summary>
     public void SaleProduct(int WareHouse, int Product, float Amount)
     {
-        var store = PreferenceStore.Current;
-        var price = Warehouses[WareHouse].Products[Product].Price;
-        var paid = (int)Math.Round(price / UnitsPerPrice * Amount, MidpointRounding.ToEven);
-        store.SetInt(GameManager.CashKey, store.GetInt(GameManager.CashKey) + paid);
-        GameManager.Registered?.UpdateCash();
+        var warehouse = Warehouses[WareHouse];
+        var sold = warehouse.Products[Product];
+        var paid = (int)Math.Round(sold.Price / UnitsPerPrice * Amount, MidpointRounding.ToEven);
+        CashBook.Current.Sale(paid, sold.Name, warehouse.PlaceName, Amount);
     }
 
     /// <summary>

@@ -141,9 +141,8 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     public void CreatePlayerPrefabs()
     {
         _TotalCash = storeData.Cash;
-        PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
+        CashBook.Current.Open((int)_TotalCash);
         ShowCash();
-        GameManager.Registered?.UpdateCash();
     }
 
     /// <summary>Makes an article without paying for it: a starting machine, or an object of a loaded game.</summary>
@@ -287,7 +286,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
             category.currnet--;
             return;
         }
-        _TotalCash -= article._Price;
+        Pay(KindOf(CatagoryIndex), -article._Price);
 
         SceneObject obj;
         if (CatagoryIndex == AnimalCategory) obj = CreateAnimal(template, Index, Quaternion.Identity);
@@ -375,8 +374,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
             var record = storeData.AllCreatedOjectsIDs.FindIndex(e => e.Catagory == CatagoryIndex && e.Index == Index);
             if (record >= 0) storeData.AllCreatedOjectsIDs.RemoveAt(record);
             TakeLiveCash();
-            _TotalCash += article._Price * SaleShare;
-            PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
+            Pay(KindOf(CatagoryIndex), article._Price * SaleShare);
             ShowCash();
             // A sold animal gives no more milk or meat.
             if (CatagoryIndex == AnimalCategory) CountAnimal(Index, -1);
@@ -411,12 +409,23 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     // balance since the store read it, so every payment starts from the live balance.
     void TakeLiveCash() => _TotalCash = PreferenceStore.Current.GetInt(GameManager.CashKey);
 
+    /// <summary>Shows the balance in the store's label and on the HUD; the balance itself changes only through the cash book.</summary>
     public void UpdateCash()
     {
-        PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
+        TakeLiveCash();
         ShowCash();
         GameManager.Registered?.UpdateCash();
     }
+
+    // The balance keeps whole coins: a price with a fraction drops it from the balance it leaves,
+    // as the store always did.
+    void Pay(CashKind kind, float amount)
+    {
+        CashBook.Current.Change(kind, (int)(_TotalCash + amount) - (int)_TotalCash);
+        TakeLiveCash();
+    }
+
+    static CashKind KindOf(int catagory) => catagory == AnimalCategory ? CashKind.Animals : CashKind.Machines;
 
     public IEnumerator ShowDialogue(string msg, bool watchVideo)
     {
@@ -434,8 +443,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     public void RewardForWatchVideo()
     {
         TakeLiveCash();
-        _TotalCash += 1000f;
-        PreferenceStore.Current.SetInt(GameManager.CashKey, (int)_TotalCash);
+        Pay(CashKind.Rewards, 1000f);
         ShowCash();
     }
 

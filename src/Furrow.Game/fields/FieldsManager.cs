@@ -72,14 +72,13 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
         // A prompt confirmed twice, or one left open while the field was bought another way,
         // must not take the money again.
         if (!IsField(fieldIndex) || IsOwned(fieldIndex)) return;
-        var store = PreferenceStore.Current;
-        var cash = store.GetInt(CashKey);
+        var book = CashBook.Current;
         // In double: a float holds whole coins exactly only up to about 16.7 million.
         double price = FieldPrice[fieldIndex];
-        if (price < cash)
+        if (price < book.Balance)
         {
-            store.SetInt(CashKey, (int)(cash - price));
-            GameManager.Instance.UpdateCash();
+            // A price with a fraction costs the next whole coin, as the balance keeps whole coins.
+            book.Change(CashKind.Fields, -(int)Math.Ceiling(price));
             ActiveFieldIndex.Add(fieldIndex);
             ShowOwned(fieldIndex);
             KELTools.Note(NotePurchased);

@@ -108,9 +108,7 @@ public sealed partial class MissionManager
     {
         if (temp.IsAbsent() || !IsPartOf(col, temp)) return;
         Compeletion();
-        var store = PreferenceStore.Current;
-        store.SetInt(GameManager.CashKey, store.GetInt(GameManager.CashKey) + JobReward);
-        GameManager.Registered?.UpdateCash();
+        CashBook.Current.Change(CashKind.Jobs, JobReward);
         KELTools.Note(RewardText);
     }
 

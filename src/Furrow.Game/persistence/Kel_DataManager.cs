@@ -24,6 +24,9 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     public List<string> saveSlots = [];
     // Walked in the order of first registration; the data manager refers to them and owns none.
     readonly List<IDataObject> m_DataObjects = [];
+    // Tags of the records read from the slot that no persister has taken back yet. Until one
+    // has, its state is the scene's default rather than the game's: a save keeps the record.
+    readonly HashSet<string> m_Unclaimed = new(StringComparer.Ordinal);
     Dictionary<string, Data> m_Store = [];
     public int indexSlot;
     Action? schedule;
@@ -168,12 +171,17 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         if (!Absence.IsAbsent(persister) && !m_DataObjects.Contains(persister)) m_DataObjects.Add(persister);
     });
 
-    /// <summary>Copies the persister's current record into the in-memory store.</summary>
+    /// <summary>
+    /// Copies the persister's current record into the in-memory store. A persister that has a
+    /// record there but has not taken it back yet (the fields and the store take theirs a second
+    /// after the farm opens) still holds the scene's defaults: its saved record is kept instead.
+    /// </summary>
     public void Save(IDataObject? dp)
     {
         if (Absence.IsAbsent(dp)) return;
         var tag = dp.GetDataSettings()?.dataTag;
         if (string.IsNullOrEmpty(tag)) return;
+        if (m_Unclaimed.Contains(tag)) return;
         var record = dp.SaveData();
         if (record is null)
         {
@@ -189,6 +197,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         if (Absence.IsAbsent(dp)) return;
         var tag = dp.GetDataSettings()?.dataTag;
         if (string.IsNullOrEmpty(tag) || !m_Store.TryGetValue(tag, out var record)) return;
+        m_Unclaimed.Remove(tag);
         try
         {
             dp.LoadData(record);
@@ -276,6 +285,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     public void GetDataFromJSon()
     {
         SlotProblem = null;
+        m_Unclaimed.Clear();
         if (SelectedSlot is not { } slot || !JSONHandler.isKey(slot, out var text))
         {
             Log.Info($"Slot {indexSlot} has no stored game.");
@@ -285,6 +295,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         {
             m_Store = JSONHandler.GetDictionary<Data, string>(slot) ?? throw new DamagedDataException("The store holds no records.");
             DropEmptyRecords(slot);
+            m_Unclaimed.UnionWith(m_Store.Keys);
             Log.Info($"Read slot '{slot}': {m_Store.Count} records, {text.Length} characters.");
         }
         catch (DamagedDataException e)

@@ -7,9 +7,9 @@ public class AudioTests
     sealed class RecordingOutput : IAudioOutput
     {
         public readonly List<string> Calls = [];
-        public void Start(AudioVoice voice) => Calls.Add($"start {voice.Clip.Name}");
+        public void Start(AudioVoice voice) => Calls.Add($"start {voice.Name}");
         public void Update(AudioVoice voice) { }
-        public void Stop(AudioVoice voice) => Calls.Add($"stop {voice.Clip.Name}");
+        public void Stop(AudioVoice voice) => Calls.Add($"stop {voice.Name}");
     }
 
     static (Runtime, AudioSource, RecordingOutput) NewSource(AudioClip clip, bool loop = false)

@@ -169,13 +169,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{}")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":12}")]
-    [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":\"12\"}}}")]
-    [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":12,\"float\":1}}}")]
-    [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":99999999999}}}")]
     [InlineData("{\"furrow-prefs\":2,\"values\":{}}")]
     [InlineData("{\"furrow-prefs\":123456789012345678901234567890,\"values\":{}}")]
-    [InlineData("{\"furrow-prefs\":1,\"values\":{\"Fuel\":{\"float\":123456789012345678901234567890}}}")]
-    [InlineData("{\"furrow-prefs\":1,\"values\":{\"TotalCash\":{\"int\":123456789012345678901234567890}}}")]
     public void A_damaged_file_is_kept_aside_the_player_is_told_and_the_game_starts_clean(string damaged)
     {
         var path = folder.File("prefs.json");
@@ -197,6 +192,98 @@ public sealed class PreferenceStoreTests : IDisposable
         File.WriteAllText(path, damaged);
         Assert.Contains("damaged-20261223-003005-2", Open().LoadProblem);
         Assert.Equal(damaged, File.ReadAllText(kept));
+    }
+
+    [Theory]
+    [InlineData("TotalCash", "{\"int\":\"12\"}")]
+    [InlineData("TotalCash", "{\"int\":12,\"float\":1}")]
+    [InlineData("TotalCash", "{\"int\":99999999999}")]
+    [InlineData("TotalCash", "{\"int\":123456789012345678901234567890}")]
+    [InlineData("Fuel", "{\"float\":123456789012345678901234567890}")]
+    [InlineData("Fuel", "[1]")]
+    public void A_value_that_cannot_be_read_is_set_aside_with_its_raw_text_and_the_rest_of_the_file_loads(string key, string raw)
+    {
+        var text = $"{{\"furrow-prefs\":1,\"values\":{{\"Game\":{{\"string\":\"whole\"}},\"{key}\":{raw},\"Cash\":{{\"int\":5}}}}}}";
+        File.WriteAllText(folder.File("prefs.json"), text);
+
+        using (var store = Open())
+        {
+            Assert.Equal("whole", store.GetString("Game"));
+            Assert.Equal(5, store.GetInt("Cash"));
+            Assert.False(store.HasKey(key));
+            Assert.Equal(raw, store.GetString(key + ".damaged"));
+            Assert.Contains($"'{key}'", store.LoadProblem);
+            Assert.Contains($"kept as '{key}.damaged'", store.LoadProblem);
+            Assert.Equal(text, File.ReadAllText(folder.File("prefs.json"))); // not moved, not yet rewritten
+        }
+        using var reopened = Open();
+        Assert.Null(reopened.LoadProblem);
+        Assert.Equal(raw, reopened.GetString(key + ".damaged"));
+    }
+
+    [Fact]
+    public void A_key_written_twice_keeps_its_first_value_and_the_second_one_aside()
+    {
+        File.WriteAllText(folder.File("prefs.json"), "{\"furrow-prefs\":1,\"values\":{\"A\":{\"int\":1},\"A\":{\"int\":2},\"A\":{\"int\":3}}}");
+        using var store = Open();
+        Assert.Equal(1, store.GetInt("A"));
+        Assert.Equal("{\"int\":2}", store.GetString("A.damaged"));
+        Assert.Equal("{\"int\":3}", store.GetString("A.damaged-2"));
+        Assert.Contains("written twice", store.LoadProblem);
+        Assert.Equal(["A.damaged", "A.damaged-2"], store.DamagedCopiesOf("A"));
+    }
+
+    [Fact]
+    public void A_file_with_bytes_that_are_not_text_is_copied_byte_for_byte_and_read_on()
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes("{\"furrow-prefs\":1,\"values\":{\"Name\":{\"string\":\"ab\"},\"Cash\":{\"int\":5}}}").ToList();
+        bytes.InsertRange(bytes.IndexOf((byte)'b'), new byte[] { 0xFF, 0xC3 });
+        File.WriteAllBytes(folder.File("prefs.json"), [.. bytes]);
+
+        using var store = Open();
+        Assert.Equal(5, store.GetInt("Cash"));
+        Assert.Contains("not text", store.LoadProblem);
+        Assert.Equal([.. bytes], File.ReadAllBytes(folder.File("prefs.json.damaged-20261223-003005")));
+    }
+
+    [Fact]
+    public void Every_damaged_copy_of_a_key_is_kept_under_a_name_of_its_own_and_the_same_text_is_kept_once()
+    {
+        using var store = PreferenceStore.InMemory();
+        Assert.Equal("Slot.damaged", store.KeepAside("Slot", "first"));
+        Assert.Equal("Slot.damaged-2", store.KeepAside("Slot", "second"));
+        Assert.Equal("Slot.damaged", store.KeepAside("Slot", "first"));
+        store.SetString("Slot", "third");
+        Assert.Equal(0, store.GetInt("Slot")); // a wrong type keeps its value aside the same way
+        Assert.Equal("third", store.GetString("Slot.damaged-3"));
+        Assert.Equal(["Slot.damaged", "Slot.damaged-2", "Slot.damaged-3"], store.DamagedCopiesOf("Slot"));
+        Assert.Equal("first", store.GetString("Slot.damaged"));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public async Task A_store_that_is_not_a_regular_file_is_left_alone_and_every_save_of_the_session_fails(string kind)
+    {
+        var path = folder.File("prefs.json");
+        if (kind == "folder") Directory.CreateDirectory(path);
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!;
+            await mkfifo.WaitForExitAsync();
+        }
+        // Reading a named pipe would wait for a writer for ever: the open must come back by itself.
+        var opening = Task.Run(Open);
+        var finished = await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20))) == opening;
+        if (!finished) await File.WriteAllTextAsync(path, ""); // let the blocked read go
+        Assert.True(finished, "opening the store waited on the pipe");
+
+        using var store = await opening;
+        Assert.Contains(kind == "pipe" ? "a named pipe" : "a folder", store.LoadProblem);
+        store.SetInt("TotalCash", 1);
+        Assert.False(store.Save());
+        Assert.Contains("nothing is saved in this session", store.LastWriteError);
+        Assert.True(kind == "pipe" ? File.Exists(path) : Directory.Exists(path));
     }
 
     [Fact]

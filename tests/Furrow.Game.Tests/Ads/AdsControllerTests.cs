@@ -71,6 +71,20 @@ public class AdsControllerTests
         Assert.Empty(game.Calls);
     }
 
+    [Theory]
+    [MemberData(nameof(OperationCalls))]
+    public void A_source_that_serves_from_this_machine_is_asked_without_a_connection(string operation, string call)
+    {
+        var game = AdsFixture.Started();
+        game.Sdk.NeedsNetwork = false;
+        game.Device.Reachability = NetworkReach.NotReachable;
+
+        Operations[operation](game.Ads);
+
+        Assert.Equal([call], game.Calls);
+        Assert.True(game.Ads.AdAvailability());
+    }
+
     static void SwitchOff(AdsController ads, string kind)
     {
         switch (kind)

@@ -44,6 +44,9 @@ sealed class ManualSdk : IAdsSdk
 {
     Action<AdsInitializationStatus?>? pending;
 
+    /// <summary>An ad service on the network unless a test makes it one that serves from this machine.</summary>
+    public bool NeedsNetwork { get; set; } = true;
+
     public void Initialize(Action<AdsInitializationStatus?> onComplete) => pending = onComplete;
 
     public void Complete(params string[] adapters) =>

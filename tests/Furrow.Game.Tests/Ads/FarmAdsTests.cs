@@ -5,15 +5,16 @@ using NORV;
 
 namespace Furrow.Game.Tests.Ads;
 
-/// <summary>The game's own ads on the real farm, with a machine on a local network.</summary>
+/// <summary>The game's own ads on the real farm, with a machine on a local network unless a test takes the link away.</summary>
 public sealed class FarmAdsTests
 {
     const string Slot = "12/23/2026 10:00:00";
     readonly ShellFixture game = new(PreferenceStore.InMemory());
+    readonly FakeDevice device = new();
 
     public FarmAdsTests()
     {
-        game.Runtime.SetService<IDeviceFacts>(new FakeDevice());
+        game.Runtime.SetService<IDeviceFacts>(device);
         Kel_DataManager.SaveSlots([Slot]);
         Kel_DataManager.LoadSlot(0);
         game.Load(GameplayScene.Name);
@@ -63,9 +64,12 @@ public sealed class FarmAdsTests
         Assert.Same(Ads, AdsController.Instance);
     }
 
-    [Fact]
-    public void Watching_the_video_from_the_out_of_fuel_box_fills_the_tank_and_lets_the_machine_drive()
+    [Theory]
+    [InlineData(NetworkReach.LocalArea)]
+    [InlineData(NetworkReach.NotReachable)]
+    public void Watching_the_video_from_the_out_of_fuel_box_fills_the_tank_and_lets_the_machine_drive(NetworkReach link)
     {
+        device.Reachability = link;
         var manager = GameManager.Instance;
         var tank = manager.ActivePlayer!.game_Object.GetComponent<FuelSystem>()!;
         tank.startFuel = 0.0001f;
@@ -109,9 +113,12 @@ public sealed class FarmAdsTests
         Assert.False(game.IsShown("RewardedLoading"));
     }
 
-    [Fact]
-    public void Watching_the_video_offered_in_the_shop_pays_the_coins_into_the_shop_and_the_hud()
+    [Theory]
+    [InlineData(NetworkReach.LocalArea)]
+    [InlineData(NetworkReach.NotReachable)]
+    public void Watching_the_video_offered_in_the_shop_pays_the_coins_into_the_shop_and_the_hud(NetworkReach link)
     {
+        device.Reachability = link;
         var before = PreferenceStore.Current.GetInt(GameManager.CashKey);
         game.Click("PauseButton");
         game.Click("PausePanel/Shop");

@@ -101,17 +101,17 @@ public class WatchVideoTests
     }
 
     [Fact]
-    public void Without_a_connection_no_video_is_found()
+    public void Without_a_connection_the_game_own_video_still_plays_and_pays()
     {
         var (_, offer, paid) = Listener("fuel");
         game.Device.Reachability = NetworkReach.NotReachable;
         offer.Press();
         Watch.Press();
-        game.Seconds(15f);
+        game.Seconds(3.1f);
+        Assert.True(Video.Clip!.IsPlaying);
 
-        Assert.Equal(KELWatchVideoListener.NoVideoText, Message);
-        Assert.False(Video.Clip!.IsPlaying);
-        Assert.Empty(paid);
+        game.Seconds(10.1f);
+        Assert.Equal(["fuel"], paid);
     }
 
     [Fact]
@@ -121,7 +121,8 @@ public class WatchVideoTests
         offer.Press();
         Watch.Press();
         game.Seconds(1f);
-        game.Device.Reachability = NetworkReach.NotReachable;
+        // The rewarded kind switched off while the player waits: no video to play any more.
+        game.Ads.isRewardedAdUsed = false;
         game.Seconds(2.1f);
 
         Assert.False(game.Ads._RewardedLoading!.ActiveSelf);

@@ -25,13 +25,12 @@ public static class MiniMapBuilder
     static readonly Color32 Countryside = Color32.Hex("#4E7F3C");
 
     /// <summary>
-    /// Nothing on the farm stands within 20 m of the camera, and a near plane that far out keeps
-    /// the roads and the yard, a few centimetres above the grass, apart from it seen from 430 m.
+    /// The ground picture the map shows: the whole farm and a strip of countryside around it
+    /// (the overview sees 324 m to each side), at about three pixels a metre, so that the small
+    /// map is sharp at 1920 x 1080 too.
     /// </summary>
-    const float NearClip = 20f;
-
-    /// <summary>The map's picture follows a machine smoothly enough when drawn every other frame.</summary>
-    const int RedrawInterval = 2;
+    const float PlanHalfSide = FarmMap.MapSize / 2f + 20f;
+    const int PlanPixels = 2048;
 
     const float FrameInset = 4f, OverviewSide = 600f, ColumnWidth = 300f, ButtonHeight = 38f;
 
@@ -84,8 +83,8 @@ public static class MiniMapBuilder
         return map;
     }
 
-    // The camera straight above the farm, north up, drawing the map's picture; it leaves out the
-    // store's preview stage, the fog and the place signs.
+    // The camera straight above the farm, north up, showing the picture of the farm's ground made
+    // at load; the picture leaves out the store's preview stage, the fog and the place signs.
     static MiniMap FollowCamera(Runtime runtime)
     {
         var lens = new SceneObject(runtime, "MiniMap Camera");
@@ -93,13 +92,13 @@ public static class MiniMapBuilder
         lens.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var camera = lens.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
-        camera.NearClip = NearClip;
         camera.FarClip = MiniMap.FollowFarClip;
         camera.KeepsFarClip = true;
         camera.DrawEffects = false;
         camera.CullingMask = ~(1 << EconomyBuilder.PreviewLayer);
         camera.ClearColor = Countryside;
-        camera.RedrawInterval = RedrawInterval;
+        // The machines, trailers and implements show as markers over the picture, not in it.
+        camera.Plan = new MapPlan(Vector2.Zero, PlanHalfSide, PlanPixels) { LeavesOut = obj => obj.GetComponentInParent<MiniMapItem>() is not null };
         var side = (int)(GameplayHud.MiniMapSide - 2 * FrameInset);
         camera.TargetTexture = new RenderTexture(side, side, "minimap");
         return lens.AddComponent<MiniMap>();

@@ -58,12 +58,13 @@ public sealed class FieldsPreviewStaging : Component, IStart
 
     static void Buy(FieldsManager manager, int field)
     {
-        var store = PreferenceStore.Current;
-        var cash = store.GetInt(FieldsManager.CashKey);
-        store.SetInt(FieldsManager.CashKey, (int)manager.FieldPrice[field] + 1);
+        // The preview lends the field's price for the purchase and takes it back after.
+        var book = CashBook.Current;
+        var cash = book.Balance;
+        book.Open((int)manager.FieldPrice[field] + 1);
         manager.OnClickBuy(field);
         manager.BuyField();
-        store.SetInt(FieldsManager.CashKey, cash);
+        book.Open(cash);
         GameManager.Instance.Notificationpanel?.SetActive(false);
     }
 

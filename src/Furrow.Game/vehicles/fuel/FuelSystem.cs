@@ -76,10 +76,8 @@ public sealed class FuelSystem : Component, IStart
         cash += step;
         if (cash > 1f)
         {
-            var store = PreferenceStore.Current;
-            store.SetInt(GameManager.CashKey, store.GetInt(GameManager.CashKey) - 1);
+            CashBook.Current.Change(CashKind.Fuel, -1);
             cash = 0f;
-            GameManager.Registered?.UpdateCash();
         }
         startFuel = MathF.Min(startFuel, maxFuel);
         UpdateUI();
