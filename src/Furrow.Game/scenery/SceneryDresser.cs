@@ -40,8 +40,6 @@ public sealed class SceneryDresser : Component, IAwake, IStart, IUpdate, IDataOb
     FarmLook? painted;
     float fogStart, fogEnd;
 
-    public SceneryLook Current => looks[look];
-
     public void Awake()
     {
         var fog = RenderWorld.Of(Runtime).Fog;

@@ -15,7 +15,7 @@ public enum FarmLook
 
 /// <summary>
 /// The colours and effects of one <see cref="FarmLook"/>: its sky, light and fog, how it
-/// repaints the summer farm's ground, roads and scenery, and which of its extras show.
+/// repaints the summer farm's ground, roads and scenery.
 /// </summary>
 /// <param name="SnowCover">How far ground facing the sky turns to <see cref="Snow"/>, 0..1 (roofs and crowns by their slope).</param>
 /// <param name="GreenShade">Factor on the farm's greens (grass, hedges, crowns); 1 keeps them.</param>
@@ -24,7 +24,6 @@ public enum FarmLook
 /// <param name="VergeFloor">The ground beside the roads, or null where the meadow reaches the road.</param>
 /// <param name="FogScale">Factor on the fog's distances: below 1 brings the haze nearer.</param>
 public sealed record SceneryLook(
-    FarmLook Look,
     Color32 Horizon,
     Color32 Zenith,
     Color32 SunColor,
@@ -36,8 +35,7 @@ public sealed record SceneryLook(
     float GreenShade,
     Color32? RoadSurface,
     float RoadTint,
-    Color32? VergeFloor,
-    bool Snowfall)
+    Color32? VergeFloor)
 {
     /// <summary>The grey the roads are tinted with, as the renderer multiplies it.</summary>
     public Color32 RoadTintColor

@@ -10,22 +10,22 @@ namespace Furrow.Game;
 /// </summary>
 public static class FarmLooks
 {
-    public static readonly SceneryLook Summer = new(FarmLook.Summer,
+    public static readonly SceneryLook Summer = new(
         Horizon: Daylight.Horizon, Zenith: Daylight.Zenith, SunColor: Daylight.SunColor, SunIntensity: Daylight.SunIntensity,
         Ambient: Daylight.SkyAmbient, FogScale: 1f, SnowCover: 0f, Snow: Color32.White, GreenShade: 1f,
-        RoadSurface: null, RoadTint: 1f, VergeFloor: null, Snowfall: false);
+        RoadSurface: null, RoadTint: 1f, VergeFloor: null);
 
     /// <summary>A bright overcast winter's day: pale cold sky, near haze, snow everywhere but on the worked fields.</summary>
-    public static readonly SceneryLook Winter = new(FarmLook.Winter,
+    public static readonly SceneryLook Winter = new(
         Horizon: new Color32(208, 218, 230), Zenith: new Color32(140, 164, 196), SunColor: new Color32(228, 236, 255), SunIntensity: 0.72f,
         Ambient: new Color32(150, 160, 182), FogScale: 0.75f, SnowCover: 0.9f, Snow: new Color32(240, 244, 250), GreenShade: 0.9f,
-        RoadSurface: new Color32(236, 240, 246), RoadTint: 0.55f, VergeFloor: null, Snowfall: true);
+        RoadSurface: new Color32(236, 240, 246), RoadTint: 0.55f, VergeFloor: null);
 
     /// <summary>A forest clearing: green haze, darker woods, forest floor up to the dark track of the roads.</summary>
-    public static readonly SceneryLook Forest = new(FarmLook.Forest,
+    public static readonly SceneryLook Forest = new(
         Horizon: new Color32(178, 200, 186), Zenith: new Color32(92, 138, 178), SunColor: new Color32(255, 238, 206), SunIntensity: 0.76f,
         Ambient: new Color32(104, 128, 122), FogScale: 0.85f, SnowCover: 0f, Snow: Color32.White, GreenShade: 0.72f,
-        RoadSurface: new Color32(176, 160, 132), RoadTint: 0.4f, VergeFloor: new Color32(96, 76, 50), Snowfall: false);
+        RoadSurface: new Color32(176, 160, 132), RoadTint: 0.4f, VergeFloor: new Color32(96, 76, 50));
 
     public static readonly IReadOnlyDictionary<FarmLook, SceneryLook> All = new Dictionary<FarmLook, SceneryLook>
     {
