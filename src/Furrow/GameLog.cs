@@ -48,7 +48,8 @@ sealed class GameLog : IDisposable
 
     internal void Write(LogLevel level, string message)
     {
-        var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level,-7} {message}";
+        // One entry, one line: text from outside the game (a slot name, a script) cannot forge a line.
+        var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level,-7} {PrintableText.Of(message)}";
         lock (gate)
         {
             ToConsole(level == LogLevel.Info ? output : errors, line);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 
 namespace Furrow;
@@ -29,9 +30,21 @@ sealed class InputScript : IRuntimeSystem
         this.steps = new Queue<(long, Action<ScriptedInput>)>(steps.OrderBy(s => s.Item1));
     }
 
-    /// <summary>Reads <paramref name="path"/> and installs it as the runtime's input; throws <see cref="FormatException"/> naming the bad line.</summary>
+    /// <summary>Longest script read: far more steps than any run plays, and a file that cannot exhaust memory.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>Longest part of a bad line quoted back.</summary>
+    public const int QuotedLength = 80;
+
+    /// <summary>
+    /// Reads <paramref name="path"/> and installs it as the runtime's input; throws
+    /// <see cref="FormatException"/> naming the bad line, <see cref="IOException"/> for anything
+    /// but a regular file of at most <see cref="MaxBytes"/>.
+    /// </summary>
     public static void Install(Runtime runtime, string path)
     {
+        if (FileKind.NotRegular(path) is { } kind) throw new IOException($"it is {kind}, not a file");
+        if (new FileInfo(path).Length > MaxBytes) throw new IOException($"it is longer than {MaxBytes / 1024} kB, far more than a script");
         var steps = Parse(File.ReadAllLines(path), path);
         var input = new ScriptedInput { ScreenSize = ScreenSize };
         // Before the input model, so a step queued for a frame is played in that frame.
@@ -51,7 +64,7 @@ sealed class InputScript : IRuntimeSystem
             var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
             steps.Add(Step(words) ?? throw new FormatException(
-                $"{source}, line {i + 1}: '{lines[i].Trim()}' is not a step; write 'FRAME click X Y', 'FRAME key NAME', 'FRAME hold NAME' or 'FRAME release NAME'."));
+                $"{source}, line {i + 1}: '{PrintableText.Of(lines[i].Trim(), QuotedLength)}' is not a step; write 'FRAME click X Y', 'FRAME key NAME', 'FRAME hold NAME' or 'FRAME release NAME'."));
         }
         return steps;
     }

@@ -67,6 +67,9 @@ static class Program
         if (lockProblem is not null) Log.Warning(lockProblem);
         using var store = PreferenceStore.Open(dataFolder);
         store.AttachTo(runtime);
+        var backups = SlotBackups.Open(dataFolder);
+        runtime.SetService(backups);
+        if (backups.LoadProblem is { } backupProblem) Log.Warning(backupProblem);
         var lifetime = new Lifetime();
         runtime.SetService<IAppLifetime>(lifetime);
         runtime.SetService<IAnalytics>(new LocalAnalyticsLog(stateFolder));
@@ -79,7 +82,12 @@ static class Program
         Log.Info($"Furrow starting in '{options.Scene}': seed {runtime.Seed}, store {store.FilePath}, log {log.FilePath ?? "console only"}.");
 
         runtime.MakeCurrent();
-        if (options.Slot is { } slot) SelectSlot(slot);
+        if (options.Slot is { } slot && SelectSlot(slot) is { } refused)
+        {
+            Log.Error(refused);
+            Console.Error.WriteLine(refused);
+            return CannotStart;
+        }
         runtime.Scenes.LoadNow(options.Scene);
         var status = options.Headless ? RunHeadless(runtime, options.Frames, lifetime) : RunWindowed(runtime, options, lifetime);
 
@@ -140,7 +148,7 @@ static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            Console.Error.WriteLine($"The script {path} could not be played: {e.Message}");
+            Console.Error.WriteLine($"The script {PrintableText.Of(path)} could not be played: {e.Message}");
             return false;
         }
     }
@@ -175,16 +183,27 @@ static class Program
         return false;
     }
 
-    /// <summary>Selects the saved game <paramref name="name"/> (listed as a new one when there is none), as choosing it in the menu does.</summary>
-    static void SelectSlot(string name)
+    /// <summary>
+    /// Selects the saved game <paramref name="name"/> (listed as a new one when there is none), as
+    /// choosing it in the menu does; answers why it cannot be played, or null.
+    /// </summary>
+    static string? SelectSlot(string name)
     {
+        var shown = PrintableText.Of(name);
+        if (SlotNames.Problem(name) is { } problem) return $"--slot '{shown}' cannot name a saved game: {problem}.";
         var slots = Kel_DataManager.GetSaveSlots();
         if (!slots.Contains(name))
         {
+            if (PreferenceStore.Current.HasKey(name)) return $"--slot '{shown}' cannot name a saved game: the game keeps something else under that name.";
+            if (slots.Count >= SaveSlotScreen.GamesKept)
+                return $"There are already {slots.Count} saved games, the most the game keeps: play one of them, or delete one in the menu first.";
             slots.Add(name);
-            Log.Info($"A new game '{name}' was made; it is kept from its first save.");
+            Log.Info($"A new game '{shown}' was made; it is kept from its first save.");
         }
         Kel_DataManager.LoadSlot(slots.IndexOf(name));
+        if (Kel_DataManager.Instance.SlotUnreadable)
+            return $"The saved game '{shown}' cannot be read, so it is kept as it is and cannot be played; delete it in the menu to free its place.";
+        return null;
     }
 
     /// <summary>The game's own way out (the menu's Quit button): the frame loop stops after the current frame.</summary>

@@ -8,6 +8,7 @@ namespace Furrow.Engine.Raylib;
 /// and a sky-to-ground ambient, then faded into the fog per pixel. Per-vertex light keeps it
 /// cheap under software rendering; flat-shaded low-poly models lose nothing by it. The program
 /// made with the shadow map looks up each pixel's share of sunlight in it (four samples, softened).
+/// The programs made for ground pictures multiply each pixel by the picture's colour there.
 /// </summary>
 sealed class LitShader : IDisposable
 {
@@ -28,6 +29,10 @@ sealed class LitShader : IDisposable
         uniform vec3 groundAmbient;
         out vec4 litColor;
         out vec3 worldPosition;
+        #ifdef PICTURE
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
         #ifdef SHADOW_MAP
         out vec3 sunLit;
         #endif
@@ -44,6 +49,9 @@ sealed class LitShader : IDisposable
             litColor = vec4(base.rgb * (ambient + sunColor * lambert), base.a);
         #endif
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+        #ifdef PICTURE
+            fragTexCoord = vertexTexCoord;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -55,6 +63,10 @@ sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
+        #ifdef PICTURE
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         #ifdef SHADOW_MAP
         in vec3 sunLit;
         uniform mat4 lightViewProjection;
@@ -83,6 +95,9 @@ sealed class LitShader : IDisposable
         #else
             vec3 lit = litColor.rgb;
         #endif
+        #ifdef PICTURE
+            lit *= texture(texture0, fragTexCoord).rgb;
+        #endif
             float fog = clamp((distance(worldPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), litColor.a);
         }
@@ -101,9 +116,10 @@ sealed class LitShader : IDisposable
     readonly int lightViewProjection, shadowMap;
 
     /// <param name="withShadowMap">Whether this program reads the sun's shadow map.</param>
-    public LitShader(bool withShadowMap)
+    /// <param name="withPicture">Whether it colours each pixel from the texture of the material's albedo map.</param>
+    public LitShader(bool withShadowMap, bool withPicture = false)
     {
-        var header = withShadowMap ? "#version 330\n#define SHADOW_MAP\n" : "#version 330\n";
+        var header = "#version 330\n" + (withShadowMap ? "#define SHADOW_MAP\n" : "") + (withPicture ? "#define PICTURE\n" : "");
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         towardsSun = Location("towardsSun");
         sunColor = Location("sunColor");
@@ -155,6 +171,9 @@ sealed class LitShader : IDisposable
     }
 
     public unsafe void SetTint(Color32 tint) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(tint);
+
+    /// <summary>The picture the program made for pictures colours its pixels from.</summary>
+    public unsafe void SetPicture(Texture2D picture) => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture;
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
 

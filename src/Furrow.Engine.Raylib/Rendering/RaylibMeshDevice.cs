@@ -12,7 +12,7 @@ sealed unsafe class RaylibMeshDevice : IMeshDevice<Raylib_cs.Mesh>
 {
     const int MaxIndexedVertices = ushort.MaxValue;
 
-    const int PositionBuffer = 0, NormalBuffer = 2, ColorBuffer = 3, IndexBuffer = 6;
+    const int PositionBuffer = 0, TexCoordBuffer = 1, NormalBuffer = 2, ColorBuffer = 3, IndexBuffer = 6;
 
     public Raylib_cs.Mesh Upload(Mesh mesh, bool dynamic)
     {
@@ -21,6 +21,8 @@ sealed unsafe class RaylibMeshDevice : IMeshDevice<Raylib_cs.Mesh>
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocColors();
+        // Texture coordinates go along when the mesh has them (the quads of ground pictures read them).
+        if (mesh.TexCoords.Length == mesh.VertexCount && mesh.VertexCount > 0) gpu.AllocTexCoords();
         if (!unindexed) gpu.AllocIndices();
         WriteShape(gpu, mesh);
         WriteColors(gpu, mesh);
@@ -49,6 +51,7 @@ sealed unsafe class RaylibMeshDevice : IMeshDevice<Raylib_cs.Mesh>
         Raylib_cs.Raylib.UpdateMeshBuffer(handle, PositionBuffer, handle.Vertices, handle.VertexCount * 12, 0);
         Raylib_cs.Raylib.UpdateMeshBuffer(handle, NormalBuffer, handle.Normals, handle.VertexCount * 12, 0);
         Raylib_cs.Raylib.UpdateMeshBuffer(handle, ColorBuffer, handle.Colors, handle.VertexCount * 4, 0);
+        if (handle.TexCoords != null) Raylib_cs.Raylib.UpdateMeshBuffer(handle, TexCoordBuffer, handle.TexCoords, handle.VertexCount * 8, 0);
         if (handle.Indices != null) Raylib_cs.Raylib.UpdateMeshBuffer(handle, IndexBuffer, handle.Indices, handle.TriangleCount * 6, 0);
     }
 
@@ -96,6 +99,11 @@ sealed unsafe class RaylibMeshDevice : IMeshDevice<Raylib_cs.Mesh>
             var source = unindexed ? mesh.Indices[Reversed(i)] : i;
             positions[i] = mesh.Vertices[source];
             normals[i] = source < mesh.Normals.Length ? mesh.Normals[source] : System.Numerics.Vector3.UnitY;
+        }
+        if (gpu.TexCoords != null)
+        {
+            var uv = gpu.TexCoordsAs<System.Numerics.Vector2>();
+            for (var i = 0; i < gpu.VertexCount; i++) uv[i] = mesh.TexCoords[unindexed ? mesh.Indices[Reversed(i)] : i];
         }
         if (unindexed) return;
         var indices = gpu.IndicesAs<ushort>();

@@ -12,10 +12,10 @@ namespace Furrow.Engine.Raylib;
 public sealed class SceneRenderer : IDisposable
 {
     readonly MeshBufferCache<Raylib_cs.Mesh> buffers = new(new RaylibMeshDevice());
-    readonly LitShader plainLit = new(withShadowMap: false);
-    LitShader? shadowedLit;
-    // The program of the view being drawn.
-    LitShader lit;
+    readonly LitPrograms plainLit = new(withShadowMap: false);
+    LitPrograms? shadowedLit;
+    // The programs of the view being drawn.
+    LitPrograms lit;
     readonly GroundShadows shadows = new();
     readonly Billboards billboards;
     readonly LabelDrawer labels = new();
@@ -128,7 +128,7 @@ public sealed class SceneRenderer : IDisposable
 
         RL.BeginMode3D(camera3D);
         var fogOn = world.Fog.Enabled && camera.DrawEffects;
-        lit = shadowMap is null ? plainLit : shadowedLit ??= new LitShader(withShadowMap: true);
+        lit = shadowMap is null ? plainLit : shadowedLit ??= new LitPrograms(withShadowMap: true);
         lit.SetScene(world.Sun, world.Fog, fogOn, Math.Min(world.Fog.End, far), camera3D.Position);
         if (shadowMap is not null) lit.SetShadowMap(shadowMap);
 
@@ -171,7 +171,7 @@ public sealed class SceneRenderer : IDisposable
             if (!view.Sees(bounds)) continue;
             var distance = view.DistanceAlongView(bounds.Center);
             if (renderer.IsTransparent) transparent.Add((distance, renderer));
-            else opaque.Add((Order(bounds, distance), new OpaqueDraw(mesh, renderer.LocalToWorld, renderer.Tint)));
+            else opaque.Add((Order(bounds, distance), new OpaqueDraw(mesh.SeenFrom(view.Position, bounds), renderer.LocalToWorld, renderer.Tint)));
         }
         foreach (var batch in world.Batches)
         {
@@ -182,7 +182,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 if (chunk.Mesh.VertexCount == 0) continue;
                 var bounds = chunk.LocalBounds.Transformed(toWorld);
-                if (view.Sees(bounds)) opaque.Add((Order(bounds, view.DistanceAlongView(bounds.Center)), new OpaqueDraw(chunk.Mesh, toWorld, batch.Tint)));
+                if (view.Sees(bounds)) opaque.Add((Order(bounds, view.DistanceAlongView(bounds.Center)), new OpaqueDraw(chunk.Mesh.SeenFrom(view.Position, bounds), toWorld, batch.Tint)));
             }
         }
         opaque.Sort(static (a, b) => a.Order.CompareTo(b.Order));
@@ -224,11 +224,19 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    // A flat ground with a picture draws as its one textured quad.
     void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Color32 tint)
     {
-        var gpu = buffers.Get(mesh);
-        lit.SetTint(tint);
-        RL.DrawMesh(gpu, lit.Material, RaylibSpace.Model(localToWorld));
+        var program = lit.Meshes;
+        if (mesh.Picture is { } picture)
+        {
+            picture.Follow(mesh);
+            mesh = picture.Quad;
+            program = lit.Pictures;
+            program.SetPicture(Textures.Get(picture.Texture));
+        }
+        program.SetTint(tint);
+        RL.DrawMesh(buffers.Get(mesh), program.Material, RaylibSpace.Model(localToWorld));
         MeshDrawCalls++;
         Triangles += mesh.TriangleCount;
     }

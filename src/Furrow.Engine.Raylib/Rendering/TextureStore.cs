@@ -89,7 +89,9 @@ public sealed class TextureStore : IDisposable
             };
             uploaded = new Uploaded { Texture = RL.LoadTextureFromImage(image), Version = texture.Version };
         }
-        RL.SetTextureFilter(uploaded.Texture, TextureFilter.Bilinear);
+        RL.SetTextureFilter(uploaded.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        // A sharp picture's edge pixels are taken whole, never the far edge's wrapped round.
+        if (!texture.Smooth) RL.SetTextureWrap(uploaded.Texture, TextureWrap.Clamp);
         pixels[texture] = uploaded;
         return uploaded.Texture;
     }

@@ -9,7 +9,8 @@ namespace Furrow.Engine.Raylib;
 /// show) and a few symbols the UI uses (arrows, triangles, a tick, typographic quotes, the euro)
 /// at a few atlas sizes, each on first use: text is drawn from the atlas nearest above its
 /// size, so small labels stay crisp and large titles are not blurred up from a small atlas.
-/// When a font file is missing the game says so once and draws with raylib's built-in pixel font.
+/// A font file that is missing or damaged is checked out before raylib reads it: the game says so
+/// once and draws that face in the other bundled face, or with raylib's built-in pixel font.
 /// Also the measurer of the UI's text layout, so layout and drawing agree letter for letter.
 /// </summary>
 public sealed class UiFonts : ITextMeasurer, IDisposable
@@ -46,8 +47,20 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     public UiFonts(string? folder = null)
     {
         folder ??= Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        regular = new Face(Path.Combine(folder, RegularFile));
-        bold = new Face(Path.Combine(folder, BoldFile));
+        var regularPath = Path.Combine(folder, RegularFile);
+        var boldPath = Path.Combine(folder, BoldFile);
+        var (regularProblem, boldProblem) = (FontFile.Problem(regularPath), FontFile.Problem(boldPath));
+        // A face whose file cannot be used is drawn in the other bundled face, else in raylib's own.
+        regular = new Face(Chosen(regularPath, regularProblem, boldPath, boldProblem));
+        bold = new Face(Chosen(boldPath, boldProblem, regularPath, regularProblem));
+    }
+
+    static string? Chosen(string path, string? problem, string other, string? otherProblem)
+    {
+        if (problem is null) return path;
+        var instead = otherProblem is null ? $"the font '{Path.GetFileName(other)}'" : "raylib's built-in pixel font";
+        Log.Warning($"The UI font '{path}' cannot be used ({problem}); drawing its text with {instead} instead. Reinstall the game to restore it.");
+        return otherProblem is null ? other : null;
     }
 
     /// <summary>False when a font file was missing and raylib's built-in font stands in.</summary>
@@ -82,12 +95,11 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
         readonly Dictionary<int, float> extraAdvances = [];
         Font? fallback;
 
-        public Face(string path)
+        /// <param name="path">A font file already checked; null draws with raylib's built-in pixel font.</param>
+        public Face(string? path)
         {
-            this.path = path;
-            Loaded = File.Exists(path);
-            if (!Loaded)
-                Log.Warning($"The UI font '{path}' is missing; drawing text with raylib's built-in pixel font instead. Reinstall the game to restore it.");
+            this.path = path ?? "";
+            Loaded = path is not null;
             MeasureAdvances();
         }
 

@@ -17,8 +17,15 @@ internal sealed class VoiceMixer
         if (frames == 0) return;
         var (left, right) = voice.PanGains();
         if (!voice.Mixed) (voice.MixedLeft, voice.MixedRight, voice.Mixed) = (left, right, true);
+        var silent = voice.MixedLeft == 0f && voice.MixedRight == 0f && left == 0f && right == 0f;
         var ramp = new Ramp(voice.MixedLeft, voice.MixedRight, left, right, frames);
         (voice.MixedLeft, voice.MixedRight) = (left, right);
+        // A muted voice or one out of earshot only moves on: nothing to add.
+        if (silent)
+        {
+            Skip(voice, frames / (float)AudioSystem.MixRate);
+            return;
+        }
 
         if (voice.Stream is { } stream)
         {
@@ -74,6 +81,9 @@ internal sealed class VoiceMixer
     /// <summary>Moves a voice on by <paramref name="seconds"/> unheard; a clip that runs out is finished.</summary>
     public static void Skip(AudioVoice voice, float seconds)
     {
+        // Mixing again after an unheard stretch starts from the voice's gains now, not from where the last mix left off.
+        (voice.MixedLeft, voice.MixedRight) = voice.PanGains();
+        voice.Mixed = true;
         if (voice.Stream is { } stream)
         {
             stream.Skip(seconds);

@@ -6,7 +6,8 @@ namespace Furrow.Engine.Json;
 
 /// <summary>
 /// Records are written as their public instance fields, by field name, base class fields first
-/// and then in declaration order. Properties are never written: a record's data is its fields.
+/// and then in declaration order (vectors by their lower-case names). Properties are never
+/// written: a record's data is its fields.
 /// </summary>
 public sealed class FieldsContractResolver : DefaultContractResolver
 {
@@ -22,12 +23,19 @@ public sealed class FieldsContractResolver : DefaultContractResolver
         foreach (var field in fields)
         {
             var property = CreateProperty(field, memberSerialization);
+            // Saved games write vectors as "x", "y", "z" ("w"); the reader matches names
+            // regardless of case, so vectors written as "X", "Y", "Z" before still read.
+            if (IsVector(type)) property.PropertyName = field.Name.ToLowerInvariant();
             property.Readable = true;
             property.Writable = true;
             properties.Add(property);
         }
         return properties;
     }
+
+    static bool IsVector(Type type) =>
+        type == typeof(System.Numerics.Vector2) || type == typeof(System.Numerics.Vector3)
+        || type == typeof(System.Numerics.Vector4) || type == typeof(System.Numerics.Quaternion);
 
     static int Depth(Type type)
     {

@@ -52,6 +52,28 @@ public static class RecordJson
         }
     }
 
+    /// <summary>
+    /// The members of the object under <paramref name="member"/> in <paramref name="json"/>, each
+    /// as its own JSON text, in the order written (null for a member written as null), so that
+    /// each can be read, and fail, alone. Throws <see cref="DamagedDataException"/> when the text
+    /// is not such an object.
+    /// </summary>
+    public static List<(string Name, string? Json)> MembersOf(string json, string member)
+    {
+        JToken tree;
+        try
+        {
+            tree = Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new DamagedDataException($"The saved text is not JSON: {e.Message}", e);
+        }
+        if (tree is not JObject root || root[member] is not JObject inner)
+            throw new DamagedDataException($"The saved text has no object under \"{member}\".");
+        return [.. inner.Properties().Select(p => (p.Name, p.Value.Type == JTokenType.Null ? null : p.Value.ToString(Formatting.None)))];
+    }
+
     static JToken Parse(string json)
     {
         // Dates stay text (slot names are dates), numbers stay plain.

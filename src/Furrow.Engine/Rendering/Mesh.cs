@@ -34,6 +34,23 @@ public sealed class Mesh
     /// <summary>The vertices the latest colour change recoloured, when it recoloured only those.</summary>
     public VertexRange? ColorChange { get; private set; }
 
+    /// <summary>
+    /// When set, the mesh is a flat ground drawn as this picture on one quad (it keeps its
+    /// triangles for whatever reads them; they are not drawn).
+    /// </summary>
+    public GroundPicture? Picture { get; set; }
+
+    /// <summary>
+    /// A simpler stand-in drawn instead while every part of this mesh is farther than
+    /// <see cref="FarFrom"/> metres from the camera (distant woods, crops seen across a field).
+    /// </summary>
+    public Mesh? Far { get; set; }
+
+    public float FarFrom { get; set; }
+
+    /// <summary>What to draw of this mesh, standing in <paramref name="worldBounds"/>, seen from <paramref name="eye"/>.</summary>
+    public Mesh SeenFrom(Vector3 eye, Bounds worldBounds) => Far is { } far && worldBounds.DistanceTo(eye) > FarFrom ? far : this;
+
     public int VertexCount => Vertices.Length;
     public int TriangleCount => Indices.Length / 3;
 

@@ -23,7 +23,7 @@ public sealed class MeshBatch : Renderer
         public Matrix4x4 Pose;
         public Color32 Tint;
         public int Chunk;
-        public int VertexStart;
+        public int VertexStart, FarVertexStart;
         public bool Alive;
     }
 
@@ -33,9 +33,15 @@ public sealed class MeshBatch : Renderer
         internal readonly List<int> Members = [];
         internal int VertexCount;
         internal bool ShapeDirty;
+        internal readonly (int X, int Z) Cell;
 
-        internal Chunk(string name) => Mesh = new Mesh(name);
+        internal Chunk(string name, (int X, int Z) cell)
+        {
+            Mesh = new Mesh(name);
+            Cell = cell;
+        }
 
+        /// <summary>The merged instances; its <see cref="Mesh.Far"/> merges their far looks, when any has one.</summary>
         public Mesh Mesh { get; }
 
         /// <summary>Box around the chunk in the batch's local space, as of its last rebuild.</summary>
@@ -49,6 +55,13 @@ public sealed class MeshBatch : Renderer
     public int Count { get; private set; }
 
     public IReadOnlyList<Chunk> Chunks => chunks;
+
+    /// <summary>
+    /// When above zero, a chunk holds only instances standing in one square of this side (x, z of
+    /// the batch's space, one square centred on its origin): chunks stay compact, so the renderer can skip those out of view and
+    /// draw the far looks of those far away.
+    /// </summary>
+    public float CellSize { get; init; }
 
     /// <summary>Multiplies the colour of every instance of the batch.</summary>
     public Color32 Tint { get; set; } = Color32.White;
@@ -114,6 +127,9 @@ public sealed class MeshBatch : Renderer
         if (chunk.ShapeDirty) return;
         WriteColors(chunk.Mesh.Colors, instance.VertexStart, instance.Mesh!, tint);
         chunk.Mesh.MarkColorsChanged();
+        if (chunk.Mesh.Far is not { } far) return;
+        WriteColors(far.Colors, instance.FarVertexStart, FarLook(instance.Mesh!), tint);
+        far.MarkColorsChanged();
     }
 
     public Color32 GetTint(int id)
@@ -140,10 +156,11 @@ public sealed class MeshBatch : Renderer
         var vertices = instance.Mesh!.VertexCount;
         if (vertices > ChunkVertexLimit)
             throw new ArgumentException($"Mesh '{instance.Mesh.Name}' has too many vertices ({vertices}) to batch.");
-        var index = chunks.FindIndex(c => c.VertexCount + vertices <= ChunkVertexBudget);
+        var cell = CellOf(instance.Pose);
+        var index = chunks.FindIndex(c => c.Cell == cell && c.VertexCount + vertices <= ChunkVertexBudget);
         if (index < 0)
         {
-            chunks.Add(new Chunk($"{SceneObjectName()} chunk {chunks.Count}"));
+            chunks.Add(new Chunk($"{SceneObjectName()} chunk {chunks.Count}", cell));
             index = chunks.Count - 1;
         }
         var chunk = chunks[index];
@@ -153,6 +170,9 @@ public sealed class MeshBatch : Renderer
         instance.Chunk = index;
         instances[id] = instance;
     }
+
+    (int X, int Z) CellOf(Matrix4x4 pose) =>
+        CellSize > 0f ? ((int)MathF.Floor(pose.M41 / CellSize + 0.5f), (int)MathF.Floor(pose.M43 / CellSize + 0.5f)) : (0, 0);
 
     void LeaveChunk(int id)
     {
@@ -167,20 +187,48 @@ public sealed class MeshBatch : Renderer
 
     void Rebuild(Chunk chunk)
     {
-        var indexCount = 0;
-        foreach (var id in chunk.Members) indexCount += instances[id].Mesh!.Indices.Length;
+        Fill(chunk, chunk.Mesh, farLook: false);
+        chunk.LocalBounds = Bounds.Of(chunk.Mesh);
+        var farFrom = float.MaxValue;
+        foreach (var id in chunk.Members)
+            if (instances[id].Mesh!.Far is not null) farFrom = MathF.Min(farFrom, instances[id].Mesh!.FarFrom);
+        if (farFrom == float.MaxValue)
+        {
+            chunk.Mesh.Far = null;
+        }
+        else
+        {
+            var far = chunk.Mesh.Far ?? new Mesh($"{chunk.Mesh.Name} far");
+            Fill(chunk, far, farLook: true);
+            chunk.Mesh.Far = far;
+            chunk.Mesh.FarFrom = farFrom;
+        }
+        chunk.ShapeDirty = false;
+    }
+
+    // An instance without a far look shows as it is from afar too.
+    static Mesh FarLook(Mesh mesh) => mesh.Far ?? mesh;
+
+    void Fill(Chunk chunk, Mesh mesh, bool farLook)
+    {
+        int vertexCount = 0, indexCount = 0;
+        foreach (var id in chunk.Members)
+        {
+            var look = farLook ? FarLook(instances[id].Mesh!) : instances[id].Mesh!;
+            vertexCount += look.VertexCount;
+            indexCount += look.Indices.Length;
+        }
 
         // Growing plants rebuild their chunk often: keep the arrays when the sizes stay.
-        var mesh = chunk.Mesh;
-        var vertices = Reuse(mesh.Vertices, chunk.VertexCount);
-        var normals = Reuse(mesh.Normals, chunk.VertexCount);
-        var colors = Reuse(mesh.Colors, chunk.VertexCount);
+        var vertices = Reuse(mesh.Vertices, vertexCount);
+        var normals = Reuse(mesh.Normals, vertexCount);
+        var colors = Reuse(mesh.Colors, vertexCount);
         var indices = Reuse(mesh.Indices, indexCount);
         int v = 0, n = 0;
         foreach (var id in chunk.Members)
         {
             var instance = instances[id];
-            var source = instance.Mesh!;
+            var source = farLook ? FarLook(instance.Mesh!) : instance.Mesh!;
             for (var i = 0; i < source.VertexCount; i++)
             {
                 vertices[v + i] = Vector3.Transform(source.Vertices[i], instance.Pose);
@@ -190,7 +238,8 @@ public sealed class MeshBatch : Renderer
             }
             WriteColors(colors, v, source, instance.Tint);
             foreach (var index in source.Indices) indices[n++] = index + v;
-            instance.VertexStart = v;
+            if (farLook) instance.FarVertexStart = v;
+            else instance.VertexStart = v;
             instances[id] = instance;
             v += source.VertexCount;
         }
@@ -199,8 +248,6 @@ public sealed class MeshBatch : Renderer
         mesh.Colors = colors;
         mesh.Indices = indices;
         mesh.MarkChanged();
-        chunk.LocalBounds = Bounds.Of(mesh);
-        chunk.ShapeDirty = false;
     }
 
     static T[] Reuse<T>(T[] array, int length) => array.Length == length ? array : new T[length];

@@ -27,6 +27,9 @@ public sealed class PixelTexture : Texture
     public PixelTexture(int width, int height, string name = "texture")
         : base(name, width, height) => pixels = new Color32[width * height];
 
+    /// <summary>Blends between pixels when drawn larger (true), or shows each as a sharp square.</summary>
+    public bool Smooth { get; init; } = true;
+
     /// <summary>Bumped by <see cref="Apply"/>; the backend uploads the pixels when it changed.</summary>
     public int Version { get; private set; }
 

@@ -18,10 +18,12 @@ sealed class PreferenceFile
     const int FormatVersion = 1;
     const string ValuesMember = "values";
 
-    public PreferenceFile(string folder)
+    public const string DefaultName = "prefs.json";
+
+    public PreferenceFile(string folder, string name = DefaultName)
     {
         Folder = folder;
-        Path = System.IO.Path.Combine(folder, "prefs.json");
+        Path = System.IO.Path.Combine(folder, name);
         TempPath = Path + ".tmp";
     }
 

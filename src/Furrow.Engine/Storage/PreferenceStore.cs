@@ -38,15 +38,15 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceStore InMemory() => new(null, new Dictionary<string, object>(StringComparer.Ordinal), null);
 
     /// <summary>
-    /// Opens prefs.json in <paramref name="folder"/>. A value that cannot be read is set aside under
+    /// Opens prefs.json (or <paramref name="fileName"/>) in <paramref name="folder"/>. A value that cannot be read is set aside under
     /// a damaged copy of its key and the rest is read. A file that is no preference store at all
     /// is moved aside as prefs.json.damaged-&lt;timestamp&gt; and the store starts empty. Either
     /// way <see cref="LoadProblem"/> says so. Only a regular file is read: anything else (a named
     /// pipe, a device) is left alone and nothing is saved in this session.
     /// </summary>
-    public static PreferenceStore Open(string folder, Func<DateTime>? clock = null)
+    public static PreferenceStore Open(string folder, Func<DateTime>? clock = null, string fileName = PreferenceFile.DefaultName)
     {
-        var file = new PreferenceFile(folder);
+        var file = new PreferenceFile(folder, fileName);
         var now = (clock ?? (() => DateTime.Now))();
         try
         {
@@ -220,6 +220,18 @@ public sealed class PreferenceStore : IDisposable
     public void DescribeFallback(string key, string goesOnWith)
     {
         lock (gate) fallbacks[Checked(key)] = goesOnWith;
+    }
+
+    /// <summary>Every key, in no particular order (a copy: the store may change meanwhile).</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get { lock (gate) return [.. values.Keys]; }
+    }
+
+    /// <summary>The text under <paramref name="key"/>; null when the key is absent or holds a number (no warning, nothing kept aside).</summary>
+    public string? TextOrNull(string key)
+    {
+        lock (gate) return values.TryGetValue(Checked(key), out var value) ? value as string : null;
     }
 
     public bool HasKey(string key)

@@ -42,6 +42,9 @@ public sealed class UiEventSystem : IRuntimeSystem
         return events;
     }
 
+    /// <summary>Told each time the pointer clicks something that takes clicks (a button, a switch).</summary>
+    public event Action? Clicked;
+
     /// <summary>The element under the pointer that took this frame's hit test, if any.</summary>
     public SceneObject? PointerTarget { get; private set; }
 
@@ -103,7 +106,10 @@ public sealed class UiEventSystem : IRuntimeSystem
     {
         ExecuteOn<IPointerUpHandler>(downTarget, static (h, e) => h.OnPointerUp(e));
         if (clickEligible && clickTarget.IsPresent() && FindHandler<IPointerClickHandler>(hit) == clickTarget)
+        {
+            Clicked?.Invoke();
             ExecuteOn<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e));
+        }
         if (data.Dragging) ExecuteOn<IEndDragHandler>(dragTarget, static (h, e) => h.OnEndDrag(e));
         data.Dragging = false;
         downTarget = clickTarget = dragTarget = null;

@@ -84,23 +84,35 @@ public sealed class CoroutineHandler : Singleton<CoroutineHandler>
     }
 
     /// <summary>
-    /// Whether the component a delegate acts on has been destroyed: the delegate's own target, or
-    /// the component captured by a lambda (the compiler keeps it in a field of the closure).
+    /// Whether a component a delegate acts on has been destroyed: the delegate's own target, or a
+    /// component the lambda captured, through <c>this</c> or through a local variable or a
+    /// parameter (the compiler keeps each in a field of the closure, and the variables of an
+    /// enclosing block in a closure of their own).
     /// </summary>
     static bool TargetGone(Delegate callback) => callback.Target switch
     {
         null => false,
         Component component => component.IsAbsent(),
-        var closure => CapturedComponent(closure) is { } captured && captured.IsAbsent(),
+        var closure => AnyCapturedGone(closure, ClosureDepth),
     };
 
-    static Component? CapturedComponent(object closure)
+    // Far deeper than the game's lambdas nest.
+    const int ClosureDepth = 4;
+
+    static bool AnyCapturedGone(object closure, int depth)
     {
         var type = closure.GetType();
-        if (!type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)) return null;
+        if (depth == 0 || !type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)) return false;
         foreach (var field in type.GetFields())
-            if (typeof(Component).IsAssignableFrom(field.FieldType) && field.Name.EndsWith("__this", StringComparison.Ordinal))
-                return field.GetValue(closure) as Component;
-        return null;
+        {
+            switch (field.GetValue(closure))
+            {
+                case Component component when component.IsAbsent():
+                    return true;
+                case { } value when value is not Component && AnyCapturedGone(value, depth - 1):
+                    return true;
+            }
+        }
+        return false;
     }
 }

@@ -126,6 +126,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
         ApplySteps();
         if (TiltToggle.IsPresent()) TiltToggle.SetIsOnWithoutNotify(gameSetting.isTilt);
         if (MissionToggle.IsPresent()) MissionToggle.SetIsOnWithoutNotify(gameSetting.isMission);
+        ShowSoundSwitches();
     }
 
     /// <summary>

@@ -101,6 +101,8 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         if (AdditionalControls.IsPresent()) AditionalControlposition = AdditionalControls.Transform.Position;
         // Listen before anything takes its saved record back: the tutorial's comes first.
         Kel_DataManager.NoteForPlayer += ShowNote;
+        // The slot was read before the farm opened, with no one to tell: tell the player now.
+        if (Kel_DataManager.Instance.SlotProblem is { } slotProblem) ShowNote(slotProblem);
         KelTutorialSystem.Registered?.StartTutorial();
         // The music stays silent until the player's settings are applied.
         MainAudioMixer?.SetFloat(AudioMixer.MusicVolume, AudioMixerGroup.SilentDb);

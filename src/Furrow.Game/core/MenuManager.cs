@@ -4,6 +4,8 @@ using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 using Furrow.Engine.Storage;
 
+using NORV;
+
 namespace Furrow.Game;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
@@ -31,6 +33,9 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     /// <summary>The box on the game selection that waits for an answer (the delete question).</summary>
     public SceneObject? Question;
 
+    /// <summary>The list of a game's earlier saves, over the game selection.</summary>
+    public SceneObject? EarlierSaves;
+
     public SceneLoad? asyncLoader;
 
     bool QuestionOpen => Question.IsPresent() && Question.ActiveInHierarchy;
@@ -49,11 +54,12 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
         ShowStoreProblem();
     }
 
-    /// <summary>Escape (the back key) on the game selection closes its open question, or else goes back to the start screen.</summary>
+    /// <summary>Escape (the back key) on the game selection closes its open question or the earlier saves, or else goes back to the start screen.</summary>
     public void Update()
     {
         if (GameSelection.IsAbsent() || !GameSelection.ActiveSelf || !(Runtime.GetService<InputSystem>()?.BackPressed ?? false)) return;
         if (QuestionOpen) Question!.SetActive(false);
+        else if (EarlierSaves.IsPresent() && EarlierSaves.ActiveInHierarchy) EarlierSaves.SetActive(false);
         else OnClickBackToStart();
     }
 
@@ -109,7 +115,10 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
 
     void ShowStoreProblem()
     {
-        var problem = PreferenceStore.Current.LoadProblem;
+        // The list of saved games is read here already, so that a list made again is told at once.
+        Kel_DataManager.GetSaveSlots();
+        string?[] told = [PreferenceStore.Current.LoadProblem, Kel_DataManager.Instance.SlotListProblem];
+        var problem = told.Any(t => t is not null) ? string.Join("\n", told.Where(t => t is not null)) : null;
         SetVisible(StoreNotice, problem is not null);
         if (problem is not null && StoreNoticeText.IsPresent()) StoreNoticeText.Value = problem;
     }

@@ -17,7 +17,13 @@ public sealed class CropBatch : Component, IAwake, ILateUpdate
     MeshBatch? batch;
     double lastFlush;
 
-    public MeshBatch Batch => batch ??= GetComponent<MeshBatch>() ?? SceneObject.AddComponent<MeshBatch>();
+    /// <summary>
+    /// Side of the square of ground one merged mesh covers: four tiles a side, so that the part
+    /// of a field near the camera shows its plants while the rest shows its far look.
+    /// </summary>
+    public const float ChunkSide = 4 * GroundModel.TileSize;
+
+    public MeshBatch Batch => batch ??= GetComponent<MeshBatch>() ?? SceneObject.AddComponent(new MeshBatch { CellSize = ChunkSide });
 
     public void Awake() => _ = Batch;
 

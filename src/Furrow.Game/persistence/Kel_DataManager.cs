@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using Furrow.Engine;
 using Furrow.Engine.Json;
@@ -20,7 +21,15 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     static readonly WaitRealSeconds StepWait = new(0.1f);
 
-    string m_Tag = "kel_DataManager";
+    /// <summary>Beside a game's store, under its name and this suffix: when it was saved (local time, <see cref="SavedAtFormat"/>), written with it.</summary>
+    public const string SavedAtSuffix = ".saved-at";
+
+    public const string SavedAtFormat = "yyyy-MM-dd'T'HH:mm:ss";
+
+    /// <summary>The preference key of the list of saved games.</summary>
+    public const string SlotListKey = "kel_DataManager";
+
+    string m_Tag = SlotListKey;
     public List<string> saveSlots = [];
     // Walked in the order of first registration; the data manager refers to them and owns none.
     readonly List<IDataObject> m_DataObjects = [];
@@ -42,7 +51,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     // Kept per thread like the singletons, so each runtime's farm hears only its own notes.
     [ThreadStatic] static Action<string>? noteForPlayer;
 
-    /// <summary>Why the selected slot's store could not be read the last time it was; null when it was read (or had none).</summary>
+    /// <summary>Why the selected slot's store could not be read the last time it was, for the player; null when it was read (or had none).</summary>
     public string? SlotProblem { get; private set; }
 
     /// <summary>The live persisters in walking order (destroyed ones leave the registry here).</summary>
@@ -120,13 +129,12 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     /// <summary>
     /// Keeps <paramref name="text"/>, saved under <paramref name="key"/> but not usable, as
-    /// "&lt;key&gt;.damaged" and tells the player so. A copy kept earlier is the older, whole
-    /// text: it is never replaced. Answers the copy's key.
+    /// "&lt;key&gt;.damaged" (then "-2", "-3"...: a copy kept earlier is never replaced, and the
+    /// same text is kept once) and tells the player so. Answers the copy's key.
     /// </summary>
     public static string KeepDamaged(string key, string text)
     {
-        var copy = key + PreferenceStore.DamagedSuffix;
-        if (!JSONHandler.isKey(copy)) PreferenceStore.Current.SetString(copy, text);
+        var copy = PreferenceStore.Current.KeepAside(key, text);
         noteForPlayer?.Invoke(RecordRefusedNote(copy));
         return copy;
     }
@@ -226,11 +234,24 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         }
         catch (DamagedDataException e)
         {
-            // Keep the damaged list for the player rather than overwrite it with the next save.
-            JSONHandler.isKey(m_Tag, out var text);
-            PreferenceStore.Current.SetString(m_Tag + ".damaged", text);
-            Log.Error($"The list of saved games could not be read and was kept as '{m_Tag}.damaged': {e.Message}");
+            RebuildSlotList(e.Message);
         }
+    }
+
+    /// <summary>What the player is told about the list of saved games, made again this session because it could not be read; null when it was whole.</summary>
+    public string? SlotListProblem { get; private set; }
+
+    // The list names the games; the games themselves are their stores. Rebuilt from the stores
+    // found, the damaged text kept aside, the new list written at once.
+    void RebuildSlotList(string why)
+    {
+        JSONHandler.isKey(m_Tag, out var text);
+        var copy = PreferenceStore.Current.KeepAside(m_Tag, text);
+        saveSlots = SlotStores.Find(PreferenceStore.Current);
+        SlotListProblem = $"The list of your saved games could not be read, so it was made again from the {saveSlots.Count} saved " +
+                          $"game{(saveSlots.Count == 1 ? "" : "s")} found. The damaged list is kept as '{copy}'.";
+        Log.Error($"{SlotListProblem} ({why})");
+        SaveSlotstoJSON();
     }
 
     public void SaveSlotstoJSON() => JSONHandler.Save(m_Tag, saveSlots);
@@ -266,25 +287,39 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
             Log.Warning($"Nothing was saved: no save slot is selected (slot {indexSlot} of {saveSlots.Count}).");
             return false;
         }
+        if (SlotUnreadable)
+            return Failed($"The saved game '{slot}' could not be read and is kept as it is until it is deleted; this game is not saved over it.");
+        if (SlotNames.Problem(slot) is { } badName) return Failed($"No game can be saved as '{PrintableText.Of(slot)}': {badName}.");
+        var prefs = PreferenceStore.Current;
+        var previous = prefs.TextOrNull(slot);
         try
         {
-            JSONHandler.Save(slot, m_Store);
+            var text = JSONHandler.Serialize(typeof(JSONHandler.Wrapper3<Data, string>), new JSONHandler.Wrapper3<Data, string> { _list = m_Store });
+            // The text this save replaces stays as an earlier save, kept on disk before it goes.
+            if (previous is not null && previous != text && !SlotBackups.Current.Keep(slot, previous, prefs.TextOrNull(slot + SavedAtSuffix)))
+                Log.Warning($"The game '{PrintableText.Of(slot)}' is saved without keeping its previous save as an earlier one.");
+            prefs.SetString(slot, text);
+            prefs.SetString(slot + SavedAtSuffix, DateTime.Now.ToString(SavedAtFormat, CultureInfo.InvariantCulture));
             SaveSlotstoJSON();
         }
         catch (InvalidOperationException e)
         {
             return Failed($"The game could not be written as JSON: {e.Message}");
         }
-        var store = PreferenceStore.Current;
-        if (!store.Save()) return Failed($"The save file could not be written: {store.LastWriteError}");
-        Log.Info($"Saved slot '{slot}': {m_Store.Count} records, {store.GetString(slot).Length} characters.");
+        if (!prefs.Save()) return Failed($"The save file could not be written: {prefs.LastWriteError}");
+        Log.Info($"Saved slot '{slot}': {m_Store.Count} records, {prefs.GetString(slot).Length} characters.");
         return true;
     }
 
-    /// <summary>Reads the selected slot's store into memory; a store that cannot be read leaves the one in memory as it was.</summary>
+    /// <summary>
+    /// Reads the selected slot's store into memory. A store that cannot be read leaves this slot
+    /// empty in memory and marks it <see cref="SlotUnreadable"/>: it is kept as it is on disk
+    /// and never written over, until the player deletes it.
+    /// </summary>
     public void GetDataFromJSon()
     {
         SlotProblem = null;
+        SlotUnreadable = false;
         m_Unclaimed.Clear();
         if (SelectedSlot is not { } slot || !JSONHandler.isKey(slot, out var text))
         {
@@ -294,19 +329,22 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         try
         {
             m_Store = JSONHandler.GetDictionary<Data, string>(slot) ?? throw new DamagedDataException("The store holds no records.");
-            DropEmptyRecords(slot);
-            m_Unclaimed.UnionWith(m_Store.Keys);
-            Log.Info($"Read slot '{slot}': {m_Store.Count} records, {text.Length} characters.");
         }
         catch (DamagedDataException e)
         {
-            SlotProblem = e.Message;
-            // A game played in this slot anyway would write over the text at its first save: keep a copy first.
-            var copy = slot + PreferenceStore.DamagedSuffix;
-            if (!JSONHandler.isKey(copy)) PreferenceStore.Current.SetString(copy, text);
-            Log.Error($"The saved game '{slot}' could not be read; it is left as it is and a copy is kept as '{copy}': {e.Message}");
+            m_Store = [];
+            SlotUnreadable = true;
+            SlotProblem = $"This saved game could not be read ({e.Message}). It is kept as it is, and this game is not saved over it.";
+            Log.Error($"The saved game '{slot}' could not be read; it is left as it is until it is deleted: {e.Message}");
+            return;
         }
+        DropEmptyRecords(slot);
+        m_Unclaimed.UnionWith(m_Store.Keys);
+        Log.Info($"Read slot '{slot}': {m_Store.Count} records, {text.Length} characters.");
     }
+
+    /// <summary>Whether the selected slot's store could not be read at all the last time it was: the game refuses to save over it.</summary>
+    public bool SlotUnreadable { get; private set; }
 
     // A tag saved as null has nothing to hand over: its persister keeps its defaults, as if never saved.
     void DropEmptyRecords(string slot)

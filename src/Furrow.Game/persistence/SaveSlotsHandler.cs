@@ -41,6 +41,9 @@ public sealed class SaveSlotsHandler : Component, IStart
     /// <summary>The chooser of the look a new game is made in; without one new games are summer farms.</summary>
     public LookChooser? newGameLook;
 
+    /// <summary>The list of a game's earlier saves, opened from its entry.</summary>
+    public EarlierSaves? Earlier;
+
     /// <summary>The local time a new game is named after.</summary>
     public Func<DateTime> Clock = () => DateTime.Now;
 
@@ -74,6 +77,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         var delete = entry.Transform.GetChild(1).SceneObject;
         if (!isX) delete.SetActive(false);
         else delete.GetComponent<Button>()?.OnClick.AddListener(() => AskToDelete(item, slot));
+        OfferEarlierSaves(entry, item, isX);
     }
 
     /// <summary>The "NEW GAME" entry: a new slot named after the local date and time, listed but not started.</summary>
@@ -88,7 +92,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         OfferNewGameIfRoom();
     }
 
-    /// <summary>Removes a game for good: its entry, its place in the list (written at once), its saved store and the copy kept of it when it was found damaged.</summary>
+    /// <summary>Removes a game for good: its entry, its place in the list (written at once), its saved store and every copy kept of it when it was found damaged.</summary>
     public void Delete(string item, Button btn)
     {
         m_SaveSlots.Remove(item);
@@ -96,7 +100,9 @@ public sealed class SaveSlotsHandler : Component, IStart
         if (index >= 0) EntryOf(m_Slots[index]).Destroy();
         OfferNewGameIfRoom();
         JSONHandler.DeleteKey(item);
-        JSONHandler.DeleteKey(item + PreferenceStore.DamagedSuffix);
+        JSONHandler.DeleteKey(item + Kel_DataManager.SavedAtSuffix);
+        foreach (var copy in PreferenceStore.Current.DamagedCopiesOf(item)) JSONHandler.DeleteKey(copy);
+        SlotBackups.Current.Forget(item);
         SlotLooks.Forget(item);
         Kel_DataManager.SaveSlots(m_SaveSlots);
         PreferenceStore.Current.Save();
@@ -127,6 +133,15 @@ public sealed class SaveSlotsHandler : Component, IStart
             Log.Error($"The saved game '{slot}' cannot be read and is left as it is until it is deleted: {e.Message}");
             return e.Message;
         }
+    }
+
+    // A game's entry offers its earlier saves (an entry made without that button has none to offer).
+    void OfferEarlierSaves(SceneObject entry, string item, bool isGame)
+    {
+        if (entry.Transform.ChildCount < 3) return;
+        var earlier = entry.Transform.GetChild(2).SceneObject;
+        if (!isGame || Earlier.IsAbsent()) earlier.SetActive(false);
+        else earlier.GetComponent<Button>()?.OnClick.AddListener(() => Earlier.Open(item));
     }
 
     void AskToDelete(string item, Button btn)

@@ -15,8 +15,8 @@ public sealed class SceneryDresser : Component, IAwake, IStart, IUpdate, IDataOb
 {
     public const string Tag = "Scenery";
 
-    /// <summary>A mesh the looks repaint, with the colours it was built in.</summary>
-    public sealed record Dressed(MeshRenderer Renderer, SceneryPart Part, Color32[] Summer);
+    /// <summary>A mesh the looks repaint, with the colours it was built in (and those of its picture, when it is drawn as one).</summary>
+    public sealed record Dressed(MeshRenderer Renderer, SceneryPart Part, Color32[] Summer, Color32[]? SummerPicture);
 
     public DataSettings ds = new() { dataTag = Tag };
 
@@ -89,7 +89,7 @@ public sealed class SceneryDresser : Component, IAwake, IStart, IUpdate, IDataOb
     void Paint(SceneryLook current)
     {
         painted = look;
-        foreach (var (renderer, part, summer) in dressed)
+        foreach (var (renderer, part, summer, summerPicture) in dressed)
         {
             if (renderer.IsAbsent() || renderer.Mesh is not { } mesh) continue;
             var toWorld = renderer.LocalToWorld;
@@ -100,17 +100,34 @@ public sealed class SceneryDresser : Component, IAwake, IStart, IUpdate, IDataOb
                 colors[i] = SceneryPaint.Dress(summer[i], Vector3.TransformNormal(mesh.Normals[i], toWorld), part, onVerge, current);
             }
             mesh.MarkColorsChanged();
+            if (mesh.Picture is { AtVertices: false } picture && summerPicture is not null) Paint(picture, summerPicture, part, toWorld, current);
             if (part == SceneryPart.Road) renderer.Tint = current.RoadTintColor;
         }
         foreach (var (only, extra) in extras)
             if (extra.IsPresent()) extra.SetActive(only == look);
     }
 
+    // A ground drawn as a picture of flat cells: each cell is repainted as the ground at its middle.
+    void Paint(GroundPicture picture, Color32[] summer, SceneryPart part, Matrix4x4 toWorld, SceneryLook current)
+    {
+        var texture = picture.Texture;
+        var (min, max) = (picture.Quad.Vertices[0], picture.Quad.Vertices[2]);
+        var cell = new Vector2((max.X - min.X) / texture.Width, (max.Z - min.Z) / texture.Height);
+        for (var y = 0; y < texture.Height; y++)
+            for (var x = 0; x < texture.Width; x++)
+            {
+                var middle = Vector3.Transform(new Vector3(min.X + (x + 0.5f) * cell.X, min.Y, min.Z + (y + 0.5f) * cell.Y), toWorld);
+                var onVerge = part == SceneryPart.Ground && current.VergeFloor is not null && isVerge(middle);
+                texture.SetPixel(x, y, SceneryPaint.Dress(summer[y * texture.Width + x], Vector3.UnitY, part, onVerge, current));
+            }
+        texture.Apply();
+    }
+
     /// <summary>Registers <paramref name="renderer"/>'s mesh to be repainted as <paramref name="part"/> of the farm.</summary>
     public void Dress(MeshRenderer renderer, SceneryPart part)
     {
         if (renderer.Mesh is not { } mesh) return;
-        dressed.Add(new Dressed(renderer, part, (Color32[])mesh.Colors.Clone()));
+        dressed.Add(new Dressed(renderer, part, (Color32[])mesh.Colors.Clone(), mesh.Picture is { AtVertices: false } picture ? (Color32[])picture.Texture.Pixels.Clone() : null));
         painted = null;
     }
 

@@ -16,16 +16,17 @@ public static class MachineSounds
     public static readonly AudioClip CutterAndDrum = Loop("cutter and drum", 2f, 0.55f, s =>
     {
         var random = new Random(11);
-        var knife = new Resonator(2600f, 3f);
+        var knife = new Resonator(2600f, 1.5f);
+        var soften = new LowPass(5000f);
         var body = new LowPass(900f);
         for (var i = 0; i < s.Length; i++)
         {
             var t = Time(i);
             var stroke = t * 18f % 1f;
-            var clatter = knife.Next(Noise(random) * MathF.Exp(-stroke * 9f));
+            var clatter = soften.Next(knife.Next(Noise(random) * MathF.Exp(-stroke * 9f)));
             var turn = 0.75f + 0.25f * Sine(t * 8f);
             var drum = turn * (0.6f * Sine(t * 48f) + 0.3f * Sine(t * 96f) + 0.15f * Sine(t * 144f));
-            s[i] = 0.45f * clatter + 0.5f * drum + 0.35f * body.Next(Noise(random));
+            s[i] = 0.9f * clatter + 0.4f * drum + 0.35f * body.Next(Noise(random));
         }
     });
 

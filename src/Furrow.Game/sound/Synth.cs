@@ -9,7 +9,8 @@ namespace Furrow.Game;
 /// </summary>
 public static class Synth
 {
-    public const int Rate = SoundMaker.SampleRate;
+    /// <summary>The mix's own rate: a sound played at its pitch is copied sample for sample, with nothing lost to resampling.</summary>
+    public const int Rate = AudioSystem.MixRate;
 
     /// <summary>Samples for <paramref name="seconds"/> of sound.</summary>
     public static float[] Samples(float seconds) => new float[(int)(seconds * Rate)];

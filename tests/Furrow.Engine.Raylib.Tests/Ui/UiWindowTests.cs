@@ -147,9 +147,24 @@ public class UiWindowTests
         AssertNear(UiStyle.Accent, shot.At(640 + 360 - 20 - 100, 360 - 230 + 20 + 8)); // the menu's own gold button
     }
 
-    [WindowFact]
-    public void A_missing_font_is_reported_and_text_still_shows_in_the_built_in_font()
+    [WindowTheory]
+    [InlineData("missing", "", "built-in pixel font")]
+    [InlineData("empty", "", "built-in pixel font")]
+    [InlineData("garbage", "", "built-in pixel font")]
+    [InlineData("cut", "", "built-in pixel font")]
+    [InlineData("empty", "bold", "the font 'DejaVuSans-Bold.ttf'")]
+    public void A_missing_or_damaged_font_is_reported_and_text_still_shows_in_another_font(string damage, string keep, string instead)
     {
+        var folder = Directory.CreateTempSubdirectory("furrow-fonts-").FullName;
+        var bundled = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        foreach (var file in new[] { UiFonts.RegularFile, UiFonts.BoldFile })
+        {
+            var target = Path.Combine(folder, file);
+            if (keep == "bold" && file == UiFonts.BoldFile) File.Copy(Path.Combine(bundled, file), target);
+            else if (damage == "empty") File.WriteAllBytes(target, []);
+            else if (damage == "garbage") File.WriteAllBytes(target, [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 37))]);
+            else if (damage == "cut") File.WriteAllBytes(target, File.ReadAllBytes(Path.Combine(bundled, file))[..400]);
+        }
         var warnings = new List<string>();
         void Sink(LogLevel level, string message)
         {
@@ -158,20 +173,20 @@ public class UiWindowTests
         Log.AddSink(Sink);
         try
         {
-            var missing = Path.Combine(Path.GetTempPath(), "no-such-font-folder");
             var shot = Render(640, 360, runtime =>
             {
                 var canvas = Canvas.Create(runtime);
                 var label = UiKit.Label(canvas.RectTransform, "note", "Cash 1200 Ü", 40, TextAnchor.MiddleCenter);
                 label.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(600, 100));
-            }, "furrow-ui-no-font.png", missing);
+            }, $"furrow-ui-font-{damage}{keep}.png", folder);
 
-            Assert.Contains(warnings, w => w.Contains(missing) && w.Contains("built-in pixel font"));
+            Assert.Contains(warnings, w => w.Contains(Path.Combine(folder, UiFonts.RegularFile)) && w.Contains(instead));
             Assert.True(shot.Count(170, 470, 160, 200, Light) > 50, "no letters drawn with the stand-in font");
         }
         finally
         {
             Log.RemoveSink(Sink);
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

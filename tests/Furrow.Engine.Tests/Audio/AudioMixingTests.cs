@@ -111,7 +111,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void A_clip_pitched_up_an_octave_ends_in_half_its_time()
+    public void A_clip_pitched_up_an_octave_ends_in_half_its_time_heard_or_muted()
     {
         var fixture = new Fixture();
         var once = fixture.Speaker(Vector3.Zero, spatial: 0f);
@@ -119,6 +119,14 @@ public class AudioMixingTests
         once.Pitch = 2f;
         once.Play();
 
+        fixture.Run(0.45f);
+        Assert.True(once.IsPlaying);
+        fixture.Run(0.1f);
+        Assert.False(once.IsPlaying);
+
+        // Muted, it is not mixed but still runs its time.
+        once.Mute = true;
+        once.Play();
         fixture.Run(0.45f);
         Assert.True(once.IsPlaying);
         fixture.Run(0.1f);

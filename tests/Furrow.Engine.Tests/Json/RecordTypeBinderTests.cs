@@ -142,7 +142,7 @@ public class RecordTypeBinderTests
     public void The_plain_conversion_writes_fields_only_and_ignores_type_names()
     {
         var json = RecordJson.Serialize(typeof(Crop), new Crop { name = "rice" }, binder: null);
-        Assert.Equal("{\"name\":\"rice\",\"season\":\"Spring\",\"where\":{\"X\":0.0,\"Y\":0.0,\"Z\":0.0}}", json);
+        Assert.Equal("{\"name\":\"rice\",\"season\":\"Spring\",\"where\":{\"x\":0.0,\"y\":0.0,\"z\":0.0}}", json);
         var made = Gadget.Made;
         var back = RecordJson.Deserialize(typeof(Holder), "{\"record\":{\"$type\":\"Furrow.Engine.Tests.Json.Gadget\"}}", binder: null);
         Assert.IsType<Record>(Assert.IsType<Holder>(back).record);

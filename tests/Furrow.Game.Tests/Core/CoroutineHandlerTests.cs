@@ -16,6 +16,20 @@ public class CoroutineHandlerTests
             CoroutineHandler.afterWait(() => Planted += 10, 1f);     // a lambda on the component itself
             CoroutineHandler.afterWait(() => Planted += extra, 1f);  // a closure that captured it
         }
+
+        /// <summary>Deferred actions that reach a tile through a variable, not through <c>this</c>.</summary>
+        public static void PlantThrough(Tile tile, bool ready)
+        {
+            var local = tile;
+            CoroutineHandler.afterWait(() => local.Planted += 1000, 1f);                 // a local variable
+            CoroutineHandler.afterWait(() => tile.Planted += 1000, 1f);                  // a parameter
+            CoroutineHandler.afterWait(() => local.Planted += 1000, () => ready);        // the action of a condition
+            CoroutineHandler.afterWait(realTime: false, new CoroutineDelay(() => local.Planted += 1000, 1f));
+            {
+                var inner = 1000;
+                CoroutineHandler.afterWait(() => local.Planted += inner, 1f);            // nested closures
+            }
+        }
     }
 
     static Runtime MakeRuntime()
@@ -123,6 +137,7 @@ public class CoroutineHandlerTests
         tile.PlantLater(100);
         CoroutineHandler.afterWait(() => survivors.Add("menu"), 1f);       // acts on no component
         CoroutineHandler.afterWait(() => survivors.Add("never"), tile.IsReady);
+        Tile.PlantThrough(tile, ready: true);
 
         runtime.Scenes.LoadNow("Menu"); // the tile goes with its scene; the runner stays
         Frames(runtime, 70);

@@ -77,4 +77,21 @@ public class CropBatchTests
             .Max(c => c.SceneObject.GetComponent<CropSprite>()!.mesh!.Bounds().Max.Y) * CropTemplates.FullScale;
         Assert.True(Top(2) > 2f * Top(0) && Top(0) > Top(1), $"{Top(0)} {Top(1)} {Top(2)}");
     }
+
+    [Fact]
+    public void Wheat_seen_from_afar_is_rows_as_high_as_its_plants_for_a_quarter_of_the_triangles()
+    {
+        var wheat = CropTemplates.Plants[0].Instantiate(new Runtime { RethrowExceptions = true });
+        foreach (var part in wheat.GetComponentsInChildren<CropSprite>())
+        {
+            var (near, far) = (part.mesh!, part.mesh!.Far!);
+            Assert.True(far.TriangleCount * 3.5 <= near.TriangleCount, $"{near.Name}: {far.TriangleCount} of {near.TriangleCount} triangles");
+            Assert.Equal(CropTemplates.FarFrom, near.FarFrom);
+            var (nearMin, nearMax) = near.Bounds();
+            var (farMin, farMax) = far.Bounds();
+            Assert.InRange(farMax.Y, nearMax.Y * 0.8f, nearMax.Y);
+            Assert.InRange(farMin.Y, nearMin.Y - 0.01f, nearMin.Y + 0.3f);
+            Assert.True(farMax.X - farMin.X >= (nearMax.X - nearMin.X) * 0.9f, "the rows do not span the patch");
+        }
+    }
 }

@@ -145,6 +145,25 @@ public class GroundPaintingTests
     }
 
     [Fact]
+    public void The_grounds_picture_shows_its_vertex_colours_after_painting()
+    {
+        var mesh = surface.mesh!;
+        var picture = mesh.Picture!;
+        Assert.Equal((3, 3), (picture.Texture.Width, picture.Texture.Height));
+
+        surface.ColorModification(Vector3.Zero, 0.25f, Green);
+        var version = picture.Texture.Version;
+        picture.Follow(mesh);
+        picture.Follow(mesh);
+
+        Assert.Equal(version + 1, picture.Texture.Version);
+        // The middle vertex is the picture's middle pixel; the corners are as they were.
+        Assert.Equal(mesh.Colors[Middle], picture.Texture.GetPixel(1, 1));
+        Assert.Equal(mesh.Colors[0], picture.Texture.GetPixel(0, 0));
+        Assert.NotEqual(picture.Texture.GetPixel(0, 0), picture.Texture.GetPixel(1, 1));
+    }
+
+    [Fact]
     public void The_four_channels_and_bare_ground_look_different()
     {
         var pattern = GroundLook.PatternAt(new Vector3(0.2f, 0, 0), 3) with { Tuft = false };

@@ -88,6 +88,23 @@ public class SceneryModelTests
     }
 
     [Fact]
+    public void Grass_is_drawn_as_a_picture_with_a_pixel_of_its_cells_colour_for_each_cell()
+    {
+        var grass = Assert.Single(GroundModel.Grass(600f, 8f, seed: 4));
+        var picture = grass.Picture!.Texture;
+        Assert.Equal((75, 75), (picture.Width, picture.Height));
+        Assert.False(picture.Smooth);
+        // A cell is a triangle pair whose corners all lie on the cell's square.
+        foreach (var (column, row) in new[] { (0, 0), (74, 0), (0, 74), (30, 52), (74, 74) })
+        {
+            var middle = new Vector3(-300f + 8f * column + 4f, 0f, -300f + 8f * row + 4f);
+            var corners = grass.Indices.Chunk(3).First(triangle => triangle.All(i =>
+                MathF.Abs(grass.Vertices[i].X - middle.X) < 4.01f && MathF.Abs(grass.Vertices[i].Z - middle.Z) < 4.01f));
+            Assert.Equal(grass.Colors[corners[0]], picture.GetPixel(column, row));
+        }
+    }
+
+    [Fact]
     public void The_model_yard_loads_in_every_view_with_every_machine_drawn()
     {
         var runtime = new Runtime { RethrowExceptions = true };

@@ -89,8 +89,10 @@ public sealed class DamagedSaveTests : IDisposable
         }
 
         Assert.Contains("System.Diagnostics.Process", Kel_DataManager.Instance.SlotProblem);
-        Assert.Contains(game.LogLines, l => l.Text.Contains("a copy is kept as 'Spring.damaged'"));
-        Assert.Equal(Foreign, game.Prefs.GetString("Spring.damaged"));
+        Assert.True(Kel_DataManager.Instance.SlotUnreadable);
+        Assert.Contains(game.LogLines, l => l.Text.Contains("it is left as it is until it is deleted"));
+        // The slot itself is the text kept: no copy of it is needed, and none is made.
+        Assert.False(game.Prefs.HasKey("Spring.damaged"));
 
         // The other game loads, is played and saved; the damaged one is not touched.
         Kel_DataManager.LoadSlot(1);
@@ -103,7 +105,6 @@ public sealed class DamagedSaveTests : IDisposable
 
         using var reopened = PreferenceStore.Open(folder);
         Assert.Equal(Foreign, reopened.GetString("Spring"));
-        Assert.Equal(Foreign, reopened.GetString("Spring.damaged"));
         Assert.NotEqual(Played, reopened.GetString("Autumn"));
     }
 
@@ -170,6 +171,47 @@ public sealed class DamagedSaveTests : IDisposable
         var saved = JSONHandler.GetDictionary<Data, string>("Spring");
         Assert.Equal(GameManager.DefaultGraphicsStep, Assert.IsType<GameManager.GameSetting>(saved[GameplayController.SettingsTag]).graphicsSetting);
         Assert.Equal(wrongSettings, game.Prefs.GetString("Spring.damaged"));
+    }
+
+    [Fact]
+    public void A_second_damage_of_a_game_is_kept_beside_the_first_and_the_note_names_the_copy_that_holds_it()
+    {
+        const string wrongSettings = "{\"_list\":{\"GameManager\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":3.0}}}";
+        const string wrongAgain = "{\"_list\":{\"GameManager\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":4.0}}}";
+        var game = PlaySpring(wrongSettings);
+        GameManager.Instance.OnClickSaveData();
+        game.Until(() => GameManager.Instance.isdoneSaving, seconds: 5f);
+        Assert.IsType<GameManager.GameSetting>(JSONHandler.GetDictionary<Data, string>("Spring")[GameplayController.SettingsTag]);
+
+        // Damaged once more, as the game was saved since.
+        game.Prefs.SetString("Spring", wrongAgain);
+        Kel_DataManager.LoadSlot(0);
+        game.Load(GameplayScene.Name);
+
+        Assert.Equal(wrongSettings, game.Prefs.GetString("Spring.damaged"));
+        Assert.Equal(wrongAgain, game.Prefs.GetString("Spring.damaged-2"));
+        Assert.Contains(game.Runtime.AllObjects(), o => o.ActiveInHierarchy && o.GetComponent<Text>()?.Value == Kel_DataManager.RecordRefusedNote("Spring.damaged-2"));
+    }
+
+    [Theory]
+    [InlineData("{\"_list\":[\"Spr")]
+    [InlineData("{\"_list\":{\"Spring\":1}}")]
+    public void A_damaged_list_of_games_is_made_again_from_the_games_found_told_in_the_menu_and_kept(string damagedList)
+    {
+        TwoSavedGames();
+        using (var store = PreferenceStore.Open(folder)) store.SetString(Slots, damagedList);
+        var prefs = Open();
+        var menu = new ShellFixture(prefs);
+        using (menu.CollectLog()) menu.Load(MenuScene.Name);
+
+        Assert.True(menu.IsShown("StoreNotice"));
+        Assert.Contains("made again from the 2 saved games found", menu.TextOf("StoreNotice/Message"));
+        Assert.Equal(["Autumn", "Spring"], Kel_DataManager.Instance.saveSlots);
+        Assert.Equal(damagedList, prefs.GetString(Slots + PreferenceStore.DamagedSuffix));
+        prefs.Save();
+        using var reopened = PreferenceStore.Open(folder);
+        Assert.Equal(["Autumn", "Spring"], JSONHandler.Get<JSONHandler.Wrapper<string>>(reopened.GetString(Slots), true)._list);
+        Assert.Equal(Played, reopened.GetString("Spring"));
     }
 
     [Fact]

@@ -268,8 +268,12 @@ public class Kel_DataManagerTests
         Assert.True(done);
     }
 
-    [Fact]
-    public void A_damaged_slot_keeps_the_store_in_memory_and_says_why()
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"_list\":[1,2]}")]
+    [InlineData("{\"_list\":null}")]
+    [InlineData("{\"_list\":{\"x\":{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\"}}}")]
+    public void A_slot_that_cannot_be_read_keeps_no_other_game_in_memory_and_is_never_saved_over(string text)
     {
         var f = new Fixture("slot A", "slot B");
         var a = f.Persister("a", 4);
@@ -277,12 +281,18 @@ public class Kel_DataManagerTests
         f.Frames(1);
         Kel_DataManager.SaveAllData();
         f.Frames(10);
-        f.Prefs.SetString("slot B", "{\"_list\":{\"x\":{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\"}}}");
+        f.Prefs.SetString("slot B", text);
 
         Kel_DataManager.LoadSlot(1);
-        Assert.NotNull(Kel_DataManager.Instance.SlotProblem);
-        Assert.Equal(4, ((Data<int>)Kel_DataManager.Instance.Store["a"]).value);
-        Assert.StartsWith("{\"_list\":{\"x\"", f.Prefs.GetString("slot B")); // left as it was
+        Assert.True(Kel_DataManager.Instance.SlotUnreadable);
+        Assert.Contains("kept as it is", Kel_DataManager.Instance.SlotProblem);
+        Assert.Empty(Kel_DataManager.Instance.Store);
+        bool? written = null;
+        Kel_DataManager.SaveAllData(ok => written = ok);
+        f.Frames(10);
+        Assert.False(written);
+        Assert.Equal(text, f.Prefs.GetString("slot B")); // left as it was
+        Assert.False(f.Prefs.HasKey("slot B.damaged")); // the slot itself is the text kept
     }
 
     [Fact]

@@ -61,9 +61,11 @@ public class FarmLookChoiceTests
         game.Frames(2);
         AssertWears(FarmLook.Winter);
         Assert.True(game.Find("Snowfall").GetComponent<ParticleSystem>()!.ParticleCount > FarmLooks.Flakes / 2, "the snow should already be falling");
-        var grass = World("Grass").Mesh!;
-        var summerGrass = Dresser.dressed.First(d => d.Renderer.Mesh == grass).Summer;
-        Assert.NotEqual(summerGrass, grass.Colors);
+        // The meadow is drawn as a picture of its cells: the picture is what turns white.
+        var grass = Dresser.dressed.First(d => d.Renderer.Mesh == World("Grass").Mesh);
+        Assert.NotNull(grass.SummerPicture);
+        Assert.True(grass.Renderer.Mesh!.Picture!.Texture.Pixels.Count(p => Math.Min(p.R, Math.Min(p.G, p.B)) >= 200) > grass.SummerPicture.Length * 0.9,
+            "the winter meadow should be snow in nearly every cell");
 
         game.Click("PauseButton");
         game.Click("PausePanel/Settings");
@@ -72,8 +74,9 @@ public class FarmLookChoiceTests
         AssertWears(FarmLook.Forest);
         game.Click("Look/Summer");
         AssertWears(FarmLook.Summer);
-        // Back in summer every repainted mesh has exactly the colours it was built with.
+        // Back in summer every repainted mesh, and picture, has exactly the colours it was built with.
         Assert.All(Dresser.dressed, d => Assert.Equal(d.Summer, d.Renderer.Mesh!.Colors));
+        Assert.All(Dresser.dressed.Where(d => d.SummerPicture is not null), d => Assert.Equal(d.SummerPicture, d.Renderer.Mesh!.Picture!.Texture.Pixels));
     }
 
     [Fact]

@@ -145,6 +145,58 @@ public class SaveSlotScreenTests
         Assert.Equal("an older copy", game.Prefs.GetString("Good" + PreferenceStore.DamagedSuffix));
     }
 
+    static string Game(int cash) =>
+        $"{{\"_list\":{{\"StoreManagerAdvance\":{{\"$type\":\"Furrow.Game.StoreManagerAdvance+StoreSaveData\",\"Cash\":{cash}.0}}," +
+        "\"PlayTime\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":3725.0}}}";
+
+    [Fact]
+    public void An_earlier_save_is_listed_with_its_cash_and_time_played_and_restored_after_the_question()
+    {
+        Kel_DataManager.SaveSlots(["Old farm"]);
+        game.Prefs.SetString("Old farm", Game(300));
+        SlotBackups.Current.Keep("Old farm", Game(200), "2026-12-20T08:15:00");
+        SlotBackups.Current.Keep("Old farm", Game(250), null);
+        OpenScreen();
+
+        Click(Entry("Old farm").Transform.Parent!.GetChild(2).SceneObject.GetComponent<Button>()!);
+        Assert.True(game.IsShown("EarlierSaves"));
+        Assert.Equal("Earlier saves of Old farm", game.TextOf("EarlierSaves/Frame/Heading"));
+        Assert.Equal("Saved at an unknown time  \u00B7  cash 250  \u00B7  played 1 h 02 min", game.TextOf("EarlierSaves/Frame/Save1/Label"));
+        Assert.StartsWith(new DateTime(2026, 12, 20, 8, 15, 0).ToString("g"), game.TextOf("EarlierSaves/Frame/Save2/Label"));
+        Assert.False(game.IsShown("EarlierSaves/Frame/Save3"));
+
+        game.Click("EarlierSaves/Frame/Save2");
+        Assert.Contains("kept as an earlier save", game.TextOf("EarlierSaves/Frame/Confirm/Message"));
+        game.Click("EarlierSaves/Frame/Confirm/Cancel");
+        Assert.Equal(Game(300), game.Prefs.GetString("Old farm")); // keeping the game changes nothing
+        game.Click("EarlierSaves/Frame/Save2");
+        game.Click("EarlierSaves/Frame/Confirm/Restore");
+
+        Assert.Equal(Game(200), game.Prefs.GetString("Old farm"));
+        Assert.Equal([Game(300), Game(250)], SlotBackups.Current.Of("Old farm").Select(b => b.Text));
+        Assert.StartsWith("Saved at an unknown time  \u00B7  cash 300", game.TextOf("EarlierSaves/Frame/Save1/Label"));
+        game.Tap(Key.Escape);
+        Assert.False(game.IsShown("EarlierSaves"));
+        Assert.True(game.IsShown("GameSelection"));
+    }
+
+    [Fact]
+    public void A_game_without_earlier_saves_says_so_and_deleting_a_game_drops_its_earlier_saves()
+    {
+        Kel_DataManager.SaveSlots(["New farm", "Old farm"]);
+        SlotBackups.Current.Keep("Old farm", Game(200), null);
+        OpenScreen(gamesKept: 3);
+
+        Click(Entry("New farm").Transform.Parent!.GetChild(2).SceneObject.GetComponent<Button>()!);
+        Assert.Equal(EarlierSaves.NoneYet, game.TextOf("EarlierSaves/Frame/Empty"));
+        Assert.False(game.IsShown("EarlierSaves/Frame/Save1"));
+        game.Click("EarlierSaves/Frame/Back");
+
+        Click(DeleteButtonOf(Entry("Old farm")));
+        game.Click("ConfirmDelete/Delete");
+        Assert.Empty(SlotBackups.Current.Of("Old farm"));
+    }
+
     [Fact]
     public void A_game_saved_with_its_settings_is_listed_again_and_resumes_with_them()
     {

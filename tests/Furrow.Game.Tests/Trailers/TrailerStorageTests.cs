@@ -153,6 +153,22 @@ public class TrailerStorageTests
         Assert.Equal(shown, MachineYard.Shown(trailer.trollyMaterial!.SceneObject));
     }
 
+    [Theory]
+    [InlineData(0.6f, 6)]
+    [InlineData(0.05f, 0)]
+    public void A_saved_meat_load_comes_back_as_the_crates_it_showed_and_no_surface(float share, int crates)
+    {
+        var saved = new Trolly.Trollydata { AmountStorage = share * TrailerTemplates.Capacity, ProdructCarrying = ProductNames.Meat };
+        UseSavedGame(new Dictionary<string, Data> { ["Yard Trailer"] = saved });
+        var trailer = yard.Place<Trolly>(TrailerTemplates.Meat(MachineLivery.Red), Vector3.Zero);
+        trailer.ds.dataTag = "Yard Trailer";
+        yard.Run(0.1f);
+
+        Assert.Equal(crates, trailer.BoxMaterials.Count(b => b.ActiveSelf));
+        Assert.All(trailer.BoxMaterials.Take(crates), b => Assert.True(b.ActiveSelf));
+        Assert.False(MachineYard.Shown(trailer.trollyMaterial!.SceneObject));
+    }
+
     [Fact]
     public void A_trailer_saved_full_comes_back_full_and_a_hopper_pours_nothing_into_it()
     {

@@ -9,8 +9,8 @@ namespace Furrow.Game;
 /// </summary>
 public static class AnimalTemplates
 {
-    public static readonly Template Cow = Animal("Cow", AnimalModels.Cow(), 1.1f);
-    public static readonly Template Goat = Animal("Goat", AnimalModels.Goat(), 0.6f);
+    public static readonly Template Cow = Animal("Cow", AnimalModels.Cow(), 1.1f, PlaceSounds.Moo);
+    public static readonly Template Goat = Animal("Goat", AnimalModels.Goat(), 0.6f, PlaceSounds.Bleat);
 
     /// <summary>The animal's model on <paramref name="obj"/>.</summary>
     public static Transform Model(SceneObject obj, Mesh mesh)
@@ -20,7 +20,7 @@ public static class AnimalTemplates
         return renderer.Transform;
     }
 
-    static Template Animal(string name, Mesh mesh, float reach) => new(name, root =>
+    static Template Animal(string name, Mesh mesh, float reach, AudioClip call) => new(name, root =>
     {
         var model = Model(root, mesh);
         root.Tag = AnimalController.AnimalTag;
@@ -36,5 +36,6 @@ public static class AnimalTemplates
         pose.animator = root.AddComponent<Animator>();
         pose.body = model;
         root.AddComponent<AnimalController>();
+        root.AddComponent<AnimalCalls>().source = Speaker.Placed(root, "Call", call);
     });
 }

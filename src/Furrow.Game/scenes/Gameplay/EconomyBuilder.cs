@@ -147,6 +147,7 @@ public static class EconomyBuilder
         stream.StartColor = GrainColour(grain);
         stream.EndColor = GrainColour(grain) with { A = 180 };
         hopper.GraneEfect = stream;
+        Speaker.LoopWhile(stream.SceneObject, "GrainPour", MachineSounds.GrainPour, () => hopper.GraneEfect is { IsPlaying: true }, 0.8f);
         var volume = Volume(root, place.Bay);
         TriggerDetector.On(volume, enter: hopper.Receiver, exit: hopper.ReceiverExit);
     }

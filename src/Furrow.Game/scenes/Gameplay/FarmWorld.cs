@@ -10,8 +10,9 @@ namespace Furrow.Game;
 /// signs, the railway, and the trees, hedges and houses around. It answers where each place's
 /// object is, for the points the game puts there.
 /// <para>Draw cost: the ground, the roads, the yard, the railway, the painted bays and the baked
-/// shadows are one mesh each, and everything standing is merged per 160 m cell of ground, so the
-/// whole farm is about two dozen meshes (<see cref="MeshBudget"/>).</para>
+/// shadows are one mesh each, and everything standing is merged per 80 m cell of ground, so the
+/// whole farm is about seventy meshes (<see cref="MeshBudget"/>), of which a view draws the
+/// few dozen in front of it, those far away in their simpler look.</para>
 /// </summary>
 public static class FarmWorld
 {
@@ -30,7 +31,7 @@ public static class FarmWorld
     public const string WorldName = "World";
 
     /// <summary>The most meshes the farm's world (without machines, crops and fields) may draw with.</summary>
-    public const int MeshBudget = 30;
+    public const int MeshBudget = 80;
 
     public static Places Build(Runtime runtime)
     {

@@ -29,6 +29,7 @@ public static class GameplayScene
         HouseAdsBuilder.AttachToFarm(manager);
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
+        SceneSounds.Farm(runtime, manager);
         manager.SceneObject.AddComponent<PlayTime>();
         if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
     }

@@ -6,7 +6,7 @@ namespace Furrow.Game;
 /// <summary>
 /// The starting machines of the farm: a tractor with its "Huk" hitch and raising lift, and the
 /// combine harvester. Each is a model on a rigid body carried by four wheel colliders, with the
-/// vehicle physics, its machine component, engine and horn sounds, camera views, rolling wheels
+/// vehicle physics, its machine component, its sounds, camera views, rolling wheels
 /// and a fuel tank.
 /// </summary>
 public static class GameplayVehicles
@@ -55,7 +55,9 @@ public static class GameplayVehicles
             lift.parameter = TractorController.LiftParameter;
             lift.seconds = LiftSeconds;
             lift.SetActiveOffset(Vector3.Zero, new Vector3(TractorModel.LiftRaisedPitch, 0, 0));
-            root.AddComponent<TractorController>().Horn = Sounds(root);
+            var tractor = root.AddComponent<TractorController>();
+            tractor.Horn = MachineSoundFitting.Vehicle(root, physics);
+            MachineSoundFitting.Lift(root, tractor);
             AutopilotFittings.Fit(root, AutopilotFittings.Tractor);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Tractor());
             FuelTankFitting.Fit(root, FuelTankFitting.Tractor);
@@ -73,8 +75,9 @@ public static class GameplayVehicles
             Body(root, chassis: (new Vector3(0, 1.9f, -0.4f), new Vector3(2.6f, 2.2f, 5.4f)),
                 cab: (new Vector3(0, 3.6f, 1.3f), new Vector3(1.8f, 1.3f, 1.7f)));
             Wheels(root, model, HarvesterModel.FrontWheelRadius, HarvesterModel.RearWheelRadius);
-            root.AddComponent<VehiclePhysics>().Settings = settings;
-            Sounds(root);
+            var physics = root.AddComponent<VehiclePhysics>();
+            physics.Settings = settings;
+            MachineSoundFitting.Vehicle(root, physics);
             AutopilotFittings.Fit(root, AutopilotFittings.Harvester);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Harvester());
             FuelTankFitting.Fit(root, FuelTankFitting.Harvester);
@@ -111,16 +114,5 @@ public static class GameplayVehicles
             WheelModels.Wire(wheel, visible);
             WheelTracks.On(wheel);
         }
-    }
-
-    // The horn, which the machine plays, and the engine's hum.
-    static AudioSource Sounds(SceneObject root)
-    {
-        var engine = root.CreateChild("Engine").AddComponent<AudioSource>();
-        engine.Clip = SoundMaker.EngineHum();
-        root.AddComponent<EngineAudio>().source = engine;
-        var horn = root.CreateChild("Horn").AddComponent<AudioSource>();
-        horn.Clip = SoundMaker.Horn();
-        return horn;
     }
 }

@@ -60,7 +60,15 @@ public static class MissionTemplates
         train.TrainParts = [.. parts];
         train.waypoints = points;
         train.Speed = TrainSpeed;
+        TrainSounds(parts[0].Part!.SceneObject, train);
     });
+
+    // The wheels over the rail joints while the train runs, and the horn as it sets off.
+    static void TrainSounds(SceneObject locomotive, TrainMovement train)
+    {
+        Speaker.LoopWhile(locomotive, "Wheels", PlaceSounds.TrainWheels, () => train.isTrainMove, 0.8f, Speaker.LoudNear);
+        SoundOnChange.Watch(locomotive, "Horn", () => train.isTrainMove, PlaceSounds.TrainHorn, near: Speaker.LoudNear).soundsAtStart = true;
+    }
 
     // One vehicle of the train, facing east along the line, solid so a machine cannot drive through it.
     static SceneObject Vehicle(SceneObject root, string name, Vector3 centre, Mesh mesh, float length)

@@ -60,7 +60,9 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 548));
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 628));
+        // Taller than the other pages: it rises so that its foot stays clear of the news panel under it.
+        page.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 38);
         var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
@@ -69,6 +71,10 @@ public static class PauseMenuBuilder
         (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
         manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
         manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
+        manager.MusicToggle = SwitchRow(rows, "MusicToggle", "Play music");
+        manager.MusicToggle.OnValueChanged.AddListener(manager.OnMusicSwitch);
+        manager.SoundToggle = SwitchRow(rows, "SoundToggle", "Play sounds (machines, farm, buttons)");
+        manager.SoundToggle.OnValueChanged.AddListener(manager.OnSoundSwitch);
         LookSettingRow(rows, page);
 
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
@@ -97,13 +103,13 @@ public static class PauseMenuBuilder
         return (fill, value);
     }
 
-    // The farm's look, changed at once by a click.
+    // The farm's look, changed at once by a click: its caption, then a button per look.
     static void LookSettingRow(RectTransform rows, SceneObject page)
     {
         var row = Element(rows, "Look");
-        row.SizeDelta = new Vector2(0, 58);
+        row.SizeDelta = new Vector2(0, 44);
         var setting = page.AddComponent<FarmLookSetting>();
-        setting.chooser = LookRow.Build(row, "Look of the farm: ", 300, setting.Choose);
+        setting.chooser = LookRow.Build(row, "Look of the farm: ", new Vector2(220, 32), new Vector2(230, 0), 300, setting.Choose);
     }
 
     static Toggle SwitchRow(RectTransform rows, string name, string caption)

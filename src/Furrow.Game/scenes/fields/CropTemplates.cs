@@ -98,7 +98,10 @@ public static class CropTemplates
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(5, 11))
             b.Cone(at, at + new Vector3(0, H(0.8f * size), 0), 0.42f, 4, Shade(Mid, size));
-        return b.ToMesh("wheat stalks");
+        var mesh = b.ToMesh("wheat stalks");
+        mesh.Far = Ridges(5, 0.42f, 0f, H(0.8f), Shade(Mid, 1f), "wheat stalks far");
+        mesh.FarFrom = FarFrom;
+        return mesh;
     }
 
     static Mesh WheatEars()
@@ -109,7 +112,29 @@ public static class CropTemplates
             var top = at + new Vector3(0.05f, H(0.62f * size), 0.05f);
             b.Cone(top, top + new Vector3(0, H(0.35f), 0), 0.2f, 4, Shade(Bright, size));
         }
-        return b.ToMesh("wheat ears");
+        var mesh = b.ToMesh("wheat ears");
+        mesh.Far = Ridges(5, 0.2f, H(0.62f), H(0.97f), Shade(Bright, 1f), "wheat ears far");
+        mesh.FarFrom = FarFrom;
+        return mesh;
+    }
+
+    /// <summary>
+    /// Metres beyond which a crop carpet is drawn as its far look: from there its tufts are a few
+    /// pixels each, and rows of ridges in the same colours show the same field for a quarter of the triangles.
+    /// </summary>
+    public const float FarFrom = 70f;
+
+    // The far look of n x n tufts: one ridge along x for each of their rows, as high and wide as a tuft.
+    static Mesh Ridges(int n, float halfWidth, float bottom, float top, Color32 colour, string name)
+    {
+        var b = new MeshBuilder();
+        var step = PatchSide / n;
+        for (var j = 0; j < n; j++)
+        {
+            var z = -PatchSide / 2 + step * (j + 0.5f);
+            b.SideProfile([new Vector2(z - halfWidth, bottom), new Vector2(z, top), new Vector2(z + halfWidth, bottom)], -PatchSide / 2, PatchSide / 2, colour);
+        }
+        return b.ToMesh(name);
     }
 
     // Rice: low tufts opening upwards, the soil showing between them, a drooping head on each.

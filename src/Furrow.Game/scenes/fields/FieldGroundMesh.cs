@@ -5,7 +5,9 @@ namespace Furrow.Game;
 
 /// <summary>
 /// The paintable ground of a field: a flat grid of vertices in metres, centred on its object,
-/// facing up, with texture coordinates from (0, 0) at the −x −z corner to (1, 1) at +x +z.
+/// facing up, with texture coordinates from (0, 0) at the −x −z corner to (1, 1) at +x +z. It is
+/// drawn as a picture of its vertex colours on one quad: a field costs two triangles to draw,
+/// however finely its look is painted.
 /// </summary>
 public static class FieldGroundMesh
 {
@@ -56,6 +58,7 @@ public static class FieldGroundMesh
             TexCoords = uv,
             Colors = new Color32[count],
             Indices = indices,
+            Picture = GroundPicture.OfVertexGrid(new Vector2(-width / 2f, -depth / 2f), new Vector2(width / 2f, depth / 2f), 0f, columns, rows),
         };
         Array.Fill(mesh.Colors, Color32.White);
         mesh.MarkChanged();

@@ -39,6 +39,7 @@ public static class FuelTankFitting
         var filler = root.CreateChild("FuelFiller", new Vector3(0f, FillerHeight, 0f));
         TrailedParts.Box(filler, Vector3.Zero, FillerSize, trigger: true);
         TriggerDetector.On(filler, stay: fuel.ReceiverStay);
+        Speaker.LoopWhile(filler, "GasPump", PlaceSounds.GasPump, () => fuel.IsFilling, 0.6f);
         return fuel;
     }
 }

@@ -36,6 +36,7 @@ public static class ImplementTemplates
             cultivator.AnimationPlay();
             blades.Task(cultivator.isTask);
         };
+        MachineSoundFitting.InSoil(blades.SceneObject, MachineSounds.SoilTines, () => cultivator.isTask && cultivator.isAttached, 0.8f);
     });
 
     public static Template Seeder(MachineLivery livery) => new("Seeder", root =>
@@ -47,6 +48,8 @@ public static class ImplementTemplates
         WorkEffects.SoilSpray(dust, ImplementModels.WorkingWidth).EmissionRate *= 0.4f;
         dust.SetActive(false);
         seeder.SkidmakePrefab2 = dust;
+        // The drill's coulters cut only a slot for the seed: the tines' sound, softer.
+        MachineSoundFitting.InSoil(root, MachineSounds.SoilTines, () => seeder.isTask && seeder.isAttached, 0.45f);
     });
 
     public static Template DiscHarrow(MachineLivery livery) => new("Disc Cultivator", root =>
@@ -77,6 +80,7 @@ public static class ImplementTemplates
             harrow.AnimationPlay();
             discs.task(harrow.isTask);
         };
+        MachineSoundFitting.InSoil(discs.SceneObject, MachineSounds.SoilDiscs, () => harrow.isTask && harrow.isAttached, 0.8f);
     });
 
     // A mounted implement: a light body that lets it settle where it is dropped, resting on a
@@ -98,6 +102,7 @@ public static class ImplementTemplates
         implement._indicator = root.Transform.Find(HitchIndicator.Name)?.SceneObject;
         implement.Gap = Gap;
         implement._collider = TrailedParts.HitchTrigger(root, hitch, implement.FixedReciver);
+        MachineSoundFitting.Hitch(root, () => implement.isAttached);
         return implement;
     }
 

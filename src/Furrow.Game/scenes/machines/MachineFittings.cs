@@ -54,6 +54,7 @@ public static class MachineFittings
         unfold.SetActiveOffset(Vector3.Zero, new Vector3(0, HarvesterModel.SpoutUnfoldedYaw, 0));
         var tip = spout.Find(HarvesterModel.SpoutTip)!.SceneObject;
         machine.GraneEfect = WorkEffects.GrainStream(tip);
+        MachineSoundFitting.Harvester(root, machine, tip);
 
         // The cutter's sensor lies just in front of the bar, the whole cutting width across.
         var cutterSensor = root.CreateChild("CutterSensor", cutter.LocalPosition + new Vector3(0, 0, 1.0f));

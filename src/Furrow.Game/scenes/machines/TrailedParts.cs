@@ -75,6 +75,7 @@ static class TrailedParts
         implement.Stand = stand;
         implement._indicator = root.Transform.Find(HitchIndicator.Name)?.SceneObject;
         implement._Hukcolider = HitchTrigger(root, eye, implement.Receiver);
+        MachineSoundFitting.Hitch(root, () => implement.isAttached);
         return implement;
     }
 

@@ -79,6 +79,7 @@ public static class TrailerTemplates
         trailer.AnimPlay = trailer.AnimationPlay;
         trailer.AnimStop = trailer.AnimationStop;
         if (tips) TipWhileDrained(hopper, anim);
+        MachineSoundFitting.Unloading(hopper.SceneObject, trailer);
         return trailer;
     }
 

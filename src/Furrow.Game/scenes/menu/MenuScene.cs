@@ -25,5 +25,6 @@ public static class MenuScene
         MenuScreens.BuildPrivacyNotice(canvas, menu);
         MenuScreens.BuildLoading(canvas, menu);
         MenuScreens.BuildStoreNotice(canvas, menu);
+        SceneSounds.Menu(runtime);
     }
 }

@@ -34,7 +34,9 @@ public static class SaveSlotScreen
         var slots = BuildSlotList(frame);
         slots.newGameLook = look;
         BuildConfirmation(canvas, slots);
+        slots.Earlier = EarlierSavesPanel.Build(canvas);
         menu.Question = slots.ConfirmBox;
+        menu.EarlierSaves = slots.Earlier.Panel;
         menu.GameSelection = panel.SceneObject;
         panel.SceneObject.SetActive(false);
     }
@@ -68,7 +70,7 @@ public static class SaveSlotScreen
 
         var lookRow = Element(card.RectTransform, "NewGameLook");
         lookRow.Place(TopLeft, TopLeft, new Vector2(16, -320), new Vector2(268, 58));
-        var look = LookRow.Build(lookRow, "Look of a new game: ", 268, _ => { });
+        var look = LookRow.Build(lookRow, "Look of a new game: ", new Vector2(268, 22), new Vector2(0, -26), 268, _ => { });
 
         var chooser = Dropdown<CustomDropdown>(card.RectTransform, "LevelChooser",
             Enumerable.Range(1, LevelSelection.LevelCount).Select(n => "Level " + n));
@@ -93,7 +95,7 @@ public static class SaveSlotScreen
         return handler;
     }
 
-    /// <summary>One saved game: child 0 the button that starts it, child 1 its delete button.</summary>
+    /// <summary>One saved game: child 0 the button that starts it, child 1 its delete button, child 2 its earlier saves.</summary>
     static void BuildEntry(SceneObject entry)
     {
         var rect = entry.AddComponent<RectTransform>();
@@ -106,6 +108,12 @@ public static class SaveSlotScreen
         // The delete button sits inside the right end of the card, over the slot button.
         var delete = Button(rect, "Delete", "Delete", ButtonStyle.Danger);
         delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 0), new Vector2(104, 44));
+        // On two lines, so that the middle of the card still starts the game.
+        var earlier = Button(rect, "Earlier", EarlierSaves.Title.Replace(" earlier", "\nearlier"), ButtonStyle.Secondary);
+        earlier.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-128, 0), new Vector2(150, 56));
+        earlier.GetComponentInChildren<Text>()!.FontSize = UiStyle.SmallSize;
+        // A shade of its own, so that it reads as a button on the card rather than as its text.
+        earlier.GetComponent<Image>()!.Color = UiStyle.Panel;
     }
 
     static void BuildConfirmation(RectTransform canvas, SaveSlotsHandler slots)

@@ -28,13 +28,36 @@ public static class GroundModel
         }
     }
 
-    /// <summary>Grass over a square of <paramref name="size"/> metres centred on the origin, as few meshes as the vertex limit allows.</summary>
+    /// <summary>
+    /// Grass over a square of <paramref name="size"/> metres centred on the origin, as few meshes
+    /// as the vertex limit allows. When the cells fit the square exactly and one mesh holds them,
+    /// the mesh is drawn as a picture of its cells (two triangles, not two a cell).
+    /// </summary>
     public static List<Mesh> Grass(float size, float cell, int seed)
     {
         var b = new MeshBuilder();
         var half = new Vector2(size / 2);
         AddPatchwork(b, -half, half, cell, FarmPalette.Grass, FarmPalette.GrassDark, new Random(seed));
-        return b.ToMeshes("grass");
+        var meshes = b.ToMeshes("grass");
+        var cells = (int)MathF.Round(size / cell);
+        if (meshes.Count == 1 && MathF.Abs(cells * cell - size) < 1e-3f) meshes[0].Picture = CellPicture(meshes[0], -half, half, cells);
+        return meshes;
+    }
+
+    // Each triangle's middle tells the cell it colours.
+    static GroundPicture CellPicture(Mesh mesh, Vector2 min, Vector2 max, int cells)
+    {
+        var picture = new GroundPicture(min, max, 0f, cells, cells, atVertices: false);
+        var cell = (max - min) / cells;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var middle = (mesh.Vertices[mesh.Indices[t]] + mesh.Vertices[mesh.Indices[t + 1]] + mesh.Vertices[mesh.Indices[t + 2]]) / 3f;
+            var column = Math.Clamp((int)((middle.X - min.X) / cell.X), 0, cells - 1);
+            var row = Math.Clamp((int)((middle.Z - min.Y) / cell.Y), 0, cells - 1);
+            picture.Texture.SetPixel(column, row, mesh.Colors[mesh.Indices[t]]);
+        }
+        picture.Texture.Apply();
+        return picture;
     }
 
     /// <summary>One field tile of <see cref="TileSize"/>, centred on the origin, facing up, with texture coordinates for painting.</summary>

@@ -71,6 +71,7 @@ public sealed class FuelSystem : Component, IStart
     public void ReceiverStay(Collider other)
     {
         if (!other.SceneObject.CompareTag(GasStationTag) || startFuel >= maxFuel) return;
+        lastFilled = Time.ElapsedTime;
         var step = Time.DeltaTime;
         startFuel += step * StationFillPerSecond;
         cash += step;
@@ -82,6 +83,11 @@ public sealed class FuelSystem : Component, IStart
         startFuel = MathF.Min(startFuel, maxFuel);
         UpdateUI();
     }
+
+    double lastFilled = double.NegativeInfinity;
+
+    /// <summary>Whether the pump is filling this tank: it took fuel in the last physics steps.</summary>
+    public bool IsFilling => Time.ElapsedTime - lastFilled < 3 * GameTime.FixedDeltaTime;
 
     /// <summary>Whether this is the tank of the machine the player drives now.</summary>
     bool IsActive(GameManager? manager) =>

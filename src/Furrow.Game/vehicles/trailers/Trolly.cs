@@ -110,6 +110,12 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
         ProdructCarrying = trlydata.ProdructCarrying;
         // Saved full, it is still full: the sources that serve it look at this, not at the load.
         TrollyFull = AmountStorage >= MaxUnitStorage;
+        // Meat rides in crates, shown by the fill as while loading; grain is a surface.
+        if (ProdructCarrying == ProductNames.Meat)
+        {
+            ShowBoxes();
+            return;
+        }
         if (trollyMaterial is null) return;
         SurfaceHeight += maxAmount * FillFraction;
         // The same mark as while filling: a load that showed when saved shows again.

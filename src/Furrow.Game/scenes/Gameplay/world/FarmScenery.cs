@@ -64,11 +64,13 @@ public static class FarmScenery
         foreach (var tree in Trees)
         {
             Trunk(trunks, tree);
-            var b = canvas.Scenery.For(tree.At);
-            using (b.Push(tree.At, new Vector3(0, random.Next(360), 0)))
+            var (near, far) = canvas.Scenery.ForDetail(tree.At);
+            var turn = new Vector3(0, random.Next(360), 0);
+            using (near.Push(tree.At, turn))
+            using (far.Push(tree.At, turn))
             {
-                if (tree.Conifer) TreeModel.AddConifer(b, Vector3.Zero, tree.Height);
-                else TreeModel.AddBroadleaf(b, Vector3.Zero, tree.Height, random);
+                if (tree.Conifer) TreeModel.AddConifer(near, Vector3.Zero, tree.Height, far);
+                else TreeModel.AddBroadleaf(near, Vector3.Zero, tree.Height, random, far);
             }
             canvas.RoundShadow(tree.At, tree.Radius, tree.Height * 0.6f);
         }

@@ -11,8 +11,11 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class WorldCanvas
 {
-    /// <summary>Side of a scenery cell: small enough that the cells behind the camera are skipped, big enough to be few.</summary>
-    public const float CellSize = 160f;
+    /// <summary>
+    /// Side of a scenery cell: small enough that the cells behind the camera are skipped and the
+    /// far ones drawn in their simpler look, big enough to be few.
+    /// </summary>
+    public const float CellSize = 80f;
 
     const float ShadowLift = 0.05f;
     // The sun stands high in the south-west: shadows fall north-east, about a third of the height long.

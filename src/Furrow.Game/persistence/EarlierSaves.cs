@@ -1,0 +1,125 @@
+using System.Globalization;
+using Furrow.Engine;
+using Furrow.Engine.Json;
+using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
+using NORV;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// "Restore an earlier save" on the save-slot screen: the earlier saves of one game, newest first,
+/// each by when it was saved, the cash and the time played it holds. Choosing one asks first;
+/// restoring puts it back as the game and keeps the game it replaces as the newest earlier save.
+/// </summary>
+public sealed class EarlierSaves : Component, IStart
+{
+    public const string Title = "Restore an earlier save";
+    public const string NoneYet = "No earlier saves of this game yet: each save keeps the one before it.";
+    public const string RestoreFailed = "The earlier save could not be put back; the game is as it was.";
+
+    /// <summary>The panel, its heading and one row per earlier save kept.</summary>
+    public SceneObject? Panel;
+    public Text? Heading, Empty;
+    public Button[] Rows = [];
+    public Button? Close;
+
+    /// <summary>The question asked before a restore, and its two answers.</summary>
+    public SceneObject? Confirm;
+    public Text? ConfirmText;
+    public Button? ConfirmRestore, ConfirmCancel;
+
+    string? slot;
+
+    public void Start()
+    {
+        Close?.OnClick.AddListener(Hide);
+        ConfirmCancel?.OnClick.AddListener(() => Confirm?.SetActive(false));
+        Hide();
+    }
+
+    /// <summary>Opens the list of the earlier saves of <paramref name="game"/>.</summary>
+    public void Open(string game)
+    {
+        slot = game;
+        if (Heading.IsPresent()) Heading.Value = $"Earlier saves of {game}";
+        var backups = SlotBackups.Current.Of(game);
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var row = Rows[i];
+            row.SceneObject.SetActive(i < backups.Count);
+            if (i >= backups.Count) continue;
+            var (label, readable) = Describe(backups[i]);
+            var text = row.GetComponentInChildren<Text>(includeInactive: true);
+            if (text.IsPresent()) text.Value = label;
+            row.Interactable = readable;
+            row.OnClick.RemoveAllListeners();
+            var index = i;
+            row.OnClick.AddListener(() => Ask(index, label));
+        }
+        if (Empty.IsPresent())
+        {
+            Empty.Value = NoneYet;
+            Empty.SceneObject.SetActive(backups.Count == 0);
+        }
+        Confirm?.SetActive(false);
+        Panel?.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        Confirm?.SetActive(false);
+        Panel?.SetActive(false);
+    }
+
+    /// <summary>One row's text: when it was saved, its cash and its time played; false when its text cannot be read.</summary>
+    public static (string Label, bool Readable) Describe(SlotBackups.Backup backup)
+    {
+        var when = DateTime.TryParseExact(backup.SavedAt, Kel_DataManager.SavedAtFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)
+            ? at.ToString("g", CultureInfo.CurrentCulture)
+            : "Saved at an unknown time";
+        Dictionary<string, Data>? records;
+        try
+        {
+            records = JSONHandler.Get<JSONHandler.Wrapper3<Data, string>>(backup.Text, true)?._list;
+        }
+        catch (DamagedDataException)
+        {
+            records = null;
+        }
+        if (records is null) return ($"{when}  \u00B7  cannot be read", false);
+        var cash = records.Values.OfType<StoreManagerAdvance.StoreSaveData>().FirstOrDefault()?.Cash;
+        var played = records.GetValueOrDefault(PlayTime.Tag) is Data<double> seconds ? TimeSpan.FromSeconds(seconds.value) : (TimeSpan?)null;
+        var cashText = cash is { } c ? c.ToString("N0", CultureInfo.CurrentCulture) : "?";
+        var playedText = played switch
+        {
+            null => "?",
+            { TotalMinutes: < 1 } => "under a minute",
+            { } p => $"{(int)p.TotalHours} h {p.Minutes:00} min",
+        };
+        return ($"{when}  \u00B7  cash {cashText}  \u00B7  played {playedText}", true);
+    }
+
+    void Ask(int index, string label)
+    {
+        if (Confirm.IsAbsent() || ConfirmRestore.IsAbsent()) return;
+        if (ConfirmText.IsPresent())
+            ConfirmText.Value = $"Go back to the game as it was saved:\n{label}\nThe game as it is now is kept as an earlier save.";
+        ConfirmRestore.OnClick.RemoveAllListeners();
+        ConfirmRestore.OnClick.AddListener(() => Restore(index));
+        Confirm.SetActive(true);
+    }
+
+    void Restore(int index)
+    {
+        if (slot is null) return;
+        var restored = SlotBackups.Current.Restore(slot, index, PreferenceStore.Current);
+        Log.Info(restored ? $"Restored an earlier save of '{slot}'." : $"An earlier save of '{slot}' could not be restored.");
+        Open(slot);
+        if (!restored && Empty.IsPresent())
+        {
+            Empty.Value = RestoreFailed;
+            Empty.SceneObject.SetActive(true);
+        }
+    }
+}
