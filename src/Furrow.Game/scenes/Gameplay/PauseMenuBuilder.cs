@@ -60,10 +60,11 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 628));
-        // Taller than the other pages: it rises so that its foot stays clear of the news panel under it.
-        page.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 38);
-        var rows = Column(frame, "Rows", new Vector2(0, -72), PageSize.X - 2 * 40);
+        // Taller than the other pages: it reaches up to just under the top of the screen so that its
+        // foot stays clear of the news panel under it, with its rows close under the title.
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 592));
+        page.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 56);
+        var rows = Column(frame, "Rows", new Vector2(0, -60), PageSize.X - 2 * 40);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
         (manager.uperbar1, readout.graphics) = BarRow(rows, "Graphics", "Graphics quality", manager.barPlusMinu1);
@@ -78,7 +79,7 @@ public static class PauseMenuBuilder
         LookSettingRow(rows, page);
 
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
-        save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + 8), new Vector2(260, 48));
+        save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding), new Vector2(260, 44));
         save.OnClick.AddListener(manager.OnClickSaveSetting);
         return page;
     }
@@ -107,7 +108,7 @@ public static class PauseMenuBuilder
     static void LookSettingRow(RectTransform rows, SceneObject page)
     {
         var row = Element(rows, "Look");
-        row.SizeDelta = new Vector2(0, 44);
+        row.SizeDelta = new Vector2(0, 32);
         var setting = page.AddComponent<FarmLookSetting>();
         setting.chooser = LookRow.Build(row, "Look of the farm: ", new Vector2(220, 32), new Vector2(230, 0), 300, setting.Choose);
     }
