@@ -84,12 +84,11 @@ static class Program
         runtime.MakeCurrent();
         if (options.Slot is { } slot && SelectSlot(slot) is { } refused)
         {
-            Log.Error(refused);
-            Console.Error.WriteLine(refused);
+            Log.Error(refused); // on the console's error stream as well
             return CannotStart;
         }
         runtime.Scenes.LoadNow(options.Scene);
-        var status = options.Headless ? RunHeadless(runtime, options.Frames, lifetime) : RunWindowed(runtime, options, lifetime);
+        var status = options.Headless ? RunHeadless(runtime, options.Frames, lifetime) : RunWindowed(runtime, options, lifetime, store);
 
         AppDomain.CurrentDomain.ProcessExit -= saveOnExit;
         if (!store.Save())
@@ -114,8 +113,8 @@ static class Program
         return 0;
     }
 
-    /// <summary>The game in its 1280 x 720 desktop window titled "Furrow", until it is closed (the farm saved first) or the frame count is reached.</summary>
-    static int RunWindowed(Runtime runtime, CommandLine options, Lifetime lifetime)
+    /// <summary>The game in its desktop window titled "Furrow" (1280 x 720 at the first start, then as the player left it), until it is closed (the farm saved first) or the frame count is reached.</summary>
+    static int RunWindowed(Runtime runtime, CommandLine options, Lifetime lifetime, PreferenceStore store)
     {
         using var stop = new StopRequest();
         var closing = new ClosingRequest(lifetime);
@@ -134,6 +133,9 @@ static class Program
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             CloseRequested = closing.Ask,
+            RememberPlacement = true,
+            // Once asked to stop, the game saves on its way out, which takes running frames.
+            PauseWhenUnfocused = () => !stop.IsRequested && WindowSettings.PauseWhenUnfocused(store),
             StopRequested = () => (stop.IsRequested && closing.Ask()) || lifetime.QuitRequested,
         };
         return new WindowHost(runtime, window, layers).Run();

@@ -9,12 +9,15 @@ namespace Furrow.Game.Tests;
 /// </summary>
 static class SecondProcess
 {
-    /// <summary>Runs <paramref name="test"/>.<paramref name="method"/> in a new process with <paramref name="variable"/> set to <paramref name="folder"/>; answers its exit code and output.</summary>
-    public static (int Code, string Output) RunTest(Type test, string method, string variable, string folder)
+    /// <summary>
+    /// Runs <paramref name="test"/>.<paramref name="method"/> in a new process with <paramref name="variable"/> set to <paramref name="folder"/>;
+    /// answers its exit code and output. <paramref name="launcher"/>, when given, is the command that starts it (a private display).
+    /// </summary>
+    public static (int Code, string Output) RunTest(Type test, string method, string variable, string folder, string[]? launcher = null)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "test", test.Assembly.Location, "--filter", $"FullyQualifiedName={test.FullName}.{method}" })
-            start.ArgumentList.Add(a);
+        string[] command = [.. launcher ?? [], "dotnet", "test", test.Assembly.Location, "--filter", $"FullyQualifiedName={test.FullName}.{method}"];
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
         start.Environment[variable] = folder;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -9,8 +9,9 @@ namespace Furrow.Bench.Persistence;
 
 /// <summary>
 /// The work of one full save of a new game on the farm, without the tenth of a second the data
-/// manager waits between persisters on purpose: every persister's record taken, then the slot
-/// written as JSON into prefs.json on disk (temporary file, flush to disk, rename). Also the size
+/// manager waits between persisters on purpose: every persister's record taken, the text it
+/// replaces kept as an earlier save in backups.json, then the slot written as JSON into
+/// prefs.json on disk (each file: temporary file, flush to disk, rename). Also the size
 /// of the slot's JSON and the time to read it back when a game is chosen. Wall-clock medians
 /// over repeated saves, so it runs outside BenchmarkDotNet:
 ///   dotnet run -c Release --project bench/Furrow.Bench -- save
@@ -30,6 +31,7 @@ static class FullSaveBench
             var runtime = new Runtime(seed: 1);
             runtime.MakeCurrent();
             prefs.AttachTo(runtime);
+            runtime.SetService(SlotBackups.Open(folder));
             Kel_DataManager.GetSaveSlots().Add(Slot);
             Kel_DataManager.LoadSlot(0);
             GameplayScene.Register(runtime.Scenes);
@@ -39,6 +41,7 @@ static class FullSaveBench
             var manager = Kel_DataManager.Instance;
             var persisters = manager.Persisters.ToArray();
             List<double> records = [], writes = [], reads = [];
+            var first = 0.0;
             for (var i = 0; i < WarmUps + Saves; i++)
             {
                 runtime.Tick(Frame); // the farm moves on, so every save has new text to write
@@ -47,8 +50,11 @@ static class FullSaveBench
                 var took = clock.Elapsed.TotalMilliseconds;
                 if (!manager.SaveDataToJSon()) throw new InvalidOperationException("The save was not written.");
                 var written = clock.Elapsed.TotalMilliseconds;
-                Kel_DataManager.LoadSlot(0);
+                // What choosing the game reads; selecting the slot again would also make the farm's
+                // persisters look as if they had not taken their records back yet.
+                _ = JSONHandler.GetDictionary<Data, string>(Slot);
                 var read = clock.Elapsed.TotalMilliseconds;
+                if (i == 0) first = written;
                 if (i < WarmUps) continue;
                 records.Add(took);
                 writes.Add(written - took);
@@ -57,8 +63,10 @@ static class FullSaveBench
 
             var text = prefs.GetString(Slot);
             Console.WriteLine($"Full save of a new game on the farm: {persisters.Length} persisters (the waits between them add {persisters.Length * 0.1:0.0} s), median of {Saves}");
-            Console.WriteLine($"  records taken {Median(records):F1} ms; JSON written and prefs.json on disk {Median(writes):F1} ms; total {Median(records) + Median(writes):F1} ms");
-            Console.WriteLine($"  slot JSON {text.Length:N0} characters ({Encoding.UTF8.GetByteCount(text):N0} bytes), prefs.json {new FileInfo(prefs.FilePath!).Length:N0} bytes");
+            Console.WriteLine($"  records taken {Median(records):F1} ms; JSON written, backups.json and prefs.json on disk {Median(writes):F1} ms; total {Median(records) + Median(writes):F1} ms");
+            Console.WriteLine($"  the first save of the run (the farm warms the serialiser up at load): {first:F1} ms");
+            Console.WriteLine($"  slot JSON {text.Length:N0} characters ({Encoding.UTF8.GetByteCount(text):N0} bytes), prefs.json {new FileInfo(prefs.FilePath!).Length:N0} bytes, " +
+                              $"backups.json with {SlotBackups.Kept} earlier saves {new FileInfo(Path.Combine(folder, SlotBackups.FileName)).Length:N0} bytes");
             Console.WriteLine($"  reading the slot back when the game is chosen: {Median(reads):F1} ms");
             return 0;
         }

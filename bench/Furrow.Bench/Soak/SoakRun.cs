@@ -20,7 +20,6 @@ static class SoakRun
 {
     const float Frame = 1f / 60f;
     const int FramesPerMinute = 3600;
-    const float FillShare = 0.8f; // below full, so the storage-full box does not stop the session
 
     public static int Run(int minutes)
     {
@@ -39,7 +38,8 @@ static class SoakRun
             prefs.AttachTo(runtime);
             var keys = new ScriptedInput();
             InputSystem.Install(runtime, keys);
-            runtime.SetService(new GameplayOptions { AutosaveSeconds = 30 });
+            // Without the tutorial: its tips would hold the machines still while nobody reads them.
+            runtime.SetService(new GameplayOptions { AutosaveSeconds = 30, Tutorial = false });
             Kel_DataManager.GetSaveSlots().Add("Soak");
             Kel_DataManager.LoadSlot(0);
             GameplayScene.Register(runtime.Scenes);
@@ -84,15 +84,26 @@ static class SoakRun
         }
     }
 
-    /// <summary>Throttle held; a wide loop to the right and then to the left, 20 s each; every two minutes the other machine takes over.</summary>
+    /// <summary>
+    /// Throttle held; a wide loop to the right and then to the left, 20 s each; every two minutes
+    /// the other machine takes over, the keys let go for the switch and pressed again a second later.
+    /// </summary>
     static void Steer(ScriptedInput keys, int frame)
     {
         var second = frame / 60;
         if (frame % 60 != 0) return;
+        if (second % 120 == 0)
+        {
+            keys.Release(Key.W);
+            keys.Release(Key.A);
+            keys.Release(Key.D);
+            keys.Tap(Key.Tab);
+            return;
+        }
+        if (second % 120 == 1) keys.Press(Key.W);
         var right = second / 20 % 2 == 0;
         if (right) { keys.Release(Key.A); keys.Press(Key.D); }
         else { keys.Release(Key.D); keys.Press(Key.A); }
-        if (second % 120 == 0) keys.Tap(Key.Tab);
     }
 
     static long SettledMemory()
@@ -105,39 +116,4 @@ static class SoakRun
 
     static Dictionary<string, int> CountObjects(Runtime runtime) =>
         runtime.AllObjects(includeInactive: true).GroupBy(o => o.Name).ToDictionary(g => g.Key, g => g.Count());
-
-    /// <summary>Each trailer in turn pours in wheat at 50 units a second to 80 % of its room, then drains it as a selling point does.</summary>
-    sealed class TrailerCycles(Runtime runtime)
-    {
-        List<Trolly> trailers = [];
-        int frames;
-        public int Cycles { get; private set; }
-
-        public void Step()
-        {
-            // The store places the machines a second into the game: look for trailers once a second.
-            if (frames++ % 60 == 0) trailers = runtime.FindObjectsOfType<Trolly>();
-            foreach (var trailer in trailers)
-            {
-                if (trailer.IsAbsent()) continue;
-                if (trailer.IsRomvingObject)
-                {
-                    if (trailer.AmountStorage > 0f) continue;
-                    trailer.IsRomvingObject = false;
-                    trailer.ChangeAmount = 0f;
-                    Cycles++;
-                }
-                else if (trailer.AmountStorage < FillShare * trailer.MaxUnitStorage)
-                {
-                    trailer.ProdructCarrying = ProductNames.Wheat;
-                    trailer.ChangeAmount = Trolly.FlowPerSecond * GameTime.FixedDeltaTime;
-                }
-                else
-                {
-                    trailer.ChangeAmount = 0f;
-                    trailer.IsRomvingObject = true;
-                }
-            }
-        }
-    }
 }

@@ -1,48 +1,75 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using RL = Raylib_cs.Raylib;
 
 namespace Furrow.Engine.Raylib;
 
 /// <summary>
-/// The game's mix played through raylib's sound device as one stereo stream: whenever the device
-/// has played a block, the next block is mixed (<see cref="AudioSystem.Render"/>) and handed
-/// over, so the device's clock moves the voices on. <see cref="Open"/> gives none when there is no
-/// device, and the game then runs silent.
+/// The game's mix played through raylib's sound device as one stereo stream. The device's own
+/// thread asks for each short block as it needs it (a period of the device, some milliseconds)
+/// and the mix is made then (<see cref="AudioSystem.Render"/>),
+/// so the sound runs on through a slow frame or a scene being built, and the device's clock moves
+/// the voices on (a device without a clock is held to the wall clock's: <see cref="DeviceClockPacer"/>). <see cref="Open"/> gives none when there is no device, and the game then runs
+/// silent.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    /// <summary>Frames in each of the stream's two blocks: 46 ms, short enough to answer a horn at once, long enough to ride out a slow frame.</summary>
-    public const int BlockFrames = 2048;
+    // raylib calls back with no context of ours: one device, one output, for the whole process.
+    static RaylibAudioOutput? playing;
+    static bool failed;
 
     readonly Raylib_cs.AudioStream stream;
-    readonly float[] block = new float[2 * BlockFrames];
+    readonly AudioSystem system;
+    readonly DeviceClockPacer pacer = new(AudioSystem.MixRate);
+    readonly Stopwatch clock = Stopwatch.StartNew();
 
-    RaylibAudioOutput()
+    RaylibAudioOutput(AudioSystem system)
     {
-        RL.SetAudioStreamBufferSizeDefault(BlockFrames);
+        this.system = system;
         stream = RL.LoadAudioStream(AudioSystem.MixRate, 32, 2);
+        playing = this;
+        RL.SetAudioStreamCallback(stream, &Fill);
         RL.PlayAudioStream(stream);
     }
 
-    /// <summary>Opens the default sound device; null (and a log line) when there is none.</summary>
-    public static RaylibAudioOutput? Open()
+    /// <summary>Opens the default sound device for <paramref name="system"/>'s mix; null (and a log line) when there is none.</summary>
+    public static RaylibAudioOutput? Open(AudioSystem system)
     {
         RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady()) return new RaylibAudioOutput();
+        if (RL.IsAudioDeviceReady()) return new RaylibAudioOutput(system);
         Log.Warning("No sound device: the game runs without sound.");
         return null;
     }
 
-    // The mix is made here from the voices themselves: nothing is handed to the device per voice.
+    // The mix is made from the voices themselves: nothing is handed to the device per voice, and
+    // the device's thread, not the frame, takes the sound.
     public void Start(AudioVoice voice) { }
     public void Update(AudioVoice voice) { }
     public void Stop(AudioVoice voice) { }
+    public void Pump(AudioSystem system, float seconds) { }
 
-    public void Pump(AudioSystem system, float seconds)
+    /// <summary>On the device's thread: the next <paramref name="frames"/> of the mix into raylib's buffer.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Fill(void* buffer, uint frames)
     {
-        while (RL.IsAudioStreamProcessed(stream))
+        var block = new Span<float>(buffer, (int)frames * 2);
+        try
         {
-            system.Render(block);
-            fixed (float* data = block) RL.UpdateAudioStream(stream, data, BlockFrames);
+            if (playing is { } output && !failed)
+            {
+                var wait = output.pacer.Ask(output.clock.Elapsed, (int)frames);
+                if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                output.system.Render(block);
+            }
+            else block.Clear();
+        }
+        catch (Exception e)
+        {
+            // An exception must not leave this thread: the process would end. The game goes on silent.
+            block.Clear();
+            failed = true;
+            Log.Error($"The sound stopped: {e.Message}");
         }
     }
 
@@ -51,5 +78,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         RL.StopAudioStream(stream);
         RL.UnloadAudioStream(stream);
         RL.CloseAudioDevice();
+        if (playing == this) playing = null;
+        failed = false;
     }
 }

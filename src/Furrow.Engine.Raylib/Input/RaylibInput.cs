@@ -38,7 +38,13 @@ public sealed class RaylibInput : IFrameLayer, IInputSource
         (GamePadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
+    // raylib's key codes run to about 350 (the keypad and the menu key sit at the top).
+    static readonly int[] GameKeyOfCode = BuildCodeMap();
+
     readonly InputFrame captured = new();
+    readonly PressQueue keys = new(InputFrame.KeyCount);
+    readonly PressQueue mouse = new(3);
+    bool started, f11Before, enterBefore;
 
     RaylibInput() { }
 
@@ -52,17 +58,75 @@ public sealed class RaylibInput : IFrameLayer, IInputSource
 
     public void BeforeTick(Runtime runtime)
     {
+        if (!started)
+        {
+            // Whatever came before this window's first frame belongs to an earlier run.
+            started = true;
+            MouseButtonEvents.TryHook();
+            MouseButtonEvents.Clear();
+            while (RL.GetKeyPressed() != 0) { }
+        }
         var screen = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         captured.ScreenSize = screen;
-        foreach (var (game, raylib) in Keys) captured.Keys[(int)game] = RL.IsKeyDown(raylib);
-
-        captured.MouseButtons[(int)GameMouse.Left] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        captured.MouseButtons[(int)GameMouse.Right] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        captured.MouseButtons[(int)GameMouse.Middle] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
-        captured.PointerPosition = ToGamePointer(RL.GetMousePosition(), screen);
+        ReadKeys();
+        ToggleFullScreenOnShortcut();
+        captured.PointerPosition = ToGamePointer(ReadMouseButtons(), screen);
         captured.PointerInWindow = RL.IsCursorOnScreen();
         captured.Wheel = RL.GetMouseWheelMove();
+        captured.Typed.Clear();
+        // Characters beyond the basic plane need two chars; the game's fonts draw none of them.
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c <= char.MaxValue) captured.Typed.Add((char)c);
+        ReadGamepad();
+    }
 
+    /// <summary>
+    /// raylib queues the keys pressed since the last frame, so a key pressed and let go between two
+    /// frames is in the queue though it is up now: the queue gives the presses, the live state the
+    /// release that followed the last one.
+    /// </summary>
+    void ReadKeys()
+    {
+        for (var code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+            if (code < GameKeyOfCode.Length && GameKeyOfCode[code] >= 0) keys.AddPress(GameKeyOfCode[code]);
+        foreach (var (game, raylib) in Keys)
+        {
+            keys.Add((int)game, RL.IsKeyDown(raylib));
+            captured.Keys[(int)game] = keys.Next((int)game, out _);
+        }
+    }
+
+    /// <summary>F11, or Alt+Enter as on most desktop games, fills the screen with the window or gives it back its place.</summary>
+    void ToggleFullScreenOnShortcut()
+    {
+        var keys = captured.Keys;
+        var alt = keys[(int)GameKey.LeftAlt] || keys[(int)GameKey.RightAlt];
+        var asked = (keys[(int)GameKey.F11] && !f11Before) || (keys[(int)GameKey.Enter] && !enterBefore && alt);
+        f11Before = keys[(int)GameKey.F11];
+        enterBefore = keys[(int)GameKey.Enter];
+        if (asked) RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The buttons' states to hand out this frame; answers the raylib pointer to hand with them (where a handed press or release was made).</summary>
+    Vector2 ReadMouseButtons()
+    {
+        // The windowing layer numbers the buttons as the game does: 0 left, 1 right, 2 middle.
+        foreach (var e in MouseButtonEvents.Pending)
+            if (e.Button < 3) mouse.Add(e.Button, e.Down, e.Position);
+        MouseButtonEvents.Clear();
+        var live = RL.GetMousePosition();
+        Vector2? madeAt = null;
+        foreach (var (game, raylib) in MouseButtons)
+        {
+            mouse.Add((int)game, RL.IsMouseButtonDown(raylib), live);
+            captured.MouseButtons[(int)game] = mouse.Next((int)game, out var change);
+            if (change is { } c) madeAt ??= c.Pointer;
+        }
+        return madeAt ?? live;
+    }
+
+    void ReadGamepad()
+    {
         captured.GamepadConnected = RL.IsGamepadAvailable(Gamepad);
         if (!captured.GamepadConnected) return;
         foreach (var (game, raylib) in Buttons) captured.GamepadButtons[(int)game] = RL.IsGamepadButtonDown(Gamepad, raylib);
@@ -76,6 +140,13 @@ public sealed class RaylibInput : IFrameLayer, IInputSource
         axes[(int)GamePadAxis.RightTrigger] = (RL.GetGamepadAxisMovement(Gamepad, Raylib_cs.GamepadAxis.RightTrigger) + 1) / 2;
     }
 
+    static readonly (GameMouse Game, Raylib_cs.MouseButton Raylib)[] MouseButtons =
+    [
+        (GameMouse.Left, Raylib_cs.MouseButton.Left),
+        (GameMouse.Right, Raylib_cs.MouseButton.Right),
+        (GameMouse.Middle, Raylib_cs.MouseButton.Middle),
+    ];
+
     void IInputSource.Poll(InputFrame frame) => captured.CopyTo(frame);
 
     /// <summary>
@@ -85,6 +156,14 @@ public sealed class RaylibInput : IFrameLayer, IInputSource
     /// </summary>
     public static Vector2 ToGamePointer(Vector2 raylibMouse, Vector2 screenSize) =>
         new(raylibMouse.X, screenSize.Y - raylibMouse.Y);
+
+    static int[] BuildCodeMap()
+    {
+        var map = new int[400];
+        Array.Fill(map, -1);
+        foreach (var (game, raylib) in Keys) map[(int)raylib] = (int)game;
+        return map;
+    }
 
     static (GameKey, KeyboardKey)[] BuildKeyMap()
     {

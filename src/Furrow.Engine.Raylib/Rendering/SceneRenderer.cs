@@ -178,8 +178,11 @@ public sealed class SceneRenderer : IDisposable
             if (!batch.Visible || !camera.Draws(batch.SceneObject)) continue;
             batch.Refresh();
             var toWorld = batch.Transform.LocalToWorldMatrix;
-            foreach (var chunk in batch.Chunks)
+            // An index loop: the chunks are a read-only list, whose enumerator would be boxed each frame.
+            var chunks = batch.Chunks;
+            for (var i = 0; i < chunks.Count; i++)
             {
+                var chunk = chunks[i];
                 if (chunk.Mesh.VertexCount == 0) continue;
                 var bounds = chunk.LocalBounds.Transformed(toWorld);
                 if (view.Sees(bounds)) opaque.Add((Order(bounds, view.DistanceAlongView(bounds.Center)), new OpaqueDraw(chunk.Mesh.SeenFrom(view.Position, bounds), toWorld, batch.Tint)));

@@ -36,8 +36,11 @@ public sealed class TextureStore : IDisposable
     /// <summary>Ends a frame: textures and framebuffers not drawn for a while are freed.</summary>
     public void EndFrame()
     {
-        foreach (var texture in sweep.EndFrame())
+        // An index loop: a read-only list's enumerator would be boxed every frame.
+        var idle = sweep.EndFrame();
+        for (var i = 0; i < idle.Count; i++)
         {
+            var texture = idle[i];
             if (texture is PixelTexture p && pixels.Remove(p, out var uploaded)) RL.UnloadTexture(uploaded.Texture);
             else if (texture is RenderTexture r && targets.Remove(r, out var target)) RL.UnloadRenderTexture(target);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -35,6 +36,7 @@ public sealed class UiLayer : IFrameLayer
     {
         var ui = UiRoot.Of(runtime);
         ui.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (runtime.GetService<PreferenceStore>() is { } store) ui.UserScale = UiScale.Read(store, ui.ScreenSize);
         fonts ??= new UiFonts(fontFolder);
         ui.Measurer = fonts;
         // The window host shares its texture store; a UI drawn without one keeps its own.
@@ -70,6 +72,7 @@ public sealed class UiLayer : IFrameLayer
             {
                 case UiImage image: DrawImage(image); break;
                 case Text text: DrawText(text); break;
+                case LineGraph graph: DrawGraph(graph); break;
             }
         }
         if (clip >= 0) RL.EndScissorMode();
@@ -187,16 +190,35 @@ public sealed class UiLayer : IFrameLayer
         }
     }
 
+    void DrawGraph(LineGraph graph)
+    {
+        var m = graph.Transform.LocalToWorldMatrix;
+        var pixelsPerUnit = new Vector2(m.M11, m.M12).Length();
+        var width = MathF.Max(1f, graph.Thickness * pixelsPerUnit);
+        var line = graph.DrawColor;
+        var points = graph.Points;
+        if (line.A > 0)
+            for (var i = 1; i < points.Count; i++)
+                RL.DrawLineEx(ToRaylib(graph.Local(points[i - 1]), m), ToRaylib(graph.Local(points[i]), m), width, ToColor(line));
+        // Marks go over the line: one often stands just where the line steps.
+        var marks = graph.Tinted(graph.MarkColor);
+        if (marks.A == 0) return;
+        foreach (var x in graph.Marks)
+            RL.DrawLineEx(ToRaylib(graph.Local(new Vector2(x, 0)), m), ToRaylib(graph.Local(new Vector2(x, 1)), m), MathF.Max(1f, width * 0.6f), ToColor(marks));
+    }
+
     void DrawText(Text text)
     {
         if (fonts is null) return;
         var runs = text.Runs;
         if (runs.Count == 0) return;
         var m = text.Transform.LocalToWorldMatrix;
-        var pixelSize = text.EffectiveFontSize * scale;
+        // A page shrunk to fit the screen draws its text smaller with it.
+        var textScale = text.ScreenPixelsPerUnit;
+        var pixelSize = text.EffectiveFontSize * textScale;
         // Glyphs sit in the middle of their line's height.
         var glyphTop = (fonts.LineHeight(pixelSize) - pixelSize) / 2;
-        var shadowOffset = MathF.Max(1f, MathF.Round(1.5f * scale));
+        var shadowOffset = MathF.Max(1f, MathF.Round(1.5f * textScale));
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Furrow.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -7,7 +8,8 @@ namespace Furrow.Engine.Raylib;
 
 /// <summary>
 /// The desktop window and its frame loop: input layers, one runtime tick of real time, the
-/// texture cameras, the 3D view, then the drawing layers (the UI) on top. F11 toggles full screen.
+/// texture cameras, the 3D view, then the drawing layers (the UI) on top. It can keep the window's
+/// placement in the store and hold the game still while the window is not in front.
 /// </summary>
 public sealed class WindowHost
 {
@@ -53,6 +55,7 @@ public sealed class WindowHost
             RL.SetWindowSize(options.Width, options.Height);
             RL.SetWindowTitle(options.Title);
         }
+        RL.SetTargetFPS(options.TargetFps ?? 0);
         var world = RenderWorld.Of(runtime);
 
         var textures = new TextureStore();
@@ -64,16 +67,20 @@ public sealed class WindowHost
         if (layers.OfType<UiLayer>().FirstOrDefault() is { } ui)
             renderer.LabelFonts = size => ui.Fonts?.FontFor(size, isBold: true) ?? RL.GetFontDefault();
         var audio = AudioSystem.Of(runtime);
-        var device = RaylibAudioOutput.Open();
+        var device = RaylibAudioOutput.Open(audio);
         if (device is not null) audio.Output = device;
 
+        var placement = options.RememberPlacement && runtime.GetService<PreferenceStore>() is { } store ? new PlacementKeeper(store) : null;
+        placement?.Restore();
+        var focusPause = new FocusPause(runtime.Time, audio.Mixer.Master);
         try
         {
-            Loop(world, renderer);
+            Loop(world, renderer, placement, focusPause);
             return 0;
         }
         finally
         {
+            focusPause.Update(away: false);
             audio.Output = SilentAudioOutput.Instance;
             device?.Dispose();
             foreach (var layer in layers) layer.Unload();
@@ -107,7 +114,6 @@ public sealed class WindowHost
         RL.SetWindowMinSize(640, 360);
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(0);
         return true;
     }
 
@@ -119,7 +125,7 @@ public sealed class WindowHost
         return flags;
     }
 
-    void Loop(RenderWorld world, SceneRenderer renderer)
+    void Loop(RenderWorld world, SceneRenderer renderer, PlacementKeeper? placement, FocusPause focusPause)
     {
         var closing = false;
         while (true)
@@ -131,7 +137,8 @@ public sealed class WindowHost
                 if (options.CloseRequested?.Invoke() ?? true) break;
             }
             frameWatch.Restart();
-            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            // A closing game saves first, which takes running frames.
+            focusPause.Update(!closing && !RL.IsWindowFocused() && options.PauseWhenUnfocused?.Invoke() == true);
 
             foreach (var layer in layers) layer.BeforeTick(runtime);
             var dt = options.FixedFrameTime ?? (FrameCount == 0 ? FirstFrameTime : RL.GetFrameTime());
@@ -148,6 +155,7 @@ public sealed class WindowHost
             if (last && options.ScreenshotPath is { } path) Screenshot.Save(path);
             RL.EndDrawing();
             renderer.EndFrame();
+            placement?.Remember();
             LastFrameSeconds = frameWatch.Elapsed.TotalSeconds;
             options.AfterFrame?.Invoke(this);
             if (last) break;

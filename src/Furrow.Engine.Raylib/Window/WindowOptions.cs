@@ -8,6 +8,15 @@ public sealed record WindowOptions
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
 
+    /// <summary>Frames a second the window is held at, at most (none: as fast as it draws, or the display's rate with vsync).</summary>
+    public int? TargetFps { get; init; }
+
+    /// <summary>Open the window where, as large and as full-screen as it was last time, and keep that in the runtime's preference store.</summary>
+    public bool RememberPlacement { get; init; }
+
+    /// <summary>Asked each frame: true holds the game still and quiet while its window is not in front (see <see cref="FocusPause"/>).</summary>
+    public Func<bool>? PauseWhenUnfocused { get; init; }
+
     /// <summary>Stop after this many frames (none: run until the window is closed).</summary>
     public int? Frames { get; init; }
 

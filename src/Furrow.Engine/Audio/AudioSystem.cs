@@ -7,6 +7,7 @@ namespace Furrow.Engine;
 /// At the end of each frame every voice takes its source's volume, pitch and place, and the output
 /// takes the frame's sound: a device or a recording mixes it (<see cref="Render"/>), the silent
 /// output only moves the voices on, so whether a clip is still playing reads the same either way.
+/// A device may mix on a thread of its own: everything that touches the voices holds one lock.
 /// </summary>
 public sealed class AudioSystem : IRuntimeSystem
 {
@@ -17,6 +18,7 @@ public sealed class AudioSystem : IRuntimeSystem
     readonly GameTime time;
     readonly Runtime runtime;
     readonly VoiceMixer mix = new();
+    readonly object gate = new();
     IAudioOutput output = SilentAudioOutput.Instance;
 
     AudioSystem(Runtime runtime)
@@ -38,9 +40,12 @@ public sealed class AudioSystem : IRuntimeSystem
         get => output;
         set
         {
-            foreach (var (voice, _) in voices) output.Stop(voice);
-            output = value ?? SilentAudioOutput.Instance;
-            foreach (var (voice, _) in voices) output.Start(voice);
+            lock (gate)
+            {
+                foreach (var (voice, _) in voices) output.Stop(voice);
+                output = value ?? SilentAudioOutput.Instance;
+                foreach (var (voice, _) in voices) output.Start(voice);
+            }
         }
     }
 
@@ -63,29 +68,38 @@ public sealed class AudioSystem : IRuntimeSystem
 
     AudioVoice Add(AudioVoice voice, AudioSource source, float volumeScale)
     {
-        Refresh(voice, source, volumeScale, Listener());
-        voices.Add((voice, source));
-        output.Start(voice);
+        var listener = Listener();
+        lock (gate)
+        {
+            Refresh(voice, source, volumeScale, listener);
+            voices.Add((voice, source));
+            output.Start(voice);
+        }
         return voice;
     }
 
     internal void Stop(AudioVoice voice)
     {
-        for (var i = voices.Count - 1; i >= 0; i--)
+        lock (gate)
         {
-            if (voices[i].Voice != voice) continue;
-            voices.RemoveAt(i);
-            voice.Finished = true;
-            output.Stop(voice);
-            return;
+            for (var i = voices.Count - 1; i >= 0; i--)
+            {
+                if (voices[i].Voice != voice) continue;
+                voice.Finished = true;
+                Remove(voice, i);
+                return;
+            }
         }
     }
 
     /// <summary>Stops every voice of <paramref name="source"/> (its own and its one-shots).</summary>
     internal void StopAll(AudioSource source)
     {
-        for (var i = voices.Count - 1; i >= 0; i--)
-            if (voices[i].Source == source) Stop(voices[i].Voice);
+        lock (gate)
+        {
+            for (var i = voices.Count - 1; i >= 0; i--)
+                if (voices[i].Source == source) Stop(voices[i].Voice);
+        }
     }
 
     /// <summary>
@@ -96,31 +110,40 @@ public sealed class AudioSystem : IRuntimeSystem
     public void Render(Span<float> stereo)
     {
         stereo.Clear();
-        foreach (var (voice, _) in voices) mix.Add(voice, stereo);
+        lock (gate)
+        {
+            foreach (var (voice, _) in voices) mix.Add(voice, stereo);
+        }
         VoiceMixer.Limit(stereo);
     }
 
     /// <summary>Moves every voice on by <paramref name="seconds"/> without mixing (nothing hears it).</summary>
     public void Skip(float seconds)
     {
-        foreach (var (voice, _) in voices) VoiceMixer.Skip(voice, seconds);
+        lock (gate)
+        {
+            foreach (var (voice, _) in voices) VoiceMixer.Skip(voice, seconds);
+        }
     }
 
     /// <summary>End of each frame: voices take their sources' changes, the output takes the sound, clips that ran out end.</summary>
     void IRuntimeSystem.EndFrame()
     {
         var listener = Listener();
-        foreach (var (voice, source) in voices)
+        lock (gate)
         {
-            var own = voice == source.Voice;
-            // The source's own clip follows its loop flag; one-shots never loop.
-            if (own && voice.Clip is not null) voice.Loop = source.Loop;
-            Refresh(voice, source, own ? 1f : source.OneShotScale(voice), listener);
-            output.Update(voice);
+            foreach (var (voice, source) in voices)
+            {
+                var own = voice == source.Voice;
+                // The source's own clip follows its loop flag; one-shots never loop.
+                if (own && voice.Clip is not null) voice.Loop = source.Loop;
+                Refresh(voice, source, own ? 1f : source.OneShotScale(voice), listener);
+                output.Update(voice);
+            }
+            output.Pump(this, time.UnscaledDeltaTime);
+            for (var i = voices.Count - 1; i >= 0; i--)
+                if (voices[i].Voice.Finished) Remove(voices[i].Voice, i);
         }
-        output.Pump(this, time.UnscaledDeltaTime);
-        for (var i = voices.Count - 1; i >= 0; i--)
-            if (voices[i].Voice.Finished) Remove(voices[i].Voice, i);
     }
 
     void Remove(AudioVoice voice, int index)

@@ -3,7 +3,8 @@ namespace Furrow.Engine;
 /// <summary>The game's sounds, made in code: no sound files to ship or license.</summary>
 public static class SoundMaker
 {
-    public const int SampleRate = 22050;
+    /// <summary>The mix's own rate, so a sound at its pitch plays sample for sample.</summary>
+    public const int SampleRate = AudioSystem.MixRate;
 
     /// <summary>
     /// A diesel engine idling: a low firing pulse with a few harmonics and a little roughness.

@@ -30,6 +30,9 @@ public sealed class InputFrame
 
     public bool GamepadConnected;
 
+    /// <summary>The characters typed during the frame, in order (as the keyboard layout makes them).</summary>
+    public readonly List<char> Typed = [];
+
     public void CopyTo(InputFrame target)
     {
         Array.Copy(Keys, target.Keys, Keys.Length);
@@ -41,6 +44,8 @@ public sealed class InputFrame
         target.PointerInWindow = PointerInWindow;
         target.Wheel = Wheel;
         target.GamepadConnected = GamepadConnected;
+        target.Typed.Clear();
+        target.Typed.AddRange(Typed);
     }
 }
 

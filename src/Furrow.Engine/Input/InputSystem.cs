@@ -25,8 +25,12 @@ public sealed class InputSystem : IRuntimeSystem
     public const float DoubleClickSeconds = 0.35f;
     public const float DoubleClickDistance = 10f;
 
+    /// <summary>A pointer that moves this far (screen pixels) in a frame counts as the player taking up the mouse again.</summary>
+    const float PointerMoveForDevice = 4f;
+
     readonly Runtime runtime;
     readonly IInputSource source;
+    readonly KeyBindings builtIn = new(BuiltInActions.All);
     InputFrame current = new();
     InputFrame previous = new();
     float horizontalKeys, verticalKeys;
@@ -56,7 +60,7 @@ public sealed class InputSystem : IRuntimeSystem
     public Vector2 PointerPosition => current.PointerPosition;
 
     /// <summary>Pointer position in pixels of the 1280 x 720 design, origin bottom left.</summary>
-    public Vector2 PointerReferencePosition => current.PointerPosition / ReferenceScreen.ScaleFor(current.ScreenSize);
+    public Vector2 PointerReferencePosition => current.PointerPosition / (ReferenceScreen.ScaleFor(current.ScreenSize) * UiRoot.Of(runtime).UserScale);
 
     /// <summary>Pointer movement since the last frame in screen pixels.</summary>
     public Vector2 PointerDelta { get; private set; }
@@ -77,8 +81,49 @@ public sealed class InputSystem : IRuntimeSystem
 
     public bool GamepadConnected => current.GamepadConnected;
 
-    /// <summary>The back key went down this frame: Escape, or the gamepad's east face button.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.East);
+    /// <summary>The back key went down this frame: Escape, the key bound to Back, or the gamepad's east face button.</summary>
+    public bool BackPressed => !CapturingKey && (GetKeyDown(Key.Escape) || GetActionDown(BuiltInActions.Back));
+
+    /// <summary>The keys the player has given the actions: the runtime's bindings, or the built-in driving keys when it has none.</summary>
+    public KeyBindings Bindings => runtime.GetService<KeyBindings>() ?? builtIn;
+
+    /// <summary>
+    /// While the Controls page waits for the player's new key, no key does its action (nor backs
+    /// out): the page reads the key with <see cref="FirstKeyDown"/>. Set back at the end of the
+    /// frame that took the key, so Escape that cancels the wait does not also close the page.
+    /// </summary>
+    public bool CapturingKey { get; set; }
+
+    /// <summary>Whether the gamepad was the last device used, so that key hints show its buttons.</summary>
+    public bool UsingGamepad { get; private set; }
+
+    /// <summary>The action's bound key or fixed second key, or its gamepad button, went down this frame.</summary>
+    public bool GetActionDown(string id) => Answers(id, wentDown: true, withPad: true);
+
+    /// <summary>The action's bound key or fixed second key, or its gamepad button, is held.</summary>
+    public bool GetAction(string id) => Answers(id, wentDown: false, withPad: true);
+
+    bool Answers(string id, bool wentDown, bool withPad)
+    {
+        if (CapturingKey) return false;
+        var bindings = Bindings;
+        var action = bindings[id];
+        return KeyAnswers(bindings.KeyOf(id), wentDown) || (action.Alternate != Key.None && KeyAnswers(action.Alternate, wentDown))
+               || (withPad && action.Pad is { } pad && (wentDown ? GetGamepadButtonDown(pad) : GetGamepadButton(pad)));
+    }
+
+    bool KeyAnswers(Key key, bool wentDown) => wentDown ? GetKeyDown(key) : GetKey(key);
+
+    /// <summary>The first key that went down this frame, in the order of <see cref="Key"/>; null when none did.</summary>
+    public Key? FirstKeyDown()
+    {
+        for (var k = Key.None + 1; (int)k < InputFrame.KeyCount; k++)
+            if (GetKeyDown(k)) return k;
+        return null;
+    }
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> TypedCharacters => current.Typed;
 
     public bool GetKey(Key key) => current.Keys[(int)key];
     public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
@@ -112,8 +157,8 @@ public sealed class InputSystem : IRuntimeSystem
     /// <summary>A named axis without smoothing: -1, 0 or 1 from keys, or the stick value.</summary>
     public float GetAxisRaw(string name) => name switch
     {
-        AxisNames.Horizontal => Strongest(KeyTarget(Key.D, Key.Right, Key.A, Key.Left), GetGamepadAxis(GamepadAxis.LeftX)),
-        AxisNames.Vertical => Strongest(KeyTarget(Key.W, Key.Up, Key.S, Key.Down), GamepadThrottle()),
+        AxisNames.Horizontal => Strongest(SteerKeys(), GetGamepadAxis(GamepadAxis.LeftX)),
+        AxisNames.Vertical => Strongest(ThrottleKeys(), GamepadThrottle()),
         AxisNames.Horizontal1 => OrbitAxis(),
         _ => throw new ArgumentException($"There is no input axis named '{name}'.", nameof(name)),
     };
@@ -125,8 +170,9 @@ public sealed class InputSystem : IRuntimeSystem
         PointerDelta = current.PointerPosition - previous.PointerPosition;
 
         var dt = runtime.Time.UnscaledDeltaTime;
-        horizontalKeys = Ramp(horizontalKeys, KeyTarget(Key.D, Key.Right, Key.A, Key.Left), dt);
-        verticalKeys = Ramp(verticalKeys, KeyTarget(Key.W, Key.Up, Key.S, Key.Down), dt);
+        horizontalKeys = Ramp(horizontalKeys, SteerKeys(), dt);
+        verticalKeys = Ramp(verticalKeys, ThrottleKeys(), dt);
+        NoteDevice();
 
         DoubleClicked = false;
         if (GetMouseButtonDown(MouseButton.Left))
@@ -151,12 +197,44 @@ public sealed class InputSystem : IRuntimeSystem
     float GamepadThrottle() =>
         Strongest(GetGamepadAxis(GamepadAxis.LeftY), GetGamepadAxis(GamepadAxis.RightTrigger) - GetGamepadAxis(GamepadAxis.LeftTrigger));
 
-    float KeyTarget(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    float SteerKeys() => KeyTarget(BuiltInActions.SteerRight, BuiltInActions.SteerLeft);
+
+    float ThrottleKeys() => KeyTarget(BuiltInActions.Throttle, BuiltInActions.Reverse);
+
+    // Only the keys: the stick is read on its own, with its own strength.
+    float KeyTarget(string positive, string negative)
     {
         var v = 0f;
-        if (GetKey(positive) || GetKey(positiveAlt)) v += 1f;
-        if (GetKey(negative) || GetKey(negativeAlt)) v -= 1f;
+        if (Answers(positive, wentDown: false, withPad: false)) v += 1f;
+        if (Answers(negative, wentDown: false, withPad: false)) v -= 1f;
         return v;
+    }
+
+    /// <summary>
+    /// The gamepad becomes the device in use when one of its buttons goes down or a stick leaves
+    /// its rest, the keyboard and mouse when a key or a button goes down or the pointer moves: what
+    /// counts is a change, so a stick left leaning or a key held does not flip the hints back.
+    /// </summary>
+    void NoteDevice()
+    {
+        if (UsingGamepad)
+        {
+            UsingGamepad = !(PointerDelta.LengthSquared() > PointerMoveForDevice * PointerMoveForDevice
+                             || WentDown(current.MouseButtons, previous.MouseButtons) || WentDown(current.Keys, previous.Keys));
+            return;
+        }
+        if (!current.GamepadConnected) return;
+        UsingGamepad = WentDown(current.GamepadButtons, previous.GamepadButtons);
+        // The sticks only: some pads report a trigger half pressed until it is first touched.
+        for (var i = 0; i < (int)GamepadAxis.LeftTrigger && !UsingGamepad; i++)
+            UsingGamepad = MathF.Abs(current.GamepadAxes[i]) >= StickDeadZone && MathF.Abs(previous.GamepadAxes[i]) < StickDeadZone;
+    }
+
+    static bool WentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++)
+            if (now[i] && !before[i]) return true;
+        return false;
     }
 
     static float Ramp(float value, float target, float dt)

@@ -57,6 +57,9 @@ public sealed class ScriptedInput : IInputSource
         steps.Enqueue(f => f.MouseButtons[0] = false);
     }
 
+    /// <summary>Types <paramref name="text"/> in the next frame.</summary>
+    public void Type(string text) => steps.Enqueue(f => f.Typed.AddRange(text));
+
     /// <summary>Turns the wheel in the next frame.</summary>
     public void Scroll(float notches) => steps.Enqueue(f => f.Wheel = notches);
 
@@ -67,6 +70,7 @@ public sealed class ScriptedInput : IInputSource
     void IInputSource.Poll(InputFrame frame)
     {
         state.Wheel = 0f;
+        state.Typed.Clear();
         if (steps.TryDequeue(out var step)) step(state);
         state.CopyTo(frame);
     }

@@ -88,7 +88,7 @@ sealed class CollisionTracker(INarrowPhaseFilter? inner) : INarrowPhaseFilter
 
     enum Kind { Enter, Stay, Exit }
 
-    static void Deliver(List<ContactPair> list, Kind kind)
+    void Deliver(List<ContactPair> list, Kind kind)
     {
         foreach (var p in list)
         {
@@ -110,6 +110,7 @@ sealed class CollisionTracker(INarrowPhaseFilter? inner) : INarrowPhaseFilter
                     break;
             }
         }
+        if (kind == Kind.Exit) pairs.Release(list);
         list.Clear();
     }
 }

@@ -3,8 +3,18 @@ namespace Furrow.Engine;
 /// <summary>Two colliders in touch, lower id first, and the last step they were seen touching.</summary>
 sealed class ContactPair(Collider a, Collider b)
 {
-    public Collider A { get; } = a;
-    public Collider B { get; } = b;
+    public Collider A { get; private set; } = a;
+    public Collider B { get; private set; } = b;
+
+    /// <summary>Makes a spare pair stand for two other colliders, as if new.</summary>
+    public void Reuse(Collider a, Collider b)
+    {
+        (A, B) = (a, b);
+        SeenStep = 0;
+        Reported = false;
+        Point = Normal = default;
+    }
+
     public long SeenStep { get; set; }
     public bool Reported { get; set; }
     public System.Numerics.Vector3 Point { get; set; }
@@ -23,6 +33,9 @@ sealed class ContactPairSet
 {
     readonly Dictionary<long, ContactPair> byKey = [];
     readonly List<ContactPair> ordered = [];
+    // Pairs that came apart and were reported, kept for the next that touch: a machine over a
+    // field enters and leaves tile after tile.
+    readonly Stack<ContactPair> spare = new();
 
     public int Count => ordered.Count;
     public ContactPair this[int index] => ordered[index];
@@ -31,10 +44,23 @@ sealed class ContactPairSet
 
     public ContactPair Add(Collider x, Collider y)
     {
-        var pair = x.Id < y.Id ? new ContactPair(x, y) : new ContactPair(y, x);
+        var (a, b) = x.Id < y.Id ? (x, y) : (y, x);
+        ContactPair pair;
+        if (spare.TryPop(out var reused))
+        {
+            reused.Reuse(a, b);
+            pair = reused;
+        }
+        else pair = new ContactPair(a, b);
         byKey.Add(ContactPair.Key(x, y), pair);
         ordered.Add(pair);
         return pair;
+    }
+
+    /// <summary>Takes back pairs removed from the set once their events are delivered.</summary>
+    public void Release(List<ContactPair> removed)
+    {
+        foreach (var p in removed) spare.Push(p);
     }
 
     /// <summary>Moves the pairs last seen before <paramref name="step"/> into <paramref name="removed"/>; with <paramref name="keepResting"/> a pair of two resting sides stays.</summary>

@@ -26,8 +26,7 @@ public sealed class GroundCollider : Collider
     }
 
     internal override void CreateShapes(in Matrix4x4 toBody, List<RigidBodyShape> shapes) =>
-        shapes.Add(new ColliderShape(this, new BoxShape(size.X, Depth, size.Y),
-            Vector3.Transform(Center - new Vector3(0f, Depth / 2f, 0f), toBody).ToJ(), JitterMath.LinearPartToJ(toBody)));
+        shapes.Add(new ColliderShape(this, new BoxShape(size.X, Depth, size.Y), Center - new Vector3(0f, Depth / 2f, 0f), toBody));
 
     internal override Vector2 TextureCoordAt(RigidBodyShape shape, Vector3 worldPoint)
     {

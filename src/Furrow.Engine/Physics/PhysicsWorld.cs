@@ -226,14 +226,57 @@ public sealed class PhysicsWorld : IRuntimeSystem
         return scale == Vector3.One ? m : m * Matrix4x4.CreateScale(scale);
     }
 
-    /// <summary>A collider moved within its body (a lifted implement, an animated part): the body is rebuilt.</summary>
+    /// <summary>
+    /// A collider moved within its body (a lifted implement, an animated part): its shapes are
+    /// placed again, and the body's centre of mass and inertia follow. A body whose shapes cannot
+    /// be placed again (mesh triangles) is rebuilt.
+    /// </summary>
     void FollowMovedParts(RigidBody body)
     {
+        if (body.ShapesDirty) return;
         foreach (var c in body.Colliders)
         {
             if (BodyFrameOf(c, body) == c.BodyFrame) continue;
-            MarkDirty(body);
+            if (Replaceable(body)) Replace(body);
+            else MarkDirty(body);
             return;
+        }
+    }
+
+    static bool Replaceable(RigidBody body)
+    {
+        foreach (var c in body.Colliders)
+            foreach (var s in c.Shapes)
+                if (s is not ColliderShape) return false;
+        return true;
+    }
+
+    // As a rebuild does, with the shapes the body has.
+    static void Replace(RigidBody body)
+    {
+        var com = body.FixedCenterOfMass ?? Vector3.Zero;
+        PlaceShapes(body, com);
+        if (body.FixedCenterOfMass is null)
+        {
+            com = VolumeCentre(body);
+            if (com != Vector3.Zero) PlaceShapes(body, com);
+        }
+        body.ActiveCenterOfMass = com;
+        PlaceBody(body);
+        SetMassProperties(body);
+        var jb = body.Body!;
+        jb.ClearContactCache();
+        jb.SetActivationState(true);
+    }
+
+    static void PlaceShapes(RigidBody body, Vector3 com)
+    {
+        var shift = Matrix4x4.CreateTranslation(-com);
+        foreach (var c in body.Colliders)
+        {
+            c.BodyFrame = BodyFrameOf(c, body);
+            var toBody = c.BodyFrame * shift;
+            foreach (var s in c.Shapes) ((ColliderShape)s).Replace(toBody);
         }
     }
 

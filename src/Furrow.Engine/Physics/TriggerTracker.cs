@@ -121,6 +121,7 @@ sealed class TriggerTracker(DynamicTree tree)
                 p.B.Listeners.TriggerEnter(p.A);
             }
         }
+        if (exit) pairs.Release(list);
         list.Clear();
     }
 }

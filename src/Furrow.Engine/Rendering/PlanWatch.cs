@@ -39,8 +39,9 @@ sealed class PlanWatch(MapPlan plan)
             if (!camera.Draws(batch.SceneObject)) continue;
             batch.Refresh();
             var toWorld = batch.Transform.LocalToWorldMatrix;
-            foreach (var chunk in batch.Chunks)
-                Look(chunk, batch, chunk.Mesh, batch.Transform.Version, batch.Tint, batch.Visible, chunk.LocalBounds.Transformed(toWorld));
+            var chunks = batch.Chunks;
+            for (var i = 0; i < chunks.Count; i++)
+                Look(chunks[i], batch, chunks[i].Mesh, batch.Transform.Version, batch.Tint, batch.Visible, chunks[i].LocalBounds.Transformed(toWorld));
         }
         foreach (var (key, entry) in entries)
         {

@@ -22,6 +22,8 @@ public sealed class DelayedCalls
     readonly Runtime runtime;
     readonly List<Entry> entries = [];
     readonly List<Entry> due = [];
+    // Entries of calls made or cancelled, kept for the next calls: an autopilot schedules a few a second.
+    readonly Stack<Entry> spare = new();
     long nextOrder;
 
     internal DelayedCalls(Runtime runtime) => this.runtime = runtime;
@@ -35,11 +37,29 @@ public sealed class DelayedCalls
             Log.Error($"{owner.GetType().Name} has no parameterless method '{methodName}' to call later.");
             return;
         }
-        entries.Add(new Entry { Owner = owner, MethodName = methodName, DueAt = runtime.Time.ElapsedTime + Math.Max(0f, seconds), Order = nextOrder++ });
+        Add(owner, methodName, null, seconds);
     }
 
-    internal void ScheduleAction(Component? owner, Action action, float seconds) =>
-        entries.Add(new Entry { Owner = owner, Action = action, DueAt = runtime.Time.ElapsedTime + Math.Max(0f, seconds), Order = nextOrder++ });
+    internal void ScheduleAction(Component? owner, Action action, float seconds) => Add(owner, null, action, seconds);
+
+    void Add(Component? owner, string? methodName, Action? action, float seconds)
+    {
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.MethodName = methodName;
+        entry.Action = action;
+        entry.DueAt = runtime.Time.ElapsedTime + Math.Max(0f, seconds);
+        entry.Order = nextOrder++;
+        entries.Add(entry);
+    }
+
+    void Recycle(Entry entry)
+    {
+        entry.Owner = null;
+        entry.MethodName = null;
+        entry.Action = null;
+        spare.Push(entry);
+    }
 
     internal bool IsPending(Component owner, string methodName)
     {
@@ -48,12 +68,21 @@ public sealed class DelayedCalls
         return false;
     }
 
-    internal void Cancel(Component owner, string methodName) =>
-        entries.RemoveAll(e => e.Owner == owner && e.MethodName == methodName);
+    internal void Cancel(Component owner, string methodName) => RemoveWhere(owner, methodName);
 
-    internal void CancelAll(Component owner)
+    internal void CancelAll(Component owner) => RemoveWhere(owner, null);
+
+    // Without a predicate: a closure over the owner would be made at every cancel.
+    void RemoveWhere(Component owner, string? methodName)
     {
-        if (entries.Count > 0) entries.RemoveAll(e => e.Owner == owner);
+        var write = 0;
+        for (var read = 0; read < entries.Count; read++)
+        {
+            var e = entries[read];
+            if (e.Owner == owner && (methodName is null || e.MethodName == methodName)) Recycle(e);
+            else entries[write++] = e;
+        }
+        entries.RemoveRange(write, entries.Count - write);
     }
 
     internal void Run()
@@ -80,6 +109,7 @@ public sealed class DelayedCalls
             {
             }
         }
+        foreach (var e in due) Recycle(e);
         due.Clear();
     }
 

@@ -44,7 +44,9 @@ public sealed class PreferenceStore : IDisposable
     /// way <see cref="LoadProblem"/> says so. Only a regular file is read: anything else (a named
     /// pipe, a device) is left alone and nothing is saved in this session.
     /// </summary>
-    public static PreferenceStore Open(string folder, Func<DateTime>? clock = null, string fileName = PreferenceFile.DefaultName)
+    /// <param name="contents">What the file holds, as the player is told of it ("Your saved games and settings").</param>
+    public static PreferenceStore Open(string folder, Func<DateTime>? clock = null, string fileName = PreferenceFile.DefaultName,
+        string contents = "Your saved games and settings")
     {
         var file = new PreferenceFile(folder, fileName);
         var now = (clock ?? (() => DateTime.Now))();
@@ -58,43 +60,43 @@ public sealed class PreferenceStore : IDisposable
             Log.Warning($"A temporary file of an unfinished write could not be removed: {e.Message}");
         }
         if (!File.Exists(file.Path) && !Directory.Exists(file.Path)) return new PreferenceStore(file, new Dictionary<string, object>(StringComparer.Ordinal), null);
-        if (FileKind.NotRegular(file.Path) is { } kind) return LeftAsItIs(file, $"{file.Path} is {kind}, not a file");
+        if (FileKind.NotRegular(file.Path) is { } kind) return LeftAsItIs(file, contents, $"{file.Path} is {kind}, not a file");
         try
         {
-            var contents = file.Read();
-            var store = new PreferenceStore(file, contents.Values, null);
-            store.LoadProblem = store.SetAside(contents, file, now);
+            var read = file.Read();
+            var store = new PreferenceStore(file, read.Values, null);
+            store.LoadProblem = store.SetAside(read, file, now, contents);
             if (store.LoadProblem is { } partly) Log.Warning(partly);
             return store;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            return OpenDamaged(file, e, now);
+            return OpenDamaged(file, e, now, contents);
         }
     }
 
-    static PreferenceStore OpenDamaged(PreferenceFile file, Exception problem, DateTime now)
+    static PreferenceStore OpenDamaged(PreferenceFile file, Exception problem, DateTime now, string contents)
     {
         var empty = new Dictionary<string, object>(StringComparer.Ordinal);
         try
         {
             var kept = file.MoveAside(now);
-            var message = $"Your saved games and settings could not be read ({problem.Message}). " +
+            var message = $"{contents} could not be read ({problem.Message}). " +
                           $"The file was kept as {kept} and the game starts fresh.";
             Log.Warning(message);
             return new PreferenceStore(file, empty, message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return LeftAsItIs(file, problem.Message);
+            return LeftAsItIs(file, contents, problem.Message);
         }
     }
 
     // The file can be neither read nor moved: it is left untouched, and every save of this
     // session fails (and says so) rather than pretending to reach the disk.
-    static PreferenceStore LeftAsItIs(PreferenceFile file, string problem)
+    static PreferenceStore LeftAsItIs(PreferenceFile file, string contents, string problem)
     {
-        var message = $"Your saved games and settings could not be read ({problem}) and were left as they are " +
+        var message = $"{contents} could not be read ({problem}) and were left as they are " +
                       $"in {file.Path}. Nothing will be saved in this session.";
         Log.Error(message);
         return new PreferenceStore(file, new Dictionary<string, object>(StringComparer.Ordinal), message,
@@ -103,12 +105,12 @@ public sealed class PreferenceStore : IDisposable
 
     // Values of the file that could not be read are kept under damaged copies of their keys; a
     // file with bytes that are not text is also copied as it is. Answers what the player is told.
-    string? SetAside(PreferenceFile.Contents contents, PreferenceFile disk, DateTime now)
+    string? SetAside(PreferenceFile.Contents read, PreferenceFile disk, DateTime now, string contents)
     {
         var told = new List<string>();
-        foreach (var (key, raw, why) in contents.SetAside)
+        foreach (var (key, raw, why) in read.SetAside)
             told.Add($"'{key}' ({why}) was kept as '{KeepAside(key, raw)}'");
-        if (!contents.ValidText)
+        if (!read.ValidText)
         {
             try
             {
@@ -120,7 +122,7 @@ public sealed class PreferenceStore : IDisposable
             }
         }
         if (told.Count == 0) return null;
-        return $"Part of your saved games and settings could not be read: {string.Join("; ", told)}. Everything else was read.";
+        return $"Part of {char.ToLowerInvariant(contents[0])}{contents[1..]} could not be read: {string.Join("; ", told)}. Everything else was read.";
     }
 
     /// <summary>

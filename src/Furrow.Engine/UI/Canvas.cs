@@ -11,6 +11,7 @@ public sealed class Canvas : UiBehaviour, IEnable, IDisable
 {
     int sortOrder;
     Vector2 appliedScreen = new(-1);
+    float appliedScale = -1;
     int version;
 
     /// <summary>Makes a root object holding a canvas.</summary>
@@ -34,7 +35,7 @@ public sealed class Canvas : UiBehaviour, IEnable, IDisable
     }
 
     /// <summary>Screen pixels per reference pixel.</summary>
-    public float ScaleFactor => ReferenceScreen.ScaleFor(Ui.ScreenSize);
+    public float ScaleFactor => Ui.ScaleFactor;
 
     /// <summary>The screen's size in reference pixels: 1280 x 720, or wider or taller when the window's shape differs.</summary>
     public Vector2 Size => Ui.ScreenSize / ScaleFactor;
@@ -63,10 +64,11 @@ public sealed class Canvas : UiBehaviour, IEnable, IDisable
     internal int Refresh()
     {
         var screen = Ui.ScreenSize;
-        if (screen == appliedScreen) return version;
+        var scale = Ui.ScaleFactor;
+        if (screen == appliedScreen && scale == appliedScale) return version;
         appliedScreen = screen;
+        appliedScale = scale;
         version++;
-        var scale = ReferenceScreen.ScaleFor(screen);
         Transform.LocalPosition = new Vector3(screen / 2, 0);
         Transform.LocalScale = new Vector3(scale, scale, 1);
         return version;

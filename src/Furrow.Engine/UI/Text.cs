@@ -61,8 +61,19 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The size the text is laid out at: never below 12 screen pixels.</summary>
-    public float EffectiveFontSize => MathF.Max(FontSize, ReferenceScreen.MinimumTextPixels / Ui.ScaleFactor);
+    /// <summary>The size the text is laid out at: never below 12 screen pixels, also inside a page shrunk to fit the screen.</summary>
+    public float EffectiveFontSize => MathF.Max(FontSize, ReferenceScreen.MinimumTextPixels / ScreenPixelsPerUnit);
+
+    /// <summary>Screen pixels per unit of this text: the canvas's scale times that of the elements it sits in.</summary>
+    public float ScreenPixelsPerUnit
+    {
+        get
+        {
+            var m = Transform.LocalToWorldMatrix;
+            var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+            return scale > 0 ? scale : Ui.ScaleFactor;
+        }
+    }
 
     /// <summary>The laid-out runs, brought up to date first.</summary>
     public IReadOnlyList<TextRun> Runs

@@ -80,6 +80,20 @@ public static class UiKit
         return image.SceneObject.AddComponent<Button>();
     }
 
+    /// <summary>A line of text to type in: a raised slate field, child 0 its label.</summary>
+    public static TextField TextField(RectTransform parent, string name, string value = "")
+    {
+        var image = Element(parent, name).SceneObject.AddComponent<Image>();
+        image.CornerRadius = UiStyle.CornerRadius;
+        image.Color = UiStyle.PanelRaised;
+        image.RectTransform.SizeDelta = new Vector2(320, 48);
+        var label = Label(image.RectTransform, "Label", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        label.RectTransform.Stretch(UiStyle.Padding);
+        var field = image.SceneObject.AddComponent<TextField>();
+        field.Value = value;
+        return field;
+    }
+
     /// <summary>A bar that fills from the left: child 0 is the fill, whose <see cref="Image.FillAmount"/> the game sets.</summary>
     public static Image Bar(RectTransform parent, string name, Color32 fillColor)
     {

@@ -37,7 +37,17 @@ public sealed class UiRoot
         }
     }
 
-    public float ScaleFactor => ReferenceScreen.ScaleFor(screenSize);
+    /// <summary>Screen pixels per reference pixel: the design fitted to the screen, times the player's interface size.</summary>
+    public float ScaleFactor => ReferenceScreen.ScaleFor(screenSize) * userScale;
+
+    float userScale = 1f;
+
+    /// <summary>The player's interface size, <see cref="UiScale.Smallest"/> to <see cref="UiScale.Largest"/> (1 draws the design as it is).</summary>
+    public float UserScale
+    {
+        get => userScale;
+        set => userScale = float.IsFinite(value) ? Math.Clamp(value, UiScale.Smallest, UiScale.Largest) : 1f;
+    }
 
     /// <summary>Measures text for layout; the backend installs one that knows its font.</summary>
     public ITextMeasurer Measurer

@@ -12,12 +12,12 @@ public static class HouseAdContent
     /// <summary>Short enough for the banner strip, which shows only the body.</summary>
     public static readonly HouseAdItem[] Tips =
     [
-        new("Work on, work off", "Press E to start work, and E again to stop."),
+        new("Work on, work off", "Press {Work} to start work, and {Work} again to stop."),
         new("Check the prices", "Prices move: look at Market prices before you haul."),
         new("Unload on the go", "Park a trailer under the combine's spout to unload."),
-        new("More than one machine", "Tab switches to your next machine."),
-        new("Unhitch anywhere", "Q drops the implement behind the tractor."),
-        new("Look around", "Drag to look around; R puts the camera back."),
+        new("More than one machine", "{SwitchVehicle} switches to your next machine."),
+        new("Unhitch anywhere", "{Detach} drops the implement behind the tractor."),
+        new("Look around", "Drag to look around; {CameraBehind} puts the camera back."),
         new("Keep your farm", "Save from the pause menu: keep up to three farms."),
     ];
 

@@ -38,7 +38,9 @@ public abstract class HouseBannerBase : HouseAd, INativeBannerAdapter, IUpdate
         if (Item is { } item)
         {
             if (Headline.IsPresent()) Headline.Value = item.Headline;
-            if (Body.IsPresent()) Body.Value = item.Body;
+            // The farm tips name the player's keys, in the menu as well as on the farm.
+            GameControls.Of(Runtime);
+            if (Body.IsPresent()) KeyHintText.Show(Body, item.Body);
         }
         shownSince = Time.RealTime;
         Refresh();

@@ -34,6 +34,37 @@ public sealed class WPManager : Component
         return waypoints.Select(w => w.Transform).ToArray();
     }
 
+    /// <summary>
+    /// Lays the passes that work the whole field (see <see cref="FieldPlan"/>) for a machine
+    /// working <paramref name="gap"/> metres wide with its working part <paramref name="workAhead"/>
+    /// metres ahead of its middle. Waypoint 0 is the machine's position; then each pass's start
+    /// and end follow in driving order.
+    /// </summary>
+    public Transform[] GenerateCoverage(int gap, float workAhead, Transform meshTranform, Transform VehicleTransform)
+    {
+        WapParent = new SceneObject(Runtime, VehicleTransform.SceneObject.Name + "Waypoints").Transform;
+        waypointgap = gap;
+        meshTrasfrom = meshTranform;
+        firstFieldPoint = VehicleTransform;
+        waypoints = [];
+        var (min, max) = Extent(meshTranform);
+        AddToList(VehicleTransform.Position);
+        foreach (var pass in FieldPlan.Passes(min, max, gap, workAhead, VehicleTransform.Position, VehicleTransform.Forward))
+        {
+            AddToList(pass.From);
+            AddToList(pass.To);
+        }
+        return waypoints.Select(w => w.Transform).ToArray();
+    }
+
+    /// <summary>The field's lowest and highest corners (x and z; y is the field's height).</summary>
+    public static (Vector3 Min, Vector3 Max) Extent(Transform mesh)
+    {
+        var p = mesh.Position;
+        var s = mesh.LossyScale * HalfMeshSide;
+        return (new Vector3(p.X - s.X, p.Y, p.Z - s.Z), new Vector3(p.X + s.X, p.Y, p.Z + s.Z));
+    }
+
     public void Generate()
     {
         waypoints = [];

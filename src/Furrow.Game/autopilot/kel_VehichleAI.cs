@@ -7,17 +7,20 @@ namespace Furrow.Game;
 
 /// <summary>
 /// The autopilot of a tractor or the harvester. Started on a field, it asks the scene's
-/// <see cref="WPManager"/> for a back-and-forth path from where the vehicle stands, switches the
-/// implement's work on and drives the waypoints at half throttle, steering straight at each one.
-/// At every headland it switches the work off, turns onto the next pass (a three-point turn for
-/// a mounted implement, a loop for a trailed one) and switches the work on again; it ends at the
-/// start of the path's last pass. It holds the vehicle still while something on the "Hurdles"
-/// layer is in front of it, while a trailer is alongside the harvester and while the tank is dry.
+/// <see cref="WPManager"/> for passes over the whole field (see <see cref="FieldPlan"/>), switches
+/// the work on and drives them one by one, following each pass's line. Between passes it turns
+/// round at the headland, shunting forward and back on the field rather than swinging out beyond
+/// it, and the work stays on, so the headland is worked as it turns. After the last pass it stops
+/// with the work off. It holds the vehicle still while something on the "Hurdles" layer is in
+/// front of it, while a trailer is alongside the harvester and while the tank is dry.
 /// </summary>
 public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, IDestroy
 {
     /// <summary>The throttle the autopilot drives and reverses with.</summary>
     public const float WorkingThrottle = 0.5f;
+
+    /// <summary>Speeds held along a pass and while turning or finding the next pass, metres per second.</summary>
+    public const float PassSpeed = 4.5f, TurnSpeed = 2f;
 
     /// <summary>Steering per degree the target lies off the heading: full lock from 10 degrees.</summary>
     public const float SteerPerDegree = 0.1f;
@@ -32,7 +35,6 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
     public const float HeldNoteSeconds = 2f;
 
     public AIStatus vehicleStats = AIStatus.Player;
-    public float waypointMaxDistance = 2f;
     public int gap = 4;
     public IVehicleInput? controller;
     public float steerInput, accelInput, brakeInput, handbrakeInput;
@@ -50,11 +52,24 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
     public RigidBody? m_rigidbody;
     public IMachineActions? actions;
 
+    /// <summary>Metres from the machine's middle to its working part along its heading: ahead for the combine's cutter, behind (negative) for a tractor's implement.</summary>
+    public float workAhead = DefaultWorkAhead;
+
+    /// <summary>Where a tractor's implement works until hitching tells the autopilot: about 4 m behind its middle.</summary>
+    public const float DefaultWorkAhead = -4f;
+
+    /// <summary>How far the machine reaches ahead of and behind its middle (the implement included), metres: a turn keeps them near the field.</summary>
+    public float noseReach = 2.5f, tailReach = 5f;
+
     // The hurdles now inside the obstacle sensor: the way is clear only when the last has left.
     readonly HashSet<Collider> hurdles = [];
 
     // Set while the autopilot holds for an empty tank, so that a refill lets it drive on.
     bool heldForFuel;
+
+    // The field being worked, corner to corner.
+    Vector3 fieldMin, fieldMax;
+
 
     public void Start()
     {
@@ -83,7 +98,12 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
         SteerInverse = 1f;
         isPaused = false;
         heldForFuel = false;
-        wayPoints = wpManager.GenerateWaypoints(gap, field, Transform);
+        wayPoints = wpManager.GenerateCoverage(gap, workAhead, field, Transform);
+        (fieldMin, fieldMax) = WPManager.Extent(field);
+        finishedAt = null;
+        // Every drive sets out for the first pass, from the corner nearest to where the machine stands now.
+        currentWayPoint = 1;
+        atStart = backingUp = false;
         target = AtOwnHeight(wayPoints[currentWayPoint].Position);
         vehicleStats = AIStatus.AI;
         if (hurdles.Count > 0) Invoke(nameof(TellWhyHeld), HeldNoteSeconds);
@@ -151,28 +171,41 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
 
     void MovementAI()
     {
-        var distance = Vector3.Distance(target, Transform.Position);
-        var last = wayPoints.Length - 1;
-        if (distance < waypointMaxDistance && currentWayPoint < last && !isTurn)
-        {
-            currentWayPoint++;
-            target = AtOwnHeight(wayPoints[currentWayPoint].Position);
-            // An even waypoint starts the next pass, beside the end of the one just driven.
-            if (currentWayPoint % 2 == 0) BeginTurn();
-        }
-        // Ending here also sets the brake, so this last step already holds the vehicle.
-        if (distance < waypointMaxDistance && currentWayPoint == last && vehicleStats == AIStatus.AI) FullStop();
+        if (!isTurn && !isBrake && !isPaused && wayPoints.Length > 2) FollowPasses();
 
-        if (isBrake || isPaused)
+        if (isBrake || isPaused || vehicleStats != AIStatus.AI)
         {
             AssignInput(0f, 0f, 1f, 1f);
             HoldStill();
             return;
         }
-        accelInput = isReversing ? -WorkingThrottle : WorkingThrottle;
-        brakeInput = 0f;
+        if (isTurn)
+        {
+            // The turn sets the lock itself.
+            if (SteerInverse == 0f) steerInput = 0f;
+            Hold(TurnSpeed, isReversing);
+            return;
+        }
+        var onPass = currentWayPoint % 2 == 0;
+        var pass = CurrentPass;
+        if (backingUp)
+        {
+            steerInput = SteerInverse == 0f ? 0f : SteeringBackAlong(pass);
+            Hold(TurnSpeed, reverse: true);
+            return;
+        }
+        steerInput = SteerInverse == 0f ? 0f : onPass ? SteeringAlong(pass) : SteeringTowards(target);
+        Hold(onPass || FacesAlong(new FieldPlan.Pass(Transform.Position, target), AlignDegrees) ? PassSpeed : TurnSpeed, reverse: false);
+    }
+
+    /// <summary>Half throttle up to <paramref name="speed"/>, coasting above it, braking well above it.</summary>
+    void Hold(float speed, bool reverse)
+    {
+        var moving = MathF.Abs(controller?.speed ?? 0f);
+        var drive = moving < speed ? WorkingThrottle : 0f;
+        accelInput = reverse ? -drive : drive;
+        brakeInput = moving > speed + 1.5f ? 0.3f : 0f;
         handbrakeInput = 0f;
-        steerInput = SteerInverse == 0f ? 0f : SteeringTowards(target);
     }
 
     /// <summary>The steering that turns the vehicle onto <paramref name="point"/>, mirrored while it rolls backwards.</summary>
@@ -270,4 +303,8 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
     }
 
     Vector3 AtOwnHeight(Vector3 point) => point with { Y = Transform.Position.Y };
+
+    static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+
 }

@@ -8,12 +8,14 @@ namespace Furrow.Game;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts for the HUD's buttons. A shortcut presses its button, so it does
-/// exactly what a click would and nothing while the button is hidden: Tab switches vehicle, H
-/// sounds the horn, E starts or stops work, Q detaches, P starts or stops the autopilot, L raises or lowers
-/// a tractor's hitch lift (it has no button), and Escape closes the storage-full box or
+/// exactly what a click would and nothing while the button is hidden. Out of the box Tab switches
+/// vehicle, H sounds the horn, E starts or stops work, Q detaches, P starts or stops the autopilot,
+/// L raises or lowers a tractor's hitch lift (it has no button); the player may bind other keys.
+/// Escape (or the key bound to Back) closes the storage-full box or
 /// the map's overview, or else opens the pause menu while driving (in the menus the controller itself takes Escape as the back key).
+/// Under the farm map, the storage-full box or a question these keys rest.
 /// </summary>
-public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
+public sealed class DesktopShortcuts : Component, IStart, IUpdate, ILateUpdate
 {
     public GameManager? manager;
     public Button? hornButton, pauseButton;
@@ -22,16 +24,20 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
     // frame must not open the pause menu again.
     bool drivingAtFrameStart = true;
 
+    // The farm's actions and the player's keys for them, made before the first frame reads them.
+    public void Start() => GameControls.Of(Runtime);
+
     public void Update()
     {
         var input = Runtime.GetService<InputSystem>();
         if (input is null || manager.IsAbsent()) return;
-        Press(input, Key.Tab, GamepadButton.North, manager.ChangeVehichle);
-        Press(input, Key.H, GamepadButton.LeftStick, hornButton);
-        Press(input, Key.E, GamepadButton.South, manager.taskButton);
-        Press(input, Key.Q, GamepadButton.RightShoulder, manager.DetachingButton);
-        Press(input, Key.P, GamepadButton.LeftShoulder, manager.AIbutton);
-        if (manager.isGamePlay && (input.GetKeyDown(Key.L) || input.GetGamepadButtonDown(GamepadButton.DPadUp)))
+        var covered = manager.ShortcutsRest();
+        Press(input, GameControls.SwitchVehicle, manager.ChangeVehichle, covered);
+        Press(input, GameControls.Horn, hornButton, covered);
+        Press(input, GameControls.Work, manager.taskButton, covered);
+        Press(input, GameControls.Detach, manager.DetachingButton, covered);
+        Press(input, GameControls.Autopilot, manager.AIbutton, covered);
+        if (manager.isGamePlay && !covered && input.GetActionDown(GameControls.HitchLift))
             (manager.ActivePlayer as Component)?.GetComponent<TractorController>()?.LiftingCultivator();
         if (!drivingAtFrameStart || !manager.isGamePlay || !input.BackPressed) return;
         // A tutorial step on screen takes Escape first: it ends the step.
@@ -48,8 +54,9 @@ public sealed class DesktopShortcuts : Component, IUpdate, ILateUpdate
         if (manager.IsPresent()) drivingAtFrameStart = manager.isGamePlay;
     }
 
-    static void Press(InputSystem input, Key key, GamepadButton pad, Button? button)
+    static void Press(InputSystem input, string action, Button? button, bool covered)
     {
-        if (button.IsPresent() && (input.GetKeyDown(key) || input.GetGamepadButtonDown(pad))) button.Press();
+        if (covered) return;
+        if (button.IsPresent() && input.GetActionDown(action)) button.Press();
     }
 }

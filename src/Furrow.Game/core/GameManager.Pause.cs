@@ -1,5 +1,6 @@
 using System.Collections;
 using Furrow.Engine;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using NORV;
 
@@ -8,8 +9,9 @@ namespace Furrow.Game;
 #pragma warning disable IDE1006 // method names are the game's own
 
 // The menu side of the controller: the pause menu and its pages, the manual, saving with its
-// indicator, leaving for the main menu, the store links and the storage-full box. The game runs
-// on behind the pause menu; only the storage-full box freezes it.
+// indicator, leaving for the main menu, the store links and the storage-full box. The menu pages
+// pause the farm unless the player keeps it running behind them (a setting); the storage-full box
+// freezes it too.
 public sealed partial class GameManager
 {
     /// <summary>After the save, the loading screen stays this long, then <see cref="ExitSecondWait"/> more, before the menu loads.</summary>
@@ -28,9 +30,12 @@ public sealed partial class GameManager
     /// <summary>Whether the last save reached the disk; an exit whose save failed stays in the game.</summary>
     bool lastSaveWritten = true;
 
+    public const string TitlePaused = "Paused", TitleRunsOn = "Menu: the farm runs on";
+
     public void OnClickPause()
     {
         SetActivePanel(isPause: true);
+        if (PauseTitle.IsPresent()) PauseTitle.Value = gameSetting.keepFarmRunning ? TitleRunsOn : TitlePaused;
         SetVisible(GamePlayIcons, false);
         SetVisible(BackButton, true);
         BackDelegate = ShowGameplay;
@@ -166,6 +171,16 @@ public sealed partial class GameManager
         if (SaveAnimation.IsPresent()) SaveAnimation.Enabled = false;
         lastSaveWritten = written;
         isdoneSaving = true;
+        if (written) KeepSlotDetails();
+    }
+
+    // The slot screen shows each game's cash, time played and last save without reading the game.
+    void KeepSlotDetails()
+    {
+        var data = Kel_DataManager.Instance;
+        if (data.indexSlot < 0 || data.indexSlot >= data.saveSlots.Count) return;
+        var level = PreferenceStore.Current.GetInt(LevelSelection.CurrentLevelKey);
+        SlotDetails.Saved(data.saveSlots[data.indexSlot], CashBook.Current.Balance, GetComponent<PlayTime>()?.SecondsPlayed ?? 0, Math.Max(1, level));
     }
 
     void LoadMenu()
@@ -195,7 +210,7 @@ public sealed partial class GameManager
     {
         if (mIndex < 0 || mIndex >= ArrayManul.Length) return;
         if (ContainerImage.IsPresent()) ContainerImage.Texture = ArrayManul[mIndex];
-        if (ManualText.IsPresent() && mIndex < ManualTexts.Length) ManualText.Value = ManualTexts[mIndex];
+        if (ManualText.IsPresent() && mIndex < ManualTexts.Length) KeyHintText.Show(ManualText, ManualTexts[mIndex]);
         if (CounterText.IsPresent()) CounterText.Value = $"{mIndex + 1} / {ArrayManul.Length}";
     }
 }

@@ -42,6 +42,10 @@ public sealed partial class GameManager : IDataObject, IDestroy
         public ScreenResolution resolution;
         /// <summary>The active vehicle's place in the vehicle list when the record was made.</summary>
         public int vehichleID = -1;
+        /// <summary>Minutes between autosaves, one of <see cref="AutosaveChoices"/>; 0 is off.</summary>
+        public int autosaveMinutes = DefaultAutosaveMinutes;
+        /// <summary>The farm (fuel, autopilots, crops, jobs) runs on behind the menu pages; off, they pause it. Off for a desktop player, who reads "Pause" as a pause.</summary>
+        public bool keepFarmRunning;
     }
 
     public GameSetting gameSetting = new();
@@ -65,6 +69,8 @@ public sealed partial class GameManager : IDataObject, IDestroy
             vehichleID = vehicleIndex,
             isMission = MissionToggle.IsPresent() && MissionToggle.IsOn,
             isTilt = TiltToggle.IsPresent() && TiltToggle.IsOn,
+            autosaveMinutes = autosaveMinutes,
+            keepFarmRunning = RunsOnToggled,
         };
         isTilt = gameSetting.isTilt;
         return gameSetting;
@@ -81,7 +87,9 @@ public sealed partial class GameManager : IDataObject, IDestroy
         }
         gameSetting = HeldToBars(saved);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Settings restored: graphics {gameSetting.graphicsSetting}, effects {gameSetting.soundVolume}, music {gameSetting.musicVolume}, " +
-                 $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, vehicle {gameSetting.vehichleID}."));
+                 $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, vehicle {gameSetting.vehichleID}, " +
+                 $"farm behind menus {(gameSetting.keepFarmRunning ? "runs on" : "paused")}, " +
+                 $"autosave {AutosaveWords(ChosenAutosave(gameSetting.autosaveMinutes)).ToLowerInvariant()}."));
         SettingValues();
         RestoreActiveVehicle(gameSetting.vehichleID);
     }
@@ -103,6 +111,8 @@ public sealed partial class GameManager : IDataObject, IDestroy
         gameSetting.musicVolume = index3;
         isTilt = gameSetting.isTilt = TiltToggle.IsPresent() && TiltToggle.IsOn;
         gameSetting.isMission = MissionToggle.IsPresent() && MissionToggle.IsOn;
+        gameSetting.autosaveMinutes = autosaveMinutes;
+        gameSetting.keepFarmRunning = RunsOnToggled;
         ApplySteps();
         SwitchControl();
         DataHandler.dataName = SettingKey;
@@ -119,6 +129,8 @@ public sealed partial class GameManager : IDataObject, IDestroy
         index2 = gameSetting.soundVolume;
         index3 = gameSetting.musicVolume;
         isTilt = gameSetting.isTilt;
+        autosaveMinutes = gameSetting.autosaveMinutes = ChosenAutosave(gameSetting.autosaveMinutes);
+        ShowAutosave();
         ShowFill(uperbar1, gameSetting.graphicsSetting);
         ShowFill(uperbar2, index2);
         ShowFill(uperbar3, index3);
@@ -127,7 +139,10 @@ public sealed partial class GameManager : IDataObject, IDestroy
         if (TiltToggle.IsPresent()) TiltToggle.SetIsOnWithoutNotify(gameSetting.isTilt);
         if (MissionToggle.IsPresent()) MissionToggle.SetIsOnWithoutNotify(gameSetting.isMission);
         ShowSoundSwitches();
+        if (RunOnToggle.IsPresent()) RunOnToggle.SetIsOnWithoutNotify(gameSetting.keepFarmRunning);
     }
+
+    bool RunsOnToggled => RunOnToggle.IsPresent() && RunOnToggle.IsOn;
 
     /// <summary>
     /// At scene start: registers with the data manager and takes the slot's settings; a new game

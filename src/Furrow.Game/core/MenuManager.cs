@@ -30,15 +30,15 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     public SceneObject? StoreNotice;
     public Text? StoreNoticeText;
 
-    /// <summary>The box on the game selection that waits for an answer (the delete question).</summary>
-    public SceneObject? Question;
+    /// <summary>The boxes on the game selection that wait for an answer (the delete question, the name box).</summary>
+    public SceneObject?[] Questions = [];
 
     /// <summary>The list of a game's earlier saves, over the game selection.</summary>
     public SceneObject? EarlierSaves;
 
     public SceneLoad? asyncLoader;
 
-    bool QuestionOpen => Question.IsPresent() && Question.ActiveInHierarchy;
+    SceneObject? OpenQuestion => Array.Find(Questions, q => q.IsPresent() && q.ActiveInHierarchy);
 
     /// <summary>Registers for this scene only: the first one wins, none survives a scene change.</summary>
     protected override void Awake()
@@ -58,7 +58,7 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     public void Update()
     {
         if (GameSelection.IsAbsent() || !GameSelection.ActiveSelf || !(Runtime.GetService<InputSystem>()?.BackPressed ?? false)) return;
-        if (QuestionOpen) Question!.SetActive(false);
+        if (OpenQuestion is { } question) question.SetActive(false);
         else if (EarlierSaves.IsPresent() && EarlierSaves.ActiveInHierarchy) EarlierSaves.SetActive(false);
         else OnClickBackToStart();
     }
@@ -113,11 +113,18 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
         asyncLoader = Runtime.Scenes.LoadAsync(GameplaySceneName);
     }
 
+    /// <summary>Shows <paramref name="message"/> in the notice box over the menu, until its OK.</summary>
+    public void ShowNotice(string message)
+    {
+        if (StoreNoticeText.IsPresent()) StoreNoticeText.Value = message;
+        SetVisible(StoreNotice, true);
+    }
+
     void ShowStoreProblem()
     {
         // The list of saved games is read here already, so that a list made again is told at once.
         Kel_DataManager.GetSaveSlots();
-        string?[] told = [PreferenceStore.Current.LoadProblem, Kel_DataManager.Instance.SlotListProblem];
+        string?[] told = [PreferenceStore.Current.LoadProblem, Kel_DataManager.Instance.SlotListProblem, SlotBackups.Current.LoadProblem];
         var problem = told.Any(t => t is not null) ? string.Join("\n", told.Where(t => t is not null)) : null;
         SetVisible(StoreNotice, problem is not null);
         if (problem is not null && StoreNoticeText.IsPresent()) StoreNoticeText.Value = problem;

@@ -60,6 +60,9 @@ public sealed class StockManager : Component, IStart, IDataObject
     public DataSettings ds = new();
     public ArrayData<float>? m_data;
 
+    /// <summary>Where every change of a price is kept for the board's charts; none keeps nothing.</summary>
+    public PriceHistory? priceHistory;
+
     /// <summary>The header row's own colour, so the product names stand apart from the warehouse rows.</summary>
     public Color32 headerColor = UiStyle.PanelRaised;
 
@@ -153,13 +156,13 @@ public sealed class StockManager : Component, IStart, IDataObject
         UpdateMyStock(Product);
     }
 
-    /// <summary>Pays <paramref name="Amount"/> units of the warehouse's product at slot <paramref name="Product"/> into the cash, rounded to whole coins.</summary>
-    public void SaleProduct(int WareHouse, int Product, float Amount)
+    /// <summary>Pays <paramref name="Amount"/> units of the warehouse's product at slot <paramref name="Product"/> into the cash, rounded to whole coins; returns the coins paid.</summary>
+    public int SaleProduct(int WareHouse, int Product, float Amount)
     {
         var warehouse = Warehouses[WareHouse];
         var sold = warehouse.Products[Product];
         var paid = (int)Math.Round(sold.Price / UnitsPerPrice * Amount, MidpointRounding.ToEven);
-        CashBook.Current.Sale(paid, sold.Name, warehouse.PlaceName, Amount);
+        return CashBook.Current.Sale(paid, sold.Name, warehouse.PlaceName, Amount).Amount;
     }
 
     /// <summary>
@@ -177,6 +180,7 @@ public sealed class StockManager : Component, IStart, IDataObject
         var product = warehouse.Products[slot];
 
         product.Price += value;
+        priceHistory?.Record(wareHouseIndex, product.Name, product.Price - value, product.Price, isEvent: true);
         if (value > 0)
         {
             ShowPrice(product, upgradeColor);
@@ -188,6 +192,7 @@ public sealed class StockManager : Component, IStart, IDataObject
         yield return Wait.RealSeconds(stayTime);
 
         product.Price -= value;
+        priceHistory?.Record(wareHouseIndex, product.Name, product.Price + value, product.Price, isEvent: false);
         ShowPrice(product, normalColor);
     }
 

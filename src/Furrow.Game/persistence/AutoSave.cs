@@ -1,29 +1,40 @@
-using System.Collections;
 using Furrow.Engine;
 
 namespace Furrow.Game;
 
 /// <summary>
-/// Saves the game in progress every <see cref="IntervalSeconds"/> of real time through the pause
-/// menu's save command, indicator and all, so a long session loses at most that much play when
-/// the machine goes down. The next interval starts once a save has ended.
+/// Saves the game in progress through the pause menu's save command, indicator and all, every
+/// so many seconds of real time: as the settings page says (off, or every 5, 10 or 15 minutes),
+/// or every <see cref="OverrideSeconds"/> when the command line asks. So a long session loses at
+/// most that much play when the machine goes down. The next interval starts once a save has
+/// ended; while autosave is off no time builds up, so turning it on waits a whole interval.
 /// </summary>
-public sealed class AutoSave : Component, IStart
+public sealed class AutoSave : Component, IStart, IUpdate
 {
-    /// <summary>Real seconds between the end of one save and the start of the next.</summary>
-    public float IntervalSeconds = 300f;
+    /// <summary>Real seconds between the end of one save and the start of the next, over the settings (--autosave); null follows the settings.</summary>
+    public float? OverrideSeconds;
 
-    public void Start() => StartRoutine(SaveEveryInterval());
+    double intervalFrom;
+    bool saving;
 
-    IEnumerator SaveEveryInterval()
+    public void Start() => intervalFrom = Time.RealTime;
+
+    public void Update()
     {
-        var wait = Wait.RealSeconds(IntervalSeconds);
-        while (true)
+        if (GameManager.Registered is not { } manager) return;
+        if (saving)
         {
-            yield return wait;
-            if (GameManager.Registered is not { } manager) continue;
-            manager.OnClickSaveData();
-            yield return Wait.Until(() => manager.isdoneSaving || manager.IsAbsent());
+            if (!manager.isdoneSaving) return;
+            saving = false;
+            intervalFrom = Time.RealTime;
         }
+        if ((OverrideSeconds ?? manager.AutosaveSeconds) is not { } interval)
+        {
+            intervalFrom = Time.RealTime;
+            return;
+        }
+        if (Time.RealTime - intervalFrom < interval) return;
+        saving = true;
+        manager.OnClickSaveData();
     }
 }

@@ -29,6 +29,9 @@ public sealed class EarlierSaves : Component, IStart
     public Text? ConfirmText;
     public Button? ConfirmRestore, ConfirmCancel;
 
+    /// <summary>Raised with the game's name after one of its earlier saves was put back.</summary>
+    public event Action<string>? Restored;
+
     string? slot;
 
     public void Start()
@@ -54,8 +57,8 @@ public sealed class EarlierSaves : Component, IStart
             if (text.IsPresent()) text.Value = label;
             row.Interactable = readable;
             row.OnClick.RemoveAllListeners();
-            var index = i;
-            row.OnClick.AddListener(() => Ask(index, label));
+            var backup = backups[i];
+            row.OnClick.AddListener(() => Ask(backup, label));
         }
         if (Empty.IsPresent())
         {
@@ -91,30 +94,26 @@ public sealed class EarlierSaves : Component, IStart
         var cash = records.Values.OfType<StoreManagerAdvance.StoreSaveData>().FirstOrDefault()?.Cash;
         var played = records.GetValueOrDefault(PlayTime.Tag) is Data<double> seconds ? TimeSpan.FromSeconds(seconds.value) : (TimeSpan?)null;
         var cashText = cash is { } c ? c.ToString("N0", CultureInfo.CurrentCulture) : "?";
-        var playedText = played switch
-        {
-            null => "?",
-            { TotalMinutes: < 1 } => "under a minute",
-            { } p => $"{(int)p.TotalHours} h {p.Minutes:00} min",
-        };
+        var playedText = played is { } p ? PlayTime.Words(p) : "?";
         return ($"{when}  \u00B7  cash {cashText}  \u00B7  played {playedText}", true);
     }
 
-    void Ask(int index, string label)
+    void Ask(SlotBackups.Backup backup, string label)
     {
         if (Confirm.IsAbsent() || ConfirmRestore.IsAbsent()) return;
         if (ConfirmText.IsPresent())
             ConfirmText.Value = $"Go back to the game as it was saved:\n{label}\nThe game as it is now is kept as an earlier save.";
         ConfirmRestore.OnClick.RemoveAllListeners();
-        ConfirmRestore.OnClick.AddListener(() => Restore(index));
+        ConfirmRestore.OnClick.AddListener(() => Restore(backup));
         Confirm.SetActive(true);
     }
 
-    void Restore(int index)
+    void Restore(SlotBackups.Backup backup)
     {
         if (slot is null) return;
-        var restored = SlotBackups.Current.Restore(slot, index, PreferenceStore.Current);
+        var restored = SlotBackups.Current.Restore(slot, backup, PreferenceStore.Current);
         Log.Info(restored ? $"Restored an earlier save of '{slot}'." : $"An earlier save of '{slot}' could not be restored.");
+        if (restored) Restored?.Invoke(slot);
         Open(slot);
         if (!restored && Empty.IsPresent())
         {

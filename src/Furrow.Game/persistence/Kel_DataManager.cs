@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Collections;
+using System.Globalization;
 using Furrow.Engine;
 using Furrow.Engine.Json;
 using Furrow.Engine.Storage;

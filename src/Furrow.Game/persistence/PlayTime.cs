@@ -16,6 +16,17 @@ public sealed class PlayTime : Component, IAwake, IStart, IUpdate, IDataObject
     /// <summary>Seconds of game time played in this game over all its sessions.</summary>
     public double SecondsPlayed { get; private set; }
 
+    /// <summary>
+    /// The moment of play for a component on the controller's object, where the play clock is:
+    /// seconds played in this game, or the game time of a scene without the clock.
+    /// </summary>
+    public static double NowBeside(Component component) =>
+        component.GetComponent<PlayTime>() is { } clock ? clock.SecondsPlayed : component.Time.ElapsedTime;
+
+    /// <summary>Time played in words, as the slot screen shows it.</summary>
+    public static string Words(TimeSpan played) =>
+        played.TotalMinutes < 1 ? "under a minute" : $"{(int)played.TotalHours} h {played.Minutes:00} min";
+
     public void Awake() => Kel_DataManager.RegisterPersister(this);
 
     public void Start()

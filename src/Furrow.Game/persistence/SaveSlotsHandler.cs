@@ -51,14 +51,30 @@ public sealed class SaveSlotsHandler : Component, IStart
     {
         m_SaveSlots = Kel_DataManager.GetSaveSlots();
         Log.Info(m_SaveSlots.Count == 0 ? "No saved games yet." : $"Saved games: {string.Join(", ", m_SaveSlots)}.");
+        CreateEntries();
+        if (ConfirmCancel.IsPresent()) ConfirmCancel.OnClick.AddListener(CloseConfirmation);
+        // A restored earlier save can make a damaged game whole again: its entry is made anew.
+        if (Earlier.IsPresent()) Earlier.Restored += _ => RefreshEntries();
+        CloseConfirmation();
+    }
+
+    void CreateEntries()
+    {
         foreach (var name in m_SaveSlots.ToArray()) CreatSlot(name, () => LoadSave(name), true);
         if (m_SaveSlots.Count != LoadGamesSize)
         {
             isNewBtn = true;
             CreatSlot(NewGameLabel, CreateANewGame, false);
         }
-        if (ConfirmCancel.IsPresent()) ConfirmCancel.OnClick.AddListener(CloseConfirmation);
-        CloseConfirmation();
+    }
+
+    void RefreshEntries()
+    {
+        foreach (var slot in m_Slots)
+            if (slot.IsPresent()) EntryOf(slot).Destroy();
+        m_Slots.Clear();
+        isNewBtn = false;
+        CreateEntries();
     }
 
     /// <summary>Makes one entry: a slot button running <paramref name="task"/>, and a delete button when <paramref name="isX"/>.</summary>
@@ -69,16 +85,24 @@ public sealed class SaveSlotsHandler : Component, IStart
         var slot = entry.Transform.GetChild(0).SceneObject.GetComponent<Button>()!;
         var problem = isX ? SlotProblem(item) : null;
         var label = slot.SceneObject.GetComponentInChildren<Text>();
-        if (label.IsPresent()) label.Value = problem is null ? EntryText(item, isX) : $"{item}\n<color=#FFB4A8>Damaged: this game cannot be read</color>";
-        if (problem is null) slot.OnClick.AddListener(() => task());
-        else slot.Interactable = false;
+        if (label.IsPresent()) label.Value = problem is null ? item : $"{item}\n<color=#FFB4A8>Damaged: cannot be read</color>";
+        // A game that cannot be read is not started: pressed, it says why and what can be done.
+        slot.OnClick.AddListener(problem is null ? task : () => MenuManager.Registered?.ShowNotice(DamagedNote(item)));
         m_Slots.Add(slot);
 
         var delete = entry.Transform.GetChild(1).SceneObject;
         if (!isX) delete.SetActive(false);
         else delete.GetComponent<Button>()?.OnClick.AddListener(() => AskToDelete(item, slot));
         OfferEarlierSaves(entry, item, isX);
+
+        // A game's name, figures and name button; the NEW GAME entry and a damaged game have none.
+        var named = isX && problem is null && Naming is not null;
+        if (named) Naming!.Show(entry, item, m_SaveSlots.IndexOf(item) + 1);
+        if (slot.Transform.Find(LookLabel)?.SceneObject.GetComponent<Text>() is { } look) look.Value = named ? LookText(item) : "";
+        if (entry.Transform.ChildCount > SlotNaming.NameButtonChild) entry.Transform.GetChild(SlotNaming.NameButtonChild).SceneObject.SetActive(named);
     }
+
+    SlotNaming? Naming => GetComponent<SlotNaming>();
 
     /// <summary>The "NEW GAME" entry: a new slot named after the local date and time, listed but not started.</summary>
     public void CreateANewGame()
@@ -103,6 +127,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         JSONHandler.DeleteKey(item + Kel_DataManager.SavedAtSuffix);
         foreach (var copy in PreferenceStore.Current.DamagedCopiesOf(item)) JSONHandler.DeleteKey(copy);
         SlotBackups.Current.Forget(item);
+        SlotDetails.Forget(item);
         SlotLooks.Forget(item);
         Kel_DataManager.SaveSlots(m_SaveSlots);
         PreferenceStore.Current.Save();
@@ -116,8 +141,16 @@ public sealed class SaveSlotsHandler : Component, IStart
         CoroutineHandler.afterWait(() => Kel_DataManager.LoadSlot(m_SaveSlots.IndexOf(item)), 1f);
     }
 
-    /// <summary>A game's entry: its name over the look its farm is in (the "NEW GAME" entry is only its label).</summary>
-    public static string EntryText(string item, bool isGame) => isGame ? $"{item}\n<color=#A9B3BF>{SlotLooks.Of(item)} farm</color>" : item;
+    /// <summary>The name of the label on a game's card that says which look its farm is in.</summary>
+    public const string LookLabel = "FarmLook";
+
+    /// <summary>What a game's card says of its farm's look.</summary>
+    public static string LookText(string item) => $"{SlotLooks.Of(item)} farm";
+
+    /// <summary>What the player is told on pressing a game that cannot be read.</summary>
+    public static string DamagedNote(string slot) =>
+        $"The game saved as {slot} cannot be read, so it cannot be played. It is kept as it is: " +
+        (SlotBackups.Current.Of(slot).Count > 0 ? "restore an earlier save of it, or delete it to free its place." : "delete it to free its place.");
 
     /// <summary>Why the saved game <paramref name="slot"/> cannot be read; null when it can, or has nothing saved yet.</summary>
     public static string? SlotProblem(string slot)

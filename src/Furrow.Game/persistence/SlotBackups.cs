@@ -22,7 +22,7 @@ public sealed class SlotBackups
     public SlotBackups(PreferenceStore store) => this.store = store;
 
     /// <summary>Opens backups.json in <paramref name="folder"/>.</summary>
-    public static SlotBackups Open(string folder) => new(PreferenceStore.Open(folder, fileName: FileName));
+    public static SlotBackups Open(string folder) => new(PreferenceStore.Open(folder, fileName: FileName, contents: "The earlier saves of your games"));
 
     /// <summary>The backups of the current runtime; kept in memory only when none were set (tests).</summary>
     public static SlotBackups Current
@@ -42,11 +42,15 @@ public sealed class SlotBackups
     /// <summary>An earlier save: its text and when it was saved (<see cref="Kel_DataManager.SavedAtFormat"/>; null when not known).</summary>
     public sealed record Backup(string Text, string? SavedAt);
 
-    /// <summary>The earlier saves of <paramref name="slot"/>, newest first.</summary>
+    /// <summary>The earlier saves of <paramref name="slot"/>, newest first, each text once.</summary>
     public IReadOnlyList<Backup> Of(string slot)
     {
         var backups = new List<Backup>();
-        for (var n = 1; store.TextOrNull(Key(slot, n)) is { } text; n++) backups.Add(new Backup(text, store.TextOrNull(Key(slot, n) + Kel_DataManager.SavedAtSuffix)));
+        for (var n = 1; store.TextOrNull(Key(slot, n)) is { } text; n++)
+        {
+            // A restore cut short by a crash can leave a text twice: the first one counts.
+            if (backups.All(b => b.Text != text)) backups.Add(new Backup(text, store.TextOrNull(Key(slot, n) + Kel_DataManager.SavedAtSuffix)));
+        }
         return backups;
     }
 
@@ -60,41 +64,39 @@ public sealed class SlotBackups
     {
         var backups = Of(slot).ToList();
         if (backups.Count > 0 && backups[0].Text == previous) return true;
+        // Kept once, as the newest (it is there already when a restore was cut short).
+        backups.RemoveAll(b => b.Text == previous);
         backups.Insert(0, new Backup(previous, savedAt));
         return Write(slot, backups.Take(Kept));
     }
 
     /// <summary>
-    /// Puts backup <paramref name="index"/> of <paramref name="slot"/> back as the game, the text
-    /// it replaces becoming the newest backup. Three writes: the current text is kept first (the
-    /// backup stays too), then the game is written, then the restored backup leaves the list.
+    /// Puts the earlier save <paramref name="restored"/> of <paramref name="slot"/> back as the
+    /// game, the text it replaces becoming the newest earlier save. Three writes: the current
+    /// text is kept first (the restored one stays too), then the game is written, then the
+    /// restored one leaves the list. A crash between them leaves a text twice, never one lost.
     /// Answers whether all of it reached the disk.
     /// </summary>
-    public bool Restore(string slot, int index, PreferenceStore prefs)
+    public bool Restore(string slot, Backup restored, PreferenceStore prefs)
     {
         var backups = Of(slot).ToList();
-        if (index < 0 || index >= backups.Count) return false;
-        var restored = backups[index];
+        if (!backups.Contains(restored)) return false;
         var savedAt = slot + Kel_DataManager.SavedAtSuffix;
-        if (prefs.TextOrNull(slot) is { } current && current != restored.Text)
+        if (prefs.TextOrNull(slot) is { } current && backups.All(b => b.Text != current))
         {
             backups.Insert(0, new Backup(current, prefs.TextOrNull(savedAt)));
-            index++;
             if (!Write(slot, backups)) return false;
         }
         prefs.SetString(slot, restored.Text);
         if (restored.SavedAt is { } at) prefs.SetString(savedAt, at);
         else prefs.DeleteKey(savedAt);
         if (!prefs.Save()) return false;
-        backups.RemoveAt(index);
-        return Write(slot, backups.Take(Kept));
+        // Every other text there was stays: at most one more than was kept, less the one restored.
+        return Write(slot, backups.Where(b => b.Text != restored.Text).Take(Kept));
     }
 
     /// <summary>Drops every backup of <paramref name="slot"/> (the game was deleted for good).</summary>
     public bool Forget(string slot) => Write(slot, []);
-
-    /// <summary>What went wrong with the last write; null after one that succeeded.</summary>
-    public string? LastWriteError => store.LastWriteError;
 
     bool Write(string slot, IEnumerable<Backup> backups)
     {

@@ -36,7 +36,8 @@ public static class SlotNames
         ReservedKeys.Contains(key, StringComparer.Ordinal)
         || key.StartsWith(Furrow.Game.LevelSelection.UnlockKey, StringComparison.Ordinal)
         || key.Contains(PreferenceStore.DamagedSuffix, StringComparison.Ordinal)
-        || key.EndsWith(Kel_DataManager.SavedAtSuffix, StringComparison.Ordinal);
+        || key.EndsWith(Kel_DataManager.SavedAtSuffix, StringComparison.Ordinal)
+        || key.EndsWith(Furrow.Game.SlotDetails.KeySuffix, StringComparison.Ordinal);
 }
 
 /// <summary>Finds saved games by their stores, for a list of games that has to be made again.</summary>

@@ -11,6 +11,9 @@ public sealed class FarmAmbience : Component, IStart, IUpdate
 {
     public float windVolume = 0.4f, birdVolume = 0.55f;
 
+    /// <summary>Seconds for the wind to rise when the farm opens, so the sound does not start with a jump.</summary>
+    public float windRise = 2f;
+
     /// <summary>Seconds between bird calls, at least and at most.</summary>
     public float shortestWait = 1.5f, longestWait = 6f;
 
@@ -19,7 +22,7 @@ public sealed class FarmAmbience : Component, IStart, IUpdate
 
     public AudioSource? wind, bird;
 
-    float wait;
+    float wait, risen;
     Random dice = new(0);
 
     public void Start()
@@ -29,7 +32,7 @@ public sealed class FarmAmbience : Component, IStart, IUpdate
         {
             wind.Clip = PlaceSounds.Wind;
             wind.Loop = true;
-            wind.Volume = windVolume;
+            wind.Volume = 0f;
             wind.Play();
         }
         wait = NextWait();
@@ -37,6 +40,11 @@ public sealed class FarmAmbience : Component, IStart, IUpdate
 
     public void Update()
     {
+        if (risen < windRise && wind.IsPresent())
+        {
+            risen += Time.UnscaledDeltaTime;
+            wind.Volume = windVolume * Math.Min(1f, risen / windRise);
+        }
         if (bird.IsAbsent()) return;
         wait -= Time.DeltaTime;
         if (wait > 0f) return;

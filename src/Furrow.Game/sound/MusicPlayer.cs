@@ -4,7 +4,8 @@ namespace Furrow.Game;
 
 /// <summary>
 /// Plays the background music through the music group: it sinks under the menus and the notes
-/// and fades out while the game is paused, coming back as smoothly when they go.
+/// and fades out while the game is paused, coming back as smoothly when they go. The music is the
+/// runtime's, not the scene's: going from the menu to the farm, it goes on where it was.
 /// </summary>
 public sealed class MusicPlayer : Component, IStart, IUpdate
 {
@@ -28,11 +29,18 @@ public sealed class MusicPlayer : Component, IStart, IUpdate
     public void Start()
     {
         if (source.IsAbsent()) return;
-        synth ??= new MusicSynth(Runtime.Seed);
+        synth ??= Runtime.GetService<MusicSynth>() ?? NewMusic();
         source.Stream = synth;
         source.Output = AudioSystem.Of(Runtime).Mixer.Music;
         source.Volume = 0f;
         source.Play();
+    }
+
+    MusicSynth NewMusic()
+    {
+        var music = new MusicSynth(Runtime.Seed);
+        Runtime.SetService(music);
+        return music;
     }
 
     public void Update()

@@ -224,7 +224,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         }
         SetVisible(DirectionalHand?.SceneObject, false);
         FitToStep();
-        if (instructionsText.IsPresent()) instructionsText.Value = sqnc.instruction;
+        if (instructionsText.IsPresent()) KeyHintText.Show(instructionsText, sqnc.instruction);
         if (hintText.IsPresent()) hintText.Value = sqnc.button is null ? anywhereHint : controlHint;
         doneTaskIndex[index] = 1;
         shownSerial++;

@@ -15,9 +15,10 @@ public sealed class WindowAudioTests
         speaker.Loop = true;
         speaker.PlayOnAwake = true;
         var playing = new List<bool>();
+        var positions = new List<float>();
         var options = new WindowOptions
         {
-            Frames = 6,
+            Frames = 30,
             Hidden = true,
             VSync = false,
             FixedFrameTime = 1f / 60f,
@@ -25,12 +26,15 @@ public sealed class WindowAudioTests
             {
                 if (host.FrameCount == 2) speaker.PlayOneShot(SoundMaker.Horn());
                 playing.Add(speaker.IsPlaying);
+                positions.Add(speaker.Voice?.Position ?? 0f);
             },
         };
 
         Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, options)));
 
         Assert.All(playing, Assert.True);
+        // The hum moves on, by the device's clock or, with no device, the frames'.
+        Assert.True(positions.Distinct().Count() > 2, string.Join(", ", positions));
         // The window closed: every voice was handed back to the silent output.
         Assert.IsType<SilentAudioOutput>(AudioSystem.Of(runtime).Output);
     }

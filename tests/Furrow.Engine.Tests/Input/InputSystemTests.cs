@@ -172,3 +172,73 @@ public class InputSystemTests
         Assert.Contains("input", e.Message);
     }
 }
+
+public class InputActionTests
+{
+    readonly UiFixture ui = new();
+    readonly KeyBindings bindings = new([.. BuiltInActions.All, new("Work", "Work", Key.E, GamepadButton.South)]);
+
+    public InputActionTests() => ui.Runtime.SetService(bindings);
+
+    [Fact]
+    public void An_action_answers_its_bound_key_its_second_key_and_its_pad_button_and_a_rebound_key_drives()
+    {
+        bindings.Rebind("Work", Key.F);
+        var downs = new List<bool>();
+        foreach (var tap in new Action[] { () => ui.Script.Tap(Key.F), () => ui.Script.Tap(Key.E) })
+        {
+            tap();
+            ui.Tick();
+            downs.Add(ui.Input.GetActionDown("Work"));
+            ui.Tick();
+        }
+        ui.Script.ConnectGamepad();
+        ui.Script.SetGamepadButton(GamepadButton.South, true);
+        ui.Tick();
+        downs.Add(ui.Input.GetActionDown("Work"));
+        Assert.Equal([true, false, true], downs);
+
+        bindings.Rebind(BuiltInActions.Throttle, Key.I);
+        ui.Script.Press(Key.I);
+        ui.Tick();
+        Assert.Equal(1f, ui.Input.GetAxisRaw(AxisNames.Vertical));
+        ui.Script.Release(Key.I);
+        ui.Script.Press(Key.Up); // the arrows drive whatever W has become
+        ui.Tick();
+        Assert.Equal(1f, ui.Input.GetAxisRaw(AxisNames.Vertical));
+    }
+
+    [Fact]
+    public void While_a_key_is_awaited_no_action_and_no_back_key_answers_but_the_key_is_read()
+    {
+        ui.Input.CapturingKey = true;
+        ui.Script.Press(Key.E);
+        ui.Script.Press(Key.Escape);
+        ui.Tick();
+        Assert.False(ui.Input.GetActionDown("Work"));
+        Assert.False(ui.Input.BackPressed);
+        Assert.Equal(Key.E, ui.Input.FirstKeyDown());
+        ui.Input.CapturingKey = false;
+        Assert.True(ui.Input.BackPressed);
+    }
+
+    [Fact]
+    public void The_gamepad_is_the_device_in_use_from_its_first_button_or_stick_until_a_key_or_the_mouse_moves()
+    {
+        var seen = new List<bool>();
+        void Step(Action change)
+        {
+            change();
+            ui.Tick();
+            seen.Add(ui.Input.UsingGamepad);
+        }
+        Step(() => ui.Script.ConnectGamepad());                                      // connected, untouched
+        Step(() => ui.Script.SetGamepadAxis(GamepadAxis.LeftTrigger, 0.5f));         // a trigger resting half way
+        Step(() => ui.Script.SetGamepadAxis(GamepadAxis.LeftX, 0.8f));               // the stick
+        Step(() => ui.Script.Tap(Key.W));                                            // a key
+        Step(() => { });
+        Step(() => ui.Script.SetGamepadButton(GamepadButton.South, true));           // a button
+        Step(() => ui.Script.MovePointer(new System.Numerics.Vector2(300, 300)));    // the mouse
+        Assert.Equal([false, false, true, false, false, true, false], seen);
+    }
+}

@@ -64,6 +64,24 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void Calls_made_after_others_ran_or_were_cancelled_run_as_asked_and_only_once()
+    {
+        // Entries of finished and cancelled calls are kept for the next ones: none may carry
+        // its old call along.
+        var (runtime, tile) = Make();
+        tile.Invoke("Trash", 0.1f);
+        tile.Invoke("Planting", 0.1f);
+        tile.CancelInvoke("Planting");
+        Frames(runtime, 3);
+        tile.Invoke("Planting", 0.1f);
+        tile.Invoke("Planting", 0.2f);
+        Frames(runtime, 6);
+
+        Assert.Equal(["Trash 0.10", "Planting 0.25", "Planting 0.35"], tile.Calls);
+        Assert.Equal(0, runtime.DelayedCalls.Count);
+    }
+
+    [Fact]
     public void A_call_to_a_missing_method_is_refused_with_a_log_line()
     {
         var (runtime, tile) = Make();

@@ -1,4 +1,5 @@
 using Furrow.Engine;
+using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game.Tests.Ads;
@@ -17,7 +18,9 @@ public class HouseAdsTests
 
         Assert.True(game.Ads.isAdsSdkInitialized);
         Assert.True(banner.IsShowing);
-        Assert.Contains(banner.Body!.Value, HouseAdContent.Tips.Select(t => t.Body));
+        // The tip names the player's key, not a placeholder.
+        Assert.Contains(banner.Body!.Value, HouseAdContent.Tips.Select(t => KeyHints.Fill(t.Body, GameControls.Of(banner.Runtime), gamepad: false)));
+        Assert.DoesNotContain("{", banner.Body.Value);
         Assert.All(banner.View!.GetComponentsInChildren<Graphic>(), g => Assert.False(g.RaycastTarget));
         Assert.All(new IAdAdapter?[] { game.Ads.nativeBanner, game.Ads.interstitial, game.Ads.interstitialGP, game.Ads.rewardedAd, game.Ads.openAdController },
             a => Assert.True(((HouseAd)a!).IsLoaded));
@@ -37,7 +40,7 @@ public class HouseAdsTests
         // While shown the strip moves on to the next tip, which takes a moment to load.
         game.Seconds(1f);
         Assert.True(banner.IsShowing);
-        Assert.NotEqual(HouseAdContent.Tips[0].Body, banner.Body!.Value);
+        Assert.NotEqual(KeyHints.Fill(HouseAdContent.Tips[0].Body, GameControls.Of(banner.Runtime), gamepad: false), banner.Body!.Value);
     }
 
     [Theory]

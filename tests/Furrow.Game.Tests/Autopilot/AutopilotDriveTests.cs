@@ -8,21 +8,21 @@ namespace Furrow.Game.Tests.Autopilot;
 public class AutopilotDriveTests
 {
     [Fact]
-    public void A_path_of_two_waypoints_drives_to_the_field_edge_and_ends_there()
+    public void A_field_one_working_width_wide_is_one_pass_and_the_drive_ends_at_its_end_with_the_work_off()
     {
-        var f = new AutopilotFixture(gap: 30);
+        var f = new AutopilotFixture(gap: 40);
         f.Manager.OnClickActiveAI();
         f.Run(AutopilotFixture.Step);
 
-        Assert.Equal(2, f.Autopilot.wayPoints.Length);
+        Assert.Equal(3, f.Autopilot.wayPoints.Length);
         Assert.Equal(AIStatus.AI, f.Autopilot.vehicleStats);
         Assert.True(f.Vehicle.IsAIActive);
         Assert.True(f.Implement.Working);
         Assert.Equal(kel_VehichleAI.WorkingThrottle, f.Vehicle.throttleInput);
-        Assert.Equal(new Vector3(0, 0.5f, 20), f.Autopilot.target);
+        Assert.Equal(AutopilotState.Working, f.Autopilot.State);
         var holder = f.Autopilot.wayPoints[0].Parent!.SceneObject;
 
-        f.MoveTo(1);
+        f.MoveTo(2);
         f.Run(AutopilotFixture.Step);
 
         Assert.Equal(AIStatus.Player, f.Autopilot.vehicleStats);
@@ -33,74 +33,79 @@ public class AutopilotDriveTests
         Assert.Equal(1f, f.Vehicle.brakeInput);
         // The controller hands the machine back with its pedals; the autopilot is no longer offered.
         Assert.True(Shown(f.Manager.Racebuttons));
+        Assert.Equal(AutopilotState.Done, f.Autopilot.State);
         f.Run(kel_VehichleAI.StopSettleSeconds + 0.1f);
         Assert.False(Shown(f.Manager.AIbutton));
         Assert.Equal(0f, f.Vehicle.brakeInput);
     }
 
     [Fact]
-    public void A_path_of_one_pass_turns_at_the_edge_and_ends_at_the_start_of_the_pass()
+    public void At_the_end_of_a_pass_it_turns_round_onto_the_next_with_the_work_on_and_ends_at_the_end_of_the_last()
     {
-        var f = new AutopilotFixture(gap: 12);
+        var f = new AutopilotFixture(gap: 20);
         f.Manager.OnClickActiveAI();
-        Assert.Equal(4, f.Autopilot.wayPoints.Length);
-
-        f.MoveTo(1);
+        Assert.Equal(5, f.Autopilot.wayPoints.Length);
         f.Run(AutopilotFixture.Step);
-        Assert.True(f.Autopilot.isTurn);
-        Assert.False(f.Implement.Working);
-        Assert.NotNull(f.SecondsUntil(() => !f.Autopilot.isTurn));
-        Assert.True(f.Implement.Working);
-        Assert.Equal(AIStatus.AI, f.Autopilot.vehicleStats);
+        Assert.Equal("Working pass 1 of 2", f.Autopilot.StatusText);
 
+        // Up the first pass to its end: the next runs back down beside it, so it turns round.
         f.MoveTo(2);
-        f.Run(AutopilotFixture.Step);
+        f.Run(2 * AutopilotFixture.Step);
+        Assert.True(f.Autopilot.isTurn);
+        Assert.Equal(AutopilotState.Turning, f.Autopilot.State);
+        Assert.True(f.Implement.Working);
 
+        // Turned round onto the start of the second pass, it works down it.
+        Assert.NotNull(f.SecondsUntil(() => !f.Autopilot.isTurn));
+        f.MoveTo(3);
+        f.Vehicle.Transform.EulerAngles = new Vector3(0, 180, 0);
+        f.Run(AutopilotFixture.Step);
+        Assert.Equal(4, f.Autopilot.currentWayPoint);
+        Assert.Equal("Working pass 2 of 2", f.Autopilot.StatusText);
+
+        f.MoveTo(4);
+        f.Run(AutopilotFixture.Step);
         Assert.Equal(AIStatus.Player, f.Autopilot.vehicleStats);
         Assert.False(f.Implement.Working);
-        // On at the start, off and on again round the headland, off at the end.
-        Assert.Equal(4, f.Implement.Toggles);
+        // On at the start, and off at the end: the turn kept it working.
+        Assert.Equal(2, f.Implement.Toggles);
     }
 
     [Theory]
     [InlineData(AITurns.One, 10f)]
-    [InlineData(AITurns.Two, 9f)]
-    public void A_headland_turn_takes_its_seconds_with_the_work_off(AITurns turn, float seconds)
+    [InlineData(AITurns.Two, 14f)]
+    public void A_round_of_turning_takes_its_seconds_with_the_work_on(AITurns turn, float seconds)
     {
-        var f = new AutopilotFixture(turn: turn);
+        // In the middle facing north, the start of the first pass lies behind it on its left.
+        var f = new AutopilotFixture(turn: turn, at: AutopilotFixture.Middle);
         f.Manager.OnClickActiveAI();
-        f.MoveTo(1);
         f.Run(AutopilotFixture.Step);
         Assert.True(f.Autopilot.isTurn);
 
-        var took = f.SecondsUntil(() => f.Autopilot.isTurn == false && f.Implement.Working);
+        var took = f.SecondsUntil(() => !f.Autopilot.isTurn);
 
-        // Each of the five waits may end a frame late.
+        // Each wait may end a frame late; the vehicle here never turns, so each move runs its longest.
         Assert.NotNull(took);
         Assert.InRange(took.Value, seconds - 0.01f, seconds + 5 * AutopilotFixture.Step + 0.01f);
-        Assert.Equal(2, f.Autopilot.currentWayPoint);
+        Assert.True(f.Implement.Working);
+        Assert.Equal(1, f.Autopilot.currentWayPoint);
     }
 
     [Theory]
-    // The three-point turn: held, forward, held, back, held, and on into the next pass.
-    [InlineData(AITurns.One, 0.5f, 0f, 1f)]
-    [InlineData(AITurns.One, 3f, 0.5f, 0f)]
-    [InlineData(AITurns.One, 5.5f, 0f, 1f)]
-    [InlineData(AITurns.One, 7.5f, -0.5f, 0f)]
-    [InlineData(AITurns.One, 9.5f, 0f, 1f)]
-    [InlineData(AITurns.One, 10.5f, 0.5f, 0f)]
-    // The loop: held, out, held, round, held, and on.
-    [InlineData(AITurns.Two, 0.5f, 0f, 1f)]
-    [InlineData(AITurns.Two, 3f, 0.5f, 0f)]
-    [InlineData(AITurns.Two, 5.5f, 0f, 1f)]
-    [InlineData(AITurns.Two, 7f, 0.5f, 0f)]
-    [InlineData(AITurns.Two, 8.5f, 0f, 1f)]
-    [InlineData(AITurns.Two, 9.5f, 0.5f, 0f)]
-    public void Through_a_turn_the_vehicle_is_held_and_driven_in_turn(AITurns turn, float second, float throttle, float brake)
+    // The three-point turn: held, forward on the lock towards the start (on the left), held, back on the other lock, held.
+    [InlineData(AITurns.One, 0.5f, 0f, 1f, 0f)]
+    [InlineData(AITurns.One, 3f, 0.5f, 0f, -1f)]
+    [InlineData(AITurns.One, 5.5f, 0f, 1f, 0f)]
+    [InlineData(AITurns.One, 7.5f, -0.5f, 0f, 1f)]
+    [InlineData(AITurns.One, 9.5f, 0f, 1f, 0f)]
+    // The loop: held, round on the lock towards the start, held.
+    [InlineData(AITurns.Two, 0.5f, 0f, 1f, 0f)]
+    [InlineData(AITurns.Two, 6f, 0.5f, 0f, -1f)]
+    [InlineData(AITurns.Two, 13.5f, 0f, 1f, 0f)]
+    public void Through_a_turn_the_vehicle_is_held_and_driven_in_turn(AITurns turn, float second, float throttle, float brake, float steer)
     {
-        var f = new AutopilotFixture(turn: turn);
+        var f = new AutopilotFixture(turn: turn, at: AutopilotFixture.Middle);
         f.Manager.OnClickActiveAI();
-        f.MoveTo(1);
         f.Run(AutopilotFixture.Step);
 
         f.Run(second);
@@ -108,25 +113,21 @@ public class AutopilotDriveTests
         Assert.Equal(throttle, f.Vehicle.throttleInput);
         Assert.Equal(brake, f.Vehicle.brakeInput);
         Assert.Equal(brake, f.Vehicle.handbrakeInput);
+        Assert.Equal(steer, f.Vehicle.steerInput);
     }
 
     [Fact]
-    public void The_loop_heads_out_beyond_the_headland_away_from_the_next_pass_then_swings_round()
+    public void A_turn_that_leaves_the_machine_still_facing_away_is_followed_by_another()
     {
-        var f = new AutopilotFixture(turn: AITurns.Two);
+        var f = new AutopilotFixture(at: AutopilotFixture.Middle);
         f.Manager.OnClickActiveAI();
-        f.MoveTo(1);
         f.Run(AutopilotFixture.Step);
+        Assert.NotNull(f.SecondsUntil(() => !f.Autopilot.isTurn, 12f));
 
-        // The pass ended at (0, 20) heading north; the next pass starts 4 m east.
-        f.Run(3f);
-        Assert.Equal(-4f, f.Autopilot.target.X, 2);
-        Assert.Equal(23f, f.Autopilot.target.Z, 2);
-        f.Run(4f);
-        Assert.Equal(0f, f.Autopilot.target.X, 2);
-        Assert.Equal(28f, f.Autopilot.target.Z, 2);
-        f.Run(3f);
-        Assert.Equal(f.Autopilot.wayPoints[2].Position with { Y = 0.5f }, f.Autopilot.target);
+        f.Run(0.1f);
+
+        Assert.True(f.Autopilot.isTurn);
+        Assert.Equal(1f, f.Vehicle.brakeInput);
     }
 
     [Theory]
@@ -140,16 +141,27 @@ public class AutopilotDriveTests
     [InlineData(-5f, -1f, -0.5f)]
     public void The_steering_follows_the_angle_to_the_target(float vehicleYaw, float speed, float steer)
     {
-        var f = new AutopilotFixture();
+        var f = new AutopilotFixture(at: AutopilotFixture.Middle);
         f.Vehicle.Transform.EulerAngles = new Vector3(0, vehicleYaw, 0);
         f.Vehicle.speed = speed;
-        f.Manager.OnClickActiveAI();
-        // Straight ahead of the unturned vehicle: the middle of the north edge.
-        f.Autopilot.target = new Vector3(0, 0.5f, 20);
 
+        // Straight ahead of the unturned vehicle: the middle of the north edge.
+        Assert.Equal(steer, f.Autopilot.SteeringTowards(new Vector3(0, 0.5f, 20)), 2);
+    }
+
+    [Theory]
+    [InlineData(1.5f, -1f)]
+    [InlineData(-1.5f, 1f)]
+    [InlineData(0f, 0f)]
+    public void On_a_pass_it_steers_back_onto_the_pass_line(float offLine, float steerSign)
+    {
+        var f = new AutopilotFixture();
+        f.Vehicle.Transform.Position += new Vector3(offLine, 0, 0);
+        f.Manager.OnClickActiveAI();
         f.Run(AutopilotFixture.Step);
 
-        Assert.Equal(steer, f.Vehicle.steerInput, 2);
+        Assert.Equal(AutopilotState.Working, f.Autopilot.State);
+        Assert.Equal(steerSign, MathF.Sign(MathF.Round(f.Vehicle.steerInput, 3)));
     }
 
     [Fact]
@@ -171,10 +183,10 @@ public class AutopilotDriveTests
         Assert.Equal(f.Autopilot.StartAI, f.Manager.AIControllerDelegate);
         Assert.True(Shown(f.Manager.AIbutton));
 
-        // Started again, it sets out from where it was left, its own position first.
+        // Started again, it sets out for the first pass of a new path, from where it was left.
         f.Manager.OnClickActiveAI();
         Assert.True(f.Vehicle.IsAIActive);
-        Assert.Equal(0, f.Autopilot.currentWayPoint);
+        Assert.Equal(1, f.Autopilot.currentWayPoint);
     }
 
     [Fact]
@@ -200,9 +212,8 @@ public class AutopilotDriveTests
     [Fact]
     public void Stopped_during_a_turn_the_turn_ends_and_the_work_stays_off()
     {
-        var f = new AutopilotFixture();
+        var f = new AutopilotFixture(at: AutopilotFixture.Middle);
         f.Manager.OnClickActiveAI();
-        f.MoveTo(1);
         f.Run(3f);
         Assert.True(f.Autopilot.isTurn);
 

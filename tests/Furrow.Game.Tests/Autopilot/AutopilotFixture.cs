@@ -7,8 +7,9 @@ namespace Furrow.Game.Tests.Autopilot;
 /// <summary>
 /// The autopilot on a recording vehicle that stays where it is put: the controller's scene, a
 /// tractor with an implement that counts its work toggles, the waypoint maker, and a 40 x 40 m
-/// field centred on the origin. The vehicle stands in the middle facing north, so its path goes
-/// first to (0, 0, 20) on the north edge, then passes 4 m apart stepping east.
+/// field centred on the origin. The vehicle faces north, by default at the start of its first
+/// pass, which runs north up the westernmost strip (passes 4 m apart, stepping east); put in the
+/// middle, it must first turn round towards that start, behind it on its left.
 /// </summary>
 sealed class AutopilotFixture
 {
@@ -21,10 +22,18 @@ sealed class AutopilotFixture
     public readonly FixtureImplement Implement;
     public readonly BoxCollider Field;
 
-    public AutopilotFixture(int gap = 4, AITurns turn = AITurns.One)
+    public static readonly Vector3 Middle = new(0, 0.5f, 0);
+
+    /// <summary>The field's corners, and the start of the first pass for a vehicle facing north with the autopilot's own working reach.</summary>
+    public static readonly Vector3 FieldMin = new(-20, 0, -20), FieldMax = new(20, 0, 20);
+
+    public static Vector3 FirstPassStart(int gap) =>
+        FieldPlan.Passes(FieldMin, FieldMax, gap, kel_VehichleAI.DefaultWorkAhead, Vector3.Zero, Vector3.UnitZ)[0].From with { Y = 0.5f };
+
+    public AutopilotFixture(int gap = 4, AITurns turn = AITurns.One, Vector3? at = null)
     {
         (Vehicle, Machine) = Scene.Tractor();
-        Vehicle.Transform.Position = new Vector3(0, 0.5f, 0);
+        Vehicle.Transform.Position = at ?? FirstPassStart(gap);
         Autopilot = Vehicle.SceneObject.AddComponent<kel_VehichleAI>();
         Autopilot.gap = gap;
         Autopilot.aITurn = turn;

@@ -69,8 +69,13 @@ public class AutopilotHurdleTests
     [Fact]
     public void A_hurdle_during_a_turn_holds_the_turn_until_it_has_gone()
     {
-        f.MoveTo(1);
+        // Put in the middle, it turns round towards the first pass's start.
+        f.Autopilot.StopAI();
+        f.MoveTo(AutopilotFixture.Middle);
+        f.Run(kel_VehichleAI.StopSettleSeconds + 0.1f);
+        f.Autopilot.StartAI();
         f.Run(AutopilotFixture.Step);
+        Assert.True(f.Autopilot.isTurn);
         var wall = Make(Thing.Wall);
         f.Autopilot.CollisionEnter(wall);
 

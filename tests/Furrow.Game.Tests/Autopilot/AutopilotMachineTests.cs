@@ -89,8 +89,8 @@ public class AutopilotMachineTests
         yard.Manager.OnClickActiveAI();
         Assert.True(tractor.IsAIActive);
 
-        // Three passes 4 m apart (x = 0 up to the north edge, then 4 and 8), turning out beyond the
-        // field's edges, which leaves the autopilot in charge.
+        // Six passes 4 m apart, one up each strip of tiles, turning round on the field between them
+        // (a turn may swing a little out over the edge, which leaves the autopilot in charge).
         var turns = 0;
         var wasTurning = false;
         var done = yard.RunUntil(() =>
@@ -102,9 +102,11 @@ public class AutopilotMachineTests
         }, 150f);
 
         Assert.True(done, $"still driving at {tractor.Transform.Position}, waypoint {autopilot.currentWayPoint}");
-        Assert.Equal(3, turns);
-        var ploughed = field.allTiles.Count(t => t.isPlough);
-        Assert.True(ploughed >= 15, $"only {ploughed} tiles ploughed");
+        Assert.True(turns >= 5, $"only {turns} turns");
+        // A mounted implement works every tile; a trailed one, swung round in loops rather than
+        // backed, may join its first pass a tile late.
+        var unploughed = field.allTiles.Where(t => !t.isPlough).Select(t => t.Name).ToList();
+        Assert.True(unploughed.Count <= (implement == "cultivator" ? 0 : 1), "left unploughed: " + string.Join(", ", unploughed));
         Assert.Null(machine.AIDelegate);
         Assert.False(tractor.IsAIActive);
         yard.Run(1.1f);

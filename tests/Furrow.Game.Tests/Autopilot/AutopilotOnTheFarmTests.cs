@@ -39,26 +39,27 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         input.Click(button.RectTransform.ScreenRect.Center);
         RunSeconds(0.1f);
         Assert.True(harvester.IsAIActive);
-        Assert.Equal(AutopilotButtonLook.StopLabel, button.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Take over  P", button.GetComponentInChildren<Text>()!.Value);
         Assert.True(harvester.game_Object.GetComponent<HarvesterController>()!.isClutivating);
         Assert.Equal(AITurns.One, autopilot.aITurn);
 
         // Pass by pass across the field: the cut grows on every pass, with turns between them.
         var cutAtPass = new List<int>();
-        var turns = 0;
-        var wasTurning = false;
+        var turnedBefore = new List<bool>();
         var passesBeforeTheHurdle = 4;
         while (cutAtPass.Count < passesBeforeTheHurdle)
         {
-            Assert.True(RunUntil(() => autopilot.isTurn != wasTurning, 40f), $"stuck on waypoint {autopilot.currentWayPoint} at {harvester.game_Object.Transform.Position}");
-            wasTurning = autopilot.isTurn;
-            if (wasTurning)
+            var turned = false;
+            var pass = autopilot.PassNumber;
+            Assert.True(RunUntil(() =>
             {
-                turns++;
-                cutAtPass.Add(Cut());
-            }
+                turned |= autopilot.isTurn;
+                return autopilot.State == AutopilotState.Working && autopilot.PassNumber > pass;
+            }, 60f), $"stuck on waypoint {autopilot.currentWayPoint} at {harvester.game_Object.Transform.Position}");
+            turnedBefore.Add(turned);
+            cutAtPass.Add(Cut());
         }
-        Assert.Equal(passesBeforeTheHurdle, turns);
+        Assert.All(turnedBefore, Assert.True);
         Assert.True(cutAtPass.Zip(cutAtPass.Skip(1)).All(p => p.Second > p.First + 5), string.Join(",", cutAtPass));
 
         // A machine parked in its way holds it; once it is taken away the drive goes on.
@@ -85,7 +86,8 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         // On to the end of the field: it stops there and hands the combine back.
         Assert.True(RunUntil(() => autopilot.vehicleStats == AIStatus.Player, 200f), $"still driving at {ahead.Position}");
         Assert.False(harvester.IsAIActive);
-        Assert.True(Cut() >= 90, $"only {Cut()} of 100 tiles cut");
+        Assert.Equal(100, Cut());
+        Assert.Equal(AutopilotTexts.DoneNote, note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         Assert.Empty(runtime.FindObjectsOfType<WPoint>());
         RunSeconds(1.1f);
         Assert.False(button.SceneObject.ActiveInHierarchy);
@@ -113,10 +115,12 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         input.Tap(Key.P);
         RunSeconds(0.1f);
         Assert.True(harvester.IsAIActive);
-        // It drives on north to the far edge first: its passes run north and south, so every other turn is made
-        // at the south edge, on the trailer's side of the field.
-        var firstPassEnd = autopilot.wayPoints[1].Position;
-        Assert.Equal(layout.Centre.Z + layout.Size.Y / 2, firstPassEnd.Z, 1);
+        // Its passes run north and south, from the south-east corner nearest it: the first ends at the
+        // far edge (the cutter reaching its last tiles), and every other turn is made at the south
+        // edge, on the trailer's side of the field.
+        var firstPassEnd = autopilot.wayPoints[2].Position;
+        Assert.Equal(layout.Centre.Z + layout.Size.Y / 2 - FieldPlan.ToolInset - AutopilotFittings.Harvester.WorkAhead, firstPassEnd.Z, 1);
+        Assert.True(firstPassEnd.X > layout.Centre.X, "the first pass is not on the east side");
 
         var heldFrames = 0;
         var southTurns = 0;
@@ -127,19 +131,13 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
             if (autopilot.isTurn && !wasTurning && body.Position.Z < layout.Centre.Z) southTurns++;
             wasTurning = autopilot.isTurn;
             return autopilot.vehicleStats == AIStatus.Player;
-        }, 240f);
+        }, 400f);
 
         Assert.True(ended, $"still driving at {body.Position} on waypoint {autopilot.currentWayPoint}");
         Assert.Equal(0, heldFrames);
         Assert.True(southTurns >= 4, $"only {southTurns} turns at the south edge");
-        // Everything west of the pass it came in on is cut, but for a corner of the outer column (the drive
-        // ends where the last pass would start, so only the cutter's reach takes that column); and the trailer
-        // stands where it was.
-        var westEdge = layout.Centre.X - layout.Size.X / 2;
-        var inner = field.allTiles.Where(t => t.Transform.Position.X > westEdge + FarmFields.TileSize && t.Transform.Position.X < firstPassEnd.X);
-        Assert.All(inner, t => Assert.True(t.isHarvested, $"{t.Name} at {t.Transform.Position} was left standing"));
-        var outer = field.allTiles.Where(t => t.Transform.Position.X < westEdge + FarmFields.TileSize).ToList();
-        Assert.True(outer.Count(t => t.isHarvested) >= outer.Count - 2, $"{outer.Count(t => !t.isHarvested)} tiles of the outer column left standing");
+        // Every tile is cut, and the trailer stands where it was.
+        Assert.All(field.allTiles, t => Assert.True(t.isHarvested, $"{t.Name} at {t.Transform.Position} was left standing"));
         Assert.True(Vector3.Distance(trailerAt, trailer.Position) < 0.05f, $"the trailer was pushed to {trailer.Position}");
     }
 
@@ -174,18 +172,17 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         var driver = new PursuitDriver(runtime, input);
         Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(6, 30), new(8, 42), new(16, 44)), driver.Stuck);
         input.Tap(Key.P);
-        RunSeconds(2f);
+        Assert.True(RunUntil(() => MathF.Abs(harvester.speed) > 0.5f, 5f));
         Assert.True(harvester.IsAIActive);
-        Assert.True(harvester.speed > 0.5f);
 
         var button = manager.AIbutton!;
-        Assert.Equal(AutopilotButtonLook.StopLabel, button.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Take over  P", button.GetComponentInChildren<Text>()!.Value);
 
         input.Tap(Key.P);
         RunSeconds(0.1f);
         Assert.False(harvester.IsAIActive);
         Assert.Equal(autopilot.StartAI, harvester.game_Object.GetComponent<HarvesterController>()!.AIDelegate);
         Assert.True(button.SceneObject.ActiveInHierarchy);
-        Assert.Equal(AutopilotButtonLook.StartLabel, button.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Autopilot  P", button.GetComponentInChildren<Text>()!.Value);
     }
 }

@@ -196,4 +196,29 @@ public class VehicleCameraTests
         scene.RunScript();
         Assert.Equal(0f, Camera.tempRotation);
     }
+
+    [Fact]
+    public void The_wheel_over_the_3d_view_zooms_between_the_near_and_far_limits_and_over_the_hud_does_nothing()
+    {
+        Camera.changeTarget(scene.Vehicle(Vector3.Zero, 0, (10, 4)));
+        scene.Script.MovePointer(new Vector2(640, 400));
+        scene.Script.Scroll(1f);
+        scene.RunScript();
+        Assert.Equal(0.9f, Camera.zoom, 4);
+        scene.Run(1);
+        var near = Vector3.Distance(Camera.Transform.Position, Vector3.Zero);
+
+        for (var i = 0; i < 30; i++) scene.Script.Scroll(1f);
+        scene.RunScript();
+        Assert.Equal(kel_VehicleCamera.NearestZoom, Camera.zoom);
+        for (var i = 0; i < 60; i++) scene.Script.Scroll(-1f);
+        scene.RunScript();
+        Assert.Equal(kel_VehicleCamera.FarthestZoom, Camera.zoom);
+        Assert.True(Vector3.Distance(Camera.Transform.Position, Vector3.Zero) > 2 * near, "the camera went back as the wheel turned down");
+
+        scene.Script.MovePointer(new Vector2(100, 50)); // over the HUD
+        scene.Script.Scroll(3f);
+        scene.RunScript();
+        Assert.Equal(kel_VehicleCamera.FarthestZoom, Camera.zoom);
+    }
 }

@@ -40,12 +40,18 @@ sealed class EconomyFixture
         // machines and cash) is left out, so the cash is what each test sets.
         var store = Manager.SceneObject.AddComponent<StoreManagerAdvance>();
         store.Enabled = false;
-        EconomyPages.Build(Manager, Stock, store);
+        History = Manager.SceneObject.AddComponent<PriceHistory>();
+        History.stock = Stock;
+        Stock.priceHistory = History;
+        Ledger = Manager.SceneObject.AddComponent<FarmLedger>();
+        EconomyPages.Build(Manager, Stock, store, History, Ledger);
     }
 
     public Runtime Runtime { get; }
     public GameManager Manager { get; }
     public StockManager Stock { get; }
+    public PriceHistory History { get; }
+    public FarmLedger Ledger { get; }
     public PreferenceStore Prefs => PreferenceStore.Current;
     public int Cash => Prefs.GetInt(GameManager.CashKey);
 

@@ -12,8 +12,9 @@ namespace Furrow.Game.Tests.Economy;
 
 /// <summary>
 /// The economy of the real farm scene through a saved game: a second tractor and a tipper bought,
-/// both moved, a load of wheat sold at the railway station, saved to disk in a fresh slot and
-/// loaded again by a second process.
+/// both moved, a load of wheat sold at the railway station, a market event on the corn, saved to
+/// disk in a fresh slot and loaded again by a second process, the ledger and the price history
+/// with it.
 /// </summary>
 public class SavedEconomyTests
 {
@@ -42,6 +43,11 @@ public class SavedEconomyTests
         lines.Add("stock " + string.Join(",", farm.Stock.MyStockAmount.Select(F)));
         foreach (var trailer in farm.Shop.AgriTools.Select(t => t.GetComponent<Trolly>()).OfType<Trolly>())
             lines.Add($"load {trailer.Name} {F(trailer.AmountStorage)} {trailer.ProdructCarrying}");
+        var ledger = GameManager.Instance.GetComponent<FarmLedger>()!;
+        var best = ledger.Book.Best;
+        lines.Add($"ledger {ledger.Book.Opening} {ledger.Net} {ledger.Book.Hours.Count} {ledger.Book.Balance.Count} {best?.Coins} {best?.Product} {best?.Place}");
+        foreach (var change in farm.Stock.priceHistory!.ChangesOf(0).Where(c => c.IsEvent))
+            lines.Add($"price event {change.Product} {F(change.Was)} {F(change.Price)} {change.At:0.000}");
         return lines;
     }
 
@@ -88,6 +94,7 @@ public class SavedEconomyTests
                 Assert.Equal(0f, trailer.AmountStorage);
                 Assert.InRange(farm.Store.GetInt(GameManager.CashKey), 7000 + 1549, 7000 + 1551);
                 farm.Stock.AddtoMySilo((int)ProductNames.Rice, 42.5f);
+                farm.Stock.StartRoutine(farm.Stock.ChangeWarehouseProductPrice(0, (int)ProductNames.Corn, 100f, 600f));
                 farm.Run(1f);
 
                 var saved = false;
@@ -141,6 +148,9 @@ public class SavedEconomyTests
                 Assert.True(MathF.Abs(Wrap(x - y)) < 0.1f, $"{e[0]} turned to {ar} instead of {er}");
         }
         Assert.Equal(7, farm.Shop.storeData.AllCreatedOjectsIDs.Count);
+        // The market event is over in the new session: the corn's chart steps back to its usual price.
+        var corn = farm.Stock.priceHistory!.ChangesOf(0)[^1];
+        Assert.Equal((ProductNames.Corn, 860f, 760f, false), (corn.Product, corn.Was, corn.Price, corn.IsEvent));
         Assert.Equal(3, GameManager.Instance.vehichleControllers.Count);
     }
 

@@ -114,16 +114,14 @@ public class FarmFieldsTests
     }
 
     [Fact]
-    public void The_buy_button_stays_away_while_the_autopilot_turns_the_combine_over_the_field_for_sale_next_door()
+    public void The_buy_button_stays_away_while_the_autopilot_drives_the_combine_at_the_field_for_sale_next_door()
     {
         var harvester = GameManager.Instance.ActivePlayer!;
         var body = harvester.game_Object.Transform;
-        var autopilot = harvester.game_Object.GetComponent<kel_VehichleAI>()!;
         var offer = manager.GetComponent<FieldBuyOffer>()!;
         var button = manager.fieldBuyButtons[0]!;
 
-        // In at the starting field's north-west corner, facing east: the first pass runs east,
-        // towards field 1, and turns at the headland between the two.
+        // In at the starting field's north-west corner, facing east, and started.
         var start = FarmFields.Layouts[0];
         body.Position = new Vector3(start.Centre.X - start.Size.X / 2 + 4, body.Position.Y, start.Centre.Z + start.Size.Y / 2 - 4);
         body.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0);
@@ -132,24 +130,21 @@ public class FarmFieldsTests
         Run(0.1f);
         Assert.True(harvester.IsAIActive);
 
-        var atFieldForSale = false;
+        // Still on autopilot where field 1 is within reach (as a machine on the way to a pass may be), no offer comes up.
+        body.Position = FarmFields.Layouts[1].Centre - new Vector3(FarmFields.Layouts[1].Size.X / 2 + 5, -0.5f, 0);
         var shown = false;
-        var turned = false;
-        for (var t = 0f; t < 60f && !(turned && !autopilot.isTurn); t += Frame)
+        for (var t = 0f; t < 1f; t += Frame)
         {
             runtime.Tick(Frame);
-            atFieldForSale |= offer.IsAt(1, body.Position);
             shown |= button.SceneObject.ActiveInHierarchy;
-            turned |= autopilot.isTurn;
         }
-        Assert.True(turned, $"no turn made; at {body.Position}");
-        Assert.True(atFieldForSale, $"the turn kept clear of field 1's reach; at {body.Position}");
+        Assert.True(harvester.IsAIActive);
+        Assert.True(offer.IsAt(1, body.Position));
         Assert.False(shown);
 
         // Taken over by hand where it stands at the field for sale, the offer comes up.
         GameManager.Instance.OnClickActiveAI();
         Assert.False(harvester.IsAIActive);
-        body.Position = FarmFields.Layouts[1].Centre - new Vector3(FarmFields.Layouts[1].Size.X / 2 + 5, -0.5f, 0);
         Run(0.1f);
         Assert.True(button.SceneObject.ActiveInHierarchy);
     }

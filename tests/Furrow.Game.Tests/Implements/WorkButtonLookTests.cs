@@ -23,7 +23,7 @@ public class WorkButtonLookTests
     {
         Assert.Equal(working, look.ShowsWorking);
         Assert.Equal(working ? WorkButtonLook.WorkingColor : WorkButtonLook.IdleColor, WorkButton.GetComponent<Image>()!.Color);
-        Assert.Equal(working ? WorkButtonLook.WorkingLabel : WorkButtonLook.IdleLabel, WorkButton.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(working ? "Working  E" : "Work  E", WorkButton.GetComponentInChildren<Text>()!.Value);
     }
 
     [Fact]

@@ -109,6 +109,29 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_store_left_as_it_is_fails_every_save_on_the_farm_and_tells_the_player_each_time()
+    {
+        Directory.CreateDirectory(PrefsFile); // neither readable nor movable: the store is left as it is
+        var game = new ShellFixture(Open());
+        Assert.Contains("Nothing will be saved in this session", game.Prefs.LoadProblem);
+        Kel_DataManager.SaveSlots(["Spring"]);
+        Kel_DataManager.LoadSlot(0);
+        game.Load(GameplayScene.Name);
+        game.Seconds(1.5f);
+
+        for (var save = 0; save < 2; save++)
+        {
+            bool? written = null;
+            Kel_DataManager.SaveAllData(ok => written = ok);
+            game.Until(() => written is not null, seconds: 5f);
+            Assert.False(written);
+            Assert.Equal(Kel_DataManager.SaveFailedNote, game.TextOf("Notificationpanel/Frame/Message"));
+            GameManager.Instance.Notificationpanel!.SetActive(false);
+        }
+        Assert.True(Directory.Exists(PrefsFile));
+    }
+
+    [Fact]
     public void Cash_that_is_not_a_number_is_told_on_the_farm_set_from_the_game_and_kept_aside()
     {
         var prefs = Open();

@@ -39,10 +39,13 @@ public sealed class FarmSessionTests : IDisposable
 
         public GameManager Manager => GameManager.Instance;
 
-        public void RunSeconds(float seconds)
+        public void RunSeconds(float seconds, float frame = Frame)
         {
-            for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Tick(Frame);
+            for (var i = 0; i < (int)MathF.Round(seconds / frame); i++) Runtime.Tick(frame);
         }
+
+        /// <summary>Minutes of a parked farm in long frames: only the clocks matter here.</summary>
+        public void RunMinutes(float minutes) => RunSeconds(minutes * 60f, frame: 0.25f);
 
         public Dictionary<string, Data> SavedRecords() => JSONHandler.GetDictionary<Data, string>(Slot);
 
@@ -53,6 +56,7 @@ public sealed class FarmSessionTests : IDisposable
 
     [Fact]
     public void Autosave_writes_the_game_every_interval_while_playing_and_the_play_time_in_it_grows()
+        // The command line's interval (5 s) goes over the settings' 10 minutes.
     {
         using var session = new Session(folder, new GameplayOptions { AutosaveSeconds = 5 });
         session.RunSeconds(4.5f);
@@ -73,6 +77,52 @@ public sealed class FarmSessionTests : IDisposable
         using var session = new Session(folder, new GameplayOptions());
         session.RunSeconds(20f);
         Assert.False(session.Prefs.HasKey(Slot));
+    }
+
+    [Fact]
+    public void A_new_game_autosaves_every_10_minutes_as_its_settings_say()
+    {
+        using var session = new Session(folder, new GameplayOptions());
+        session.RunSeconds(0.5f);
+        Assert.Equal("Every 10 min", session.Manager.AutosaveValue!.Value);
+        session.RunMinutes(9.7f);
+        Assert.False(session.Prefs.HasKey(Slot));
+        session.RunMinutes(0.5f);
+        Assert.True(session.Prefs.HasKey(Slot));
+    }
+
+    [Fact]
+    public void The_autosave_choice_of_the_settings_page_takes_effect_when_saved_and_comes_back_with_the_game()
+    {
+        using (var first = new Session(folder, new GameplayOptions()))
+        {
+            first.RunSeconds(2f);
+            first.Manager.OnClickAutosave(-1);
+            Assert.Equal("Every 5 min", first.Manager.AutosaveValue!.Value);
+            first.Manager.OnClickSaveSetting();
+            first.RunMinutes(4.8f);
+            Assert.False(first.Prefs.HasKey(Slot));
+            first.RunMinutes(0.4f);
+            var saved = first.SavedSecondsPlayed();
+            Assert.Equal(5, first.SavedRecords().Values.OfType<GameManager.GameSetting>().Single().autosaveMinutes);
+
+            first.Manager.OnClickAutosave(-1);
+            first.Manager.OnClickAutosave(-1); // below the lowest choice: stays off
+            Assert.Equal("Off", first.Manager.AutosaveValue.Value);
+            first.RunMinutes(6f);
+            Assert.True(first.SavedSecondsPlayed() > saved); // not yet in effect: the page was not saved
+            first.Manager.OnClickSaveSetting();
+            first.Manager.OnClickSaveData();
+            first.RunSeconds(3f);
+            saved = first.SavedSecondsPlayed();
+            first.RunMinutes(16f);
+            Assert.Equal(saved, first.SavedSecondsPlayed());
+        }
+
+        using var second = new Session(folder, new GameplayOptions());
+        second.RunSeconds(2f);
+        Assert.Equal(0, second.Manager.gameSetting.autosaveMinutes);
+        Assert.Equal("Off", second.Manager.AutosaveValue!.Value);
     }
 
     [Fact]

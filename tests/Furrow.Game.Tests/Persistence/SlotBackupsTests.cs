@@ -70,15 +70,33 @@ public sealed class SlotBackupsTests
     public void Restoring_puts_an_earlier_save_back_and_keeps_the_game_it_replaces_as_the_newest_backup(int index, int restored, int[] left)
     {
         foreach (var value in new[] { 1, 2, 3, 4, 5 }) SaveWith(value);
-        var savedAt = SlotBackups.Current.Of(Slot)[index].SavedAt;
+        var backup = SlotBackups.Current.Of(Slot)[index];
 
-        Assert.True(SlotBackups.Current.Restore(Slot, index, prefs));
+        Assert.True(SlotBackups.Current.Restore(Slot, backup, prefs));
 
         Assert.Equal(restored, ValueIn(prefs.GetString(Slot)));
-        Assert.Equal(savedAt, prefs.GetString(Slot + Kel_DataManager.SavedAtSuffix));
+        Assert.Equal(backup.SavedAt, prefs.GetString(Slot + Kel_DataManager.SavedAtSuffix));
         Assert.Equal(left, Backups());
         Assert.False(prefs.IsDirty);
-        Assert.False(SlotBackups.Current.Restore(Slot, 3, prefs)); // no such backup: nothing changes
+        Assert.False(SlotBackups.Current.Restore(Slot, backup, prefs)); // no longer an earlier save: nothing changes
         Assert.Equal(left, Backups());
+    }
+
+    [Fact]
+    public void A_restore_cut_short_by_a_crash_and_restored_again_loses_no_save()
+    {
+        // A crash after the game was put back and before the restored save left the list: "X" is
+        // the game and still an earlier save, beside the game it replaced, "G".
+        var store = PreferenceStore.InMemory();
+        string[] left = ["G", "X", "Y", "Z"];
+        for (var n = 0; n < left.Length; n++) store.SetString($"{Slot}.backup-{n + 1}", left[n]);
+        store.SetString($"{Slot}.backup-5", "Y"); // and a text twice counts once
+        prefs.SetString(Slot, "X");
+        var backups = new SlotBackups(store);
+        Assert.Equal(left, backups.Of(Slot).Select(b => b.Text));
+
+        Assert.True(backups.Restore(Slot, backups.Of(Slot)[0], prefs));
+        Assert.Equal("G", prefs.GetString(Slot));
+        Assert.Equal(["X", "Y", "Z"], backups.Of(Slot).Select(b => b.Text));
     }
 }

@@ -22,8 +22,10 @@ public class FarmLookChoiceTests
         game.Click("StartSplash/Catcher");
     }
 
+    // What the card of the game saved as name says of its look.
     string EntryLabel(string name) =>
-        Screen.m_Slots.Where(b => b.IsPresent()).Select(b => b.GetComponentInChildren<Text>()!.Value).Single(v => v.StartsWith(name, StringComparison.Ordinal));
+        Screen.m_Slots.Single(b => b.IsPresent() && b.GetComponentInChildren<Text>()!.Value.StartsWith(name, StringComparison.Ordinal))
+            .Transform.Find(SaveSlotsHandler.LookLabel)!.SceneObject.GetComponent<Text>()!.Value;
 
     void ClickEntry(string name) =>
         game.ClickAt(Screen.m_Slots.First(b => b.IsPresent() && b.GetComponentInChildren<Text>()!.Value.StartsWith(name, StringComparison.Ordinal)).RectTransform.ScreenRect.Center);
@@ -69,11 +71,15 @@ public class FarmLookChoiceTests
 
         game.Click("PauseButton");
         game.Click("PausePanel/Settings");
-        Assert.Contains("Winter", game.TextOf("Look/Caption"));
-        game.Click("Look/Forest");
+        Assert.Equal("Winter", game.TextOf("Look/Value"));
+        game.Click("Look/Plus");
         AssertWears(FarmLook.Forest);
-        game.Click("Look/Summer");
+        Assert.Equal("Forest", game.TextOf("Look/Value"));
+        game.Click("Look/Plus"); // round to the first again
         AssertWears(FarmLook.Summer);
+        game.Click("Look/Minus");
+        AssertWears(FarmLook.Forest);
+        game.Click("Look/Plus");
         // Back in summer every repainted mesh, and picture, has exactly the colours it was built with.
         Assert.All(Dresser.dressed, d => Assert.Equal(d.Summer, d.Renderer.Mesh!.Colors));
         Assert.All(Dresser.dressed.Where(d => d.SummerPicture is not null), d => Assert.Equal(d.SummerPicture, d.Renderer.Mesh!.Picture!.Texture.Pixels));

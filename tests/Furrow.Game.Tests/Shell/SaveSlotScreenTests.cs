@@ -26,8 +26,7 @@ public class SaveSlotScreenTests
         game.Click("StartSplash/Catcher");
     }
 
-    /// <summary>The first line of each entry: a game's name (its look is on the line under it), or "NEW GAME".</summary>
-    string[] Labels() => Screen.m_Slots.Where(b => b.IsPresent()).Select(b => b.GetComponentInChildren<Text>()!.Value.Split('\n')[0]).ToArray();
+    string[] Labels() => Screen.m_Slots.Where(b => b.IsPresent()).Select(b => b.GetComponentInChildren<Text>()!.Value).ToArray();
 
     /// <summary>The visible slot button whose label starts with <paramref name="name"/>.</summary>
     Button Entry(string name) => Screen.m_Slots.First(b => b.IsPresent() && b.GetComponentInChildren<Text>()!.Value.StartsWith(name, StringComparison.Ordinal));
@@ -101,7 +100,7 @@ public class SaveSlotScreenTests
     [Theory]
     [InlineData("this is not a saved game")]
     [InlineData("{\"_list\":{\"settings\":{\"$type\":\"System.Diagnostics.Process\"}}}")]
-    public void A_damaged_game_is_shown_as_such_cannot_be_started_and_is_left_untouched(string text)
+    public void A_damaged_game_is_shown_as_such_says_why_it_cannot_be_started_and_is_left_untouched(string text)
     {
         Kel_DataManager.SaveSlots(["Broken", "Good"]);
         game.Prefs.SetString("Broken", text);
@@ -112,9 +111,12 @@ public class SaveSlotScreenTests
 
         var broken = Entry("Broken");
         Assert.Contains("Damaged", broken.GetComponentInChildren<Text>()!.Value);
-        Assert.False(broken.Interactable);
         Assert.Contains(game.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("'Broken' cannot be read"));
         Click(broken);
+        Assert.True(game.IsShown("StoreNotice"));
+        Assert.Equal(SaveSlotsHandler.DamagedNote("Broken"), game.TextOf("StoreNotice/Frame/Message"));
+        Assert.EndsWith("kept as it is: delete it to free its place.", SaveSlotsHandler.DamagedNote("Broken"));
+        game.Click("StoreNotice/Frame/OK");
         game.Seconds(3f);
         Assert.Equal(MenuScene.Name, game.SceneName);
         Assert.Equal(text, game.Prefs.GetString("Broken"));
@@ -178,6 +180,26 @@ public class SaveSlotScreenTests
         game.Tap(Key.Escape);
         Assert.False(game.IsShown("EarlierSaves"));
         Assert.True(game.IsShown("GameSelection"));
+    }
+
+    [Fact]
+    public void Restoring_an_earlier_save_of_a_damaged_game_makes_it_playable_again()
+    {
+        Kel_DataManager.SaveSlots(["Broken"]);
+        game.Prefs.SetString("Broken", "this is not a saved game");
+        SlotBackups.Current.Keep("Broken", Game(200), null);
+        using (game.CollectLog()) OpenScreen();
+        Assert.EndsWith("restore an earlier save of it, or delete it to free its place.", SaveSlotsHandler.DamagedNote("Broken"));
+
+        Click(Entry("Broken").Transform.Parent!.GetChild(2).SceneObject.GetComponent<Button>()!);
+        game.Click("EarlierSaves/Frame/Save1");
+        game.Click("EarlierSaves/Frame/Confirm/Restore");
+        Assert.False(game.Find("EarlierSaves/Frame/Save1").GetComponent<Button>()!.Interactable); // the damaged text, kept, cannot be restored
+        game.Click("EarlierSaves/Frame/Back");
+
+        Assert.Equal(["Broken", SaveSlotsHandler.NewGameLabel], Labels());
+        Click(Entry("Broken"));
+        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
     }
 
     [Fact]

@@ -43,6 +43,23 @@ public class FarmMusicAndEngineTests : FarmSceneRun
     }
 
     [Fact]
+    public void Only_a_driven_machine_runs_its_engine_and_switching_machines_hands_the_sound_over()
+    {
+        var combine = manager.ActivePlayer!.game_Object.GetComponent<EngineAudio>()!;
+        var tractor = runtime.FindObjectsOfType<TractorController>().First().GetComponent<EngineAudio>()!;
+        Assert.True(combine.source!.IsPlaying);
+        Assert.False(tractor.source!.IsPlaying);
+
+        input.Tap(Key.Tab);
+        RunSeconds(0.2f);
+        Assert.True(tractor.source.IsPlaying);
+        // The combine's engine dies away rather than cutting off.
+        Assert.True(combine.source.IsPlaying && combine.source.Volume < 0.25f);
+        RunSeconds(1f);
+        Assert.False(combine.source.IsPlaying);
+    }
+
+    [Fact]
     public void Heavier_machines_sound_deeper()
     {
         var combine = manager.ActivePlayer!.game_Object.GetComponent<EngineAudio>()!;

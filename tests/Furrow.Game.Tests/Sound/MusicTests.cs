@@ -67,6 +67,30 @@ public class MusicTests
     }
 
     [Fact]
+    public void The_music_goes_on_where_it_was_from_one_scene_to_the_next()
+    {
+        var runtime = new Runtime(seed: 2) { RethrowExceptions = true };
+        MusicPlayer Player()
+        {
+            var music = new SceneObject(runtime, "Music").AddComponent<MusicPlayer>();
+            music.source = music.SceneObject.AddComponent<AudioSource>();
+            runtime.Tick(1f / 60f);
+            return music;
+        }
+
+        var menu = Player();
+        menu.synth!.Skip(20.0);
+        var bar = menu.synth.Bar;
+        menu.SceneObject.Destroy();
+        runtime.Tick(1f / 60f);
+        var farm = Player();
+
+        Assert.Same(menu.synth, farm.synth);
+        Assert.Equal(bar, farm.synth!.Bar);
+        Assert.True(farm.source!.IsPlaying);
+    }
+
+    [Fact]
     public void Unheard_the_music_still_moves_on_in_time()
     {
         var synth = new MusicSynth(seed: 4);

@@ -1,4 +1,5 @@
 using Furrow.Engine;
+using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game;
@@ -6,11 +7,12 @@ namespace Furrow.Game;
 /// <summary>
 /// Makes the HUD's autopilot button say what a press does: start the autopilot of the machine
 /// being driven, or stop it while it drives. It reads the machine's own flag each frame, so it is
-/// right however the drive began or ended (the button, the P key, the end of the field, a full tank).
+/// right however the drive began or ended (the button, the autopilot key, the end of the field, a full tank).
 /// </summary>
 public sealed class AutopilotButtonLook : Component, ILateUpdate
 {
-    public const string StartLabel = "Autopilot  P", StopLabel = "Take over  P";
+    /// <summary>The labels, with the key bound to the autopilot filled in (see <see cref="KeyHints"/>).</summary>
+    public const string StartLabel = "Autopilot  {" + GameControls.Autopilot + "}", StopLabel = "Take over  {" + GameControls.Autopilot + "}";
 
     GameManager? manager;
     Text? label;
@@ -21,6 +23,7 @@ public sealed class AutopilotButtonLook : Component, ILateUpdate
         var look = button.SceneObject.AddComponent<AutopilotButtonLook>();
         look.manager = owner;
         look.label = button.GetComponentInChildren<Text>();
+        GameControls.Of(button.Runtime); // the label names the player's key
         look.Show(false);
         return look;
     }
@@ -34,6 +37,6 @@ public sealed class AutopilotButtonLook : Component, ILateUpdate
     void Show(bool driving)
     {
         shown = driving;
-        if (label.IsPresent()) label.Value = driving ? StopLabel : StartLabel;
+        if (label.IsPresent()) KeyHintText.Show(label, driving ? StopLabel : StartLabel);
     }
 }

@@ -51,6 +51,11 @@ public static class EconomyBuilder
     {
         var stock = BuildStock(places);
         manager._StockManager = stock;
+        // Beside the play clock, which tells the moments of the price history and of the ledger.
+        var history = manager.SceneObject.AddComponent<PriceHistory>();
+        history.stock = stock;
+        stock.priceHistory = history;
+        var ledger = manager.SceneObject.AddComponent<FarmLedger>();
         foreach (var (place, _) in Markets) SellingPoint(places, stock, place, mySilo: false);
         SellingPoint(places, stock, FarmMap.Home, mySilo: true);
         for (var i = 0; i < FarmMap.Hoppers.Length && i < HopperGrain.Length; i++) Hopper(places, stock, FarmMap.Hoppers[i], HopperGrain[i]);
@@ -60,7 +65,7 @@ public static class EconomyBuilder
         ProductionPoint(places, store, stock, FarmMap.MilkPoint, ProductNames.Milk);
         ProductionPoint(places, store, stock, FarmMap.MeatPoint, ProductNames.Meat);
 
-        EconomyPages.Build(manager, stock, store);
+        EconomyPages.Build(manager, stock, store, history, ledger);
         return new Economy(stock, store);
     }
 

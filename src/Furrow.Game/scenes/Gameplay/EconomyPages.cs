@@ -15,7 +15,15 @@ public static class EconomyPages
     const float RowHeight = 40f, CellWidth = 104f, NameWidth = 170f;
     static readonly Vector2 ArrowSize = new(44, 40);
 
-    public static void Build(GameManager manager, StockManager stock, StoreManagerAdvance store)
+    /// <summary>
+    /// The prices page is taller than the other pages, for the chart under the board, as tall as
+    /// the pause menu: a note over a page stands in the strip above the pause menu.
+    /// </summary>
+    static readonly Vector2 PricesPageSize = new(760, 556);
+
+    const float ChartStripTop = -80 - 6 * (RowHeight + UiStyle.Spacing) - 12;
+
+    public static void Build(GameManager manager, StockManager stock, StoreManagerAdvance store, PriceHistory history, FarmLedger ledger)
     {
         // The product icons in product order; no product has none.
         stock.ProductSprites = [.. HudIcons.ProductSprites().Take((int)ProductNames.Null), null];
@@ -25,8 +33,8 @@ public static class EconomyPages
         stock.sProductShowPrefab = StockColumn();
         stock.SProductImageText = ProductCell();
 
-        if (Frame(manager.PricesPanel) is { } prices) BuildBoard(prices, stock);
-        if (Frame(manager.MyStockpanel) is { } mine) BuildStock(mine, stock);
+        if (Frame(manager.PricesPanel) is { } prices) BuildBoard(prices, stock, history);
+        if (Frame(manager.MyStockpanel) is { } mine) BuildStock(mine, stock, ledger);
         if (Frame(manager.shopPanel) is { } shop) BuildShop(shop, store, manager);
     }
 
@@ -38,8 +46,9 @@ public static class EconomyPages
         return frame;
     }
 
-    static void BuildBoard(RectTransform frame, StockManager stock)
+    static void BuildBoard(RectTransform frame, StockManager stock, PriceHistory history)
     {
+        frame.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.SizeDelta = PricesPageSize;
         // The warehouse names sit one row lower than the rows, beside their prices under the header.
         var names = Element(frame, "panelboardshow");
         names.Place(TopLeft, TopLeft, new Vector2(28, -80 - RowHeight - UiStyle.Spacing), new Vector2(NameWidth, 0));
@@ -49,12 +58,67 @@ public static class EconomyPages
         rows.Place(TopLeft, TopLeft, new Vector2(28 + NameWidth, -80), new Vector2(5 * CellWidth + 8, 0));
         Column(rows);
         stock.panelProductContainer = rows;
-        var hint = Label(frame, "Hint", "Prices for 40 units.  \u25B2 raised   \u25BC lowered for a while", UiStyle.SmallSize,
+        var hint = Label(frame, "Hint", "Prices for 40 units.  \u25B2 raised   \u25BC lowered for a while.  Click a price for its chart.", UiStyle.SmallSize,
             TextAnchor.MiddleCenter, UiStyle.TextMuted);
-        hint.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 20), new Vector2(700, 28));
+        hint.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 10), new Vector2(700, 26));
+        BuildChartStrip(frame, stock, history);
     }
 
-    static void BuildStock(RectTransform frame, StockManager stock)
+    // Under the board: the chosen price over the last hour, its market events marked, and its figures.
+    static void BuildChartStrip(RectTransform frame, StockManager stock, PriceHistory history)
+    {
+        var strip = Panel(frame, "PriceChart", UiStyle.PanelRaised).RectTransform;
+        strip.Place(TopCenter, TopCenter, new Vector2(0, ChartStripTop), new Vector2(712, 128));
+        var board = frame.Transform.Parent!.SceneObject.AddComponent<PriceBoard>();
+        board.stock = stock;
+        board.history = history;
+        board.chosenName = Label(strip, "Chosen", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        board.chosenName.Bold = true;
+        board.chosenName.RectTransform.Place(TopLeft, TopLeft, new Vector2(14, -6), new Vector2(330, 28));
+        board.nowText = Figure(strip, "Now", -14, UiStyle.Accent);
+        board.highText = Figure(strip, "High", -124, UiStyle.TextColor);
+        board.lowText = Figure(strip, "Low", -234, UiStyle.TextColor);
+
+        board.chart = ChartPlot.Build(strip, new Vector2(14, -38), new Vector2(684, 64));
+        board.chart.MarkColor = UiStyle.Danger.WithAlpha(200);
+        var ago = Label(strip, "HourAgo", "an hour of play ago", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        ago.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(14, 2), new Vector2(300, 22));
+        var key = Label(strip, "Key", "<color=#D9534F>|</color> market event      now", UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.TextMuted);
+        key.RectTransform.Place(BottomRight, BottomRight, new Vector2(-14, 2), new Vector2(300, 22));
+    }
+
+    static Text Figure(RectTransform strip, string name, float right, Color32 color)
+    {
+        var figure = Label(strip, name, "", UiStyle.BodySize, TextAnchor.MiddleRight, color);
+        figure.RectTransform.Place(TopRight, TopRight, new Vector2(right, -6), new Vector2(104, 28));
+        return figure;
+    }
+
+    // The stock and the farm ledger share the page, each a view behind its tab.
+    static void BuildStock(RectTransform frame, StockManager stock, FarmLedger ledger)
+    {
+        var stockView = Element(frame, "StockView");
+        stockView.Stretch();
+        var ledgerView = Element(frame, "LedgerView");
+        ledgerView.Stretch();
+        LedgerPageBuilder.Build(ledgerView, ledger);
+        var tabs = frame.Transform.Parent!.SceneObject.AddComponent<PageTabs>();
+        tabs.title = frame.Transform.Find("Title")?.SceneObject.GetComponent<Text>();
+        tabs.views = [stockView.SceneObject, ledgerView.SceneObject];
+        tabs.titles = ["My stock", "Farm ledger"];
+        tabs.tabs = [Tab(frame, "StockTab", "Stock", -136, () => tabs.Show(0)), Tab(frame, "LedgerTab", "Ledger", -16, () => tabs.Show(1))];
+        FillStock(stockView, stock);
+    }
+
+    static Button Tab(RectTransform frame, string name, string label, float right, Action press)
+    {
+        var tab = Button(frame, name, label, ButtonStyle.Secondary);
+        tab.RectTransform.Place(TopRight, TopRight, new Vector2(right, -18), new Vector2(112, 40));
+        tab.OnClick.AddListener(press);
+        return tab;
+    }
+
+    static void FillStock(RectTransform frame, StockManager stock)
     {
         var columns = Element(frame, "sContentContainer");
         columns.Place(TopCenter, TopCenter, new Vector2(0, -84), new Vector2(4 * 160 + 3 * UiStyle.Spacing, 200));

@@ -13,6 +13,11 @@ namespace Furrow.Game;
 public static class GameplayHud
 {
     const float Margin = 16f;
+
+    static readonly Vector2 BackButtonSize = new(140, 52);
+
+    /// <summary>The back button's corner of the screen with a gap, which the pages keep clear of.</summary>
+    public static readonly Vector2 BackButtonCorner = new(Margin + BackButtonSize.X + 8, Margin + BackButtonSize.Y + 8);
     static readonly Vector2 ActionButtonSize = new(148, 52);
 
     /// <summary>Side of the minimap's square frame, top right.</summary>
@@ -81,7 +86,7 @@ public static class GameplayHud
     static Button BuildActionButtons(RectTransform parent, GameManager manager)
     {
         var machine = ButtonRow(parent, "MachineActions", Margin + ActionButtonSize.Y + UiStyle.Spacing);
-        manager.DetachingButton = ActionButton(machine, "DetachingButton", "Detach  Q", ButtonStyle.Danger, manager.AttachmentMachine);
+        manager.DetachingButton = ActionButton(machine, "DetachingButton", "Detach  {" + GameControls.Detach + "}", ButtonStyle.Danger, manager.AttachmentMachine);
         manager.seedChangerButton = ActionButton(machine, "seedChangerButton", "Seed", ButtonStyle.Primary, manager.OnClickSeedChanger);
         var seedIcon = Image(manager.seedChangerButton.RectTransform, "SeedIcon", Color32.White);
         seedIcon.RaycastTarget = false;
@@ -94,13 +99,27 @@ public static class GameplayHud
         WorkButtonLook.Attach(manager.taskButton, manager);
         foreach (var b in new[] { manager.DetachingButton, manager.seedChangerButton, manager.AIbutton, manager.taskButton })
             b.SceneObject.SetActive(false);
+        BuildAutopilotChip(parent, manager);
 
         var always = ButtonRow(parent, "VehicleActions", Margin);
-        var horn = ActionButton(always, "HornButton", "Horn  H", ButtonStyle.Secondary, manager.OnClickHorn);
-        var view = ActionButton(always, "CameraViewButton", "View  C", ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
+        var horn = ActionButton(always, "HornButton", "Horn  {" + GameControls.Horn + "}", ButtonStyle.Secondary, manager.OnClickHorn);
+        var view = ActionButton(always, "CameraViewButton", "View  {" + GameControls.CameraView + "}", ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
         if (manager.vehicleCamera?.GetComponent<VehicleCameraControls>() is { } cameraControls) cameraControls.viewButton = view;
-        manager.ChangeVehichle = ActionButton(always, "ChangeVehichle", "Switch  Tab", ButtonStyle.Secondary, manager.OnClickSwitchVehicle);
+        manager.ChangeVehichle = ActionButton(always, "ChangeVehichle", "Switch  {" + GameControls.SwitchVehicle + "}", ButtonStyle.Secondary, manager.OnClickSwitchVehicle);
         return horn;
+    }
+
+    /// <summary>The autopilot's status chip, at the right above the machine's action buttons.</summary>
+    static void BuildAutopilotChip(RectTransform parent, GameManager manager)
+    {
+        var host = Element(parent, "AutopilotStatus");
+        host.Place(BottomRight, BottomRight, new Vector2(-Margin, Margin + 2 * (ActionButtonSize.Y + UiStyle.Spacing)), new Vector2(320, 34));
+        var chip = Panel(host, "Chip");
+        chip.RectTransform.Stretch();
+        chip.RaycastTarget = false;
+        var label = Label(chip.RectTransform, "StatusText", "", UiStyle.SmallSize + 1, TextAnchor.MiddleCenter);
+        label.RectTransform.Stretch();
+        AutopilotStatusChip.Attach(host.SceneObject, chip.SceneObject, label, manager);
     }
 
     static RectTransform ButtonRow(RectTransform parent, string name, float bottom)
@@ -126,8 +145,13 @@ public static class GameplayHud
         return button;
     }
 
-    static Button ActionButton(RectTransform row, string name, string label, ButtonStyle style, Action onClick) =>
-        RowButton(row, name, label, style, ActionButtonSize, onClick);
+    // The label's key hint follows the player's bindings and the device in use.
+    static Button ActionButton(RectTransform row, string name, string label, ButtonStyle style, Action onClick)
+    {
+        var button = RowButton(row, name, label, style, ActionButtonSize, onClick);
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } text) KeyHintText.Show(text, label);
+        return button;
+    }
 
     // The on-screen pedals and steering buttons: shown only when the game runs with touch controls,
     // since the keyboard and gamepad drive otherwise.
@@ -159,7 +183,7 @@ public static class GameplayHud
         pause.OnClick.AddListener(manager.OnClickPause);
 
         var back = Button(canvas, "BackButton", "\u2190 Back", ButtonStyle.Secondary);
-        back.RectTransform.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin), new Vector2(140, 52));
+        back.RectTransform.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin), BackButtonSize);
         back.OnClick.AddListener(() => manager.BackDelegate?.Invoke());
         manager.BackButton = back.SceneObject;
         return pause;

@@ -16,6 +16,7 @@ public static class GameplayScene
     {
         var runtime = scene.Runtime;
         var options = runtime.GetService<GameplayOptions>() ?? new GameplayOptions();
+        GameControls.Of(runtime);
         var places = FarmWorld.Build(runtime);
         FarmTrackMarks.Build(runtime);
         var camera = GameplayCamera.Build(runtime);
@@ -26,11 +27,15 @@ public static class GameplayScene
         WaypointMarkers.Build(runtime);
         // The store makes the machines: a new game's starting ones, or those of the saved game.
         var economy = EconomyBuilder.Build(runtime, manager, places);
+        var yardReturn = manager.SceneObject.AddComponent<YardReturn>();
+        yardReturn.manager = manager;
+        yardReturn.store = manager.GetComponent<StoreManagerAdvance>();
         HouseAdsBuilder.AttachToFarm(manager);
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
         SceneSounds.Farm(runtime, manager);
         manager.SceneObject.AddComponent<PlayTime>();
-        if (options.AutosaveSeconds is { } interval) manager.SceneObject.AddComponent<AutoSave>().IntervalSeconds = interval;
+        manager.SceneObject.AddComponent<NORV.SaveWarmUp>();
+        manager.SceneObject.AddComponent<AutoSave>().OverrideSeconds = options.AutosaveSeconds;
     }
 }

@@ -54,6 +54,7 @@ public static class MiniMapBuilder
         area.SceneObject.AddComponent<RectMask>();
         map.AreaRect = area.RectTransform;
         map.ZoomOutPanel = view;
+        AutopilotPathOnMap.Attach(map, manager);
         var placeNames = Element(area.RectTransform, "PlaceNames").Stretch();
         map.TargetImage = Marker(area.RectTransform, "PlayerArrow", MiniMapIcons.PlayerArrow(), MiniMap.MarkerSize);
         map.DirectionImage = Marker(area.RectTransform, "DestinationPointer", MiniMapIcons.DestinationPointer(), 0f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 using static Furrow.Engine.UI.UiKit;
 
@@ -7,15 +8,20 @@ namespace Furrow.Game;
 
 /// <summary>
 /// The pause menu and the pages behind it, over the HUD: the pause menu's buttons, the settings
-/// page with its three bars and two switches, the manual, the quit box, the shop and market
+/// page with its three bars, its switches and the way to the Controls page, the manual, the quit box, the shop and market
 /// pages (empty until the farm has a store and a market), and the saving indicator. It fills in
 /// the controller's references to them.
 /// </summary>
 public static class PauseMenuBuilder
 {
     static readonly Vector2 PageSize = new(760, 520);
-    static readonly Vector2 MenuButtonSize = new(340, 44);
+    // Nine buttons and the two links fit under the note bar at the top of a 720-high screen.
+    static readonly Vector2 MenuButtonSize = new(340, 40);
     static readonly Vector2 StepButtonSize = new(44, 44);
+
+    // The settings page's rows sit close so that all of them and its foot fit above the news panel
+    // on a 1280 x 720 screen: the page stands SettingsRaise above the centre and ends just above it.
+    const float BarRowHeight = 46f, SwitchRowHeight = 38f, SettingsRowSpacing = 5f, SettingsHeight = 592f, SettingsRaise = 52f;
 
     public static void Build(RectTransform canvas, GameManager manager)
     {
@@ -37,9 +43,12 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildPauseMenu(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "PausePanel", "Paused", new Vector2(420, 556));
+        var (page, frame) = Page(canvas, "PausePanel", GameManager.TitlePaused, new Vector2(420, 560));
+        manager.PauseTitle = frame.Transform.Find("Title")?.SceneObject.GetComponent<Text>();
         var column = Column(frame, "Buttons", new Vector2(0, -64), MenuButtonSize.X);
         MenuButton(column, "Resume", "Resume", ButtonStyle.Primary, manager.OnClickResume);
+        MenuButton(column, "ReturnToYard", YardReturn.ButtonLabel, ButtonStyle.Secondary,
+            () => manager.GetComponent<YardReturn>()?.OnClickReturnToYard());
         MenuButton(column, "Save", "Save game", ButtonStyle.Secondary, manager.OnClickSaveData);
         MenuButton(column, "Settings", "Settings", ButtonStyle.Secondary, manager.OnClickSetting);
         MenuButton(column, "Shop", "Shop", ButtonStyle.Secondary, manager.OnClickShop);
@@ -60,11 +69,9 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
-        // Taller than the other pages: it reaches up to just under the top of the screen so that its
-        // foot stays clear of the news panel under it, with its rows close under the title.
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, 592));
-        page.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 56);
-        var rows = Column(frame, "Rows", new Vector2(0, -60), PageSize.X - 2 * 40);
+        // Taller than the other pages: it rises so that its foot stays clear of the news panel under it.
+        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, SettingsHeight), SettingsRaise, HouseAdsLayout.NativeBannerTop);
+        var rows = Column(frame, "Rows", new Vector2(0, -60), PageSize.X - 2 * 40, SettingsRowSpacing);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
         (manager.uperbar1, readout.graphics) = BarRow(rows, "Graphics", "Graphics quality", manager.barPlusMinu1);
@@ -76,19 +83,52 @@ public static class PauseMenuBuilder
         manager.MusicToggle.OnValueChanged.AddListener(manager.OnMusicSwitch);
         manager.SoundToggle = SwitchRow(rows, "SoundToggle", "Play sounds (machines, farm, buttons)");
         manager.SoundToggle.OnValueChanged.AddListener(manager.OnSoundSwitch);
-        LookSettingRow(rows, page);
+        FocusPauseSwitch.Attach(SwitchRow(rows, "FocusPauseToggle", "Pause and quieten the game while its window is in the background"));
+        UiScaleSetting? interfaceSize = null;
+        var (sizeFill, sizeFigure) = BarRow(rows, "InterfaceSize", "Interface size", change => interfaceSize?.Step(change));
+        interfaceSize = UiScaleSetting.Attach(sizeFill.Transform.Parent!.Parent!.SceneObject, sizeFill, sizeFigure);
+        manager.RunOnToggle = SwitchRow(rows, "RunOnToggle", "Keep the farm running behind menus");
 
+        // The foot of the page: the autosave choice on the left, the save button on the right.
+        var foot = new Vector2(40, UiStyle.Padding + 8);
+        manager.AutosaveValue = ChoiceRow(frame, "Autosave", "Autosave", manager.OnClickAutosave);
+        manager.AutosaveValue.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(BottomLeft, BottomLeft, foot, new Vector2(380, 48));
         var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
-        save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding), new Vector2(260, 44));
+        save.RectTransform.Place(BottomRight, BottomRight, foot with { X = -foot.X }, new Vector2(260, 48));
         save.OnClick.AddListener(manager.OnClickSaveSetting);
+
+        // The way to the keys, beside the page's title.
+        var controlsPage = ControlsPageBuilder.Build(canvas, manager, page);
+        var controls = Button(frame, "Controls", "Controls \u2192", ButtonStyle.Secondary);
+        controls.RectTransform.Place(TopRight, TopRight, new Vector2(-24, -14), new Vector2(160, 40));
+        controls.OnClick.AddListener(controlsPage.Open);
+
+        // The farm's look, on the other side of the title: a click dresses the farm at once.
+        LookSetting(frame, page);
         return page;
+    }
+
+    static void LookSetting(RectTransform frame, SceneObject page)
+    {
+        var setting = page.AddComponent<FarmLookSetting>();
+        var row = Element(frame, "Look");
+        row.Place(TopLeft, TopLeft, new Vector2(24, -14), new Vector2(270, 40));
+        Label(row, "Caption", "Look").RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(52, 40));
+        var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
+        minus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(56, 0), new Vector2(40, 40));
+        minus.OnClick.AddListener(() => setting.Step(-1));
+        setting.value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
+        setting.value.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(100, 0), new Vector2(126, 40));
+        var plus = Button(row, "Plus", "+", ButtonStyle.Secondary);
+        plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(230, 0), new Vector2(40, 40));
+        plus.OnClick.AddListener(() => setting.Step(+1));
     }
 
     // One bar: its name, a minus button, the bar, a plus button and the step's value in words.
     static (Image Fill, Text Value) BarRow(RectTransform rows, string name, string caption, Action<int> step)
     {
         var row = Element(rows, name);
-        row.SizeDelta = new Vector2(0, 56);
+        row.SizeDelta = new Vector2(0, BarRowHeight);
         var label = Label(row, "Caption", caption);
         label.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(220, 44));
         var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
@@ -100,23 +140,31 @@ public static class PauseMenuBuilder
         plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(544, 0), StepButtonSize);
         plus.OnClick.AddListener(() => step(+1));
         var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.TextMuted);
-        value.RectTransform.Place(MiddleRight, MiddleRight, Vector2.Zero, new Vector2(100, 44));
+        value.RectTransform.Place(MiddleRight, MiddleRight, Vector2.Zero, new Vector2(88, 44));
         return (fill, value);
     }
 
-    // The farm's look, changed at once by a click: its caption, then a button per look.
-    static void LookSettingRow(RectTransform rows, SceneObject page)
+    // A choice among a few: its name, a minus button, the choice in words and a plus button.
+    static Text ChoiceRow(RectTransform parent, string name, string caption, Action<int> step)
     {
-        var row = Element(rows, "Look");
-        row.SizeDelta = new Vector2(0, 32);
-        var setting = page.AddComponent<FarmLookSetting>();
-        setting.chooser = LookRow.Build(row, "Look of the farm: ", new Vector2(220, 32), new Vector2(230, 0), 300, setting.Choose);
+        var row = Element(parent, name);
+        var label = Label(row, "Caption", caption);
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(110, 44));
+        var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
+        minus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(116, 0), StepButtonSize);
+        minus.OnClick.AddListener(() => step(-1));
+        var value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
+        value.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(166, 0), new Vector2(158, 44));
+        var plus = Button(row, "Plus", "+", ButtonStyle.Secondary);
+        plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(330, 0), StepButtonSize);
+        plus.OnClick.AddListener(() => step(+1));
+        return value;
     }
 
     static Toggle SwitchRow(RectTransform rows, string name, string caption)
     {
         var toggle = Toggle(rows, name, caption);
-        toggle.RectTransform.SizeDelta = new Vector2(0, 52);
+        toggle.RectTransform.SizeDelta = new Vector2(0, SwitchRowHeight);
         return toggle;
     }
 
@@ -131,7 +179,8 @@ public static class PauseMenuBuilder
         manager.ManualText.LineSpacing = 1.25f;
         manager.ManualText.RectTransform.Place(TopLeft, TopLeft, new Vector2(376, -88), new Vector2(352, 300));
 
-        var (pictures, texts) = ManualPages();
+        var keys = page.AddComponent<ManualKeyPictures>();
+        var (pictures, texts) = ManualPages(GameControls.Of(canvas.Runtime), keys);
         manager.ArrayManul = pictures;
         manager.ManualTexts = texts;
 
@@ -148,19 +197,27 @@ public static class PauseMenuBuilder
     }
 
     /// <summary>The manual: the desktop game's controls first, then how a season on the farm goes.</summary>
-    static (Texture?[] Pictures, string[] Texts) ManualPages()
+    static (Texture?[] Pictures, string[] Texts) ManualPages(KeyBindings bindings, ManualKeyPictures keys)
     {
+        // A keyboard picture lighting the keys of these actions, drawn again when a key changes.
+        PixelTexture Keys(params string[] actions)
+        {
+            var picture = ManualKeyPictures.Draw(bindings, actions);
+            keys.pages.Add((picture, actions));
+            return picture;
+        }
+
         var crops = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#E8C65A"), Color32.Hex("#C9A640"), sun: true);
         var ploughed = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#8A6A45"), Color32.Hex("#6E4E30"), sun: false);
         var sown = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#7A5A3A"), Color32.Hex("#7FA048"), sun: true);
         (Texture Picture, string Text)[] pages =
         [
-            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["W", "A", "S", "D", "SPACE"]), Heading("Driving") + "W or Up: throttle\nS or Down: brake, then reverse\nA, D or Left, Right: steer\nSpace: brake\n\nA gamepad drives too: left stick and triggers."),
-            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "E", "H"]), Heading("Machines") + "Tab: switch to the next machine\nE: start or stop the work\nQ: detach the implement\nP: autopilot, on a field the machine can work\nL: raise or lower the tractor's lift\nH: horn\n\nThe buttons at the bottom right do the same with the mouse. Fill up at a gas station before the FUEL gauge runs dry."),
-            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["C", "R"]), Heading("Camera") + "C: next camera view\nR or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nF11: full screen"),
+            (Keys(BuiltInActions.Throttle, BuiltInActions.SteerLeft, BuiltInActions.Reverse, BuiltInActions.SteerRight, BuiltInActions.Brake), Heading("Driving") + "{Throttle} or Up: throttle\n{Reverse} or Down: brake, then reverse\n{SteerLeft}, {SteerRight} or Left, Right: steer\n{Brake}: brake\n\nA gamepad drives too: left stick and triggers. Every key can be changed in Settings, Controls."),
+            (Keys(GameControls.SwitchVehicle, GameControls.Detach, GameControls.Work, GameControls.Horn), Heading("Machines") + "{SwitchVehicle}: switch to the next machine\n{Work}: start or stop the work\n{Detach}: detach the implement\n{Autopilot}: autopilot, on a field the machine can work\n{HitchLift}: raise or lower the tractor's lift\n{Horn}: horn\n{ReturnToYard}: Return to the yard (a 100-coin tow, free when stuck or overturned)\n\nWhile a tip, the farm map or a box that asks something is up, the machine brakes to a stop. Fill up at a gas station before the FUEL gauge runs dry."),
+            (Keys(GameControls.CameraView, GameControls.CameraBehind), Heading("Camera") + "{CameraView}: next camera view\n{CameraBehind} or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nMouse wheel: nearer or farther\nF11 or Alt+Enter: full screen"),
             (crops, Heading("Harvest") + "Drive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank."),
             (ploughed, Heading("Plough and sow") + "Hitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden."),
-            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; M opens the farm map to choose the market.\n\nEscape opens this menu: save the game there. Leaving to the menu, or closing the window, saves first."),
+            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; {Map} opens the farm map to choose the market.\n\n{Back} opens this menu, which pauses the farm (unless Settings keeps the farm running behind menus): save the game there. Leaving to the menu, or closing the window, saves first."),
         ];
         return (pages.Select(p => (Texture?)p.Picture).ToArray(), pages.Select(p => p.Text).ToArray());
     }
@@ -169,7 +226,7 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildQuitBox(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "QuitPanel", "Leave the farm?", new Vector2(520, 250));
+        var (page, frame) = Page(canvas, "QuitPanel", "Leave the farm?", new Vector2(520, 250), bottomReserve: HouseAdsLayout.NativeBannerTop);
         var message = Label(frame, "Message", "Your game is saved before you go back to the main menu.", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         message.Wrap = true;
         message.RectTransform.Place(Center, Center, new Vector2(0, 12), new Vector2(440, 60));
@@ -220,10 +277,17 @@ public static class PauseMenuBuilder
         pill.SceneObject.SetActive(false);
     }
 
-    static (SceneObject Page, RectTransform Frame) Page(RectTransform canvas, string name, string title, Vector2 size)
+    /// <summary>
+    /// A page in the middle of the screen, <paramref name="raise"/> above the centre, kept on the
+    /// screen whatever the interface size and clear of the bottom <paramref name="bottomReserve"/>
+    /// (the banner strip's room, unless said otherwise).
+    /// </summary>
+    internal static (SceneObject Page, RectTransform Frame) Page(RectTransform canvas, string name, string title, Vector2 size,
+        float raise = 0f, float bottomReserve = HouseAdsLayout.BannerTop)
     {
         var page = Element(canvas, name);
-        page.Place(Center, Center, Vector2.Zero, size);
+        page.Place(Center, Center, new Vector2(0, raise), size);
+        FitToScreen.Attach(page, bottomReserve, GameplayHud.BackButtonCorner);
         var frame = Panel(page, "Frame").RectTransform;
         frame.Stretch();
         var heading = Label(frame, "Title", title, UiStyle.TitleSize, TextAnchor.UpperCenter);
@@ -233,12 +297,12 @@ public static class PauseMenuBuilder
         return (page.SceneObject, frame);
     }
 
-    static RectTransform Column(RectTransform frame, string name, Vector2 top, float width)
+    static RectTransform Column(RectTransform frame, string name, Vector2 top, float width, float spacing = UiStyle.Spacing)
     {
         var column = Element(frame, name);
         column.Place(TopCenter, TopCenter, top, new Vector2(width, 0));
         var layout = column.SceneObject.AddComponent<ColumnLayout>();
-        layout.Spacing = UiStyle.Spacing;
+        layout.Spacing = spacing;
         layout.StretchChildren = true;
         layout.FitContent = true;
         return column;

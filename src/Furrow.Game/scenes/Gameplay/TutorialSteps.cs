@@ -73,14 +73,14 @@ public static class TutorialSteps
         for (var i = 0; i < Count; i++) steps[i] = new Sequence();
 
         // The farm opens: a short round of the screen, ending at the harvester's cutter.
-        steps[0] = Tell("Welcome to your farm! Drive with W A S D or the arrow keys and brake with Space. Tab changes machine.", next: 1f);
+        steps[0] = Tell("Welcome to your farm! Drive with {Throttle|Reverse}, steer with {SteerLeft|SteerRight} and brake with {Brake}. {SwitchVehicle} changes machine.", next: 1f);
         steps[1] = Tell("This is your cash. Sell grain at the markets to earn more, and spend it on machines and fields.",
             RightOf(t.Cash, HandGesture.Beckon), next: 1f);
-        steps[2] = Tell("This opens the menu (so does Escape while you drive): save your game, visit the shop and check the prices.",
+        steps[2] = Tell("This opens the menu (so does {Back} while you drive): save your game, visit the shop and check the prices.",
             LeftOf(t.Pause.RectTransform, HandGesture.Beckon), next: 1f);
-        steps[3] = Press("Click View or press C to change the camera. Drag the view to look around; R brings it back.",
+        steps[3] = Press("Click View or press {CameraView} to change the camera. Drag the view to look around; {CameraBehind} brings it back.",
             t.CameraView, Above(t.CameraView.RectTransform), next: 1.5f);
-        steps[4] = Press("Your harvester waits by the ripe wheat. Click Work or press E to start the cutter, then drive into the crop.",
+        steps[4] = Press("Your harvester waits by the ripe wheat. Click Work or press {Work} to start the cutter, then drive into the crop.",
             t.Work, Above(t.Work.RectTransform), next: 2f, showWhile: Idle);
         // Waits until the first grain shows on the gauge.
         steps[5] = Tell("Every ripe patch you cut fills the grain tank. The gauge shows how full it is.",
@@ -88,23 +88,23 @@ public static class TutorialSteps
 
         steps[6] = Press("The autopilot can work this field for you. Click Autopilot to let it drive.",
             t.Autopilot, Above(t.Autopilot.RectTransform), next: 3f, showWhile: DrivenByHand);
-        steps[7] = Tell("The autopilot drives the field lane by lane. Click Take over (or press P) whenever you want to drive yourself.",
+        steps[7] = Tell("The autopilot drives the field lane by lane. Click Take over (or press {Autopilot}) whenever you want to drive yourself.",
             Above(t.Autopilot.RectTransform, HandGesture.Beckon));
 
-        steps[11] = Press("Cultivator hitched! Click Work or press E to lower it, then drive over stubble to plough it.",
+        steps[11] = Press("Cultivator hitched! Click Work or press {Work} to lower it, then drive over stubble to plough it.",
             t.Work, Above(t.Work.RectTransform), showWhile: Idle);
         steps[12] = Press("Seed drill hitched! Click Seed to choose what to sow: wheat, corn or rice.",
             t.Seed, Above(t.Seed.RectTransform), next: 1.5f);
-        steps[13] = Press("Click Work or press E to start sowing, then drive over ploughed ground.",
+        steps[13] = Press("Click Work or press {Work} to start sowing, then drive over ploughed ground.",
             t.Work, Above(t.Work.RectTransform), showWhile: Idle);
-        steps[14] = Tell("Tipper hitched! Park it beside the harvester, under its spout, to take the grain. Q unhitches it.");
+        steps[14] = Tell("Tipper hitched! Park it beside the harvester, under its spout, to take the grain. {Detach} unhitches it.");
         steps[15] = Tell("Milk tanker hitched! Fill it at the Milk Point by the cow shed, then sell the milk at a market that buys it.");
-        steps[16] = Tell("Trailer hitched! Park it beside the harvester, under its spout, to take the grain, then sell it at a market. Q unhitches it.");
-        steps[17] = Tell("Meat trailer hitched! Load it at the Meat Point by the goat pen, then sell the meat at a market that buys it. Q unhitches it.");
+        steps[16] = Tell("Trailer hitched! Park it beside the harvester, under its spout, to take the grain, then sell it at a market. {Detach} unhitches it.");
+        steps[17] = Tell("Meat trailer hitched! Load it at the Meat Point by the goat pen, then sell the meat at a market that buys it. {Detach} unhitches it.");
 
         steps[18] = Press("The grain tank is full! Click OK, then unload into a trailer under the spout.",
             t.StorageFullOk, Below(t.StorageFullOk.RectTransform), next: 1f);
-        steps[19] = Press("Click Switch or press Tab to take the tractor and fetch the trailer.",
+        steps[19] = Press("Click Switch or press {SwitchVehicle} to take the tractor and fetch the trailer.",
             t.Switch, Above(t.Switch.RectTransform));
         return [.. steps];
     }

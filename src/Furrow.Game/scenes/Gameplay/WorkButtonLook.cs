@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 using static Furrow.Engine.UI.UiKit;
 
@@ -9,12 +10,13 @@ namespace Furrow.Game;
 /// Makes the HUD's work button show whether the active machine is working: gold with a dark
 /// lamp and "Work" while it stands idle, green with a lit lamp and "Working" while the harvester
 /// cuts or the implement works the ground. It reads the machine's own state each frame, so it is
-/// right whoever switched the work (the button, the E key, the autopilot) and after a vehicle
+/// right whoever switched the work (the button, the work key, the autopilot) and after a vehicle
 /// switch or a new hitch.
 /// </summary>
 public sealed class WorkButtonLook : Component, ILateUpdate
 {
-    public const string IdleLabel = "Work  E", WorkingLabel = "Working  E";
+    /// <summary>The labels, with the key bound to the work filled in (see <see cref="KeyHints"/>).</summary>
+    public const string IdleLabel = "Work  {" + GameControls.Work + "}", WorkingLabel = "Working  {" + GameControls.Work + "}";
 
     public static readonly Color32 IdleColor = UiStyle.Accent;
     public static readonly Color32 WorkingColor = Color32.Hex("#3FA34D");
@@ -40,6 +42,7 @@ public sealed class WorkButtonLook : Component, ILateUpdate
         look.lamp.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(14, 0), new Vector2(LampSize, LampSize));
         // The text moves right of the lamp.
         if (look.label.IsPresent()) look.label.RectTransform.AnchoredPosition = new Vector2(LampSize / 2 + 4, 0);
+        GameControls.Of(button.Runtime); // the label names the player's key
         look.Show(false);
         return look;
     }
@@ -72,7 +75,7 @@ public sealed class WorkButtonLook : Component, ILateUpdate
         if (lamp.IsPresent()) lamp.Color = working ? LampOn : LampOff;
         if (label.IsPresent())
         {
-            label.Value = working ? WorkingLabel : IdleLabel;
+            KeyHintText.Show(label, working ? WorkingLabel : IdleLabel);
             label.Color = working ? UiStyle.TextColor : UiStyle.TextOnAccent;
         }
     }

@@ -17,8 +17,8 @@ public static class HouseAdsBuilder
     public const int CanvasOrder = 30;
 
     /// <summary>The standard banner: the mobile size, which fits between the HUD's speed panel and its buttons.</summary>
-    static readonly Vector2 BannerSize = new(300, 50);
-    static readonly Vector2 NativeSize = new(640, 96);
+    static readonly Vector2 BannerSize = HouseAdsLayout.BannerSize;
+    static readonly Vector2 NativeSize = HouseAdsLayout.NativeSize;
     static readonly Vector2 CardSize = new(680, 340);
 
     public static SceneObject Build(Runtime runtime)
@@ -135,7 +135,8 @@ public static class HouseAdsBuilder
     {
         var strip = Panel(parent, name);
         strip.RaycastTarget = false;
-        strip.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 16), BannerSize);
+        strip.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, HouseAdsLayout.Lift), BannerSize);
+        strip.SceneObject.AddComponent<StripRoom>();
         var pill = Panel(strip.RectTransform, "Badge", UiStyle.Accent);
         pill.RaycastTarget = false;
         pill.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(8, 0), new Vector2(56, 26));
@@ -153,7 +154,7 @@ public static class HouseAdsBuilder
     {
         var panel = Panel(parent, name);
         panel.RaycastTarget = false;
-        panel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 16), NativeSize);
+        panel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, HouseAdsLayout.Lift), NativeSize);
         var picture = Image(panel.RectTransform, "Picture", Color32.White, ShellPictures.Emblem(128));
         picture.RaycastTarget = false;
         picture.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), new Vector2(72, 72));

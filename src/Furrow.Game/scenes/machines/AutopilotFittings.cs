@@ -10,14 +10,18 @@ namespace Furrow.Game;
 /// </summary>
 public static class AutopilotFittings
 {
-    /// <summary>Where a machine's obstacle sensor begins (metres ahead of its origin) and how wide it reaches.</summary>
-    public readonly record struct Sensor(float FrontZ, float Width);
+    /// <summary>
+    /// Where a machine's obstacle sensor begins (metres ahead of its origin, its front) and how wide
+    /// it reaches; how far the machine reaches behind its origin; and where its own working part is
+    /// (a tractor's comes with the implement it hitches).
+    /// </summary>
+    public readonly record struct Sensor(float FrontZ, float Width, float TailZ, float WorkAhead);
 
     /// <summary>Just ahead of the tractor's front weights, as wide as its rear wheels.</summary>
-    public static readonly Sensor Tractor = new(FrontZ: 2.3f, Width: 2.4f);
+    public static readonly Sensor Tractor = new(FrontZ: 2.3f, Width: 2.4f, TailZ: 2.3f, WorkAhead: -4f);
 
-    /// <summary>Just ahead of the harvester's cutter bar, as wide as it.</summary>
-    public static readonly Sensor Harvester = new(FrontZ: 5.0f, Width: HarvesterModel.CutterWidth);
+    /// <summary>Just ahead of the harvester's cutter bar, as wide as it; it cuts with the middle of the bar's tile sensor.</summary>
+    public static readonly Sensor Harvester = new(FrontZ: 5.0f, Width: HarvesterModel.CutterWidth, TailZ: 4.3f, WorkAhead: 4.25f);
 
     /// <summary>
     /// How far ahead the sensor reaches. The autopilot holds its machine still at once, so only
@@ -35,6 +39,9 @@ public static class AutopilotFittings
     public static kel_VehichleAI Fit(SceneObject root, Sensor sensor)
     {
         var autopilot = root.AddComponent<kel_VehichleAI>();
+        autopilot.noseReach = sensor.FrontZ;
+        autopilot.tailReach = sensor.TailZ;
+        autopilot.workAhead = sensor.WorkAhead;
 
         var probe = root.AddComponent<BoxCollider>();
         probe.IsTrigger = true;

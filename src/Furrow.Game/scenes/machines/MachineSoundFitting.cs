@@ -12,6 +12,9 @@ public static class MachineSoundFitting
     /// <summary>Speeds in metres a second: brakes squeal when they bite above the first, the beeper sounds reversing faster than the second.</summary>
     const float SquealSpeed = 2.5f, ReversingSpeed = 0.3f;
 
+    /// <summary>A machine rolling faster than this keeps its engine running even when nobody drives it.</summary>
+    const float RollingSpeed = 0.5f;
+
     /// <summary>Tines and discs are heard in the soil only while moving at least this fast.</summary>
     const float WorkingSpeed = 0.4f;
 
@@ -22,6 +25,7 @@ public static class MachineSoundFitting
         engine.tone = EngineAudio.ToneFor(physics.Settings.Mass);
         engine.source = Speaker.Placed(root, "Engine", MachineSounds.Engine, Speaker.MachineNear, loop: true);
         engine.labour = Speaker.Placed(root, "EngineLabour", MachineSounds.Engine, Speaker.MachineNear, loop: true);
+        engine.inUse = () => physics.IsAIActive || ReferenceEquals(GameManager.Registered?.ActivePlayer, physics) || MathF.Abs(physics.speed) > RollingSpeed;
         SoundOnChange.Watch(root, "Brakes", () => Braking(physics), MachineSounds.BrakeSqueal, near: Speaker.MachineNear).volume = 0.7f;
         Speaker.LoopWhile(root, "ReverseBeeper", MachineSounds.ReverseBeep, () => physics.speed < -ReversingSpeed && !physics.isFuelEnded, 0.5f, Speaker.MachineNear);
         return Speaker.Placed(root, "Horn", MachineSounds.Horn, Speaker.LoudNear);

@@ -5,7 +5,7 @@ using static Furrow.Engine.UI.UiKit;
 
 namespace Furrow.Game;
 
-/// <summary>The look chooser as the slot screen and the settings page show it: a caption over a button per look.</summary>
+/// <summary>The look chooser as the slot screen shows it: a caption with a button per look.</summary>
 public static class LookRow
 {
     static readonly Vector2 ButtonSize = new(84, 32);

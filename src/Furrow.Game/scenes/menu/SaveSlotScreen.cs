@@ -13,7 +13,11 @@ namespace Furrow.Game;
 public static class SaveSlotScreen
 {
     static readonly Vector2 PanelSize = new(980, 560);
-    static readonly Vector2 EntrySize = new(0, 76);
+    static readonly Vector2 EntrySize = new(0, 92);
+    static readonly Vector2 LookSize = new(72, 52), EntryButtonSize = new(104, 38);
+
+    // The name and figures fill the card between the farm's picture and the buttons.
+    const float TextLeft = 96f, TextWidth = 190f;
 
     /// <summary>How many games the player can keep side by side.</summary>
     public const int GamesKept = 3;
@@ -23,6 +27,7 @@ public static class SaveSlotScreen
         var panel = Overlay(canvas, "GameSelection", new Color32(0, 0, 0, 90)).RectTransform;
         var frame = Panel(panel, "Frame").RectTransform;
         frame.Place(UiKit.Center, UiKit.Center, new Vector2(0, -20), PanelSize);
+        FitToScreen.Attach(frame);
         var title = Label(frame, "Title", "Choose a game", UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
         title.RectTransform.Stretch(UiStyle.Padding + 4);
@@ -30,19 +35,21 @@ public static class SaveSlotScreen
         back.RectTransform.Place(TopLeft, TopLeft, new Vector2(UiStyle.Padding, -UiStyle.Padding), new Vector2(120, 44));
         back.OnClick.AddListener(menu.OnClickBackToStart);
 
-        var look = BuildFarmCard(frame);
+        var (levels, look) = BuildFarmCard(frame);
         var slots = BuildSlotList(frame);
         slots.newGameLook = look;
         BuildConfirmation(canvas, slots);
         slots.Earlier = EarlierSavesPanel.Build(canvas);
-        menu.Question = slots.ConfirmBox;
+        var naming = BuildNameBox(canvas, slots);
+        naming.levelPictures = levels.LevelImages;
+        menu.Questions = [slots.ConfirmBox, naming.box];
         menu.EarlierSaves = slots.Earlier.Panel;
         menu.GameSelection = panel.SceneObject;
         panel.SceneObject.SetActive(false);
     }
 
     /// <summary>The card of the farm to play, with the chooser of the look a new game is made in.</summary>
-    static LookChooser BuildFarmCard(RectTransform frame)
+    static (LevelSelection Levels, LookChooser Look) BuildFarmCard(RectTransform frame)
     {
         var card = Panel(frame, "FarmCard", UiStyle.PanelRaised);
         card.RectTransform.Place(TopLeft, TopLeft, new Vector2(32, -80), new Vector2(300, 440));
@@ -76,7 +83,7 @@ public static class SaveSlotScreen
             Enumerable.Range(1, LevelSelection.LevelCount).Select(n => "Level " + n));
         chooser.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 16), new Vector2(268, 44));
         chooser.OnValueChanged.AddListener(index => levels.onClickLevel(index + 1));
-        return look;
+        return (levels, look);
     }
 
     static SaveSlotsHandler BuildSlotList(RectTransform frame)
@@ -95,7 +102,10 @@ public static class SaveSlotScreen
         return handler;
     }
 
-    /// <summary>One saved game: child 0 the button that starts it, child 1 its delete button, child 2 its earlier saves.</summary>
+    /// <summary>
+    /// One saved game: child 0 the button that starts it (its children: 0 the name, 1 the figures,
+    /// 2 the farm's picture), child 1 its delete button, child 2 its earlier saves, child 3 its name button.
+    /// </summary>
     static void BuildEntry(SceneObject entry)
     {
         var rect = entry.AddComponent<RectTransform>();
@@ -104,27 +114,53 @@ public static class SaveSlotScreen
         slot.RectTransform.Stretch();
         var label = slot.GetComponentInChildren<Text>()!;
         label.Alignment = TextAnchor.MiddleLeft;
-        label.RectTransform.SizeDelta = new Vector2(-40, 0);
-        // The delete button sits inside the right end of the card, over the slot button.
+        // In the middle of the card; a game's figures lift it (NEW GAME has none).
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(TextLeft, 0), new Vector2(TextWidth, 44));
+        var figures = Label(slot.RectTransform, "Figures", "", UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
+        figures.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(TextLeft, -20), new Vector2(TextWidth, 40));
+        var look = Image(slot.RectTransform, "Look", Color32.White);
+        look.CornerRadius = 4;
+        look.RaycastTarget = false;
+        look.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), LookSize);
+        look.SceneObject.SetActive(false);
+        // Which look the game's farm is in, at the card's right before its buttons.
+        var farmLook = Label(slot.RectTransform, SaveSlotsHandler.LookLabel, "", UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.TextMuted);
+        farmLook.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-286, 0), new Vector2(100, 40));
+        // The delete and name buttons sit one over the other inside the right end of the card, over the slot button.
         var delete = Button(rect, "Delete", "Delete", ButtonStyle.Danger);
-        delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 0), new Vector2(104, 44));
+        delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 21), EntryButtonSize);
         // On two lines, so that the middle of the card still starts the game.
         var earlier = Button(rect, "Earlier", EarlierSaves.Title.Replace(" earlier", "\nearlier"), ButtonStyle.Secondary);
         earlier.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-128, 0), new Vector2(150, 56));
         earlier.GetComponentInChildren<Text>()!.FontSize = UiStyle.SmallSize;
         // A shade of its own, so that it reads as a button on the card rather than as its text.
         earlier.GetComponent<Image>()!.Color = UiStyle.Panel;
+        var rename = Button(rect, "Rename", "Name", ButtonStyle.Secondary);
+        rename.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, -21), EntryButtonSize);
+        rename.GetComponent<Image>()!.Color = UiStyle.Panel;
+    }
+
+    // The box that names a game: a line to type in, "Save name" (or Enter) and "Cancel".
+    static SlotNaming BuildNameBox(RectTransform canvas, SaveSlotsHandler slots)
+    {
+        var naming = slots.SceneObject.AddComponent<SlotNaming>();
+        var (dim, box) = QuestionBox(canvas, "NameGame", "Name this game", new Vector2(560, 250));
+        naming.field = TextField(box.RectTransform, "Name");
+        naming.field.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 10), new Vector2(440, 52));
+        var hint = Label(box.RectTransform, "Hint", $"Up to {SlotDetails.MostNameLength} letters. Enter keeps it.", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        hint.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -34), new Vector2(440, 24));
+        naming.cancel = Button(box.RectTransform, "Cancel", "Cancel", ButtonStyle.Secondary);
+        naming.cancel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-115, 20), new Vector2(210, 48));
+        naming.save = Button(box.RectTransform, "Save", "Save name", ButtonStyle.Primary);
+        naming.save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(115, 20), new Vector2(210, 48));
+        naming.box = dim.SceneObject;
+        dim.SceneObject.SetActive(false);
+        return naming;
     }
 
     static void BuildConfirmation(RectTransform canvas, SaveSlotsHandler slots)
     {
-        var dim = Overlay(canvas, "ConfirmDelete", UiStyle.Dim);
-        // Opaque: the saved games' names under the box must not show through its question.
-        var box = Panel(dim.RectTransform, "Frame", UiStyle.Panel.WithAlpha(255));
-        box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(560, 240));
-        var title = Label(box.RectTransform, "Title", "Delete this game?", UiStyle.TitleSize, TextAnchor.UpperCenter);
-        title.Bold = true;
-        title.RectTransform.Stretch(UiStyle.Padding + 4);
+        var (dim, box) = QuestionBox(canvas, "ConfirmDelete", "Delete this game?", new Vector2(560, 240));
         slots.ConfirmText = Label(box.RectTransform, "Message", "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         slots.ConfirmText.Wrap = true;
         slots.ConfirmText.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 8), new Vector2(500, 72));
@@ -134,5 +170,18 @@ public static class SaveSlotScreen
         slots.ConfirmDelete.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(115, 24), new Vector2(210, 48));
         slots.ConfirmBox = dim.SceneObject;
         dim.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A box over the dimmed screen with its title, hidden until asked for.</summary>
+    static (Image Dim, Image Box) QuestionBox(RectTransform canvas, string name, string title, Vector2 size)
+    {
+        var dim = Overlay(canvas, name, UiStyle.Dim);
+        // Opaque: the saved games' names under the box must not show through its question.
+        var box = Panel(dim.RectTransform, "Frame", UiStyle.Panel.WithAlpha(255));
+        box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, size);
+        var heading = Label(box.RectTransform, "Title", title, UiStyle.TitleSize, TextAnchor.UpperCenter);
+        heading.Bold = true;
+        heading.RectTransform.Stretch(UiStyle.Padding + 4);
+        return (dim, box);
     }
 }

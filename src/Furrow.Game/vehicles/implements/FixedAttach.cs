@@ -58,7 +58,7 @@ public class FixedAttach : Component
         if (GetComponent<RigidBody>() is { } body) Destroy(body);
 
         isAttached = true;
-        actions = HitchRules.Publish(root, HitchStyle.Mounted, Name, Gap, Detach, TaskDelegate, seedChanger: SeedChangerDelegate);
+        actions = HitchRules.Publish(root, HitchStyle.Mounted, Transform, Gap, Detach, TaskDelegate, seedChanger: SeedChangerDelegate);
     }
 
     /// <summary>Drops the implement where it hangs and withdraws its slots.</summary>

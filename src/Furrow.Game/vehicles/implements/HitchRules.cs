@@ -40,7 +40,7 @@ static class HitchRules
     /// seed change), tells the machine's autopilot how to lay its passes and turn with it, shows
     /// the HUD's buttons for the slots and lets the tutorials know. Returns the machine's slots.
     /// </summary>
-    public static IMachineActions? Publish(AttachmentPoint root, HitchStyle style, string implementName, int gap,
+    public static IMachineActions? Publish(AttachmentPoint root, HitchStyle style, Transform implement, int gap,
         GameManager.CommonDelgate detach, GameManager.boolReturnDelatage? work,
         GameManager.CommonDelgate? storage = null, GameManager.CommonDelgate? seedChanger = null)
     {
@@ -57,6 +57,9 @@ static class HitchRules
             // A trailed implement swings on its joint and turns in a loop; a mounted one in a three-point turn.
             autopilot.aITurn = style == HitchStyle.Trailed ? AITurns.Two : AITurns.One;
             autopilot.gap = gap;
+            // The tines or discs work a little behind the implement's own point.
+            autopilot.workAhead = root.Transform.InverseTransformPoint(implement.Position).Z - WorkBehindImplement;
+            autopilot.tailReach = ImplementTail - autopilot.workAhead;
         }
         if (GameManager.Registered is { } manager)
         {
@@ -64,9 +67,12 @@ static class HitchRules
             manager.checktaskStatus();
             if (style == HitchStyle.Mounted) manager.CheckSeederChangerStatus();
         }
-        ImplementTutorials.Hitched(implementName, trailed: style == HitchStyle.Trailed);
+        ImplementTutorials.Hitched(implement.SceneObject.Name, trailed: style == HitchStyle.Trailed);
         return actions;
     }
+
+    /// <summary>How far behind an implement's own point its working part lies, and its frame beyond that, metres.</summary>
+    const float WorkBehindImplement = 1f, ImplementTail = 1.2f;
 
     /// <summary>
     /// Takes a detached implement's operations out of its machine's slots, with the autopilot's

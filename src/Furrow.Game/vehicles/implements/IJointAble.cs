@@ -72,7 +72,7 @@ public class IJointAble : Component, IFixedUpdate
         }
 
         Attacher = root.GetComponent<IVehicleInput>();
-        actions = HitchRules.Publish(root, HitchStyle.Trailed, Name, Gap, Detach, TaskDelgate, storage: StorageAmountDelegate);
+        actions = HitchRules.Publish(root, HitchStyle.Trailed, Transform, Gap, Detach, TaskDelgate, storage: StorageAmountDelegate);
         HitchRules.Show(_indicator, false);
     }
 

@@ -1,0 +1,29 @@
+using System.Globalization;
+using Furrow.Engine.UI;
+
+namespace Furrow.Game;
+
+/// <summary>
+/// A label that shows one figure: its text is written again only when the figure changes, so a
+/// page that refreshes often makes no new text while its figures stand still.
+/// </summary>
+public sealed class ShownFigure(Text? text, string caption = "", bool signed = false)
+{
+    long? shown;
+
+    public Text? Text => text;
+
+    public void Show(long figure)
+    {
+        if (text is null || shown == figure) return;
+        shown = figure;
+        text.Value = caption + Format(figure, signed);
+    }
+
+    /// <summary>Whole coins with thousands marked; a signed figure shows its plus, and none shows a dash.</summary>
+    public static string Format(long figure, bool signed = false) =>
+        signed && figure == 0 ? "\u2013"
+        : signed && figure > 0 ? "+" + figure.ToString("#,0", CultureInfo.InvariantCulture)
+        : figure < 0 ? "-" + (-figure).ToString("#,0", CultureInfo.InvariantCulture)
+        : figure.ToString("#,0", CultureInfo.InvariantCulture);
+}
