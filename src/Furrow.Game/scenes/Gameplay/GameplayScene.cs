@@ -20,6 +20,7 @@ public static class GameplayScene
         var places = FarmWorld.Build(runtime);
         FarmTrackMarks.Build(runtime);
         var camera = GameplayCamera.Build(runtime);
+        FarmLooks.Build(runtime, runtime.Find(FarmWorld.WorldName)!, camera.GetComponent<Camera>()!, runtime.FindObjectOfType<SunLight>()!);
         var manager = GameplayController.Build(runtime, camera, options);
         new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
         FarmFields.Build(runtime, manager.GamePlayPanel?.GetComponent<Furrow.Engine.UI.RectTransform>());
