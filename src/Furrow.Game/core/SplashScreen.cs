@@ -1,6 +1,7 @@
 using System.Collections;
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game;
@@ -18,6 +19,7 @@ public sealed class SplashScreen : Component, IStart, IUpdate
     public const float SplashSeconds = 6f;
 
     /// <summary>The status lines shown one after the other on the loading panel.</summary>
+    [ShownText]
     public static readonly string[] StatusLines =
     [
         "Initialize Game... ", "Loading Shaders... ", "Update Materials... ", "Loading Scene Setting... ",
@@ -67,7 +69,7 @@ public sealed class SplashScreen : Component, IStart, IUpdate
         KELTools.SetActiveTrue(_Loading);
         for (var i = 0; i < StatusLines.Length; i++)
         {
-            if (_LoadingText.IsPresent()) _LoadingText.Value = StatusLines[i];
+            if (_LoadingText.IsPresent()) _LoadingText.Value = Words.Say(StatusLines[i]);
             if (StatusLines[i] == AppOpenLine) AdsController.Registered?.ShowOpenApp();
             if (_Progress.IsPresent()) _Progress.FillAmount = (i + 1f) / StatusLines.Length;
             yield return RequestDealy;

@@ -78,7 +78,7 @@ public sealed class FarmAdsTests
 
         // At once, in the box's first frame: its buttons are in place before it shows.
         game.Click("FuelEndPanel/WatchVideoButton");
-        Assert.Equal(HouseAdsBuilder.FuelOfferText, game.TextOf("WatchVideoPanel/Message"));
+        Assert.Equal(Words.Say(HouseAdsBuilder.FuelOfferText), game.TextOf("WatchVideoPanel/Message"));
         game.Click("WatchVideoPanel/Watch");
         Assert.True(game.IsShown("RewardedLoading"));
         game.Seconds(KELWatchVideoListener.VideoLeadSeconds + 0.1f);
@@ -89,7 +89,7 @@ public sealed class FarmAdsTests
         Assert.InRange(tank.startFuel, tank.maxFuel - 0.5f, tank.maxFuel);
         Assert.False(manager.ActivePlayer.isFuelEnded);
         Assert.False(game.IsShown("FuelEndPanel"));
-        Assert.Equal(GameManager.NoteFuelRewarded, game.TextOf("WatchVideoPanel/Message"));
+        Assert.Equal(Words.Say(GameManager.NoteFuelRewarded), game.TextOf("WatchVideoPanel/Message"));
         game.Seconds(HouseAdsPolicy.Default.ClipEndCardSeconds + 0.1f);
         Assert.False(game.IsShown("RewardedVideo/View"));
         Assert.False(game.IsShown("RewardedLoading"));
@@ -124,7 +124,7 @@ public sealed class FarmAdsTests
         game.Click("PausePanel/Shop");
         game.Frames(1);
         game.Click("shopPanel/WatchForCoins");
-        Assert.Equal(HouseAdsBuilder.CoinsOfferText, game.TextOf("WatchVideoPanel/Message"));
+        Assert.Equal(Words.Say(HouseAdsBuilder.CoinsOfferText, HouseAdsBuilder.CoinsForVideo), game.TextOf("WatchVideoPanel/Message"));
         game.Click("WatchVideoPanel/Watch");
         game.Seconds(KELWatchVideoListener.VideoLeadSeconds + HouseAdsPolicy.Default.ClipSeconds + 0.2f);
 

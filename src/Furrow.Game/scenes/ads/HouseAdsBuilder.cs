@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using static Furrow.Engine.UI.UiKit;
 
@@ -64,7 +65,7 @@ public static class HouseAdsBuilder
         {
             // The box puts the offer on its own button and shows it.
             var offer = watch.SceneObject.AddComponent<KELWatchVideoListener>();
-            offer.RewardText = FuelOfferText;
+            offer.RewardText = Words.Say(FuelOfferText);
             offer.RewadFunction.AddListener(manager.FuelReward);
             box.OfferVideo(offer.ShowPanel);
         }
@@ -75,12 +76,12 @@ public static class HouseAdsBuilder
             frame.Color = UiStyle.Panel.WithAlpha(250);
     }
 
-    public const string FuelOfferText = "Watch a short video for a full tank of fuel, free?";
+    [ShownText] public const string FuelOfferText = "Watch a short video for a full tank of fuel, free?";
 
     /// <summary>What the store pays for a watched video.</summary>
     public const int CoinsForVideo = 1000;
 
-    public static readonly string CoinsOfferText = $"Watch a short video for {CoinsForVideo} coins, free?";
+    [ShownText] public const string CoinsOfferText = "Watch a short video for {0} coins, free?";
 
     /// <summary>A button under the shop's preview, beside nothing the player must see, that offers coins for a video.</summary>
     static void OfferCoinsInShop(GameManager manager)
@@ -91,7 +92,7 @@ public static class HouseAdsBuilder
         button.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(24, 88), new Vector2(240, 44));
         var offer = button.SceneObject.AddComponent<KELWatchVideoListener>();
         offer.WatchVideoButton = button;
-        offer.RewardText = CoinsOfferText;
+        offer.RewardText = Words.Say(CoinsOfferText, CoinsForVideo);
         // The store keeps the cash while it is open, so the reward goes through it, then the HUD follows.
         offer.RewadFunction.AddListener(store.RewardForWatchVideo);
         offer.RewadFunction.AddListener(manager.UpdateCash);
