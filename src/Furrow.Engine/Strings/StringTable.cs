@@ -9,7 +9,7 @@ namespace Furrow.Engine.Strings;
 /// writes it, read from one JSON object of key to words. A key this language lacks is looked up
 /// in the table it falls back to (English), and a key no table has is shown as written, told once
 /// to the log, so a missing word never blanks a button. Numbers and dates are written in
-/// <see cref="Culture"/>, the player's locale.
+/// <see cref="Culture"/>: the player's locale's marks, and this language's month names.
 /// </summary>
 public sealed class StringTable
 {
@@ -17,13 +17,16 @@ public sealed class StringTable
     readonly StringTable? fallback;
     readonly HashSet<string> missingTold = [];
 
-    public StringTable(IReadOnlyDictionary<string, string> words, CultureInfo culture, StringTable? fallback = null, string source = "")
+    public StringTable(IReadOnlyDictionary<string, string> words, LocaleFormat locale, StringTable? fallback = null, string source = "")
     {
         this.words = words;
         this.fallback = fallback;
-        Culture = culture;
         Source = source;
+        Culture = locale.Culture(Array.ConvertAll(MonthKeys, Say));
     }
+
+    /// <summary>The months as a date shows them, January first; the languages word them.</summary>
+    [ShownText] public static readonly string[] MonthKeys = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
 
     /// <summary>The locale numbers and dates are written in.</summary>
     public CultureInfo Culture { get; }
@@ -63,7 +66,7 @@ public sealed class StringTable
     public string Moment(DateTime at) => Say(MomentKey, at);
 
     /// <summary>How a moment is written: day, short month and year, then the locale's short time.</summary>
-    public const string MomentKey = "{0:d MMM yyyy}, {0:t}";
+    [ShownText] public const string MomentKey = "{0:d MMM yyyy}, {0:t}";
 
     string? TryFind(string key) => words.TryGetValue(key, out var said) ? said : fallback?.TryFind(key);
 
@@ -76,7 +79,7 @@ public sealed class StringTable
 
     /// <summary>Reads a table from <paramref name="json"/> (one object of key to words).</summary>
     /// <exception cref="InvalidDataException">The text is not such an object.</exception>
-    public static StringTable Parse(string json, CultureInfo culture, StringTable? fallback = null, string source = "")
+    public static StringTable Parse(string json, LocaleFormat locale, StringTable? fallback = null, string source = "")
     {
         JObject root;
         try
@@ -94,18 +97,18 @@ public sealed class StringTable
                 throw new InvalidDataException($"{source}: the words for \"{key}\" are not a text.");
             words[key] = value.Value<string>()!;
         }
-        return new StringTable(words, culture, fallback, source);
+        return new StringTable(words, locale, fallback, source);
     }
 
     /// <summary>
     /// Reads the table in <paramref name="path"/>, or gives null (and tells the log why) when the
     /// file is missing or damaged, so the caller keeps the words it has.
     /// </summary>
-    public static StringTable? TryLoad(string path, CultureInfo culture, StringTable? fallback = null)
+    public static StringTable? TryLoad(string path, LocaleFormat locale, StringTable? fallback = null)
     {
         try
         {
-            return Parse(File.ReadAllText(path), culture, fallback, path);
+            return Parse(File.ReadAllText(path), locale, fallback, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
