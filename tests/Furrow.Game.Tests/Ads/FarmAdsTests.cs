@@ -130,7 +130,7 @@ public sealed class FarmAdsTests
 
         var after = before + HouseAdsBuilder.CoinsForVideo;
         Assert.Equal(after, PreferenceStore.Current.GetInt(GameManager.CashKey));
-        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("shopPanel/TotalCash"));
+        Assert.Equal(Words.Number(after), game.TextOf("shopPanel/TotalCash"));
         Assert.Equal(KELWatchVideoListener.CoinsNote(HouseAdsBuilder.CoinsForVideo), game.TextOf("WatchVideoPanel/Message"));
         game.Seconds(HouseAdsPolicy.Default.ClipEndCardSeconds + 0.1f);
         game.Click("BackButton");
@@ -153,6 +153,6 @@ public sealed class FarmAdsTests
 
         var after = before + 700 + HouseAdsBuilder.CoinsForVideo;
         Assert.Equal(after, PreferenceStore.Current.GetInt(GameManager.CashKey));
-        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("shopPanel/TotalCash"));
+        Assert.Equal(Words.Number(after), game.TextOf("shopPanel/TotalCash"));
     }
 }

@@ -86,7 +86,7 @@ public class StoreTests
         shop.Select(StoreFixture.Tools, 0);
         // A trailer sells at a market while the shop is open (wheat pays a coin a unit here).
         shop.Farm.Stock.SaleProduct(0, 0, 2000f);
-        Assert.Equal("5000", shop.Store.TotalCash!.Value);
+        Assert.Equal(Words.Number(5000), shop.Store.TotalCash!.Value);
 
         shop.Store.Buy();
         Assert.Equal(2000, shop.Farm.Cash);
@@ -98,7 +98,7 @@ public class StoreTests
         shop.Farm.Stock.SaleProduct(0, 0, 250f);
         shop.Store.RewardForWatchVideo();
         Assert.Equal(5250, shop.Farm.Cash);
-        Assert.Equal("5250", shop.Store.TotalCash.Value);
+        Assert.Equal(Words.Number(5250), shop.Store.TotalCash.Value);
     }
 
     [Fact]

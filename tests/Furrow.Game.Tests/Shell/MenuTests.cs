@@ -41,9 +41,9 @@ public class MenuTests
 
         game.Seconds(6.1f);
         Assert.False(game.IsShown("SplashScreen"));
-        Assert.Equal("Initialize Game... ", game.TextOf("Loading/Status"));
+        Assert.Equal(Words.Say("Initialize Game... "), game.TextOf("Loading/Status"));
         game.Seconds(15f);
-        Assert.Equal("Scene Ready... ", game.TextOf("Loading/Status"));
+        Assert.Equal(Words.Say("Scene Ready... "), game.TextOf("Loading/Status"));
         Assert.Equal(1f, game.Find("Progress/Fill").GetComponent<Furrow.Engine.UI.Image>()!.FillAmount);
         game.Seconds(2.7f);
         Assert.Equal(SplashScene.Name, game.SceneName);

@@ -7,9 +7,9 @@ public partial class EnglishSpellingTests
     static readonly HashSet<string> Known = [.. File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Strings", "Fixtures", "english-words.txt"))
         .Where(line => line.Length > 0 && !line.StartsWith('#'))];
 
-    /// <summary>The words of an English text, placeholders left out, each in lower case.</summary>
+    /// <summary>The words of an English text, placeholders and colour mark-up left out, each in lower case.</summary>
     static IEnumerable<string> WordsOf(string text) =>
-        Word().Matches(Placeholder().Replace(text, " ")).Select(m => m.Value.Replace('\u2019', '\'').ToLowerInvariant());
+        Word().Matches(NotWords().Replace(text, " ")).Select(m => m.Value.Replace('\u2019', '\'').ToLowerInvariant());
 
     [Fact]
     public void Every_word_of_the_English_table_is_spelt_as_the_word_list_spells_it()
@@ -25,14 +25,15 @@ public partial class EnglishSpellingTests
     [InlineData("Sorrry! no Video Found", new[] { "sorrry", "no", "video", "found" })]
     [InlineData("Watch a short video to earn {0:N0} coins?", new[] { "watch", "a", "short", "video", "to", "earn", "coins" })]
     [InlineData("You don\u2019t have enough coins.", new[] { "you", "don't", "have", "enough", "coins" })]
+    [InlineData("<color=#D9534F>|</color> market event", new[] { "market", "event" })]
     public void A_text_splits_into_its_words_without_its_placeholders(string text, string[] words)
     {
         Assert.Equal(words, WordsOf(text));
         Assert.Contains("sorrry", WordsOf("Sorrry!").Where(w => !Known.Contains(w)));
     }
 
-    [GeneratedRegex(@"\{[^}]*\}")]
-    private static partial Regex Placeholder();
+    [GeneratedRegex(@"\{[^}]*\}|<[^>]*>")]
+    private static partial Regex NotWords();
 
     [GeneratedRegex(@"[A-Za-z]+(?:['\u2019][A-Za-z]+)*")]
     private static partial Regex Word();
