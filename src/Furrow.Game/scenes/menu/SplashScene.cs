@@ -40,9 +40,10 @@ public static class SplashScene
         progress.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(UiKit.Center, UiKit.Center, new Vector2(0, -80), new Vector2(360, 10));
         progress.FillAmount = 0f;
 
-        // Under both the picture and the loading lines, so it stays put as one gives way to the other.
+        // Below both the picture's name and the loading bar, so it stays put as one gives way to
+        // the other, and above the tip strip along the bottom.
         var skipHint = Label(canvas, "SkipHint", "", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
-        skipHint.RectTransform.Place(UiKit.BottomCenter, UiKit.BottomCenter, new Vector2(0, 36), new Vector2(600, 28));
+        skipHint.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -200), new Vector2(600, 28));
 
         new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
         var splash = new SceneObject(runtime, "Splash").AddComponent<SplashScreen>();
