@@ -11,11 +11,14 @@ public partial class EnglishSpellingTests
     static IEnumerable<string> WordsOf(string text) =>
         Word().Matches(NotWords().Replace(text, " ")).Select(m => m.Value.Replace('\u2019', '\'').ToLowerInvariant());
 
+    /// <summary>A word of the list, or one of its words with an 's (the combine's spout).</summary>
+    static bool IsKnown(string word) => Known.Contains(word) || word.EndsWith("'s") && Known.Contains(word[..^2]);
+
     [Fact]
     public void Every_word_of_the_English_table_is_spelt_as_the_word_list_spells_it()
     {
         var unknown = GameTexts.English()
-            .SelectMany(p => WordsOf(p.Value).Where(w => !Known.Contains(w)).Select(w => $"{w} (in \"{p.Value}\")"));
+            .SelectMany(p => WordsOf(p.Value).Where(w => !IsKnown(w)).Select(w => $"{w} (in \"{p.Value}\")"));
 
         Assert.Empty(unknown);
     }
@@ -29,7 +32,14 @@ public partial class EnglishSpellingTests
     public void A_text_splits_into_its_words_without_its_placeholders(string text, string[] words)
     {
         Assert.Equal(words, WordsOf(text));
-        Assert.Contains("sorrry", WordsOf("Sorrry!").Where(w => !Known.Contains(w)));
+    }
+
+    [Fact]
+    public void A_slip_is_not_a_known_word_and_an_apostrophe_s_is_its_word()
+    {
+        Assert.False(IsKnown("sorrry"));
+        Assert.False(IsKnown("sale's'"));
+        Assert.True(IsKnown("combine's"));
     }
 
     [GeneratedRegex(@"\{[^}]*\}|<[^>]*>")]
