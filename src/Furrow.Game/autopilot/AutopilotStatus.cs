@@ -1,4 +1,3 @@
-using System.Globalization;
 using Furrow.Engine.Strings;
 
 namespace Furrow.Game;

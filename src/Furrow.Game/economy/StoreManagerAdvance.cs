@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Strings;

@@ -93,7 +93,7 @@ public class FuelTests
         Assert.True(scene.BoxShown);
         Assert.False(scene.PedalsShown);
         Assert.Equal((0f, 1f), (vehicle.throttleInput, vehicle.brakeInput));
-        Assert.Equal(FuelEndBoxBuilder.MessageText, scene.Box.Message!.Value);
+        Assert.Equal(Words.Say(FuelEndBoxBuilder.MessageText, GameManager.FuelPrice), scene.Box.Message!.Value);
 
         var burned = 0;
         Manager.fuelDelegate += () => burned++;
