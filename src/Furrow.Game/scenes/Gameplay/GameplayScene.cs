@@ -26,11 +26,15 @@ public static class GameplayScene
         WaypointMarkers.Build(runtime);
         // The store makes the machines: a new game's starting ones, or those of the saved game.
         var economy = EconomyBuilder.Build(runtime, manager, places);
+        var yardReturn = manager.SceneObject.AddComponent<YardReturn>();
+        yardReturn.manager = manager;
+        yardReturn.store = manager.GetComponent<StoreManagerAdvance>();
         HouseAdsBuilder.AttachToFarm(manager);
         MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
         SceneSounds.Farm(runtime, manager);
         manager.SceneObject.AddComponent<PlayTime>();
+        manager.SceneObject.AddComponent<NORV.SaveWarmUp>();
         manager.SceneObject.AddComponent<AutoSave>().OverrideSeconds = options.AutosaveSeconds;
     }
 }
