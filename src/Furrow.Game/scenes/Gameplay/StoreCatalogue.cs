@@ -83,8 +83,8 @@ public static class StoreCatalogue
         ]),
         new("Animals", 24, false,
         [
-            Machine("Cow", 2000, ("Milk", 1), ("Meat", 1), ("Pen", 1), AnimalTemplates.Cow, default, s => AnimalTemplates.Model(s, AnimalModels.Cow())),
-            Machine("Goat", 1000, ("Milk", 0), ("Meat", 1), ("Pen", 2), AnimalTemplates.Goat, default, s => AnimalTemplates.Model(s, AnimalModels.Goat())),
+            Machine("Cow", 2000, ("Gives milk", 1), ("Gives meat", 1), ("Pen", 1), AnimalTemplates.Cow, default, s => AnimalTemplates.Model(s, AnimalModels.Cow())),
+            Machine("Goat", 1000, ("Gives milk", 0), ("Gives meat", 1), ("Pen", 2), AnimalTemplates.Goat, default, s => AnimalTemplates.Model(s, AnimalModels.Goat())),
         ], PreviewScale: 1.8f),
     ];
 
@@ -124,7 +124,7 @@ public static class StoreCatalogue
     static FarmWorld.Parking Slot(FarmMap.ParkingRow row, int index) => new(row.Slot(index) + Lift, row.Yaw);
 
     /// <summary>The stats an article has or lacks (a tipping body, a cooled tank, milk): shown as yes or no, not as a figure.</summary>
-    [ShownText] public static readonly string[] YesNoStats = ["Tipping", "Cooled", "Milk", "Meat"];
+    [ShownText] public static readonly string[] YesNoStats = ["Tipping", "Cooled", "Gives milk", "Gives meat"];
 
     [ShownText] public const string Yes = "Yes", No = "No";
 
