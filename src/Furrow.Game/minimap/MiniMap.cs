@@ -57,6 +57,12 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     /// <summary>The chosen destination.</summary>
     public Transform? Target2;
 
+    /// <summary>Where the pin leads instead of the chosen destination while the first harvest is guided; none: the chosen one.</summary>
+    public Transform? Lead { get; private set; }
+
+    /// <summary>The name shown for the chosen destination, back under the map once the lead ends.</summary>
+    string chosenLabel = "";
+
     /// <summary>Home (the player's silos), the home gas station, the city gas station and the shop.</summary>
     public Transform?[] ExtraTransforms = [];
 
@@ -118,10 +124,26 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
             if (button != targetName) continue;
             if (!AllTargets.TryGetValue(key, out var destination)) return;
             Target2 = destination;
-            if (DetailText.IsPresent()) DetailText.Value = label;
+            chosenLabel = label;
+            if (Lead is null && DetailText.IsPresent()) DetailText.Value = label;
             return;
         }
     }
+
+    /// <summary>
+    /// Points the pin at <paramref name="place"/>, named <paramref name="label"/> under the map,
+    /// over the chosen destination; none gives the pin back to the chosen destination.
+    /// </summary>
+    public void LeadTo(Transform? place, string label)
+    {
+        // The name shown when the lead begins is the chosen destination's, however it was chosen.
+        if (Lead is null && place is not null && DetailText.IsPresent()) chosenLabel = DetailText.Value;
+        Lead = place;
+        if (DetailText.IsPresent()) DetailText.Value = place is null ? chosenLabel : label;
+    }
+
+    /// <summary>Where the pin points: the lead while there is one, else the chosen destination.</summary>
+    Transform? Pinned => Lead is { } lead && !Gone(lead) ? lead : Target2;
 
     /// <summary>Opens the overview of the whole farm.</summary>
     public void ZoomCamera()
@@ -205,11 +227,12 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     /// <summary>Turns the destination's pointer towards it and places it on the map, over the other markers.</summary>
     public void FindingTarget()
     {
-        if (DirectionImage.IsAbsent() || Gone(Target2) || Gone(Target)) return;
+        var pinned = Pinned;
+        if (DirectionImage.IsAbsent() || Gone(pinned) || Gone(Target)) return;
         var marker = DirectionImage.RectTransform;
-        var heading = Yaw(Target.Position - Target2.Position);
+        var heading = Yaw(Target.Position - pinned.Position);
         marker.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f - heading);
-        if (Cam.IsPresent() && AreaRect.IsPresent()) marker.AnchoredPosition = MapPosition(Target2.Position);
+        if (Cam.IsPresent() && AreaRect.IsPresent()) marker.AnchoredPosition = MapPosition(pinned.Position);
         GrowToMarkerSize(marker);
         var parent = marker.Transform.Parent;
         if (parent is not null && marker.Transform.GetSiblingIndex() != parent.ChildCount - 1)
