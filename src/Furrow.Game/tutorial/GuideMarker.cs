@@ -17,6 +17,9 @@ public sealed class GuideMarker : Component, ILateUpdate
     /// <summary>Nearer the camera than <see cref="FadeNear"/> it is gone; from <see cref="FadeFar"/> on it is fully shown.</summary>
     public const float FadeNear = 9f, FadeFar = 22f;
 
+    /// <summary>Beyond this distance it grows with the distance, so it stays as easy to see across the farm.</summary>
+    public const float GrowFrom = 30f;
+
     /// <summary>How opaque it is at its fullest: the scenery behind it still shows a little.</summary>
     public const byte MostAlpha = 230;
 
@@ -67,7 +70,9 @@ public sealed class GuideMarker : Component, ILateUpdate
         Transform.Position = point + new Vector3(0f, Height + bob, 0f);
         Transform.Rotation = Quaternion.CreateFromYawPitchRoll((float)Time.ElapsedTime * 1.2f, 0f, 0f);
         var camera = RenderWorld.Of(Runtime).MainCamera;
-        var alpha = camera is null ? MostAlpha : AlphaAt(Vector3.Distance(camera.Transform.Position, Transform.Position));
+        var distance = camera is null ? FadeFar : Vector3.Distance(camera.Transform.Position, Transform.Position);
+        Transform.LocalScale = new Vector3(MathF.Max(1f, distance / GrowFrom));
+        var alpha = AlphaAt(distance);
         look.Tint = new Color32(255, 255, 255, alpha);
         look.Enabled = alpha > 0;
     }
