@@ -98,22 +98,21 @@ public sealed class InputSystem : IRuntimeSystem
     public bool UsingGamepad { get; private set; }
 
     /// <summary>The action's bound key or fixed second key, or its gamepad button, went down this frame.</summary>
-    public bool GetActionDown(string id)
-    {
-        if (CapturingKey) return false;
-        var action = Bindings[id];
-        return GetKeyDown(Bindings.KeyOf(id)) || (action.Alternate != Key.None && GetKeyDown(action.Alternate))
-               || (action.Pad is { } pad && GetGamepadButtonDown(pad));
-    }
+    public bool GetActionDown(string id) => Answers(id, wentDown: true, withPad: true);
 
     /// <summary>The action's bound key or fixed second key, or its gamepad button, is held.</summary>
-    public bool GetAction(string id)
+    public bool GetAction(string id) => Answers(id, wentDown: false, withPad: true);
+
+    bool Answers(string id, bool wentDown, bool withPad)
     {
         if (CapturingKey) return false;
-        var action = Bindings[id];
-        return GetKey(Bindings.KeyOf(id)) || (action.Alternate != Key.None && GetKey(action.Alternate))
-               || (action.Pad is { } pad && GetGamepadButton(pad));
+        var bindings = Bindings;
+        var action = bindings[id];
+        return KeyAnswers(bindings.KeyOf(id), wentDown) || (action.Alternate != Key.None && KeyAnswers(action.Alternate, wentDown))
+               || (withPad && action.Pad is { } pad && (wentDown ? GetGamepadButtonDown(pad) : GetGamepadButton(pad)));
     }
+
+    bool KeyAnswers(Key key, bool wentDown) => wentDown ? GetKeyDown(key) : GetKey(key);
 
     /// <summary>The first key that went down this frame, in the order of <see cref="Key"/>; null when none did.</summary>
     public Key? FirstKeyDown()
@@ -205,17 +204,10 @@ public sealed class InputSystem : IRuntimeSystem
     // Only the keys: the stick is read on its own, with its own strength.
     float KeyTarget(string positive, string negative)
     {
-        if (CapturingKey) return 0f;
         var v = 0f;
-        if (ActionKeyHeld(positive)) v += 1f;
-        if (ActionKeyHeld(negative)) v -= 1f;
+        if (Answers(positive, wentDown: false, withPad: false)) v += 1f;
+        if (Answers(negative, wentDown: false, withPad: false)) v -= 1f;
         return v;
-    }
-
-    bool ActionKeyHeld(string id)
-    {
-        var alternate = Bindings[id].Alternate;
-        return GetKey(Bindings.KeyOf(id)) || (alternate != Key.None && GetKey(alternate));
     }
 
     /// <summary>

@@ -3,10 +3,7 @@ using Furrow.Engine.Storage;
 namespace Furrow.Engine.Input;
 
 /// <summary>What came of asking for a key: bound, taken by another action (which may swap), or kept for its own job.</summary>
-public readonly record struct RebindOutcome(bool Bound, InputAction? TakenBy = null, string? Refusal = null)
-{
-    public bool Clash => TakenBy is not null;
-}
+public readonly record struct RebindOutcome(bool Bound, InputAction? TakenBy = null, string? Refusal = null);
 
 /// <summary>
 /// The key the player has given each action, kept in the preference store under "Controls.&lt;id&gt;".

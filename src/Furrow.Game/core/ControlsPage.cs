@@ -35,9 +35,6 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
     /// <summary>The row waiting for its new key, if any.</summary>
     public InputAction? WaitingFor => waitingFor;
 
-    /// <summary>The asked-for key and the action that has it, while the page asks whether to swap.</summary>
-    public (InputAction Action, Key Key, InputAction Holder)? Clash => clash;
-
     KeyBindings Bindings => bindings ??= GameControls.Of(Runtime);
 
     public void Open()
@@ -133,7 +130,8 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
     {
         waitingFor = null;
         endCapture = true;
-        if (key == Key.Escape && Bindings.KeyOf(action.Id) != Key.Escape)
+        // Esc leaves a key as it was, except for Back, whose own key it is.
+        if (key == Key.Escape && action.Id != BuiltInActions.Back)
         {
             Say("Nothing changed.");
         }

@@ -115,4 +115,30 @@ public class ControlsPageTests : FarmSceneRun
         Assert.True(Bindings.IsDefault);
         Assert.Equal(("H", "W"), (KeyShown(GameControls.Horn), KeyShown(BuiltInActions.Throttle)));
     }
+
+    [Fact]
+    public void The_manuals_keyboard_picture_lights_the_new_key()
+    {
+        ClickKeyOf(GameControls.Work);
+        Tap(Key.F);
+        page.Close();
+        manager.OnClickManuel();
+        RunSeconds(0.05f);
+
+        var machines = (PixelTexture)manager.ArrayManul[1]!;
+        Assert.Equal(ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "F", "H"]).Pixels, machines.Pixels);
+        Assert.NotEqual(ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "E", "H"]).Pixels, machines.Pixels);
+    }
+
+    [Fact]
+    public void Back_takes_another_key_and_escape_again_by_pressing_it()
+    {
+        ClickKeyOf(BuiltInActions.Back);
+        Tap(Key.Backspace);
+        Assert.Equal("Backspace", KeyShown(BuiltInActions.Back));
+        ClickKeyOf(BuiltInActions.Back);
+        Tap(Key.Escape);
+        Assert.Equal("Esc", KeyShown(BuiltInActions.Back));
+        Assert.True(page.SceneObject.ActiveSelf); // the Escape that set the key did not also close the page
+    }
 }

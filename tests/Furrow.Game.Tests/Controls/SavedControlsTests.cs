@@ -37,6 +37,12 @@ public class SavedControlsTests
 
         public Toggle FocusSwitch => Runtime.FindObjectsOfType<FocusPauseSwitch>(includeInactive: true).Single().GetComponent<Toggle>()!;
 
+        public Button InterfaceSizeButton(string name) =>
+            FocusSwitch.Transform.Parent!.Find("InterfaceSize")!.Find(name)!.SceneObject.GetComponent<Button>()!;
+
+        public string InterfaceSizeShown =>
+            FocusSwitch.Transform.Parent!.Find("InterfaceSize")!.Find("Value")!.SceneObject.GetComponent<Text>()!.Value;
+
         public void Run(float seconds)
         {
             for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Tick(Frame);
@@ -46,7 +52,7 @@ public class SavedControlsTests
     }
 
     [Fact]
-    public void A_rebound_key_the_focus_switch_and_the_window_placement_survive_a_restart()
+    public void A_rebound_key_the_focus_switch_the_interface_size_and_the_window_placement_survive_a_restart()
     {
         var folder = Directory.CreateTempSubdirectory("furrow-controls-").FullName;
         try
@@ -59,6 +65,9 @@ public class SavedControlsTests
                 farm.Input.Click(farm.FocusSwitch.RectTransform.ScreenRect.Center);
                 farm.Run(0.05f);
                 Assert.False(WindowSettings.PauseWhenUnfocused(farm.Store));
+                farm.Input.Click(farm.InterfaceSizeButton("Plus").RectTransform.ScreenRect.Center);
+                farm.Run(0.05f);
+                Assert.Equal(1.1f, UiScale.Read(farm.Store, UiRoot.Of(farm.Runtime).ScreenSize));
 
                 var page = farm.Runtime.FindObjectsOfType<ControlsPage>(includeInactive: true).Single();
                 page.Open();
@@ -75,7 +84,7 @@ public class SavedControlsTests
         }
     }
 
-    [SecondProcessFact(FolderVariable, nameof(A_rebound_key_the_focus_switch_and_the_window_placement_survive_a_restart))]
+    [SecondProcessFact(FolderVariable, nameof(A_rebound_key_the_focus_switch_the_interface_size_and_the_window_placement_survive_a_restart))]
     public void Reopened()
     {
         using var farm = new Farm(Environment.GetEnvironmentVariable(FolderVariable)!);
@@ -88,6 +97,7 @@ public class SavedControlsTests
         farm.Manager.OnClickPause();
         farm.Manager.OnClickSetting();
         Assert.False(farm.FocusSwitch.IsOn);
+        Assert.Equal("110 %", farm.InterfaceSizeShown);
         Assert.Equal(Placement, WindowPlacement.Read(farm.Store));
     }
 }

@@ -10,24 +10,24 @@ namespace Furrow.Game.Tests.Window;
 
 /// <summary>
 /// The farm, its pause menu, shop, settings and Controls page, and the menu's game selection,
-/// drawn in a 1280 x 720 window at the smallest and the largest interface size: each is written as
+/// drawn in a 1280 x 720 window at the smallest, the usual and the largest interface size: each is written as
 /// a picture and checked as the player sees it, with the real font. In a process and on a display
 /// of its own, as raylib keeps one window per process.
 /// </summary>
 public class InterfaceSizeWindowTests
 {
     const string Variable = "FURROW_INTERFACE_SIZE_SHOTS";
-    static readonly float[] Sizes = [0.75f, 1.5f];
+    static readonly float[] Sizes = [0.75f, 1f, 1.5f];
     static readonly string[] FarmPages = ["farm", "pause", "shop", "settings", "controls"];
 
     [PrivateDisplayFact]
-    public void The_farm_the_menus_and_the_game_selection_fit_the_window_at_75_and_150_percent()
+    public void The_farm_the_menus_and_the_game_selection_fit_the_window_at_75_100_and_150_percent()
     {
         var folder = Directory.CreateTempSubdirectory("furrow-interface-size-").FullName;
         try
         {
             var run = SecondProcess.RunTest(GetType(), nameof(Every_screen_drawn_at_both_sizes_is_whole_and_readable), Variable, folder,
-                ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
+                PrivateDisplayFactAttribute.Launcher);
             SecondProcess.AssertPassed(run);
             Assert.Equal(Sizes.Length * (FarmPages.Length + 1), Directory.GetFiles(folder, "*.png").Length);
         }
@@ -66,7 +66,7 @@ public class InterfaceSizeWindowTests
         }
     }
 
-    [SecondProcessFact(Variable, nameof(The_farm_the_menus_and_the_game_selection_fit_the_window_at_75_and_150_percent))]
+    [SecondProcessFact(Variable, nameof(The_farm_the_menus_and_the_game_selection_fit_the_window_at_75_100_and_150_percent))]
     public void Every_screen_drawn_at_both_sizes_is_whole_and_readable()
     {
         var folder = Environment.GetEnvironmentVariable(Variable)!;

@@ -24,7 +24,7 @@ public class QuickInputWindowTests
     public void Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second_and_the_window_keys_and_focus_pause_work()
     {
         var run = SecondProcess.RunTest(GetType(), nameof(The_farm_in_a_window_of_its_own_takes_every_quick_click_and_tap), Variable, "on",
-            ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
+            PrivateDisplayFactAttribute.Launcher);
         SecondProcess.AssertPassed(run);
     }
 
@@ -81,7 +81,14 @@ public class QuickInputWindowTests
                 var (x, y) = target.Get()!.Value;
                 device.MoveTo(x, y);
                 Thread.Sleep(Between);
-                clicks = Count(() => device.Click(Held), ref toggles, ref frames);
+                // Each click comes onto the button and the pointer leaves it at once, all within a frame:
+                // the click must land where it was made, not where the pointer is when the frame looks.
+                clicks = Count(() =>
+                {
+                    device.MoveTo(x, y);
+                    device.Click(Held);
+                    device.MoveTo(x - 400, y - 300);
+                }, ref toggles, ref frames);
                 taps = Count(() => device.Tap(XTestDevice.LetterE, Held), ref toggles, ref frames);
                 device.Tap(XTestDevice.Return, Held, modifier: XTestDevice.LeftAlt);
                 WaitFrames(ref frames, 4);

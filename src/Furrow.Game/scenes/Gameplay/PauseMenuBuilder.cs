@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 using static Furrow.Engine.UI.UiKit;
 
@@ -154,7 +155,8 @@ public static class PauseMenuBuilder
         manager.ManualText.LineSpacing = 1.25f;
         manager.ManualText.RectTransform.Place(TopLeft, TopLeft, new Vector2(376, -88), new Vector2(352, 300));
 
-        var (pictures, texts) = ManualPages();
+        var keys = page.AddComponent<ManualKeyPictures>();
+        var (pictures, texts) = ManualPages(GameControls.Of(canvas.Runtime), keys);
         manager.ArrayManul = pictures;
         manager.ManualTexts = texts;
 
@@ -171,16 +173,24 @@ public static class PauseMenuBuilder
     }
 
     /// <summary>The manual: the desktop game's controls first, then how a season on the farm goes.</summary>
-    static (Texture?[] Pictures, string[] Texts) ManualPages()
+    static (Texture?[] Pictures, string[] Texts) ManualPages(KeyBindings bindings, ManualKeyPictures keys)
     {
+        // A keyboard picture lighting the keys of these actions, drawn again when a key changes.
+        PixelTexture Keys(params string[] actions)
+        {
+            var picture = ManualKeyPictures.Draw(bindings, actions);
+            keys.pages.Add((picture, actions));
+            return picture;
+        }
+
         var crops = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#E8C65A"), Color32.Hex("#C9A640"), sun: true);
         var ploughed = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#8A6A45"), Color32.Hex("#6E4E30"), sun: false);
         var sown = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#7A5A3A"), Color32.Hex("#7FA048"), sun: true);
         (Texture Picture, string Text)[] pages =
         [
-            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["W", "A", "S", "D", "SPACE"]), Heading("Driving") + "{Throttle} or Up: throttle\n{Reverse} or Down: brake, then reverse\n{SteerLeft}, {SteerRight} or Left, Right: steer\n{Brake}: brake\n\nA gamepad drives too: left stick and triggers. Every key can be changed in Settings, Controls."),
-            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "E", "H"]), Heading("Machines") + "{SwitchVehicle}: switch to the next machine\n{Work}: start or stop the work\n{Detach}: detach the implement\n{Autopilot}: autopilot, on a field the machine can work\n{HitchLift}: raise or lower the tractor's lift\n{Horn}: horn\n\nThe buttons at the bottom right do the same with the mouse. Fill up at a gas station before the FUEL gauge runs dry."),
-            (ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["C", "R"]), Heading("Camera") + "{CameraView}: next camera view\n{CameraBehind} or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nMouse wheel: nearer or farther\nF11 or Alt+Enter: full screen"),
+            (Keys(BuiltInActions.Throttle, BuiltInActions.SteerLeft, BuiltInActions.Reverse, BuiltInActions.SteerRight, BuiltInActions.Brake), Heading("Driving") + "{Throttle} or Up: throttle\n{Reverse} or Down: brake, then reverse\n{SteerLeft}, {SteerRight} or Left, Right: steer\n{Brake}: brake\n\nA gamepad drives too: left stick and triggers. Every key can be changed in Settings, Controls."),
+            (Keys(GameControls.SwitchVehicle, GameControls.Detach, GameControls.Work, GameControls.Horn), Heading("Machines") + "{SwitchVehicle}: switch to the next machine\n{Work}: start or stop the work\n{Detach}: detach the implement\n{Autopilot}: autopilot, on a field the machine can work\n{HitchLift}: raise or lower the tractor's lift\n{Horn}: horn\n\nThe buttons at the bottom right do the same with the mouse. Fill up at a gas station before the FUEL gauge runs dry."),
+            (Keys(GameControls.CameraView, GameControls.CameraBehind), Heading("Camera") + "{CameraView}: next camera view\n{CameraBehind} or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nMouse wheel: nearer or farther\nF11 or Alt+Enter: full screen"),
             (crops, Heading("Harvest") + "Drive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank."),
             (ploughed, Heading("Plough and sow") + "Hitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden."),
             (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; {Map} opens the farm map to choose the market.\n\n{Back} opens this menu: save the game there. Leaving to the menu, or closing the window, saves first."),

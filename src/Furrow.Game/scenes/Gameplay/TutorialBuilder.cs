@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 using static Furrow.Engine.UI.UiKit;
 
@@ -86,7 +87,10 @@ public static class TutorialBuilder
         tutorial.hintText = Label(frame, "Hint", "", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.Accent);
         tutorial.hintText.Bold = true;
         tutorial.hintText.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(34, 16), new Vector2(260, 32));
-        var escape = Label(frame, "EscapeHint", "Esc ends these tips", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        var escape = Label(frame, "EscapeHint", "", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        // The back key (Esc, or B on a gamepad) ends the tips.
+        GameControls.Of(frame.Runtime);
+        KeyHintText.Show(escape, "{" + BuiltInActions.Back + "} ends these tips");
         escape.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(300, 16), new Vector2(150, 32));
 
         var skip = Button(frame, "SkipTutorial", "Skip tutorial", ButtonStyle.Secondary);
