@@ -27,6 +27,7 @@ public static class GameplayScene
         // The store makes the machines: a new game's starting ones, or those of the saved game.
         var economy = EconomyBuilder.Build(runtime, manager, places);
         HouseAdsBuilder.AttachToFarm(manager);
+        HitchAssist.Build(runtime, manager, economy.Store);
         var map = MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
         if (options.Tutorial) FirstHarvestGuideBuilder.Build(runtime, manager, economy, map);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
