@@ -21,9 +21,9 @@ public sealed class SavedGameRunTests : IDisposable
     {
         // Points of the 1280 x 720 design, from the bottom left: the pause menu, the settings page, the menu.
         var changeAndSave = Script("first.txt",
-            "30 key Escape", "40 click 640 448 # Settings", "50 click 552 514 # music down", "60 click 552 514 # music down",
-            "70 click 400 417 # refill switch", "80 click 850 168 # Save settings", "90 click 86 678 # back",
-            "100 click 640 500 # Save game");
+            "30 key Escape", "40 click 640 412 # Settings", "50 click 552 525 # music down", "60 click 552 525 # music down",
+            "70 click 400 436 # refill switch", "80 click 850 168 # Save settings", "90 click 86 678 # back",
+            "100 click 640 460 # Save game");
         var (status, output, _) = ProgramRunTests.Run("--headless", "--data", data, "--slot", "Farm one", "--frames", "400", "--no-tutorial", "--script", changeAndSave);
         Assert.Equal(0, status);
         Assert.Contains("Saved slot 'Farm one'", output);

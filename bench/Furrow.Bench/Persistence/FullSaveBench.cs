@@ -41,6 +41,7 @@ static class FullSaveBench
             var manager = Kel_DataManager.Instance;
             var persisters = manager.Persisters.ToArray();
             List<double> records = [], writes = [], reads = [];
+            var first = 0.0;
             for (var i = 0; i < WarmUps + Saves; i++)
             {
                 runtime.Tick(Frame); // the farm moves on, so every save has new text to write
@@ -53,6 +54,7 @@ static class FullSaveBench
                 // persisters look as if they had not taken their records back yet.
                 _ = JSONHandler.GetDictionary<Data, string>(Slot);
                 var read = clock.Elapsed.TotalMilliseconds;
+                if (i == 0) first = written;
                 if (i < WarmUps) continue;
                 records.Add(took);
                 writes.Add(written - took);
@@ -62,6 +64,7 @@ static class FullSaveBench
             var text = prefs.GetString(Slot);
             Console.WriteLine($"Full save of a new game on the farm: {persisters.Length} persisters (the waits between them add {persisters.Length * 0.1:0.0} s), median of {Saves}");
             Console.WriteLine($"  records taken {Median(records):F1} ms; JSON written, backups.json and prefs.json on disk {Median(writes):F1} ms; total {Median(records) + Median(writes):F1} ms");
+            Console.WriteLine($"  the first save of the run (the farm warms the serialiser up at load): {first:F1} ms");
             Console.WriteLine($"  slot JSON {text.Length:N0} characters ({Encoding.UTF8.GetByteCount(text):N0} bytes), prefs.json {new FileInfo(prefs.FilePath!).Length:N0} bytes, " +
                               $"backups.json with {SlotBackups.Kept} earlier saves {new FileInfo(Path.Combine(folder, SlotBackups.FileName)).Length:N0} bytes");
             Console.WriteLine($"  reading the slot back when the game is chosen: {Median(reads):F1} ms");

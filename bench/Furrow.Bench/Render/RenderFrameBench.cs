@@ -89,6 +89,7 @@ static class RenderFrameBench
         var quality3D = RenderWorld.Of(runtime).Quality;
         var times = new FrameTimes(MeasuredFrames);
         int drawCalls = 0, triangles = 0, mainCalls = 0, mainTriangles = 0, levelChanges = 0;
+        var sound = false;
         long allocatedAtStart = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var options = new WindowOptions
@@ -111,6 +112,7 @@ static class RenderFrameBench
                     return;
                 }
                 times.Add(host.LastFrameSeconds);
+                sound = Raylib_cs.Raylib.IsAudioDeviceReady();
                 var renderer = host.Renderer!;
                 drawCalls = Math.Max(drawCalls, renderer.MeshDrawCalls);
                 triangles = Math.Max(triangles, renderer.Triangles);
@@ -133,7 +135,9 @@ static class RenderFrameBench
         Console.WriteLine($"  median {Ms(median)} ({1 / median:F0} fps); 95th percentile {Ms(times.Percentile(95))}; 99th {Ms(times.Percentile(99))} ({times.Percentile(99) / median:F2} x median); worst {Ms(times.Worst)}");
         Console.WriteLine($"  bare clear, same window: median {Ms(bare.Median)}; the scene's median is {median / bare.Median:F1} x the bare clear's");
         Console.WriteLine($"  most in a frame: main view {mainCalls} mesh draw calls, {mainTriangles:N0} triangles; all cameras {drawCalls} calls (the shadow map's among them), {triangles:N0} triangles (the shadow map's not counted)");
-        Console.WriteLine($"  allocated per frame: {allocatedPerFrame:F0} bytes; load average {LoadAverage()}");
+        // A sound device mixes on a thread of its own: on a shared or software-drawing machine it
+        // takes cores from the drawing, so the figures say whether one was open.
+        Console.WriteLine($"  allocated per frame: {allocatedPerFrame:F0} bytes; load average {LoadAverage()}; sound device {(sound ? "open" : "none")}");
         return 0;
     }
 

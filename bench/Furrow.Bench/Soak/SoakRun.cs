@@ -38,7 +38,8 @@ static class SoakRun
             prefs.AttachTo(runtime);
             var keys = new ScriptedInput();
             InputSystem.Install(runtime, keys);
-            runtime.SetService(new GameplayOptions { AutosaveSeconds = 30 });
+            // Without the tutorial: its tips would hold the machines still while nobody reads them.
+            runtime.SetService(new GameplayOptions { AutosaveSeconds = 30, Tutorial = false });
             Kel_DataManager.GetSaveSlots().Add("Soak");
             Kel_DataManager.LoadSlot(0);
             GameplayScene.Register(runtime.Scenes);
@@ -83,15 +84,26 @@ static class SoakRun
         }
     }
 
-    /// <summary>Throttle held; a wide loop to the right and then to the left, 20 s each; every two minutes the other machine takes over.</summary>
+    /// <summary>
+    /// Throttle held; a wide loop to the right and then to the left, 20 s each; every two minutes
+    /// the other machine takes over, the keys let go for the switch and pressed again a second later.
+    /// </summary>
     static void Steer(ScriptedInput keys, int frame)
     {
         var second = frame / 60;
         if (frame % 60 != 0) return;
+        if (second % 120 == 0)
+        {
+            keys.Release(Key.W);
+            keys.Release(Key.A);
+            keys.Release(Key.D);
+            keys.Tap(Key.Tab);
+            return;
+        }
+        if (second % 120 == 1) keys.Press(Key.W);
         var right = second / 20 % 2 == 0;
         if (right) { keys.Release(Key.A); keys.Press(Key.D); }
         else { keys.Release(Key.D); keys.Press(Key.A); }
-        if (second % 120 == 0) keys.Tap(Key.Tab);
     }
 
     static long SettledMemory()

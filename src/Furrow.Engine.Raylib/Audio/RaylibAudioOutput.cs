@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using RL = Raylib_cs.Raylib;
@@ -9,7 +10,7 @@ namespace Furrow.Engine.Raylib;
 /// thread asks for each short block as it needs it (a period of the device, some milliseconds)
 /// and the mix is made then (<see cref="AudioSystem.Render"/>),
 /// so the sound runs on through a slow frame or a scene being built, and the device's clock moves
-/// the voices on. <see cref="Open"/> gives none when there is no device, and the game then runs
+/// the voices on (a device without a clock is held to the wall clock's: <see cref="DeviceClockPacer"/>). <see cref="Open"/> gives none when there is no device, and the game then runs
 /// silent.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
@@ -20,6 +21,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     readonly Raylib_cs.AudioStream stream;
     readonly AudioSystem system;
+    readonly DeviceClockPacer pacer = new(AudioSystem.MixRate);
+    readonly Stopwatch clock = Stopwatch.StartNew();
 
     RaylibAudioOutput(AudioSystem system)
     {
@@ -53,7 +56,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         var block = new Span<float>(buffer, (int)frames * 2);
         try
         {
-            if (playing is { } output && !failed) output.system.Render(block);
+            if (playing is { } output && !failed)
+            {
+                var wait = output.pacer.Ask(output.clock.Elapsed, (int)frames);
+                if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                output.system.Render(block);
+            }
             else block.Clear();
         }
         catch (Exception e)

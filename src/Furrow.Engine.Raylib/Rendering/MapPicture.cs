@@ -5,8 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Furrow.Engine.Raylib;
 
 /// <summary>
-/// Draws a map camera's <see cref="MapPlan"/>: the tiles of the ground picture that wait (all of
-/// them the first time, a few a frame after that) from straight above, then the part of the
+/// Draws a map camera's <see cref="MapPlan"/>: the tiles of the ground picture that wait (a row
+/// a frame the first time, a few a frame after that) from straight above, then the part of the
 /// picture under the camera's view into the camera's target texture. A frame of the map then
 /// costs one textured square, not a second pass over the farm.
 /// </summary>
@@ -35,25 +35,17 @@ sealed class MapPicture
     void DrawTiles(RenderWorld world, MapPlan plan, Camera camera, RenderTexture2D picture, SceneRenderer renderer)
     {
         RL.BeginTextureMode(picture);
-        if (plan.AllDirty)
+        // A new picture starts as open country and fills in row by row.
+        if (plan.AllDirty) RL.ClearBackground(RaylibSpace.Color(camera.ClearColor));
+        var tile = plan.Pixels / MapPlan.TilesPerSide;
+        for (var i = 0; i < plan.TileBudget && plan.NextDirty(out var column, out var row); i++)
         {
+            // Rows count from the south; the framebuffer's pixel rows from the top.
+            RL.BeginScissorMode(column * tile, (MapPlan.TilesPerSide - 1 - row) * tile, tile, tile);
             RL.ClearBackground(RaylibSpace.Color(camera.ClearColor));
-            DrawArea(world, plan, (plan.Min, plan.Max), renderer);
-            for (var row = 0; row < MapPlan.TilesPerSide; row++)
-                for (var column = 0; column < MapPlan.TilesPerSide; column++) plan.Drawn(column, row);
-        }
-        else
-        {
-            var tile = plan.Pixels / MapPlan.TilesPerSide;
-            for (var i = 0; i < MapPlan.TilesPerFrame && plan.NextDirty(out var column, out var row); i++)
-            {
-                // Rows count from the south; the framebuffer's pixel rows from the top.
-                RL.BeginScissorMode(column * tile, (MapPlan.TilesPerSide - 1 - row) * tile, tile, tile);
-                RL.ClearBackground(RaylibSpace.Color(camera.ClearColor));
-                DrawArea(world, plan, plan.TileArea(column, row), renderer);
-                RL.EndScissorMode();
-                plan.Drawn(column, row);
-            }
+            DrawArea(world, plan, plan.TileArea(column, row), renderer);
+            RL.EndScissorMode();
+            plan.Drawn(column, row);
         }
         RL.EndTextureMode();
     }

@@ -70,8 +70,14 @@ public abstract class Collider : Component, IEnable, IDisable, IParentChanged
     /// <summary>The shapes that stand for this collider, in the frame <paramref name="toBody"/> maps its local space into.</summary>
     internal abstract void CreateShapes(in Matrix4x4 toBody, List<RigidBodyShape> shapes);
 
+    /// <summary>
+    /// A light part of its body (a thin cover, an empty trough): solid to what it meets, but left
+    /// out of the body's balance, so adding it changes how the body moves only where it touches.
+    /// </summary>
+    public bool Weightless { get; set; }
+
     /// <summary>Whether the shapes count towards the mass and inertia of a body.</summary>
-    internal virtual bool HasVolume => !IsTrigger;
+    internal virtual bool HasVolume => !IsTrigger && !Weightless;
 
     /// <summary>Texture coordinate of a surface point hit by a ray (zero where the surface has none).</summary>
     internal virtual Vector2 TextureCoordAt(RigidBodyShape shape, Vector3 worldPoint) => Vector2.Zero;

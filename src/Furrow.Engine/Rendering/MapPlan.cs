@@ -20,6 +20,12 @@ public sealed class MapPlan
     /// <summary>Tiles drawn again in one frame at most after the first picture (a change spreads over a few frames).</summary>
     public const int TilesPerFrame = 2;
 
+    /// <summary>
+    /// Tiles drawn in one frame while the first picture is made: a row a frame, so the farm's
+    /// first frame, already the dearest of all, does not also draw the whole picture.
+    /// </summary>
+    public const int FirstPictureTilesPerFrame = TilesPerSide;
+
     readonly bool[] dirty = new bool[TilesPerSide * TilesPerSide];
     int dirtyCount;
     int framesToScan;
@@ -59,10 +65,16 @@ public sealed class MapPlan
     /// <summary>Whether no tile waits to be drawn (again).</summary>
     public bool UpToDate => dirtyCount == 0;
 
-    /// <summary>Whether every tile waits: the picture is drawn whole in one go.</summary>
+    /// <summary>Whether every tile waits: the picture starts afresh.</summary>
     public bool AllDirty => dirtyCount == dirty.Length;
 
-    /// <summary>Times the backend drew a tile; counts a whole picture as every tile.</summary>
+    /// <summary>Whether the picture has been drawn whole since it started afresh.</summary>
+    public bool Complete { get; private set; }
+
+    /// <summary>Tiles to draw in this frame at most.</summary>
+    public int TileBudget => Complete ? TilesPerFrame : FirstPictureTilesPerFrame;
+
+    /// <summary>Times the backend drew a tile.</summary>
     public int TilesDrawn { get; private set; }
 
     /// <summary>The ground area of a tile (x, z of its south-west and north-east corners).</summary>
@@ -104,6 +116,7 @@ public sealed class MapPlan
         flag = false;
         dirtyCount--;
         TilesDrawn++;
+        if (dirtyCount == 0) Complete = true;
     }
 
     /// <summary>Marks the tiles under a ground area (x, z) to be drawn again.</summary>
@@ -128,6 +141,7 @@ public sealed class MapPlan
     {
         Array.Fill(dirty, true);
         dirtyCount = dirty.Length;
+        Complete = false;
     }
 
     (int Column, int Row) Tile(Vector2 point, Vector2 step) =>

@@ -19,6 +19,9 @@ public sealed class VehicleAxisInput : Component, IFixedUpdate
         if (input is null) return;
         target.steerInput = input.GetAxis(AxisNames.Horizontal);
         target.throttleInput = input.GetAxis(AxisNames.Vertical);
-        target.brakeInput = input.GetAction(BuiltInActions.Brake) ? 1f : 0f;
+        target.brakeInput = BrakeHeld(input) ? 1f : 0f;
     }
+
+    /// <summary>The brake's key or button is held: the full brake.</summary>
+    public static bool BrakeHeld(InputSystem input) => input.GetAction(BuiltInActions.Brake);
 }

@@ -13,6 +13,7 @@ namespace Furrow.Game;
 /// L raises or lowers a tractor's hitch lift (it has no button); the player may bind other keys.
 /// Escape (or the key bound to Back) closes the storage-full box or
 /// the map's overview, or else opens the pause menu while driving (in the menus the controller itself takes Escape as the back key).
+/// Under the farm map, the storage-full box or a question these keys rest.
 /// </summary>
 public sealed class DesktopShortcuts : Component, IStart, IUpdate, ILateUpdate
 {
@@ -30,12 +31,13 @@ public sealed class DesktopShortcuts : Component, IStart, IUpdate, ILateUpdate
     {
         var input = Runtime.GetService<InputSystem>();
         if (input is null || manager.IsAbsent()) return;
-        Press(input, GameControls.SwitchVehicle, manager.ChangeVehichle);
-        Press(input, GameControls.Horn, hornButton);
-        Press(input, GameControls.Work, manager.taskButton);
-        Press(input, GameControls.Detach, manager.DetachingButton);
-        Press(input, GameControls.Autopilot, manager.AIbutton);
-        if (manager.isGamePlay && input.GetActionDown(GameControls.HitchLift))
+        var covered = manager.ShortcutsRest();
+        Press(input, GameControls.SwitchVehicle, manager.ChangeVehichle, covered);
+        Press(input, GameControls.Horn, hornButton, covered);
+        Press(input, GameControls.Work, manager.taskButton, covered);
+        Press(input, GameControls.Detach, manager.DetachingButton, covered);
+        Press(input, GameControls.Autopilot, manager.AIbutton, covered);
+        if (manager.isGamePlay && !covered && input.GetActionDown(GameControls.HitchLift))
             (manager.ActivePlayer as Component)?.GetComponent<TractorController>()?.LiftingCultivator();
         if (!drivingAtFrameStart || !manager.isGamePlay || !input.BackPressed) return;
         // A tutorial step on screen takes Escape first: it ends the step.
@@ -52,8 +54,9 @@ public sealed class DesktopShortcuts : Component, IStart, IUpdate, ILateUpdate
         if (manager.IsPresent()) drivingAtFrameStart = manager.isGamePlay;
     }
 
-    static void Press(InputSystem input, string action, Button? button)
+    static void Press(InputSystem input, string action, Button? button, bool covered)
     {
+        if (covered) return;
         if (button.IsPresent() && input.GetActionDown(action)) button.Press();
     }
 }

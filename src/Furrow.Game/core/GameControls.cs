@@ -12,7 +12,7 @@ namespace Furrow.Game;
 public static class GameControls
 {
     public const string SwitchVehicle = "SwitchVehicle", CameraView = "CameraView", CameraBehind = "CameraBehind", Horn = "Horn",
-        Work = "Work", Detach = "Detach", Map = "Map", Autopilot = "Autopilot", HitchLift = "HitchLift";
+        Work = "Work", Detach = "Detach", Map = "Map", Autopilot = "Autopilot", HitchLift = "HitchLift", ReturnToYard = "ReturnToYard";
 
     public static readonly InputAction[] Actions =
     [
@@ -26,6 +26,7 @@ public static class GameControls
         new(Map, "Farm map", Key.M, GamepadButton.Select),
         new(Autopilot, "Autopilot on / off", Key.P, GamepadButton.LeftShoulder),
         new(HitchLift, "Raise / lower the hitch", Key.L, GamepadButton.DPadUp),
+        new(ReturnToYard, "Return to the yard", Key.Y, GamepadButton.DPadDown),
         .. BuiltInActions.All.Where(a => a.Id == BuiltInActions.Back),
     ];
 

@@ -99,9 +99,41 @@ public sealed partial class GameManager
 
     public void UpdateCash()
     {
-        if (TotalCash.IsPresent())
-            TotalCash.Value = PreferenceStore.Current.GetInt(CashKey).ToString("0", CultureInfo.InvariantCulture);
+        countingFor = -1f;
+        ShowCash(PreferenceStore.Current.GetInt(CashKey));
         Store?.ShowLiveCash();
+    }
+
+    /// <summary>Seconds the cash label takes to count up to the balance after a sale has paid.</summary>
+    public const float CashCountUpSeconds = 0.8f;
+
+    /// <summary>A sale has paid: the cash label counts up from what it shows to the new balance.</summary>
+    public void CountUpCash()
+    {
+        countFrom = shownCash;
+        countingFor = 0f;
+        Store?.ShowLiveCash();
+    }
+
+    // The figure on the cash label, and the count-up under way: where it began and for how long it has run (-1: none).
+    int shownCash = int.MinValue, countFrom;
+    float countingFor = -1f;
+
+    void CountUpStep()
+    {
+        if (countingFor < 0f) return;
+        countingFor += Time.UnscaledDeltaTime;
+        var balance = PreferenceStore.Current.GetInt(CashKey);
+        var share = MathF.Min(1f, countingFor / CashCountUpSeconds);
+        if (share >= 1f) countingFor = -1f;
+        ShowCash(countFrom + (int)MathF.Round((balance - countFrom) * share));
+    }
+
+    void ShowCash(int figure)
+    {
+        if (figure == shownCash || TotalCash.IsAbsent()) return;
+        shownCash = figure;
+        TotalCash.Value = figure.ToString("0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Back to driving: only the gameplay panel and its icons, no back arrow, the game running.</summary>
@@ -111,7 +143,8 @@ public sealed partial class GameManager
         SetActivePanel(isgamply: true);
         SetVisible(GamePlayIcons, true);
         SetVisible(BackButton, false);
-        Time.TimeScale = 1f;
+        // The storage-full box keeps the farm still until it is closed.
+        Time.TimeScale = Messagepannel.IsPresent() && Messagepannel.ActiveSelf ? 0f : 1f;
     }
 
     /// <summary>Shows exactly one screen: the gameplay panel or one of the menu pages, with the dimmer behind the pages.</summary>
@@ -128,6 +161,8 @@ public sealed partial class GameManager
         SetVisible(QuitPanel, isQuit);
         SetVisible(manualPanel, isManul);
         SetVisible(PausePanel, isPause);
+        // A menu page pauses the farm unless the player keeps it running; the saves' own waits run in real time.
+        if (!isgamply) Time.TimeScale = gameSetting.keepFarmRunning ? 1f : 0f;
         ShowAdsForPanel(isgamply, isSetting, isPrcies, ismyStock, isQuit, isManul);
     }
 

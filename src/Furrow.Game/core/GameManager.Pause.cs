@@ -9,8 +9,9 @@ namespace Furrow.Game;
 #pragma warning disable IDE1006 // method names are the game's own
 
 // The menu side of the controller: the pause menu and its pages, the manual, saving with its
-// indicator, leaving for the main menu, the store links and the storage-full box. The game runs
-// on behind the pause menu; only the storage-full box freezes it.
+// indicator, leaving for the main menu, the store links and the storage-full box. The menu pages
+// pause the farm unless the player keeps it running behind them (a setting); the storage-full box
+// freezes it too.
 public sealed partial class GameManager
 {
     /// <summary>After the save, the loading screen stays this long, then <see cref="ExitSecondWait"/> more, before the menu loads.</summary>
@@ -29,9 +30,12 @@ public sealed partial class GameManager
     /// <summary>Whether the last save reached the disk; an exit whose save failed stays in the game.</summary>
     bool lastSaveWritten = true;
 
+    public const string TitlePaused = "Paused", TitleRunsOn = "Menu: the farm runs on";
+
     public void OnClickPause()
     {
         SetActivePanel(isPause: true);
+        if (PauseTitle.IsPresent()) PauseTitle.Value = gameSetting.keepFarmRunning ? TitleRunsOn : TitlePaused;
         SetVisible(GamePlayIcons, false);
         SetVisible(BackButton, true);
         BackDelegate = ShowGameplay;

@@ -44,6 +44,8 @@ public sealed partial class GameManager : IDataObject, IDestroy
         public int vehichleID = -1;
         /// <summary>Minutes between autosaves, one of <see cref="AutosaveChoices"/>; 0 is off.</summary>
         public int autosaveMinutes = DefaultAutosaveMinutes;
+        /// <summary>The farm (fuel, autopilots, crops, jobs) runs on behind the menu pages; off, they pause it. Off for a desktop player, who reads "Pause" as a pause.</summary>
+        public bool keepFarmRunning;
     }
 
     public GameSetting gameSetting = new();
@@ -68,6 +70,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
             isMission = MissionToggle.IsPresent() && MissionToggle.IsOn,
             isTilt = TiltToggle.IsPresent() && TiltToggle.IsOn,
             autosaveMinutes = autosaveMinutes,
+            keepFarmRunning = RunsOnToggled,
         };
         isTilt = gameSetting.isTilt;
         return gameSetting;
@@ -85,6 +88,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
         gameSetting = HeldToBars(saved);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Settings restored: graphics {gameSetting.graphicsSetting}, effects {gameSetting.soundVolume}, music {gameSetting.musicVolume}, " +
                  $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, vehicle {gameSetting.vehichleID}, " +
+                 $"farm behind menus {(gameSetting.keepFarmRunning ? "runs on" : "paused")}, " +
                  $"autosave {AutosaveWords(ChosenAutosave(gameSetting.autosaveMinutes)).ToLowerInvariant()}."));
         SettingValues();
         RestoreActiveVehicle(gameSetting.vehichleID);
@@ -108,6 +112,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
         isTilt = gameSetting.isTilt = TiltToggle.IsPresent() && TiltToggle.IsOn;
         gameSetting.isMission = MissionToggle.IsPresent() && MissionToggle.IsOn;
         gameSetting.autosaveMinutes = autosaveMinutes;
+        gameSetting.keepFarmRunning = RunsOnToggled;
         ApplySteps();
         SwitchControl();
         DataHandler.dataName = SettingKey;
@@ -134,7 +139,10 @@ public sealed partial class GameManager : IDataObject, IDestroy
         if (TiltToggle.IsPresent()) TiltToggle.SetIsOnWithoutNotify(gameSetting.isTilt);
         if (MissionToggle.IsPresent()) MissionToggle.SetIsOnWithoutNotify(gameSetting.isMission);
         ShowSoundSwitches();
+        if (RunOnToggle.IsPresent()) RunOnToggle.SetIsOnWithoutNotify(gameSetting.keepFarmRunning);
     }
+
+    bool RunsOnToggled => RunOnToggle.IsPresent() && RunOnToggle.IsOn;
 
     /// <summary>
     /// At scene start: registers with the data manager and takes the slot's settings; a new game

@@ -23,12 +23,15 @@ public sealed partial class GameManager
             return;
         }
 
-        if (!Absence.IsAbsent(ActivePlayer)) LeaveVehicle(ActivePlayer);
+        var switching = !Absence.IsAbsent(ActivePlayer);
+        if (switching) LeaveVehicle(ActivePlayer!);
 
         vehicleIndex++;
         if (vehicleIndex >= vehichleControllers.Count) vehicleIndex = 0;
         if (vehicleIndex >= 0 && vehicleIndex < vehichleControllers.Count)
             EnterVehicle(vehichleControllers[vehicleIndex]);
+        // The farm's first machine takes the keys as they are; a switch waits for them to be pressed again.
+        if (switching) HoldControlsOverSwitch();
 
         checkDetachingStatus();
         checktaskStatus();

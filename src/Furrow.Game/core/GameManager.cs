@@ -81,6 +81,12 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
 
     public Image? uperbar1, uperbar2, uperbar3;
     public Toggle? TiltToggle, MissionToggle;
+
+    /// <summary>The settings switch "Keep the farm running behind menus".</summary>
+    public Toggle? RunOnToggle;
+
+    /// <summary>The pause menu's title: it says whether the farm is paused or runs on behind it.</summary>
+    public Text? PauseTitle;
     public Texture?[] ArrayManul = [];
     public Image? ContainerImage;
     public Text? CounterText;
@@ -117,6 +123,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
     {
         if (BackKeyWentDown() && !isGamePlay && isPause) ShowGameplay();
         storageAmountDelegate?.Invoke();
+        CountUpStep();
     }
 
     public void FixedUpdate()
@@ -124,14 +131,15 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         var vehicle = ActivePlayer;
         if (Absence.IsAbsent(vehicle)) return;
 
-        if (IsMobileControl && OnScreenControlsPresent() && !vehicle.IsAIActive)
-            DriveFromOnScreenControls(vehicle);
-        else if (vehicle.IsAIActive)
+        if (vehicle.IsAIActive)
         {
             if (vehicleInputController.IsPresent()) vehicleInputController.Target = null;
         }
-        else if (vehicleInputController.IsPresent())
-            vehicleInputController.Target = vehicle;
+        else if (!ControlsHeldOff(vehicle))
+        {
+            if (IsMobileControl && OnScreenControlsPresent()) DriveFromOnScreenControls(vehicle);
+            else if (vehicleInputController.IsPresent()) vehicleInputController.Target = vehicle;
+        }
 
         if (fuelDelegate != null && ActiveTankBurns()) fuelDelegate();
 

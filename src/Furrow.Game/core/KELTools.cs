@@ -33,6 +33,7 @@ public static class KELTools
         if (KelTutorialSystem.HoldsBack(() => Note(message))) return;
         var box = Panel;
         if (box.IsAbsent()) return;
+        AnswerBoxes.Registered?.NoteComing();
         var parts = BoxParts.Of(box);
         ShowBox(box, parts, message);
         SetActive(parts.ActionButton, false);
@@ -40,13 +41,32 @@ public static class KELTools
         NoteBoxKeeper.Registered?.Showing(message);
     }
 
+    /// <summary>Whether the notification box is up with a question waiting for its answer.</summary>
+    public static bool QuestionUp()
+    {
+        var box = GameManager.Registered?.Notificationpanel;
+        return box.IsPresent() && box.ActiveInHierarchy && BoxParts.Of(box).ActionButton is { ActiveSelf: true };
+    }
+
+    /// <summary>Whether the watch-video box is up offering a video (its watch button shown).</summary>
+    public static bool OfferUp()
+    {
+        var box = GameManager.Registered?.WatchVideoPanel;
+        return box.IsPresent() && box.ActiveInHierarchy && BoxParts.Of(box).SecondButton is { ActiveSelf: true };
+    }
+
     /// <summary>Shows a prompt whose action button runs <paramref name="_Event"/> once, when pressed.</summary>
     public static void Note(string message, Action _Event) => Note(message, _Event, null);
 
-    /// <summary>A prompt as above; closing it with its cross runs <paramref name="_Declined"/> once instead.</summary>
-    public static void Note(string message, Action _Event, Action? _Declined)
+    /// <summary>
+    /// A prompt as above; closing it with its cross runs <paramref name="_Declined"/> once instead.
+    /// A prompt that has to wait for another box is asked when its turn comes, unless
+    /// <paramref name="stillOpen"/> then says its moment has passed.
+    /// </summary>
+    public static void Note(string message, Action _Event, Action? _Declined, Func<bool>? stillOpen = null)
     {
-        if (KelTutorialSystem.HoldsBack(() => Note(message, _Event, _Declined))) return;
+        if (KelTutorialSystem.HoldsBack(() => Note(message, _Event, _Declined, stillOpen))) return;
+        if (AnswerBoxes.Registered?.Waits(message, _Event, _Declined, stillOpen) == true) return;
         var box = Panel;
         if (box.IsAbsent()) return;
         var parts = BoxParts.Of(box);
@@ -56,6 +76,7 @@ public static class KELTools
         if (parts.ActionButton?.GetComponent<Button>() is { } button) Offer(button, _Event);
         if (_Declined is not null && parts.Close?.GetComponent<Button>() is { } cross) Offer(cross, _Declined);
         NoteBoxKeeper.Registered?.Showing(message, _Event, _Declined);
+        AnswerBoxes.Registered?.Asking(message, _Event, _Declined, stillOpen);
     }
 
     /// <summary>

@@ -54,7 +54,9 @@ public sealed class CashBook
         var after = (int)Math.Clamp((long)before + amount, int.MinValue, int.MaxValue);
         var change = new CashChange(kind, after - before, after, product, place, units);
         if (change.Amount != 0) store.SetInt(GameManager.CashKey, after);
-        GameManager.Registered?.UpdateCash();
+        // What a sale pays is counted up on the cash label; everything else shows at once.
+        if (kind == CashKind.Sales) GameManager.Registered?.CountUpCash();
+        else GameManager.Registered?.UpdateCash();
         // Nothing that changed no hands (a sale step too small for a coin) is told.
         if (change.Amount != 0) Changed?.Invoke(change);
         return change;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Furrow.Engine;
 
 namespace Furrow.Game;
@@ -12,6 +13,10 @@ namespace Furrow.Game;
 public sealed class MarketPlace : Component, IStart, IFixedUpdate
 {
     public const string NoteRefused = "Sorry we don't accept that type of product";
+    public const string NoteSold = "Sold {0:N0} {1} at {2} for {3:N0}", NoteStored = "Stored {0:N0} {1} in the farm's silo";
+
+    /// <summary>Added when the trailer drove off before it was empty: unloading takes a while, and what is left goes with it.</summary>
+    public const string NoteLeftOnBoard = "; {0:N0} left on board";
 
     public string PlaceName = "";
     public bool isMySilo;
@@ -28,6 +33,10 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
 
     // Coins earned but not yet paid: a step's share of a load is worth a fraction of a coin.
     double owedCoins;
+
+    // What the served trailer has handed over so far, told to the player when it leaves or is empty.
+    float handedOver;
+    int coinsPaid;
 
     // The served trailer's colliders in the bay: it leaves when the last of them has left.
     readonly HashSet<Collider> trailerColliders = [];
@@ -50,6 +59,7 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
             {
                 // What the trailer served so far dropped since the last step is paid before the next takes the bay.
                 Credit(TempTrolly);
+                TellWhatWasSold(TempTrolly);
                 Release(TempTrolly);
             }
             TempTrolly = trailer;
@@ -57,6 +67,8 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
             lastLoad = trailer.AmountStorage;
             unloading = ProductNames.Null;
             owedCoins = 0;
+            handedOver = 0f;
+            coinsPaid = 0;
         }
         trailerColliders.Add(other);
         if (!trailer.isMissionTrolly) isTrailer = true;
@@ -74,6 +86,7 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
         trailerColliders.Remove(other);
         if (trailerColliders.Count > 0) return;
         Credit(TempTrolly);
+        TellWhatWasSold(TempTrolly);
         Release(TempTrolly);
         TempTrolly = null;
         isTrailer = false;
@@ -92,6 +105,7 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
             }
         }
         Credit(trailer);
+        if (trailer.AmountStorage <= 0f) TellWhatWasSold(trailer);
     }
 
     /// <summary>Whether this point's warehouse buys <paramref name="Name"/>, and where it lists it; a refused product is told to the player.</summary>
@@ -117,6 +131,7 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
         var lost = lastLoad - trailer.AmountStorage;
         lastLoad = trailer.AmountStorage;
         if (lost <= 0f || unloading == ProductNames.Null || _StockManager.IsAbsent()) return;
+        handedOver += lost;
         if (isMySilo)
         {
             _StockManager.AddtoMySilo(KELTools.GetEnumIndex(unloading), lost);
@@ -129,7 +144,21 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
         if (coins < 1) return;
         owedCoins -= coins;
         // Asks for exactly the whole coins earned; the sale rounds its call to the nearest coin.
-        _StockManager.SaleProduct(Index, slot, (float)(coins * StockManager.UnitsPerPrice / price));
+        coinsPaid += _StockManager.SaleProduct(Index, slot, (float)(coins * StockManager.UnitsPerPrice / price));
+    }
+
+    // Once per load: what the trailer handed over here and what it paid; the silo only stores.
+    void TellWhatWasSold(Trolly trailer)
+    {
+        if (handedOver <= 0f) return;
+        var product = unloading.ToString().ToLowerInvariant();
+        var told = isMySilo
+            ? string.Format(CultureInfo.InvariantCulture, NoteStored, MathF.Round(handedOver), product)
+            : string.Format(CultureInfo.InvariantCulture, NoteSold, MathF.Round(handedOver), product, PlaceName, coinsPaid);
+        if (trailer.AmountStorage >= 1f) told += string.Format(CultureInfo.InvariantCulture, NoteLeftOnBoard, MathF.Round(trailer.AmountStorage));
+        KELTools.Note(told);
+        handedOver = 0f;
+        coinsPaid = 0;
     }
 
     static void Release(Trolly trailer)

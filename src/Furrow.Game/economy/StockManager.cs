@@ -156,13 +156,13 @@ public sealed class StockManager : Component, IStart, IDataObject
         UpdateMyStock(Product);
     }
 
-    /// <summary>Pays <paramref name="Amount"/> units of the warehouse's product at slot <paramref name="Product"/> into the cash, rounded to whole coins.</summary>
-    public void SaleProduct(int WareHouse, int Product, float Amount)
+    /// <summary>Pays <paramref name="Amount"/> units of the warehouse's product at slot <paramref name="Product"/> into the cash, rounded to whole coins; returns the coins paid.</summary>
+    public int SaleProduct(int WareHouse, int Product, float Amount)
     {
         var warehouse = Warehouses[WareHouse];
         var sold = warehouse.Products[Product];
         var paid = (int)Math.Round(sold.Price / UnitsPerPrice * Amount, MidpointRounding.ToEven);
-        CashBook.Current.Sale(paid, sold.Name, warehouse.PlaceName, Amount);
+        return CashBook.Current.Sale(paid, sold.Name, warehouse.PlaceName, Amount).Amount;
     }
 
     /// <summary>

@@ -64,7 +64,7 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
     {
         fieldIndex = index;
         if (!IsField(index)) return;
-        KELTools.Note(BuyPromptText + FieldPrice[index], BuyField);
+        KELTools.Note(BuyPromptText + FieldPrice[index], BuyField, null, () => !IsOwned(index));
     }
 
     public void BuyField()

@@ -240,8 +240,8 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     }
 
     /// <summary>
-    /// Every tracked object's marker: a new one gets its marker now and is placed from the next
-    /// frame on; the player's machine is the arrow, in the middle of the small map or where it
+    /// Every tracked object's marker, placed where its object stands (a new one gets its marker
+    /// now); the player's machine is the arrow, in the middle of the small map or where it
     /// stands on the overview.
     /// </summary>
     public void AllitemsRendering()
@@ -262,8 +262,9 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
                 // A machine switched away from while the overview was open still holds the
                 // player's arrow: it gives it back and gets a marker of its own.
                 if (playerMarker is not null && item.ItemTranform == playerMarker) item.ItemTranform = null;
+                // A new marker is put in its place at once: left a frame where it was made, it showed a machine where there was none.
                 if (item.ItemTranform.IsAbsent()) item.ItemTranform = NewMarker(item.PrefabIndex);
-                else Show(item);
+                Show(item);
                 continue;
             }
             if (playerMarker is null) continue;

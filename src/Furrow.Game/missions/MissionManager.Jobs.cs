@@ -42,7 +42,8 @@ public sealed partial class MissionManager
     {
         var number = ++offerNumber;
         offerOpen = true;
-        KELTools.Note(JobOfferText, TakeJob, () => offerOpen = false);
+        // An offer that waited behind another box lapses if a newer one was made meanwhile or a job began.
+        KELTools.Note(JobOfferText, TakeJob, () => offerOpen = false, () => offerOpen && number == offerNumber && temp.IsAbsent());
         DelayAfter(DrawSeconds(OfferDelay), () => OfferAgainIfUnanswered(number));
     }
 

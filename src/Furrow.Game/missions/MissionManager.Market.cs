@@ -78,7 +78,10 @@ public sealed partial class MissionManager
             else Log.Warning($"The countdown's start '{stored}' is not a moment; the countdown starts again.");
         }
         Hurry = HurryText + WarehouseName(CurrentMission);
-        Log.Info($"Next market event in {timer.TotalSeconds:0} s. {Hurry}");
+        // A countdown that ran out while the game was closed ends at the first frame.
+        Log.Info(timer > TimeSpan.Zero
+            ? $"Next market event in {timer.TotalSeconds:0} s. {Hurry}"
+            : $"The market event fell due while the game was closed: it comes now. {Hurry}");
     }
 
     public void Update()

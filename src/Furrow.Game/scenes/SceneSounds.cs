@@ -27,6 +27,8 @@ public static class SceneSounds
         var music = root.AddComponent<MusicPlayer>();
         music.source = Speaker.Flat(root.CreateChild("Music"));
         music.under = () => !manager.isGamePlay || manager.Notificationpanel is { ActiveInHierarchy: true };
+        // The menus pause the farm, and the music only sinks under them; it falls silent while the farm itself stands still (the storage-full box).
+        music.paused = () => manager.isGamePlay && runtime.Time.TimeScale == 0f;
 
         var air = root.AddComponent<FarmAmbience>();
         air.wind = Speaker.Flat(root.CreateChild("Wind"));

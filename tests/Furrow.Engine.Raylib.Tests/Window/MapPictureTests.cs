@@ -16,6 +16,7 @@ public sealed class MapPictureTests
     static readonly Color32 Grass = new(0, 160, 0);
     static readonly Color32 Red = new(220, 30, 30);
     static readonly Color32 Blue = new(30, 40, 220);
+    const int Frames = MapPlan.TilesPerSide + 3;
 
     static Mesh FlatSquare(Color32 color, float half)
     {
@@ -66,13 +67,13 @@ public sealed class MapPictureTests
         var drawCalls = new List<int>();
         var options = new WindowOptions
         {
-            Frames = 3,
+            Frames = Frames,
             Hidden = true,
             VSync = false,
             AfterFrame = host =>
             {
                 drawCalls.Add(host.Renderer!.MeshDrawCalls);
-                if (host.FrameCount < 3) return;
+                if (host.FrameCount < Frames) return;
                 // Read back bottom row first: the blue square north of the middle is 16 rows up.
                 var image = RL.LoadImageFromTexture(host.Renderer!.Textures.Get(map.TargetTexture!));
                 pixels.Add(RL.GetImageColor(image, 32, 32));
@@ -87,8 +88,13 @@ public sealed class MapPictureTests
 
         Assert.All(new[] { (Red, pixels[0]), (Blue, pixels[1]), (Grass, pixels[2]), (Grass, pixels[3]) },
             p => Assert.True(Near(p.Item1, p.Item2), $"expected about {p.Item1}, saw ({p.Item2.R}, {p.Item2.G}, {p.Item2.B})"));
-        // Made once, the picture costs no drawing of the scene in the frames after.
-        Assert.Equal(withPlan ? [2, 0, 0] : [2, 2, 2], drawCalls);
+        // The picture fills in a row a frame; made, it costs no drawing of the scene any more.
+        if (withPlan)
+        {
+            Assert.True(drawCalls.Take(MapPlan.TilesPerSide).Sum() >= 2, $"{string.Join(", ", drawCalls)}");
+            Assert.All(drawCalls.Skip(MapPlan.TilesPerSide), calls => Assert.Equal(0, calls));
+        }
+        else Assert.All(drawCalls, calls => Assert.Equal(2, calls));
     }
 
     static bool Near(Color32 expected, Raylib_cs.Color actual) =>

@@ -103,6 +103,34 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_weightless_collider_is_solid_but_leaves_the_bodys_centre_of_mass_where_it_was()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var root = new SceneObject(scene.Runtime, "Combine");
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        RigidBody body;
+        using (scene.Runtime.Batch())
+        {
+            body = root.AddComponent<RigidBody>();
+            body.Mass = 20f;
+            root.CreateChild("Body", Vector3.Zero).AddComponent<BoxCollider>();
+            // A wide light part hanging far out in front, resting on nothing.
+            var header = root.CreateChild("Header", new Vector3(3f, 0f, 0f)).AddComponent<BoxCollider>();
+            header.Size = new Vector3(1f, 0.2f, 4f);
+            header.Weightless = true;
+        }
+        scene.Run(1);
+        Assert.Equal(Vector3.Zero, body.CenterOfMass);
+        scene.RunSeconds(3f);
+        // Still solid: the body landed level on its own box, not tipped towards the far part.
+        Assert.Equal(0.5f, root.Transform.Position.Y, 0.03f);
+        Assert.True(root.Transform.Up.Y > 0.999f);
+        Assert.True(scene.World.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal("Header", hit.Collider.SceneObject.Name);
+    }
+
+    [Fact]
     public void A_body_moved_by_hand_carries_on_from_where_it_was_put()
     {
         var scene = new PhysicsScene();

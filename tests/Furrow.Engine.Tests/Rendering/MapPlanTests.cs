@@ -73,9 +73,13 @@ public class MapPlanTests
     {
         var fresh = new MapPlan(Vector2.Zero, 80f, 250);
         Assert.True(fresh.AllDirty);
+        Assert.False(fresh.Complete);
+        Assert.Equal(MapPlan.FirstPictureTilesPerFrame, fresh.TileBudget);
         Assert.Equal(248, fresh.Pixels);
 
         Assert.True(plan.UpToDate);
+        Assert.True(plan.Complete);
+        Assert.Equal(MapPlan.TilesPerFrame, plan.TileBudget);
         Look();
         Look();
         Assert.True(plan.UpToDate);

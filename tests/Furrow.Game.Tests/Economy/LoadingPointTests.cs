@@ -25,6 +25,7 @@ public class LoadingPointTests
         var market = Market(place);
         var (trailer, hopper) = farm.Trailer(load, product);
         farm.Run(0.1f);
+        var before = farm.Cash;
         market.ReceiverEnter(hopper);
 
         farm.Run(load / Trolly.FlowPerSecond + 1f);
@@ -32,7 +33,10 @@ public class LoadingPointTests
         Assert.Equal(0f, trailer.AmountStorage);
         Assert.Equal(ProductNames.Null, trailer.ProdructCarrying);
         Assert.InRange(farm.Cash, load * price / 40f - 1f, load * price / 40f + 1f);
-        Assert.Null(farm.Note);
+        // Emptied, the trailer's sale is told once, with what it paid.
+        var sold = string.Format(System.Globalization.CultureInfo.InvariantCulture, MarketPlace.NoteSold,
+            MathF.Round(load), product.ToString().ToLowerInvariant(), place, farm.Cash - before);
+        Assert.Equal(sold, farm.Note);
         Assert.Equal(farm.Cash.ToString(), farm.Manager.TotalCash!.Value);
     }
 
@@ -42,6 +46,7 @@ public class LoadingPointTests
         var market = Market("Railway Station");
         var (trailer, hopper) = farm.Trailer(500f, ProductNames.Corn);
         farm.Run(0.1f);
+        var before = farm.Cash;
         market.ReceiverEnter(hopper);
         farm.Run(2f);
         market.ReceiverExit(hopper);
@@ -50,6 +55,11 @@ public class LoadingPointTests
         Assert.False(trailer.IsRomvingObject);
         Assert.InRange(trailer.AmountStorage, 395f, 405f);
         Assert.InRange(farm.Cash, (500f - trailer.AmountStorage) * 760f / 40f - 1f, (500f - trailer.AmountStorage) * 760f / 40f + 1f);
+        // Driven off early: the note says what was sold and what is still on board.
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var told = string.Format(culture, MarketPlace.NoteSold, MathF.Round(500f - trailer.AmountStorage), "corn", "Railway Station", farm.Cash - before)
+            + string.Format(culture, MarketPlace.NoteLeftOnBoard, MathF.Round(trailer.AmountStorage));
+        Assert.Equal(told, farm.Note);
     }
 
     [Theory]

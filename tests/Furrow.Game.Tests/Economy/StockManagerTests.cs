@@ -21,9 +21,11 @@ public class StockManagerTests
     public void A_sale_is_rounded_to_the_nearest_coin_halves_to_even(float coins, int cash)
     {
         // Wheat at the station costs 40 for 40 units, so each unit is worth one coin.
-        Stock.SaleProduct(0, 0, coins);
+        Assert.Equal(cash - 100, Stock.SaleProduct(0, 0, coins));
 
         Assert.Equal(cash, farm.Cash);
+        // The label counts up to the new balance.
+        farm.Run(GameManager.CashCountUpSeconds + 0.1f);
         Assert.Equal(cash.ToString(), farm.Manager.TotalCash!.Value);
     }
 

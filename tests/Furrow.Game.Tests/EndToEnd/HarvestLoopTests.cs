@@ -113,12 +113,16 @@ public class HarvestLoopTests
         var wheat = farm.Stock.Warehouses.Single(w => w.PlaceName == station.Name).Products.Single(p => p.Name == ProductNames.Wheat);
         var sale = new FlowTimer(() => trailer.AmountStorage, cut, 0f);
         var prices = new List<float>();
-        var labelBehind = 0;
+        // The cash label counts up behind the balance: never past it, never back.
+        var (labelAhead, labelBack, lastLabel) = (0, 0, cash);
         probe.Each = () =>
         {
             sale.Sample();
             prices.Add(wheat.Price);
-            if (game.TextOf("CashPanel/TotalCash") != game.Prefs.GetInt(GameManager.CashKey).ToString(CultureInfo.InvariantCulture)) labelBehind++;
+            var label = int.Parse(game.TextOf("CashPanel/TotalCash"), CultureInfo.InvariantCulture);
+            if (label > game.Prefs.GetInt(GameManager.CashKey)) labelAhead++;
+            if (label < lastLabel) labelBack++;
+            lastLabel = label;
         };
         var end = station.DriveIn[^1];
         Assert.True(driver.Follow(tractor, 0.8f, 150f, new(8, -2), new(-4, -2), new(-4, 33), new(-40, 33), new(-40, 230), new(station.RoadAccess.X, 230),
@@ -127,14 +131,18 @@ public class HarvestLoopTests
         driver.Wait(0.5f);
         probe.Each = null;
 
-        // Paid at the market's price, the cash label keeping up frame by frame.
+        // Paid at the market's price, the cash label counting up to it and the note saying what the load made.
         Assert.InRange(sale.Rate, PourRate * 0.9f, PourRate * 1.1f);
         var earned = game.Prefs.GetInt(GameManager.CashKey) - cash;
         Assert.InRange(earned, cut / StockManager.UnitsPerPrice * prices.Min() - 2, cut / StockManager.UnitsPerPrice * prices.Max() + 2);
-        Assert.True(labelBehind == 0, $"the cash label lagged behind the balance for {labelBehind} frames");
+        Assert.True(labelAhead == 0 && labelBack == 0, $"the cash label ran ahead of the balance for {labelAhead} frames and back for {labelBack}");
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, MarketPlace.NoteSold, MathF.Round(cut), "wheat", station.Name, earned),
+            game.TextOf("Notificationpanel/Frame/Message"));
         Assert.Equal(game.Prefs.GetInt(GameManager.CashKey).ToString(CultureInfo.InvariantCulture), game.TextOf("CashPanel/TotalCash"));
 
-        // Saved from the pause menu, then left for the menu.
+        // Saved from the pause menu, then left for the menu. The pause menu stops the farm where it
+        // stands, so the machines are first let come to rest on their springs.
+        driver.Wait(3f);
         game.Click("PauseButton");
         game.Click("PausePanel/Save");
         game.Until(() => manager.isdoneSaving, 10f);

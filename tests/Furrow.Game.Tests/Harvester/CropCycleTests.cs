@@ -24,6 +24,8 @@ public class CropCycleTests
         runtime.MakeCurrent();
         InputSystem.Install(runtime, keys);
         UiEventSystem.Install(runtime);
+        // The tutorial's tips would hold the machines still while they are up.
+        runtime.SetService(new GameplayOptions { Tutorial = false });
         GameplayScene.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameplayScene.Name);
         driver = new GamepadDriver(runtime, keys);
@@ -35,6 +37,15 @@ public class CropCycleTests
     {
         keys.Tap(key);
         driver.Wait(0.1f);
+    }
+
+    void TurnDownAnyQuestion()
+    {
+        if (!KELTools.QuestionUp()) return;
+        var cross = manager.Notificationpanel!.GetComponentsInChildren<Button>().Single(b => b.Name == "Close");
+        keys.Click(cross.RectTransform.ScreenRect.Center);
+        driver.Wait(0.1f);
+        Assert.False(KELTools.QuestionUp());
     }
 
     T Find<T>(string name) where T : Component => runtime.FindObjectsOfType<T>().Single(c => c.Name == name);
@@ -100,6 +111,8 @@ public class CropCycleTests
         for (var t = 0f; t < 600f && !ploughed.All(p => p.isRiped); t += 0.1f) runtime.Tick(0.1f);
         Assert.All(ploughed, t => Assert.True(t.isRiped, $"{t.Name} did not ripen"));
 
+        // Meanwhile a delivery job may have been offered: its question holds the keys until it is answered.
+        TurnDownAnyQuestion();
         // The combine cuts the strip, then goes round the field and along the field lane past the trailer on its far verge.
         Press(Key.Tab);
         var harvester = manager.ActivePlayer!;

@@ -125,6 +125,20 @@ public class FarmMiniMapTests : FarmSceneRun
     }
 
     [Fact]
+    public void A_new_machines_marker_shows_where_the_machine_stands_from_its_first_frame()
+    {
+        Find("ZoomButton").Press();
+        RunSeconds(0.5f);
+        var bought = new SceneObject(runtime, "Bought Tractor");
+        bought.Transform.Position = new Vector3(150f, 0f, -120f);
+        var item = MiniMapItem.Track(bought, MiniMapItem.MachineMarker);
+
+        for (var frame = 0; frame < 3 && item.ItemTranform is null; frame++) runtime.Tick(Frame);
+        Assert.NotNull(item.ItemTranform);
+        Assert.Equal(map.MapPosition(bought.Transform.Position), item.ItemTranform.AnchoredPosition);
+    }
+
+    [Fact]
     public void The_players_arrow_lies_over_every_other_machines_marker_and_the_red_pin_over_all()
     {
         Find("ZoomButton").Press();

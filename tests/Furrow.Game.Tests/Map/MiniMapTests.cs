@@ -94,7 +94,7 @@ public class MiniMapTests
     }
 
     [Fact]
-    public void A_new_machine_gets_its_marker_at_the_end_of_its_first_frame_and_is_placed_from_the_next()
+    public void A_new_machine_gets_its_marker_in_its_place_at_the_end_of_its_first_frame()
     {
         Drive(Vector3.Zero);
         scene.Run();
@@ -105,10 +105,7 @@ public class MiniMapTests
         var marker = Assert.IsType<Furrow.Engine.UI.RectTransform>(trailer.ItemTranform);
         Assert.Equal("Trailer", marker.Name);
         Assert.Same(scene.Area.Transform, marker.Transform.Parent);
-        Assert.Equal(Vector2.Zero, marker.AnchoredPosition);
-        Assert.Equal(Vector2.Zero, marker.SizeDelta);
-
-        scene.Run();
+        // Placed at once: a marker left a frame where it was made shows a machine where there is none.
         Near(MapScene.Expected(30, -15), marker.AnchoredPosition);
         Assert.True(marker.SizeDelta.X > 0f);
     }

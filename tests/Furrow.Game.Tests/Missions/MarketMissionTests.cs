@@ -43,9 +43,19 @@ public class MarketMissionTests
         // 100 s were left of the 220 s countdown when the game was left, 150 s ago.
         var prefs = PreferenceStore.InMemory();
         prefs.SetString(MissionManager.TIMED_REWARDS_TIME, MissionFixture.Moment(MissionFixture.Start.AddSeconds(-120 - 150)));
+        var logged = new List<string>();
+        void Sink(LogLevel level, string line) => logged.Add(line);
+        Log.AddSink(Sink);
         var farm = new MissionFixture(prefs);
-        farm.Runtime.Tick(MissionFixture.Frame);
-        farm.Runtime.Tick(MissionFixture.Frame);
+        try
+        {
+            farm.Runtime.Tick(MissionFixture.Frame);
+            farm.Runtime.Tick(MissionFixture.Frame);
+        }
+        finally { Log.RemoveSink(Sink); }
+        // The log tells of an event due now, not of one due in the past.
+        Assert.Contains(logged, l => l.Contains("The market event fell due while the game was closed"));
+        Assert.DoesNotContain(logged, l => l.Contains("Next market event in -"));
 
         // Row 12 raises the wheat by 120 and brings the train.
         Assert.Equal(720f, farm.WheatPrice);

@@ -29,6 +29,20 @@ public abstract class FarmSceneRun
         manager = GameManager.Instance;
     }
 
+    /// <summary>Clicks the button named <paramref name="button"/> on <paramref name="panel"/> (queued, played in the coming frames).</summary>
+    protected void QueueClick(SceneObject? panel, string button) =>
+        input.Click(panel!.GetComponentsInChildren<Button>().Single(b => b.Name == button).RectTransform.ScreenRect.Center);
+
+    /// <summary>Clicks the button and lets the click play out.</summary>
+    protected void Click(SceneObject? panel, string button)
+    {
+        QueueClick(panel, button);
+        RunSeconds(0.1f);
+    }
+
+    /// <summary>What the note box says (also once it is closed: its last words).</summary>
+    protected string NoteMessage => manager.Notificationpanel!.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "Message").Value;
+
     protected void RunSeconds(float seconds)
     {
         for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Tick(Frame);

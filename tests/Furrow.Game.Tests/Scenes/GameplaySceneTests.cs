@@ -53,8 +53,11 @@ public class GameplaySceneTests : FarmSceneRun
         Assert.Equal(1f, first.brakeInput);
         Assert.True(MathF.Abs(first.speed) < 0.5f, $"the machine left behind still moves at {first.speed:0.00} m/s");
 
-        // The keys now drive the second machine; the first stays put.
+        // W pressed again now drives the second machine; the first stays put.
         var parked = first.game_Object.Transform.Position;
+        input.Release(Key.W);
+        RunSeconds(0.5f);
+        input.Press(Key.W);
         RunSeconds(2f);
         Assert.True(second.speed > 2f);
         Assert.True(Vector3.Distance(parked, first.game_Object.Transform.Position) < 0.2f);
@@ -142,12 +145,7 @@ public class GameplaySceneTests : FarmSceneRun
 
         // Into the middle of the bay, facing the way in, and ten seconds standing there.
         tank.startFuel = 30f;
-        var bay = FarmMap.Get(station).Bay;
-        var body = tractor.game_Object.GetComponent<RigidBody>()!;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        tractor.game_Object.Transform.Position = bay.Centre + new Vector3(0, 0.3f, 0);
-        tractor.game_Object.Transform.Rotation = Euler.ToQuaternion(0f, bay.Yaw, 0f);
+        StandInTheBay(tractor, station);
         var cash = PreferenceStore.Current.GetInt(GameManager.CashKey);
 
         RunSeconds(10f);
@@ -157,6 +155,33 @@ public class GameplaySceneTests : FarmSceneRun
         Assert.InRange(cash - PreferenceStore.Current.GetInt(GameManager.CashKey), 9, 10);
         Assert.Equal(GameManager.FuelLabel(tank.startFuel), manager.FuelText!.Value);
         Assert.Equal(PreferenceStore.Current.GetInt(GameManager.CashKey).ToString(), manager.TotalCash!.Value);
+    }
+
+    [Fact]
+    public void Idling_at_the_pump_with_a_full_tank_costs_only_the_trickle_the_engine_burns()
+    {
+        var harvester = manager.ActivePlayer!;
+        var tank = Tank(harvester);
+        tank.startFuel = tank.maxFuel;
+        StandInTheBay(harvester, FarmMap.HomeGasStation);
+        var cash = PreferenceStore.Current.GetInt(GameManager.CashKey);
+
+        RunSeconds(60f);
+
+        // A minute of idling burns a little fuel, topped up at a coin per second's worth of pumping.
+        var burned = 60f * tank.fuelConsumptionRate / FuelSystem.StationFillPerSecond;
+        Assert.InRange(cash - PreferenceStore.Current.GetInt(GameManager.CashKey), 0, (int)MathF.Ceiling(burned));
+        Assert.True(tank.startFuel > tank.maxFuel - 0.5f, $"the tank stays full, at {tank.startFuel}");
+    }
+
+    void StandInTheBay(IVehicleInput machine, string station)
+    {
+        var bay = FarmMap.Get(station).Bay;
+        var body = machine.game_Object.GetComponent<RigidBody>()!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        machine.game_Object.Transform.Position = bay.Centre + new Vector3(0, 0.3f, 0);
+        machine.game_Object.Transform.Rotation = Euler.ToQuaternion(0f, bay.Yaw, 0f);
     }
 
     [Fact]

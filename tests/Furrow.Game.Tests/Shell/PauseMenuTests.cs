@@ -31,19 +31,40 @@ public class PauseMenuTests
         game.Click("PausePanel/Settings");
     }
 
-    [Fact]
-    public void Escape_opens_the_pause_menu_while_the_game_runs_on_and_Escape_again_resumes()
+    [Theory]
+    [InlineData(false, GameManager.TitlePaused)]
+    [InlineData(true, GameManager.TitleRunsOn)]
+    public void Escape_opens_the_pause_menu_which_pauses_the_farm_unless_it_is_kept_running_and_Escape_again_resumes(bool keepRunning, string title)
     {
+        if (keepRunning)
+        {
+            OpenSettings();
+            game.Click("Setting/Rows/RunOnToggle");
+            game.Click("Setting/SaveSettings");
+            game.Click("BackButton");
+            game.Click("PausePanel/Resume");
+        }
+        game.Seconds(1.5f); // the store makes the machines a second after the start
+        var tank = manager.ActiveTank()!;
+        game.Input.Press(Key.W);
+        game.Seconds(1f);
+
         game.Tap(Key.Escape);
         Assert.True(game.IsShown("PausePanel"));
         Assert.False(game.IsShown("GamePlayIcons"));
         Assert.True(game.IsShown("BackButton"));
-        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        Assert.Equal(title, game.TextOf("PausePanel/Frame/Title"));
+        var (fuel, at) = (tank.startFuel, manager.ActivePlayer!.game_Object.Transform.Position);
+        game.Seconds(3f);
+        Assert.Equal(keepRunning ? 1f : 0f, game.Runtime.Time.TimeScale);
+        Assert.Equal(keepRunning, tank.startFuel < fuel);
+        Assert.Equal(keepRunning, System.Numerics.Vector3.Distance(at, manager.ActivePlayer.game_Object.Transform.Position) > 0.5f);
 
         game.Tap(Key.Escape);
         Assert.False(game.IsShown("PausePanel"));
         Assert.True(manager.isGamePlay);
         Assert.True(game.IsShown("GamePlayIcons"));
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 
     [Fact]

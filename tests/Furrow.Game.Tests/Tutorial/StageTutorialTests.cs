@@ -171,6 +171,8 @@ public class StageTutorialTests
     public void A_tip_due_while_the_pause_menu_is_up_waits_for_the_farm_screen()
     {
         var farm = new Farm(computer);
+        // With the farm running on behind the menu the tip falls due while the menu is up.
+        farm.Manager.gameSetting.keepFarmRunning = true;
         farm.Manager.OnClickPause();
         farm.Seconds(5f);
         Assert.Empty(farm.Shown);

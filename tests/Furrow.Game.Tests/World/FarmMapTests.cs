@@ -76,7 +76,7 @@ public class FarmMapTests
     {
         var runtime = BuiltWorld(out _);
         var walls = runtime.FindObjectsOfType<BoxCollider>().Where(b => !b.IsTrigger).Select(Footprint).ToList();
-        Assert.Equal(FarmMap.AllSolids.Count() + FarmScenery.Trees.Count, walls.Count);
+        Assert.Equal(FarmMap.AllSolids.Count() + FarmScenery.Trees.Count + FarmEdge.WallCount, walls.Count);
         foreach (var wall in walls)
         {
             foreach (var road in FarmMap.Roads)
@@ -89,6 +89,25 @@ public class FarmMapTests
             foreach (var slot in ParkingSlots())
                 Assert.False(wall.Overlaps(slot), $"a wall at {wall.Centre} takes the parking place at {slot.Centre}");
         }
+    }
+
+    [Fact]
+    public void The_farm_sign_stands_off_every_road_bay_way_in_and_parking_place()
+    {
+        var sign = new GroundRect(FarmMap.FarmSign, new Vector2(2f, 2f), 0f);
+        Assert.True(FarmMap.Network.DistanceToRoad(FarmMap.FarmSign) > FarmMap.RoadHalfFootprint + 1f, "the sign stands on a road");
+        foreach (var place in FarmMap.AllBays)
+        {
+            Assert.False(sign.Overlaps(place.Bay.Grown(1f)), $"the sign stands in the bay of {place.Name}");
+            var way = place.DriveIn;
+            for (var k = 0; k + 1 < way.Length; k++)
+                Assert.False(sign.TouchesStrip(way[k], way[k + 1], MachineHalfWidth + 1f), $"the sign stands on the way into {place.Name}");
+        }
+        foreach (var slot in ParkingSlots())
+            Assert.False(sign.Overlaps(slot), $"the sign takes the parking place at {slot.Centre}");
+        // Out of the home pump's bay a machine drives on and turns for the farm road.
+        var pumpExit = FarmMap.Get(FarmMap.HomeGasStation).DriveIn[^1];
+        Assert.False(sign.TouchesStrip(pumpExit, pumpExit with { X = FarmMap.YardGate.X }, MachineHalfWidth + 2f), "the sign stands in the pump's lane out");
     }
 
     [Fact]

@@ -38,10 +38,10 @@ public class FarmSceneMapTests
     }
 
     [Fact]
-    public void Every_wall_in_the_farm_is_a_building_of_the_map_or_a_tree_trunk()
+    public void Every_wall_in_the_farm_is_a_building_of_the_map_a_tree_trunk_or_the_farms_edge()
     {
         // Static walls only: the machines' own colliders ride on rigid bodies.
         var walls = runtime.FindObjectsOfType<BoxCollider>().Where(b => !b.IsTrigger && b.AttachedRigidBody is null).ToList();
-        Assert.Equal(FarmMap.AllSolids.Count() + FarmScenery.Trees.Count, walls.Count);
+        Assert.Equal(FarmMap.AllSolids.Count() + FarmScenery.Trees.Count + FarmEdge.WallCount, walls.Count);
     }
 }

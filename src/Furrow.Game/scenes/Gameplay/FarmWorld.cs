@@ -45,6 +45,7 @@ public static class FarmWorld
         // What stands solid is kept apart from the ground, as obstacles the autopilot stops for.
         var buildings = Hurdles.Root(runtime, "Buildings");
         FarmScenery.Build(canvas, buildings);
+        FarmEdge.Build(canvas, buildings);
         RailwayModel.AddSleepers(canvas.Scenery, FarmMap.RailwayWaypoints[0], FarmMap.RailwayWaypoints[^1]);
         PlatformModel(canvas, buildings);
         canvas.Build(world.CreateChild("Scenery"));
@@ -118,7 +119,7 @@ public static class FarmWorld
 
     static void FarmSign(WorldCanvas canvas, SceneObject world)
     {
-        var at = new Vector3(-8.9f, 0f, -9f);
+        var at = FarmMap.FarmSign;
         var b = canvas.Scenery.For(at);
         using (b.Push(at, new Vector3(0, 90f, 0))) b.Append(ShowcaseModels.SignBoard());
         var sign = world.CreateChild("Farm Sign");

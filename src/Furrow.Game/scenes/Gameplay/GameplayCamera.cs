@@ -10,6 +10,8 @@ public static class GameplayCamera
     {
         var camera = Daylight.MainCamera(runtime, "Main Camera", fieldOfView: 55f);
         camera.FarClip = 700f;
-        return VehicleCameraRig.Attach(camera.SceneObject);
+        var chase = VehicleCameraRig.Attach(camera.SceneObject);
+        chase.sightLine = FarmSightLine.OfTheFarm();
+        return chase;
     }
 }

@@ -22,6 +22,7 @@ public static class GameplayPanels
         manager.Messagepannel = MessageBox(canvas, manager);
         manager.Notificationpanel = NotificationBox(canvas);
         manager.WatchVideoPanel = WatchVideoBox(canvas);
+        canvas.SceneObject.AddComponent<AnswerBoxes>().manager = manager;
         manager.loadingPanel = LoadingScreen(canvas);
         PauseMenuBuilder.RaiseBackButton(canvas, manager);
     }

@@ -26,6 +26,9 @@ public static class GameplayScene
         WaypointMarkers.Build(runtime);
         // The store makes the machines: a new game's starting ones, or those of the saved game.
         var economy = EconomyBuilder.Build(runtime, manager, places);
+        var yardReturn = manager.SceneObject.AddComponent<YardReturn>();
+        yardReturn.manager = manager;
+        yardReturn.store = manager.GetComponent<StoreManagerAdvance>();
         HouseAdsBuilder.AttachToFarm(manager);
         HitchAssist.Build(runtime, manager, economy.Store);
         var map = MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
@@ -33,6 +36,7 @@ public static class GameplayScene
         MissionsBuilder.Build(runtime, manager, economy.Stock);
         SceneSounds.Farm(runtime, manager);
         manager.SceneObject.AddComponent<PlayTime>();
+        manager.SceneObject.AddComponent<NORV.SaveWarmUp>();
         manager.SceneObject.AddComponent<AutoSave>().OverrideSeconds = options.AutosaveSeconds;
     }
 }

@@ -74,6 +74,7 @@ public static class GameplayVehicles
             var model = HarvesterModel.Build(livery).BuildInto(root);
             Body(root, chassis: (new Vector3(0, 1.9f, -0.4f), new Vector3(2.6f, 2.2f, 5.4f)),
                 cab: (new Vector3(0, 3.6f, 1.3f), new Vector3(1.8f, 1.3f, 1.7f)));
+            Header(root);
             Wheels(root, model, HarvesterModel.FrontWheelRadius, HarvesterModel.RearWheelRadius);
             var physics = root.AddComponent<VehiclePhysics>();
             physics.Settings = settings;
@@ -99,6 +100,17 @@ public static class GameplayVehicles
         root.AddComponent<RigidBody>();
         foreach (var (part, box) in new[] { ("Chassis", chassis), ("Cab", cab) })
             root.CreateChild($"{part}Collider", box.Centre).AddComponent<BoxCollider>().Size = box.Size;
+    }
+
+    // The cutter is solid, so a machine that drives into it stops at it instead of sinking in; it
+    // is light beside the body and leaves the combine's balance as it was.
+    static void Header(SceneObject root)
+    {
+        var height = HarvesterModel.CutterTop - HarvesterModel.CutterSolidBottom;
+        var centre = new Vector3(0, HarvesterModel.CutterSolidBottom + height / 2, HarvesterModel.CutterZ + HarvesterModel.CutterDepth / 2);
+        var header = root.CreateChild("HeaderCollider", centre).AddComponent<BoxCollider>();
+        header.Size = new Vector3(HarvesterModel.CutterWidth, height, HarvesterModel.CutterDepth);
+        header.Weightless = true;
     }
 
     // A wheel collider over each of the model's four wheels, which then roll and steer with it.

@@ -15,12 +15,13 @@ namespace Furrow.Game;
 public static class PauseMenuBuilder
 {
     static readonly Vector2 PageSize = new(760, 520);
-    static readonly Vector2 MenuButtonSize = new(340, 44);
+    // Nine buttons and the two links fit under the note bar at the top of a 720-high screen.
+    static readonly Vector2 MenuButtonSize = new(340, 40);
     static readonly Vector2 StepButtonSize = new(44, 44);
 
     // The settings page's rows sit close so that all of them and its foot fit above the news panel
     // on a 1280 x 720 screen: the page stands SettingsRaise above the centre and ends just above it.
-    const float BarRowHeight = 48f, SwitchRowHeight = 42f, SettingsRowSpacing = 5f, SettingsHeight = 584f, SettingsRaise = 52f;
+    const float BarRowHeight = 46f, SwitchRowHeight = 38f, SettingsRowSpacing = 5f, SettingsHeight = 592f, SettingsRaise = 52f;
 
     public static void Build(RectTransform canvas, GameManager manager)
     {
@@ -42,9 +43,12 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildPauseMenu(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "PausePanel", "Paused", new Vector2(420, 556));
+        var (page, frame) = Page(canvas, "PausePanel", GameManager.TitlePaused, new Vector2(420, 560));
+        manager.PauseTitle = frame.Transform.Find("Title")?.SceneObject.GetComponent<Text>();
         var column = Column(frame, "Buttons", new Vector2(0, -64), MenuButtonSize.X);
         MenuButton(column, "Resume", "Resume", ButtonStyle.Primary, manager.OnClickResume);
+        MenuButton(column, "ReturnToYard", YardReturn.ButtonLabel, ButtonStyle.Secondary,
+            () => manager.GetComponent<YardReturn>()?.OnClickReturnToYard());
         MenuButton(column, "Save", "Save game", ButtonStyle.Secondary, manager.OnClickSaveData);
         MenuButton(column, "Settings", "Settings", ButtonStyle.Secondary, manager.OnClickSetting);
         MenuButton(column, "Shop", "Shop", ButtonStyle.Secondary, manager.OnClickShop);
@@ -83,6 +87,7 @@ public static class PauseMenuBuilder
         UiScaleSetting? interfaceSize = null;
         var (sizeFill, sizeFigure) = BarRow(rows, "InterfaceSize", "Interface size", change => interfaceSize?.Step(change));
         interfaceSize = UiScaleSetting.Attach(sizeFill.Transform.Parent!.Parent!.SceneObject, sizeFill, sizeFigure);
+        manager.RunOnToggle = SwitchRow(rows, "RunOnToggle", "Keep the farm running behind menus");
 
         // The foot of the page: the autosave choice on the left, the save button on the right.
         var foot = new Vector2(40, UiStyle.Padding + 8);
@@ -189,11 +194,11 @@ public static class PauseMenuBuilder
         (Texture Picture, string Text)[] pages =
         [
             (Keys(BuiltInActions.Throttle, BuiltInActions.SteerLeft, BuiltInActions.Reverse, BuiltInActions.SteerRight, BuiltInActions.Brake), Heading("Driving") + "{Throttle} or Up: throttle\n{Reverse} or Down: brake, then reverse\n{SteerLeft}, {SteerRight} or Left, Right: steer\n{Brake}: brake\n\nA gamepad drives too: left stick and triggers. Every key can be changed in Settings, Controls."),
-            (Keys(GameControls.SwitchVehicle, GameControls.Detach, GameControls.Work, GameControls.Horn), Heading("Machines") + "{SwitchVehicle}: switch to the next machine\n{Work}: start or stop the work\n{Detach}: detach the implement\n{Autopilot}: autopilot, on a field the machine can work\n{HitchLift}: raise or lower the tractor's lift\n{Horn}: horn\n\nThe buttons at the bottom right do the same with the mouse. Fill up at a gas station before the FUEL gauge runs dry."),
+            (Keys(GameControls.SwitchVehicle, GameControls.Detach, GameControls.Work, GameControls.Horn), Heading("Machines") + "{SwitchVehicle}: switch to the next machine\n{Work}: start or stop the work\n{Detach}: detach the implement\n{Autopilot}: autopilot, on a field the machine can work\n{HitchLift}: raise or lower the tractor's lift\n{Horn}: horn\n{ReturnToYard}: Return to the yard (a 100-coin tow, free when stuck or overturned)\n\nWhile a tip, the farm map or a box that asks something is up, the machine brakes to a stop. Fill up at a gas station before the FUEL gauge runs dry."),
             (Keys(GameControls.CameraView, GameControls.CameraBehind), Heading("Camera") + "{CameraView}: next camera view\n{CameraBehind} or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nMouse wheel: nearer or farther\nF11 or Alt+Enter: full screen"),
             (crops, Heading("Harvest") + "Drive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank."),
             (ploughed, Heading("Plough and sow") + "Hitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden."),
-            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; {Map} opens the farm map to choose the market.\n\n{Back} opens this menu: save the game there. Leaving to the menu, or closing the window, saves first."),
+            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; {Map} opens the farm map to choose the market.\n\n{Back} opens this menu, which pauses the farm (unless Settings keeps the farm running behind menus): save the game there. Leaving to the menu, or closing the window, saves first."),
         ];
         return (pages.Select(p => (Texture?)p.Picture).ToArray(), pages.Select(p => p.Text).ToArray());
     }

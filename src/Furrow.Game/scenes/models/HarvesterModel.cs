@@ -37,7 +37,13 @@ public static class HarvesterModel
     static readonly Vector3 ExhaustTop = new(0.6f, 3.45f, -2.9f);
 
     // The cutter hangs in front of the body; its origin is at the back of its floor.
-    const float CutterZ = 3.25f, CutterDepth = 1.7f;
+    public const float CutterZ = 3.25f, CutterDepth = 1.7f;
+
+    /// <summary>
+    /// The height the cutter stands solid from, metres above the ground, and the top of its back
+    /// wall: the trough's floor is lower, but a solid that low would catch the ground as the machine pitches.
+    /// </summary>
+    public const float CutterSolidBottom = 0.6f, CutterTop = 1.25f;
 
     public static ModelPart Build(MachineLivery livery)
     {

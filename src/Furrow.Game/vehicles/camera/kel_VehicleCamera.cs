@@ -7,7 +7,8 @@ namespace Furrow.Game;
 /// <summary>
 /// The chase camera. It sits behind the followed vehicle at the current view's distance and height
 /// and looks at the view's aim point above the vehicle's origin. Dragging across the 3D view orbits it around the vehicle; two seconds after the
-/// drag it eases back behind. Two quick taps recentre it at once.
+/// drag it eases back behind. Two quick taps recentre it at once. A tree crown or a roof between
+/// it and the machine draws it in in front of it.
 /// </summary>
 public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
 {
@@ -77,6 +78,27 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
 
     /// <summary>Seconds left before the orbit starts easing back.</summary>
     public float counter;
+
+    /// <summary>What may stand between the camera and the machine; the camera is drawn in in front of it, as on a spring arm.</summary>
+    public ISightLine? sightLine;
+
+    /// <summary>The arm's length in shares of the view's distance: drawn in at once, let out again at this share a second.</summary>
+    public const float ArmOutPerSecond = 1.5f;
+
+    /// <summary>The camera keeps this far in front of what stands in the way, and never comes nearer the aim point than <see cref="ArmShortest"/> of the way.</summary>
+    public const float ArmMargin = 0.4f, ArmShortest = 0.15f;
+
+    float armShare = 1f;
+
+    float ArmShare(Vector3 aim, Vector3 wanted, float dt)
+    {
+        if (sightLine is null) return 1f;
+        var length = Vector3.Distance(aim, wanted);
+        var clear = sightLine.ClearShare(aim, wanted);
+        var reach = clear >= 1f ? 1f : MathF.Max(ArmShortest, clear - ArmMargin / MathF.Max(length, 1e-3f));
+        armShare = reach < armShare ? reach : MathF.Min(reach, armShare + ArmOutPerSecond * dt);
+        return armShare;
+    }
 
     /// <summary>Follows <paramref name="Traget"/> from now on and gives it its next view; null is ignored.</summary>
     public void changeTarget(Transform? Traget)
@@ -155,8 +177,10 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
         var at = followed.Position;
         var yaw = (followed.EulerAngles.Y + tempRotation + 180f * Smooth(reverseView)) * (MathF.PI / 180f);
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * (distance * zoom);
-        Transform.Position = new Vector3(at.X - back.X, at.Y + newheight * zoom, at.Z - back.Z);
-        Transform.LookAt(at + new Vector3(0f, lookHeight, 0f));
+        var aim = at + new Vector3(0f, lookHeight, 0f);
+        var wanted = new Vector3(at.X - back.X, at.Y + newheight * zoom, at.Z - back.Z);
+        Transform.Position = aim + (wanted - aim) * ArmShare(aim, wanted, dt);
+        Transform.LookAt(aim);
 
         if (counter > 0f) counter -= dt;
         if (counter <= 0f && tempRotation != 0f) tempRotation = float.Lerp(tempRotation, 0f, dt * speedreset);

@@ -64,23 +64,24 @@ public sealed class FuelSystem : Component, IStart
     }
 
     /// <summary>
-    /// The filler's trigger stay: inside a gas station's bay the tank fills and every second of
-    /// pumping costs a coin (the balance may go below nothing). A full tank takes no fuel, so
-    /// standing in the bay with one costs nothing.
+    /// The filler's trigger stay: inside a gas station's bay the tank fills and every second's
+    /// worth of fuel pumped costs a coin (the balance may go below nothing). Only the fuel that
+    /// goes in is paid for, so a machine idling in the bay with a full tank pays for no more
+    /// than the trickle its engine burns.
     /// </summary>
     public void ReceiverStay(Collider other)
     {
         if (!other.SceneObject.CompareTag(GasStationTag) || startFuel >= maxFuel) return;
         lastFilled = Time.ElapsedTime;
-        var step = Time.DeltaTime;
-        startFuel += step * StationFillPerSecond;
-        cash += step;
-        if (cash > 1f)
+        var pumped = MathF.Min(Time.DeltaTime * StationFillPerSecond, maxFuel - startFuel);
+        startFuel += pumped;
+        cash += pumped / StationFillPerSecond;
+        if (cash >= 1f)
         {
-            CashBook.Current.Change(CashKind.Fuel, -1);
-            cash = 0f;
+            var coins = (int)cash;
+            CashBook.Current.Change(CashKind.Fuel, -coins);
+            cash -= coins;
         }
-        startFuel = MathF.Min(startFuel, maxFuel);
         UpdateUI();
     }
 

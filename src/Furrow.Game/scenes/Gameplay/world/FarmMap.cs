@@ -117,6 +117,9 @@ public static class FarmMap
         new(P(-26, -13), 180f, -7f, 3.5f),
     ];
 
+    /// <summary>The "Home Farm" sign, facing the farm road on the yard's edge between the gate and the silo's bay, where no machine drives.</summary>
+    public static readonly Vector3 FarmSign = P(-9.2f, 10f);
+
     /// <summary>
     /// Where a new game's combine waits, facing east: off the parking rows and the yard drive, with
     /// the farm road, the field lane and the starting field straight ahead through the open side of the yard.
