@@ -26,6 +26,9 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     /// <summary>Markers grow to this size (map units) at this rate per second.</summary>
     public const float MarkerSize = 40f, MarkerGrowth = 8f;
 
+    /// <summary>The player's arrow is the largest thing on the map, so the eye finds it first.</summary>
+    public const float PlayerMarkerSize = 54f;
+
     /// <summary>The map is moved into its new frame at once, and sized to it this long after.</summary>
     public const float ResizeDelay = 0.1f;
 
@@ -192,7 +195,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         var at = MapPosition(item.Traget.Position);
         if (item.ItemTranform.IsAbsent()) return;
         item.ItemTranform.AnchoredPosition = at;
-        GrowToMarkerSize(item.ItemTranform);
+        GrowToMarkerSize(item.ItemTranform, item.isPlayer ? PlayerMarkerSize : MarkerSize);
     }
 
     /// <summary>
@@ -233,7 +236,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         var heading = Yaw(Target.Position - pinned.Position);
         marker.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f - heading);
         if (Cam.IsPresent() && AreaRect.IsPresent()) marker.AnchoredPosition = MapPosition(pinned.Position);
-        GrowToMarkerSize(marker);
+        GrowToMarkerSize(marker, MarkerSize);
         var parent = marker.Transform.Parent;
         if (parent is not null && marker.Transform.GetSiblingIndex() != parent.ChildCount - 1)
             marker.Transform.SetSiblingIndex(parent.ChildCount - 1);
@@ -324,11 +327,11 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         return marker;
     }
 
-    void GrowToMarkerSize(RectTransform marker)
+    void GrowToMarkerSize(RectTransform marker, float grown)
     {
         var step = MathF.Min(1f, Time.DeltaTime * MarkerGrowth);
         var size = marker.SizeDelta;
-        marker.SizeDelta = size + (new Vector2(MarkerSize) - size) * step;
+        marker.SizeDelta = size + (new Vector2(grown) - size) * step;
     }
 
     RectTransform? OverviewFrame()

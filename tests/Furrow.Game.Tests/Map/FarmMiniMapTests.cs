@@ -41,6 +41,23 @@ public class FarmMiniMapTests : FarmSceneRun
     }
 
     [Fact]
+    public void The_players_arrow_is_the_largest_thing_on_the_map_and_on_the_overview()
+    {
+        void AssertLargest()
+        {
+            var arrow = map.TargetImage!.RectTransform.SizeDelta.X;
+            foreach (var item in map.AllItems.Where(i => !i.isPlayer))
+                Assert.True(arrow > item.ItemTranform!.SizeDelta.X * 1.2f, $"the arrow {arrow} beside {item.Name}'s {item.ItemTranform.SizeDelta.X}");
+            Assert.True(arrow > map.DirectionImage!.RectTransform.SizeDelta.X * 1.2f, "the arrow beside the pin");
+        }
+        RunSeconds(2f);
+        AssertLargest();
+        Find("ZoomButton").Press();
+        RunSeconds(2f);
+        AssertLargest();
+    }
+
+    [Fact]
     public void Every_destination_button_of_the_overview_points_at_its_place_on_the_farm()
     {
         Find("ZoomButton").Press();
