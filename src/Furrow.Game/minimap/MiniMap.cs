@@ -266,7 +266,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
                 // player's arrow: it gives it back and gets a marker of its own.
                 if (playerMarker is not null && item.ItemTranform == playerMarker) item.ItemTranform = null;
                 // A new marker is put in its place at once: left a frame where it was made, it showed a machine where there was none.
-                if (item.ItemTranform.IsAbsent()) item.ItemTranform = NewMarker(item.PrefabIndex);
+                if (item.ItemTranform.IsAbsent()) item.ItemTranform = NewMarker(item);
                 Show(item);
                 continue;
             }
@@ -318,10 +318,12 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         return new Vector2(view.X * size.X - size.X / 2f, view.Y * size.Y - size.Y / 2f);
     }
 
-    RectTransform? NewMarker(int kind)
+    RectTransform? NewMarker(MiniMapItem item)
     {
+        var kind = item.PrefabIndex;
         if (AreaRect.IsAbsent() || kind < 0 || kind >= ImagePrefabs.Length) return null;
         var marker = ImagePrefabs[kind].Instantiate(Runtime, AreaRect.Transform).GetComponent<RectTransform>();
+        if (marker?.SceneObject.GetComponent<Image>() is { } picture) picture.Color = item.Colour;
         // The player's arrow stays over the other markers (a hitched trailer stands on the same spot); the red pin goes over all.
         if (TargetImage.IsPresent()) TargetImage.Transform.SetSiblingIndex(AreaRect.Transform.ChildCount - 1);
         return marker;

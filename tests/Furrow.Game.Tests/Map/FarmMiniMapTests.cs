@@ -58,6 +58,20 @@ public class FarmMiniMapTests : FarmSceneRun
     }
 
     [Fact]
+    public void A_machines_dot_carries_the_machines_paint()
+    {
+        RunSeconds(1f);
+        var tractor = map.AllItems.Single(i => i.Name == "Tractor");
+        Assert.False(tractor.isPlayer);
+        Assert.Equal(MachineLivery.Red.Body, tractor.ItemTranform!.SceneObject.GetComponent<Image>()!.Color);
+        // Switched away from, the combine's dot is its green.
+        manager.ChangeVehichle!.Press();
+        RunSeconds(1f);
+        var combine = map.AllItems.Single(i => i.GetComponent<HarvesterController>() is not null);
+        Assert.Equal(MachineLivery.Harvester.Body, combine.ItemTranform!.SceneObject.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
     public void Every_destination_button_of_the_overview_points_at_its_place_on_the_farm()
     {
         Find("ZoomButton").Press();

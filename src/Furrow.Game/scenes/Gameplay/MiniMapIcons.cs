@@ -40,7 +40,8 @@ static class MiniMapIcons
     /// <summary>How far below its picture's centre the destination pin's body lies, as a share of the picture.</summary>
     public const float PointerBodyDrop = 0.27f;
 
-    public static Texture Machine() => Paint("machine", p => Circle(p, new Vector2(20, 20), 8f), Color32.Hex("#3E9BE0"));
+    /// <summary>A machine's dot: white under a dark rim, so the map tints it with the machine's own paint.</summary>
+    public static Texture Machine() => Paint("machine", p => Circle(p, new Vector2(20, 20), 9f), White, rimColour: ArrowOutline, rim: 2f);
 
     public static Texture Trailer() => Paint("trailer", p => Box(p, new Vector2(20, 20), new Vector2(7f, 7f), 2f), Color32.Hex("#F08A3C"));
 
