@@ -19,6 +19,12 @@ public sealed class AudioSystem : IRuntimeSystem
     readonly Runtime runtime;
     readonly VoiceMixer mix = new();
     readonly object gate = new();
+
+    /// <summary>Seconds for the world's sounds to fade out when time stands still, and back in.</summary>
+    public const float StillFadeSeconds = 0.4f;
+
+    // 1 while game time runs, falling to 0 while it stands still (a paused menu, the storage-full box).
+    float worldLevel = 1f;
     IAudioOutput output = SilentAudioOutput.Instance;
 
     AudioSystem(Runtime runtime)
@@ -71,7 +77,7 @@ public sealed class AudioSystem : IRuntimeSystem
         var listener = Listener();
         lock (gate)
         {
-            Refresh(voice, source, volumeScale, listener);
+            Refresh(voice, source, volumeScale, listener, worldLevel);
             voices.Add((voice, source));
             output.Start(voice);
         }
@@ -130,6 +136,7 @@ public sealed class AudioSystem : IRuntimeSystem
     void IRuntimeSystem.EndFrame()
     {
         var listener = Listener();
+        FollowTheClock();
         lock (gate)
         {
             foreach (var (voice, source) in voices)
@@ -137,7 +144,7 @@ public sealed class AudioSystem : IRuntimeSystem
                 var own = voice == source.Voice;
                 // The source's own clip follows its loop flag; one-shots never loop.
                 if (own && voice.Clip is not null) voice.Loop = source.Loop;
-                Refresh(voice, source, own ? 1f : source.OneShotScale(voice), listener);
+                Refresh(voice, source, own ? 1f : source.OneShotScale(voice), listener, worldLevel);
                 output.Update(voice);
             }
             output.Pump(this, time.UnscaledDeltaTime);
@@ -155,11 +162,23 @@ public sealed class AudioSystem : IRuntimeSystem
     /// <summary>Where the sounds of the world are heard from: the camera that draws the window, if any.</summary>
     Transform? Listener() => RenderWorld.Of(runtime).MainCamera?.Transform;
 
-    static void Refresh(AudioVoice voice, AudioSource source, float volumeScale, Transform? listener)
+    /// <summary>
+    /// While game time stands still the world holds its breath: the sounds placed in it (engines,
+    /// the cutter, birds) fade out, and come back when time runs again. The music and the
+    /// interface's sounds, which are not placed, play on.
+    /// </summary>
+    void FollowTheClock()
+    {
+        var step = time.UnscaledDeltaTime / StillFadeSeconds;
+        worldLevel = time.TimeScale == 0f ? MathF.Max(0f, worldLevel - step) : MathF.Min(1f, worldLevel + step);
+    }
+
+    static void Refresh(AudioVoice voice, AudioSource source, float volumeScale, Transform? listener, float worldLevel)
     {
         var level = source.Mute ? 0f : Math.Clamp(source.Volume * volumeScale, 0f, 1f) * (source.Output?.Gain ?? 1f);
         var (distanceGain, pan) = Placement(source, listener);
-        voice.Gain = level * distanceGain;
+        var placed = Math.Clamp(source.SpatialBlend, 0f, 1f);
+        voice.Gain = level * distanceGain * (1f - placed * (1f - worldLevel));
         voice.Pan = pan;
         voice.Pitch = Math.Max(0.01f, source.Pitch);
     }

@@ -92,6 +92,27 @@ public class AudioMixingTests
     }
 
     [Fact]
+    public void While_time_stands_still_the_world_s_sounds_fade_out_and_the_interface_s_play_on()
+    {
+        var engine = new Fixture();
+        engine.Speaker(new Vector3(0f, 0f, 3f));
+        var click = new Fixture();
+        click.Speaker(new Vector3(0f, 0f, 3f), spatial: 0f);
+        var running = (engine: engine.Run(0.5f), click: click.Run(0.5f));
+
+        engine.Runtime.Time.TimeScale = 0f;
+        click.Runtime.Time.TimeScale = 0f;
+        engine.Run(AudioSystem.StillFadeSeconds);
+        var still = (engine: engine.Run(0.5f), click: click.Run(0.5f));
+        engine.Runtime.Time.TimeScale = 1f;
+        engine.Run(AudioSystem.StillFadeSeconds);
+
+        Assert.Equal(AudioLevels.FloorDb, still.engine);
+        Assert.Equal(running.click, still.click, 1);
+        Assert.Equal(running.engine, engine.Run(0.5f), 1);
+    }
+
+    [Fact]
     public void Muting_a_group_silences_it_and_unmuting_brings_back_its_volume()
     {
         var fixture = new Fixture();
