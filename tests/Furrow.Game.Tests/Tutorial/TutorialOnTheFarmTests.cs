@@ -31,8 +31,8 @@ public class TutorialOnTheFarmTests
         game.Frames(3);
     }
 
-    // The first-farm tips ask their question as soon as the first step is answered, and the next
-    // step waits until the question is answered: here the player closes it.
+    // The first-farm tips ask their question once no guided step is on screen or about to follow
+    // one, and the next step waits until the question is answered: here the player closes it.
     static void TurnDownTheTipsQuestion(ShellFixture game)
     {
         if (!game.IsShown("Notificationpanel/Action")) return;
@@ -110,6 +110,8 @@ public class TutorialOnTheFarmTests
         game.Seconds(3f);
         Assert.False(tutorial.isTutorialActivated);
         Assert.True(harvester.isClutivating);
+        // With the tour over, the first-farm question has the screen: the player answers it first.
+        TurnDownTheTipsQuestion(game);
 
         // The player stops it again with E: they know the button, so its step is left out.
         game.Input.Tap(Key.E);
