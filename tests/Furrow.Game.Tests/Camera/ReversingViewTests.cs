@@ -1,31 +1,19 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Game.Tests.Core;
 
 namespace Furrow.Game.Tests.Camera;
 
 /// <summary>Backing up swings the chase camera round to look back over the machine at its hitch; driving on swings it back.</summary>
 public class ReversingViewTests
 {
-    /// <summary>A machine whose speed the test sets.</summary>
-    sealed class Rolling : Component, IVehicleInput
-    {
-        public SceneObject game_Object => SceneObject;
-        public float steerInput { get; set; }
-        public float throttleInput { get; set; }
-        public float brakeInput { get; set; }
-        public float handbrakeInput { get; set; }
-        public bool isFuelEnded { get; set; }
-        public bool IsAIActive { get; set; }
-        public float speed { get; set; }
-    }
-
     readonly ChaseCameraScene scene = new();
 
     [Fact]
     public void Backing_up_turns_the_view_to_the_hitch_it_holds_while_standing_and_driving_forward_turns_it_back()
     {
         var machine = scene.Vehicle(Vector3.Zero, 40f, (10, 4));
-        var rolling = machine.SceneObject.AddComponent<Rolling>();
+        var rolling = machine.SceneObject.AddComponent<FixtureVehicle>();
         scene.Camera.changeTarget(machine);
         scene.Run(10);
         Assert.InRange(MathF.Abs(scene.OrbitAngle(machine)), 0f, 1f);

@@ -27,14 +27,7 @@ public class FirstSaleTests
     [Fact]
     public void A_new_game_following_the_pointer_and_the_tips_reaches_its_first_sale_in_six_minutes()
     {
-        var game = new ShellFixture(PreferenceStore.InMemory());
-        game.Runtime.SetService(new GameplayOptions());
-        Kel_DataManager.SaveSlots(["Farm"]);
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
-        var manager = GameManager.Instance;
-        var store = manager.GetComponent<StoreManagerAdvance>()!;
-        game.Until(() => store.AgriTools.Count > 0 && manager.ActivePlayer is not null, 5f);
+        var (game, manager, store) = NewFarm.Open(tutorial: true);
         var guide = manager.GetComponent<FirstHarvestGuide>()!;
         var tutorial = KelTutorialSystem.Registered!;
         var ledger = manager.GetComponent<FarmLedger>()!;

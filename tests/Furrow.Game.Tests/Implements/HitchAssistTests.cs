@@ -31,16 +31,9 @@ public class HitchAssistTests
     static Vector3 Heading(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
 
     /// <summary>A new game's farm without the tutorial, its machines made and ready to hitch.</summary>
-    static (ShellFixture Game, GameManager Manager, StoreManagerAdvance Store) NewFarm()
+    static (ShellFixture Game, GameManager Manager, StoreManagerAdvance Store) ReadyFarm()
     {
-        var game = new ShellFixture(PreferenceStore.InMemory());
-        game.Runtime.SetService(new GameplayOptions { Tutorial = false });
-        Kel_DataManager.SaveSlots(["Farm"]);
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
-        var manager = GameManager.Instance;
-        var store = manager.GetComponent<StoreManagerAdvance>()!;
-        game.Until(() => store.AgriTools.Count > 0 && manager.ActivePlayer is not null, 5f);
+        var (game, manager, store) = NewFarm.Open(tutorial: false);
         game.Seconds(2.5f); // a just-made implement takes a hitch after a moment
         return (game, manager, store);
     }
@@ -51,7 +44,7 @@ public class HitchAssistTests
     [InlineData("Cultivators", 0)]
     public void A_bought_implement_or_trailer_stands_with_its_drawbar_to_the_lane_and_room_to_back_onto_it(string section, int article)
     {
-        var (game, _, store) = NewFarm();
+        var (game, _, store) = ReadyFarm();
         store.CatagoryIndex = Array.FindIndex(store.StoreElements, e => e._Name == section);
         store.Index = article;
         var before = store.AgriTools.ToList();
@@ -78,7 +71,7 @@ public class HitchAssistTests
     [Fact]
     public void A_tractor_backed_from_six_metres_and_thirty_degrees_off_along_the_guide_hitches_the_trailer_within_twenty_seconds()
     {
-        var (game, manager, store) = NewFarm();
+        var (game, manager, store) = ReadyFarm();
         var assist = manager.GetComponent<HitchAssist>()!;
         var trailer = store.AgriTools.Select(t => t.GetComponent<Trolly>()).OfType<Trolly>().Single();
         var eye = trailer.attachmentPoint!.Position;
