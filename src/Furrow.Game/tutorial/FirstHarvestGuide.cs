@@ -24,7 +24,6 @@ public sealed class FirstHarvestGuide : Component, IStart, ILateUpdate
     /// <summary>Seconds between looks for the nearest ripe tile: the crop is cut a tile at a time, not every frame.</summary>
     const float CropLookEvery = 1f;
 
-    public GameManager? manager;
     public StoreManagerAdvance? store;
     public StockManager? stock;
     public FarmLedger? ledger;

@@ -8,7 +8,6 @@ public static class FirstHarvestGuideBuilder
     public static FirstHarvestGuide Build(Runtime runtime, GameManager manager, EconomyBuilder.Economy economy, MiniMap map)
     {
         var guide = manager.SceneObject.AddComponent<FirstHarvestGuide>();
-        guide.manager = manager;
         guide.store = economy.Store;
         guide.stock = economy.Stock;
         guide.ledger = manager.GetComponent<FarmLedger>();

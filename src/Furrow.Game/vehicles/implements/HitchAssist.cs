@@ -76,7 +76,7 @@ public sealed class HitchAssist : Component, ILateUpdate
     public void LateUpdate()
     {
         var (hitch, tractor) = FreeHitchBackingUp();
-        Drawbar = hitch is null ? null : NearestDrawbar(hitch.Position, out _);
+        Drawbar = hitch is null ? null : NearestDrawbar(hitch.Position);
         if (guide.IsAbsent()) return;
         if (hitch is null || Drawbar is null || tractor is null)
         {
@@ -109,9 +109,9 @@ public sealed class HitchAssist : Component, ILateUpdate
     }
 
     /// <summary>The drawbar of a free implement or trailer nearest <paramref name="hitch"/>, within <see cref="Reach"/>.</summary>
-    Transform? NearestDrawbar(Vector3 hitch, out float distance)
+    Transform? NearestDrawbar(Vector3 hitch)
     {
-        distance = float.MaxValue;
+        var distance = float.MaxValue;
         Transform? nearest = null;
         if (store.IsAbsent()) return null;
         foreach (var tool in store.AgriTools)
