@@ -153,6 +153,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     {
         if (isZoom) return;
         isZoom = true;
+        ShowMachineNames(true);
         if (Cam.IsPresent())
         {
             Cam.Transform.Position = OverviewPosition;
@@ -175,6 +176,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     {
         if (!isZoom) return;
         isZoom = false;
+        ShowMachineNames(false);
         RenderWorld.Of(Runtime).Fog.Enabled = true;
         if (Cam.IsPresent())
         {
@@ -324,9 +326,31 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         if (AreaRect.IsAbsent() || kind < 0 || kind >= ImagePrefabs.Length) return null;
         var marker = ImagePrefabs[kind].Instantiate(Runtime, AreaRect.Transform).GetComponent<RectTransform>();
         if (marker?.SceneObject.GetComponent<Image>() is { } picture) picture.Color = item.Colour;
+        if (marker is not null && kind == MiniMapItem.MachineMarker) NameTag(marker, item.Name);
         // The player's arrow stays over the other markers (a hitched trailer stands on the same spot); the red pin goes over all.
         if (TargetImage.IsPresent()) TargetImage.Transform.SetSiblingIndex(AreaRect.Transform.ChildCount - 1);
         return marker;
+    }
+
+    /// <summary>The name a machine's dot carries on the farm map (not on the small map, where it would hide the roads).</summary>
+    public const string NameTagName = "MachineName";
+
+    void NameTag(RectTransform marker, string name)
+    {
+        var tag = UiKit.Label(marker, NameTagName, name, UiStyle.SmallSize, TextAnchor.LowerCenter);
+        tag.Bold = true;
+        tag.Shadow = true;
+        tag.RaycastTarget = false;
+        // Above the dot, wider than it, so a long name reads on one line.
+        tag.RectTransform.Place(UiKit.TopCenter, UiKit.BottomCenter, new Vector2(0f, -8f), new Vector2(160f, 22f));
+        tag.SceneObject.SetActive(isZoom);
+    }
+
+    void ShowMachineNames(bool shown)
+    {
+        foreach (var item in AllItems)
+            if (item.IsPresent() && item.ItemTranform.IsPresent() && item.ItemTranform.Transform.Find(NameTagName) is { } tag && tag.SceneObject.ActiveSelf != shown)
+                tag.SceneObject.SetActive(shown);
     }
 
     void GrowToMarkerSize(RectTransform marker, float grown)

@@ -72,6 +72,22 @@ public class FarmMiniMapTests : FarmSceneRun
     }
 
     [Fact]
+    public void A_machines_name_shows_by_its_dot_on_the_farm_map_only()
+    {
+        RunSeconds(1f);
+        var tractor = map.AllItems.Single(i => i.Name == "Tractor");
+        var tag = tractor.ItemTranform!.Transform.Find(MiniMap.NameTagName)!.SceneObject;
+        Assert.Equal("Tractor", tag.GetComponent<Text>()!.Value);
+        Assert.False(tag.ActiveInHierarchy);
+        Find("ZoomButton").Press();
+        RunSeconds(0.5f);
+        Assert.True(tag.ActiveInHierarchy);
+        map.ZoomOut();
+        RunSeconds(0.5f);
+        Assert.False(tag.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Every_destination_button_of_the_overview_points_at_its_place_on_the_farm()
     {
         Find("ZoomButton").Press();
