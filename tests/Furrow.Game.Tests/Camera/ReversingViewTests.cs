@@ -37,5 +37,11 @@ public class ReversingViewTests
         rolling.speed = 2f;
         scene.Run(90);
         Assert.InRange(MathF.Abs(scene.OrbitAngle(machine)), 0f, 1f);
+
+        // The autopilot backing up in a turn at a headland leaves the view behind the machine.
+        rolling.IsAIActive = true;
+        rolling.speed = -1f;
+        scene.Run(60);
+        Assert.InRange(MathF.Abs(scene.OrbitAngle(machine)), 0f, 1f);
     }
 }

@@ -141,10 +141,11 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
         counter = 0f;
     }
 
-    /// <summary>Backing up turns the view towards the hitch; the turn holds while the machine stands and goes as it drives forward.</summary>
+    /// <summary>Backing up by hand turns the view towards the hitch; the turn holds while the machine stands and goes as it drives forward.</summary>
     void FollowReversing(float dt)
     {
-        if (driven is { } machine && !Absence.IsAbsent(machine))
+        // The autopilot's three-point turns back up at every headland: the view stays behind the machine for them.
+        if (driven is { IsAIActive: false } machine && !Absence.IsAbsent(machine))
         {
             if (machine.speed < -ReverseViewSpeed) reversing = true;
             else if (machine.speed > ReverseViewSpeed) reversing = false;
