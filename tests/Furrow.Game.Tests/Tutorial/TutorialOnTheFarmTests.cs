@@ -70,6 +70,33 @@ public class TutorialOnTheFarmTests
     }
 
     [Fact]
+    public void The_guided_steps_and_the_first_farm_questions_never_share_the_screen()
+    {
+        var (game, tutorial) = NewGame(PreferenceStore.InMemory());
+        var overlaps = 0;
+        // Through the opening tour, answered a second after each step comes: the question waits.
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            if (tutorial.isTutorialActivated && game.IsShown("Notificationpanel/Action")) overlaps++;
+            if (tutorial.isTutorialActivated && tutorial.sqnc!.button is null && frame % 60 == 59) game.Input.Click(Sky);
+            else if (tutorial.isTutorialActivated && tutorial.sqnc!.button is { } button && frame % 60 == 59) game.Input.Click(button.RectTransform.ScreenRect.Center);
+            game.Frames(1);
+        }
+        Assert.Equal(0, overlaps);
+        Assert.True(tutorial.WasShown(4));
+
+        // With the tour over the question has the screen, and a step asked for meanwhile waits for its answer.
+        Assert.True(game.IsShown("Notificationpanel/Action"), "the first-farm question never came");
+        tutorial.InstantCalling(14);
+        game.Seconds(1f);
+        Assert.False(tutorial.isTutorialActivated);
+        game.Click("Notificationpanel/Close");
+        game.Seconds(0.5f);
+        Assert.True(tutorial.isTutorialActivated);
+        Assert.Equal(14, tutorial.indexCounter);
+    }
+
+    [Fact]
     public void The_view_key_answers_the_camera_step_as_a_click_on_View_does()
     {
         var (game, tutorial) = NewGame(PreferenceStore.InMemory());
