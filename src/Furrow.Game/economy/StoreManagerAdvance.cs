@@ -294,6 +294,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
         {
             var at = CheckingPostion();
             obj = template.Instantiate(Runtime, at, storeObjectRotation, AgritoolsParenet);
+            if (HitchAssist.FreeDrawbar(obj) is not null) FaceTheLane(obj.Transform);
         }
         AddToFarm(obj, CatagoryIndex, article);
         SavetoSaveData(obj, CatagoryIndex, Index);
@@ -328,6 +329,20 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
             var candidate = row.Position + new Vector3(RowStep * i, 0, 0);
             if (IsFree(candidate, clearance)) return candidate;
         }
+    }
+
+    /// <summary>
+    /// Turns a bought implement or trailer so its drawbar points into the lane between the two
+    /// rows, where a tractor can back onto it: in the back row that is towards the front row.
+    /// </summary>
+    void FaceTheLane(Transform hitchable)
+    {
+        if (StoreObjectPos is null || StoreObjectPos2 is null) return;
+        var towardsFront = StoreObjectPos.Position - StoreObjectPos2.Position;
+        var inBackRow = Vector3.DistanceSquared(hitchable.Position, StoreObjectPos2.Position with { X = hitchable.Position.X })
+            < Vector3.DistanceSquared(hitchable.Position, StoreObjectPos.Position with { X = hitchable.Position.X });
+        if (inBackRow && Vector3.Dot(hitchable.Forward, towardsFront) < 0f)
+            hitchable.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * hitchable.Rotation;
     }
 
     bool IsFree(Vector3 candidate, float clearance)

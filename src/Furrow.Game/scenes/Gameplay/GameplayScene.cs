@@ -31,7 +31,9 @@ public static class GameplayScene
         yardReturn.manager = manager;
         yardReturn.store = manager.GetComponent<StoreManagerAdvance>();
         HouseAdsBuilder.AttachToFarm(manager);
-        MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
+        HitchAssist.Build(runtime, manager, economy.Store);
+        var map = MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
+        if (options.Tutorial) FirstHarvestGuideBuilder.Build(runtime, manager, economy, map);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
         SceneSounds.Farm(runtime, manager);
         manager.SceneObject.AddComponent<PlayTime>();
