@@ -1,6 +1,7 @@
 using System.Collections;
 using Furrow.Engine;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using NORV;
 
@@ -30,12 +31,12 @@ public sealed partial class GameManager
     /// <summary>Whether the last save reached the disk; an exit whose save failed stays in the game.</summary>
     bool lastSaveWritten = true;
 
-    public const string TitlePaused = "Paused", TitleRunsOn = "Menu: the farm runs on";
+    [ShownText] public const string TitlePaused = "Paused", TitleRunsOn = "Menu: the farm runs on";
 
     public void OnClickPause()
     {
         SetActivePanel(isPause: true);
-        if (PauseTitle.IsPresent()) PauseTitle.Value = gameSetting.keepFarmRunning ? TitleRunsOn : TitlePaused;
+        if (PauseTitle.IsPresent()) PauseTitle.Value = Words.Say(gameSetting.keepFarmRunning ? TitleRunsOn : TitlePaused);
         SetVisible(GamePlayIcons, false);
         SetVisible(BackButton, true);
         BackDelegate = ShowGameplay;

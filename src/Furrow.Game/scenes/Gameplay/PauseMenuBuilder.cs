@@ -29,9 +29,9 @@ public static class PauseMenuBuilder
         manager.Setting = BuildSettings(canvas, manager);
         manager.manualPanel = BuildManual(canvas, manager);
         manager.QuitPanel = BuildQuitBox(canvas, manager);
-        manager.shopPanel = EmptyPage(canvas, "shopPanel", "Shop", "Machines, tools and animals will be on sale here.");
-        manager.PricesPanel = EmptyPage(canvas, "PricesPanel", "Market prices", "No market is buying yet.");
-        manager.MyStockpanel = EmptyPage(canvas, "MyStockpanel", "My stock", "Your silos are empty.");
+        manager.shopPanel = EmptyPage(canvas, "shopPanel", Words.Say("Shop"), Words.Say("Machines, tools and animals will be on sale here."));
+        manager.PricesPanel = EmptyPage(canvas, "PricesPanel", Words.Say("Market prices"), Words.Say("No market is buying yet."));
+        manager.MyStockpanel = EmptyPage(canvas, "MyStockpanel", Words.Say("My stock"), Words.Say("Your silos are empty."));
         BuildSaveIndicator(canvas, manager);
     }
 
@@ -43,25 +43,25 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildPauseMenu(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "PausePanel", GameManager.TitlePaused, new Vector2(420, 560));
+        var (page, frame) = Page(canvas, "PausePanel", Words.Say(GameManager.TitlePaused), new Vector2(420, 560));
         manager.PauseTitle = frame.Transform.Find("Title")?.SceneObject.GetComponent<Text>();
         var column = Column(frame, "Buttons", new Vector2(0, -64), MenuButtonSize.X);
-        MenuButton(column, "Resume", "Resume", ButtonStyle.Primary, manager.OnClickResume);
-        MenuButton(column, "ReturnToYard", YardReturn.ButtonLabel, ButtonStyle.Secondary,
+        MenuButton(column, "Resume", Words.Say("Resume"), ButtonStyle.Primary, manager.OnClickResume);
+        MenuButton(column, "ReturnToYard", Words.Say(YardReturn.ButtonLabel), ButtonStyle.Secondary,
             () => manager.GetComponent<YardReturn>()?.OnClickReturnToYard());
-        MenuButton(column, "Save", "Save game", ButtonStyle.Secondary, manager.OnClickSaveData);
-        MenuButton(column, "Settings", "Settings", ButtonStyle.Secondary, manager.OnClickSetting);
-        MenuButton(column, "Shop", "Shop", ButtonStyle.Secondary, manager.OnClickShop);
-        MenuButton(column, "Prices", "Market prices", ButtonStyle.Secondary, manager.OnClickPricesStats);
-        MenuButton(column, "MyStock", "My stock", ButtonStyle.Secondary, manager.OnClickMyStock);
-        MenuButton(column, "Manual", "Manual", ButtonStyle.Secondary, manager.OnClickManuel);
-        MenuButton(column, "Quit", "Leave to menu", ButtonStyle.Danger, manager.OnClickQuit);
+        MenuButton(column, "Save", Words.Say("Save game"), ButtonStyle.Secondary, manager.OnClickSaveData);
+        MenuButton(column, "Settings", Words.Say("Settings"), ButtonStyle.Secondary, manager.OnClickSetting);
+        MenuButton(column, "Shop", Words.Say("Shop"), ButtonStyle.Secondary, manager.OnClickShop);
+        MenuButton(column, "Prices", Words.Say("Market prices"), ButtonStyle.Secondary, manager.OnClickPricesStats);
+        MenuButton(column, "MyStock", Words.Say("My stock"), ButtonStyle.Secondary, manager.OnClickMyStock);
+        MenuButton(column, "Manual", Words.Say("Manual"), ButtonStyle.Secondary, manager.OnClickManuel);
+        MenuButton(column, "Quit", Words.Say("Leave to menu"), ButtonStyle.Danger, manager.OnClickQuit);
 
         var linkSize = new Vector2((MenuButtonSize.X - UiStyle.Spacing) / 2, 40);
-        var rate = Button(frame, "RateUs", "Rate us", ButtonStyle.Secondary);
+        var rate = Button(frame, "RateUs", Words.Say("Rate us"), ButtonStyle.Secondary);
         rate.RectTransform.Place(BottomCenter, BottomRight, new Vector2(-UiStyle.Spacing / 2, UiStyle.Padding + 4), linkSize);
         rate.OnClick.AddListener(manager.OnClickRateUs);
-        var more = Button(frame, "MoreGames", "More games", ButtonStyle.Secondary);
+        var more = Button(frame, "MoreGames", Words.Say("More games"), ButtonStyle.Secondary);
         more.RectTransform.Place(BottomCenter, BottomLeft, new Vector2(UiStyle.Spacing / 2, UiStyle.Padding + 4), linkSize);
         more.OnClick.AddListener(manager.OnClickMoreGames);
         return page;
@@ -70,36 +70,36 @@ public static class PauseMenuBuilder
     static SceneObject BuildSettings(RectTransform canvas, GameManager manager)
     {
         // Taller than the other pages: it rises so that its foot stays clear of the news panel under it.
-        var (page, frame) = Page(canvas, "Setting", "Settings", new Vector2(PageSize.X, SettingsHeight), SettingsRaise, HouseAdsLayout.NativeBannerTop);
+        var (page, frame) = Page(canvas, "Setting", Words.Say("Settings"), new Vector2(PageSize.X, SettingsHeight), SettingsRaise, HouseAdsLayout.NativeBannerTop);
         var rows = Column(frame, "Rows", new Vector2(0, -60), PageSize.X - 2 * 40, SettingsRowSpacing);
         var readout = page.AddComponent<SettingsReadout>();
         readout.manager = manager;
-        (manager.uperbar1, readout.graphics) = BarRow(rows, "Graphics", "Graphics quality", manager.barPlusMinu1);
-        (manager.uperbar2, readout.effects) = BarRow(rows, "Effects", "Effects volume", manager.barPlusMinu2);
-        (manager.uperbar3, readout.music) = BarRow(rows, "Music", "Music volume", manager.barPlusMinu3);
-        manager.TiltToggle = SwitchRow(rows, "TiltToggle", "Steer with the arrow keys or stick while the on-screen pedals drive");
-        manager.MissionToggle = SwitchRow(rows, "MissionToggle", "Refill the tank at once when it runs dry");
-        manager.MusicToggle = SwitchRow(rows, "MusicToggle", "Play music");
+        (manager.uperbar1, readout.graphics) = BarRow(rows, "Graphics", Words.Say("Graphics quality"), manager.barPlusMinu1);
+        (manager.uperbar2, readout.effects) = BarRow(rows, "Effects", Words.Say("Effects volume"), manager.barPlusMinu2);
+        (manager.uperbar3, readout.music) = BarRow(rows, "Music", Words.Say("Music volume"), manager.barPlusMinu3);
+        manager.TiltToggle = SwitchRow(rows, "TiltToggle", Words.Say("Steer with the arrow keys or stick while the on-screen pedals drive"));
+        manager.MissionToggle = SwitchRow(rows, "MissionToggle", Words.Say("Refill the tank at once when it runs dry"));
+        manager.MusicToggle = SwitchRow(rows, "MusicToggle", Words.Say("Play music"));
         manager.MusicToggle.OnValueChanged.AddListener(manager.OnMusicSwitch);
-        manager.SoundToggle = SwitchRow(rows, "SoundToggle", "Play sounds (machines, farm, buttons)");
+        manager.SoundToggle = SwitchRow(rows, "SoundToggle", Words.Say("Play sounds (machines, farm, buttons)"));
         manager.SoundToggle.OnValueChanged.AddListener(manager.OnSoundSwitch);
-        FocusPauseSwitch.Attach(SwitchRow(rows, "FocusPauseToggle", "Pause and quieten the game while its window is in the background"));
+        FocusPauseSwitch.Attach(SwitchRow(rows, "FocusPauseToggle", Words.Say("Pause and quieten the game while its window is in the background")));
         UiScaleSetting? interfaceSize = null;
-        var (sizeFill, sizeFigure) = BarRow(rows, "InterfaceSize", "Interface size", change => interfaceSize?.Step(change));
+        var (sizeFill, sizeFigure) = BarRow(rows, "InterfaceSize", Words.Say("Interface size"), change => interfaceSize?.Step(change));
         interfaceSize = UiScaleSetting.Attach(sizeFill.Transform.Parent!.Parent!.SceneObject, sizeFill, sizeFigure);
-        manager.RunOnToggle = SwitchRow(rows, "RunOnToggle", "Keep the farm running behind menus");
+        manager.RunOnToggle = SwitchRow(rows, "RunOnToggle", Words.Say("Keep the farm running behind menus"));
 
         // The foot of the page: the autosave choice on the left, the save button on the right.
         var foot = new Vector2(40, UiStyle.Padding + 8);
-        manager.AutosaveValue = ChoiceRow(frame, "Autosave", "Autosave", manager.OnClickAutosave);
+        manager.AutosaveValue = ChoiceRow(frame, "Autosave", Words.Say("Autosave"), manager.OnClickAutosave);
         manager.AutosaveValue.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(BottomLeft, BottomLeft, foot, new Vector2(380, 48));
-        var save = Button(frame, "SaveSettings", "Save settings", ButtonStyle.Primary);
+        var save = Button(frame, "SaveSettings", Words.Say("Save settings"), ButtonStyle.Primary);
         save.RectTransform.Place(BottomRight, BottomRight, foot with { X = -foot.X }, new Vector2(260, 48));
         save.OnClick.AddListener(manager.OnClickSaveSetting);
 
         // The way to the keys, beside the page's title.
         var controlsPage = ControlsPageBuilder.Build(canvas, manager, page);
-        var controls = Button(frame, "Controls", "Controls \u2192", ButtonStyle.Secondary);
+        var controls = Button(frame, "Controls", Words.Say("Controls \u2192"), ButtonStyle.Secondary);
         controls.RectTransform.Place(TopRight, TopRight, new Vector2(-24, -14), new Vector2(160, 40));
         controls.OnClick.AddListener(controlsPage.Open);
 
@@ -113,7 +113,7 @@ public static class PauseMenuBuilder
         var setting = page.AddComponent<FarmLookSetting>();
         var row = Element(frame, "Look");
         row.Place(TopLeft, TopLeft, new Vector2(24, -14), new Vector2(270, 40));
-        Label(row, "Caption", "Look").RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(52, 40));
+        Label(row, "Caption", Words.Say("Look")).RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(52, 40));
         var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
         minus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(56, 0), new Vector2(40, 40));
         minus.OnClick.AddListener(() => setting.Step(-1));
@@ -170,7 +170,7 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildManual(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "manualPanel", "Manual", PageSize);
+        var (page, frame) = Page(canvas, "manualPanel", Words.Say("Manual"), PageSize);
         manager.ContainerImage = Image(frame, "ContainerImage", Color32.White);
         manager.ContainerImage.PreserveAspect = true;
         manager.ContainerImage.RectTransform.Place(TopLeft, TopLeft, new Vector2(32, -80), new Vector2(320, 300));
@@ -212,12 +212,12 @@ public static class PauseMenuBuilder
         var sown = ShellPictures.Landscape(320, 200, 0.6f, Color32.Hex("#7A5A3A"), Color32.Hex("#7FA048"), sun: true);
         (Texture Picture, string Text)[] pages =
         [
-            (Keys(BuiltInActions.Throttle, BuiltInActions.SteerLeft, BuiltInActions.Reverse, BuiltInActions.SteerRight, BuiltInActions.Brake), Heading("Driving") + "{Throttle} or Up: throttle\n{Reverse} or Down: brake, then reverse\n{SteerLeft}, {SteerRight} or Left, Right: steer\n{Brake}: brake\n\nA gamepad drives too: left stick and triggers. Every key can be changed in Settings, Controls."),
-            (Keys(GameControls.SwitchVehicle, GameControls.Detach, GameControls.Work, GameControls.Horn), Heading("Machines") + "{SwitchVehicle}: switch to the next machine\n{Work}: start or stop the work\n{Detach}: detach the implement\n{Autopilot}: autopilot, on a field the machine can work\n{HitchLift}: raise or lower the tractor's lift\n{Horn}: horn\n{ReturnToYard}: Return to the yard (a 100-coin tow, free when stuck or overturned)\n\nWhile a tip, the farm map or a box that asks something is up, the machine brakes to a stop. Fill up at a gas station before the FUEL gauge runs dry."),
-            (Keys(GameControls.CameraView, GameControls.CameraBehind), Heading("Camera") + "{CameraView}: next camera view\n{CameraBehind} or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nMouse wheel: nearer or farther\nF11 or Alt+Enter: full screen"),
-            (crops, Heading("Harvest") + "Drive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank."),
-            (ploughed, Heading("Plough and sow") + "Hitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden."),
-            (sown, Heading("Sell and save") + "Haul the grain to a market while its price is high. The red pin on the minimap leads the way; {Map} opens the farm map to choose the market.\n\n{Back} opens this menu, which pauses the farm (unless Settings keeps the farm running behind menus): save the game there. Leaving to the menu, or closing the window, saves first."),
+            (Keys(BuiltInActions.Throttle, BuiltInActions.SteerLeft, BuiltInActions.Reverse, BuiltInActions.SteerRight, BuiltInActions.Brake), Heading(Words.Say("Driving")) + Words.Say("{Throttle} or Up: throttle\n{Reverse} or Down: brake, then reverse\n{SteerLeft}, {SteerRight} or Left, Right: steer\n{Brake}: brake\n\nA gamepad drives too: left stick and triggers. Every key can be changed in Settings, Controls.")),
+            (Keys(GameControls.SwitchVehicle, GameControls.Detach, GameControls.Work, GameControls.Horn), Heading(Words.Say("Machines")) + Words.Say("{SwitchVehicle}: switch to the next machine\n{Work}: start or stop the work\n{Detach}: detach the implement\n{Autopilot}: autopilot, on a field the machine can work\n{HitchLift}: raise or lower the tractor's lift\n{Horn}: horn\n{ReturnToYard}: Return to the yard (a 100-coin tow, free when stuck or overturned)\n\nWhile a tip, the farm map or a box that asks something is up, the machine brakes to a stop. Fill up at a gas station before the FUEL gauge runs dry.")),
+            (Keys(GameControls.CameraView, GameControls.CameraBehind), Heading(Words.Say("Camera")) + Words.Say("{CameraView}: next camera view\n{CameraBehind} or a double click: back behind the machine\nDrag on the view, or the right stick: look around\nMouse wheel: nearer or farther\nF11 or Alt+Enter: full screen")),
+            (crops, Heading(Words.Say("Harvest")) + Words.Say("Drive the combine over golden, ripe crops to cut them. Park a trailer under its spout to unload the grain tank.")),
+            (ploughed, Heading(Words.Say("Plough and sow")) + Words.Say("Hitch the cultivator by reversing up to it, plough the stubble, then sow with the seeder. The crop grows and turns golden.")),
+            (sown, Heading(Words.Say("Sell and save")) + Words.Say("Haul the grain to a market while its price is high. The red pin on the minimap leads the way; {Map} opens the farm map to choose the market.\n\n{Back} opens this menu, which pauses the farm (unless Settings keeps the farm running behind menus): save the game there. Leaving to the menu, or closing the window, saves first.")),
         ];
         return (pages.Select(p => (Texture?)p.Picture).ToArray(), pages.Select(p => p.Text).ToArray());
     }
@@ -226,14 +226,14 @@ public static class PauseMenuBuilder
 
     static SceneObject BuildQuitBox(RectTransform canvas, GameManager manager)
     {
-        var (page, frame) = Page(canvas, "QuitPanel", "Leave the farm?", new Vector2(520, 250), bottomReserve: HouseAdsLayout.NativeBannerTop);
-        var message = Label(frame, "Message", "Your game is saved before you go back to the main menu.", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        var (page, frame) = Page(canvas, "QuitPanel", Words.Say("Leave the farm?"), new Vector2(520, 250), bottomReserve: HouseAdsLayout.NativeBannerTop);
+        var message = Label(frame, "Message", Words.Say("Your game is saved before you go back to the main menu."), UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         message.Wrap = true;
         message.RectTransform.Place(Center, Center, new Vector2(0, 12), new Vector2(440, 60));
-        var stay = Button(frame, "Stay", "Stay", ButtonStyle.Secondary);
+        var stay = Button(frame, "Stay", Words.Say("Stay"), ButtonStyle.Secondary);
         stay.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-110, 24), new Vector2(200, 48));
         stay.OnClick.AddListener(manager.OnClickPause);
-        var leave = Button(frame, "Leave", "Save and leave", ButtonStyle.Danger);
+        var leave = Button(frame, "Leave", Words.Say("Save and leave"), ButtonStyle.Danger);
         leave.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(110, 24), new Vector2(200, 48));
         leave.OnClick.AddListener(manager.OnClickExit);
         return page;
@@ -262,7 +262,7 @@ public static class PauseMenuBuilder
         sweep.CornerRadius = 0;
         sweep.RaycastTarget = false;
         sweep.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(16, 0), new Vector2(24, 24));
-        var label = Label(pill.RectTransform, "Label", "Saving\u2026", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        var label = Label(pill.RectTransform, "Label", Words.Say("Saving\u2026"), UiStyle.BodySize, TextAnchor.MiddleLeft);
         label.Bold = true;
         label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(54, 0), new Vector2(120, 40));
 

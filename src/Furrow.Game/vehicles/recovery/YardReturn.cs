@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -36,7 +37,7 @@ public sealed class YardReturn : Component, IUpdate, IFixedUpdate
     /// <summary>Hitched and towed machines stand this little above the ground when put down at the yard.</summary>
     const float StandHeight = 0.05f;
 
-    public const string ButtonLabel = "Return to the yard";
+    [ShownText] public const string ButtonLabel = "Return to the yard";
     public const string NoteTowed = "Towed back to the yard for {0} coins.";
     public const string NoteTowedFree = "Towed back to the yard, free of charge.";
     public const string NoteNoCoins = "Not enough coins for the tow to the yard ({0}).";
