@@ -37,6 +37,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>A store that lives in memory only (tests, and game code run without a store on disk).</summary>
     public static PreferenceStore InMemory() => new(null, new Dictionary<string, object>(StringComparer.Ordinal), null);
 
+    /// <summary>The name of the settings file in the game's data folder.</summary>
+    public const string FileName = PreferenceFile.DefaultName;
+
     /// <summary>
     /// Opens prefs.json (or <paramref name="fileName"/>) in <paramref name="folder"/>. A value that cannot be read is set aside under
     /// a damaged copy of its key and the rest is read. A file that is no preference store at all

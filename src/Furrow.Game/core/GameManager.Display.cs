@@ -133,7 +133,7 @@ public sealed partial class GameManager
     {
         if (figure == shownCash || TotalCash.IsAbsent()) return;
         shownCash = figure;
-        TotalCash.Value = figure.ToString("0", CultureInfo.InvariantCulture);
+        TotalCash.Value = ShownFigure.Format(figure);
     }
 
     /// <summary>Back to driving: only the gameplay panel and its icons, no back arrow, the game running.</summary>

@@ -135,7 +135,7 @@ public sealed class FarmAdsTests
         game.Seconds(HouseAdsPolicy.Default.ClipEndCardSeconds + 0.1f);
         game.Click("BackButton");
         game.Click("PausePanel/Resume");
-        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("CashPanel/TotalCash"));
+        Assert.Equal(Words.Number(after), game.TextOf("CashPanel/TotalCash"));
     }
 
     [Fact]

@@ -170,7 +170,7 @@ public class WatchVideoTests
         listener.GiveReward(1000);
 
         Assert.Equal(1250, PreferenceStore.Current.GetInt(GameManager.CashKey));
-        Assert.Equal("1250", manager.TotalCash!.Value);
+        Assert.Equal(Words.Number(1250), manager.TotalCash!.Value);
         Assert.Equal("You Successfully Purchased 1000 Coins", Message);
     }
 }

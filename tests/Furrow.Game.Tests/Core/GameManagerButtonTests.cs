@@ -157,7 +157,7 @@ public class GameManagerButtonTests
     {
         Furrow.Engine.Storage.PreferenceStore.Current.SetInt(GameManager.CashKey, 10250);
         Manager.UpdateCash();
-        Assert.Equal("10250", Manager.TotalCash!.Value);
+        Assert.Equal(Words.Number(10250), Manager.TotalCash!.Value);
     }
 
     [Fact]

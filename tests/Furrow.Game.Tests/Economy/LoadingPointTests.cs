@@ -36,7 +36,7 @@ public class LoadingPointTests
         // Emptied, the trailer's sale is told once, with what it paid.
         var sold = Words.Say(MarketPlace.NoteSold, MathF.Round(load), product.ToString().ToLowerInvariant(), Words.Say(place), farm.Cash - before);
         Assert.Equal(sold, farm.Note);
-        Assert.Equal(farm.Cash.ToString(), farm.Manager.TotalCash!.Value);
+        Assert.Equal(Words.Number(farm.Cash), farm.Manager.TotalCash!.Value);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class NewGameTests
         Assert.Equal(["Harvester", "Tractor", "Trailer", "Cultivator", "Seeder"], Store.AgriTools.Select(t => t.Name));
         Assert.Equal(5, Store.storeData.AllCreatedOjectsIDs.Count);
         Assert.Equal(10000, Furrow.Engine.Storage.PreferenceStore.Current.GetInt(GameManager.CashKey));
-        Assert.Equal("10000", GameManager.Instance.TotalCash!.Value);
+        Assert.Equal(Words.Number(10000), GameManager.Instance.TotalCash!.Value);
         var manager = GameManager.Instance;
         Assert.Equal(2, manager.vehichleControllers.Count);
         Assert.Same(Store.AgriTools[0], manager.ActivePlayer!.game_Object);

@@ -26,7 +26,7 @@ public class StockManagerTests
         Assert.Equal(cash, farm.Cash);
         // The label counts up to the new balance.
         farm.Run(GameManager.CashCountUpSeconds + 0.1f);
-        Assert.Equal(cash.ToString(), farm.Manager.TotalCash!.Value);
+        Assert.Equal(Words.Number(cash), farm.Manager.TotalCash!.Value);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class DeliveryJobRunTests
         Assert.True(paid, "the job was not paid " + driver.Stuck);
         game.Frames(2);
 
-        Assert.Equal((cash + MissionManager.JobReward).ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("CashPanel/TotalCash"));
+        Assert.Equal(Words.Number(cash + MissionManager.JobReward), game.TextOf("CashPanel/TotalCash"));
         Assert.Equal(Words.Say(MissionManager.RewardText, MissionManager.JobReward), game.TextOf("Notificationpanel/Message"));
         Assert.True(trailerObject.IsAbsent());
         Assert.True(finish.IsAbsent());

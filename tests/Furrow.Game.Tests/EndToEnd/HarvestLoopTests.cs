@@ -64,7 +64,7 @@ public class HarvestLoopTests
     {
         var driver = new PursuitDriver(game.Runtime, game.Input);
         var manager = GameManager.Instance;
-        Assert.Equal("10000", game.TextOf("CashPanel/TotalCash"));
+        Assert.Equal(Words.Number(10000), game.TextOf("CashPanel/TotalCash"));
 
         // The combine drives out of the yard across the farm road and cuts the column of tiles at x = 12 (the wide
         // cutter takes some of the next one too), then goes round the field and down to the field lane, along which
@@ -119,7 +119,7 @@ public class HarvestLoopTests
         {
             sale.Sample();
             prices.Add(wheat.Price);
-            var label = int.Parse(game.TextOf("CashPanel/TotalCash"), CultureInfo.InvariantCulture);
+            var label = int.Parse(game.TextOf("CashPanel/TotalCash"), NumberStyles.AllowThousands, Words.Table.Culture);
             if (label > game.Prefs.GetInt(GameManager.CashKey)) labelAhead++;
             if (label < lastLabel) labelBack++;
             lastLabel = label;
@@ -138,7 +138,7 @@ public class HarvestLoopTests
         Assert.True(labelAhead == 0 && labelBack == 0, $"the cash label ran ahead of the balance for {labelAhead} frames and back for {labelBack}");
         Assert.Equal(Words.Say(MarketPlace.NoteSold, MathF.Round(cut), "wheat", Words.Say(station.Name), earned),
             game.TextOf("Notificationpanel/Frame/Message"));
-        Assert.Equal(game.Prefs.GetInt(GameManager.CashKey).ToString(CultureInfo.InvariantCulture), game.TextOf("CashPanel/TotalCash"));
+        Assert.Equal(Words.Number(game.Prefs.GetInt(GameManager.CashKey)), game.TextOf("CashPanel/TotalCash"));
 
         // Saved from the pause menu, then left for the menu. The pause menu stops the farm where it
         // stands, so the machines are first let come to rest on their springs.
@@ -250,7 +250,7 @@ public class HarvestLoopTests
             Assert.True(Vector3.Distance(Numbers(e), Numbers(a)) < 0.05f && turned < 0.5f, $"{e[0]} at {actual[i]} instead of {expected[i]}");
         }
         Assert.All(farm.Field.allTiles.Where(t => t.isHarvested), t => Assert.Contains("stubble", t.Temp!.Name, StringComparison.OrdinalIgnoreCase));
-        Assert.Equal(game.Prefs.GetInt(GameManager.CashKey).ToString(CultureInfo.InvariantCulture), game.TextOf("CashPanel/TotalCash"));
+        Assert.Equal(Words.Number(game.Prefs.GetInt(GameManager.CashKey)), game.TextOf("CashPanel/TotalCash"));
     }
 
     static Vector3 Numbers(string[] parts) =>

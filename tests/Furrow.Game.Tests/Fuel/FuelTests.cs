@@ -116,7 +116,7 @@ public class FuelTests
         scene.Box.BuyButton!.Press();
 
         Assert.Equal(left, scene.Cash);
-        Assert.Equal(left.ToString(), Manager.TotalCash!.Value);
+        Assert.Equal(Words.Number(left), Manager.TotalCash!.Value);
         Assert.Equal(!bought, tank.IsFuelEnded);
         Assert.Equal(!bought, vehicle.isFuelEnded);
         Assert.Equal(bought ? 100f : 0f, tank.startFuel);
@@ -188,7 +188,7 @@ public class FuelTests
 
         Assert.Equal(expected, tank.startFuel, 1);
         Assert.InRange(10000 - scene.Cash, minCoins, maxCoins);
-        Assert.Equal(scene.Cash.ToString(), Manager.TotalCash!.Value);
+        Assert.Equal(Words.Number(scene.Cash), Manager.TotalCash!.Value);
         Assert.Equal(GameManager.FuelLabel(expected), scene.FuelLabel);
     }
 

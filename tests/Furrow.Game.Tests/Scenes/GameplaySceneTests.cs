@@ -154,7 +154,7 @@ public class GameplaySceneTests : FarmSceneRun
         Assert.InRange(tank.startFuel, 30f + pumped - 1f, 30f + pumped + 0.1f);
         Assert.InRange(cash - PreferenceStore.Current.GetInt(GameManager.CashKey), 9, 10);
         Assert.Equal(GameManager.FuelLabel(tank.startFuel), manager.FuelText!.Value);
-        Assert.Equal(PreferenceStore.Current.GetInt(GameManager.CashKey).ToString(), manager.TotalCash!.Value);
+        Assert.Equal(Words.Number(PreferenceStore.Current.GetInt(GameManager.CashKey)), manager.TotalCash!.Value);
     }
 
     [Fact]

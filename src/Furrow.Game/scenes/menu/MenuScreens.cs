@@ -1,5 +1,7 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using static Furrow.Engine.UI.UiKit;
 
@@ -8,11 +10,12 @@ namespace Furrow.Game;
 /// <summary>The main menu's screens other than the game selection: start screen, privacy notice, loading panel and the damaged-settings notice.</summary>
 public static class MenuScreens
 {
-    /// <summary>What the game keeps and counts, in the player's words.</summary>
+    /// <summary>What the game keeps and counts, in the player's words; {0} and {1} are the names of its settings file and its count file.</summary>
+    [ShownText]
     public const string PrivacyText =
         "Furrow keeps everything on this computer.\n\n" +
-        "\u2022 Your saved games and settings are kept in prefs.json in the game's data folder.\n" +
-        "\u2022 The game counts a few moments (starting, choosing a game, accepting this notice) in the file analytics.log beside its log, so you can read what it counts. Nothing is sent anywhere.\n" +
+        "\u2022 Your saved games and settings are kept in {0} in the game's data folder.\n" +
+        "\u2022 The game counts a few moments (starting, choosing a game, accepting this notice) in the file {1} beside its log, so you can read what it counts. Nothing is sent anywhere.\n" +
         "\u2022 There is no account. The only ads are the game's own farm tips and news, made on this computer, and nothing is counted for them. The game goes online only when you press Rate us or More games, which open your web browser.";
 
     const float Margin = 48f;
@@ -31,7 +34,7 @@ public static class MenuScreens
         shade.RectTransform.Place(TopLeft, TopLeft, Vector2.Zero, new Vector2(760, 240));
         Title(screen, new Vector2(Margin, -Margin));
 
-        var start = Button(screen, "TouchToGo", "Click to start", ButtonStyle.Primary);
+        var start = Button(screen, "TouchToGo", Words.Say("Click to start"), ButtonStyle.Primary);
         start.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 120), new Vector2(360, 64));
         start.GetComponentInChildren<Text>()!.FontSize = UiStyle.TitleSize;
         start.OnClick.AddListener(menu.OnClickTouchtoGo);
@@ -41,12 +44,12 @@ public static class MenuScreens
         var layout = row.SceneObject.AddComponent<RowLayout>();
         layout.Spacing = UiStyle.Spacing;
         layout.ChildAlignment = TextAnchor.MiddleRight;
-        RowButton(row, "RateUs", "Rate us", ButtonStyle.Secondary, menu.OnClickRateUs);
-        RowButton(row, "More", "More games", ButtonStyle.Secondary, menu.OnClickMore);
-        RowButton(row, "Share", "Share", ButtonStyle.Secondary, ShareNote(screen).OnClickShare);
-        RowButton(row, "Exit", "Quit", ButtonStyle.Danger, menu.Exit);
+        RowButton(row, "RateUs", Words.Say("Rate us"), ButtonStyle.Secondary, menu.OnClickRateUs);
+        RowButton(row, "More", Words.Say("More games"), ButtonStyle.Secondary, menu.OnClickMore);
+        RowButton(row, "Share", Words.Say("Share"), ButtonStyle.Secondary, ShareNote(screen).OnClickShare);
+        RowButton(row, "Exit", Words.Say("Quit"), ButtonStyle.Danger, menu.Exit);
 
-        var hint = Label(screen, "Hint", "F11: full screen", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextColor);
+        var hint = Label(screen, "Hint", Words.Say("F11: full screen"), UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextColor);
         hint.Shadow = true;
         hint.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(Margin, Margin - 16), new Vector2(300, 40));
         menu.StartSplash = screen.SceneObject;
@@ -71,17 +74,17 @@ public static class MenuScreens
         var notice = Overlay(canvas, "PrivacyPolicy", UiStyle.Dim);
         var box = Panel(notice.RectTransform, "Frame");
         box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(720, 420));
-        var title = Label(box.RectTransform, "Title", "Your privacy", UiStyle.TitleSize, TextAnchor.UpperCenter);
+        var title = Label(box.RectTransform, "Title", Words.Say("Your privacy"), UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
         title.RectTransform.Stretch(UiStyle.Padding + 4);
-        var text = Label(box.RectTransform, "Text", PrivacyText, UiStyle.BodySize, TextAnchor.UpperLeft);
+        var text = Label(box.RectTransform, "Text", Words.Say(PrivacyText, PreferenceStore.FileName, LocalAnalyticsLog.FileName), UiStyle.BodySize, TextAnchor.UpperLeft);
         text.Wrap = true;
         text.LineSpacing = 1.2f;
         text.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, -76), new Vector2(640, 300));
-        var accept = Button(box.RectTransform, "Accept", "Accept and continue", ButtonStyle.Primary);
+        var accept = Button(box.RectTransform, "Accept", Words.Say("Accept and continue"), ButtonStyle.Primary);
         accept.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(110, 24), new Vector2(280, 52));
         accept.OnClick.AddListener(menu.Accecpt);
-        var quit = Button(box.RectTransform, "Quit", "Quit", ButtonStyle.Secondary);
+        var quit = Button(box.RectTransform, "Quit", Words.Say("Quit"), ButtonStyle.Secondary);
         quit.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-150, 24), new Vector2(200, 52));
         quit.OnClick.AddListener(menu.Exit);
         menu.PrivacyPolicy = notice.SceneObject;
@@ -93,7 +96,7 @@ public static class MenuScreens
         var screen = Overlay(canvas, "Loading", UiStyle.Panel.WithAlpha(245));
         var emblem = Image(screen.RectTransform, "Emblem", Color32.White, ShellPictures.Emblem());
         emblem.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 60), new Vector2(140, 140));
-        var text = Label(screen.RectTransform, "Text", "Loading the farm\u2026", UiStyle.TitleSize, TextAnchor.MiddleCenter);
+        var text = Label(screen.RectTransform, "Text", Words.Say("Loading the farm\u2026"), UiStyle.TitleSize, TextAnchor.MiddleCenter);
         text.Bold = true;
         text.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -50), new Vector2(600, 48));
         menu.Loading = screen.SceneObject;
@@ -116,7 +119,7 @@ public static class MenuScreens
         menu.StoreNoticeText = Label(box.RectTransform, "Message", "", UiStyle.SmallSize + 1, TextAnchor.MiddleLeft);
         menu.StoreNoticeText.Wrap = true;
         menu.StoreNoticeText.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(60, 0), new Vector2(580, 116));
-        var ok = Button(box.RectTransform, "OK", "OK", ButtonStyle.Primary);
+        var ok = Button(box.RectTransform, "OK", Words.Say("OK"), ButtonStyle.Primary);
         ok.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-16, 0), new Vector2(90, 44));
         ok.OnClick.AddListener(() => notice.SceneObject.SetActive(false));
         menu.StoreNotice = notice.SceneObject;
@@ -133,7 +136,7 @@ public static class MenuScreens
         name.Bold = true;
         name.Shadow = true;
         name.RectTransform.Place(TopLeft, TopLeft, topLeft + new Vector2(152, 4), new Vector2(560, 96));
-        var tagline = Label(parent, "Tagline", "Plough, sow and harvest a farm of your own.", UiStyle.FigureSize, TextAnchor.MiddleLeft);
+        var tagline = Label(parent, "Tagline", Words.Say("Plough, sow and harvest a farm of your own."), UiStyle.FigureSize, TextAnchor.MiddleLeft);
         tagline.Shadow = true;
         tagline.RectTransform.Place(TopLeft, TopLeft, topLeft + new Vector2(156, -92), new Vector2(560, 36));
     }
