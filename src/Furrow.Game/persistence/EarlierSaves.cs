@@ -19,6 +19,9 @@ public sealed class EarlierSaves : Component, IStart
     public const string Title = "Restore an earlier save";
     [ShownText] public const string NoneYet = "No earlier saves of this game yet: each save keeps the one before it.";
     [ShownText] public const string RestoreFailed = "The earlier save could not be put back; the game is as it was.";
+    /// <summary>A row: when the save was made, its cash and its time played; or when, and that it cannot be read.</summary>
+    [ShownText] public const string Row = "{0}  \u00B7  {1} coins  \u00B7  played {2}", Unreadable = "{0}  \u00B7  cannot be read";
+    [ShownText] public const string UnknownTime = "Saved at an unknown time";
 
     /// <summary>The panel, its heading and one row per earlier save kept.</summary>
     public SceneObject? Panel;
@@ -81,8 +84,8 @@ public sealed class EarlierSaves : Component, IStart
     public static (string Label, bool Readable) Describe(SlotBackups.Backup backup)
     {
         var when = DateTime.TryParseExact(backup.SavedAt, Kel_DataManager.SavedAtFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)
-            ? at.ToString("g", CultureInfo.CurrentCulture)
-            : "Saved at an unknown time";
+            ? Words.Table.Moment(at)
+            : Words.Say(UnknownTime);
         Dictionary<string, Data>? records;
         try
         {
@@ -92,12 +95,12 @@ public sealed class EarlierSaves : Component, IStart
         {
             records = null;
         }
-        if (records is null) return ($"{when}  \u00B7  cannot be read", false);
+        if (records is null) return (Words.Say(Unreadable, when), false);
         var cash = records.Values.OfType<StoreManagerAdvance.StoreSaveData>().FirstOrDefault()?.Cash;
         var played = records.GetValueOrDefault(PlayTime.Tag) is Data<double> seconds ? TimeSpan.FromSeconds(seconds.value) : (TimeSpan?)null;
-        var cashText = cash is { } c ? c.ToString("N0", CultureInfo.CurrentCulture) : "?";
+        var cashText = cash is { } c ? ShownFigure.Format((long)Math.Round(c)) : "?";
         var playedText = played is { } p ? PlayTime.Words(p) : "?";
-        return ($"{when}  \u00B7  cash {cashText}  \u00B7  played {playedText}", true);
+        return (Words.Say(Row, when, cashText, playedText), true);
     }
 
     void Ask(SlotBackups.Backup backup, string label)

@@ -151,6 +151,10 @@ public class SaveSlotScreenTests
         $"{{\"_list\":{{\"StoreManagerAdvance\":{{\"$type\":\"Furrow.Game.StoreManagerAdvance+StoreSaveData\",\"Cash\":{cash}.0}}," +
         "\"PlayTime\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":3725.0}}}";
 
+    // The row of an earlier save made at an unknown time, holding Game(cash).
+    static string Row(int cash) =>
+        Words.Say(EarlierSaves.Row, Words.Say(EarlierSaves.UnknownTime), Words.Number(cash), PlayTime.Words(TimeSpan.FromSeconds(3725)));
+
     [Fact]
     public void An_earlier_save_is_listed_with_its_cash_and_time_played_and_restored_after_the_question()
     {
@@ -163,8 +167,8 @@ public class SaveSlotScreenTests
         Click(Entry("Old farm").Transform.Parent!.GetChild(2).SceneObject.GetComponent<Button>()!);
         Assert.True(game.IsShown("EarlierSaves"));
         Assert.Equal("Earlier saves of Old farm", game.TextOf("EarlierSaves/Frame/Heading"));
-        Assert.Equal("Saved at an unknown time  \u00B7  cash 250  \u00B7  played 1 h 02 min", game.TextOf("EarlierSaves/Frame/Save1/Label"));
-        Assert.StartsWith(new DateTime(2026, 12, 20, 8, 15, 0).ToString("g"), game.TextOf("EarlierSaves/Frame/Save2/Label"));
+        Assert.Equal(Row(250), game.TextOf("EarlierSaves/Frame/Save1/Label"));
+        Assert.StartsWith(Words.Table.Moment(new DateTime(2026, 12, 20, 8, 15, 0)), game.TextOf("EarlierSaves/Frame/Save2/Label"));
         Assert.False(game.IsShown("EarlierSaves/Frame/Save3"));
 
         game.Click("EarlierSaves/Frame/Save2");
@@ -176,7 +180,7 @@ public class SaveSlotScreenTests
 
         Assert.Equal(Game(200), game.Prefs.GetString("Old farm"));
         Assert.Equal([Game(300), Game(250)], SlotBackups.Current.Of("Old farm").Select(b => b.Text));
-        Assert.StartsWith("Saved at an unknown time  \u00B7  cash 300", game.TextOf("EarlierSaves/Frame/Save1/Label"));
+        Assert.Equal(Row(300), game.TextOf("EarlierSaves/Frame/Save1/Label"));
         game.Tap(Key.Escape);
         Assert.False(game.IsShown("EarlierSaves"));
         Assert.True(game.IsShown("GameSelection"));
