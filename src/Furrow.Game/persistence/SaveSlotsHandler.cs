@@ -2,6 +2,7 @@ using System.Globalization;
 using Furrow.Engine;
 using Furrow.Engine.Json;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using NORV;
 
@@ -18,7 +19,11 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class SaveSlotsHandler : Component, IStart
 {
-    public const string NewGameLabel = "NEW GAME";
+    [ShownText] public const string NewGameLabel = "NEW GAME";
+    [ShownText] public const string DamagedTag = "Damaged: cannot be read", DeleteQuestion = "Delete the game saved as {0}?\nIt cannot be brought back.";
+    [ShownText]
+    public const string DamagedWithEarlier = "The game saved as {0} cannot be read, so it cannot be played. It is kept as it is: restore an earlier save of it, or delete it to free its place.",
+        DamagedAlone = "The game saved as {0} cannot be read, so it cannot be played. It is kept as it is: delete it to free its place.";
 
     /// <summary>Where the entries are made, in order.</summary>
     public RectTransform? container;
@@ -64,7 +69,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         if (m_SaveSlots.Count != LoadGamesSize)
         {
             isNewBtn = true;
-            CreatSlot(NewGameLabel, CreateANewGame, false);
+            CreatSlot(Words.Say(NewGameLabel), CreateANewGame, false);
         }
     }
 
@@ -85,7 +90,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         var slot = entry.Transform.GetChild(0).SceneObject.GetComponent<Button>()!;
         var problem = isX ? SlotProblem(item) : null;
         var label = slot.SceneObject.GetComponentInChildren<Text>();
-        if (label.IsPresent()) label.Value = problem is null ? item : $"{item}\n<color=#FFB4A8>Damaged: cannot be read</color>";
+        if (label.IsPresent()) label.Value = problem is null ? item : $"{item}\n<color=#FFB4A8>{Words.Say(DamagedTag)}</color>";
         // A game that cannot be read is not started: pressed, it says why and what can be done.
         slot.OnClick.AddListener(problem is null ? task : () => MenuManager.Registered?.ShowNotice(DamagedNote(item)));
         m_Slots.Add(slot);
@@ -149,8 +154,7 @@ public sealed class SaveSlotsHandler : Component, IStart
 
     /// <summary>What the player is told on pressing a game that cannot be read.</summary>
     public static string DamagedNote(string slot) =>
-        $"The game saved as {slot} cannot be read, so it cannot be played. It is kept as it is: " +
-        (SlotBackups.Current.Of(slot).Count > 0 ? "restore an earlier save of it, or delete it to free its place." : "delete it to free its place.");
+        Words.Say(SlotBackups.Current.Of(slot).Count > 0 ? DamagedWithEarlier : DamagedAlone, slot);
 
     /// <summary>Why the saved game <paramref name="slot"/> cannot be read; null when it can, or has nothing saved yet.</summary>
     public static string? SlotProblem(string slot)
@@ -180,7 +184,7 @@ public sealed class SaveSlotsHandler : Component, IStart
     void AskToDelete(string item, Button btn)
     {
         if (ConfirmBox.IsAbsent() || ConfirmDelete.IsAbsent()) return;
-        if (ConfirmText.IsPresent()) ConfirmText.Value = $"Delete the game saved as {item}?\nIt cannot be brought back.";
+        if (ConfirmText.IsPresent()) ConfirmText.Value = Words.Say(DeleteQuestion, item);
         ConfirmDelete.OnClick.RemoveAllListeners();
         ConfirmDelete.OnClick.AddListener(() =>
         {
@@ -199,7 +203,7 @@ public sealed class SaveSlotsHandler : Component, IStart
     {
         if (m_SaveSlots.Count == LoadGamesSize || isNewBtn) return;
         isNewBtn = true;
-        CreatSlot(NewGameLabel, CreateANewGame, false);
+        CreatSlot(Words.Say(NewGameLabel), CreateANewGame, false);
     }
 
     // Two games made within one second would share one store: the second gets a counter (so does a

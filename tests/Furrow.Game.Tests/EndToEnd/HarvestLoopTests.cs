@@ -41,7 +41,7 @@ public class HarvestLoopTests
                 game.Prefs.SetInt(MenuManager.PrivacyKey, 1);
                 game.Load(MenuScene.Name);
                 game.Click("StartSplash/Catcher");
-                ClickSlot(game, SaveSlotsHandler.NewGameLabel);
+                ClickSlot(game, Words.Say(SaveSlotsHandler.NewGameLabel));
                 ClickSlot(game, Kel_DataManager.Instance.saveSlots.Single());
                 var farm = Farm.Enter(game);
                 expected = PlayTheHarvest(game, farm);

@@ -71,6 +71,6 @@ public class FarmEdgeTests : FarmSceneRun
         Assert.Equal(120f, load.AmountStorage);
         Assert.Equal(ProductNames.Wheat, load.ProdructCarrying);
         Assert.True(manager.Notificationpanel!.ActiveSelf);
-        Assert.Equal(string.Format(YardReturn.NoteFound, "Trailer"), NoteMessage);
+        Assert.Equal(Words.Say(YardReturn.NoteFound, "Trailer"), NoteMessage);
     }
 }

@@ -71,7 +71,7 @@ public class ReturnToTheYardTests : FarmSceneRun
 
         Assert.True(manager.isGamePlay, "back on the farm's screen");
         Assert.Equal(cash - YardReturn.TowFee, Cash);
-        Assert.Contains(string.Format(YardReturn.NoteTowed, YardReturn.TowFee), NoteMessage);
+        Assert.Contains(Words.Say(YardReturn.NoteTowed, YardReturn.TowFee), NoteMessage);
         Assert.True(trailer.GetComponent<IJointAble>()!.isAttached, "the trailer stays hitched");
         Assert.InRange(Vector3.Distance(trailer.Transform.Position, tractor.game_Object.Transform.Position), 3f, 10f);
         Assert.Equal(80f, trailer.GetComponent<Trolly>()!.AmountStorage);
@@ -111,7 +111,7 @@ public class ReturnToTheYardTests : FarmSceneRun
 
         input.Tap(Key.Y);
         RunSeconds(0.2f);
-        Assert.Contains(string.Format(YardReturn.NoteNoCoins, YardReturn.TowFee), NoteMessage);
+        Assert.Contains(Words.Say(YardReturn.NoteNoCoins, YardReturn.TowFee), NoteMessage);
         Assert.True(Vector3.Distance(at, combine.game_Object.Transform.Position) < 0.3f, "not towed without the fee");
 
         PreferenceStore.Current.SetInt(GameManager.CashKey, 5000);

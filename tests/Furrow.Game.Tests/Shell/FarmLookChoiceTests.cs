@@ -55,7 +55,7 @@ public class FarmLookChoiceTests
         Assert.Contains("Summer", game.TextOf("NewGameLook/Caption"));
         game.Click("NewGameLook/Winter");
         Assert.Contains("Winter", game.TextOf("NewGameLook/Caption"));
-        ClickEntry(SaveSlotsHandler.NewGameLabel);
+        ClickEntry(Words.Say(SaveSlotsHandler.NewGameLabel));
         Assert.Contains("Winter farm", EntryLabel(Name));
 
         ClickEntry(Name);
@@ -93,7 +93,7 @@ public class FarmLookChoiceTests
         OpenScreen();
         Assert.Contains("Summer farm", EntryLabel("Old farm"));
         game.Click("NewGameLook/Forest");
-        ClickEntry(SaveSlotsHandler.NewGameLabel);
+        ClickEntry(Words.Say(SaveSlotsHandler.NewGameLabel));
         Assert.Contains("Forest farm", EntryLabel(Name));
         Assert.Equal(FarmLook.Forest, SlotLooks.Of(Name));
 

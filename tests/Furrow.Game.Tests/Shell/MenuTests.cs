@@ -124,7 +124,7 @@ public class MenuTests
         Assert.False(game.IsShown("StartSplash"));
         Assert.Equal(["TouchToStart"], game.Events);
         var entry = Assert.Single(game.Find("Slots").GetComponent<SaveSlotsHandler>()!.m_Slots);
-        Assert.Equal(SaveSlotsHandler.NewGameLabel, entry.GetComponentInChildren<Furrow.Engine.UI.Text>()!.Value);
+        Assert.Equal(Words.Say(SaveSlotsHandler.NewGameLabel), entry.GetComponentInChildren<Furrow.Engine.UI.Text>()!.Value);
         Assert.False(game.IsShown("Slot/Delete"));
 
         game.Click("GameSelection/Back");

@@ -40,8 +40,8 @@ public class SaveSlotScreenTests
     {
         OpenScreen();
         var first = Morning.ToString("G");
-        Click(Entry(SaveSlotsHandler.NewGameLabel));
-        Click(Entry(SaveSlotsHandler.NewGameLabel));
+        Click(Entry(Words.Say(SaveSlotsHandler.NewGameLabel)));
+        Click(Entry(Words.Say(SaveSlotsHandler.NewGameLabel)));
         Assert.Equal([first, first + " (2)"], Labels());
         Assert.Equal([first, first + " (2)"], Kel_DataManager.Instance.saveSlots);
         Assert.False(JSONHandler.isKey("kel_DataManager"));
@@ -54,7 +54,7 @@ public class SaveSlotScreenTests
         game.Click("ConfirmDelete/Delete");
 
         Assert.False(game.IsShown("ConfirmDelete"));
-        Assert.Equal([first + " (2)", SaveSlotsHandler.NewGameLabel], Labels());
+        Assert.Equal([first + " (2)", Words.Say(SaveSlotsHandler.NewGameLabel)], Labels());
         Assert.False(JSONHandler.isKey(first));
         Assert.Equal([first + " (2)"], JSONHandler.GetList<string>("kel_DataManager"));
     }
@@ -74,7 +74,7 @@ public class SaveSlotScreenTests
 
         Assert.False(game.IsShown("ConfirmDelete"));
         Assert.True(game.IsShown("GameSelection"));
-        Assert.Equal(["Old farm", SaveSlotsHandler.NewGameLabel], Labels());
+        Assert.Equal(["Old farm", Words.Say(SaveSlotsHandler.NewGameLabel)], Labels());
         Assert.True(JSONHandler.isKey("Old farm"));
     }
 
@@ -141,7 +141,7 @@ public class SaveSlotScreenTests
         Click(DeleteButtonOf(Entry("Broken")));
         game.Click("ConfirmDelete/Delete");
 
-        Assert.Equal(["Good", SaveSlotsHandler.NewGameLabel], Labels());
+        Assert.Equal(["Good", Words.Say(SaveSlotsHandler.NewGameLabel)], Labels());
         Assert.False(game.Prefs.HasKey("Broken"));
         Assert.False(game.Prefs.HasKey("Broken" + PreferenceStore.DamagedSuffix));
         Assert.Equal("an older copy", game.Prefs.GetString("Good" + PreferenceStore.DamagedSuffix));
@@ -201,7 +201,7 @@ public class SaveSlotScreenTests
         Assert.False(game.Find("EarlierSaves/Frame/Save1").GetComponent<Button>()!.Interactable); // the damaged text, kept, cannot be restored
         game.Click("EarlierSaves/Frame/Back");
 
-        Assert.Equal(["Broken", SaveSlotsHandler.NewGameLabel], Labels());
+        Assert.Equal(["Broken", Words.Say(SaveSlotsHandler.NewGameLabel)], Labels());
         Click(Entry("Broken"));
         game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
     }
@@ -227,7 +227,7 @@ public class SaveSlotScreenTests
     public void A_game_saved_with_its_settings_is_listed_again_and_resumes_with_them()
     {
         OpenScreen();
-        Click(Entry(SaveSlotsHandler.NewGameLabel));
+        Click(Entry(Words.Say(SaveSlotsHandler.NewGameLabel)));
         var name = Morning.ToString("G");
         Click(Entry(name));
         game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
@@ -247,7 +247,7 @@ public class SaveSlotScreenTests
 
         RenderWorld.Of(game.Runtime).Quality.Level = QualitySettings.Highest;
         game.Click("StartSplash/Catcher");
-        Assert.Equal([name, SaveSlotsHandler.NewGameLabel], Labels());
+        Assert.Equal([name, Words.Say(SaveSlotsHandler.NewGameLabel)], Labels());
         Click(Entry(name));
         game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
         game.Frames(2);

@@ -28,10 +28,10 @@ public static class SaveSlotScreen
         var frame = Panel(panel, "Frame").RectTransform;
         frame.Place(UiKit.Center, UiKit.Center, new Vector2(0, -20), PanelSize);
         FitToScreen.Attach(frame);
-        var title = Label(frame, "Title", "Choose a game", UiStyle.TitleSize, TextAnchor.UpperCenter);
+        var title = Label(frame, "Title", Words.Say("Choose a game"), UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
         title.RectTransform.Stretch(UiStyle.Padding + 4);
-        var back = Button(frame, "Back", "\u2190 Back", ButtonStyle.Secondary);
+        var back = Button(frame, "Back", Words.Say("\u2190 Back"), ButtonStyle.Secondary);
         back.RectTransform.Place(TopLeft, TopLeft, new Vector2(UiStyle.Padding, -UiStyle.Padding), new Vector2(120, 44));
         back.OnClick.AddListener(menu.OnClickBackToStart);
 
@@ -63,24 +63,24 @@ public static class SaveSlotScreen
         var badge = Panel(picture.RectTransform, "LockImage", UiStyle.Panel.WithAlpha(230));
         badge.RaycastTarget = false;
         badge.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(150, 48));
-        Label(badge.RectTransform, "Text", "Locked", UiStyle.BodySize, TextAnchor.MiddleCenter).Bold = true;
+        Label(badge.RectTransform, "Text", Words.Say("Locked"), UiStyle.BodySize, TextAnchor.MiddleCenter).Bold = true;
         levels.LockImage = badge.SceneObject;
         badge.SceneObject.SetActive(false);
 
-        levels.LevelName = Label(card.RectTransform, "LevelName", "Level 1", UiStyle.FigureSize, TextAnchor.MiddleLeft);
+        levels.LevelName = Label(card.RectTransform, "LevelName", Words.Say("Level {0}", 1), UiStyle.FigureSize, TextAnchor.MiddleLeft);
         levels.LevelName.Bold = true;
         levels.LevelName.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -228), new Vector2(268, 36));
-        var about = Label(card.RectTransform, "About", "The home farm: a ripe wheat field beside the yard, a combine and a tractor.",
+        var about = Label(card.RectTransform, "About", Words.Say("The home farm: a ripe wheat field beside the yard, a combine and a tractor."),
             UiStyle.SmallSize + 1, TextAnchor.UpperLeft, UiStyle.TextMuted);
         about.Wrap = true;
         about.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -268), new Vector2(268, 52));
 
         var lookRow = Element(card.RectTransform, "NewGameLook");
         lookRow.Place(TopLeft, TopLeft, new Vector2(16, -320), new Vector2(268, 58));
-        var look = LookRow.Build(lookRow, "Look of a new game: ", new Vector2(268, 22), new Vector2(0, -26), 268, _ => { });
+        var look = LookRow.Build(lookRow, Words.Say("Look of a new game:") + " ", new Vector2(268, 22), new Vector2(0, -26), 268, _ => { });
 
         var chooser = Dropdown<CustomDropdown>(card.RectTransform, "LevelChooser",
-            Enumerable.Range(1, LevelSelection.LevelCount).Select(n => "Level " + n));
+            Enumerable.Range(1, LevelSelection.LevelCount).Select(n => Words.Say("Level {0}", n)));
         chooser.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 16), new Vector2(268, 44));
         chooser.OnValueChanged.AddListener(index => levels.onClickLevel(index + 1));
         return (levels, look);
@@ -90,7 +90,7 @@ public static class SaveSlotScreen
     {
         var area = Element(frame, "Slots");
         area.Place(TopRight, TopRight, new Vector2(-32, -80), new Vector2(584, 440));
-        var caption = Label(area, "Caption", "Saved games", UiStyle.BodySize, TextAnchor.UpperLeft, UiStyle.TextMuted);
+        var caption = Label(area, "Caption", Words.Say("Saved games"), UiStyle.BodySize, TextAnchor.UpperLeft, UiStyle.TextMuted);
         caption.RectTransform.Place(TopLeft, TopLeft, Vector2.Zero, new Vector2(584, 28));
         var list = ScrollList(area, "List");
         list.RectTransform.Place(TopLeft, TopLeft, new Vector2(0, -36), new Vector2(584, 404));
@@ -127,15 +127,15 @@ public static class SaveSlotScreen
         var farmLook = Label(slot.RectTransform, SaveSlotsHandler.LookLabel, "", UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.TextMuted);
         farmLook.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-286, 0), new Vector2(100, 40));
         // The delete and name buttons sit one over the other inside the right end of the card, over the slot button.
-        var delete = Button(rect, "Delete", "Delete", ButtonStyle.Danger);
+        var delete = Button(rect, "Delete", Words.Say("Delete"), ButtonStyle.Danger);
         delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 21), EntryButtonSize);
         // On two lines, so that the middle of the card still starts the game.
-        var earlier = Button(rect, "Earlier", EarlierSaves.Title.Replace(" earlier", "\nearlier"), ButtonStyle.Secondary);
+        var earlier = Button(rect, "Earlier", Words.Say(EarlierSaves.Title).Replace(" earlier", "\nearlier"), ButtonStyle.Secondary);
         earlier.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-128, 0), new Vector2(150, 56));
         earlier.GetComponentInChildren<Text>()!.FontSize = UiStyle.SmallSize;
         // A shade of its own, so that it reads as a button on the card rather than as its text.
         earlier.GetComponent<Image>()!.Color = UiStyle.Panel;
-        var rename = Button(rect, "Rename", "Name", ButtonStyle.Secondary);
+        var rename = Button(rect, "Rename", Words.Say("Name"), ButtonStyle.Secondary);
         rename.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, -21), EntryButtonSize);
         rename.GetComponent<Image>()!.Color = UiStyle.Panel;
     }
@@ -144,14 +144,14 @@ public static class SaveSlotScreen
     static SlotNaming BuildNameBox(RectTransform canvas, SaveSlotsHandler slots)
     {
         var naming = slots.SceneObject.AddComponent<SlotNaming>();
-        var (dim, box) = QuestionBox(canvas, "NameGame", "Name this game", new Vector2(560, 250));
+        var (dim, box) = QuestionBox(canvas, "NameGame", Words.Say("Name this game"), new Vector2(560, 250));
         naming.field = TextField(box.RectTransform, "Name");
         naming.field.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 10), new Vector2(440, 52));
-        var hint = Label(box.RectTransform, "Hint", $"Up to {SlotDetails.MostNameLength} letters. Enter keeps it.", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        var hint = Label(box.RectTransform, "Hint", Words.Say("Up to {0} letters. Enter keeps it.", SlotDetails.MostNameLength), UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         hint.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -34), new Vector2(440, 24));
-        naming.cancel = Button(box.RectTransform, "Cancel", "Cancel", ButtonStyle.Secondary);
+        naming.cancel = Button(box.RectTransform, "Cancel", Words.Say("Cancel"), ButtonStyle.Secondary);
         naming.cancel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-115, 20), new Vector2(210, 48));
-        naming.save = Button(box.RectTransform, "Save", "Save name", ButtonStyle.Primary);
+        naming.save = Button(box.RectTransform, "Save", Words.Say("Save name"), ButtonStyle.Primary);
         naming.save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(115, 20), new Vector2(210, 48));
         naming.box = dim.SceneObject;
         dim.SceneObject.SetActive(false);
@@ -160,13 +160,13 @@ public static class SaveSlotScreen
 
     static void BuildConfirmation(RectTransform canvas, SaveSlotsHandler slots)
     {
-        var (dim, box) = QuestionBox(canvas, "ConfirmDelete", "Delete this game?", new Vector2(560, 240));
+        var (dim, box) = QuestionBox(canvas, "ConfirmDelete", Words.Say("Delete this game?"), new Vector2(560, 240));
         slots.ConfirmText = Label(box.RectTransform, "Message", "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         slots.ConfirmText.Wrap = true;
         slots.ConfirmText.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 8), new Vector2(500, 72));
-        slots.ConfirmCancel = Button(box.RectTransform, "Cancel", "Keep it", ButtonStyle.Secondary);
+        slots.ConfirmCancel = Button(box.RectTransform, "Cancel", Words.Say("Keep it"), ButtonStyle.Secondary);
         slots.ConfirmCancel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-115, 24), new Vector2(210, 48));
-        slots.ConfirmDelete = Button(box.RectTransform, "Delete", "Delete", ButtonStyle.Danger);
+        slots.ConfirmDelete = Button(box.RectTransform, "Delete", Words.Say("Delete"), ButtonStyle.Danger);
         slots.ConfirmDelete.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(115, 24), new Vector2(210, 48));
         slots.ConfirmBox = dim.SceneObject;
         dim.SceneObject.SetActive(false);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
@@ -38,11 +37,11 @@ public sealed class YardReturn : Component, IUpdate, IFixedUpdate
     const float StandHeight = 0.05f;
 
     [ShownText] public const string ButtonLabel = "Return to the yard";
-    public const string NoteTowed = "Towed back to the yard for {0} coins.";
-    public const string NoteTowedFree = "Towed back to the yard, free of charge.";
-    public const string NoteNoCoins = "Not enough coins for the tow to the yard ({0}).";
-    public const string NoteOverturned = "Your {0} has overturned. Tow it back to the yard, free of charge?";
-    public const string NoteFound = "Your {0} had left the farm: it is back in the yard, with its load.";
+    [ShownText] public const string NoteTowed = "Towed back to the yard for {0} coins.";
+    [ShownText] public const string NoteTowedFree = "Towed back to the yard, free of charge.";
+    [ShownText] public const string NoteNoCoins = "Not enough coins for the tow to the yard ({0}).";
+    [ShownText] public const string NoteOverturned = "Your {0} has overturned. Tow it back to the yard, free of charge?";
+    [ShownText] public const string NoteFound = "Your {0} had left the farm: it is back in the yard, with its load.";
 
     public GameManager? manager;
     public StoreManagerAdvance? store;
@@ -68,14 +67,14 @@ public sealed class YardReturn : Component, IUpdate, IFixedUpdate
             var book = CashBook.Current;
             if (book.Balance < TowFee)
             {
-                KELTools.Note(string.Format(CultureInfo.InvariantCulture, NoteNoCoins, TowFee));
+                KELTools.Note(Words.Say(NoteNoCoins, TowFee));
                 return;
             }
             // The tow is kept with what the machines cost.
             book.Change(CashKind.Machines, -TowFee);
         }
         Tow(vehicle.game_Object);
-        KELTools.Note(free ? NoteTowedFree : string.Format(CultureInfo.InvariantCulture, NoteTowed, TowFee));
+        KELTools.Note(free ? Words.Say(NoteTowedFree) : Words.Say(NoteTowed, TowFee));
     }
 
     public void Update()
@@ -124,7 +123,7 @@ public sealed class YardReturn : Component, IUpdate, IFixedUpdate
 
     // Apart from the physics step's own work: the answer it gives is made only when it is asked.
     void OfferTheTow(SceneObject machine) =>
-        KELTools.Note(string.Format(CultureInfo.InvariantCulture, NoteOverturned, machine.Name), () =>
+        KELTools.Note(Words.Say(NoteOverturned, machine.Name), () =>
         {
             if (machine.IsPresent()) Tow(machine);
         });
@@ -141,7 +140,7 @@ public sealed class YardReturn : Component, IUpdate, IFixedUpdate
             var towing = machine.GetComponent<IJointAble>() is { isAttached: true, Attacher: { } attacher } ? attacher.game_Object : machine;
             Log.Warning($"{machine.Name} was found off the farm at {machine.Transform.Position}; it is put back in the yard.");
             Tow(towing);
-            KELTools.Note(string.Format(CultureInfo.InvariantCulture, NoteFound, machine.Name));
+            KELTools.Note(Words.Say(NoteFound, machine.Name));
         }
     }
 
