@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game;
@@ -48,6 +49,9 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         ("OilFactory", "OilFactory", "OilFactory"),
         ("Inn", "Inn", "Inn"),
     ];
+
+    /// <summary>The destinations' labels, each a text of the string table.</summary>
+    [ShownText] static IEnumerable<string> DestinationLabels() => Destinations.Select(d => d.Label);
 
     [ThreadStatic] static MiniMap? current;
 
@@ -127,8 +131,8 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
             if (button != targetName) continue;
             if (!AllTargets.TryGetValue(key, out var destination)) return;
             Target2 = destination;
-            chosenLabel = label;
-            if (Lead is null && DetailText.IsPresent()) DetailText.Value = label;
+            chosenLabel = Words.Say(label);
+            if (Lead is null && DetailText.IsPresent()) DetailText.Value = chosenLabel;
             return;
         }
     }

@@ -96,7 +96,7 @@ public class FarmMiniMapTests : FarmSceneRun
             Find(button).Press();
             Assert.Equal(FarmMap.Get(key).Position.X, map.Target2!.Position.X, 2);
             Assert.Equal(FarmMap.Get(key).Position.Z, map.Target2.Position.Z, 2);
-            Assert.Equal(label, map.DetailText!.Value);
+            Assert.Equal(Words.Say(label), map.DetailText!.Value);
         }
     }
 

@@ -200,7 +200,7 @@ public class MiniMapTests
 
         Assert.Same(Map.AllTargets[place], Map.Target2);
         Assert.Equal(place, Map.Target2!.SceneObject.Name);
-        Assert.Equal(label, Map.DetailText!.Value);
+        Assert.Equal(Words.Say(label), Map.DetailText!.Value);
     }
 
     [Fact]
@@ -235,7 +235,7 @@ public class MiniMapTests
         Map.SetTarget("Silo");
 
         Assert.Same(scene.Home, Map.Target2);
-        Assert.Equal("Home Silos", Map.DetailText!.Value);
+        Assert.Equal(Words.Say("Home Silos"), Map.DetailText!.Value);
     }
 
     [Theory]

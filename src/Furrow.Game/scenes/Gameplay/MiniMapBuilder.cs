@@ -76,7 +76,7 @@ public static class MiniMapBuilder
             places.Of(FarmMap.CityGasStation).Transform, places.Of(FarmMap.Shop).Transform];
         var first = Array.Find(MiniMap.Destinations, d => d.Button == FirstDestination);
         map.Target2 = places.Of(first.Key).Transform;
-        map.DetailText.Value = first.Label;
+        map.DetailText.Value = Words.Say(first.Label);
 
         map.ZoomPanel = Overview(manager, icons.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!, map);
         PlaceNames(placeNames, map.ZoomPanel, map);
@@ -168,10 +168,10 @@ public static class MiniMapBuilder
 
         var column = Element(window.RectTransform, "Destinations");
         column.Place(TopRight, TopRight, new Vector2(-UiStyle.Padding - 4, -UiStyle.Padding - 4), new Vector2(ColumnWidth, OverviewSide));
-        var title = Label(column, "Title", "Farm Map", UiStyle.TitleSize, TextAnchor.UpperLeft);
+        var title = Label(column, "Title", Words.Say("Farm Map"), UiStyle.TitleSize, TextAnchor.UpperLeft);
         title.Bold = true;
         title.RectTransform.Place(TopLeft, TopLeft, Vector2.Zero, new Vector2(ColumnWidth, 36));
-        var hint = Label(column, "Hint", "Choose where the red pointer leads:", UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
+        var hint = Label(column, "Hint", Words.Say("Choose where the red pointer leads:"), UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
         hint.RectTransform.Place(TopLeft, TopLeft, new Vector2(0, -40), new Vector2(ColumnWidth, 20));
         DestinationButtons(column, map, top: 66);
         Legend(column);
@@ -189,7 +189,7 @@ public static class MiniMapBuilder
         names.layer = layer.SceneObject;
         foreach (var (_, key, label) in MiniMap.Destinations)
         {
-            var name = Label(layer, $"{key} Name", label, UiStyle.SmallSize - 1, TextAnchor.MiddleCenter);
+            var name = Label(layer, $"{key} Name", Words.Say(label), UiStyle.SmallSize - 1, TextAnchor.MiddleCenter);
             name.Bold = true;
             name.Shadow = true;
             name.RaycastTarget = false;
@@ -203,7 +203,8 @@ public static class MiniMapBuilder
         var buttons = new List<(Button Button, string Label)>();
         for (var i = 0; i < ButtonOrder.Length; i++)
         {
-            var (name, _, label) = Array.Find(MiniMap.Destinations, d => d.Button == ButtonOrder[i]);
+            var (name, _, shown) = Array.Find(MiniMap.Destinations, d => d.Button == ButtonOrder[i]);
+            var label = Words.Say(shown);
             var button = Button(column, name, label, ButtonStyle.Secondary);
             button.RectTransform.Place(TopLeft, TopLeft, new Vector2(0, -top - i * (ButtonHeight + 6)), new Vector2(ColumnWidth, ButtonHeight));
             buttons.Add((button, label));
