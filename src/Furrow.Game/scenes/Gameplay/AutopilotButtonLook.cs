@@ -1,5 +1,6 @@
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game;
@@ -12,7 +13,7 @@ namespace Furrow.Game;
 public sealed class AutopilotButtonLook : Component, ILateUpdate
 {
     /// <summary>The labels, with the key bound to the autopilot filled in (see <see cref="KeyHints"/>).</summary>
-    public const string StartLabel = "Autopilot  {" + GameControls.Autopilot + "}", StopLabel = "Take over  {" + GameControls.Autopilot + "}";
+    [ShownText] public const string StartLabel = "Autopilot  {" + GameControls.Autopilot + "}", StopLabel = "Take over  {" + GameControls.Autopilot + "}";
 
     GameManager? manager;
     Text? label;
@@ -37,6 +38,6 @@ public sealed class AutopilotButtonLook : Component, ILateUpdate
     void Show(bool driving)
     {
         shown = driving;
-        if (label.IsPresent()) KeyHintText.Show(label, driving ? StopLabel : StartLabel);
+        if (label.IsPresent()) KeyHintText.Show(label, Words.Say(driving ? StopLabel : StartLabel));
     }
 }

@@ -86,26 +86,26 @@ public static class GameplayHud
     static Button BuildActionButtons(RectTransform parent, GameManager manager)
     {
         var machine = ButtonRow(parent, "MachineActions", Margin + ActionButtonSize.Y + UiStyle.Spacing);
-        manager.DetachingButton = ActionButton(machine, "DetachingButton", "Detach  {" + GameControls.Detach + "}", ButtonStyle.Danger, manager.AttachmentMachine);
-        manager.seedChangerButton = ActionButton(machine, "seedChangerButton", "Seed", ButtonStyle.Primary, manager.OnClickSeedChanger);
+        manager.DetachingButton = ActionButton(machine, "DetachingButton", Words.Say("Detach  {Detach}"), ButtonStyle.Danger, manager.AttachmentMachine);
+        manager.seedChangerButton = ActionButton(machine, "seedChangerButton", Words.Say("Seed"), ButtonStyle.Primary, manager.OnClickSeedChanger);
         var seedIcon = Image(manager.seedChangerButton.RectTransform, "SeedIcon", Color32.White);
         seedIcon.RaycastTarget = false;
         seedIcon.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-10, 0), new Vector2(26, 26));
         // The controller shows the chosen seed on the button through its target graphic.
         manager.seedChangerButton.TargetGraphic = seedIcon;
-        manager.AIbutton = ActionButton(machine, "AIbutton", AutopilotButtonLook.StartLabel, ButtonStyle.Primary, manager.OnClickActiveAI);
+        manager.AIbutton = ActionButton(machine, "AIbutton", Words.Say(AutopilotButtonLook.StartLabel), ButtonStyle.Primary, manager.OnClickActiveAI);
         AutopilotButtonLook.Attach(manager.AIbutton, manager);
-        manager.taskButton = ActionButton(machine, "taskButton", WorkButtonLook.IdleLabel, ButtonStyle.Primary, manager.StartStopMachine);
+        manager.taskButton = ActionButton(machine, "taskButton", Words.Say(WorkButtonLook.IdleLabel), ButtonStyle.Primary, manager.StartStopMachine);
         WorkButtonLook.Attach(manager.taskButton, manager);
         foreach (var b in new[] { manager.DetachingButton, manager.seedChangerButton, manager.AIbutton, manager.taskButton })
             b.SceneObject.SetActive(false);
         BuildAutopilotChip(parent, manager);
 
         var always = ButtonRow(parent, "VehicleActions", Margin);
-        var horn = ActionButton(always, "HornButton", "Horn  {" + GameControls.Horn + "}", ButtonStyle.Secondary, manager.OnClickHorn);
-        var view = ActionButton(always, "CameraViewButton", "View  {" + GameControls.CameraView + "}", ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
+        var horn = ActionButton(always, "HornButton", Words.Say("Horn  {Horn}"), ButtonStyle.Secondary, manager.OnClickHorn);
+        var view = ActionButton(always, "CameraViewButton", Words.Say("View  {CameraView}"), ButtonStyle.Secondary, () => manager.vehicleCamera?.ChangeCameraView());
         if (manager.vehicleCamera?.GetComponent<VehicleCameraControls>() is { } cameraControls) cameraControls.viewButton = view;
-        manager.ChangeVehichle = ActionButton(always, "ChangeVehichle", "Switch  {" + GameControls.SwitchVehicle + "}", ButtonStyle.Secondary, manager.OnClickSwitchVehicle);
+        manager.ChangeVehichle = ActionButton(always, "ChangeVehichle", Words.Say("Switch  {SwitchVehicle}"), ButtonStyle.Secondary, manager.OnClickSwitchVehicle);
         return horn;
     }
 

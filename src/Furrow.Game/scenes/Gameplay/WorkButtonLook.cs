@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using static Furrow.Engine.UI.UiKit;
 
@@ -16,7 +17,7 @@ namespace Furrow.Game;
 public sealed class WorkButtonLook : Component, ILateUpdate
 {
     /// <summary>The labels, with the key bound to the work filled in (see <see cref="KeyHints"/>).</summary>
-    public const string IdleLabel = "Work  {" + GameControls.Work + "}", WorkingLabel = "Working  {" + GameControls.Work + "}";
+    [ShownText] public const string IdleLabel = "Work  {" + GameControls.Work + "}", WorkingLabel = "Working  {" + GameControls.Work + "}";
 
     public static readonly Color32 IdleColor = UiStyle.Accent;
     public static readonly Color32 WorkingColor = Color32.Hex("#3FA34D");
@@ -75,7 +76,7 @@ public sealed class WorkButtonLook : Component, ILateUpdate
         if (lamp.IsPresent()) lamp.Color = working ? LampOn : LampOff;
         if (label.IsPresent())
         {
-            KeyHintText.Show(label, working ? WorkingLabel : IdleLabel);
+            KeyHintText.Show(label, Words.Say(working ? WorkingLabel : IdleLabel));
             label.Color = working ? UiStyle.TextColor : UiStyle.TextOnAccent;
         }
     }
