@@ -1,6 +1,7 @@
 using Furrow.Engine;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game;
@@ -15,7 +16,7 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
 {
-    public const string WaitingLabel = "Press a key\u2026";
+    [ShownText] public const string WaitingLabel = "Press a key\u2026";
 
     /// <summary>One row of the page: its action and the button that shows and changes its key.</summary>
     public sealed record Row(InputAction Action, Button Key, Text KeyLabel);
@@ -42,7 +43,7 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
         settingsPage?.SetActive(false);
         SceneObject.SetActive(true);
         if (manager.IsPresent()) manager.BackDelegate = Close;
-        Say("Click a key to change it.");
+        Say(Words.Say("Click a key to change it."));
         ShowKeys();
     }
 
@@ -62,7 +63,7 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
         KeepAsItWas();
         waitingFor = action;
         if (Input is { } input) input.CapturingKey = true;
-        Say($"Press the new key for {action.Name}. Esc leaves it as it is.");
+        Say(Words.Say("Press the new key for {0}. Esc leaves it as it is.", Words.Say(action.Name)));
         ShowKeys();
     }
 
@@ -72,7 +73,7 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
         if (clash is not { } c) return;
         Bindings.Swap(c.Action.Id, c.Key);
         Keep();
-        Say($"{c.Action.Name} is on {KeyNames.Of(c.Key)} now, {c.Holder.Name} on {KeyNames.Of(Bindings.KeyOf(c.Holder.Id))}.");
+        Say(Words.Say("{0} is on {1} now, {2} on {3}.", Words.Say(c.Action.Name), KeyNames.Of(c.Key), Words.Say(c.Holder.Name), KeyNames.Of(Bindings.KeyOf(c.Holder.Id))));
         clash = null;
         ShowClashButtons(false);
     }
@@ -83,7 +84,7 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
         if (clash is null) return;
         clash = null;
         ShowClashButtons(false);
-        Say("Nothing changed.");
+        Say(Words.Say("Nothing changed."));
     }
 
     public void ResetToDefaults()
@@ -92,7 +93,7 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
         KeepAsItWas();
         Bindings.ResetToDefaults();
         Keep();
-        Say("Every key is back as it came.");
+        Say(Words.Say("Every key is back as it came."));
     }
 
     public void Update()
@@ -133,7 +134,7 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
         // Esc leaves a key as it was, except for Back, whose own key it is.
         if (key == Key.Escape && action.Id != BuiltInActions.Back)
         {
-            Say("Nothing changed.");
+            Say(Words.Say("Nothing changed."));
         }
         else
         {
@@ -141,13 +142,13 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
             if (outcome.Bound)
             {
                 Keep();
-                Say($"{action.Name}: {KeyNames.Of(key)}.");
+                Say(Words.Say("{0}: {1}.", Words.Say(action.Name), KeyNames.Of(key)));
             }
             else if (outcome.TakenBy is { } holder)
             {
                 clash = (action, key, holder);
                 ShowClashButtons(true);
-                Say($"{KeyNames.Of(key)} is already {holder.Name}. Swap the two keys?");
+                Say(Words.Say("{0} is already {1}. Swap the two keys?", KeyNames.Of(key), Words.Say(holder.Name)));
             }
             else Say(outcome.Refusal ?? "That key cannot be used.");
         }
@@ -171,7 +172,7 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
     {
         shownVersion = Bindings.Version;
         foreach (var row in rows)
-            row.KeyLabel.Value = ReferenceEquals(row.Action, waitingFor) ? WaitingLabel : KeyNames.Of(Bindings.KeyOf(row.Action.Id));
+            row.KeyLabel.Value = ReferenceEquals(row.Action, waitingFor) ? Words.Say(WaitingLabel) : KeyNames.Of(Bindings.KeyOf(row.Action.Id));
     }
 
     void ShowClashButtons(bool shown)

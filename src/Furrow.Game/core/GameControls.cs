@@ -1,6 +1,7 @@
 using Furrow.Engine;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -29,6 +30,9 @@ public static class GameControls
         new(ReturnToYard, "Return to the yard", Key.Y, GamepadButton.DPadDown),
         .. BuiltInActions.All.Where(a => a.Id == BuiltInActions.Back),
     ];
+
+    /// <summary>The actions' names as the controls page and its notes show them, each a text of the string table.</summary>
+    [ShownText] static IEnumerable<string> ActionNames() => Actions.Select(a => a.Name);
 
     /// <summary>The bindings of <paramref name="runtime"/>, made from the store's kept keys the first time.</summary>
     public static KeyBindings Of(Runtime runtime)

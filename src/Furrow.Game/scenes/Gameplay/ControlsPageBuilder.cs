@@ -20,7 +20,7 @@ public static class ControlsPageBuilder
 
     public static ControlsPage Build(RectTransform canvas, GameManager manager, SceneObject settingsPage)
     {
-        var (page, frame) = PauseMenuBuilder.Page(canvas, "ControlsPanel", "Controls", PageSize);
+        var (page, frame) = PauseMenuBuilder.Page(canvas, "ControlsPanel", Words.Say("Controls"), PageSize);
         var controls = page.AddComponent<ControlsPage>();
         controls.manager = manager;
         controls.settingsPage = settingsPage;
@@ -38,18 +38,18 @@ public static class ControlsPageBuilder
         controls.status.Wrap = true;
         controls.status.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + BottomButtonSize.Y + 12), new Vector2(PageSize.X - 2 * Side, 30));
 
-        var reset = Button(frame, "ResetControls", "Reset to defaults", ButtonStyle.Secondary);
+        var reset = Button(frame, "ResetControls", Words.Say("Reset to defaults"), ButtonStyle.Secondary);
         reset.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(Side, UiStyle.Padding), BottomButtonSize);
         reset.OnClick.AddListener(controls.ResetToDefaults);
-        controls.swap = Button(frame, "SwapKeys", "Swap keys", ButtonStyle.Primary);
+        controls.swap = Button(frame, "SwapKeys", Words.Say("Swap keys"), ButtonStyle.Primary);
         controls.swap.RectTransform.Place(BottomCenter, BottomRight, new Vector2(-UiStyle.Spacing / 2, UiStyle.Padding), BottomButtonSize);
         controls.swap.OnClick.AddListener(controls.SwapKeys);
-        controls.keepButton = Button(frame, "KeepKeys", "Keep as it was", ButtonStyle.Secondary);
+        controls.keepButton = Button(frame, "KeepKeys", Words.Say("Keep as it was"), ButtonStyle.Secondary);
         controls.keepButton.RectTransform.Place(BottomCenter, BottomLeft, new Vector2(UiStyle.Spacing / 2, UiStyle.Padding), BottomButtonSize);
         controls.keepButton.OnClick.AddListener(controls.KeepAsItWas);
         controls.swap.SceneObject.SetActive(false);
         controls.keepButton.SceneObject.SetActive(false);
-        var done = Button(frame, "DoneControls", "Done", ButtonStyle.Primary);
+        var done = Button(frame, "DoneControls", Words.Say("Done"), ButtonStyle.Primary);
         done.RectTransform.Place(BottomRight, BottomRight, new Vector2(-Side, UiStyle.Padding), BottomButtonSize);
         done.OnClick.AddListener(controls.Close);
         return controls;
@@ -60,7 +60,7 @@ public static class ControlsPageBuilder
     {
         var row = Element(frame, action.Id);
         row.Place(TopLeft, TopLeft, at, new Vector2(ColumnWidth, RowHeight));
-        var caption = Label(row, "Caption", action.Name, UiStyle.BodySize, TextAnchor.MiddleLeft);
+        var caption = Label(row, "Caption", Words.Say(action.Name), UiStyle.BodySize, TextAnchor.MiddleLeft);
         caption.RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(KeyAt - 6, RowHeight));
         var key = Button(row, "Key", "", ButtonStyle.Secondary);
         key.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(KeyAt, 0), KeySize);
