@@ -42,8 +42,8 @@ public static class GameplayPanels
         Message(frame, Vector2.Zero, Vector2.Zero);
         var row = ButtonsRow(frame);
         Element(row, "Spacer").SizeDelta = new Vector2(1, 40);
-        CloseButton(row, "Dismiss", "OK", ButtonStyle.Secondary, box);
-        CloseButton(row, "Action", "Yes", ButtonStyle.Primary, box);
+        CloseButton(row, "Dismiss", Words.Say("OK"), ButtonStyle.Secondary, box);
+        CloseButton(row, "Action", Words.Say("Yes"), ButtonStyle.Primary, box);
         var cross = Button(frame, "Close", "\u00D7", ButtonStyle.Secondary);
         cross.OnClick.AddListener(() => box.SetActive(false));
         box.SetActive(false);

@@ -45,8 +45,8 @@ public static class DrivingControlsBuilder
         column.Padding = UiPadding.All(12);
         column.Spacing = 12;
         column.ChildAlignment = TextAnchor.UpperCenter;
-        handles._RaceButton = HoldButton(pedals.RectTransform, "Drive", "DRIVE", UiStyle.Accent, UiStyle.TextOnAccent, Vector2.Zero);
-        handles._BreakButton = HoldButton(pedals.RectTransform, "Brake", "BRAKE", UiStyle.Danger, UiStyle.TextColor, Vector2.Zero);
+        handles._RaceButton = HoldButton(pedals.RectTransform, "Drive", Words.Say("DRIVE"), UiStyle.Accent, UiStyle.TextOnAccent, Vector2.Zero);
+        handles._BreakButton = HoldButton(pedals.RectTransform, "Brake", Words.Say("BRAKE"), UiStyle.Danger, UiStyle.TextColor, Vector2.Zero);
         handles.backGroud = pedals.RectTransform;
         handles.contents = [handles._RaceButton.GetComponent<RectTransform>()!, handles._BreakButton.GetComponent<RectTransform>()!];
 
