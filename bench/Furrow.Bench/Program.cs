@@ -14,7 +14,7 @@ using Furrow.Engine;
 if (args is ["render", "farm", ..]) return RenderFrameBench.RunFarm(args.Length > 2 && int.TryParse(args[2], out var farmLevel) ? farmLevel : new QualitySettings().Level);
 if (args is ["render", ..]) return RenderFrameBench.Run(args.Length > 1 && int.TryParse(args[1], out var level) ? level : new QualitySettings().Level);
 if (args is ["save", ..]) return FullSaveBench.Run();
-if (args is ["stutter", ..]) return StutterRun.Run();
+if (args is ["stutter", ..]) return StutterRun.Run(window: args is [_, "window", ..]);
 if (args is ["launch", ..]) return LaunchBench.Run();
 if (args is ["machines", ..]) return BusyFarmRun.Run();
 if (args is ["field-time", ..]) return FieldTimeRun.Run();
