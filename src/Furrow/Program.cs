@@ -130,6 +130,7 @@ static class Program
             UiEventSystem.Install(runtime);
         }
         layers.Add(new UiLayer());
+        runtime.SetService<IClipboard>(new RaylibClipboard());
         var window = new WindowOptions
         {
             Frames = options.Frames,

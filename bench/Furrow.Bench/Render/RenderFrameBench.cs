@@ -46,13 +46,13 @@ static class RenderFrameBench
         return Measure(runtime, quality, "the farm at the start of a game, HUD");
     }
 
-    static int NoDisplay()
+    internal static int NoDisplay()
     {
         Console.Error.WriteLine("The render benchmark needs a display: run it under xvfb-run.");
         return 2;
     }
 
-    static int Measure(Runtime runtime, int quality, string contents)
+    internal static int Measure(Runtime runtime, int quality, string contents)
     {
         var keepWindow = WindowHost.KeepWindowBetweenRuns;
         WindowHost.KeepWindowBetweenRuns = true;

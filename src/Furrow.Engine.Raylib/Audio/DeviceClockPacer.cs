@@ -5,7 +5,7 @@ namespace Furrow.Engine.Raylib;
 /// card asks for its blocks in step with the time it plays them; a null device (a machine without
 /// a sound card, a virtual desktop) asks again the moment a block is made, and the mixer would then
 /// spin on every core it can get, taking them from the drawing. Measured over windows of a few
-/// seconds, a device that has asked for more than half a second of sound ahead of the wall clock
+/// seconds, a device that has asked for more than a quarter of a second of sound ahead of the wall clock
 /// is held back until the wall clock catches up; a real device never gets that far ahead within a
 /// window, so it is never held, and a clock that drifts from the wall clock over hours cannot add
 /// up because each window starts afresh.
@@ -13,7 +13,7 @@ namespace Furrow.Engine.Raylib;
 public sealed class DeviceClockPacer(int framesPerSecond)
 {
     /// <summary>How far ahead of the wall clock a device may ask before it is held.</summary>
-    public static readonly TimeSpan Lead = TimeSpan.FromSeconds(0.5);
+    public static readonly TimeSpan Lead = TimeSpan.FromSeconds(0.25);
 
     /// <summary>How long one window of counting lasts before it starts afresh.</summary>
     public static readonly TimeSpan Window = TimeSpan.FromSeconds(5);

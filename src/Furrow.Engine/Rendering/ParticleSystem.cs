@@ -43,6 +43,9 @@ public sealed class ParticleSystem : Renderer, IAwake, IStart, IUpdate
 
     public int MaxParticles { get; set; } = 200;
 
+    /// <summary>Half the size of the box round the object that particles are born in, along world x, y and z (zero: all at the object's position).</summary>
+    public Vector3 EmitVolume { get; set; }
+
     /// <summary>Starts emitting when the scene starts (settings made after adding the component count).</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -112,7 +115,7 @@ public sealed class ParticleSystem : Renderer, IAwake, IStart, IUpdate
         var sideways = new Vector3(Next(), Next(), Next()) * Spread;
         particles[ParticleCount++] = new Particle
         {
-            Position = Transform.Position,
+            Position = EmitVolume == Vector3.Zero ? Transform.Position : Transform.Position + new Vector3(Next(), Next(), Next()) * EmitVolume,
             Velocity = up * StartSpeed + sideways,
             Lifetime = Lifetime * (0.75f + 0.5f * (float)random.NextDouble()),
         };

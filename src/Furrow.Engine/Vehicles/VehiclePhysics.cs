@@ -14,8 +14,12 @@ namespace Furrow.Engine;
 public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, IStart, IDisable, IUpdate
 {
     const float Gravity = 9.81f;
-    // Full lock to full lock in about 0.8 s.
-    const float SteerRate = 2.5f;
+    /// <summary>
+    /// How fast the wheels turn, in full locks a second: quick while crawling, so a machine backs
+    /// round a corner or onto a drawbar without sawing at the keys, and slow at the top speed,
+    /// where a sudden lock would throw it into the turn.
+    /// </summary>
+    public const float CrawlSteerRate = 6f, TopSpeedSteerRate = 1.5f;
     // Slowing when rolling with the throttle closed, metres per second squared.
     const float EngineBraking = 0.8f;
     // Governor: drive fades out over the last stretch below the top speed, metres per second.
@@ -53,6 +57,9 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
     public RigidBody? Body { get; private set; }
 
     public IReadOnlyList<WheelCollider> Wheels => wheels;
+
+    /// <summary>Where the steered wheels stand between full left (-1) and full right lock (1), following the steering input at the pace the speed allows.</summary>
+    public float SteeringTravel => steerNow;
 
     public SceneObject game_Object => SceneObject;
 
@@ -188,9 +195,10 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
 
     void Steer(float dt)
     {
-        steerNow += Math.Clamp(steer - steerNow, -SteerRate * dt, SteerRate * dt);
-        // Less lock at speed keeps a fast machine from being thrown into a turn.
         var pace = MathF.Min(1f, MathF.Abs(lastSpeed) / settings.TopSpeed);
+        var rate = CrawlSteerRate + (TopSpeedSteerRate - CrawlSteerRate) * pace;
+        steerNow += Math.Clamp(steer - steerNow, -rate * dt, rate * dt);
+        // Less lock at speed keeps a fast machine from being thrown into a turn.
         var angle = steerNow * settings.SteeringLock * (1f - 0.5f * pace * pace);
         for (var i = 0; i < wheels.Length; i++)
             wheels[i].SteerAngle = steered[i] ? AckermannAngle(angle, wheelSide[i]) : 0f;

@@ -1,3 +1,5 @@
+using Furrow.Engine.Strings;
+
 namespace Furrow.Game;
 
 /// <summary>One piece of the game's own ad content: a farm tip or a piece of the game's news.</summary>
@@ -30,4 +32,8 @@ public static class HouseAdContent
 
     /// <summary>The card a test ad unit shows.</summary>
     public static readonly HouseAdItem TestCard = new("Test ad", "This card stands in for an ad while ads are tested.");
+
+    /// <summary>Every headline and body the game's own ads can show.</summary>
+    [ShownText]
+    static IEnumerable<string> ShownTexts() => Tips.Concat(News).Append(TestCard).SelectMany(item => new[] { item.Headline, item.Body });
 }

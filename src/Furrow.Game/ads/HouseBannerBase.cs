@@ -37,10 +37,10 @@ public abstract class HouseBannerBase : HouseAd, INativeBannerAdapter, IUpdate
     {
         if (Item is { } item)
         {
-            if (Headline.IsPresent()) Headline.Value = item.Headline;
+            if (Headline.IsPresent()) Headline.Value = Words.Say(item.Headline);
             // The farm tips name the player's keys, in the menu as well as on the farm.
             GameControls.Of(Runtime);
-            if (Body.IsPresent()) KeyHintText.Show(Body, item.Body);
+            if (Body.IsPresent()) KeyHintText.Show(Body, Words.Say(item.Body));
         }
         shownSince = Time.RealTime;
         Refresh();

@@ -22,8 +22,8 @@ public abstract class HouseCardAd : HouseAd
     protected bool ShowCard()
     {
         if (!IsLoaded || Item is not { } item) return false;
-        if (Headline.IsPresent()) Headline.Value = item.Headline;
-        if (Body.IsPresent()) Body.Value = item.Body;
+        if (Headline.IsPresent()) Headline.Value = Words.Say(item.Headline);
+        if (Body.IsPresent()) Body.Value = Words.Say(item.Body);
         IsLoaded = false;
         SetShown(true);
         closing = StartRoutine(CloseLater());

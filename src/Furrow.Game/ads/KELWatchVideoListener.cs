@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furrow.Engine;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game;
@@ -15,8 +16,8 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class KELWatchVideoListener : Component, IStart
 {
-    public const string LoadingText = "Loading.....";
-    public const string NoVideoText = "Sorrry! no Video Found";
+    [ShownText] public const string LoadingText = "Loading.....";
+    [ShownText] public const string NoVideoText = "Sorrry! no Video Found";
 
     /// <summary>Game seconds between the video being found and its start; real seconds the no-video note stays.</summary>
     public const float VideoLeadSeconds = 3f, NoVideoNoteSeconds = 4f;
@@ -35,7 +36,7 @@ public sealed class KELWatchVideoListener : Component, IStart
         // The waits below run even when the offer was taken up with the game paused.
         _time = Time.TimeScale;
         Time.TimeScale = 1f;
-        KELTools.WatchVideoNote(LoadingText);
+        KELTools.WatchVideoNote(Words.Say(LoadingText));
         var ads = AdsController.Instance;
         if (ads.IsRewaredVideo())
         {
@@ -73,7 +74,7 @@ public sealed class KELWatchVideoListener : Component, IStart
     /// <summary>The no-video note, with the watch-video box taken away a few seconds of real time later.</summary>
     static void NoVideo()
     {
-        KELTools.WatchVideoNote(NoVideoText);
+        KELTools.WatchVideoNote(Words.Say(NoVideoText));
         var box = KELTools.Watchpanel;
         CoroutineHandler.afterWait(() => KELTools.SetActiveFalse(box), NoVideoNoteSeconds, realTime: true);
     }

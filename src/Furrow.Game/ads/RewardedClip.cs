@@ -39,8 +39,8 @@ public sealed class RewardedClip : Component, IUpdate
         elapsed = 0f;
         earned = false;
         shownSeconds = -1;
-        if (Headline.IsPresent()) Headline.Value = item.Headline;
-        if (Body.IsPresent()) Body.Value = item.Body;
+        if (Headline.IsPresent()) Headline.Value = Words.Say(item.Headline);
+        if (Body.IsPresent()) Body.Value = Words.Say(item.Body);
         KELTools.SetActiveFalse(EndCard);
         IsPlaying = true;
         SceneObject.SetActive(true);

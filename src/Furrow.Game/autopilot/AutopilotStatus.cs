@@ -1,4 +1,4 @@
-using System.Globalization;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -20,28 +20,28 @@ public enum AutopilotState
 /// <summary>The words the autopilot's chip and notes use, all in one place.</summary>
 public static class AutopilotTexts
 {
-    public const string Working = "Working pass {0} of {1}";
-    public const string Turning = "Turning";
-    public const string WaitingForTractor = "Waiting: tractor ahead";
-    public const string WaitingForCombine = "Waiting: combine ahead";
-    public const string WaitingForObstacle = "Waiting: something in the way";
-    public const string WaitingForTrailer = "Waiting: trailer beside";
-    public const string WaitingForFuel = "Waiting: tank empty";
-    public const string Done = "Done: field worked";
+    [ShownText] public const string Working = "Working pass {0} of {1}";
+    [ShownText] public const string Turning = "Turning";
+    [ShownText] public const string WaitingForTractor = "Waiting: tractor ahead";
+    [ShownText] public const string WaitingForCombine = "Waiting: combine ahead";
+    [ShownText] public const string WaitingForObstacle = "Waiting: something in the way";
+    [ShownText] public const string WaitingForTrailer = "Waiting: trailer beside";
+    [ShownText] public const string WaitingForFuel = "Waiting: tank empty";
+    [ShownText] public const string Done = "Done: field worked";
 
     /// <summary>The note when the autopilot has worked its field to the end and handed the machine back.</summary>
-    public const string DoneNote = "The autopilot has worked the whole field and stopped.";
+    [ShownText] public const string DoneNote = "The autopilot has worked the whole field and stopped.";
 
     /// <summary>The chip's text for <paramref name="state"/>; empty while the player drives.</summary>
     public static string Of(AutopilotState state, int pass, int passes, bool machineIsCombine) => state switch
     {
-        AutopilotState.Working => string.Format(CultureInfo.InvariantCulture, Working, pass, passes),
-        AutopilotState.Turning => Turning,
-        AutopilotState.WaitingForMachine => machineIsCombine ? WaitingForCombine : WaitingForTractor,
-        AutopilotState.WaitingForObstacle => WaitingForObstacle,
-        AutopilotState.WaitingForTrailer => WaitingForTrailer,
-        AutopilotState.WaitingForFuel => WaitingForFuel,
-        AutopilotState.Done => Done,
+        AutopilotState.Working => Words.Say(Working, pass, passes),
+        AutopilotState.Turning => Words.Say(Turning),
+        AutopilotState.WaitingForMachine => Words.Say(machineIsCombine ? WaitingForCombine : WaitingForTractor),
+        AutopilotState.WaitingForObstacle => Words.Say(WaitingForObstacle),
+        AutopilotState.WaitingForTrailer => Words.Say(WaitingForTrailer),
+        AutopilotState.WaitingForFuel => Words.Say(WaitingForFuel),
+        AutopilotState.Done => Words.Say(Done),
         _ => "",
     };
 }

@@ -55,7 +55,7 @@ public sealed partial class kel_VehichleAI
         {
             FullStop();
             finishedAt = Time.ElapsedTime;
-            KELTools.Note(AutopilotTexts.DoneNote);
+            KELTools.Note(Words.Say(AutopilotTexts.DoneNote));
             return;
         }
         currentWayPoint++;

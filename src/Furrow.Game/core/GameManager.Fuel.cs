@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furrow.Engine;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game;
@@ -17,8 +18,8 @@ public sealed partial class GameManager
     /// <summary>At or below this figure the FUEL label turns amber: time to call at a gas station.</summary>
     public const int LowFuelFigure = 15;
 
-    public const string NoteNotEnoughCoins = "Not Enough Coins";
-    public const string NoteFuelRewarded = "You Successfully Recharge fuel!";
+    [ShownText] public const string NoteNotEnoughCoins = "Not Enough Coins";
+    [ShownText] public const string NoteFuelRewarded = "You Successfully Recharge fuel!";
 
     /// <summary>The FUEL label's text for a machine without a tank, or with no machine active.</summary>
     public const string NoFuelFigure = "--";
@@ -33,7 +34,7 @@ public sealed partial class GameManager
         var book = CashBook.Current;
         if (book.Balance <= FuelPrice)
         {
-            KELTools.Note(NoteNotEnoughCoins);
+            KELTools.Note(Words.Say(NoteNotEnoughCoins));
             return false;
         }
         book.Change(CashKind.Fuel, -FuelPrice);
@@ -78,7 +79,7 @@ public sealed partial class GameManager
         if (tank is null) return;
         if (tank == ActiveTank()) Refuel(tank);
         else tank.BuyFuel();
-        KELTools.WatchVideoNote(NoteFuelRewarded);
+        KELTools.WatchVideoNote(Words.Say(NoteFuelRewarded));
     }
 
     /// <summary>

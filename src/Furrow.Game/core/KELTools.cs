@@ -255,6 +255,10 @@ public static class KELTools
         return point;
     }
 
+    /// <summary>Whether the note box is up showing <paramref name="message"/>.</summary>
+    public static bool NoteShows(string message) =>
+        GameManager.Registered?.Notificationpanel is { } box && box.IsPresent() && box.ActiveInHierarchy && BoxParts.Of(box).Message?.Value == message;
+
     static void ShowBox(SceneObject box, BoxParts parts, string message)
     {
         if (!box.ActiveSelf) box.SetActive(true);

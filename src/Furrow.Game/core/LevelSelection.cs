@@ -48,6 +48,6 @@ public sealed class LevelSelection : Component, IAwake, IStart
                 picture.Texture = LevelImages[Level_No - 1];
         }
         if (open) store.SetInt(CurrentLevelKey, Level_No);
-        if (LevelName.IsPresent()) LevelName.Value = "Level " + Level_No;
+        if (LevelName.IsPresent()) LevelName.Value = Words.Say("Level {0}", Level_No);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.UI;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -14,11 +15,14 @@ namespace Furrow.Game;
 public sealed class LedgerPage : Component, IEnable, IUpdate
 {
     /// <summary>The table's rows: the five products' sales, then the other kinds.</summary>
+    [ShownText]
     public static readonly string[] RowNames =
         [.. Enum.GetValues<ProductNames>().Where(p => p != ProductNames.Null).Select(p => p + " sales"),
          .. Enum.GetValues<CashKind>().Where(k => k != CashKind.Sales).Select(k => k.ToString())];
 
-    public const string NoSaleYet = "No sale yet: haul a trailer of grain to a market.";
+    [ShownText] const string HourNow = "Hour {0} of play (now)", HourThen = "Hour {0} of play";
+
+    [ShownText] public const string NoSaleYet = "No sale yet: haul a trailer of grain to a market.";
 
     public FarmLedger? ledger;
     public Text? hourText, bestText, sumText;
@@ -90,7 +94,7 @@ public sealed class LedgerPage : Component, IEnable, IUpdate
         if (shown != drawnHour || current != shownHourOf)
         {
             shownHourOf = current;
-            hourText?.Value = shown == current ? $"Hour {shown + 1} of play (now)" : $"Hour {shown + 1} of play";
+            hourText?.Value = Words.Say(shown == current ? HourNow : HourThen, shown + 1);
             previousHour?.Interactable = shown > 0;
             nextHour?.Interactable = shown < current;
         }
@@ -112,7 +116,7 @@ public sealed class LedgerPage : Component, IEnable, IUpdate
         if (best != shownBest || best?.Coins != shownBestCoins)
         {
             (shownBest, shownBestCoins) = (best, best?.Coins ?? -1);
-            bestText?.Value = best is not null ? BestSale(best) : NoSaleYet;
+            bestText?.Value = best is not null ? BestSale(best) : Words.Say(NoSaleYet);
         }
         var (opening, net) = (ledger.Book.Opening, ledger.Net);
         if (shownSum != (opening, net))

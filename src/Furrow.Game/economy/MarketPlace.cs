@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -12,11 +13,11 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class MarketPlace : Component, IStart, IFixedUpdate
 {
-    public const string NoteRefused = "Sorry we don't accept that type of product";
-    public const string NoteSold = "Sold {0:N0} {1} at {2} for {3:N0}", NoteStored = "Stored {0:N0} {1} in the farm's silo";
+    [ShownText] public const string NoteRefused = "Sorry we don't accept that type of product";
+    [ShownText] public const string NoteSold = "Sold {0:N0} {1} at {2} for {3:N0}", NoteStored = "Stored {0:N0} {1} in the farm's silo";
 
     /// <summary>Added when the trailer drove off before it was empty: unloading takes a while, and what is left goes with it.</summary>
-    public const string NoteLeftOnBoard = "; {0:N0} left on board";
+    [ShownText] public const string NoteLeftOnBoard = "; {0:N0} left on board";
 
     public string PlaceName = "";
     public bool isMySilo;
@@ -121,7 +122,7 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
             return true;
         }
         index = 0;
-        if (Name != ProductNames.Null) KELTools.Note(NoteRefused);
+        if (Name != ProductNames.Null) KELTools.Note(Words.Say(NoteRefused));
         return false;
     }
 
@@ -151,11 +152,12 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
     void TellWhatWasSold(Trolly trailer)
     {
         if (handedOver <= 0f) return;
-        var product = unloading.ToString().ToLowerInvariant();
+        // Mid-sentence the product reads in lower case ("Sold 400 wheat at ...").
+        var product = Words.Say(unloading.ToString()).ToLower(Words.Table.Culture);
         var told = isMySilo
-            ? string.Format(CultureInfo.InvariantCulture, NoteStored, MathF.Round(handedOver), product)
-            : string.Format(CultureInfo.InvariantCulture, NoteSold, MathF.Round(handedOver), product, PlaceName, coinsPaid);
-        if (trailer.AmountStorage >= 1f) told += string.Format(CultureInfo.InvariantCulture, NoteLeftOnBoard, MathF.Round(trailer.AmountStorage));
+            ? Words.Say(NoteStored, MathF.Round(handedOver), product)
+            : Words.Say(NoteSold, MathF.Round(handedOver), product, Words.Say(PlaceName), coinsPaid);
+        if (trailer.AmountStorage >= 1f) told += " " + Words.Say(NoteLeftOnBoard, MathF.Round(trailer.AmountStorage));
         KELTools.Note(told);
         handedOver = 0f;
         coinsPaid = 0;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.UI;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -12,6 +13,9 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class PriceBoard : Component, IEnable, IUpdate
 {
+    /// <summary>The chosen chart's caption: the place, then the product.</summary>
+    [ShownText] const string ChosenCaption = "{0} \u00B7 {1}";
+
     /// <summary>A price cell and its small chart.</summary>
     public sealed record Cell(int Warehouse, StockManager.Product Product, LineGraph Spark);
 
@@ -60,7 +64,7 @@ public sealed class PriceBoard : Component, IEnable, IUpdate
     {
         if (index < 0 || index >= Cells.Count) return;
         Chosen = index;
-        chosenName?.Value = $"{stock!.Warehouses[Cells[index].Warehouse].PlaceName} \u00B7 {Cells[index].Product.Name}";
+        chosenName?.Value = Words.Say(ChosenCaption, Words.Say(stock!.Warehouses[Cells[index].Warehouse].PlaceName), Words.Say(Cells[index].Product.Name.ToString()));
         Redraw();
     }
 

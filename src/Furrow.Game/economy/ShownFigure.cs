@@ -1,4 +1,3 @@
-using System.Globalization;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game;
@@ -20,10 +19,10 @@ public sealed class ShownFigure(Text? text, string caption = "", bool signed = f
         text.Value = caption + Format(figure, signed);
     }
 
-    /// <summary>Whole coins with thousands marked; a signed figure shows its plus, and none shows a dash.</summary>
+    /// <summary>Whole coins with thousands marked as the player's locale marks them; a signed figure shows its plus, and none shows a dash.</summary>
     public static string Format(long figure, bool signed = false) =>
         signed && figure == 0 ? "\u2013"
-        : signed && figure > 0 ? "+" + figure.ToString("#,0", CultureInfo.InvariantCulture)
-        : figure < 0 ? "-" + (-figure).ToString("#,0", CultureInfo.InvariantCulture)
-        : figure.ToString("#,0", CultureInfo.InvariantCulture);
+        : signed && figure > 0 ? "+" + Words.Number(figure)
+        : figure < 0 ? "-" + Words.Number(-figure)
+        : Words.Number(figure);
 }

@@ -4,6 +4,7 @@ using Furrow.Engine;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using NORV;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -37,10 +38,14 @@ public sealed class StockManager : Component, IStart, IDataObject
     /// <summary>A sale pays the price of 40 units for every 40 units sold.</summary>
     public const float UnitsPerPrice = 40f;
 
-    public const string ProductNamesHeader = "Product Names", StorageAmountHeader = "Storage Amount";
-    public const string PriceHighNote = "Prices of <color=red>{0}</color> High at <color=blue>{1}</color>";
+    [ShownText] public const string ProductNamesHeader = "Product Names", StorageAmountHeader = "Storage Amount";
+    [ShownText] public const string PriceHighNote = "Prices of <color=red>{0}</color> High at <color=blue>{1}</color>";
 
     // A raised or lowered price carries an arrow as well as its colour.
+    /// <summary>The products by the names the pages and notes show.</summary>
+    [ShownText]
+    static IEnumerable<string> ProductNamesShown() => SoldProducts.Select(p => p.ToString());
+
     const string RaisedMark = " \u25B2", LoweredMark = " \u25BC";
 
     public RectTransform? panelboardshow;
@@ -102,7 +107,7 @@ public sealed class StockManager : Component, IStart, IDataObject
     {
         foreach (var warehouse in Warehouses)
         {
-            if (Make(prefabText, panelboardshow) is { } label) SetText(label, warehouse.PlaceName);
+            if (Make(prefabText, panelboardshow) is { } label) SetText(label, Words.Say(warehouse.PlaceName));
             var row = Make(prefabProductContainer, panelProductContainer);
             foreach (var product in SoldProducts)
             {
@@ -124,7 +129,7 @@ public sealed class StockManager : Component, IStart, IDataObject
         for (var c = 0; c < columns.Length; c++)
         {
             columns[c] = Make(sProductShowPrefab, sContentContainer);
-            if (Make(prefabText, columns[c]?.GetComponent<RectTransform>()) is { } header) SetText(header, headers[c]);
+            if (Make(prefabText, columns[c]?.GetComponent<RectTransform>()) is { } header) SetText(header, Words.Say(headers[c]));
         }
         // The "no product" entry of the stock is not a product: the panel has no row for it.
         foreach (var product in SoldProducts)
@@ -184,7 +189,7 @@ public sealed class StockManager : Component, IStart, IDataObject
         if (value > 0)
         {
             ShowPrice(product, upgradeColor);
-            KELTools.Note(string.Format(CultureInfo.InvariantCulture, PriceHighNote, product.Name, warehouse.PlaceName));
+            KELTools.Note(Words.Say(PriceHighNote, Words.Say(product.Name.ToString()), Words.Say(warehouse.PlaceName)));
         }
         else if (value < 0) ShowPrice(product, degradeColor);
         else ShowPrice(product, null);

@@ -1,7 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using NORV;
@@ -81,8 +81,8 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     /// <summary>A sale gives back this share of the price.</summary>
     public const float SaleShare = 0.5f;
 
-    public const string NoteNoCoins = "Not Enough Coins!", NoteMaximum = "Maximum Reached", NoteNothingToSell = "no product to sell";
-    public const string PromptSell = "Do You Really Want to Sale", DialoguePurchased = "Purchased!", DialogueWatch = "Watch to Get Cash";
+    [ShownText] public const string NoteNoCoins = "Not Enough Coins!", NoteMaximum = "Maximum Reached", NoteNothingToSell = "no product to sell";
+    [ShownText] public const string PromptSell = "Do You Really Want to Sale", DialoguePurchased = "Purchased!", DialogueWatch = "Watch to Get Cash";
 
     /// <summary>The starting objects of a new game as (category, article): harvester, tractor, trailer, cultivator, seeder.</summary>
     public static readonly (int Catagory, int Index)[] StartingObjects = [(1, 0), (0, 0), (2, 0), (4, 0), (5, 0)];
@@ -197,15 +197,15 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     {
         HideStoreElement();
         if (Article(CatagoryIndex, Index) is not { } article) return;
-        SetText(_CatagoryNameText, StoreElements[CatagoryIndex]._Name);
-        SetText(_NameText, article._Name);
-        SetText(_PriceText, article._Price.ToString(CultureInfo.InvariantCulture));
-        SetText(p1ValueText, article.p1Value.ToString(CultureInfo.InvariantCulture));
-        SetText(p2ValueText, article.p2Value.ToString(CultureInfo.InvariantCulture));
-        SetText(p3ValueText, article.p3Value.ToString(CultureInfo.InvariantCulture));
-        SetText(p1NameText, article.p1Name);
-        SetText(p2NameText, article.p2Name);
-        SetText(p3NameText, article.p3Name);
+        SetText(_CatagoryNameText, Words.Say(StoreElements[CatagoryIndex]._Name));
+        SetText(_NameText, Words.Say(article._Name));
+        SetText(_PriceText, Words.Number((long)article._Price));
+        SetText(p1ValueText, StoreCatalogue.StatValue(article.p1Name, article.p1Value));
+        SetText(p2ValueText, StoreCatalogue.StatValue(article.p2Name, article.p2Value));
+        SetText(p3ValueText, StoreCatalogue.StatValue(article.p3Name, article.p3Value));
+        SetText(p1NameText, Words.Say(article.p1Name));
+        SetText(p2NameText, Words.Say(article.p2Name));
+        SetText(p3NameText, Words.Say(article.p3Name));
         if (article.dummyObject is { } preview && preview.IsPresent())
         {
             preview.SetActive(true);
@@ -276,13 +276,13 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
         TakeLiveCash();
         if (_TotalCash < article._Price)
         {
-            KELTools.Note(NoteNoCoins);
+            KELTools.Note(Words.Say(NoteNoCoins));
             return;
         }
         category.currnet++;
         if (category.currnet > category.maxElement)
         {
-            KELTools.Note(NoteMaximum);
+            KELTools.Note(Words.Say(NoteMaximum));
             category.currnet--;
             return;
         }
@@ -294,6 +294,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
         {
             var at = CheckingPostion();
             obj = template.Instantiate(Runtime, at, storeObjectRotation, AgritoolsParenet);
+            if (HitchAssist.FreeDrawbar(obj) is not null) FaceTheLane(obj.Transform);
         }
         AddToFarm(obj, CatagoryIndex, article);
         SavetoSaveData(obj, CatagoryIndex, Index);
@@ -301,7 +302,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
         ShowStoreElement();
         UpdateCash();
         StopRoutine(dialogue);
-        dialogue = StartRoutine(ShowDialogue(DialoguePurchased, false));
+        dialogue = StartRoutine(ShowDialogue(Words.Say(DialoguePurchased), false));
     }
 
     /// <summary>
@@ -330,6 +331,20 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
         }
     }
 
+    /// <summary>
+    /// Turns a bought implement or trailer so its drawbar points into the lane between the two
+    /// rows, where a tractor can back onto it: in the back row that is towards the front row.
+    /// </summary>
+    void FaceTheLane(Transform hitchable)
+    {
+        if (StoreObjectPos is null || StoreObjectPos2 is null) return;
+        var towardsFront = StoreObjectPos.Position - StoreObjectPos2.Position;
+        var inBackRow = Vector3.DistanceSquared(hitchable.Position, StoreObjectPos2.Position with { X = hitchable.Position.X })
+            < Vector3.DistanceSquared(hitchable.Position, StoreObjectPos.Position with { X = hitchable.Position.X });
+        if (inBackRow && Vector3.Dot(hitchable.Forward, towardsFront) < 0f)
+            hitchable.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * hitchable.Rotation;
+    }
+
     bool IsFree(Vector3 candidate, float clearance)
     {
         foreach (var tool in AgriTools)
@@ -340,8 +355,8 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     /// <summary>Asks before selling, or says at once that there is nothing to sell: a question whose Yes could do nothing is not asked.</summary>
     public void OnClickSell()
     {
-        if (OwnedCopies() > 0) KELTools.Note(PromptSell, Sale);
-        else KELTools.Note(NoteNothingToSell);
+        if (OwnedCopies() > 0) KELTools.Note(Words.Say(PromptSell), Sale);
+        else KELTools.Note(Words.Say(NoteNothingToSell));
     }
 
     /// <summary>How many copies of the selected article the farm has.</summary>
@@ -355,7 +370,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
         var category = StoreElements[CatagoryIndex];
         if (category.currnet < 0)
         {
-            KELTools.Note(NoteNothingToSell);
+            KELTools.Note(Words.Say(NoteNothingToSell));
             return;
         }
         if (category.Elements.Length > 0 && Index >= 0 && Index < category.Elements.Length)
@@ -363,7 +378,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
             var article = category.Elements[Index];
             if (article.AllBuyObj.Count == 0)
             {
-                KELTools.Note(NoteNothingToSell);
+                KELTools.Note(Words.Say(NoteNothingToSell));
                 return;
             }
             var sold = article.AllBuyObj[0];
@@ -437,7 +452,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     public void AddCashWatchVideo()
     {
         StopRoutine(dialogue);
-        dialogue = StartRoutine(ShowDialogue(DialogueWatch, true));
+        dialogue = StartRoutine(ShowDialogue(Words.Say(DialogueWatch), true));
     }
 
     public void RewardForWatchVideo()
@@ -533,7 +548,7 @@ public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
     // The machine's own persister (a trailer's or harvester's load) is kept under the identity of the store's record.
     static void TagLoad(SceneObject obj, string id) => obj.GetComponent<IDataObject>()?.SetDataSettings(id);
 
-    void ShowCash() => SetText(TotalCash, _TotalCash.ToString(CultureInfo.InvariantCulture));
+    void ShowCash() => SetText(TotalCash, Words.Number((long)_TotalCash));
 
     static void SetText(Text? text, string value)
     {

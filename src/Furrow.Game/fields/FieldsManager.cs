@@ -2,6 +2,7 @@ using Furrow.Engine;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using NORV;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -19,9 +20,7 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
     public const string OwnedFieldName = "Fields";
 
     public const string CashKey = "TotalCash";
-    public const string BuyPromptText = "Buy it with ";
-    public const string NotePurchased = "Purchase successfuly";
-    public const string NoteNoCash = "Not Enough Cash!";
+    [ShownText] public const string BuyPromptText = "Buy it with {0}", NotePurchased = "Purchase successfuly", NoteNoCash = "Not Enough Cash!";
 
     public List<int> ActiveFieldIndex = [0];
     public Transform[] ActiveFields = [];
@@ -64,7 +63,7 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
     {
         fieldIndex = index;
         if (!IsField(index)) return;
-        KELTools.Note(BuyPromptText + FieldPrice[index], BuyField, null, () => !IsOwned(index));
+        KELTools.Note(Words.Say(BuyPromptText, FieldPrice[index]), BuyField, null, () => !IsOwned(index));
     }
 
     public void BuyField()
@@ -81,11 +80,11 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
             book.Change(CashKind.Fields, -(int)Math.Ceiling(price));
             ActiveFieldIndex.Add(fieldIndex);
             ShowOwned(fieldIndex);
-            KELTools.Note(NotePurchased);
+            KELTools.Note(Words.Say(NotePurchased));
         }
         else
         {
-            KELTools.Note(NoteNoCash);
+            KELTools.Note(Words.Say(NoteNoCash));
         }
     }
 

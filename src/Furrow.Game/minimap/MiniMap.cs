@@ -26,6 +26,9 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     /// <summary>Markers grow to this size (map units) at this rate per second.</summary>
     public const float MarkerSize = 40f, MarkerGrowth = 8f;
 
+    /// <summary>The player's arrow is the largest thing on the map, so the eye finds it first.</summary>
+    public const float PlayerMarkerSize = 54f;
+
     /// <summary>The map is moved into its new frame at once, and sized to it this long after.</summary>
     public const float ResizeDelay = 0.1f;
 
@@ -56,6 +59,12 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
 
     /// <summary>The chosen destination.</summary>
     public Transform? Target2;
+
+    /// <summary>Where the pin leads instead of the chosen destination while the first harvest is guided; none: the chosen one.</summary>
+    public Transform? Lead { get; private set; }
+
+    /// <summary>The name shown for the chosen destination, back under the map once the lead ends.</summary>
+    string chosenLabel = "";
 
     /// <summary>Home (the player's silos), the home gas station, the city gas station and the shop.</summary>
     public Transform?[] ExtraTransforms = [];
@@ -118,16 +127,33 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
             if (button != targetName) continue;
             if (!AllTargets.TryGetValue(key, out var destination)) return;
             Target2 = destination;
-            if (DetailText.IsPresent()) DetailText.Value = label;
+            chosenLabel = label;
+            if (Lead is null && DetailText.IsPresent()) DetailText.Value = label;
             return;
         }
     }
+
+    /// <summary>
+    /// Points the pin at <paramref name="place"/>, named <paramref name="label"/> under the map,
+    /// over the chosen destination; none gives the pin back to the chosen destination.
+    /// </summary>
+    public void LeadTo(Transform? place, string label)
+    {
+        // The name shown when the lead begins is the chosen destination's, however it was chosen.
+        if (Lead is null && place is not null && DetailText.IsPresent()) chosenLabel = DetailText.Value;
+        Lead = place;
+        if (DetailText.IsPresent()) DetailText.Value = place is null ? chosenLabel : label;
+    }
+
+    /// <summary>Where the pin points: the lead while there is one, else the chosen destination.</summary>
+    Transform? Pinned => Lead is { } lead && !Gone(lead) ? lead : Target2;
 
     /// <summary>Opens the overview of the whole farm.</summary>
     public void ZoomCamera()
     {
         if (isZoom) return;
         isZoom = true;
+        ShowMachineNames(true);
         if (Cam.IsPresent())
         {
             Cam.Transform.Position = OverviewPosition;
@@ -150,6 +176,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     {
         if (!isZoom) return;
         isZoom = false;
+        ShowMachineNames(false);
         RenderWorld.Of(Runtime).Fog.Enabled = true;
         if (Cam.IsPresent())
         {
@@ -170,7 +197,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         var at = MapPosition(item.Traget.Position);
         if (item.ItemTranform.IsAbsent()) return;
         item.ItemTranform.AnchoredPosition = at;
-        GrowToMarkerSize(item.ItemTranform);
+        GrowToMarkerSize(item.ItemTranform, item.isPlayer ? PlayerMarkerSize : MarkerSize);
     }
 
     /// <summary>
@@ -205,12 +232,13 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     /// <summary>Turns the destination's pointer towards it and places it on the map, over the other markers.</summary>
     public void FindingTarget()
     {
-        if (DirectionImage.IsAbsent() || Gone(Target2) || Gone(Target)) return;
+        var pinned = Pinned;
+        if (DirectionImage.IsAbsent() || Gone(pinned) || Gone(Target)) return;
         var marker = DirectionImage.RectTransform;
-        var heading = Yaw(Target.Position - Target2.Position);
+        var heading = Yaw(Target.Position - pinned.Position);
         marker.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f - heading);
-        if (Cam.IsPresent() && AreaRect.IsPresent()) marker.AnchoredPosition = MapPosition(Target2.Position);
-        GrowToMarkerSize(marker);
+        if (Cam.IsPresent() && AreaRect.IsPresent()) marker.AnchoredPosition = MapPosition(pinned.Position);
+        GrowToMarkerSize(marker, MarkerSize);
         var parent = marker.Transform.Parent;
         if (parent is not null && marker.Transform.GetSiblingIndex() != parent.ChildCount - 1)
             marker.Transform.SetSiblingIndex(parent.ChildCount - 1);
@@ -240,7 +268,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
                 // player's arrow: it gives it back and gets a marker of its own.
                 if (playerMarker is not null && item.ItemTranform == playerMarker) item.ItemTranform = null;
                 // A new marker is put in its place at once: left a frame where it was made, it showed a machine where there was none.
-                if (item.ItemTranform.IsAbsent()) item.ItemTranform = NewMarker(item.PrefabIndex);
+                if (item.ItemTranform.IsAbsent()) item.ItemTranform = NewMarker(item);
                 Show(item);
                 continue;
             }
@@ -292,20 +320,44 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         return new Vector2(view.X * size.X - size.X / 2f, view.Y * size.Y - size.Y / 2f);
     }
 
-    RectTransform? NewMarker(int kind)
+    RectTransform? NewMarker(MiniMapItem item)
     {
+        var kind = item.PrefabIndex;
         if (AreaRect.IsAbsent() || kind < 0 || kind >= ImagePrefabs.Length) return null;
         var marker = ImagePrefabs[kind].Instantiate(Runtime, AreaRect.Transform).GetComponent<RectTransform>();
+        if (marker?.SceneObject.GetComponent<Image>() is { } picture) picture.Color = item.Colour;
+        if (marker is not null && kind == MiniMapItem.MachineMarker) NameTag(marker, item.Name);
         // The player's arrow stays over the other markers (a hitched trailer stands on the same spot); the red pin goes over all.
         if (TargetImage.IsPresent()) TargetImage.Transform.SetSiblingIndex(AreaRect.Transform.ChildCount - 1);
         return marker;
     }
 
-    void GrowToMarkerSize(RectTransform marker)
+    /// <summary>The name a machine's dot carries on the farm map (not on the small map, where it would hide the roads).</summary>
+    public const string NameTagName = "MachineName";
+
+    void NameTag(RectTransform marker, string name)
+    {
+        var tag = UiKit.Label(marker, NameTagName, name, UiStyle.SmallSize, TextAnchor.LowerCenter);
+        tag.Bold = true;
+        tag.Shadow = true;
+        tag.RaycastTarget = false;
+        // Above the dot, wider than it, so a long name reads on one line.
+        tag.RectTransform.Place(UiKit.TopCenter, UiKit.BottomCenter, new Vector2(0f, -8f), new Vector2(160f, 22f));
+        tag.SceneObject.SetActive(isZoom);
+    }
+
+    void ShowMachineNames(bool shown)
+    {
+        foreach (var item in AllItems)
+            if (item.IsPresent() && item.ItemTranform.IsPresent() && item.ItemTranform.Transform.Find(NameTagName) is { } tag && tag.SceneObject.ActiveSelf != shown)
+                tag.SceneObject.SetActive(shown);
+    }
+
+    void GrowToMarkerSize(RectTransform marker, float grown)
     {
         var step = MathF.Min(1f, Time.DeltaTime * MarkerGrowth);
         var size = marker.SizeDelta;
-        marker.SizeDelta = size + (new Vector2(MarkerSize) - size) * step;
+        marker.SizeDelta = size + (new Vector2(grown) - size) * step;
     }
 
     RectTransform? OverviewFrame()

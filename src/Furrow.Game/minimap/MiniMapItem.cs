@@ -26,12 +26,16 @@ public sealed class MiniMapItem : Component, IStart
     /// <summary>The item's marker on the map, or none.</summary>
     public RectTransform? ItemTranform;
 
-    /// <summary>Tracks <paramref name="obj"/> on the minimap with a marker of <paramref name="kind"/>.</summary>
-    public static MiniMapItem Track(SceneObject obj, int kind)
+    /// <summary>The marker's tint: a machine's paint, so each machine is told apart on the map; white keeps the marker's own colours.</summary>
+    public Color32 Colour = Color32.White;
+
+    /// <summary>Tracks <paramref name="obj"/> on the minimap with a marker of <paramref name="kind"/>, tinted <paramref name="colour"/> (none: untinted).</summary>
+    public static MiniMapItem Track(SceneObject obj, int kind, Color32? colour = null)
     {
         var item = obj.AddComponent<MiniMapItem>();
         item.Traget = obj.Transform;
         item.PrefabIndex = kind;
+        item.Colour = colour ?? Color32.White;
         return item;
     }
 

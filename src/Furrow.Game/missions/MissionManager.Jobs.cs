@@ -1,5 +1,6 @@
 using Furrow.Engine;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -10,8 +11,10 @@ namespace Furrow.Game;
 // ends with the scene.
 public sealed partial class MissionManager
 {
-    public const string JobOfferText = "Villeger! i got job for you fetch Tipper of wheat for $10000. \n Do you do?";
-    public const string RewardText = "You got your reward 10000 Coins";
+    // The offer and the reward note name the reward: {0} is JobReward.
+    [ShownText]
+    public const string JobOfferText = "Villeger! i got job for you fetch Tipper of wheat for ${0}. \n Do you do?",
+        RewardText = "You got your reward {0} Coins";
     public const int JobReward = 10000;
 
     /// <summary>Seconds of real time before an offer: after the scene starts, and after each job ends.</summary>
@@ -43,7 +46,7 @@ public sealed partial class MissionManager
         var number = ++offerNumber;
         offerOpen = true;
         // An offer that waited behind another box lapses if a newer one was made meanwhile or a job began.
-        KELTools.Note(JobOfferText, TakeJob, () => offerOpen = false, () => offerOpen && number == offerNumber && temp.IsAbsent());
+        KELTools.Note(Words.Say(JobOfferText, JobReward), TakeJob, () => offerOpen = false, () => offerOpen && number == offerNumber && temp.IsAbsent());
         DelayAfter(DrawSeconds(OfferDelay), () => OfferAgainIfUnanswered(number));
     }
 
@@ -110,7 +113,7 @@ public sealed partial class MissionManager
         if (temp.IsAbsent() || !IsPartOf(col, temp)) return;
         Compeletion();
         CashBook.Current.Change(CashKind.Jobs, JobReward);
-        KELTools.Note(RewardText);
+        KELTools.Note(Words.Say(RewardText, JobReward));
     }
 
     static bool IsPartOf(Collider col, SceneObject trailer) =>

@@ -4,6 +4,7 @@ using Furrow.Engine.Json;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using NORV;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -14,9 +15,10 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class EarlierSaves : Component, IStart
 {
+    [ShownText]
     public const string Title = "Restore an earlier save";
-    public const string NoneYet = "No earlier saves of this game yet: each save keeps the one before it.";
-    public const string RestoreFailed = "The earlier save could not be put back; the game is as it was.";
+    [ShownText] public const string NoneYet = "No earlier saves of this game yet: each save keeps the one before it.";
+    [ShownText] public const string RestoreFailed = "The earlier save could not be put back; the game is as it was.";
 
     /// <summary>The panel, its heading and one row per earlier save kept.</summary>
     public SceneObject? Panel;
@@ -45,7 +47,7 @@ public sealed class EarlierSaves : Component, IStart
     public void Open(string game)
     {
         slot = game;
-        if (Heading.IsPresent()) Heading.Value = $"Earlier saves of {game}";
+        if (Heading.IsPresent()) Heading.Value = Words.Say("Earlier saves of {0}", game);
         var backups = SlotBackups.Current.Of(game);
         for (var i = 0; i < Rows.Length; i++)
         {
@@ -62,7 +64,7 @@ public sealed class EarlierSaves : Component, IStart
         }
         if (Empty.IsPresent())
         {
-            Empty.Value = NoneYet;
+            Empty.Value = Words.Say(NoneYet);
             Empty.SceneObject.SetActive(backups.Count == 0);
         }
         Confirm?.SetActive(false);
@@ -102,7 +104,7 @@ public sealed class EarlierSaves : Component, IStart
     {
         if (Confirm.IsAbsent() || ConfirmRestore.IsAbsent()) return;
         if (ConfirmText.IsPresent())
-            ConfirmText.Value = $"Go back to the game as it was saved:\n{label}\nThe game as it is now is kept as an earlier save.";
+            ConfirmText.Value = Words.Say("Go back to the game as it was saved:\n{0}\nThe game as it is now is kept as an earlier save.", label);
         ConfirmRestore.OnClick.RemoveAllListeners();
         ConfirmRestore.OnClick.AddListener(() => Restore(backup));
         Confirm.SetActive(true);
@@ -117,7 +119,7 @@ public sealed class EarlierSaves : Component, IStart
         Open(slot);
         if (!restored && Empty.IsPresent())
         {
-            Empty.Value = RestoreFailed;
+            Empty.Value = Words.Say(RestoreFailed);
             Empty.SceneObject.SetActive(true);
         }
     }

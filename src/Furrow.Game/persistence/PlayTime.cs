@@ -1,4 +1,5 @@
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 using NORV;
 
 namespace Furrow.Game;
@@ -24,8 +25,10 @@ public sealed class PlayTime : Component, IAwake, IStart, IUpdate, IDataObject
         component.GetComponent<PlayTime>() is { } clock ? clock.SecondsPlayed : component.Time.ElapsedTime;
 
     /// <summary>Time played in words, as the slot screen shows it.</summary>
+    [ShownText] public const string UnderAMinute = "under a minute", HoursAndMinutes = "{0} h {1:00} min";
+
     public static string Words(TimeSpan played) =>
-        played.TotalMinutes < 1 ? "under a minute" : $"{(int)played.TotalHours} h {played.Minutes:00} min";
+        played.TotalMinutes < 1 ? Game.Words.Say(UnderAMinute) : Game.Words.Say(HoursAndMinutes, (int)played.TotalHours, played.Minutes);
 
     public void Awake() => Kel_DataManager.RegisterPersister(this);
 

@@ -38,6 +38,9 @@ public sealed class SaveSlotsHandler : Component, IStart
     public Text? ConfirmText;
     public Button? ConfirmDelete, ConfirmCancel;
 
+    /// <summary>The chooser of the look a new game is made in; without one new games are summer farms.</summary>
+    public LookChooser? newGameLook;
+
     /// <summary>The list of a game's earlier saves, opened from its entry.</summary>
     public EarlierSaves? Earlier;
 
@@ -95,6 +98,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         // A game's name, figures and name button; the NEW GAME entry and a damaged game have none.
         var named = isX && problem is null && Naming is not null;
         if (named) Naming!.Show(entry, item, m_SaveSlots.IndexOf(item) + 1);
+        if (slot.Transform.Find(LookLabel)?.SceneObject.GetComponent<Text>() is { } look) look.Value = named ? LookText(item) : "";
         if (entry.Transform.ChildCount > SlotNaming.NameButtonChild) entry.Transform.GetChild(SlotNaming.NameButtonChild).SceneObject.SetActive(named);
     }
 
@@ -105,6 +109,7 @@ public sealed class SaveSlotsHandler : Component, IStart
     {
         var name = DistinctName(Clock().ToString("G", CultureInfo.CurrentCulture));
         m_SaveSlots.Add(name);
+        if (newGameLook.IsPresent()) SlotLooks.Remember(name, newGameLook.Chosen);
         if (m_Slots.Count > 0) EntryOf(m_Slots[^1]).Destroy();
         isNewBtn = false;
         CreatSlot(name, () => LoadSave(name), true);
@@ -123,6 +128,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         foreach (var copy in PreferenceStore.Current.DamagedCopiesOf(item)) JSONHandler.DeleteKey(copy);
         SlotBackups.Current.Forget(item);
         SlotDetails.Forget(item);
+        SlotLooks.Forget(item);
         Kel_DataManager.SaveSlots(m_SaveSlots);
         PreferenceStore.Current.Save();
         Log.Info($"Deleted the saved game '{item}'.");
@@ -134,6 +140,12 @@ public sealed class SaveSlotsHandler : Component, IStart
         MenuManager.Registered?.OnClickLoadGame();
         CoroutineHandler.afterWait(() => Kel_DataManager.LoadSlot(m_SaveSlots.IndexOf(item)), 1f);
     }
+
+    /// <summary>The name of the label on a game's card that says which look its farm is in.</summary>
+    public const string LookLabel = "FarmLook";
+
+    /// <summary>What a game's card says of its farm's look.</summary>
+    public static string LookText(string item) => $"{SlotLooks.Of(item)} farm";
 
     /// <summary>What the player is told on pressing a game that cannot be read.</summary>
     public static string DamagedNote(string slot) =>

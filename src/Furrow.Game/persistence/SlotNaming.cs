@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furrow.Engine;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using NORV;
 
@@ -22,7 +23,11 @@ public sealed class SlotNaming : Component
     public Texture?[] levelPictures = [];
 
     /// <summary>The name a new game is offered, with its number among the games.</summary>
-    public const string SuggestedName = "Farm {0}";
+    [ShownText] public const string SuggestedName = "Farm {0}";
+
+    [ShownText]
+    public const string NotSaved = "Not saved yet", SavedAt = "saved {0}", SavedAtUnknown = "saved at an unknown time",
+        CashAndTime = "{0} coins \u00B7 {1}", NameCaption = "Name", RenameCaption = "Rename";
 
     /// <summary>Where the name button is among an entry's children (after the slot, delete and earlier-saves buttons).</summary>
     public const int NameButtonChild = 3;
@@ -60,9 +65,9 @@ public sealed class SlotNaming : Component
         }
         if (entry.Transform.ChildCount > NameButtonChild && entry.Transform.GetChild(NameButtonChild).SceneObject.GetComponent<Button>() is { } rename)
         {
-            if (rename.GetComponentInChildren<Text>() is { } caption) caption.Value = details is { Name.Length: > 0 } ? "Rename" : "Name";
+            if (rename.GetComponentInChildren<Text>() is { } caption) caption.Value = Words.Say(details is { Name.Length: > 0 } ? RenameCaption : NameCaption);
             rename.OnClick.RemoveAllListeners();
-            var suggestion = string.Format(CultureInfo.InvariantCulture, SuggestedName, number);
+            var suggestion = Words.Say(SuggestedName, number);
             rename.OnClick.AddListener(() => Ask(slot, () => Show(entry, slot, number), suggestion));
         }
     }
@@ -74,11 +79,11 @@ public sealed class SlotNaming : Component
     public static string Figures(SlotDetails? details, string? savedAt)
     {
         var saved = DateTime.TryParseExact(savedAt, Kel_DataManager.SavedAtFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)
-            ? "saved " + at.ToString("g", CultureInfo.CurrentCulture)
+            ? Words.Say(SavedAt, Words.Table.Moment(at))
             : null;
-        if (details is not { IsSaved: true }) return saved ?? "Not saved yet";
+        if (details is not { IsSaved: true }) return saved ?? Words.Say(NotSaved);
         var played = PlayTime.Words(TimeSpan.FromSeconds(Math.Max(0, details.SecondsPlayed)));
-        return $"{ShownFigure.Format(details.Cash)} coins \u00B7 {played}\n{saved ?? "saved at an unknown time"}";
+        return Words.Say(CashAndTime, ShownFigure.Format(details.Cash), played) + "\n" + (saved ?? Words.Say(SavedAtUnknown));
     }
 
     /// <summary>Opens the name box for <paramref name="slot"/> with its name, or <paramref name="suggestion"/> when it has none.</summary>

@@ -374,10 +374,27 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         if (chosen >= 0) Show(Take(chosen));
     }
 
-    /// <summary>Whether a step can be seen and answered now.</summary>
+    /// <summary>
+    /// A step is on screen, or one follows another and is due within its delay or could show
+    /// now: the first-farm tips wait for the screen to be free of steps. A follower that waits for
+    /// something the player has yet to do (the first grain) holds nobody up.
+    /// </summary>
+    public bool IsBusy
+    {
+        get
+        {
+            if (isTutorialActivated) return true;
+            foreach (var request in waiting)
+                if (request.FollowsStep && (request.Due > Time.ElapsedTime || CanShow(sequences[request.Step]))) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Whether a step can be seen and answered now: not while one of the first-farm tips is up.</summary>
     bool CanShow(Sequence step) =>
         !isTutorialActivated
         && OnTheFarmScreen()
+        && TutorialSystem.Registered is not { ShowsTip: true }
         && !BoxToAnswerFirst(step)
         && step.Fits
         && (step.button is null || step.button.IsUsable)

@@ -45,6 +45,9 @@ public sealed class TutorialSystem : Component, IAwake, IStart
 
     Routine? chain;
 
+    // The tip shown last, while it may still be up.
+    string? shownTip;
+
     // The first-farm question that the seed drill's tips came before, asked once they have been shown; 0 for none.
     int questionAfterTips;
 
@@ -157,7 +160,14 @@ public sealed class TutorialSystem : Component, IAwake, IStart
         SaveStage();
     }
 
-    static WaitUntil FarmScreen() => Wait.Until(KelTutorialSystem.OnTheFarmScreen);
+    /// <summary>
+    /// The farm's screen with no guided step on it nor about to follow one: the two kinds of
+    /// tips never share the screen, and a guided series is not cut in two by a question.
+    /// </summary>
+    static WaitUntil FarmScreen() => Wait.Until(() => KelTutorialSystem.OnTheFarmScreen() && KelTutorialSystem.Registered is not { IsBusy: true });
+
+    /// <summary>Whether one of these tips is up in the note box now.</summary>
+    public bool ShowsTip => shownTip is not null && KELTools.NoteShows(shownTip);
 
     void stageIncrement()
     {
@@ -175,12 +185,16 @@ public sealed class TutorialSystem : Component, IAwake, IStart
 
     void ShowPrompt(int text)
     {
-        if (Text(text) is { } message) KELTools.Note(message, stageIncrement, TurnedDown);
+        if (Text(text) is not { } message) return;
+        shownTip = message;
+        KELTools.Note(message, stageIncrement, TurnedDown);
     }
 
     void ShowNote(int text)
     {
-        if (Text(text) is { } message) KELTools.Note(message);
+        if (Text(text) is not { } message) return;
+        shownTip = message;
+        KELTools.Note(message);
     }
 
     string? Text(int index) => index < AllText.Length && !string.IsNullOrEmpty(AllText[index]) ? AllText[index] : null;

@@ -18,9 +18,11 @@ public sealed class WindowAudioTests
         var positions = new List<float>();
         var options = new WindowOptions
         {
-            Frames = 30,
+            // Frames at the wall clock's pace: a device without a clock runs only as fast as it.
+            Frames = 45,
             Hidden = true,
             VSync = false,
+            TargetFps = 60,
             FixedFrameTime = 1f / 60f,
             AfterFrame = host =>
             {

@@ -211,23 +211,4 @@ public sealed class WindowRenderingTests : IDisposable
         AssertNear(green, shot.At(new Vector3(1.5f, -3f, 9f)));
         AssertNear(Sky, shot.At(new Vector3(-4.5f, -3f, 9f)));
     }
-
-    /// <summary>A saved frame, read back at the points of the world it shows.</summary>
-    sealed class Screenshot(string path, Camera camera)
-    {
-        public Raylib_cs.Color At(Vector3 world)
-        {
-            var image = RL.LoadImage(path);
-            try
-            {
-                var size = new Vector2(image.Width, image.Height);
-                var p = camera.WorldToScreenPoint(world, size);
-                return RL.GetImageColor(image, (int)p.X, (int)(size.Y - p.Y));
-            }
-            finally
-            {
-                RL.UnloadImage(image);
-            }
-        }
-    }
 }

@@ -78,7 +78,7 @@ public sealed class FarmAdsTests
 
         // At once, in the box's first frame: its buttons are in place before it shows.
         game.Click("FuelEndPanel/WatchVideoButton");
-        Assert.Equal(HouseAdsBuilder.FuelOfferText, game.TextOf("WatchVideoPanel/Message"));
+        Assert.Equal(Words.Say(HouseAdsBuilder.FuelOfferText), game.TextOf("WatchVideoPanel/Message"));
         game.Click("WatchVideoPanel/Watch");
         Assert.True(game.IsShown("RewardedLoading"));
         game.Seconds(KELWatchVideoListener.VideoLeadSeconds + 0.1f);
@@ -89,7 +89,7 @@ public sealed class FarmAdsTests
         Assert.InRange(tank.startFuel, tank.maxFuel - 0.5f, tank.maxFuel);
         Assert.False(manager.ActivePlayer.isFuelEnded);
         Assert.False(game.IsShown("FuelEndPanel"));
-        Assert.Equal(GameManager.NoteFuelRewarded, game.TextOf("WatchVideoPanel/Message"));
+        Assert.Equal(Words.Say(GameManager.NoteFuelRewarded), game.TextOf("WatchVideoPanel/Message"));
         game.Seconds(HouseAdsPolicy.Default.ClipEndCardSeconds + 0.1f);
         Assert.False(game.IsShown("RewardedVideo/View"));
         Assert.False(game.IsShown("RewardedLoading"));
@@ -124,13 +124,13 @@ public sealed class FarmAdsTests
         game.Click("PausePanel/Shop");
         game.Frames(1);
         game.Click("shopPanel/WatchForCoins");
-        Assert.Equal(HouseAdsBuilder.CoinsOfferText, game.TextOf("WatchVideoPanel/Message"));
+        Assert.Equal(Words.Say(HouseAdsBuilder.CoinsOfferText, HouseAdsBuilder.CoinsForVideo), game.TextOf("WatchVideoPanel/Message"));
         game.Click("WatchVideoPanel/Watch");
         game.Seconds(KELWatchVideoListener.VideoLeadSeconds + HouseAdsPolicy.Default.ClipSeconds + 0.2f);
 
         var after = before + HouseAdsBuilder.CoinsForVideo;
         Assert.Equal(after, PreferenceStore.Current.GetInt(GameManager.CashKey));
-        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("shopPanel/TotalCash"));
+        Assert.Equal(Words.Number(after), game.TextOf("shopPanel/TotalCash"));
         Assert.Equal(KELWatchVideoListener.CoinsNote(HouseAdsBuilder.CoinsForVideo), game.TextOf("WatchVideoPanel/Message"));
         game.Seconds(HouseAdsPolicy.Default.ClipEndCardSeconds + 0.1f);
         game.Click("BackButton");
@@ -153,6 +153,6 @@ public sealed class FarmAdsTests
 
         var after = before + 700 + HouseAdsBuilder.CoinsForVideo;
         Assert.Equal(after, PreferenceStore.Current.GetInt(GameManager.CashKey));
-        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("shopPanel/TotalCash"));
+        Assert.Equal(Words.Number(after), game.TextOf("shopPanel/TotalCash"));
     }
 }

@@ -19,7 +19,7 @@ public class HouseAdsTests
         Assert.True(game.Ads.isAdsSdkInitialized);
         Assert.True(banner.IsShowing);
         // The tip names the player's key, not a placeholder.
-        Assert.Contains(banner.Body!.Value, HouseAdContent.Tips.Select(t => KeyHints.Fill(t.Body, GameControls.Of(banner.Runtime), gamepad: false)));
+        Assert.Contains(banner.Body!.Value, HouseAdContent.Tips.Select(t => KeyHints.Fill(Words.Say(t.Body), GameControls.Of(banner.Runtime), gamepad: false)));
         Assert.DoesNotContain("{", banner.Body.Value);
         Assert.All(banner.View!.GetComponentsInChildren<Graphic>(), g => Assert.False(g.RaycastTarget));
         Assert.All(new IAdAdapter?[] { game.Ads.nativeBanner, game.Ads.interstitial, game.Ads.interstitialGP, game.Ads.rewardedAd, game.Ads.openAdController },
@@ -40,7 +40,7 @@ public class HouseAdsTests
         // While shown the strip moves on to the next tip, which takes a moment to load.
         game.Seconds(1f);
         Assert.True(banner.IsShowing);
-        Assert.NotEqual(KeyHints.Fill(HouseAdContent.Tips[0].Body, GameControls.Of(banner.Runtime), gamepad: false), banner.Body!.Value);
+        Assert.NotEqual(KeyHints.Fill(Words.Say(HouseAdContent.Tips[0].Body), GameControls.Of(banner.Runtime), gamepad: false), banner.Body!.Value);
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public class HouseAdsTests
         game.Seconds(15 * 60f);
         game.Ads.ShowInterstitialGP();
         Assert.True(Card(game).IsShowing);
-        Assert.Contains(Card(game).Headline!.Value, HouseAdContent.News.Select(n => n.Headline));
+        Assert.Contains(Card(game).Headline!.Value, HouseAdContent.News.Select(n => Words.Say(n.Headline)));
 
         game.Seconds(5f);
         Assert.False(Card(game).IsShowing);

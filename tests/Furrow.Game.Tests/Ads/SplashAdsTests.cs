@@ -20,7 +20,7 @@ public class SplashAdsTests
         Assert.False(game.IsShown("AppOpen/View"));
 
         game.Seconds(9f);
-        Assert.Equal("Loading Scene Setting... ", game.TextOf("Loading/Status"));
+        Assert.Equal(Words.Say("Loading Scene Setting... "), game.TextOf("Loading/Status"));
         Assert.True(game.IsShown("AppOpen/View"));
         game.Seconds(HouseAdsPolicy.Default.AppOpenShowSeconds);
         Assert.False(game.IsShown("AppOpen/View"));

@@ -46,7 +46,7 @@ public class WatchVideoTests
         Assert.Equal("Watch a video for fuel?", Message);
 
         Watch.Press();
-        Assert.Equal(KELWatchVideoListener.LoadingText, Message);
+        Assert.Equal(Words.Say(KELWatchVideoListener.LoadingText), Message);
         Assert.True(game.Ads._RewardedLoading!.ActiveSelf);
         game.Seconds(2.9f);
         Assert.False(Video.Clip!.IsPlaying);
@@ -87,7 +87,7 @@ public class WatchVideoTests
 
         offer.Press();
         Watch.Press();
-        Assert.Equal(KELWatchVideoListener.NoVideoText, Message);
+        Assert.Equal(Words.Say(KELWatchVideoListener.NoVideoText), Message);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         Assert.False(game.Ads._RewardedLoading!.ActiveSelf);
         game.Seconds(3.9f);
@@ -127,7 +127,7 @@ public class WatchVideoTests
 
         Assert.False(game.Ads._RewardedLoading!.ActiveSelf);
         Assert.False(Video.Clip!.IsPlaying);
-        Assert.Equal(KELWatchVideoListener.NoVideoText, Message);
+        Assert.Equal(Words.Say(KELWatchVideoListener.NoVideoText), Message);
         game.Seconds(4.1f);
         Assert.False(Box.ActiveSelf);
         Assert.Empty(paid);

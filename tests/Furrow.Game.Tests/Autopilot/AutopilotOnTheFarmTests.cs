@@ -87,7 +87,7 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         Assert.True(RunUntil(() => autopilot.vehicleStats == AIStatus.Player, 200f), $"still driving at {ahead.Position}");
         Assert.False(harvester.IsAIActive);
         Assert.Equal(100, Cut());
-        Assert.Equal(AutopilotTexts.DoneNote, note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(Words.Say(AutopilotTexts.DoneNote), note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         Assert.Empty(runtime.FindObjectsOfType<WPoint>());
         RunSeconds(1.1f);
         Assert.False(button.SceneObject.ActiveInHierarchy);

@@ -50,7 +50,7 @@ public class AutopilotStatusChipTests : FarmSceneRun
         body.Rotation = Quaternion.Identity;
         RunSeconds(1f);
         manager.OnClickActiveAI();
-        Assert.True(RunUntil(() => Chip.Text == AutopilotTexts.Turning, 2f), Chip.Text);
+        Assert.True(RunUntil(() => Chip.Text == Words.Say(AutopilotTexts.Turning), 2f), Chip.Text);
         Assert.True(RunUntil(() => Chip.Text == "Working pass 1 of 10", 60f), Chip.Text);
         WayLeftIsOnTheMap(autopilot);
 
@@ -60,7 +60,7 @@ public class AutopilotStatusChipTests : FarmSceneRun
         var parkedAt = tractor.Position;
         tractor.Position = body.Position + body.Forward * 9f;
         tractor.Rotation = body.Rotation;
-        Assert.True(RunUntil(() => Chip.Text == AutopilotTexts.WaitingForTractor, 5f), Chip.Text);
+        Assert.True(RunUntil(() => Chip.Text == Words.Say(AutopilotTexts.WaitingForTractor), 5f), Chip.Text);
         tractor.Position = parkedAt;
         Assert.True(RunUntil(() => Chip.Text == "Working pass 1 of 10", 2f), Chip.Text);
 
@@ -68,13 +68,13 @@ public class AutopilotStatusChipTests : FarmSceneRun
         var hopper = new SceneObject(runtime, HarvesterController.HopperName).AddComponent<BoxCollider>();
         harvester.ReceiverEnterSide(hopper);
         RunSeconds(0.1f);
-        Assert.Equal(AutopilotTexts.WaitingForTrailer, Chip.Text);
+        Assert.Equal(Words.Say(AutopilotTexts.WaitingForTrailer), Chip.Text);
         harvester.ReceiverExitSide(hopper);
         RunSeconds(0.1f);
         Assert.StartsWith("Working pass", Chip.Text);
         combine.isFuelEnded = true;
         RunSeconds(0.1f);
-        Assert.Equal(AutopilotTexts.WaitingForFuel, Chip.Text);
+        Assert.Equal(Words.Say(AutopilotTexts.WaitingForFuel), Chip.Text);
         combine.isFuelEnded = false;
         RunSeconds(0.1f);
         Assert.StartsWith("Working pass", Chip.Text);
@@ -83,7 +83,7 @@ public class AutopilotStatusChipTests : FarmSceneRun
         Assert.True(RunUntil(() => Chip.Text == "Working pass 2 of 10", 60f), Chip.Text);
         Assert.True(RunUntil(() => autopilot.vehicleStats == AIStatus.Player, 400f), Chip.Text);
         RunSeconds(0.1f);
-        Assert.Equal(AutopilotTexts.Done, Chip.Text);
+        Assert.Equal(Words.Say(AutopilotTexts.Done), Chip.Text);
         Assert.Equal(0, runtime.FindObjectOfType<AutopilotPathOnMap>()!.Shown);
         RunSeconds(kel_VehichleAI.DoneShowSeconds);
         Assert.Equal("", Chip.Text);

@@ -34,8 +34,7 @@ public class LoadingPointTests
         Assert.Equal(ProductNames.Null, trailer.ProdructCarrying);
         Assert.InRange(farm.Cash, load * price / 40f - 1f, load * price / 40f + 1f);
         // Emptied, the trailer's sale is told once, with what it paid.
-        var sold = string.Format(System.Globalization.CultureInfo.InvariantCulture, MarketPlace.NoteSold,
-            MathF.Round(load), product.ToString().ToLowerInvariant(), place, farm.Cash - before);
+        var sold = Words.Say(MarketPlace.NoteSold, MathF.Round(load), product.ToString().ToLowerInvariant(), Words.Say(place), farm.Cash - before);
         Assert.Equal(sold, farm.Note);
         Assert.Equal(farm.Cash.ToString(), farm.Manager.TotalCash!.Value);
     }
@@ -56,9 +55,8 @@ public class LoadingPointTests
         Assert.InRange(trailer.AmountStorage, 395f, 405f);
         Assert.InRange(farm.Cash, (500f - trailer.AmountStorage) * 760f / 40f - 1f, (500f - trailer.AmountStorage) * 760f / 40f + 1f);
         // Driven off early: the note says what was sold and what is still on board.
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        var told = string.Format(culture, MarketPlace.NoteSold, MathF.Round(500f - trailer.AmountStorage), "corn", "Railway Station", farm.Cash - before)
-            + string.Format(culture, MarketPlace.NoteLeftOnBoard, MathF.Round(trailer.AmountStorage));
+        var told = Words.Say(MarketPlace.NoteSold, MathF.Round(500f - trailer.AmountStorage), "corn", Words.Say("Railway Station"), farm.Cash - before)
+            + " " + Words.Say(MarketPlace.NoteLeftOnBoard, MathF.Round(trailer.AmountStorage));
         Assert.Equal(told, farm.Note);
     }
 
@@ -109,7 +107,7 @@ public class LoadingPointTests
         market.ReceiverEnter(hopper);
         farm.Run(1f);
 
-        Assert.Equal(MarketPlace.NoteRefused, farm.Note);
+        Assert.Equal(Words.Say(MarketPlace.NoteRefused), farm.Note);
         Assert.Equal(200f, trailer.AmountStorage);
         Assert.Equal(0, farm.Cash);
     }

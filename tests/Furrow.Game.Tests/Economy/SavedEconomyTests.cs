@@ -6,6 +6,8 @@ using Furrow.Engine.Storage;
 using Furrow.Game.Scenes;
 using NORV;
 
+using Furrow.Game.Tests.Persistence;
+
 namespace Furrow.Game.Tests.Economy;
 
 /// <summary>
@@ -21,33 +23,11 @@ public class SavedEconomyTests
     internal const string FolderVariable = "FURROW_SAVED_ECONOMY";
     const string ExpectedFile = "expected.txt";
 
-    sealed class Farm : IDisposable
+    // The guided tutorial runs, as in a player's first game.
+    sealed class Farm(string folder, float warmUp = 1.2f) : DiskFarm(folder, Slot, seed: 6, Frame, warmUp, tutorial: true)
     {
-        public readonly Runtime Runtime = new(seed: 6) { RethrowExceptions = true };
-        public readonly PreferenceStore Store;
-
-        public Farm(string folder, float warmUp = 1.2f)
-        {
-            Runtime.MakeCurrent();
-            Store = PreferenceStore.Open(folder);
-            Store.AttachTo(Runtime);
-            InputSystem.Install(Runtime, new ScriptedInput());
-            if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots([Slot]);
-            Kel_DataManager.LoadSlot(0);
-            GameplayScene.Register(Runtime.Scenes);
-            Runtime.Scenes.LoadNow(GameplayScene.Name);
-            Run(warmUp);
-        }
-
         public StoreManagerAdvance Shop => GameManager.Instance.GetComponent<StoreManagerAdvance>()!;
         public StockManager Stock => Runtime.FindObjectOfType<StockManager>()!;
-
-        public void Run(float seconds)
-        {
-            for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Tick(Frame);
-        }
-
-        public void Dispose() => Store.Dispose();
     }
 
     /// <summary>One line per object the store made (name, pose), then the cash, the stock and each trailer's load.</summary>

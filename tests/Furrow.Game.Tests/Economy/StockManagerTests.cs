@@ -55,7 +55,7 @@ public class StockManagerTests
         Assert.Equal(780f, Corn.Price);
         Assert.Equal(Stock.upgradeColor, Corn.PriceText!.Color);
         Assert.StartsWith("780", Corn.PriceText.Value);
-        Assert.Equal("Prices of <color=red>Corn</color> High at <color=blue>Railway Station</color>", farm.Note);
+        Assert.Equal(Words.Say(StockManager.PriceHighNote, Words.Say("Corn"), Words.Say(FarmMap.RailwayStation)), farm.Note);
 
         farm.Runtime.Time.TimeScale = 0f;
         farm.Run(59.9f);
@@ -109,7 +109,7 @@ public class StockManagerTests
         // Four columns under the panel: names and amounts, twice.
         var columns = Stock.sContentContainer!.Transform;
         Assert.Equal(4, columns.ChildCount);
-        Assert.Equal(StockManager.StorageAmountHeader, columns.GetChild(3).GetChild(0).SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(Words.Say(StockManager.StorageAmountHeader), columns.GetChild(3).GetChild(0).SceneObject.GetComponent<Text>()!.Value);
     }
 
     [Fact]

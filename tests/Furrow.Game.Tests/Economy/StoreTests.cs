@@ -18,7 +18,7 @@ public class StoreTests
         Assert.Equal("0", shop.Store.TotalCash!.Value);
         Assert.Single(shop.Store.AgriTools);
         Assert.Single(shop.Store.storeData.AllCreatedOjectsIDs);
-        Assert.Equal(StoreManagerAdvance.DialoguePurchased, shop.Farm.Note);
+        Assert.Equal(Words.Say(StoreManagerAdvance.DialoguePurchased), shop.Farm.Note);
     }
 
     [Theory]
@@ -32,7 +32,7 @@ public class StoreTests
 
         shop.Store.Buy();
 
-        Assert.Equal(note, shop.Farm.Note);
+        Assert.Equal(Words.Say(note), shop.Farm.Note);
         Assert.Equal(cash, shop.Farm.Cash);
         Assert.Empty(shop.Store.AgriTools);
         Assert.Equal(shop.Store.StoreElements[4].maxElement, shop.Store.StoreElements[4].currnet);
@@ -86,7 +86,7 @@ public class StoreTests
         shop.Select(StoreFixture.Tools, 0);
         // A trailer sells at a market while the shop is open (wheat pays a coin a unit here).
         shop.Farm.Stock.SaleProduct(0, 0, 2000f);
-        Assert.Equal("5000", shop.Store.TotalCash!.Value);
+        Assert.Equal(Words.Number(5000), shop.Store.TotalCash!.Value);
 
         shop.Store.Buy();
         Assert.Equal(2000, shop.Farm.Cash);
@@ -98,7 +98,7 @@ public class StoreTests
         shop.Farm.Stock.SaleProduct(0, 0, 250f);
         shop.Store.RewardForWatchVideo();
         Assert.Equal(5250, shop.Farm.Cash);
-        Assert.Equal("5250", shop.Store.TotalCash.Value);
+        Assert.Equal(Words.Number(5250), shop.Store.TotalCash.Value);
     }
 
     [Fact]
@@ -124,12 +124,12 @@ public class StoreTests
         shop.Select(StoreFixture.Tools, selected);
 
         shop.Store.OnClickSell();
-        Assert.Equal(shown, shop.Farm.Note);
+        Assert.Equal(Words.Say(shown), shop.Farm.Note);
 
         // Whatever asked for it, a sale of an article without a copy changes nothing and says why.
         shop.Select(StoreFixture.Tools, 1);
         shop.Store.Sale();
-        Assert.Equal(StoreManagerAdvance.NoteNothingToSell, shop.Farm.Note);
+        Assert.Equal(Words.Say(StoreManagerAdvance.NoteNothingToSell), shop.Farm.Note);
         Assert.Equal(0, shop.Farm.Cash);
         Assert.Single(shop.Store.AgriTools);
     }
@@ -189,7 +189,7 @@ public class StoreTests
         again.Select(StoreFixture.Tools, 0);
 
         again.Store.Buy();
-        Assert.Equal(StoreManagerAdvance.NoteMaximum, again.Farm.Note);
+        Assert.Equal(Words.Say(StoreManagerAdvance.NoteMaximum), again.Farm.Note);
         Assert.Equal(100000, again.Farm.Cash);
 
         // The six bought and the one the game began with.

@@ -31,7 +31,7 @@ public class DeliveryJobRunTests
         game.Until(() => game.IsShown("Notificationpanel/Action"), 10f);
         game.Frames(1); // the box's row is laid out anew without its "OK"
         missions.OfferDelay = (500, 999);
-        Assert.Equal(MissionManager.JobOfferText, game.TextOf("Notificationpanel/Message"));
+        Assert.Equal(Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), game.TextOf("Notificationpanel/Message"));
         game.Click("Notificationpanel/Action");
         var trailerObject = missions.temp!;
         var trailer = trailerObject.GetComponent<Trolly>()!;
@@ -54,7 +54,7 @@ public class DeliveryJobRunTests
         game.Frames(2);
 
         Assert.Equal((cash + MissionManager.JobReward).ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("CashPanel/TotalCash"));
-        Assert.Equal(MissionManager.RewardText, game.TextOf("Notificationpanel/Message"));
+        Assert.Equal(Words.Say(MissionManager.RewardText, MissionManager.JobReward), game.TextOf("Notificationpanel/Message"));
         Assert.True(trailerObject.IsAbsent());
         Assert.True(finish.IsAbsent());
         Assert.DoesNotContain(map.AllItems, item => item.IsAbsent());

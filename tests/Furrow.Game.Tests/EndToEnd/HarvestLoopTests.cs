@@ -136,7 +136,7 @@ public class HarvestLoopTests
         var earned = game.Prefs.GetInt(GameManager.CashKey) - cash;
         Assert.InRange(earned, cut / StockManager.UnitsPerPrice * prices.Min() - 2, cut / StockManager.UnitsPerPrice * prices.Max() + 2);
         Assert.True(labelAhead == 0 && labelBack == 0, $"the cash label ran ahead of the balance for {labelAhead} frames and back for {labelBack}");
-        Assert.Equal(string.Format(CultureInfo.InvariantCulture, MarketPlace.NoteSold, MathF.Round(cut), "wheat", station.Name, earned),
+        Assert.Equal(Words.Say(MarketPlace.NoteSold, MathF.Round(cut), "wheat", Words.Say(station.Name), earned),
             game.TextOf("Notificationpanel/Frame/Message"));
         Assert.Equal(game.Prefs.GetInt(GameManager.CashKey).ToString(CultureInfo.InvariantCulture), game.TextOf("CashPanel/TotalCash"));
 

@@ -27,22 +27,33 @@ sealed class PursuitDriver
     public bool Follow(IVehicleInput vehicle, float throttle, float seconds, params Vector2[] route) =>
         Pursue(vehicle, throttle, 4.5f, 1f, seconds, route, until: null);
 
+    /// <summary>As <see cref="Follow(IVehicleInput, float, float, Vector2[])"/>, stopping early once <paramref name="interrupted"/> holds.</summary>
+    public bool FollowUnless(IVehicleInput vehicle, float throttle, float seconds, Func<bool> interrupted, params Vector2[] route) =>
+        Pursue(vehicle, throttle, 4.5f, 1f, seconds, route, until: null, interrupted);
+
+    /// <summary>Drives along the route and on past its end until <paramref name="done"/> holds; false when it never did.</summary>
+    public bool FollowUntil(IVehicleInput vehicle, float throttle, Func<bool> done, params Vector2[] route) =>
+        Pursue(vehicle, throttle, 4.5f, 1f, 40f, route, done);
+
     /// <summary>Backs along the route, the rear of the machine leading and on past its end, until <paramref name="done"/> holds; false when it never did.</summary>
     public bool Reverse(IVehicleInput vehicle, float throttle, Func<bool> done, params Vector2[] route) =>
         Pursue(vehicle, -throttle, 3f, 0f, 40f, route, done);
 
     public void Wait(float seconds) => gamepad.Wait(seconds);
 
+    /// <summary>Lets go of the stick and brakes to a standstill.</summary>
+    public void Stop(IVehicleInput vehicle) => gamepad.Halt(vehicle, true);
+
     public bool WaitUntil(Func<bool> done, float seconds) => gamepad.WaitUntil(done, seconds);
 
-    bool Pursue(IVehicleInput vehicle, float throttle, float lookAhead, float arrival, float seconds, Vector2[] route, Func<bool>? until)
+    bool Pursue(IVehicleInput vehicle, float throttle, float lookAhead, float arrival, float seconds, Vector2[] route, Func<bool>? until, Func<bool>? interrupted = null)
     {
         var body = vehicle.game_Object.Transform;
         Vector2[] path = [Flat(body.Position), .. route];
         var leg = 0;
         var reached = gamepad.WaitUntil(() =>
         {
-            if (until?.Invoke() == true) return true;
+            if (until?.Invoke() == true || interrupted?.Invoke() == true) return true;
             var at = Flat(body.Position);
             var along = Along(path, ref leg, at);
             // Driving forward ends once the machine is abreast of the route's end; backing up goes on until done.

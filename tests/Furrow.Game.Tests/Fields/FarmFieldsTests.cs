@@ -105,7 +105,7 @@ public class FarmFieldsTests
         Furrow.Engine.Storage.PreferenceStore.Current.SetInt(FieldsManager.CashKey, 100000);
         button.Press();
         var message = GameManager.Instance.Notificationpanel!.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!;
-        Assert.Equal(FieldsManager.BuyPromptText + manager.FieldPrice[1], message.Value);
+        Assert.Equal(Words.Say(FieldsManager.BuyPromptText, manager.FieldPrice[1]), message.Value);
         manager.BuyField();
         Run(0.1f);
 

@@ -40,12 +40,12 @@ public class FieldsManagerTests
         Cash = cash;
 
         Manager.OnClickBuy(3);
-        Assert.Equal(FieldsManager.BuyPromptText + "5000", farm.Note);
+        Assert.Equal(Words.Say(FieldsManager.BuyPromptText, 5000f), farm.Note);
         farm.Confirm();
 
         Assert.Equal(bought, Manager.IsOwned(3));
         Assert.Equal(bought ? 1 : 5000, Cash);
-        Assert.Equal(bought ? FieldsManager.NotePurchased : FieldsManager.NoteNoCash, farm.Note);
+        Assert.Equal(Words.Say(bought ? FieldsManager.NotePurchased : FieldsManager.NoteNoCash), farm.Note);
         Assert.Equal(!bought, Manager.fieldBuyButtons[2]!.SceneObject.ActiveSelf);
         Assert.Equal(bought, farm.Fields[3].Transform.GetChild(0).SceneObject.ActiveSelf);
         Assert.Equal(bought, farm.Fields[3].Name == FieldsManager.OwnedFieldName);
@@ -76,7 +76,8 @@ public class FieldsManagerTests
         Cash = 10000;
 
         Manager.OnClickBuy(1);
-        Assert.Equal(FieldsManager.BuyPromptText + "2499.5", farm.Note);
+        Assert.Equal(Words.Say(FieldsManager.BuyPromptText, 2499.5f), farm.Note);
+        Assert.Contains(2499.5f.ToString("#,0.##", Words.Table.Culture), farm.Note);
         Manager.BuyField();
         Manager.BuyField();
 

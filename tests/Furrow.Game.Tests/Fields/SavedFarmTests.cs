@@ -5,6 +5,7 @@ using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Scenes;
 using NORV;
+using Furrow.Game.Tests.Persistence;
 
 namespace Furrow.Game.Tests.Fields;
 
@@ -22,35 +23,11 @@ public class SavedFarmTests
     // The worked tiles of field 1: harvested to stubble, ripening, sown and waiting.
     internal static readonly int[] WorkedTiles = [0, 1, 2];
 
-    sealed class Farm : IDisposable
+    sealed class Farm(string folder) : DiskFarm(folder, Slot, seed: 3, Frame, warmUp: 1.5f)
     {
-        public readonly Runtime Runtime = new(seed: 3) { RethrowExceptions = true };
-        public readonly PreferenceStore Store;
-
-        public Farm(string folder)
-        {
-            Runtime.MakeCurrent();
-            Store = PreferenceStore.Open(folder);
-            Store.AttachTo(Runtime);
-            InputSystem.Install(Runtime, new ScriptedInput());
-            if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots([Slot]);
-            Kel_DataManager.LoadSlot(0);
-            Runtime.SetService(new GameplayOptions { Tutorial = false });
-            GameplayScene.Register(Runtime.Scenes);
-            Runtime.Scenes.LoadNow(GameplayScene.Name);
-            Run(1.5f);
-        }
-
         public FieldsManager Fields => Runtime.FindObjectOfType<FieldsManager>()!;
 
         public CreateField Field(int i) => Fields.ActiveFields[i].SceneObject.GetComponent<CreateField>()!;
-
-        public void Run(float seconds)
-        {
-            for (var t = 0f; t < seconds - 1e-4f; t += Frame) Runtime.Tick(Frame);
-        }
-
-        public void Dispose() => Store.Dispose();
     }
 
     /// <summary>What must come back: the worked tiles' snapshots, the owned fields and every ground colour of field 1.</summary>
@@ -112,10 +89,7 @@ public class SavedFarmTests
 
                 expected = Describe(fields, field);
                 Assert.Contains("Wheat stubble", expected);
-                var saved = false;
-                Kel_DataManager.SaveAllData(ok => saved = ok);
-                for (var i = 0; i < 200 && !saved; i++) farm.Runtime.Tick(Frame);
-                Assert.True(saved);
+                Assert.True(farm.SaveAll());
             }
             File.WriteAllText(Path.Combine(folder, ExpectedFile), expected);
 

@@ -93,7 +93,7 @@ public class FuelTests
         Assert.True(scene.BoxShown);
         Assert.False(scene.PedalsShown);
         Assert.Equal((0f, 1f), (vehicle.throttleInput, vehicle.brakeInput));
-        Assert.Equal(FuelEndBoxBuilder.MessageText, scene.Box.Message!.Value);
+        Assert.Equal(Words.Say(FuelEndBoxBuilder.MessageText, GameManager.FuelPrice), scene.Box.Message!.Value);
 
         var burned = 0;
         Manager.fuelDelegate += () => burned++;
@@ -122,7 +122,7 @@ public class FuelTests
         Assert.Equal(bought ? 100f : 0f, tank.startFuel);
         Assert.Equal(!bought, scene.BoxShown);
         Assert.Equal(bought, scene.PedalsShown);
-        Assert.Equal(bought ? null : "Not Enough Coins", scene.Note);
+        Assert.Equal(bought ? null : Words.Say(GameManager.NoteNotEnoughCoins), scene.Note);
         Assert.Equal(bought ? "100%" : "0%", scene.FuelLabel);
     }
 
@@ -144,7 +144,7 @@ public class FuelTests
         Assert.Equal(!bought, tank.IsFuelEnded);
         Assert.Equal(!bought, vehicle.isFuelEnded);
         Assert.Equal(!bought, scene.BoxShown);
-        Assert.Equal(refill && !bought ? "Not Enough Coins" : null, scene.Note);
+        Assert.Equal(refill && !bought ? Words.Say(GameManager.NoteNotEnoughCoins) : null, scene.Note);
         if (bought) Assert.InRange(tank.startFuel, 99f, 100f);
     }
 
@@ -252,7 +252,7 @@ public class FuelTests
         Assert.False(scene.BoxShown);
         Assert.True(scene.PedalsShown);
         Assert.Equal(300, scene.Cash);
-        Assert.Equal("You Successfully Recharge fuel!", scene.VideoNote);
+        Assert.Equal(Words.Say(GameManager.NoteFuelRewarded), scene.VideoNote);
     }
 
     [Fact]
@@ -275,7 +275,7 @@ public class FuelTests
         Assert.False(dry.isFuelEnded);
         Assert.Equal(40f, otherTank.startFuel);
         Assert.Equal("40%", scene.FuelLabel);
-        Assert.Equal("You Successfully Recharge fuel!", scene.VideoNote);
+        Assert.Equal(Words.Say(GameManager.NoteFuelRewarded), scene.VideoNote);
 
         // Back to the machine that was dry: it drives, no box.
         Manager.OnClickSwitchVehicle();

@@ -41,6 +41,53 @@ public class FarmMiniMapTests : FarmSceneRun
     }
 
     [Fact]
+    public void The_players_arrow_is_the_largest_thing_on_the_map_and_on_the_overview()
+    {
+        void AssertLargest()
+        {
+            var arrow = map.TargetImage!.RectTransform.SizeDelta.X;
+            foreach (var item in map.AllItems.Where(i => !i.isPlayer))
+                Assert.True(arrow > item.ItemTranform!.SizeDelta.X * 1.2f, $"the arrow {arrow} beside {item.Name}'s {item.ItemTranform.SizeDelta.X}");
+            Assert.True(arrow > map.DirectionImage!.RectTransform.SizeDelta.X * 1.2f, "the arrow beside the pin");
+        }
+        RunSeconds(2f);
+        AssertLargest();
+        Find("ZoomButton").Press();
+        RunSeconds(2f);
+        AssertLargest();
+    }
+
+    [Fact]
+    public void A_machines_dot_carries_the_machines_paint()
+    {
+        RunSeconds(1f);
+        var tractor = map.AllItems.Single(i => i.Name == "Tractor");
+        Assert.False(tractor.isPlayer);
+        Assert.Equal(MachineLivery.Red.Body, tractor.ItemTranform!.SceneObject.GetComponent<Image>()!.Color);
+        // Switched away from, the combine's dot is its green.
+        manager.ChangeVehichle!.Press();
+        RunSeconds(1f);
+        var combine = map.AllItems.Single(i => i.GetComponent<HarvesterController>() is not null);
+        Assert.Equal(MachineLivery.Harvester.Body, combine.ItemTranform!.SceneObject.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void A_machines_name_shows_by_its_dot_on_the_farm_map_only()
+    {
+        RunSeconds(1f);
+        var tractor = map.AllItems.Single(i => i.Name == "Tractor");
+        var tag = tractor.ItemTranform!.Transform.Find(MiniMap.NameTagName)!.SceneObject;
+        Assert.Equal("Tractor", tag.GetComponent<Text>()!.Value);
+        Assert.False(tag.ActiveInHierarchy);
+        Find("ZoomButton").Press();
+        RunSeconds(0.5f);
+        Assert.True(tag.ActiveInHierarchy);
+        map.ZoomOut();
+        RunSeconds(0.5f);
+        Assert.False(tag.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Every_destination_button_of_the_overview_points_at_its_place_on_the_farm()
     {
         Find("ZoomButton").Press();

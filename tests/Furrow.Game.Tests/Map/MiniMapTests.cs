@@ -204,6 +204,28 @@ public class MiniMapTests
     }
 
     [Fact]
+    public void A_lead_takes_the_pin_over_the_chosen_place_and_gives_it_back_with_its_name()
+    {
+        WithWarehouses();
+        Drive(Vector3.Zero);
+        scene.Run();
+        Map.SetTarget("Station");
+        var crop = scene.Place("Crop", new Vector3(20, 0, 30));
+
+        Map.LeadTo(crop, "Ripe wheat");
+        Map.SetTarget("Inn");
+        scene.Run();
+        Assert.Equal("Ripe wheat", Map.DetailText!.Value);
+        Near(MapScene.Expected(20, 30), Map.DirectionImage!.RectTransform.AnchoredPosition);
+
+        Map.LeadTo(null, "");
+        scene.Run();
+        Assert.Equal("Inn", Map.DetailText!.Value);
+        Assert.Same(Map.AllTargets["Inn"], Map.Target2);
+        Assert.Null(Map.Lead);
+    }
+
+    [Fact]
     public void Silo_points_at_the_home_silos()
     {
         WithWarehouses();

@@ -18,7 +18,7 @@ public class DeliveryJobTests
     /// <summary>Runs until the job offer is on screen.</summary>
     void AwaitOffer()
     {
-        Assert.True(farm.RunUntil(() => farm.Note == MissionManager.JobOfferText, 100f), "no job was offered");
+        Assert.True(farm.RunUntil(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 100f), "no job was offered");
     }
 
     Trolly AcceptJob()
@@ -38,7 +38,7 @@ public class DeliveryJobTests
         farm.Paused(499f);
         Assert.Null(farm.Note);
         farm.Runtime.Time.TimeScale = 0f;
-        Assert.True(farm.RunUntil(() => farm.Note == MissionManager.JobOfferText, 501f));
+        Assert.True(farm.RunUntil(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 501f));
         Assert.InRange(farm.Runtime.Time.RealTime, 500, 1000.1);
     }
 
@@ -66,7 +66,7 @@ public class DeliveryJobTests
     {
         AwaitOffer();
         farm.Decline();
-        Assert.False(farm.RunUntil(() => farm.Note == MissionManager.JobOfferText, 250f));
+        Assert.False(farm.RunUntil(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 250f));
         Assert.Null(farm.Missions.temp);
     }
 
@@ -84,7 +84,7 @@ public class DeliveryJobTests
         var job = farm.Missions.temp;
         Assert.NotNull(job);
         // The offer answered, no other comes while its job runs.
-        Assert.False(farm.RunUntil(() => farm.Note == MissionManager.JobOfferText, 15f));
+        Assert.False(farm.RunUntil(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 15f));
         Assert.Same(job, farm.Missions.temp);
     }
 
@@ -150,7 +150,7 @@ public class DeliveryJobTests
 
         Assert.Equal(MissionManager.JobReward, farm.Cash);
         Assert.Equal("10000", farm.Manager.TotalCash!.Value);
-        Assert.Equal(MissionManager.RewardText, farm.Note);
+        Assert.Equal(Words.Say(MissionManager.RewardText, MissionManager.JobReward), farm.Note);
         Assert.True(trailer.IsAbsent());
         Assert.True(finish.IsAbsent());
         Assert.False(farm.Missions.isFinishCreated);

@@ -59,7 +59,7 @@ public class MarketMissionTests
 
         // Row 12 raises the wheat by 120 and brings the train.
         Assert.Equal(720f, farm.WheatPrice);
-        Assert.Equal("Prices of <color=red>Wheat</color> High at <color=blue>Railway Station</color>", farm.Note);
+        Assert.Equal(Words.Say(StockManager.PriceHighNote, Words.Say("Wheat"), Words.Say(FarmMap.RailwayStation)), farm.Note);
         Assert.Equal(1, farm.Trains);
         var next = farm.Missions.CurrentMission!;
         Assert.False(next.isDone);

@@ -41,9 +41,9 @@ public class MenuTests
 
         game.Seconds(6.1f);
         Assert.False(game.IsShown("SplashScreen"));
-        Assert.Equal("Initialize Game... ", game.TextOf("Loading/Status"));
+        Assert.Equal(Words.Say("Initialize Game... "), game.TextOf("Loading/Status"));
         game.Seconds(15f);
-        Assert.Equal("Scene Ready... ", game.TextOf("Loading/Status"));
+        Assert.Equal(Words.Say("Scene Ready... "), game.TextOf("Loading/Status"));
         Assert.Equal(1f, game.Find("Progress/Fill").GetComponent<Furrow.Engine.UI.Image>()!.FillAmount);
         game.Seconds(2.7f);
         Assert.Equal(SplashScene.Name, game.SceneName);
@@ -53,16 +53,36 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(Key.Space)]
-    [InlineData(Key.Escape)]
-    [InlineData(Key.Enter)]
-    public void A_key_skips_the_splash_to_the_menu_at_once(Key key)
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.Escape, true)]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.A, true)]
+    [InlineData(Key.Down, true)]
+    [InlineData(Key.LeftAlt, false)]
+    [InlineData(Key.F11, false)]
+    public void A_key_skips_the_splash_to_the_menu_at_once_but_not_a_modifier_or_function_key(Key key, bool skips)
     {
         game.Load(SplashScene.Name);
         game.Seconds(1f);
         game.Tap(key);
         game.Frames(2);
-        Assert.Equal(MenuScene.Name, game.SceneName);
+        Assert.Equal(skips ? MenuScene.Name : SplashScene.Name, game.SceneName);
+    }
+
+    [Fact]
+    public void From_the_second_second_the_splash_says_it_can_be_skipped_until_it_gives_way()
+    {
+        game.Load(SplashScene.Name);
+        game.Seconds(1f);
+        Assert.False(game.IsShown("SkipHint"));
+
+        game.Seconds(1.1f);
+        Assert.True(game.IsShown("SkipHint"));
+        Assert.Equal(Words.Say(SplashScreen.SkipHintText), game.TextOf("SkipHint"));
+
+        game.Seconds(5f);
+        Assert.True(game.IsShown("Loading"));
+        Assert.True(game.IsShown("SkipHint"));
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class SlotNamingTests
     [Fact]
     public void A_game_is_named_from_its_entry_and_renamed_later_while_its_key_stays_its_date()
     {
-        Assert.Equal("Not saved yet", Figures(key));
+        Assert.Equal(Words.Say(SlotNaming.NotSaved), Figures(key));
         ClickNameButton(key);
         Assert.True(game.IsShown("NameGame"));
         Assert.Equal("Farm 1", game.Find("NameGame/Name").GetComponent<TextField>()!.Value);
@@ -125,7 +125,7 @@ public sealed class SlotNamingTests
         Assert.Equal(12345, SlotDetails.Of(key)!.Cash);
         var savedAt = DateTime.ParseExact(game.Prefs.GetString(key + Kel_DataManager.SavedAtSuffix), Kel_DataManager.SavedAtFormat, null);
         Assert.InRange((DateTime.Now - savedAt).TotalMinutes, 0, 2);
-        Assert.Equal($"12,345 coins \u00B7 under a minute\nsaved {savedAt:g}", Figures(key));
+        Assert.Equal($"{Words.Number(12345)} coins \u00B7 under a minute\nSaved {Words.Table.Moment(savedAt)}", Figures(key));
         Assert.True(EntryOf(key).Transform.GetChild(0).GetChild(2).SceneObject.ActiveSelf);
 
         game.ClickAt(EntryOf(key).Transform.GetChild(1).SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);

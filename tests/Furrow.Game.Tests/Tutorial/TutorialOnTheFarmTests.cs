@@ -31,8 +31,8 @@ public class TutorialOnTheFarmTests
         game.Frames(3);
     }
 
-    // The first-farm tips ask their question as soon as the first step is answered, and the next
-    // step waits until the question is answered: here the player closes it.
+    // The first-farm tips ask their question once no guided step is on screen or about to follow
+    // one, and the next step waits until the question is answered: here the player closes it.
     static void TurnDownTheTipsQuestion(ShellFixture game)
     {
         if (!game.IsShown("Notificationpanel/Action")) return;
@@ -67,6 +67,33 @@ public class TutorialOnTheFarmTests
         Assert.True(harvester.isClutivating);
         Assert.True(manager.isTask);
         Assert.False(tutorial.isTutorialActivated);
+    }
+
+    [Fact]
+    public void The_guided_steps_and_the_first_farm_questions_never_share_the_screen()
+    {
+        var (game, tutorial) = NewGame(PreferenceStore.InMemory());
+        var overlaps = 0;
+        // Through the opening tour, answered a second after each step comes: the question waits.
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            if (tutorial.isTutorialActivated && game.IsShown("Notificationpanel/Action")) overlaps++;
+            if (tutorial.isTutorialActivated && tutorial.sqnc!.button is null && frame % 60 == 59) game.Input.Click(Sky);
+            else if (tutorial.isTutorialActivated && tutorial.sqnc!.button is { } button && frame % 60 == 59) game.Input.Click(button.RectTransform.ScreenRect.Center);
+            game.Frames(1);
+        }
+        Assert.Equal(0, overlaps);
+        Assert.True(tutorial.WasShown(4));
+
+        // With the tour over the question has the screen, and a step asked for meanwhile waits for its answer.
+        Assert.True(game.IsShown("Notificationpanel/Action"), "the first-farm question never came");
+        tutorial.InstantCalling(14);
+        game.Seconds(1f);
+        Assert.False(tutorial.isTutorialActivated);
+        game.Click("Notificationpanel/Close");
+        game.Seconds(0.5f);
+        Assert.True(tutorial.isTutorialActivated);
+        Assert.Equal(14, tutorial.indexCounter);
     }
 
     [Fact]
@@ -110,6 +137,8 @@ public class TutorialOnTheFarmTests
         game.Seconds(3f);
         Assert.False(tutorial.isTutorialActivated);
         Assert.True(harvester.isClutivating);
+        // With the tour over, the first-farm question has the screen: the player answers it first.
+        TurnDownTheTipsQuestion(game);
 
         // The player stops it again with E: they know the button, so its step is left out.
         game.Input.Tap(Key.E);

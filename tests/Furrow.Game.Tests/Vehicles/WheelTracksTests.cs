@@ -110,4 +110,24 @@ public class WheelTracksTests
         Assert.Empty(Pieces(Ruts));
         Assert.Equal(tyreMarks > 0, Pieces(TyreMarks).Count > 0);
     }
+
+    [Fact]
+    public void Every_wheel_of_every_machine_the_store_sells_lays_tracks()
+    {
+        var wheels = 0;
+        foreach (var entry in StoreCatalogue.Sections().SelectMany(s => s.Entries))
+        {
+            var made = entry.Article._Object!.Instantiate(yard.Runtime, new Vector3(0, 0.5f, -80), Quaternion.Identity);
+            foreach (var wheel in made.GetComponentsInChildren<WheelCollider>(includeInactive: true))
+            {
+                wheels++;
+                var track = wheel.GetComponent<WheelTracks>();
+                Assert.True(track is not null && track.wheel == wheel, $"a wheel of the {entry.Article._Name} lays no track");
+            }
+            made.Destroy();
+            yard.Run(0.1f);
+        }
+        // Five tractors and combines of four wheels, four trailers of four, the disc harrow's two.
+        Assert.True(wheels >= 5 * 4 + 4 * 4 + 2, $"only {wheels} wheels in the catalogue");
+    }
 }

@@ -29,7 +29,7 @@ public class FarmMapTests
             Assert.Single(all, o => o.Name == name);
             var obj = places.Of(name);
             Assert.Equal(FarmMap.Get(name).Position, obj.Transform.Position);
-            Assert.Contains(obj.GetComponentsInChildren<WorldLabel>(), label => label.Text == name);
+            Assert.Contains(obj.GetComponentsInChildren<WorldLabel>(), label => label.Text == Words.Say(name));
         }
         Assert.Throws<KeyNotFoundException>(() => FarmMap.Get("Mill"));
     }

@@ -58,7 +58,7 @@ public static class EconomyPages
         rows.Place(TopLeft, TopLeft, new Vector2(28 + NameWidth, -80), new Vector2(5 * CellWidth + 8, 0));
         Column(rows);
         stock.panelProductContainer = rows;
-        var hint = Label(frame, "Hint", "Prices for 40 units.  \u25B2 raised   \u25BC lowered for a while.  Click a price for its chart.", UiStyle.SmallSize,
+        var hint = Label(frame, "Hint", Words.Say("Prices for 40 units.  \u25B2 raised   \u25BC lowered for a while.  Click a price for its chart."), UiStyle.SmallSize,
             TextAnchor.MiddleCenter, UiStyle.TextMuted);
         hint.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 10), new Vector2(700, 26));
         BuildChartStrip(frame, stock, history);
@@ -81,9 +81,9 @@ public static class EconomyPages
 
         board.chart = ChartPlot.Build(strip, new Vector2(14, -38), new Vector2(684, 64));
         board.chart.MarkColor = UiStyle.Danger.WithAlpha(200);
-        var ago = Label(strip, "HourAgo", "an hour of play ago", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        var ago = Label(strip, "HourAgo", Words.Say("an hour of play ago"), UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
         ago.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(14, 2), new Vector2(300, 22));
-        var key = Label(strip, "Key", "<color=#D9534F>|</color> market event      now", UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.TextMuted);
+        var key = Label(strip, "Key", Words.Say("<color=#D9534F>|</color> market event      now"), UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.TextMuted);
         key.RectTransform.Place(BottomRight, BottomRight, new Vector2(-14, 2), new Vector2(300, 22));
     }
 
@@ -105,8 +105,8 @@ public static class EconomyPages
         var tabs = frame.Transform.Parent!.SceneObject.AddComponent<PageTabs>();
         tabs.title = frame.Transform.Find("Title")?.SceneObject.GetComponent<Text>();
         tabs.views = [stockView.SceneObject, ledgerView.SceneObject];
-        tabs.titles = ["My stock", "Farm ledger"];
-        tabs.tabs = [Tab(frame, "StockTab", "Stock", -136, () => tabs.Show(0)), Tab(frame, "LedgerTab", "Ledger", -16, () => tabs.Show(1))];
+        tabs.titles = [Words.Say("My stock"), Words.Say("Farm ledger")];
+        tabs.tabs = [Tab(frame, "StockTab", Words.Say("Stock"), -136, () => tabs.Show(0)), Tab(frame, "LedgerTab", Words.Say("Ledger"), -16, () => tabs.Show(1))];
         FillStock(stockView, stock);
     }
 
@@ -125,7 +125,7 @@ public static class EconomyPages
         var row = columns.SceneObject.AddComponent<RowLayout>();
         row.Spacing = UiStyle.Spacing;
         stock.sContentContainer = columns;
-        var hint = Label(frame, "Hint", "Unload at the Home silo to store, load again at the hoppers and the pens.", UiStyle.SmallSize,
+        var hint = Label(frame, "Hint", Words.Say("Unload at the Home silo to store, load again at the hoppers and the pens."), UiStyle.SmallSize,
             TextAnchor.MiddleCenter, UiStyle.TextMuted);
         hint.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 20), new Vector2(700, 28));
     }
@@ -142,7 +142,7 @@ public static class EconomyPages
         store._NameText = Browse(side, "Name", -52, store.Previous, store.Next, UiStyle.BodySize);
         store._NameText.Bold = true;
 
-        var price = Label(side, "PriceCaption", "Price", UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        var price = Label(side, "PriceCaption", Words.Say("Price"), UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
         price.RectTransform.Place(TopLeft, TopLeft, new Vector2(0, -112), new Vector2(120, 40));
         store._PriceText = Label(side, "_PriceText", "", UiStyle.FigureSize, TextAnchor.MiddleRight, UiStyle.Accent);
         store._PriceText.Bold = true;
@@ -160,10 +160,10 @@ public static class EconomyPages
         store.TotalCash.Bold = true;
         store.TotalCash.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(50, 0), new Vector2(180, 44));
 
-        var sell = Button(frame, "Sell", "Sell  \u00BD price", ButtonStyle.Danger);
+        var sell = Button(frame, "Sell", Words.Say("Sell  \u00BD price"), ButtonStyle.Danger);
         sell.RectTransform.Place(BottomRight, BottomRight, new Vector2(-236, 24), new Vector2(200, 52));
         sell.OnClick.AddListener(store.OnClickSell);
-        var buy = Button(frame, "Buy", "Buy", ButtonStyle.Primary);
+        var buy = Button(frame, "Buy", Words.Say("Buy"), ButtonStyle.Primary);
         buy.RectTransform.Place(BottomRight, BottomRight, new Vector2(-24, 24), new Vector2(200, 52));
         buy.OnClick.AddListener(store.Buy);
         store._DialoguePanel = manager.Notificationpanel;

@@ -27,6 +27,9 @@ public static class FarmWorld
             Objects.TryGetValue(name, out var place) ? place : throw new KeyNotFoundException($"The farm has no place named '{name}'.");
     }
 
+    /// <summary>The object everything of the world hangs under.</summary>
+    public const string WorldName = "World";
+
     /// <summary>The most meshes the farm's world (without machines, crops and fields) may draw with.</summary>
     public const int MeshBudget = 80;
 
@@ -34,7 +37,7 @@ public static class FarmWorld
     {
         // The farm's edges, 320 m from its middle, stand before the fog's end.
         Daylight.Build(runtime, fogStart: 90f, fogEnd: 420f);
-        var world = new SceneObject(runtime, "World");
+        var world = new SceneObject(runtime, WorldName);
         AddGround(world);
         AddRoads(world);
         AddYard(world);

@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.UI;
+using Furrow.Engine.Strings;
 using static Furrow.Engine.UI.UiKit;
 
 namespace Furrow.Game;
@@ -12,8 +12,9 @@ namespace Furrow.Game;
 /// </summary>
 public static class FuelEndBoxBuilder
 {
-    public static readonly string MessageText = string.Create(CultureInfo.InvariantCulture,
-        $"This machine's tank is empty. Buy a full tank for {GameManager.FuelPrice} coins, or switch to another machine.");
+    [ShownText]
+    public const string MessageText = "This machine's tank is empty. Buy a full tank for {0} coins, or switch to another machine.",
+        BuyCaption = "Buy fuel  {0}", WatchCaption = "Watch video";
 
     static readonly Vector2 ButtonSize = new(160, 44);
 
@@ -26,7 +27,7 @@ public static class FuelEndBoxBuilder
         var frame = page.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
         var box = page.AddComponent<FuelEndBox>();
 
-        box.Message = Label(frame, "Message", MessageText, UiStyle.BodySize, TextAnchor.MiddleCenter);
+        box.Message = Label(frame, "Message", Words.Say(MessageText, GameManager.FuelPrice), UiStyle.BodySize, TextAnchor.MiddleCenter);
         box.Message.Wrap = true;
         box.Message.RectTransform.Stretch(UiStyle.Padding);
         // Clear of the title above and of the buttons below.
@@ -35,10 +36,10 @@ public static class FuelEndBoxBuilder
         // Placed by hand rather than by a row layout: a layout only runs when the box is first
         // drawn, and until then both buttons would sit on the same spot, so a click on the box's
         // first frame could land on Buy. Buy keeps the corner; the video offer sits to its left.
-        box.BuyButton = Button(frame, "BuyFuelButton", string.Create(CultureInfo.InvariantCulture, $"Buy fuel  {GameManager.FuelPrice}"), ButtonStyle.Primary);
+        box.BuyButton = Button(frame, "BuyFuelButton", Words.Say(BuyCaption, GameManager.FuelPrice), ButtonStyle.Primary);
         box.BuyButton.RectTransform.Place(BottomRight, BottomRight, ButtonCorner, ButtonSize);
         box.BuyButton.OnClick.AddListener(() => manager.FuelEndedBuy());
-        box.WatchVideoButton = Button(frame, FuelEndBox.WatchVideoButtonName, "Watch video", ButtonStyle.Secondary);
+        box.WatchVideoButton = Button(frame, FuelEndBox.WatchVideoButtonName, Words.Say(WatchCaption), ButtonStyle.Secondary);
         box.WatchVideoButton.RectTransform.Place(BottomRight, BottomRight, ButtonCorner - new Vector2(ButtonSize.X + UiStyle.Spacing, 0), ButtonSize);
         box.WatchVideoButton.SceneObject.SetActive(false);
         return page;

@@ -70,13 +70,13 @@ public static class GameplayHud
     {
         var panel = Panel(parent, "DrivePanel");
         panel.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(Margin, Margin), new Vector2(240, 96));
-        var speedCaption = Label(panel.RectTransform, "SpeedCaption", "SPEED", UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
+        var speedCaption = Label(panel.RectTransform, "SpeedCaption", Words.Say("SPEED"), UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
         speedCaption.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -10), new Vector2(100, 20));
         manager.SpeedText = Label(panel.RectTransform, "SpeedText", "00", 40, TextAnchor.MiddleLeft);
         manager.SpeedText.Bold = true;
         manager.SpeedText.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(14, 8), new Vector2(100, 56));
 
-        var fuelCaption = Label(panel.RectTransform, "FuelCaption", "FUEL", UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
+        var fuelCaption = Label(panel.RectTransform, "FuelCaption", Words.Say("FUEL"), UiStyle.SmallSize, TextAnchor.UpperLeft, UiStyle.TextMuted);
         fuelCaption.RectTransform.Place(TopLeft, TopLeft, new Vector2(130, -10), new Vector2(100, 20));
         manager.FuelText = Label(panel.RectTransform, "FuelText", "--", UiStyle.FigureSize, TextAnchor.MiddleLeft);
         manager.FuelText.Bold = true;
@@ -182,7 +182,7 @@ public static class GameplayHud
         pause.RectTransform.Place(TopRight, TopRight, new Vector2(-Margin - 208, -Margin), new Vector2(52, 52));
         pause.OnClick.AddListener(manager.OnClickPause);
 
-        var back = Button(canvas, "BackButton", "\u2190 Back", ButtonStyle.Secondary);
+        var back = Button(canvas, "BackButton", Words.Say("\u2190 Back"), ButtonStyle.Secondary);
         back.RectTransform.Place(TopLeft, TopLeft, new Vector2(Margin, -Margin), BackButtonSize);
         back.OnClick.AddListener(() => manager.BackDelegate?.Invoke());
         manager.BackButton = back.SceneObject;

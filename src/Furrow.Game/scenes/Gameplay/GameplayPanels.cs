@@ -63,15 +63,15 @@ public static class GameplayPanels
     static SceneObject WatchVideoBox(RectTransform canvas)
     {
         var (box, frame) = Box(canvas, "WatchVideoPanel", new Vector2(520, 220), Center, Vector2.Zero);
-        var title = Label(frame, "Title", "Free reward", UiStyle.TitleSize, TextAnchor.UpperCenter);
+        var title = Label(frame, "Title", Words.Say("Free reward"), UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
         title.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, -16), new Vector2(-32, 40));
         title.RectTransform.AnchorMin = new Vector2(0, 1);
         title.RectTransform.AnchorMax = new Vector2(1, 1);
         Message(frame, new Vector2(16, -60), new Vector2(-32, 80));
         var row = ButtonsRow(frame);
-        CloseButton(row, "Close", "Close", ButtonStyle.Secondary, box);
-        CloseButton(row, "Watch", "Watch", ButtonStyle.Primary, box);
+        CloseButton(row, "Close", Words.Say("Close"), ButtonStyle.Secondary, box);
+        CloseButton(row, "Watch", Words.Say("Watch"), ButtonStyle.Primary, box);
         box.SetActive(false);
         return box;
     }
@@ -80,10 +80,10 @@ public static class GameplayPanels
     {
         var page = Page(canvas, "Messagepannel", "Storage full", new Vector2(480, 220));
         var frame = page.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
-        var text = Label(frame, "Message", "Unload into a trailer or sell at a market.", UiStyle.BodySize, TextAnchor.MiddleCenter);
+        var text = Label(frame, "Message", Words.Say("Unload into a trailer or sell at a market."), UiStyle.BodySize, TextAnchor.MiddleCenter);
         text.Wrap = true;
         text.RectTransform.Stretch(UiStyle.Padding);
-        var ok = Button(frame, "OK", "OK", ButtonStyle.Primary);
+        var ok = Button(frame, "OK", Words.Say("OK"), ButtonStyle.Primary);
         ok.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding), new Vector2(160, 44));
         ok.OnClick.AddListener(manager.DisableMessagePannel);
         return page;

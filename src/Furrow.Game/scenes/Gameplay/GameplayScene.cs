@@ -20,6 +20,7 @@ public static class GameplayScene
         var places = FarmWorld.Build(runtime);
         FarmTrackMarks.Build(runtime);
         var camera = GameplayCamera.Build(runtime);
+        FarmLooks.Build(runtime, runtime.Find(FarmWorld.WorldName)!, camera.GetComponent<Camera>()!, runtime.FindObjectOfType<SunLight>()!);
         var manager = GameplayController.Build(runtime, camera, options);
         new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
         FarmFields.Build(runtime, manager.GamePlayPanel?.GetComponent<Furrow.Engine.UI.RectTransform>());
@@ -30,7 +31,9 @@ public static class GameplayScene
         yardReturn.manager = manager;
         yardReturn.store = manager.GetComponent<StoreManagerAdvance>();
         HouseAdsBuilder.AttachToFarm(manager);
-        MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
+        HitchAssist.Build(runtime, manager, economy.Store);
+        var map = MiniMapBuilder.Build(runtime, manager, economy.Stock, places);
+        if (options.Tutorial) FirstHarvestGuideBuilder.Build(runtime, manager, economy, map);
         MissionsBuilder.Build(runtime, manager, economy.Stock);
         SceneSounds.Farm(runtime, manager);
         manager.SceneObject.AddComponent<PlayTime>();

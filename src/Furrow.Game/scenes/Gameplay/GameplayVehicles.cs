@@ -61,7 +61,7 @@ public static class GameplayVehicles
             AutopilotFittings.Fit(root, AutopilotFittings.Tractor);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Tractor());
             FuelTankFitting.Fit(root, FuelTankFitting.Tractor);
-            MiniMapItem.Track(root, MiniMapItem.MachineMarker);
+            MiniMapItem.Track(root, MiniMapItem.MachineMarker, livery.Body);
         }
         return root.GetComponent<VehiclePhysics>()!;
     }
@@ -82,7 +82,7 @@ public static class GameplayVehicles
             AutopilotFittings.Fit(root, AutopilotFittings.Harvester);
             VehicleCameraRig.AddViews(root, CameraViewPresets.Harvester());
             FuelTankFitting.Fit(root, FuelTankFitting.Harvester);
-            MiniMapItem.Track(root, MiniMapItem.MachineMarker);
+            MiniMapItem.Track(root, MiniMapItem.MachineMarker, livery.Body);
         }
         return root.GetComponent<VehiclePhysics>()!;
     }

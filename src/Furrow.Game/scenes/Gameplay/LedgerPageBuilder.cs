@@ -33,8 +33,8 @@ public static class LedgerPageBuilder
         page.hourText.Bold = true;
         page.hourText.RectTransform.Place(TopCenter, TopCenter, Vector2.Zero, new Vector2(260, 40));
 
-        Cell(table, "InCaption", "In", 0, 1, UiStyle.TextMuted, TableTop + RowHeight);
-        Cell(table, "OutCaption", "Out", 0, 2, UiStyle.TextMuted, TableTop + RowHeight);
+        Cell(table, "InCaption", Words.Say("In"), 0, 1, UiStyle.TextMuted, TableTop + RowHeight);
+        Cell(table, "OutCaption", Words.Say("Out"), 0, 2, UiStyle.TextMuted, TableTop + RowHeight);
         var rows = LedgerPage.RowNames.Length;
         page.incomeTexts = new Text?[rows];
         page.spendingTexts = new Text?[rows];
@@ -42,12 +42,12 @@ public static class LedgerPageBuilder
         {
             var y = TableTop - r * RowHeight;
             if (r % 2 == 0) Stripe(table, y);
-            Cell(table, "Name" + r, LedgerPage.RowNames[r], r, 0, UiStyle.TextColor, y);
+            Cell(table, "Name" + r, Words.Say(LedgerPage.RowNames[r]), r, 0, UiStyle.TextColor, y);
             page.incomeTexts[r] = Cell(table, "In" + r, "", r, 1, UiStyle.TextColor, y);
             page.spendingTexts[r] = Cell(table, "Out" + r, "", r, 2, UiStyle.TextColor, y);
         }
         var totalY = TableTop - rows * RowHeight - 6;
-        Cell(table, "TotalName", "This hour", rows, 0, UiStyle.Accent, totalY).Bold = true;
+        Cell(table, "TotalName", Words.Say("This hour"), rows, 0, UiStyle.Accent, totalY).Bold = true;
         page.totalIncomeText = Cell(table, "TotalIn", "", rows, 1, UiStyle.Accent, totalY);
         page.totalSpendingText = Cell(table, "TotalOut", "", rows, 2, UiStyle.Accent, totalY);
         page.totalIncomeText.Bold = page.totalSpendingText.Bold = true;
@@ -57,14 +57,14 @@ public static class LedgerPageBuilder
     {
         var side = Element(view, "Balance");
         side.Place(TopRight, TopRight, new Vector2(-24, -70), new Vector2(300, 420));
-        var caption = Label(side, "Caption", "Balance over the game", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        var caption = Label(side, "Caption", Words.Say("Balance over the game"), UiStyle.BodySize, TextAnchor.MiddleLeft);
         caption.Bold = true;
         caption.RectTransform.Place(TopLeft, TopLeft, Vector2.Zero, new Vector2(300, 40));
         page.balanceChart = ChartPlot.Build(side, new Vector2(0, -66), new Vector2(300, 150));
         page.highText = Small(side, "High", TopRight, new Vector2(0, -42));
         page.lowText = Small(side, "Low", TopRight, new Vector2(0, -218));
         var span = Small(side, "Span", TopLeft, new Vector2(0, -218));
-        span.Value = "start of the game \u2192 now";
+        span.Value = Words.Say("start of the game \u2192 now");
         span.Alignment = TextAnchor.MiddleLeft;
 
         page.bestText = Wrapped(side, "BestSale", -252, 56);

@@ -56,7 +56,7 @@ public static class MiniMapBuilder
         map.ZoomOutPanel = view;
         AutopilotPathOnMap.Attach(map, manager);
         var placeNames = Element(area.RectTransform, "PlaceNames").Stretch();
-        map.TargetImage = Marker(area.RectTransform, "PlayerArrow", MiniMapIcons.PlayerArrow(), MiniMap.MarkerSize);
+        map.TargetImage = Marker(area.RectTransform, "PlayerArrow", MiniMapIcons.PlayerArrow(), MiniMap.PlayerMarkerSize);
         map.DirectionImage = Marker(area.RectTransform, "DestinationPointer", MiniMapIcons.DestinationPointer(), 0f);
         // In the order of the item kinds: machine, trailer, implement, delivery job.
         map.ImagePrefabs = [MarkerTemplate("MachineMarker", MiniMapIcons.Machine()), MarkerTemplate("TrailerMarker", MiniMapIcons.Trailer()),

@@ -19,12 +19,15 @@ static class MiniMapIcons
     static readonly Color32 White = Color32.Hex("#FFFFFF");
     static readonly Color32 Shade = new(20, 26, 32, 150);
 
+    /// <summary>The player's arrow's outline: dark, so the yellow arrow stands out on the pale yard and roads as on grass.</summary>
+    static readonly Color32 ArrowOutline = new(24, 28, 34, 255);
+
     /// <summary>Points up at rest: the map turns it by the machine's heading.</summary>
     public static Texture PlayerArrow() => Paint("player arrow", p =>
     {
-        Vector2 tip = new(20, 36), left = new(8, 5), notch = new(20, 13), right = new(32, 5);
+        Vector2 tip = new(20, 37), left = new(6, 4), notch = new(20, 12), right = new(34, 4);
         return Math.Max(Polygon(p, tip, left, right), -Polygon(p, notch, left, right));
-    }, Color32.Hex("#F2B632"));
+    }, Color32.Hex("#FFC21F"), rimColour: ArrowOutline, rim: 3f);
 
     /// <summary>
     /// A pin whose point is the picture's centre and leads towards the destination (up at rest):
@@ -37,7 +40,8 @@ static class MiniMapIcons
     /// <summary>How far below its picture's centre the destination pin's body lies, as a share of the picture.</summary>
     public const float PointerBodyDrop = 0.27f;
 
-    public static Texture Machine() => Paint("machine", p => Circle(p, new Vector2(20, 20), 8f), Color32.Hex("#3E9BE0"));
+    /// <summary>A machine's dot: white under a dark rim, so the map tints it with the machine's own paint.</summary>
+    public static Texture Machine() => Paint("machine", p => Circle(p, new Vector2(20, 20), 9f), White, rimColour: ArrowOutline, rim: 2f);
 
     public static Texture Trailer() => Paint("trailer", p => Box(p, new Vector2(20, 20), new Vector2(7f, 7f), 2f), Color32.Hex("#F08A3C"));
 

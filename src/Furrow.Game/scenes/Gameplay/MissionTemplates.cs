@@ -104,7 +104,7 @@ public static class MissionTemplates
         sparks.MaxParticles = 220;
         sparks.PlayOnAwake = true;
         var label = root.CreateChild("Label", new Vector3(0, 4.5f, 0)).AddComponent<WorldLabel>();
-        label.Text = "Job: hitch me";
+        label.Text = Words.Say("Job: hitch me");
         label.Height = 0.7f;
         label.MaxDistance = 250f;
     });
@@ -125,7 +125,7 @@ public static class MissionTemplates
         // A blob under a gate this wide would darken the square it marks.
         renderer.CastsShadow = false;
         var label = root.CreateChild("Label", new Vector3(0, 6.2f, centre.Z - size.Z / 2)).AddComponent<WorldLabel>();
-        label.Text = "Deliver here";
+        label.Text = Words.Say("Deliver here");
         label.Height = 0.8f;
         label.MaxDistance = 250f;
 

@@ -102,7 +102,26 @@ public static class PauseMenuBuilder
         var controls = Button(frame, "Controls", "Controls \u2192", ButtonStyle.Secondary);
         controls.RectTransform.Place(TopRight, TopRight, new Vector2(-24, -14), new Vector2(160, 40));
         controls.OnClick.AddListener(controlsPage.Open);
+
+        // The farm's look, on the other side of the title: a click dresses the farm at once.
+        LookSetting(frame, page);
         return page;
+    }
+
+    static void LookSetting(RectTransform frame, SceneObject page)
+    {
+        var setting = page.AddComponent<FarmLookSetting>();
+        var row = Element(frame, "Look");
+        row.Place(TopLeft, TopLeft, new Vector2(24, -14), new Vector2(270, 40));
+        Label(row, "Caption", "Look").RectTransform.Place(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(52, 40));
+        var minus = Button(row, "Minus", "-", ButtonStyle.Secondary);
+        minus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(56, 0), new Vector2(40, 40));
+        minus.OnClick.AddListener(() => setting.Step(-1));
+        setting.value = Label(row, "Value", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
+        setting.value.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(100, 0), new Vector2(126, 40));
+        var plus = Button(row, "Plus", "+", ButtonStyle.Secondary);
+        plus.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(230, 0), new Vector2(40, 40));
+        plus.OnClick.AddListener(() => setting.Step(+1));
     }
 
     // One bar: its name, a minus button, the bar, a plus button and the step's value in words.

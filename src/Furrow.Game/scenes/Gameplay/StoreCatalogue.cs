@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 using Article = Furrow.Game.StoreManagerAdvance._StoreElementProperties;
 using Category = Furrow.Game.StoreManagerAdvance._StoreElementCatagories;
 
@@ -82,8 +83,8 @@ public static class StoreCatalogue
         ]),
         new("Animals", 24, false,
         [
-            Machine("Cow", 2000, ("Milk", 1), ("Meat", 1), ("Pen", 1), AnimalTemplates.Cow, default, s => AnimalTemplates.Model(s, AnimalModels.Cow())),
-            Machine("Goat", 1000, ("Milk", 0), ("Meat", 1), ("Pen", 2), AnimalTemplates.Goat, default, s => AnimalTemplates.Model(s, AnimalModels.Goat())),
+            Machine("Cow", 2000, ("Gives milk", 1), ("Gives meat", 1), ("Pen", 1), AnimalTemplates.Cow, default, s => AnimalTemplates.Model(s, AnimalModels.Cow())),
+            Machine("Goat", 1000, ("Gives milk", 0), ("Gives meat", 1), ("Pen", 2), AnimalTemplates.Goat, default, s => AnimalTemplates.Model(s, AnimalModels.Goat())),
         ], PreviewScale: 1.8f),
     ];
 
@@ -121,6 +122,21 @@ public static class StoreCatalogue
     static readonly Vector3 Lift = new(0, 0.05f, 0);
 
     static FarmWorld.Parking Slot(FarmMap.ParkingRow row, int index) => new(row.Slot(index) + Lift, row.Yaw);
+
+    /// <summary>The stats an article has or lacks (a tipping body, a cooled tank, milk): shown as yes or no, not as a figure.</summary>
+    [ShownText] public static readonly string[] YesNoStats = ["Tipping", "Cooled", "Gives milk", "Gives meat"];
+
+    [ShownText] public const string Yes = "Yes", No = "No";
+
+    /// <summary>How the store shows the figure of stat <paramref name="name"/>: yes or no for a yes-or-no stat, else the number in the player's locale.</summary>
+    public static string StatValue(string name, int value) =>
+        Array.IndexOf(YesNoStats, name) >= 0 ? Words.Say(value > 0 ? Yes : No) : Words.Number(value);
+
+    /// <summary>The names the store shows: each category, each article and each of its stats.</summary>
+    [ShownText]
+    static IEnumerable<string> ShownNames() => Sections().SelectMany(section => section.Entries
+        .SelectMany(e => new[] { e.Article._Name, e.Article.p1Name, e.Article.p2Name, e.Article.p3Name })
+        .Prepend(section.Name));
 
     static Entry Machine(string name, float price, (string Name, int Value) p1, (string Name, int Value) p2, (string Name, int Value) p3,
         Template template, FarmWorld.Parking home, PreviewModel preview) =>

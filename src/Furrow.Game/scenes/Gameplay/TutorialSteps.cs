@@ -9,8 +9,10 @@ namespace Furrow.Game;
 /// What the farm's tutorials say and point at. The guided steps are numbered: the game asks for
 /// 0 when the farm opens, 6 when the autopilot is on offer, 11, 12, 14, 15, 16 and 17 when a
 /// cultivator, a seed drill, a tipper, a milk tanker, a grain trailer or a meat trailer is hitched and 18 when
-/// the grain tank is full; the others follow the step before them. Numbers without a step are
-/// kept free. On the desktop every step that points at a button names its key too.
+/// the grain tank is full; the others follow the step before them. From 20 on the first
+/// harvest's guide asks for the way to the first sale, each when the player gets there (see
+/// <see cref="FirstHarvestGuide"/>). Numbers without a step are kept free. On the desktop every
+/// step that points at a button names its key too.
 /// </summary>
 public static class TutorialSteps
 {
@@ -21,7 +23,10 @@ public static class TutorialSteps
         RectTransform Cash, RectTransform StorageGauge, RectTransform StorageFigure, Button Pause, Button CameraView,
         Button Work, Button Autopilot, Button Seed, Button Switch, Button StorageFullOk, GameManager Manager);
 
-    public const int Count = 20;
+    public const int Count = 26;
+
+    /// <summary>The first sale's steps, asked for by the first harvest's guide.</summary>
+    public const int BringTrailer = 20, BringHitchedTrailer = 21, Unload = 22, ToMarket = 23, IntoTheBay = 24, FirstSale = 25;
 
     /// <summary>
     /// Reference pixels the fingertip stays off the control at the furthest of its gesture: clear
@@ -106,6 +111,16 @@ public static class TutorialSteps
             t.StorageFullOk, Below(t.StorageFullOk.RectTransform), next: 1f);
         steps[19] = Press("Click Switch or press {SwitchVehicle} to take the tractor and fetch the trailer.",
             t.Switch, Above(t.Switch.RectTransform));
+
+        // The first sale: each step waits for the moment it is about.
+        steps[BringTrailer] = Tell("Bring a trailer beside the combine. {SwitchVehicle} takes the tractor: back it slowly onto the trailer's drawbar and it hitches by itself (the yellow marker shows where the trailer stands).");
+        steps[BringHitchedTrailer] = Tell("Bring the trailer beside the combine, under its spout: the yellow marker shows where the combine is waiting.");
+        steps[Unload] = Tell("Unload: with the trailer under the spout, the grain pours across by itself. Keep both machines still until the tank is empty.",
+            RightOf(t.StorageGauge, HandGesture.Beckon), showWhile: GaugeShown);
+        steps[ToMarket] = Tell("Take the grain to a market: the prices page shows who pays most ({Back}, Market prices). The pin on the map leads to the best one now.");
+        steps[IntoTheBay] = Tell("Drive into the market's bay and stop there: the trailer empties itself and the market pays for every load.");
+        steps[FirstSale] = Tell("Sold! Your first harvest has paid. Spend the cash on machines and fields in the shop, or plough and sow the stubble for the next harvest.",
+            RightOf(t.Cash, HandGesture.Beckon));
         return [.. steps];
     }
 

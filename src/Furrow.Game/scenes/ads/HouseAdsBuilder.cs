@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using static Furrow.Engine.UI.UiKit;
 
@@ -33,16 +34,16 @@ public static class HouseAdsBuilder
         ads.banner = Banner(root, source);
         ads.nativeBanner = NativeBanner(root, source);
         ads._CPBannerAd = Strip(root, "CPBannerAd", "FURROW", out var cpLine).SceneObject;
-        cpLine.Value = "Farm it your way: every field, every machine.";
+        cpLine.Value = Words.Say("Farm it your way: every field, every machine.");
         ads._CPNativeAd = NewsPanel(root, "CPNativeAd", out var cpHeadline, out var cpBody).SceneObject;
-        cpHeadline.Value = "Settings stay with your farm";
-        cpBody.Value = "Your settings are kept with this farm each time you save it.";
+        cpHeadline.Value = Words.Say("Settings stay with your farm");
+        cpBody.Value = Words.Say("Your settings are kept with this farm each time you save it.");
 
-        ads._LoadingScreen = LoadingCover.Build(root, "LoadingScreen", "Loading\u2026");
-        ads._RewardedLoading = LoadingCover.Build(root, "RewardedLoading", "Getting your video ready\u2026");
-        ads.interstitial = Card<HouseInterstitialAd>(root, "Interstitial", "FURROW NEWS", source, HouseAdUnits.InterstitialMenu);
-        ads.interstitialGP = Card<HouseInterstitialAd>(root, "InterstitialGP", "FURROW NEWS", source, HouseAdUnits.InterstitialGameplay);
-        ads.openAdController = Card<HouseAppOpenAd>(root, "AppOpen", "WELCOME TO FURROW", source, HouseAdUnits.AppOpen);
+        ads._LoadingScreen = LoadingCover.Build(root, "LoadingScreen", Words.Say("Loading\u2026"));
+        ads._RewardedLoading = LoadingCover.Build(root, "RewardedLoading", Words.Say("Getting your video ready\u2026"));
+        ads.interstitial = Card<HouseInterstitialAd>(root, "Interstitial", Words.Say("FURROW NEWS"), source, HouseAdUnits.InterstitialMenu);
+        ads.interstitialGP = Card<HouseInterstitialAd>(root, "InterstitialGP", Words.Say("FURROW NEWS"), source, HouseAdUnits.InterstitialGameplay);
+        ads.openAdController = Card<HouseAppOpenAd>(root, "AppOpen", Words.Say("WELCOME TO FURROW"), source, HouseAdUnits.AppOpen);
         ads.rewardedAd = RewardedClipBuilder.Build(root, source);
         var underTutorial = root.SceneObject.AddComponent<AdsUnderTutorial>();
         underTutorial.canvas = canvas;
@@ -64,7 +65,7 @@ public static class HouseAdsBuilder
         {
             // The box puts the offer on its own button and shows it.
             var offer = watch.SceneObject.AddComponent<KELWatchVideoListener>();
-            offer.RewardText = FuelOfferText;
+            offer.RewardText = Words.Say(FuelOfferText);
             offer.RewadFunction.AddListener(manager.FuelReward);
             box.OfferVideo(offer.ShowPanel);
         }
@@ -75,23 +76,23 @@ public static class HouseAdsBuilder
             frame.Color = UiStyle.Panel.WithAlpha(250);
     }
 
-    public const string FuelOfferText = "Watch a short video for a full tank of fuel, free?";
+    [ShownText] public const string FuelOfferText = "Watch a short video for a full tank of fuel, free?";
 
     /// <summary>What the store pays for a watched video.</summary>
     public const int CoinsForVideo = 1000;
 
-    public static readonly string CoinsOfferText = $"Watch a short video for {CoinsForVideo} coins, free?";
+    [ShownText] public const string CoinsOfferText = "Watch a short video for {0} coins, free?";
 
     /// <summary>A button under the shop's preview, beside nothing the player must see, that offers coins for a video.</summary>
     static void OfferCoinsInShop(GameManager manager)
     {
         if (manager.GetComponent<StoreManagerAdvance>() is not { } store || manager.shopPanel is not { Transform.ChildCount: > 0 } shop) return;
         var frame = shop.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
-        var button = Button(frame, "WatchForCoins", $"Watch video  +{CoinsForVideo}", ButtonStyle.Secondary);
+        var button = Button(frame, "WatchForCoins", Words.Say("Watch video  +{0}", Words.Number(CoinsForVideo)), ButtonStyle.Secondary);
         button.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(24, 88), new Vector2(240, 44));
         var offer = button.SceneObject.AddComponent<KELWatchVideoListener>();
         offer.WatchVideoButton = button;
-        offer.RewardText = CoinsOfferText;
+        offer.RewardText = Words.Say(CoinsOfferText, CoinsForVideo);
         // The store keeps the cash while it is open, so the reward goes through it, then the HUD follows.
         offer.RewadFunction.AddListener(store.RewardForWatchVideo);
         offer.RewadFunction.AddListener(manager.UpdateCash);
@@ -113,7 +114,7 @@ public static class HouseAdsBuilder
     static HouseBannerAd Banner(RectTransform root, HouseAdsSdk source)
     {
         var (adapter, holder) = Adapter<HouseBannerAd>(root, "Banner", source, HouseAdUnits.Banner);
-        var strip = Strip(holder, "View", "TIP", out var line);
+        var strip = Strip(holder, "View", Words.Say("TIP"), out var line);
         adapter.View = strip.SceneObject;
         adapter.Body = line;
         adapter.ChangePosition(AdPosition.Bottom);
@@ -158,7 +159,7 @@ public static class HouseAdsBuilder
         var picture = Image(panel.RectTransform, "Picture", Color32.White, ShellPictures.Emblem(128));
         picture.RaycastTarget = false;
         picture.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), new Vector2(72, 72));
-        var caption = Label(panel.RectTransform, "Caption", "FROM THE FARM", UiStyle.SmallSize - 2, TextAnchor.UpperRight, UiStyle.TextMuted);
+        var caption = Label(panel.RectTransform, "Caption", Words.Say("FROM THE FARM"), UiStyle.SmallSize - 2, TextAnchor.UpperRight, UiStyle.TextMuted);
         caption.RectTransform.Place(TopRight, TopRight, new Vector2(-12, -8), new Vector2(200, 18));
         headline = Label(panel.RectTransform, "Headline", "", UiStyle.BodySize, TextAnchor.UpperLeft);
         headline.Bold = true;

@@ -64,13 +64,13 @@ static class RewardedClipBuilder
         clip.Countdown = Label(countdown.RectTransform, "Text", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
         clip.Countdown.Bold = true;
 
-        var close = Button(screen.RectTransform, "Close", "\u00D7  Close, no reward", ButtonStyle.Secondary);
+        var close = Button(screen.RectTransform, "Close", Words.Say("\u00D7  Close, no reward"), ButtonStyle.Secondary);
         close.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -16), new Vector2(240, 48));
         close.OnClick.AddListener(clip.Close);
 
         var end = Panel(picture.RectTransform, "EndCard", UiStyle.Accent);
         end.RectTransform.Place(Center, Center, new Vector2(0, 40), new Vector2(360, 84));
-        var endText = Label(end.RectTransform, "Text", "Reward earned!", UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.TextOnAccent);
+        var endText = Label(end.RectTransform, "Text", Words.Say("Reward earned!"), UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.TextOnAccent);
         endText.Bold = true;
         clip.EndCard = end.SceneObject;
         end.SceneObject.SetActive(false);

@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.UI;
+using Furrow.Engine.Strings;
 using static Furrow.Engine.UI.UiKit;
 
 namespace Furrow.Game;
@@ -97,7 +97,9 @@ public static class FarmFields
     }
 
     /// <summary>The price as a sign and a button show it: "8,000".</summary>
-    public static string PriceText(float price) => price.ToString("#,0", CultureInfo.InvariantCulture);
+    public static string PriceText(float price) => Words.Number((long)price);
+
+    [ShownText] public const string ForSaleSign = "FOR SALE  {0}", BuyCaption = "Buy this field  {0}";
 
     static SceneObject Field(Runtime runtime, FieldsManager manager, int index, Layout layout)
     {
@@ -174,7 +176,7 @@ public static class FarmFields
             .ToMesh("price sign");
         sign.AddComponent<MeshRenderer>().Mesh = mesh;
         var label = sign.CreateChild("Label", new Vector3(0, 3.1f, 0)).AddComponent<WorldLabel>();
-        label.Text = $"FOR SALE  {PriceText(layout.Price)}";
+        label.Text = Words.Say(ForSaleSign, PriceText(layout.Price));
         label.Height = 0.55f;
         label.MaxDistance = 120f;
         return sign;
@@ -182,7 +184,7 @@ public static class FarmFields
 
     static Button BuyButton(RectTransform hud, FieldsManager manager, int field, float price)
     {
-        var button = Button(hud, $"BuyField{field}", $"Buy this field  {PriceText(price)}");
+        var button = Button(hud, $"BuyField{field}", Words.Say(BuyCaption, PriceText(price)));
         button.GetComponent<RectTransform>()!.Place(BottomCenter, BottomCenter, new Vector2(0, 132), new Vector2(300, 52));
         button.OnClick.AddListener(() => manager.OnClickBuy(field));
         button.SceneObject.SetActive(false);

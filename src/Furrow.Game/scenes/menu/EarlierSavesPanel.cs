@@ -20,7 +20,7 @@ public static class EarlierSavesPanel
         var saves = dim.SceneObject.AddComponent<EarlierSaves>();
         saves.Panel = dim.SceneObject;
 
-        var title = Label(frame, "Title", EarlierSaves.Title, UiStyle.TitleSize, TextAnchor.UpperCenter);
+        var title = Label(frame, "Title", Words.Say(EarlierSaves.Title), UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
         title.RectTransform.Stretch(UiStyle.Padding + 4);
         saves.Heading = Label(frame, "Heading", "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
@@ -31,10 +31,10 @@ public static class EarlierSavesPanel
             row.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, FirstRowY - i * RowStep), RowSize);
             return row;
         })];
-        saves.Empty = Label(frame, "Empty", EarlierSaves.NoneYet, UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        saves.Empty = Label(frame, "Empty", Words.Say(EarlierSaves.NoneYet), UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         saves.Empty.Wrap = true;
         saves.Empty.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, FirstRowY - RowStep / 2), new Vector2(RowSize.X, 120));
-        saves.Close = Button(frame, "Back", "Back", ButtonStyle.Secondary);
+        saves.Close = Button(frame, "Back", Words.Say("Back"), ButtonStyle.Secondary);
         saves.Close.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 24), ButtonSize);
 
         BuildQuestion(frame, saves);
@@ -46,15 +46,15 @@ public static class EarlierSavesPanel
     {
         var box = Panel(frame, "Confirm", UiStyle.Panel.WithAlpha(255));
         box.RectTransform.Stretch();
-        var title = Label(box.RectTransform, "Title", "Restore this save?", UiStyle.TitleSize, TextAnchor.UpperCenter);
+        var title = Label(box.RectTransform, "Title", Words.Say("Restore this save?"), UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
         title.RectTransform.Stretch(UiStyle.Padding + 4);
         saves.ConfirmText = Label(box.RectTransform, "Message", "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         saves.ConfirmText.Wrap = true;
         saves.ConfirmText.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 10), new Vector2(RowSize.X, 120));
-        saves.ConfirmCancel = Button(box.RectTransform, "Cancel", "Keep the game", ButtonStyle.Secondary);
+        saves.ConfirmCancel = Button(box.RectTransform, "Cancel", Words.Say("Keep the game"), ButtonStyle.Secondary);
         saves.ConfirmCancel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-130, 24), ButtonSize);
-        saves.ConfirmRestore = Button(box.RectTransform, "Restore", "Restore", ButtonStyle.Primary);
+        saves.ConfirmRestore = Button(box.RectTransform, "Restore", Words.Say("Restore"), ButtonStyle.Primary);
         saves.ConfirmRestore.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(130, 24), ButtonSize);
         saves.Confirm = box.SceneObject;
     }

@@ -37,12 +37,13 @@ public static class MenuScreens
         start.OnClick.AddListener(menu.OnClickTouchtoGo);
 
         var row = Element(screen, "Links");
-        row.Place(BottomRight, BottomRight, new Vector2(-Margin + 8, Margin - 16), new Vector2(520, 48));
+        row.Place(BottomRight, BottomRight, new Vector2(-Margin + 8, Margin - 16), new Vector2(660, 48));
         var layout = row.SceneObject.AddComponent<RowLayout>();
         layout.Spacing = UiStyle.Spacing;
         layout.ChildAlignment = TextAnchor.MiddleRight;
         RowButton(row, "RateUs", "Rate us", ButtonStyle.Secondary, menu.OnClickRateUs);
         RowButton(row, "More", "More games", ButtonStyle.Secondary, menu.OnClickMore);
+        RowButton(row, "Share", "Share", ButtonStyle.Secondary, ShareNote(screen).OnClickShare);
         RowButton(row, "Exit", "Quit", ButtonStyle.Danger, menu.Exit);
 
         var hint = Label(screen, "Hint", "F11: full screen", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextColor);
@@ -50,6 +51,19 @@ public static class MenuScreens
         hint.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(Margin, Margin - 16), new Vector2(300, 40));
         menu.StartSplash = screen.SceneObject;
         screen.SceneObject.SetActive(false);
+    }
+
+    // The note over the links that says the game's page was copied.
+    static ShareLink ShareNote(RectTransform screen)
+    {
+        var share = screen.SceneObject.AddComponent<ShareLink>();
+        var box = Panel(screen, "ShareNote");
+        box.RectTransform.Place(BottomRight, BottomRight, new Vector2(-Margin + 8, Margin + 36), new Vector2(900, 34));
+        share.note = Label(box.RectTransform, "Text", "", UiStyle.SmallSize + 2, TextAnchor.MiddleCenter, UiStyle.TextColor);
+        share.note.RectTransform.Stretch();
+        share.box = box.SceneObject;
+        box.SceneObject.SetActive(false);
+        return share;
     }
 
     public static void BuildPrivacyNotice(RectTransform canvas, MenuManager menu)

@@ -35,8 +35,9 @@ public static class SaveSlotScreen
         back.RectTransform.Place(TopLeft, TopLeft, new Vector2(UiStyle.Padding, -UiStyle.Padding), new Vector2(120, 44));
         back.OnClick.AddListener(menu.OnClickBackToStart);
 
-        var levels = BuildFarmCard(frame);
+        var (levels, look) = BuildFarmCard(frame);
         var slots = BuildSlotList(frame);
+        slots.newGameLook = look;
         BuildConfirmation(canvas, slots);
         slots.Earlier = EarlierSavesPanel.Build(canvas);
         var naming = BuildNameBox(canvas, slots);
@@ -47,7 +48,8 @@ public static class SaveSlotScreen
         panel.SceneObject.SetActive(false);
     }
 
-    static LevelSelection BuildFarmCard(RectTransform frame)
+    /// <summary>The card of the farm to play, with the chooser of the look a new game is made in.</summary>
+    static (LevelSelection Levels, LookChooser Look) BuildFarmCard(RectTransform frame)
     {
         var card = Panel(frame, "FarmCard", UiStyle.PanelRaised);
         card.RectTransform.Place(TopLeft, TopLeft, new Vector2(32, -80), new Vector2(300, 440));
@@ -71,13 +73,17 @@ public static class SaveSlotScreen
         var about = Label(card.RectTransform, "About", "The home farm: a ripe wheat field beside the yard, a combine and a tractor.",
             UiStyle.SmallSize + 1, TextAnchor.UpperLeft, UiStyle.TextMuted);
         about.Wrap = true;
-        about.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -268), new Vector2(268, 80));
+        about.RectTransform.Place(TopLeft, TopLeft, new Vector2(16, -268), new Vector2(268, 52));
+
+        var lookRow = Element(card.RectTransform, "NewGameLook");
+        lookRow.Place(TopLeft, TopLeft, new Vector2(16, -320), new Vector2(268, 58));
+        var look = LookRow.Build(lookRow, "Look of a new game: ", new Vector2(268, 22), new Vector2(0, -26), 268, _ => { });
 
         var chooser = Dropdown<CustomDropdown>(card.RectTransform, "LevelChooser",
             Enumerable.Range(1, LevelSelection.LevelCount).Select(n => "Level " + n));
         chooser.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 16), new Vector2(268, 44));
         chooser.OnValueChanged.AddListener(index => levels.onClickLevel(index + 1));
-        return levels;
+        return (levels, look);
     }
 
     static SaveSlotsHandler BuildSlotList(RectTransform frame)
@@ -117,6 +123,9 @@ public static class SaveSlotScreen
         look.RaycastTarget = false;
         look.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), LookSize);
         look.SceneObject.SetActive(false);
+        // Which look the game's farm is in, at the card's right before its buttons.
+        var farmLook = Label(slot.RectTransform, SaveSlotsHandler.LookLabel, "", UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.TextMuted);
+        farmLook.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-286, 0), new Vector2(100, 40));
         // The delete and name buttons sit one over the other inside the right end of the card, over the slot button.
         var delete = Button(rect, "Delete", "Delete", ButtonStyle.Danger);
         delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 21), EntryButtonSize);

@@ -27,7 +27,7 @@ public static class SplashScene
         var title = Label(picture, "GameName", "FURROW", 72, TextAnchor.MiddleCenter);
         title.Bold = true;
         title.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -84), new Vector2(600, 90));
-        var tagline = Label(picture, "Tagline", "A farming game", UiStyle.FigureSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        var tagline = Label(picture, "Tagline", Words.Say("A farming game"), UiStyle.FigureSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         tagline.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -140), new Vector2(600, 36));
 
         var loading = Element(canvas, "Loading");
@@ -40,6 +40,11 @@ public static class SplashScene
         progress.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(UiKit.Center, UiKit.Center, new Vector2(0, -80), new Vector2(360, 10));
         progress.FillAmount = 0f;
 
+        // Below both the picture's name and the loading bar, so it stays put as one gives way to
+        // the other, and above the tip strip along the bottom.
+        var skipHint = Label(canvas, "SkipHint", "", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        skipHint.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -200), new Vector2(600, 28));
+
         new SceneObject(runtime, "InitializeAds").AddComponent<InitializeAds>();
         var splash = new SceneObject(runtime, "Splash").AddComponent<SplashScreen>();
         splash._SceneName = MenuScene.Name;
@@ -47,6 +52,7 @@ public static class SplashScene
         splash._Loading = loading.SceneObject;
         splash._LoadingText = status;
         splash._Progress = progress;
+        splash._SkipHint = skipHint;
         loading.SceneObject.SetActive(false);
     }
 }

@@ -19,9 +19,9 @@ public static class Daylight
 
     // High in the south-west: the light travels north-east and down.
     static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.5f, -0.75f, 0.45f));
-    static readonly Color32 SunColor = new(255, 242, 214);
-    const float SunIntensity = 0.8f;
-    static readonly Color32 SkyAmbient = new(122, 148, 178);
+    public static readonly Color32 SunColor = new(255, 242, 214);
+    public const float SunIntensity = 0.8f;
+    public static readonly Color32 SkyAmbient = new(122, 148, 178);
 
     /// <summary>Puts up the sun and turns on fog from <paramref name="fogStart"/> to <paramref name="fogEnd"/> metres.</summary>
     public static SunLight Build(Runtime runtime, float fogStart, float fogEnd)

@@ -26,6 +26,21 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
 
     public Transform? target;
 
+    /// <summary>
+    /// Backing up faster than this (metres a second) swings the camera round to look back over
+    /// the machine at its hitch and what it backs towards; driving forward as fast swings it back.
+    /// </summary>
+    public const float ReverseViewSpeed = 0.3f;
+
+    /// <summary>How fast the camera swings to the reversing view and back: the share of the way per second.</summary>
+    public const float ReverseViewEase = 1.5f;
+
+    /// <summary>0 behind the machine, 1 in front of it looking back; eases between the two.</summary>
+    public float reverseView;
+
+    bool reversing;
+    IVehicleInput? driven;
+
     /// <summary>Metres behind the target.</summary>
     public float distance = 10f;
 
@@ -90,6 +105,7 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
     {
         if (Traget is not { SceneObject.IsDestroyed: false }) return;
         target = Traget;
+        driven = Traget.SceneObject.GetComponent<IVehicleInput>();
         if (Traget.SceneObject.GetComponent<CameraViews>() is not null) ChangeCameraView();
     }
 
@@ -125,6 +141,21 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
         counter = 0f;
     }
 
+    /// <summary>Backing up by hand turns the view towards the hitch; the turn holds while the machine stands and goes as it drives forward.</summary>
+    void FollowReversing(float dt)
+    {
+        // The autopilot's three-point turns back up at every headland: the view stays behind the machine for them.
+        if (driven is { IsAIActive: false } machine && !Absence.IsAbsent(machine))
+        {
+            if (machine.speed < -ReverseViewSpeed) reversing = true;
+            else if (machine.speed > ReverseViewSpeed) reversing = false;
+        }
+        else reversing = false;
+        reverseView = Math.Clamp(reverseView + (reversing ? 1f : -1f) * ReverseViewEase * dt, 0f, 1f);
+    }
+
+    static float Smooth(float t) => t * t * (3f - 2f * t);
+
     public void Update()
     {
         if (tapGap > 0f) tapGap -= Time.DeltaTime;
@@ -143,8 +174,9 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
             counter = OrbitHoldSeconds;
         }
 
+        FollowReversing(dt);
         var at = followed.Position;
-        var yaw = (followed.EulerAngles.Y + tempRotation) * (MathF.PI / 180f);
+        var yaw = (followed.EulerAngles.Y + tempRotation + 180f * Smooth(reverseView)) * (MathF.PI / 180f);
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * (distance * zoom);
         var aim = at + new Vector3(0f, lookHeight, 0f);
         var wanted = new Vector3(at.X - back.X, at.Y + newheight * zoom, at.Z - back.Z);

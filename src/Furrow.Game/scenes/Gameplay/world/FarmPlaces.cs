@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -191,10 +192,17 @@ public static class FarmPlaces
         var sign = root.CreateChild("Sign");
         sign.Transform.Position = at + new Vector3(0, height, 0);
         var label = sign.AddComponent<WorldLabel>();
-        label.Text = isHopper ? place.Name.Replace(" Hopper", "") : place.Name;
+        label.Text = Words.Say(SignText(place, isHopper));
         label.Height = place.Approach.Length == 0 ? 1.1f : 0.7f;
         label.MaxDistance = place.Approach.Length == 0 ? 220f : 90f;
     }
+
+    /// <summary>What a place's sign says: its name, or a hopper's product (the place is the Home silo).</summary>
+    static string SignText(FarmMap.Place place, bool isHopper) => isHopper ? place.Name.Replace(" Hopper", "") : place.Name;
+
+    /// <summary>The names the signs show, which the price board and the notes use for the places too.</summary>
+    [ShownText]
+    static IEnumerable<string> SignTexts() => FarmMap.AllBays.Select(place => SignText(place, FarmMap.Hoppers.Contains(place)));
 
     static void FuelVolume(SceneObject root, GroundRect bay)
     {

@@ -99,8 +99,8 @@ public static class FarmScenery
     /// <summary>The object whose children are the trees' trunks.</summary>
     public const string TrunksName = "Tree Trunks";
 
-    // A machine stops at a trunk; the crown above is out of its reach.
-    static void Trunk(SceneObject parent, Tree tree)
+    /// <summary>A solid trunk for <paramref name="tree"/> under <paramref name="parent"/>: a machine stops at it, the crown above is out of its reach.</summary>
+    public static void Trunk(SceneObject parent, Tree tree)
     {
         var side = tree.Height * 0.08f;
         var trunk = parent.CreateChild("Trunk");
