@@ -4,7 +4,6 @@ using Furrow.Engine;
 using Furrow.Engine.Raylib;
 using Furrow.Engine.Storage;
 using Furrow.Game;
-using Furrow.Game.Scenes;
 using NORV;
 
 namespace Furrow.Bench.Persistence;
@@ -19,7 +18,6 @@ namespace Furrow.Bench.Persistence;
 /// </summary>
 static class StutterRun
 {
-    const string Slot = "Bench";
     const int SaveCount = 4, FramesBetween = 240;
     const float Frame = 1f / 60f;
     // The farm loads, places its machines and fills its map picture over its first seconds.
@@ -38,15 +36,7 @@ static class StutterRun
         try
         {
             using var prefs = PreferenceStore.Open(folder);
-            var runtime = new Runtime(seed: 1);
-            runtime.MakeCurrent();
-            prefs.AttachTo(runtime);
-            runtime.SetService(SlotBackups.Open(folder));
-            runtime.SetService(new GameplayOptions { Tutorial = false });
-            Kel_DataManager.GetSaveSlots().Add(Slot);
-            Kel_DataManager.LoadSlot(0);
-            GameplayScene.Register(runtime.Scenes);
-            runtime.Scenes.LoadNow(GameplayScene.Name);
+            var runtime = FarmOnDisk.Open(prefs, folder, new GameplayOptions { Tutorial = false });
             var run = new Saves();
             if (window) RunInWindow(runtime, run);
             else RunHeadless(runtime, run);

@@ -16,7 +16,9 @@ public sealed class SlotWriter
     {
         lock (gate)
         {
-            var queued = last.ContinueWith(_ => Run(write), TaskScheduler.Default);
+            // A thread of its own: the game's thread waiting on the write never runs it itself,
+            // and a busy thread pool does not hold a save back.
+            var queued = last.ContinueWith(_ => Run(write), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
             last = queued;
             return queued;
         }
