@@ -14,8 +14,8 @@ namespace NORV;
 /// under the slot's name, followed by a save point of the preference store. Records are taken
 /// and made JSON on the game's thread; the slot's text is put together and written to disk by
 /// a <see cref="SlotWriter"/>, one save at a time, and the completion runs back on the game's
-/// thread once the write has ended. The slot names are
-/// listed under "kel_DataManager". The one instance survives scene loads.
+/// thread once the write has ended. The slot names are listed under "kel_DataManager". The one
+/// instance survives scene loads.
 /// </summary>
 public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 {
