@@ -121,11 +121,12 @@ public static class SaveSlotScreen
         var look = Image(slot.RectTransform, "Look", Color32.White);
         look.CornerRadius = 4;
         look.RaycastTarget = false;
-        look.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), LookSize);
+        look.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 6), LookSize);
         look.SceneObject.SetActive(false);
-        // Which look the game's farm is in, at the card's right before its buttons.
-        var farmLook = Label(slot.RectTransform, SaveSlotsHandler.LookLabel, "", UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.TextMuted);
-        farmLook.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-286, 0), new Vector2(100, 40));
+        // Which look the game's farm is in, under its picture: the line beside the picture holds the
+        // name and figures, and the buttons take the rest of the card.
+        var farmLook = Label(slot.RectTransform, SaveSlotsHandler.LookLabel, "", 12f, TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        farmLook.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(4, -36), new Vector2(88, 18));
         // The delete and name buttons sit one over the other inside the right end of the card, over the slot button.
         var delete = Button(rect, "Delete", Words.Say("Delete"), ButtonStyle.Danger);
         delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 21), EntryButtonSize);
