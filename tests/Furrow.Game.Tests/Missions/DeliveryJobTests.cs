@@ -149,7 +149,7 @@ public class DeliveryJobTests
         farm.Runtime.Tick(MissionFixture.Frame);
 
         Assert.Equal(MissionManager.JobReward, farm.Cash);
-        Assert.Equal("10000", farm.Manager.TotalCash!.Value);
+        Assert.Equal(Words.Number(10000), farm.Manager.TotalCash!.Value);
         Assert.Equal(Words.Say(MissionManager.RewardText, MissionManager.JobReward), farm.Note);
         Assert.True(trailer.IsAbsent());
         Assert.True(finish.IsAbsent());

@@ -147,7 +147,7 @@ public sealed class DamagedSaveTests : IDisposable
             note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         // As the note says: once the farm is set up, the cash is this new game's starting cash.
         game.Seconds(StoreManagerAdvance.StartUpDelay + 0.2f);
-        Assert.Equal(StoreManagerAdvance.StartingCash.ToString("0", CultureInfo.InvariantCulture), manager.TotalCash!.Value);
+        Assert.Equal(Words.Number((long)StoreManagerAdvance.StartingCash), manager.TotalCash!.Value);
         Assert.Equal((int)StoreManagerAdvance.StartingCash, prefs.GetInt(GameManager.CashKey));
 
         prefs.Save();
