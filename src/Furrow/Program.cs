@@ -91,6 +91,9 @@ static class Program
         var status = options.Headless ? RunHeadless(runtime, options.Frames, lifetime) : RunWindowed(runtime, options, lifetime, store);
 
         AppDomain.CurrentDomain.ProcessExit -= saveOnExit;
+        // A save still being written (the close gave up waiting for it) reaches the disk first.
+        if (!Kel_DataManager.FinishWriting(TimeSpan.FromSeconds(GameManager.CloseSaveWaitSeconds)))
+            Log.Error("The last save was still being written when the game ended.");
         if (!store.Save())
         {
             Log.Error($"The last changes could not be saved: {store.LastWriteError}");

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using System.Numerics;
+using Furrow.Game;
 using Furrow.Game.Scenes;
 
 namespace Furrow.Bench.Gameplay;
@@ -26,12 +28,20 @@ public class GameplayFrame
         runtime.MakeCurrent();
         keys = new ScriptedInput();
         InputSystem.Install(runtime, keys);
+        // Without the tutorial: its first tip holds the machine still until it is read.
+        runtime.SetService(new GameplayOptions { Tutorial = false });
         GameplayScene.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameplayScene.Name);
         // Drive in a gentle circle so the machine keeps moving over the ground for the whole run.
         keys.Press(Key.W);
         keys.Press(Key.D);
         for (var i = 0; i < 120; i++) runtime.Tick(Frame);
+        var machine = GameManager.Instance.ActivePlayer!.game_Object.Transform;
+        var from = machine.Position;
+        for (var i = 0; i < 60; i++) runtime.Tick(Frame);
+        // A machine standing still would make this the frame of an idle farm.
+        var moved = Vector3.Distance(from, machine.Position);
+        if (moved < 1f) throw new InvalidOperationException($"The machine moved {moved:F2} m in a second: it is not being driven.");
     }
 
     [Benchmark]

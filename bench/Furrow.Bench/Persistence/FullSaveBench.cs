@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text;
 using Furrow.Engine;
 using Furrow.Engine.Storage;
-using Furrow.Game.Scenes;
 using NORV;
 
 namespace Furrow.Bench.Persistence;
@@ -18,7 +17,7 @@ namespace Furrow.Bench.Persistence;
 /// </summary>
 static class FullSaveBench
 {
-    const string Slot = "Bench";
+    const string Slot = FarmOnDisk.Slot;
     const int WarmUps = 3, Saves = 20;
     const float Frame = 1f / 60f;
 
@@ -28,14 +27,7 @@ static class FullSaveBench
         try
         {
             using var prefs = PreferenceStore.Open(folder);
-            var runtime = new Runtime(seed: 1);
-            runtime.MakeCurrent();
-            prefs.AttachTo(runtime);
-            runtime.SetService(SlotBackups.Open(folder));
-            Kel_DataManager.GetSaveSlots().Add(Slot);
-            Kel_DataManager.LoadSlot(0);
-            GameplayScene.Register(runtime.Scenes);
-            runtime.Scenes.LoadNow(GameplayScene.Name);
+            var runtime = FarmOnDisk.Open(prefs, folder);
             for (var i = 0; i < 180; i++) runtime.Tick(Frame); // every field has taken its record back
 
             var manager = Kel_DataManager.Instance;

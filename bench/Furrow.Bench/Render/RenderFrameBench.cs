@@ -144,7 +144,7 @@ static class RenderFrameBench
     static string Ms(double seconds) => $"{seconds * 1000:F2} ms";
 
     // The machine is shared: the figures are read against how busy it was.
-    static string LoadAverage()
+    internal static string LoadAverage()
     {
         try
         {

@@ -42,8 +42,22 @@ public sealed class SkidMarks : Renderer
     float width = 0.5f;
     Color32 color = new(62, 44, 28, 170);
 
-    /// <summary>Marks the ring holds (at least 2); a new size empties the ring at the next mark.</summary>
-    public int Capacity { get; set; } = 2048;
+    int capacity = 2048;
+
+    /// <summary>
+    /// Marks the ring holds (at least 2). The ring and its mesh are made at their full size when
+    /// the strip comes into the world, so laying marks never grows them; a new size empties it.
+    /// </summary>
+    public int Capacity
+    {
+        get => capacity;
+        set
+        {
+            if (value == capacity) return;
+            capacity = value;
+            if (marks.Length > 0) Resize();
+        }
+    }
 
     /// <summary>Width of a strip in metres.</summary>
     public float Width
@@ -249,7 +263,11 @@ public sealed class SkidMarks : Renderer
 
     Color32 Faded(in Mark mark) => Color.WithAlpha((byte)(Color.A * mark.Intensity * Life(mark)));
 
-    private protected override void Join(RenderWorld world) => world.SkidMarks.Add(this);
+    private protected override void Join(RenderWorld world)
+    {
+        if (marks.Length == 0) Resize();
+        world.SkidMarks.Add(this);
+    }
 
     private protected override void Leave(RenderWorld world) => world.SkidMarks.Remove(this);
 }

@@ -22,6 +22,8 @@ public sealed class PreferenceStore : IDisposable
     readonly Dictionary<string, string> fallbacks = new(StringComparer.Ordinal);
     readonly PreferenceFile? file;
     readonly object gate = new();
+    // Held for a whole write of the file, which a save may make from another thread.
+    readonly object writing = new();
     readonly string? cannotWrite;
     double lastWriteAt = double.NegativeInfinity;
     bool dirty;
@@ -270,7 +272,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>A save point: writes pending changes now. Answers false when the write failed (see <see cref="LastWriteError"/>).</summary>
     public bool Save()
     {
-        lock (gate) return WriteIfDirty();
+        lock (writing) return WriteIfDirty();
     }
 
     /// <summary>Writes pending changes when the last write is at least <see cref="WriteInterval"/> of real time ago.</summary>
@@ -279,8 +281,17 @@ public sealed class PreferenceStore : IDisposable
         lock (gate)
         {
             if (!dirty || realTime - lastWriteAt < WriteInterval) return;
+        }
+        // A save writing on another thread holds the file: this frame goes on, the next one writes.
+        if (!Monitor.TryEnter(writing)) return;
+        try
+        {
             lastWriteAt = realTime;
             WriteIfDirty();
+        }
+        finally
+        {
+            Monitor.Exit(writing);
         }
     }
 
@@ -315,29 +326,33 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    // Called holding the write lock. The values are copied under the store's lock and written
+    // outside it, so that the game reads and sets values on while a save thread is on the disk.
     bool WriteIfDirty()
     {
-        // Not dirty means the last write, if any, succeeded.
-        if (!dirty) return true;
-        if (cannotWrite is not null)
+        Dictionary<string, object> written;
+        lock (gate)
         {
-            LastWriteError = cannotWrite;
-            return false;
-        }
-        if (file is null)
-        {
+            // Not dirty means the last write, if any, succeeded.
+            if (!dirty) return true;
+            if (cannotWrite is not null)
+            {
+                LastWriteError = cannotWrite;
+                return false;
+            }
             dirty = false;
-            return true;
+            if (file is null) return true;
+            written = new Dictionary<string, object>(values, StringComparer.Ordinal);
         }
         try
         {
-            file.Write(values);
-            dirty = false;
+            file.Write(written);
             LastWriteError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            lock (gate) dirty = true;
             LastWriteError = e.Message;
             Log.Error($"Could not write {file.Path}: {e.Message}");
             return false;

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Furrow.Engine.Json;
 using Furrow.Engine.Storage;
+using Newtonsoft.Json;
 
 namespace NORV;
 
@@ -82,6 +84,33 @@ public static class JSONHandler
 
     /// <summary>Reads <paramref name="serializedState"/> as <paramref name="type"/>; throws <see cref="DamagedDataException"/> when it is not one.</summary>
     public static object? Deserialize(Type type, string serializedState) => RecordJson.Deserialize(type, serializedState, Records);
+
+    /// <summary>The JSON of one record of a save slot, as it stands in the slot's store.</summary>
+    public static string RecordText(Data record) => Serialize(typeof(Data), record);
+
+    /// <summary>
+    /// The text of a save slot's store from its records' texts (<see cref="RecordText"/>), in
+    /// order: the same text as the store serialised as a whole, put together without reading a
+    /// record again, so that it can be done away from the game.
+    /// </summary>
+    public static string StoreText(IEnumerable<(string Tag, string Json)> records)
+    {
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var json = new JsonTextWriter(text))
+        {
+            json.WriteStartObject();
+            json.WritePropertyName(nameof(Wrapper3<Data, string>._list));
+            json.WriteStartObject();
+            foreach (var (tag, record) in records)
+            {
+                json.WritePropertyName(tag);
+                json.WriteRawValue(record);
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return text.ToString();
+    }
 
     static string Put(string dataName, string json)
     {

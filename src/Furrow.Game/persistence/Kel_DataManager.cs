@@ -11,8 +11,11 @@ namespace NORV;
 /// Keeps the player's games in save slots. Every persister registers here; a full save asks each
 /// one for its record, one every 0.1 s of real time (so it goes on while the game is paused),
 /// and then writes the slot's store, a dictionary from data tag to record, as one JSON text
-/// under the slot's name, followed by a save point of the preference store. The slot names are
-/// listed under "kel_DataManager". The one instance survives scene loads.
+/// under the slot's name, followed by a save point of the preference store. Records are taken
+/// and made JSON on the game's thread; the slot's text is put together and written to disk by
+/// a <see cref="SlotWriter"/>, one save at a time, and the completion runs back on the game's
+/// thread once the write has ended. The slot names are listed under "kel_DataManager". The one
+/// instance survives scene loads.
 /// </summary>
 public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 {
@@ -20,6 +23,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     public const string SaveFailedNote = "Could not save the game";
 
     static readonly WaitRealSeconds StepWait = new(0.1f);
+    static readonly Dictionary<string, (Data Record, string Json)> NothingTaken = [];
 
     /// <summary>Beside a game's store, under its name and this suffix: when it was saved (local time, <see cref="SavedAtFormat"/>), written with it.</summary>
     public const string SavedAtSuffix = ".saved-at";
@@ -40,6 +44,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     public int indexSlot;
     Action? schedule;
     Action<bool>? m_OnComplete;
+    readonly SlotWriter m_Writer = new();
 
     /// <summary>Raised with a note for the player (for example <see cref="SaveFailedNote"/>); the notes popup shows it.</summary>
     public static event Action<string>? NoteForPlayer
@@ -268,46 +273,105 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     IEnumerator FullSave()
     {
+        // Each record's JSON is made as it is taken, a persister a frame. The slot's text, the
+        // earlier save kept and the disk are the writer's, away from the game's frames, during
+        // the wait after the last persister: the completion comes when it always did, and the
+        // game only waits for the writer should the disk take longer than that tenth of a second.
+        var taken = new Dictionary<string, (Data Record, string Json)>(StringComparer.Ordinal);
         // Walk a copy: registrations that fall due meanwhile join the next save.
-        foreach (var persister in Persisters.ToArray())
+        var persisters = Persisters.ToArray();
+        Task<string?>? writing = null;
+        var slot = "";
+        for (var i = 0; i < persisters.Length; i++)
         {
-            if (Absence.IsAbsent(persister)) continue;
-            Save(persister);
+            if (Absence.IsAbsent(persisters[i])) continue;
+            Save(persisters[i]);
+            TakeText(persisters[i], taken);
+            if (i == persisters.Length - 1) writing = StartWrite(taken, out slot);
             yield return StepWait;
         }
-        var saved = SaveDataToJSon();
+        if (persisters.Length == 0 || Absence.IsAbsent(persisters[^1])) writing = StartWrite(taken, out slot);
+        var saved = writing is not null && Finish(slot, writing.Result);
         m_OnComplete?.Invoke(saved);
     }
 
-    /// <summary>Writes the store under the selected slot's name and the slot list, then makes a save point; answers whether the game is on disk.</summary>
-    public bool SaveDataToJSon()
+    Task<string?>? StartWrite(Dictionary<string, (Data Record, string Json)> taken, out string slot) =>
+        PrepareWrite(taken, out slot) is { } write ? m_Writer.Enqueue(write) : null;
+
+    void TakeText(IDataObject persister, Dictionary<string, (Data Record, string Json)> taken)
     {
-        if (SelectedSlot is not { } slot)
-        {
-            Log.Warning($"Nothing was saved: no save slot is selected (slot {indexSlot} of {saveSlots.Count}).");
-            return false;
-        }
-        if (SlotUnreadable)
-            return Failed($"The saved game '{slot}' could not be read and is kept as it is until it is deleted; this game is not saved over it.");
-        if (SlotNames.Problem(slot) is { } badName) return Failed($"No game can be saved as '{PrintableText.Of(slot)}': {badName}.");
-        var prefs = PreferenceStore.Current;
-        var previous = prefs.TextOrNull(slot);
+        if (persister.GetDataSettings()?.dataTag is not { Length: > 0 } tag || !m_Store.TryGetValue(tag, out var record)) return;
         try
         {
-            var text = JSONHandler.Serialize(typeof(JSONHandler.Wrapper3<Data, string>), new JSONHandler.Wrapper3<Data, string> { _list = m_Store });
-            // The text this save replaces stays as an earlier save, kept on disk before it goes.
-            if (previous is not null && previous != text && !SlotBackups.Current.Keep(slot, previous, prefs.TextOrNull(slot + SavedAtSuffix)))
-                Log.Warning($"The game '{PrintableText.Of(slot)}' is saved without keeping its previous save as an earlier one.");
-            prefs.SetString(slot, text);
-            prefs.SetString(slot + SavedAtSuffix, DateTime.Now.ToString(SavedAtFormat, CultureInfo.InvariantCulture));
-            SaveSlotstoJSON();
+            taken[tag] = (record, JSONHandler.RecordText(record));
+        }
+        catch (InvalidOperationException)
+        {
+            // Made again when the slot is put together, where a failure is told to the player.
+        }
+    }
+
+    /// <summary>Waits until the saves being written have reached the disk (the program is ending), at most <paramref name="timeout"/>.</summary>
+    public static bool FinishWriting(TimeSpan timeout) => Instance.m_Writer.WaitForWrites(timeout);
+
+    /// <summary>Writes the store under the selected slot's name and the slot list, then makes a save point; answers whether the game is on disk.</summary>
+    public bool SaveDataToJSon() => PrepareWrite(NothingTaken, out var slot) is { } write && Finish(slot, write());
+
+    /// <summary>
+    /// On the game's thread: everything of the game a write needs, the JSON of each record
+    /// included (the texts in <paramref name="taken"/> where the record is still the one taken).
+    /// Answers the write, to run on any thread, which answers why the game is not on disk or
+    /// null; null when there is nothing to write, the player told why.
+    /// </summary>
+    Func<string?>? PrepareWrite(IReadOnlyDictionary<string, (Data Record, string Json)> taken, out string slot)
+    {
+        slot = SelectedSlot ?? "";
+        if (SelectedSlot is null)
+        {
+            Log.Warning($"Nothing was saved: no save slot is selected (slot {indexSlot} of {saveSlots.Count}).");
+            return null;
+        }
+        if (SlotUnreadable)
+            return Refuse($"The saved game '{slot}' could not be read and is kept as it is until it is deleted; this game is not saved over it.");
+        if (SlotNames.Problem(slot) is { } badName) return Refuse($"No game can be saved as '{PrintableText.Of(slot)}': {badName}.");
+        (string, string)[] records;
+        string slotList;
+        try
+        {
+            records = [.. m_Store.Select(p => (p.Key, taken.TryGetValue(p.Key, out var t) && ReferenceEquals(t.Record, p.Value) ? t.Json : JSONHandler.RecordText(p.Value)))];
+            slotList = JSONHandler.Serialize(typeof(JSONHandler.Wrapper<string>), new JSONHandler.Wrapper<string> { _list = saveSlots });
         }
         catch (InvalidOperationException e)
         {
-            return Failed($"The game could not be written as JSON: {e.Message}");
+            return Refuse($"The game could not be written as JSON: {e.Message}");
         }
-        if (!prefs.Save()) return Failed($"The save file could not be written: {prefs.LastWriteError}");
-        Log.Info($"Saved slot '{slot}': {m_Store.Count} records, {prefs.GetString(slot).Length} characters.");
+        var (prefs, backups, name) = (PreferenceStore.Current, SlotBackups.Current, slot);
+        var savedAt = DateTime.Now.ToString(SavedAtFormat, CultureInfo.InvariantCulture);
+        return () => WriteSlot(prefs, backups, name, JSONHandler.StoreText(records), savedAt, slotList);
+    }
+
+    Func<string?>? Refuse(string why)
+    {
+        Failed(why);
+        return null;
+    }
+
+    static string? WriteSlot(PreferenceStore prefs, SlotBackups backups, string slot, string text, string savedAt, string slotList)
+    {
+        var previous = prefs.TextOrNull(slot);
+        // The text this save replaces stays as an earlier save, kept on disk before it goes.
+        if (previous is not null && previous != text && !backups.Keep(slot, previous, prefs.TextOrNull(slot + SavedAtSuffix)))
+            Log.Warning($"The game '{PrintableText.Of(slot)}' is saved without keeping its previous save as an earlier one.");
+        prefs.SetString(slot, text);
+        prefs.SetString(slot + SavedAtSuffix, savedAt);
+        prefs.SetString(SlotListKey, slotList);
+        return prefs.Save() ? null : $"The save file could not be written: {prefs.LastWriteError}";
+    }
+
+    bool Finish(string slot, string? problem)
+    {
+        if (problem is not null) return Failed(problem);
+        Log.Info($"Saved slot '{slot}': {m_Store.Count} records, {PreferenceStore.Current.GetString(slot).Length} characters.");
         return true;
     }
 

@@ -36,7 +36,8 @@ public sealed class SaveWarmUp : Component, IStart
         var records = new Dictionary<string, Data>(StringComparer.Ordinal);
         foreach (var type in RecordClasses.Value.Concat(alsoSampled))
             if (Sample(type, depth: 0) is Data sample) records[type.ToString()] = sample;
-        return JSONHandler.Serialize(typeof(JSONHandler.Wrapper3<Data, string>), new JSONHandler.Wrapper3<Data, string> { _list = records });
+        // The way a save makes its text: each record alone, then the slot put together.
+        return JSONHandler.StoreText(records.Select(p => (p.Key, JSONHandler.RecordText(p.Value))));
     }
 
     static readonly Lazy<Type[]> RecordClasses = new(() =>

@@ -199,4 +199,22 @@ public class SkidMarksTests
         Assert.Equal(3, marks.MarkCount);
         Assert.Equal(2, DrawnQuads(marks.Mesh).Count);
     }
+    [Fact]
+    public void A_strip_in_the_world_is_made_at_its_full_size_so_its_first_marks_grow_nothing()
+    {
+        var marks = NewMarks(capacity: 4096);
+        Assert.Equal(4096 * 4, marks.Mesh.Vertices.Length);
+
+        // The first marks of a drive, as a wheel lays them: none of them makes the ring or its mesh.
+        var last = marks.AddSkidMark(Vector3.Zero, Vector3.UnitY, 1f, -1);
+        marks.Refresh();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < 200; i++)
+        {
+            last = marks.AddSkidMark(new Vector3(0, 0, i * 0.6f), Vector3.UnitY, 1f, last);
+            marks.Refresh();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200, marks.MarkCount);
+    }
 }

@@ -148,6 +148,41 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task While_another_thread_writes_the_file_the_game_reads_and_sets_values_and_the_next_write_takes_the_changes()
+    {
+        var runtime = new Runtime();
+        var store = Open();
+        store.AttachTo(runtime);
+        store.SetInt("TotalCash", 1);
+        using var onDisk = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var writes = 0;
+        store.Disk!.BeforeReplace = () =>
+        {
+            writes++;
+            onDisk.Set();
+            release.Wait();
+        };
+        var saving = Task.Run(store.Save);
+        Assert.True(onDisk.Wait(TimeSpan.FromSeconds(10)));
+
+        // The game's thread is not held by the write: it reads, sets, and its frames go on
+        // without a second write of the file meanwhile.
+        Assert.Equal(1, store.GetInt("TotalCash"));
+        store.SetInt("TotalCash", 2);
+        for (var frame = 0; frame < 90; frame++) runtime.Tick(1f / 60f);
+        Assert.Equal(1, writes);
+        Assert.True(store.IsDirty);
+
+        release.Set();
+        Assert.True(await saving.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, Open().GetInt("TotalCash"));
+        Assert.True(store.Save());
+        Assert.Equal(2, writes);
+        Assert.Equal(2, Open().GetInt("TotalCash"));
+    }
+
+    [Fact]
     public void A_failing_write_keeps_the_changes_and_succeeds_once_the_disk_allows_it()
     {
         var store = Open();

@@ -16,6 +16,28 @@ public class JSONHandlerTests
     }
 
     [Fact]
+    public void A_store_put_together_from_its_records_texts_is_the_text_of_the_whole_store()
+    {
+        FreshStore();
+        var slot = new Dictionary<string, Data>
+        {
+            ["stock"] = new ArrayData<float>([1.5f, 0, 20]),
+            ["fields"] = new ListData<int>([0, 3]),
+            ["camera \"near\""] = new Data<float, string>(0.25f, "line\nbreak"),
+            ["mission"] = new Data<Mission>(new Mission()),
+            ["empty"] = new Data(),
+        };
+        var whole = JSONHandler.Save("slot", slot);
+
+        var together = JSONHandler.StoreText(slot.Select(p => (p.Key, JSONHandler.RecordText(p.Value))));
+
+        Assert.Equal(whole, together);
+        Assert.Equal(slot.Keys, JSONHandler.GetDictionary<Data, string>("slot").Keys);
+        Assert.Equal("{\"_list\":{}}", JSONHandler.StoreText([]));
+        Assert.Equal(JSONHandler.Save("nothing", new Dictionary<string, Data>()), JSONHandler.StoreText([]));
+    }
+
+    [Fact]
     public void A_store_of_records_of_different_classes_reads_back_as_the_same_classes()
     {
         var prefs = FreshStore();
