@@ -81,6 +81,11 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     int pressSerial = -1;
 
     bool pressingForPlayer;
+
+    /// <summary>A step on screen stays at least this long, seconds of game time, unless the player answers it or a box must be answered first.</summary>
+    public const float MinShownSeconds = 1f;
+
+    double shownAt;
     Action? onStepControlPressed;
 
     // What the hand and the dimmer were fitted to; fitted again when the control moves or the window changes size.
@@ -227,6 +232,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         if (instructionsText.IsPresent()) KeyHintText.Show(instructionsText, sqnc.instruction);
         if (hintText.IsPresent()) hintText.Value = sqnc.button is null ? anywhereHint : controlHint;
         doneTaskIndex[index] = 1;
+        shownAt = Time.ElapsedTime;
         shownSerial++;
         Log.Info($"Tutorial step {index} shown.");
     }
@@ -278,7 +284,10 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     void KeepStepInView()
     {
         if (sqnc is null) return;
-        if (sqnc.button is { IsUsable: false } || !PointerShown(sqnc) || !sqnc.Fits)
+        // A step is read before it goes: one that flashed up and away would leave the player
+        // wondering what it said (the machine switched away and back, a gauge blinking).
+        var read = Time.ElapsedTime - shownAt >= MinShownSeconds;
+        if (read && (sqnc.button is { IsUsable: false } || !PointerShown(sqnc) || !sqnc.Fits))
         {
             Log.Info($"Tutorial step {indexCounter} closed: what it points at went away or it no longer fits.");
             SkipStep();

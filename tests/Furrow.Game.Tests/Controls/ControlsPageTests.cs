@@ -70,6 +70,20 @@ public class ControlsPageTests : FarmSceneRun
         Assert.True(manager.isTask);
     }
 
+    [Fact]
+    public void The_top_down_switch_starts_heading_up_and_a_click_keeps_north_up_in_the_store()
+    {
+        var toggle = FrameToggle("TopDownHeadingUp");
+        Assert.True(toggle.IsOn);
+        input.Click(toggle.RectTransform.ScreenRect.Center);
+        RunSeconds(0.05f);
+
+        Assert.False(toggle.IsOn);
+        Assert.False(TopDownSetting.HeadingUp(runtime.GetService<PreferenceStore>()!));
+    }
+
+    Toggle FrameToggle(string name) => page.Transform.Find("Frame")!.Find(name)!.SceneObject.GetComponent<Toggle>()!;
+
     [Theory]
     [InlineData(true, "H", "E")]
     [InlineData(false, "E", "H")]

@@ -225,6 +225,8 @@ public class GuidedTutorialTests
         // Switching to a machine without the button takes the step away rather than leaving the player stuck.
         farm.Seed.SceneObject.SetActive(false);
         farm.Frames(2);
+        Assert.True(farm.Tutorial.isTutorialActivated); // a step stays up long enough to be read
+        farm.Seconds(KelTutorialSystem.MinShownSeconds);
         Assert.False(farm.Tutorial.isTutorialActivated);
         Assert.False(farm.OverlayShown);
         Assert.Equal(0, farm.SeedPresses);
@@ -244,6 +246,8 @@ public class GuidedTutorialTests
         // Tab to a machine without a grain tank hides the gauge: the hand must not go on pointing at nothing.
         farm.Seed.SceneObject.SetActive(false);
         farm.Frames(2);
+        Assert.True(farm.Tutorial.isTutorialActivated); // a step stays up long enough to be read
+        farm.Seconds(KelTutorialSystem.MinShownSeconds);
         Assert.False(farm.Tutorial.isTutorialActivated);
         Assert.False(farm.OverlayShown);
         Assert.False(farm.Tutorial.DirectionalHand.SceneObject.ActiveSelf);
@@ -271,6 +275,8 @@ public class GuidedTutorialTests
         // The machine was started some other way (the autopilot, a saved game's state): the step goes, nothing is pressed.
         idle = false;
         farm.Frames(2);
+        Assert.True(farm.Tutorial.isTutorialActivated); // a step stays up long enough to be read
+        farm.Seconds(KelTutorialSystem.MinShownSeconds);
         Assert.False(farm.OverlayShown);
         Assert.Equal(0, farm.WorkPresses);
     }

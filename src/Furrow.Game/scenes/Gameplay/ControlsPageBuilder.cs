@@ -34,6 +34,11 @@ public static class ControlsPageBuilder
             controls.rows.Add(ActionRow(frame, actions[i], new Vector2(x, y), controls));
         }
 
+        // Under the first column: which way the top-down camera view turns.
+        var topDown = Toggle(frame, "TopDownHeadingUp", Words.Say("Top-down camera view turns with the machine (off: north stays at the top)"));
+        topDown.RectTransform.Place(TopLeft, TopLeft, new Vector2(Side, Top - perColumn * RowHeight - 8), new Vector2(PageSize.X - 2 * Side, RowHeight));
+        TopDownSwitch.Attach(topDown);
+
         controls.status = Label(frame, "Status", "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         controls.status.Wrap = true;
         controls.status.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, UiStyle.Padding + BottomButtonSize.Y + 12), new Vector2(PageSize.X - 2 * Side, 30));

@@ -16,6 +16,17 @@ public sealed class CamConfig
     /// </summary>
     public float lookHeight;
 
+    /// <summary>
+    /// A view straight down over the machine's hitch (or its middle, without one), high enough to
+    /// show <see cref="TopDownReach"/> metres round it; the distance and height are not used.
+    /// </summary>
+    public bool topDown;
+
+    /// <summary>The top-down view shows at least this many metres round the hitch, top to bottom of the screen.</summary>
+    public const float TopDownReach = 30f;
+
+    public static CamConfig TopDown() => new() { topDown = true };
+
     public CamConfig() { }
 
     public CamConfig(float distance, float height, float lookHeight = 0f)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.Storage;
 
 namespace Furrow.Game;
 
@@ -40,6 +41,12 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
 
     bool reversing;
     IVehicleInput? driven;
+
+    /// <summary>Whether the current view looks straight down over the hitch.</summary>
+    public bool topDown;
+
+    /// <summary>The followed machine's hitch, the middle of the top-down view; none: the machine's own middle.</summary>
+    Transform? hitch;
 
     /// <summary>Metres behind the target.</summary>
     public float distance = 10f;
@@ -106,6 +113,7 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
         if (Traget is not { SceneObject.IsDestroyed: false }) return;
         target = Traget;
         driven = Traget.SceneObject.GetComponent<IVehicleInput>();
+        hitch = Traget.Find(TractorModel.Hitch);
         if (Traget.SceneObject.GetComponent<CameraViews>() is not null) ChangeCameraView();
     }
 
@@ -122,6 +130,7 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
         distance = cam[_viewCounter].distance;
         newheight = cam[_viewCounter].height;
         lookHeight = cam[_viewCounter].lookHeight;
+        topDown = cam[_viewCounter].topDown;
         _viewCounter = _viewCounter + 1 < cam.Length ? _viewCounter + 1 : 0;
     }
 
@@ -154,6 +163,24 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
         reverseView = Math.Clamp(reverseView + (reversing ? 1f : -1f) * ReverseViewEase * dt, 0f, 1f);
     }
 
+    /// <summary>
+    /// Straight above the hitch, as high as the lens needs to show <see cref="CamConfig.TopDownReach"/>
+    /// metres round it (times the player's zoom), the machine's heading or north at the top of the
+    /// screen by the player's setting.
+    /// </summary>
+    void LookDownOnHitch(Transform followed)
+    {
+        var middle = hitch is { SceneObject.IsDestroyed: false } point ? point.Position : followed.Position;
+        var lens = GetComponent<Furrow.Engine.Camera>()?.FieldOfView ?? DefaultFieldOfView;
+        var height = CamConfig.TopDownReach * zoom / MathF.Tan(lens * MathF.PI / 360f);
+        Transform.Position = middle + new Vector3(0f, height, 0f);
+        var yaw = TopDownSetting.HeadingUp(PreferenceStore.Current) ? followed.EulerAngles.Y * (MathF.PI / 180f) : 0f;
+        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw, MathF.PI / 2f, 0f);
+    }
+
+    /// <summary>The lens assumed where the camera object has none (a scene without a picture).</summary>
+    const float DefaultFieldOfView = 60f;
+
     static float Smooth(float t) => t * t * (3f - 2f * t);
 
     public void Update()
@@ -175,6 +202,11 @@ public sealed class kel_VehicleCamera : Component, IUpdate, ILateUpdate
         }
 
         FollowReversing(dt);
+        if (topDown)
+        {
+            LookDownOnHitch(followed);
+            return;
+        }
         var at = followed.Position;
         var yaw = (followed.EulerAngles.Y + tempRotation + 180f * Smooth(reverseView)) * (MathF.PI / 180f);
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * (distance * zoom);
