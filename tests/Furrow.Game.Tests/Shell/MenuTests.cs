@@ -185,6 +185,27 @@ public class MenuTests
     }
 
     [Fact]
+    public void The_start_screen_s_buttons_stand_clear_of_the_farm_tips_strip()
+    {
+        game.Prefs.SetInt(MenuManager.PrivacyKey, 1);
+        game.Load(MenuScene.Name);
+        game.Seconds(3f); // the strip comes up once its tip is ready
+
+        var strips = game.Runtime.FindObjectsOfType<StripRoom>()
+            .Where(s => s.SceneObject.ActiveInHierarchy)
+            .Select(s => s.GetComponent<Furrow.Engine.UI.RectTransform>()!.ScreenRect)
+            .ToList();
+        Assert.NotEmpty(strips);
+        var buttons = new[] { "StartSplash/TouchToGo", "StartSplash/Links/RateUs", "StartSplash/Links/More", "StartSplash/Links/Share", "StartSplash/Links/Exit" };
+        foreach (var name in buttons)
+            foreach (var strip in strips)
+            {
+                var overlap = strip.Intersect(Rect(game, name));
+                Assert.True(overlap.Width * overlap.Height == 0, $"the tips strip covers {name}");
+            }
+    }
+
+    [Fact]
     public void The_damaged_settings_notice_is_opaque_and_leaves_the_game_name_and_the_start_button_clear()
     {
         using var folder = new DamagedFolder();

@@ -35,12 +35,13 @@ public static class MenuScreens
         Title(screen, new Vector2(Margin, -Margin));
 
         var start = Button(screen, "TouchToGo", Words.Say("Click to start"), ButtonStyle.Primary);
-        start.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 120), new Vector2(360, 64));
+        start.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, 140), new Vector2(360, 64));
         start.GetComponentInChildren<Text>()!.FontSize = UiStyle.TitleSize;
         start.OnClick.AddListener(menu.OnClickTouchtoGo);
 
+        // Above the farm-tips strip at the bottom, which the row would otherwise reach under.
         var row = Element(screen, "Links");
-        row.Place(BottomRight, BottomRight, new Vector2(-Margin + 8, Margin - 16), new Vector2(660, 48));
+        row.Place(BottomRight, BottomRight, new Vector2(-Margin + 8, HouseAdsLayout.BannerTop), new Vector2(660, 48));
         var layout = row.SceneObject.AddComponent<RowLayout>();
         layout.Spacing = UiStyle.Spacing;
         layout.ChildAlignment = TextAnchor.MiddleRight;
