@@ -68,7 +68,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     /// <summary>Tells how to go on: the control, or any click.</summary>
     public Text? hintText;
 
-    public string controlHint = "Click the highlighted button", anywhereHint = "Click anywhere to go on";
+    public string controlHint = Words.Say("Click the highlighted button"), anywhereHint = Words.Say("Click anywhere to go on");
 
     /// <summary>Boxes the player must answer before any step: while one is up (shown with its parents) no other step shows.</summary>
     public List<SceneObject> answerFirst = [];

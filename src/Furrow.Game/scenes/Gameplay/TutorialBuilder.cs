@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine;
 using Furrow.Engine.Input;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using static Furrow.Engine.UI.UiKit;
 
@@ -19,6 +20,9 @@ public static class TutorialBuilder
     /// <summary>The guided tutorial's record in the save slot: the same on every run.</summary>
     public const string SaveTag = "KelTutorialSystem";
 
+    /// <summary>The panel's foot line: how to end the tips at once.</summary>
+    [ShownText] const string EndTipsHint = "{" + BuiltInActions.Back + "} ends these tips";
+
     static readonly Color32 Shade = new(8, 12, 18, 185);
     static readonly Vector2 PanelSize = new(620, 196);
 
@@ -28,7 +32,7 @@ public static class TutorialBuilder
         tutorial.sequences = TutorialSteps.Guided(TargetsOf(manager, hud));
         tutorial.answerFirst = BoxesToAnswerFirst(manager);
         var stage = tutorial.SceneObject.AddComponent<TutorialSystem>();
-        stage.AllText = TutorialSteps.StageHints();
+        stage.AllText = [.. TutorialSteps.StageHints().Select(key => Words.Say(key))];
         return tutorial;
     }
 
@@ -75,7 +79,7 @@ public static class TutorialBuilder
         stripe.CornerRadius = 3;
         stripe.RectTransform.Place(TopLeft, TopLeft, new Vector2(18, -18), new Vector2(6, 30));
 
-        tutorial.titleText = Label(frame, "Title", "Farm guide", UiStyle.TitleSize, TextAnchor.MiddleLeft, UiStyle.Accent);
+        tutorial.titleText = Label(frame, "Title", Words.Say("Farm guide"), UiStyle.TitleSize, TextAnchor.MiddleLeft, UiStyle.Accent);
         tutorial.titleText.Bold = true;
         tutorial.titleText.RectTransform.Place(TopLeft, TopLeft, new Vector2(34, -16), new Vector2(300, 34));
 
@@ -90,10 +94,10 @@ public static class TutorialBuilder
         var escape = Label(frame, "EscapeHint", "", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
         // The back key (Esc, or B on a gamepad) ends the tips.
         GameControls.Of(frame.Runtime);
-        KeyHintText.Show(escape, "{" + BuiltInActions.Back + "} ends these tips");
+        KeyHintText.Show(escape, Words.Say(EndTipsHint));
         escape.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(300, 16), new Vector2(150, 32));
 
-        var skip = Button(frame, "SkipTutorial", "Skip tutorial", ButtonStyle.Secondary);
+        var skip = Button(frame, "SkipTutorial", Words.Say("Skip tutorial"), ButtonStyle.Secondary);
         skip.RectTransform.Place(BottomRight, BottomRight, new Vector2(-16, 14), new Vector2(140, 36));
         skip.OnClick.AddListener(tutorial.SkipTutorial);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using static Furrow.Game.KelTutorialSystem;
 
@@ -78,53 +79,54 @@ public static class TutorialSteps
         for (var i = 0; i < Count; i++) steps[i] = new Sequence();
 
         // The farm opens: a short round of the screen, ending at the harvester's cutter.
-        steps[0] = Tell("Welcome to your farm! Drive with {Throttle|Reverse}, steer with {SteerLeft|SteerRight} and brake with {Brake}. {SwitchVehicle} changes machine.", next: 1f);
-        steps[1] = Tell("This is your cash. Sell grain at the markets to earn more, and spend it on machines and fields.",
+        steps[0] = Tell(Words.Say("Welcome to your farm! Drive with {Throttle|Reverse}, steer with {SteerLeft|SteerRight} and brake with {Brake}. {SwitchVehicle} changes machine."), next: 1f);
+        steps[1] = Tell(Words.Say("This is your cash. Sell grain at the markets to earn more, and spend it on machines and fields."),
             RightOf(t.Cash, HandGesture.Beckon), next: 1f);
-        steps[2] = Tell("This opens the menu (so does {Back} while you drive): save your game, visit the shop and check the prices.",
+        steps[2] = Tell(Words.Say("This opens the menu (so does {Back} while you drive): save your game, visit the shop and check the prices."),
             LeftOf(t.Pause.RectTransform, HandGesture.Beckon), next: 1f);
-        steps[3] = Press("Click View or press {CameraView} to change the camera. Drag the view to look around; {CameraBehind} brings it back.",
+        steps[3] = Press(Words.Say("Click View or press {CameraView} to change the camera. Drag the view to look around; {CameraBehind} brings it back."),
             t.CameraView, Above(t.CameraView.RectTransform), next: 1.5f);
-        steps[4] = Press("Your harvester waits by the ripe wheat. Click Work or press {Work} to start the cutter, then drive into the crop.",
+        steps[4] = Press(Words.Say("Your harvester waits by the ripe wheat. Click Work or press {Work} to start the cutter, then drive into the crop."),
             t.Work, Above(t.Work.RectTransform), next: 2f, showWhile: Idle);
         // Waits until the first grain shows on the gauge.
-        steps[5] = Tell("Every ripe patch you cut fills the grain tank. The gauge shows how full it is.",
+        steps[5] = Tell(Words.Say("Every ripe patch you cut fills the grain tank. The gauge shows how full it is."),
             RightOf(t.StorageGauge, HandGesture.Beckon), showWhile: GaugeShown);
 
-        steps[6] = Press("The autopilot can work this field for you. Click Autopilot to let it drive.",
+        steps[6] = Press(Words.Say("The autopilot can work this field for you. Click Autopilot to let it drive."),
             t.Autopilot, Above(t.Autopilot.RectTransform), next: 3f, showWhile: DrivenByHand);
-        steps[7] = Tell("The autopilot drives the field lane by lane. Click Take over (or press {Autopilot}) whenever you want to drive yourself.",
+        steps[7] = Tell(Words.Say("The autopilot drives the field lane by lane. Click Take over (or press {Autopilot}) whenever you want to drive yourself."),
             Above(t.Autopilot.RectTransform, HandGesture.Beckon));
 
-        steps[11] = Press("Cultivator hitched! Click Work or press {Work} to lower it, then drive over stubble to plough it.",
+        steps[11] = Press(Words.Say("Cultivator hitched! Click Work or press {Work} to lower it, then drive over stubble to plough it."),
             t.Work, Above(t.Work.RectTransform), showWhile: Idle);
-        steps[12] = Press("Seed drill hitched! Click Seed to choose what to sow: wheat, corn or rice.",
+        steps[12] = Press(Words.Say("Seed drill hitched! Click Seed to choose what to sow: wheat, corn or rice."),
             t.Seed, Above(t.Seed.RectTransform), next: 1.5f);
-        steps[13] = Press("Click Work or press {Work} to start sowing, then drive over ploughed ground.",
+        steps[13] = Press(Words.Say("Click Work or press {Work} to start sowing, then drive over ploughed ground."),
             t.Work, Above(t.Work.RectTransform), showWhile: Idle);
-        steps[14] = Tell("Tipper hitched! Park it beside the harvester, under its spout, to take the grain. {Detach} unhitches it.");
-        steps[15] = Tell("Milk tanker hitched! Fill it at the Milk Point by the cow shed, then sell the milk at a market that buys it.");
-        steps[16] = Tell("Trailer hitched! Park it beside the harvester, under its spout, to take the grain, then sell it at a market. {Detach} unhitches it.");
-        steps[17] = Tell("Meat trailer hitched! Load it at the Meat Point by the goat pen, then sell the meat at a market that buys it. {Detach} unhitches it.");
+        steps[14] = Tell(Words.Say("Tipper hitched! Park it beside the harvester, under its spout, to take the grain. {Detach} unhitches it."));
+        steps[15] = Tell(Words.Say("Milk tanker hitched! Fill it at the Milk Point by the cow shed, then sell the milk at a market that buys it."));
+        steps[16] = Tell(Words.Say("Trailer hitched! Park it beside the harvester, under its spout, to take the grain, then sell it at a market. {Detach} unhitches it."));
+        steps[17] = Tell(Words.Say("Meat trailer hitched! Load it at the Meat Point by the goat pen, then sell the meat at a market that buys it. {Detach} unhitches it."));
 
-        steps[18] = Press("The grain tank is full! Click OK, then unload into a trailer under the spout.",
+        steps[18] = Press(Words.Say("The grain tank is full! Click OK, then unload into a trailer under the spout."),
             t.StorageFullOk, Below(t.StorageFullOk.RectTransform), next: 1f);
-        steps[19] = Press("Click Switch or press {SwitchVehicle} to take the tractor and fetch the trailer.",
+        steps[19] = Press(Words.Say("Click Switch or press {SwitchVehicle} to take the tractor and fetch the trailer."),
             t.Switch, Above(t.Switch.RectTransform));
 
         // The first sale: each step waits for the moment it is about.
-        steps[BringTrailer] = Tell("Bring a trailer beside the combine. {SwitchVehicle} takes the tractor: back it slowly onto the trailer's drawbar and it hitches by itself (the yellow marker shows where the trailer stands).");
-        steps[BringHitchedTrailer] = Tell("Bring the trailer beside the combine, under its spout: the yellow marker shows where the combine is waiting.");
-        steps[Unload] = Tell("Unload: with the trailer under the spout, the grain pours across by itself. Keep both machines still until the tank is empty.",
+        steps[BringTrailer] = Tell(Words.Say("Bring a trailer beside the combine. {SwitchVehicle} takes the tractor: back it slowly onto the trailer's drawbar and it hitches by itself (the yellow marker shows where the trailer stands)."));
+        steps[BringHitchedTrailer] = Tell(Words.Say("Bring the trailer beside the combine, under its spout: the yellow marker shows where the combine is waiting."));
+        steps[Unload] = Tell(Words.Say("Unload: with the trailer under the spout, the grain pours across by itself. Keep both machines still until the tank is empty."),
             RightOf(t.StorageGauge, HandGesture.Beckon), showWhile: GaugeShown);
-        steps[ToMarket] = Tell("Take the grain to a market: the prices page shows who pays most ({Back}, Market prices). The pin on the map leads to the best one now.");
-        steps[IntoTheBay] = Tell("Drive into the market's bay and stop there: the trailer empties itself and the market pays for every load.");
-        steps[FirstSale] = Tell("Sold! Your first harvest has paid. Spend the cash on machines and fields in the shop, or plough and sow the stubble for the next harvest.",
+        steps[ToMarket] = Tell(Words.Say("Take the grain to a market: the prices page shows who pays most ({Back}, Market prices). The pin on the map leads to the best one now."));
+        steps[IntoTheBay] = Tell(Words.Say("Drive into the market's bay and stop there: the trailer empties itself and the market pays for every load."));
+        steps[FirstSale] = Tell(Words.Say("Sold! Your first harvest has paid. Spend the cash on machines and fields in the shop, or plough and sow the stubble for the next harvest."),
             RightOf(t.Cash, HandGesture.Beckon));
         return [.. steps];
     }
 
-    /// <summary>The stage tutorial's texts, by the index it uses them with.</summary>
+    /// <summary>The stage tutorial's texts (keys of the string table), by the index it uses them with.</summary>
+    [ShownText]
     public static string[] StageHints() =>
     [
         // 0..3: prompts of stages 1 to 4, each answered with Yes.
