@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -29,7 +30,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
     public const float StopSettleSeconds = 1f;
 
     /// <summary>What the player is told when the machine they drive has been waiting a moment for something in its way.</summary>
-    public const string HeldNote = "The autopilot is waiting: something is in its way.";
+    [ShownText] public const string HeldNote = "The autopilot is waiting: something is in its way.";
 
     /// <summary>Seconds a hurdle holds the machine before the player is told.</summary>
     public const float HeldNoteSeconds = 2f;
@@ -138,7 +139,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
     void TellWhyHeld()
     {
         if (hurdles.Count == 0 || vehicleStats != AIStatus.AI) return;
-        if (GameManager.Registered is { } manager && ReferenceEquals(manager.ActivePlayer, controller)) KELTools.Note(HeldNote);
+        if (GameManager.Registered is { } manager && ReferenceEquals(manager.ActivePlayer, controller)) KELTools.Note(Words.Say(HeldNote));
     }
 
     /// <summary>Stores the four demands the autopilot writes to the vehicle.</summary>

@@ -1,4 +1,5 @@
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -13,7 +14,7 @@ namespace Furrow.Game;
 /// </summary>
 public sealed class AnswerBoxes : Component, IAwake, ILateUpdate
 {
-    public const string NoteWithdrawn = "A question that waited its turn was withdrawn: its moment has passed.";
+    [ShownText] public const string NoteWithdrawn = "A question that waited its turn was withdrawn: its moment has passed.";
 
     /// <summary>The one of the running farm; kept per thread, so each runtime has its own.</summary>
     [ThreadStatic] static AnswerBoxes? instance;
@@ -105,7 +106,7 @@ public sealed class AnswerBoxes : Component, IAwake, ILateUpdate
         replaying = true;
         try
         {
-            if (question.StillOpen?.Invoke() == false) KELTools.Note(NoteWithdrawn);
+            if (question.StillOpen?.Invoke() == false) KELTools.Note(Words.Say(NoteWithdrawn));
             else KELTools.Note(question.Message, question.Action, question.Declined, question.StillOpen);
         }
         finally

@@ -1,4 +1,5 @@
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -47,9 +48,9 @@ public sealed class MainTile : Component, IStart, IUpdate
     /// <summary>Height a plant gains over its growth time, and what a full-grown plant has on top of its template's height.</summary>
     public const float GrowthSpan = 6f;
 
-    public const string NotePlantsSeeded = "<color=red>Plants are seeded.cuttivating destroying</color>";
-    public const string NoteFieldGrown = "<color=red>destroying already grown feild</color>";
-    public const string NotePloughFirst = "<color=red>Can't Seed in this Field!\n Please plough the field</color>";
+    [ShownText] public const string NotePlantsSeeded = "<color=red>Plants are seeded.cuttivating destroying</color>";
+    [ShownText] public const string NoteFieldGrown = "<color=red>destroying already grown feild</color>";
+    [ShownText] public const string NotePloughFirst = "<color=red>Can't Seed in this Field!\n Please plough the field</color>";
 
     // Products yielded by plant index 0 (wheat), 1 (rice) and 2 (corn).
     static readonly ProductNames[] ProductOfPlant = [ProductNames.Wheat, ProductNames.Rice, ProductNames.Corn];
@@ -96,8 +97,8 @@ public sealed class MainTile : Component, IStart, IUpdate
     {
         if (isPlough)
         {
-            if (isSeeded) KELTools.Note(NotePlantsSeeded);
-            else if (isGrow || isRiped) KELTools.Note(NoteFieldGrown);
+            if (isSeeded) KELTools.Note(Words.Say(NotePlantsSeeded));
+            else if (isGrow || isRiped) KELTools.Note(Words.Say(NoteFieldGrown));
             savingData();
             return false;
         }
@@ -111,7 +112,7 @@ public sealed class MainTile : Component, IStart, IUpdate
     {
         if (!isPlough)
         {
-            KELTools.Note(NotePloughFirst);
+            KELTools.Note(Words.Say(NotePloughFirst));
         }
         else if (!isSeeded)
         {

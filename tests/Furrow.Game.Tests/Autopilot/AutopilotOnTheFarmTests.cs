@@ -77,7 +77,7 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         // The player is told why the machine stands still.
         var note = manager.Notificationpanel!;
         Assert.True(note.ActiveSelf);
-        Assert.Equal(kel_VehichleAI.HeldNote, note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(Words.Say(kel_VehichleAI.HeldNote), note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         obstacle.Destroy();
         Assert.True(RunUntil(() => !autopilot.isPaused, 1f));
         RunSeconds(3f);

@@ -99,7 +99,7 @@ public class TileLifeCycleTests
 
         Assert.Equal(flags, Flags(Tile));
         Assert.Equal(shown, Shown(Tile));
-        Assert.Equal(note, farm.Note);
+        Assert.Equal(note is null ? null : Words.Say(note), farm.Note);
     }
 
     [Fact]

@@ -131,6 +131,6 @@ public class FieldWorkTests
         Assert.True(tiles[0].isSeeded && tiles[1].isSeeded);
         Assert.Equal(ProductNames.Corn, tiles[0].ProductNames);
         Assert.False(tiles[2].isSeeded);
-        Assert.Equal(MainTile.NotePloughFirst, yard.Note);
+        Assert.Equal(Words.Say(MainTile.NotePloughFirst), yard.Note);
     }
 }

@@ -88,7 +88,7 @@ public class OneBoxAtATimeTests : FarmSceneRun
         Click(manager.FuelEndPanel, "BuyFuelButton");
         RunSeconds(0.1f);
         Assert.False(KELTools.QuestionUp());
-        Assert.Equal(AnswerBoxes.NoteWithdrawn, NoteMessage);
+        Assert.Equal(Words.Say(AnswerBoxes.NoteWithdrawn), NoteMessage);
         Click(manager.Notificationpanel, "Dismiss");
         Assert.Equal(0, yes);
     }
