@@ -149,8 +149,11 @@ public sealed class SaveSlotsHandler : Component, IStart
     /// <summary>The name of the label on a game's card that says which look its farm is in.</summary>
     public const string LookLabel = "FarmLook";
 
-    /// <summary>What a game's card says of its farm's look.</summary>
-    public static string LookText(string item) => $"{SlotLooks.Of(item)} farm";
+    /// <summary>What a game's card says of its farm's look ({0} = the look's name).</summary>
+    [ShownText] public const string LookCaption = "{0} farm";
+
+    /// <summary>The look line on the card of the game saved as <paramref name="item"/>.</summary>
+    public static string LookText(string item) => Words.Say(LookCaption, LookNames.Of(SlotLooks.Of(item)));
 
     /// <summary>What the player is told on pressing a game that cannot be read.</summary>
     public static string DamagedNote(string slot) =>

@@ -45,7 +45,7 @@ public sealed class LookChooser : Component
             buttons[i].GetComponent<Image>()!.Color = on ? UiStyle.Accent : Unchosen;
             if (buttons[i].GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Color = on ? UiStyle.TextOnAccent : UiStyle.TextColor;
         }
-        if (caption.IsPresent()) caption.Value = captionText + look;
+        if (caption.IsPresent()) caption.Value = captionText + LookNames.Of(look);
     }
 
     void Choose(FarmLook look)

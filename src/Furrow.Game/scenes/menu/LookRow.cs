@@ -27,7 +27,7 @@ public static class LookRow
         chooser.buttons = new Button[looks.Length];
         for (var i = 0; i < looks.Length; i++)
         {
-            var button = Button(row, looks[i].ToString(), looks[i].ToString(), ButtonStyle.Secondary);
+            var button = Button(row, looks[i].ToString(), LookNames.Of(looks[i]), ButtonStyle.Secondary);
             button.RectTransform.Place(TopLeft, TopLeft, buttonsAt + new Vector2(i * (ButtonSize.X + gap), 0), ButtonSize);
             chooser.buttons[i] = button;
         }
