@@ -19,9 +19,9 @@ public sealed class ShareLink : Component
 
     Routine? hiding;
 
-    public static string CopiedNote(string link) => $"Link copied: {link}  Paste it anywhere to share Furrow; nothing was sent.";
+    public static string CopiedNote(string link) => Words.Say("Link copied: {0}  Paste it anywhere to share Furrow; nothing was sent.", link);
 
-    public static string NoClipboardNote(string link) => $"The clipboard could not be reached. The game's page: {link}";
+    public static string NoClipboardNote(string link) => Words.Say("The clipboard could not be reached. The game's page: {0}", link);
 
     public void OnClickShare()
     {
