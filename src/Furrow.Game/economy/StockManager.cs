@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Furrow.Engine;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
@@ -47,6 +46,9 @@ public sealed class StockManager : Component, IStart, IDataObject
     static IEnumerable<string> ProductNamesShown() => SoldProducts.Select(p => p.ToString());
 
     const string RaisedMark = " \u25B2", LoweredMark = " \u25BC";
+
+    /// <summary>A price in the player's locale: thousands marked, a fraction only when an event left one.</summary>
+    const string PriceFormat = "#,0.##";
 
     public RectTransform? panelboardshow;
     public Template? prefabText;
@@ -151,7 +153,7 @@ public sealed class StockManager : Component, IStart, IDataObject
         var figure = Math.Round(MyStockAmount[Product], MidpointRounding.AwayFromZero);
         if (shownAmounts[Product] == figure) return;
         shownAmounts[Product] = figure;
-        cell.Value = MyStockAmount[Product].ToString("0", CultureInfo.InvariantCulture);
+        cell.Value = Words.Number((long)figure);
     }
 
     public void AddtoMySilo(int Product, float Amount)
@@ -206,7 +208,7 @@ public sealed class StockManager : Component, IStart, IDataObject
     {
         if (product.PriceText is not { } cell || cell.IsAbsent()) return;
         var mark = colour == upgradeColor ? RaisedMark : colour == degradeColor ? LoweredMark : "";
-        cell.Value = product.Price.ToString(CultureInfo.InvariantCulture) + mark;
+        cell.Value = product.Price.ToString(PriceFormat, Words.Table.Culture) + mark;
         if (colour is { } c) cell.Color = c;
     }
 
@@ -214,7 +216,7 @@ public sealed class StockManager : Component, IStart, IDataObject
     {
         var cell = Make(SProductImageText, row?.GetComponent<RectTransform>());
         if (cell is null) return;
-        SetText(cell, product.ToString());
+        SetText(cell, Words.Say(product.ToString()));
         var i = (int)product;
         if (cell.GetComponentInChildren<Image>(includeInactive: true) is not { } image) return;
         image.Texture = i < ProductSprites.Length ? ProductSprites[i] : null;

@@ -41,9 +41,9 @@ public class StockManagerTests
         Assert.Equal("40", Cell(1, ProductNames.Wheat));
         Assert.Equal("760", Cell(1, ProductNames.Corn));
         Assert.Equal("\u2013", Cell(1, ProductNames.Rice));
-        Assert.Equal("1320", Cell(2, ProductNames.Meat));
+        Assert.Equal(Words.Number(1320), Cell(2, ProductNames.Meat));
         // The header names the five products with their icons.
-        Assert.Equal("Milk", rows.GetChild(0).GetChild(3).SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Value);
+        Assert.Equal(Words.Say("Milk"), rows.GetChild(0).GetChild(3).SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Value);
     }
 
     [Fact]
@@ -106,6 +106,9 @@ public class StockManagerTests
         Stock.AddtoMySilo((int)ProductNames.Corn, 40.6f);
         Stock.AddtoMySilo(99, 5f);
         Assert.Equal("41", Stock.amountText[1]!.Value);
+        // Big stocks read with the thousands mark of the player's locale.
+        Stock.AddtoMySilo((int)ProductNames.Corn, 12000f);
+        Assert.Equal(Words.Number(12041), Stock.amountText[1]!.Value);
         // Four columns under the panel: names and amounts, twice.
         var columns = Stock.sContentContainer!.Transform;
         Assert.Equal(4, columns.ChildCount);
