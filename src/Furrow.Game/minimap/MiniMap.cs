@@ -330,7 +330,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         if (AreaRect.IsAbsent() || kind < 0 || kind >= ImagePrefabs.Length) return null;
         var marker = ImagePrefabs[kind].Instantiate(Runtime, AreaRect.Transform).GetComponent<RectTransform>();
         if (marker?.SceneObject.GetComponent<Image>() is { } picture) picture.Color = item.Colour;
-        if (marker is not null && kind == MiniMapItem.MachineMarker) NameTag(marker, item.Name);
+        if (marker is not null && kind == MiniMapItem.MachineMarker) NameTag(marker, Words.Say(item.Name));
         // The player's arrow stays over the other markers (a hitched trailer stands on the same spot); the red pin goes over all.
         if (TargetImage.IsPresent()) TargetImage.Transform.SetSiblingIndex(AreaRect.Transform.ChildCount - 1);
         return marker;

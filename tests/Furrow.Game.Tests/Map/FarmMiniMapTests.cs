@@ -77,7 +77,7 @@ public class FarmMiniMapTests : FarmSceneRun
         RunSeconds(1f);
         var tractor = map.AllItems.Single(i => i.Name == "Tractor");
         var tag = tractor.ItemTranform!.Transform.Find(MiniMap.NameTagName)!.SceneObject;
-        Assert.Equal("Tractor", tag.GetComponent<Text>()!.Value);
+        Assert.Equal(Words.Say(StoreCatalogue.TractorName), tag.GetComponent<Text>()!.Value);
         Assert.False(tag.ActiveInHierarchy);
         Find("ZoomButton").Press();
         RunSeconds(0.5f);

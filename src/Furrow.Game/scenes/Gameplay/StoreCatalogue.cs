@@ -146,13 +146,16 @@ public static class StoreCatalogue
             p1Name = p1.Name, p1Value = p1.Value, p2Name = p2.Name, p2Value = p2.Value, p3Name = p3.Name, p3Value = p3.Value,
         }, preview);
 
-    static Template Tractor(MachineLivery livery, VehicleSettings settings) => new("Tractor", root =>
+    /// <summary>The names bought machines bear, shown by their dots on the farm map.</summary>
+    [ShownText] public const string TractorName = "Tractor", HarvesterName = "Harvester";
+
+    static Template Tractor(MachineLivery livery, VehicleSettings settings) => new(TractorName, root =>
     {
         GameplayVehicles.Tractor(root, livery, settings);
         MachineFittings.Tractor(root);
     });
 
-    static Template Harvester(MachineLivery livery, VehicleSettings settings) => new("Harvester", root =>
+    static Template Harvester(MachineLivery livery, VehicleSettings settings) => new(HarvesterName, root =>
     {
         GameplayVehicles.Harvester(root, livery, settings);
         MachineFittings.Harvester(root);
