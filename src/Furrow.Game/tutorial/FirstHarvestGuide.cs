@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Game;
 
@@ -16,7 +17,7 @@ public sealed class FirstHarvestGuide : Component, IStart, ILateUpdate
     public enum Work { Crop, Trailer, Market, Done }
 
     /// <summary>The label under the minimap while the pin leads to the crop or the trailer.</summary>
-    public const string CropLabel = "Ripe wheat", TrailerLabel = "Trailer";
+    [ShownText] public const string CropLabel = "Ripe wheat", TrailerLabel = "Trailer";
 
     /// <summary>The combine's tank this full sends the player for the trailer.</summary>
     public const float TankForTrailer = 0.5f;
@@ -66,14 +67,14 @@ public sealed class FirstHarvestGuide : Component, IStart, ILateUpdate
         switch (Showing)
         {
             case Work.Crop:
-                Lead(RipeTile(combine)?.Transform, CropLabel);
+                Lead(RipeTile(combine)?.Transform, Words.Say(CropLabel));
                 break;
             case Work.Trailer:
-                Lead(trailer?.Transform, TrailerLabel);
+                Lead(trailer?.Transform, Words.Say(TrailerLabel));
                 break;
             case Work.Market:
                 var market = BestMarket(trailer!.ProdructCarrying);
-                Lead(market?.location, market?.PlaceName ?? "");
+                Lead(market?.location, market is null ? "" : Words.Say(market.PlaceName));
                 break;
         }
         AskForSteps(was, combine, trailer);

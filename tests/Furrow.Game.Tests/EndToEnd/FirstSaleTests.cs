@@ -43,7 +43,7 @@ public class FirstSaleTests
         Assert.Equal(FirstHarvestGuide.Work.Crop, guide.Showing);
         var map = manager.miniMap!;
         Assert.Same(guide.Point, map.Lead);
-        Assert.Equal(FirstHarvestGuide.CropLabel, map.DetailText!.Value);
+        Assert.Equal(Words.Say(FirstHarvestGuide.CropLabel), map.DetailText!.Value);
         var harvester = manager.ActivePlayer!;
         // The tips offer the autopilot on the field: taken, it cuts the crop until the player takes over.
         bool AutopilotOffered() => harvester.IsAIActive || (tutorial.isTutorialActivated && tutorial.sqnc?.button == manager.AIbutton);
@@ -83,7 +83,7 @@ public class FirstSaleTests
         player.Event("tank empty");
         Assert.Equal(FirstHarvestGuide.Work.Market, guide.Showing);
         var bay = guide.Point!.Position;
-        Assert.Equal(map.DetailText!.Value, game.Runtime.FindObjectOfType<StockManager>()!.Warehouses.Single(w => w.location!.Position == bay).PlaceName);
+        Assert.Equal(Words.Say(game.Runtime.FindObjectOfType<StockManager>()!.Warehouses.Single(w => w.location!.Position == bay).PlaceName), map.DetailText!.Value);
         DriveTowards(driver, tractor, bay, through: false, arrival: FirstHarvestGuide.NearTheMarket);
         player.Event("near the market");
         Assert.True(driver.FollowUntil(tractor, 0.4f, () => ledger.Book.Best is not null, Flat(bay), Flat(bay + (bay - tractor.game_Object.Transform.Position) * 0.3f)), "never sold " + driver.Stuck);
