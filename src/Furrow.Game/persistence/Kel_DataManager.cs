@@ -3,6 +3,7 @@ using System.Globalization;
 using Furrow.Engine;
 using Furrow.Engine.Json;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 using Furrow.Game;
 
 namespace NORV;
@@ -55,6 +56,9 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     // Kept per thread like the singletons, so each runtime's farm hears only its own notes.
     [ThreadStatic] static Action<string>? noteForPlayer;
+
+    /// <summary>What the player is told of a saved game that cannot be read ({0} = what is wrong with it).</summary>
+    [ShownText] public const string UnreadableSlotNote = "This saved game could not be read ({0}). It is kept as it is, and this game is not saved over it.";
 
     /// <summary>Why the selected slot's store could not be read the last time it was, for the player; null when it was read (or had none).</summary>
     public string? SlotProblem { get; private set; }
@@ -398,7 +402,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         {
             m_Store = [];
             SlotUnreadable = true;
-            SlotProblem = $"This saved game could not be read ({e.Message}). It is kept as it is, and this game is not saved over it.";
+            SlotProblem = Words.Say(UnreadableSlotNote, e.Message);
             Log.Error($"The saved game '{slot}' could not be read; it is left as it is until it is deleted: {e.Message}");
             return;
         }
