@@ -10,6 +10,9 @@ public interface IFrameLayer
     /// <summary>Before <see cref="Runtime.Tick"/>: read devices, feed the runtime's input model.</summary>
     void BeforeTick(Runtime runtime) { }
 
+    /// <summary>Before the 3D view is drawn: tell the renderer what the layer will draw over it.</summary>
+    void BeforeDraw(Runtime runtime, SceneRenderer renderer) { }
+
     /// <summary>After the 3D view has been drawn, inside the frame's drawing.</summary>
     void Draw(Runtime runtime) { }
 

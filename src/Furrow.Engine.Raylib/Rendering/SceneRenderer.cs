@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -51,6 +52,9 @@ public sealed class SceneRenderer : IDisposable
         get => labels.Fonts;
         set => labels.Fonts = value;
     }
+
+    /// <summary>Screen rectangles (origin bottom left) of the HUD this frame draws over the view; world labels hide rather than cross them.</summary>
+    public List<UiRect> LabelCovers => labels.Covers;
 
     /// <summary>Before drawing the screen: cameras with target textures that are due draw into them, in depth order.</summary>
     public void DrawTextureCameras(RenderWorld world)

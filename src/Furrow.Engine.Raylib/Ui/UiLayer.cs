@@ -25,6 +25,7 @@ public sealed class UiLayer : IFrameLayer
     float screenHeight;
     float scale;
     float framebufferPerScreenPixel = 1f;
+    bool listBuilt;
 
     /// <param name="fontFolder">Where the font files are; the build output's assets/fonts unless set.</param>
     public UiLayer(string? fontFolder = null) => this.fontFolder = fontFolder;
@@ -43,11 +44,21 @@ public sealed class UiLayer : IFrameLayer
         textures = runtime.GetService<TextureStore>() ?? (ownTextures ??= new TextureStore());
     }
 
+    // The UI is laid out once a frame: before the 3D view, so that world labels keep clear of it.
+    public void BeforeDraw(Runtime runtime, SceneRenderer renderer)
+    {
+        if (fonts is null) BeforeTick(runtime);
+        UiRoot.Of(runtime).BuildDrawList(list);
+        list.CollectCovers(renderer.LabelCovers);
+        listBuilt = true;
+    }
+
     public void Draw(Runtime runtime)
     {
         var ui = UiRoot.Of(runtime);
         if (fonts is null) BeforeTick(runtime);
-        ui.BuildDrawList(list);
+        if (!listBuilt) ui.BuildDrawList(list);
+        listBuilt = false;
         screenHeight = ui.ScreenSize.Y;
         scale = ui.ScaleFactor;
         // On a high-DPI display the framebuffer has more pixels than the window has units: text

@@ -145,6 +145,7 @@ public sealed class WindowHost
             runtime.Tick(dt);
 
             renderer.DrawTextureCameras(world);
+            foreach (var layer in layers) layer.BeforeDraw(runtime, renderer);
             RL.BeginDrawing();
             renderer.DrawScreen(world, new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()));
             foreach (var layer in layers) layer.Draw(runtime);

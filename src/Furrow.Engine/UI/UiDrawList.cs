@@ -17,6 +17,23 @@ public sealed class UiDrawList
 
     public UiRect GetClip(int index) => clips[index];
 
+    /// <summary>
+    /// Fills <paramref name="covers"/> with the screen rectangles of everything listed that shows
+    /// (cut to its scroll list's window): what world labels must keep clear of. Invisible pointer
+    /// catchers do not count.
+    /// </summary>
+    public void CollectCovers(List<UiRect> covers)
+    {
+        covers.Clear();
+        foreach (var item in items)
+        {
+            if (item.Graphic.DrawColor.A == 0) continue;
+            var rect = item.Graphic.RectTransform.ScreenRect;
+            if (item.Clip >= 0) rect = clips[item.Clip].Intersect(rect);
+            if (rect.Width > 0f && rect.Height > 0f) covers.Add(rect);
+        }
+    }
+
     internal void Clear()
     {
         items.Clear();

@@ -105,6 +105,33 @@ public class UiWindowTests
     }
 
     [WindowFact]
+    public void A_world_label_that_would_show_through_a_hud_panel_is_not_drawn_and_one_beside_it_is()
+    {
+        var shot = Render(1280, 720, runtime =>
+        {
+            new SceneObject(runtime, "camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>().ClearColor = new Color32(40, 40, 40);
+            foreach (var x in new[] { -2f, 2f })
+            {
+                var sign = new SceneObject(runtime, $"sign {x}");
+                sign.Transform.Position = new Vector3(x, 0f, 10f);
+                var label = sign.AddComponent<WorldLabel>();
+                label.Text = "MMMM";
+                label.Color = new Color32(230, 30, 30);
+                label.Backplate = false;
+                label.FadeStart = 2f;
+                label.FadeEnd = 1f;
+            }
+            // A see-through panel over the left half: a label drawn under it would still show red.
+            var canvas = Canvas.Create(runtime);
+            UiKit.Image(canvas.RectTransform, "panel", new Color32(40, 40, 40, 100)).RectTransform
+                .Place(UiKit.BottomLeft, UiKit.BottomLeft, Vector2.Zero, new Vector2(640, 720));
+        }, "furrow-ui-labels-under-hud.png");
+
+        Assert.Equal(0, shot.Count(0, 640, 0, 720, Reddish));
+        Assert.True(shot.Count(640, 1280, 0, 720, Reddish) > 30, "the label beside the panel is missing");
+    }
+
+    [WindowFact]
     public void A_scroll_list_draws_nothing_outside_its_window()
     {
         var shot = Render(1280, 720, runtime =>
