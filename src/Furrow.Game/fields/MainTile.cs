@@ -48,6 +48,7 @@ public sealed class MainTile : Component, IStart, IUpdate
     /// <summary>Height a plant gains over its growth time, and what a full-grown plant has on top of its template's height.</summary>
     public const float GrowthSpan = 6f;
 
+    /// <summary>What a tile tells the player when the work done on it cannot be done (keys of the string table).</summary>
     [ShownText] public const string NotePlantsSeeded = "<color=red>Plants are seeded.cuttivating destroying</color>";
     [ShownText] public const string NoteFieldGrown = "<color=red>destroying already grown feild</color>";
     [ShownText] public const string NotePloughFirst = "<color=red>Can't Seed in this Field!\n Please plough the field</color>";
