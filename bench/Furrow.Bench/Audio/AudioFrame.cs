@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Furrow.Bench.Gameplay;
 using Furrow.Engine;
-using Furrow.Engine.Input;
 using Furrow.Game;
 using Furrow.Game.Scenes;
 
@@ -16,7 +16,7 @@ namespace Furrow.Bench.Audio;
 [MedianColumn]
 public class AudioFrame
 {
-    const float Frame = 1f / 60f;
+    const float Frame = BenchFarm.Frame;
     Runtime runtime = null!;
     IRuntimeSystem audio = null!;
 
@@ -33,12 +33,7 @@ public class AudioFrame
     [GlobalSetup]
     public void Setup()
     {
-        runtime = new Runtime(seed: 1);
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, new ScriptedInput());
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        for (var i = 0; i < 120; i++) runtime.Tick(Frame);
+        runtime = BenchFarm.Open(frames: 120);
         MissionTemplates.Train().Instantiate(runtime);
         for (var i = 0; i < 6; i++) AnimalTemplates.Cow.Instantiate(runtime);
         runtime.Tick(Frame);

@@ -1,9 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Furrow.Engine;
-using Furrow.Engine.Input;
 using Furrow.Game;
-using Furrow.Game.Scenes;
 
 namespace Furrow.Bench.Gameplay;
 
@@ -17,20 +15,14 @@ namespace Furrow.Bench.Gameplay;
 [MedianColumn]
 public class AutopilotFrame
 {
-    const float Frame = 1f / 60f;
+    const float Frame = BenchFarm.Frame;
     Runtime runtime = null!;
     kel_VehichleAI autopilot = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        runtime = new Runtime(seed: 1);
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, new ScriptedInput());
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        for (var i = 0; i < 90; i++) runtime.Tick(Frame);
+        runtime = BenchFarm.Open(frames: 90, tutorial: false);
 
         // The combine put down inside the field's north-west corner, facing east.
         var combine = GameManager.Instance.ActivePlayer!.game_Object;

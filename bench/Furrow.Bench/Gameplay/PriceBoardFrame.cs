@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Furrow.Engine;
-using Furrow.Engine.Input;
 using Furrow.Game;
-using Furrow.Game.Scenes;
 
 namespace Furrow.Bench.Gameplay;
 
@@ -17,7 +15,7 @@ namespace Furrow.Bench.Gameplay;
 [MedianColumn]
 public class PriceBoardFrame
 {
-    const float Frame = 1f / 60f;
+    const float Frame = BenchFarm.Frame;
     Runtime runtime = null!;
 
     [Params("none", "prices", "stock")]
@@ -26,12 +24,7 @@ public class PriceBoardFrame
     [GlobalSetup]
     public void Setup()
     {
-        runtime = new Runtime(seed: 1);
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, new ScriptedInput());
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        for (var i = 0; i < 120; i++) runtime.Tick(Frame);
+        runtime = BenchFarm.Open(frames: 120);
         var manager = GameManager.Instance;
         var stock = manager._StockManager!;
         // A market event that outlasts the run, so the chosen chart has a step and a mark.

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Furrow.Bench.Gameplay;
 using Furrow.Engine;
 using Furrow.Game;
-using Furrow.Game.Scenes;
 
 namespace Furrow.Bench.Render;
 
@@ -20,11 +20,7 @@ public class SnowfallFrame
     [GlobalSetup]
     public void Setup()
     {
-        runtime = new Runtime(seed: 1);
-        runtime.MakeCurrent();
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        for (var i = 0; i < 90; i++) runtime.Tick(1f / 60f);
+        runtime = BenchFarm.Open(frames: 90);
         runtime.FindObjectOfType<SceneryDresser>()!.Choose(FarmLook.Winter);
         snowfall = runtime.FindObjectOfType<Snowfall>()!;
     }
