@@ -217,7 +217,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (!marks.Visible) continue;
             marks.Refresh();
-            if (marks.Mesh.VertexCount > 0) DrawMesh(marks.Mesh, Matrix4x4.Identity, Color32.White);
+            if (marks.DrawnTriangles > 0) DrawMesh(marks.Mesh, Matrix4x4.Identity, Color32.White, marks.DrawnTriangles);
         }
         Rlgl.EnableDepthMask();
     }
@@ -231,8 +231,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    // A flat ground with a picture draws as its one textured quad.
-    void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Color32 tint)
+    // A flat ground with a picture draws as its one textured quad. A mesh whose first triangles
+    // alone show anything draws only those.
+    void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Color32 tint, int triangles = int.MaxValue)
     {
         var program = lit.Meshes;
         if (mesh.Picture is { } picture)
@@ -243,9 +244,12 @@ public sealed class SceneRenderer : IDisposable
             program.SetPicture(Textures.Get(picture.Texture));
         }
         program.SetTint(tint);
-        RL.DrawMesh(buffers.Get(mesh), program.Material, RaylibSpace.Model(localToWorld));
+        var gpu = buffers.Get(mesh);
+        // Indexed meshes draw TriangleCount triangles from the start of their index buffer.
+        if (triangles < gpu.TriangleCount && RaylibMeshDevice.Indexed(gpu)) gpu.TriangleCount = triangles;
+        RL.DrawMesh(gpu, program.Material, RaylibSpace.Model(localToWorld));
         MeshDrawCalls++;
-        Triangles += mesh.TriangleCount;
+        Triangles += gpu.TriangleCount;
     }
 
     public void Dispose()

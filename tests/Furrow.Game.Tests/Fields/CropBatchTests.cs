@@ -79,13 +79,13 @@ public class CropBatchTests
     }
 
     [Fact]
-    public void Wheat_seen_from_afar_is_rows_as_high_as_its_plants_for_a_quarter_of_the_triangles()
+    public void Wheat_seen_from_afar_is_rows_as_high_as_its_plants_for_under_a_third_of_the_triangles()
     {
         var wheat = CropTemplates.Plants[0].Instantiate(new Runtime { RethrowExceptions = true });
         foreach (var part in wheat.GetComponentsInChildren<CropSprite>())
         {
             var (near, far) = (part.mesh!, part.mesh!.Far!);
-            Assert.True(far.TriangleCount * 3.5 <= near.TriangleCount, $"{near.Name}: {far.TriangleCount} of {near.TriangleCount} triangles");
+            Assert.True(far.TriangleCount * 3 <= near.TriangleCount, $"{near.Name}: {far.TriangleCount} of {near.TriangleCount} triangles");
             Assert.Equal(CropTemplates.FarFrom, near.FarFrom);
             var (nearMin, nearMax) = near.Bounds();
             var (farMin, farMax) = far.Bounds();

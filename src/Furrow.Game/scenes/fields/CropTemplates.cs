@@ -97,7 +97,7 @@ public static class CropTemplates
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(5, 11))
-            b.Cone(at, at + new Vector3(0, H(0.8f * size), 0), 0.42f, 4, Shade(Mid, size));
+            b.Cone(at, at + new Vector3(0, H(0.8f * size), 0), 0.42f, 4, Shade(Mid, size), openBase: true);
         var mesh = b.ToMesh("wheat stalks");
         mesh.Far = Ridges(5, 0.42f, 0f, H(0.8f), Shade(Mid, 1f), "wheat stalks far");
         mesh.FarFrom = FarFrom;
@@ -110,7 +110,7 @@ public static class CropTemplates
         foreach (var (at, size) in Grid(5, 11))
         {
             var top = at + new Vector3(0.05f, H(0.62f * size), 0.05f);
-            b.Cone(top, top + new Vector3(0, H(0.35f), 0), 0.2f, 4, Shade(Bright, size));
+            b.Cone(top, top + new Vector3(0, H(0.35f), 0), 0.2f, 4, Shade(Bright, size), openBase: true);
         }
         var mesh = b.ToMesh("wheat ears");
         mesh.Far = Ridges(5, 0.2f, H(0.62f), H(0.97f), Shade(Bright, 1f), "wheat ears far");
@@ -120,19 +120,27 @@ public static class CropTemplates
 
     /// <summary>
     /// Metres beyond which a crop carpet is drawn as its far look: from there its tufts are a few
-    /// pixels each, and rows of ridges in the same colours show the same field for a quarter of the triangles.
+    /// pixels each, and rows of ridges in the same colours show the same field for under a third of the triangles.
     /// </summary>
     public const float FarFrom = 70f;
 
-    // The far look of n x n tufts: one ridge along x for each of their rows, as high and wide as a tuft.
+    // The far look of n x n tufts: one ridge along x for each of their rows, as high and wide as a
+    // tuft: two slopes and a gable at each end, open underneath like the tufts.
     static Mesh Ridges(int n, float halfWidth, float bottom, float top, Color32 colour, string name)
     {
         var b = new MeshBuilder();
         var step = PatchSide / n;
+        const float x0 = -PatchSide / 2, x1 = PatchSide / 2;
         for (var j = 0; j < n; j++)
         {
             var z = -PatchSide / 2 + step * (j + 0.5f);
-            b.SideProfile([new Vector2(z - halfWidth, bottom), new Vector2(z, top), new Vector2(z + halfWidth, bottom)], -PatchSide / 2, PatchSide / 2, colour);
+            Vector3 Foot(float x, float side) => new(x, bottom, z + side * halfWidth);
+            Vector3 Crest(float x) => new(x, top, z);
+            var rise = top - bottom;
+            b.Polygon([Foot(x0, -1), Crest(x0), Crest(x1), Foot(x1, -1)], colour, new Vector3(0, halfWidth, -rise));
+            b.Polygon([Foot(x0, 1), Crest(x0), Crest(x1), Foot(x1, 1)], colour, new Vector3(0, halfWidth, rise));
+            b.Polygon([Foot(x0, -1), Crest(x0), Foot(x0, 1)], colour, -Vector3.UnitX);
+            b.Polygon([Foot(x1, -1), Crest(x1), Foot(x1, 1)], colour, Vector3.UnitX);
         }
         return b.ToMesh(name);
     }
@@ -142,7 +150,7 @@ public static class CropTemplates
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(4, 23))
-            b.Frustum(at, at + new Vector3(0, H(0.5f * size), 0), 0.1f, 0.42f, 5, Shade(Mid, size));
+            b.Frustum(at, at + new Vector3(0, H(0.5f * size), 0), 0.1f, 0.42f, 5, Shade(Mid, size), openBase: true);
         return b.ToMesh("rice tufts");
     }
 
@@ -165,7 +173,7 @@ public static class CropTemplates
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(3, 37))
-            b.Cylinder(at, at + new Vector3(0, H(2.3f * size), 0), 0.07f, 4, Shade(Mid, size));
+            b.Cylinder(at, at + new Vector3(0, H(2.3f * size), 0), 0.07f, 4, Shade(Mid, size), openBase: true);
         return b.ToMesh("corn stalks");
     }
 
@@ -203,7 +211,7 @@ public static class CropTemplates
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(n, 53 + n))
-            b.Frustum(at, at + new Vector3(0, height * size, 0), radius, radius * 0.7f, 4, Shade(Mid, size));
+            b.Frustum(at, at + new Vector3(0, height * size, 0), radius, radius * 0.7f, 4, Shade(Mid, size), openBase: true);
         return b.ToMesh("stubble");
     }
 
@@ -213,7 +221,7 @@ public static class CropTemplates
         var random = new Random(61);
         foreach (var (at, size) in Grid(3, 37))
         {
-            b.Cylinder(at, at + new Vector3(0, 0.28f * size, 0), 0.06f, 5, Mid);
+            b.Cylinder(at, at + new Vector3(0, 0.28f * size, 0), 0.06f, 5, Mid, openBase: true);
             // A cut leaf lying on the ground beside each stump.
             using (b.Push(at + new Vector3(0, 0.02f, 0), new Vector3(0, (float)random.NextDouble() * 360f, 0)))
                 b.Box(new Vector3(0, 0, 0.4f), new Vector3(0.14f, 0.02f, 0.7f), Low);
