@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Furrow.Engine.Animation;
 using Furrow.Engine.Audio;
@@ -154,7 +153,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
     }
 
     /// <summary>The speed label's text: the absolute speed times five, at least two digits ("07").</summary>
-    public static string SpeedLabel(float metresPerSecond) => SpeedFigure(metresPerSecond).ToString("00", CultureInfo.InvariantCulture);
+    public static string SpeedLabel(float metresPerSecond) => SpeedFigures.Text(SpeedFigure(metresPerSecond));
 
     static int SpeedFigure(float metresPerSecond) => (int)MathF.Round(MathF.Abs(metresPerSecond * SpeedLabelScale), MidpointRounding.AwayFromZero);
 
@@ -164,7 +163,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         var figure = SpeedFigure(metresPerSecond);
         if (figure == shownSpeed) return;
         shownSpeed = figure;
-        SpeedText!.Value = figure.ToString("00", CultureInfo.InvariantCulture);
+        SpeedText!.Value = SpeedFigures.Text(figure);
     }
 
     int shownSpeed = -1;
