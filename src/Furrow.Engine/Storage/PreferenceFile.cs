@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Newtonsoft.Json;
+using Furrow.Engine.Core;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json;
 
 namespace Furrow.Engine.Storage;
 

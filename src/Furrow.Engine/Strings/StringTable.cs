@@ -1,6 +1,7 @@
 using System.Globalization;
-using Newtonsoft.Json;
+using Furrow.Engine.Core;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json;
 
 namespace Furrow.Engine.Strings;
 
