@@ -1,4 +1,12 @@
+using System.Numerics;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Fields;
+using Furrow.Game.Persistence;
+using Furrow.Game.Scenery;
+using Furrow.Game.Vehicles.Harvester;
+using Furrow.Game.Vehicles.Trailers;
 using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
@@ -58,7 +66,7 @@ public sealed class OldSaveTests : IDisposable
         Assert.Equal(12345, farm.Store.GetInt(GameManager.CashKey));
         Assert.Equal([1, 0, 2, 4, 5], store.storeData.AllCreatedOjectsIDs.Select(e => e.Catagory));
         Assert.Equal(5, store.AgriTools.Count);
-        Assert.InRange(System.Numerics.Vector3.Distance(store.AgriTools[2].Transform.Position, new(-26f, 0.05f, -3f)), 0f, 0.2f);
+        Assert.InRange(Vector3.Distance(store.AgriTools[2].Transform.Position, new(-26f, 0.05f, -3f)), 0f, 0.2f);
         // The clock went on from the saved time through the warm-up.
         Assert.InRange(runtime.FindObjectOfType<PlayTime>()!.SecondsPlayed, 3725.5 + 2f, 3725.5 + 2.6);
         var ledger = runtime.FindObjectOfType<FarmLedger>()!.Book;
