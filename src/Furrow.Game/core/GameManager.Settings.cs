@@ -82,12 +82,8 @@ public sealed partial class GameManager : IDataObject, IDestroy
     /// <summary>A resumed game's settings: applied, and the game goes on in the vehicle it was saved in.</summary>
     public void LoadData(Data data)
     {
-        if (data is not GameSetting saved)
-        {
-            // Going on without applying anything would leave the graphics bar at 0, and the next save would keep that.
-            Kel_DataManager.RecordRefused(this, $"the settings record is a {data?.GetType().Name ?? "nothing"}");
-            saved = new GameSetting();
-        }
+        // Going on without applying anything would leave the graphics bar at 0, and the next save would keep that.
+        if (!Persister<GameSetting>.Accepts(this, data, null, "a new game's settings are applied", out var saved)) saved = new GameSetting();
         gameSetting = HeldToBars(saved);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Settings restored: graphics {gameSetting.graphicsSetting}, effects {gameSetting.soundVolume}, music {gameSetting.musicVolume}, " +
                  $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, vehicle {gameSetting.vehichleID}, " +

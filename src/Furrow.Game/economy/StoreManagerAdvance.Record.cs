@@ -1,12 +1,6 @@
-using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
-using Furrow.Engine.UI;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
-using Furrow.Game.Scenes.Gameplay;
-using Furrow.Game.Vehicles.Implements;
-using Furrow.Game.Vehicles;
 using NORV;
 
 namespace Furrow.Game.Economy;

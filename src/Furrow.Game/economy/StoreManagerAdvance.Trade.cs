@@ -3,7 +3,6 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
-using Furrow.Engine.UI;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;

@@ -8,7 +8,6 @@ using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Persistence;
 using Furrow.Game.Scenes.Gameplay;
-using Furrow.Game.Vehicles;
 using NORV;
 
 namespace Furrow.Game.Economy;

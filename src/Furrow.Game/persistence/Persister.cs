@@ -16,6 +16,14 @@ public abstract class Persister<TRecord> : Component, IDataObject where TRecord 
     /// <summary>The record's identity in the save slot; a scene gives a fixed one to what it places.</summary>
     public DataSettings ds = new();
 
+    /// <summary>A saver with a new random tag, or one its scene gives it.</summary>
+    protected Persister()
+    {
+    }
+
+    /// <summary>A saver the game has one of, kept under the same <paramref name="tag"/> in every game.</summary>
+    protected Persister(string tag) => ds.dataTag = tag;
+
     public DataSettings GetDataSettings() => ds;
 
     public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;

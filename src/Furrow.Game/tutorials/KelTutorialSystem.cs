@@ -5,6 +5,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Routines;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Tutorials;
@@ -474,13 +475,9 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     /// <summary>Takes back the shown steps, fitted to the steps there are; a record of another kind is told to the player and the steps start unshown.</summary>
     public void LoadData(Data data)
     {
-        if (data is not ListData<int> { value: { } saved } record)
-        {
-            Kel_DataManager.RecordRefused(this, $"the tutorial's record is a {data?.GetType().Name ?? "nothing"}, not a list of shown steps; the steps start unshown");
-            return;
-        }
+        if (!Persister<ListData<int>>.Accepts(this, data, r => r.value is not null, "the steps start unshown", out var record)) return;
         m_data = record;
-        var done = NotShown();
+        var (done, saved) = (NotShown(), record.value);
         for (var i = 0; i < done.Count && i < saved.Count; i++) done[i] = saved[i] == 1 ? 1 : 0;
         doneTaskIndex = done;
     }
