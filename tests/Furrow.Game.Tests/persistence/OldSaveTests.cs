@@ -35,14 +35,17 @@ public sealed class OldSaveTests : IDisposable
         ("MissionManager", """{"$type":"NORV.Data`1[Furrow.Game.Mission]","value":{"Name":"Harvest train","EventTimeToCome":600,"WareHouseIndex":0,"Type":"Wheat","ChangeAmount":186.0,"EventStayTime":240.0,"isDone":false,"isTrain":true}}"""),
         ("PlayTime", """{"$type":"NORV.Data`1[System.Double]","value":3725.5}"""),
         ("GameManager", """{"$type":"Furrow.Game.GameManager+GameSetting","graphicsSetting":2,"soundVolume":3.0,"musicVolume":4.0,"isTilt":false,"isMission":true,"resolution":{"width":0,"height":0,"refreshRate":0},"vehichleID":1,"autosaveMinutes":5,"keepFarmRunning":true}"""),
+        // Field 2's first two tiles (one as the save had it, one ploughed) and its ground, partly worked.
+        ("Field2", """{"$type":"Furrow.Game.CreateField+FieldDataSave","tilesData":[{"PlantIndex":0,"isPlough":false,"isSeeded":false,"isGrow":false,"isRiped":true,"isHarvested":false,"PlantGrowth":6.5,"PlantColor":{"r":1.0,"g":0.92156863,"b":0.015686275,"a":1.0},"ProductNames":"Wheat"},{"PlantIndex":0,"isPlough":true,"isSeeded":false,"isGrow":false,"isRiped":false,"isHarvested":false,"PlantGrowth":0.0,"PlantColor":{"r":0.0,"g":0.0,"b":0.0,"a":0.0},"ProductNames":"Null"}],"colors":[],"colorRuns":[{"palette":[{"r":1.0,"g":0.0,"b":0.0,"a":0.0},{"r":0.0,"g":1.0,"b":0.0,"a":0.0}],"runs":"7000*0 225*1"}]}"""),
         ("StockManager", """{"$type":"NORV.ArrayData`1[System.Single]","value":[12.5,0.0,3.25,0.0,0.0,7.0]}"""),
         (HarvesterId, """{"$type":"Furrow.Game.Trolly+Trollydata","AmountStorage":120.0,"ProdructCarrying":"Wheat"}"""),
         (TrailerId, """{"$type":"Furrow.Game.Trolly+Trollydata","AmountStorage":80.0,"ProdructCarrying":"Wheat"}"""),
     ];
 
     // Savers whose state goes on changing while the farm plays (the clock, the ledger's balance,
-    // the machines settling on the ground) are checked by their state rather than by their text.
-    static readonly string[] Moving = ["StoreManagerAdvance", "PlayTime", "FarmLedger"];
+    // the machines settling on the ground) and a field saved with fewer tiles than it has are
+    // checked by their state rather than by their text.
+    static readonly string[] Moving = ["StoreManagerAdvance", "PlayTime", "FarmLedger", "Field2"];
 
     readonly string folder = Directory.CreateTempSubdirectory("furrow-old-save-").FullName;
 
@@ -78,7 +81,14 @@ public sealed class OldSaveTests : IDisposable
         var trailer = store.AgriTools[2].GetComponent<Trolly>()!;
         Assert.Equal((80f, ProductNames.Wheat), (trailer.AmountStorage, trailer.ProdructCarrying));
         Assert.Equal(FarmLook.Winter, runtime.FindObjectOfType<SceneryDresser>()!.look);
-        Assert.Equal([0, 2], runtime.FindObjectOfType<FieldsManager>()!.ActiveFieldIndex);
+        var fields = runtime.FindObjectOfType<FieldsManager>()!;
+        Assert.Equal([0, 2], fields.ActiveFieldIndex);
+        var field = fields.ActiveFields[2].SceneObject.GetComponent<CreateField>()!;
+        Assert.Equal((true, false), (field.allTiles[0].isRiped, field.allTiles[0].isPlough));
+        Assert.Equal((false, true), (field.allTiles[1].isRiped, field.allTiles[1].isPlough));
+        var ground = field.surfaces[0].colors;
+        Assert.Equal((7225, 225), (ground.Length, ground.Count(c => c == new Color(0, 1, 0, 0))));
+        Assert.Equal(new Color(0, 1, 0, 0), ground[^1]);
         Assert.Equal(7f, runtime.FindObjectOfType<StockManager>()!.MyStockAmount[5]);
         Assert.Equal(5, GameManager.Instance.gameSetting.autosaveMinutes);
 
