@@ -41,6 +41,7 @@ public sealed class PriceHistory : Persister<PriceHistory.HistoryData>, IAwake, 
     }
 
     public StockManager? stock;
+
     public PriceHistory() : base(Tag)
     {
     }
