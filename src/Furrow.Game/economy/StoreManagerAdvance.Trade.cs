@@ -6,8 +6,8 @@ using Furrow.Engine.Storage;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
-using Furrow.Game.Vehicles.Implements;
 using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Implements;
 
 namespace Furrow.Game.Economy;
 
