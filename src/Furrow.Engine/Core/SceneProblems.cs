@@ -35,6 +35,7 @@ public sealed class SceneProblems
     internal static string? Missing(object? reference) => reference switch
     {
         null => "is not set",
+        Transform t when t.SceneObject.IsDestroyed => "is destroyed",
         _ when Absence.IsAbsent(reference) => "is destroyed",
         _ => null,
     };

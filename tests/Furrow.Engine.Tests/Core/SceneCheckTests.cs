@@ -8,6 +8,7 @@ public class SceneCheckTests
     {
         [Required] public SceneObject? Target;
         [Required] public List<Component> Parts = [];
+        [Required] public Transform? Stand;
         public SceneObject? Optional;
     }
 
@@ -40,6 +41,7 @@ public class SceneCheckTests
         var wired = new SceneObject(runtime, name).AddComponent<Wired>();
         wired.Target = new SceneObject(runtime, "Door");
         wired.Parts.Add(wired.Target.AddComponent<SelfChecked>());
+        wired.Stand = wired.Transform;
         return wired;
     }
 
@@ -49,6 +51,7 @@ public class SceneCheckTests
         { "an optional reference left empty", (_, w) => w.Optional = null, null },
         { "a required reference left empty", (_, w) => w.Target = null, "Target is not set" },
         { "a required reference destroyed", (r, w) => { w.Target = new SceneObject(r, "Shed"); w.Target.DestroyNow(); }, "Target is destroyed" },
+        { "a required transform whose object is destroyed", (r, w) => { w.Stand = new SceneObject(r, "Post").Transform; w.Stand.SceneObject.DestroyNow(); }, "Stand is destroyed" },
         { "a required list left empty", (_, w) => w.Parts.Clear(), "Parts is empty" },
         { "a required list holding a destroyed entry", (r, w) => { var gone = new SceneObject(r, "Gone").AddComponent<SelfChecked>(); w.Parts.Add(gone); gone.SceneObject.DestroyNow(); }, "Parts[1] is destroyed" },
         { "a component's own check", (_, w) => w.Target!.GetComponent<SelfChecked>()!.Problem = "has no bay", "has no bay" },
@@ -74,6 +77,7 @@ public class SceneCheckTests
             var yard = new SceneObject(runtime, "Yard");
             var shed = yard.CreateChild("Shed").AddComponent<Wired>();
             shed.Parts.Add(shed);
+            shed.Stand = yard.Transform;
             shed.SceneObject.SetActive(false); // inactive objects are checked too
         });
 
