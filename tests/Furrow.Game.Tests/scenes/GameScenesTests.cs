@@ -1,5 +1,8 @@
+using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Economy;
+using Furrow.Game.Missions;
 using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
 
@@ -36,6 +39,38 @@ public class GameScenesTests
 
         var scene = runtime.Scenes.LoadNow(name);
 
+        Assert.True(scene.Problems.Count == 0, string.Join(Environment.NewLine, scene.Problems));
+    }
+
+    // The farm makes its machines and the missions' objects after it has loaded: each of them, made
+    // on the farm as it is built, is checked with it.
+    [Fact]
+    public void Everything_the_farm_makes_later_is_wired_complete()
+    {
+        var runtime = new Runtime(seed: 1) { RethrowExceptions = true };
+        runtime.MakeCurrent();
+        PreferenceStore.InMemory().AttachTo(runtime);
+        runtime.SetService(new GameplayOptions());
+        var made = new List<string>();
+        runtime.Scenes.Register("Farm and its makings", scene =>
+        {
+            GameplayScene.Build(scene);
+            var store = runtime.FindObjectOfType<StoreManagerAdvance>()!;
+            var missions = runtime.FindObjectOfType<MissionManager>()!;
+            Template?[] templates = [.. store.StoreElements.SelectMany(c => c.Elements).Select(a => a._Object),
+                missions.Train, missions.Trolly, missions.Particles, missions.FinishPoint];
+            var spot = new Vector3(0f, 0.5f, 0f);
+            foreach (var template in templates)
+            {
+                made.Add(template!.Instantiate(runtime, spot, Quaternion.Identity).Name);
+                spot.X += 12f;
+            }
+        });
+
+        var scene = runtime.Scenes.LoadNow("Farm and its makings");
+
+        Assert.Contains("Harvester", made);
+        Assert.Contains("Job Tipper", made);
         Assert.True(scene.Problems.Count == 0, string.Join(Environment.NewLine, scene.Problems));
     }
 }
