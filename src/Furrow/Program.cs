@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 using Furrow.Engine.Core;
+using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Input;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
-using Furrow.Engine.Raylib;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;

@@ -9,8 +9,8 @@ using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 using Furrow.Game.Scenes.Gameplay;
-using Furrow.Game.Vehicles.Implements;
 using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Implements;
 using NORV;
 
 namespace Furrow.Game.Economy;

@@ -1,7 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Game.Scenes.Fields;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Menu;
 using Furrow.Game.Scenes.Models;
 using Furrow.Game.Scenes.Showcase;
