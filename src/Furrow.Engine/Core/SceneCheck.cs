@@ -31,8 +31,8 @@ public sealed class RequiredAttribute : Attribute;
 /// A problem never stops the load: the scene runs on and every component already skips what it
 /// lacks, so a player keeps a game that a slip in a scene's wiring would otherwise end at the
 /// splash screen. The log says what will not work. (A scene that truly cannot run fails in its
-/// builder, which throws.) Objects kept across loads are not checked again: they live in the
-/// persistent scene and hold only their own state.
+/// builder, which throws.) Objects of the persistent scene are not checked: they outlive the
+/// scene that made them, so they hold no wiring into it.
 /// </remarks>
 public static class SceneCheck
 {
@@ -41,7 +41,7 @@ public static class SceneCheck
     static readonly ConcurrentDictionary<Type, FieldInfo[]> RequiredFields = new();
 
     /// <summary>Checks every object of <paramref name="scene"/>, inactive ones too, and logs what it found.</summary>
-    public static IReadOnlyList<SceneProblem> Run(Scene scene)
+    internal static IReadOnlyList<SceneProblem> Run(Scene scene)
     {
         var problems = new SceneProblems(scene.Name);
         foreach (var root in scene.Roots.ToArray()) CheckTree(root, problems);
@@ -52,7 +52,7 @@ public static class SceneCheck
     }
 
     /// <summary>The object's names from its root down, joined by '/'.</summary>
-    public static string PathOf(SceneObject obj)
+    internal static string PathOf(SceneObject obj)
     {
         var names = new List<string>();
         for (var t = obj.Transform; t is not null; t = t.Parent) names.Add(t.SceneObject.Name);

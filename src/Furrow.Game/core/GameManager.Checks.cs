@@ -3,12 +3,11 @@ using Furrow.Engine.Core;
 namespace Furrow.Game.Core;
 
 // What the farm's controller shows and drives through: its screens and panels, the HUD's buttons
-// and readouts, the player's controls, the chase camera and the market. Each is skipped when
-// missing, so a farm without one plays on, but that part of the screen stays dead.
+// and readouts, the player's controls, the chase camera and the market.
 public sealed partial class GameManager : ISceneCheck
 {
-    /// <summary>The storage gauge's five product icons and the seed button's three.</summary>
-    public const int ProductIcons = 8;
+    // The storage gauge's five product icons and the seed button's three.
+    const int ProductIcons = 8;
 
     public void CheckScene(SceneProblems problems)
     {
@@ -42,8 +41,8 @@ public sealed partial class GameManager : ISceneCheck
         problems.Require(vehicleInputController, nameof(vehicleInputController));
         problems.Require(vehicleCamera, nameof(vehicleCamera));
         problems.Require(_StockManager, nameof(_StockManager));
-        var icons = ProductSprites.Count(s => s is not null);
-        if (ProductSprites.Length < ProductIcons || icons < ProductSprites.Length)
-            problems.Add($"{nameof(ProductSprites)} has {icons} of its {ProductIcons} icons");
+        var icons = ProductSprites.Take(ProductIcons).Count(s => s is not null);
+        if (icons < ProductIcons)
+            problems.Add($"{nameof(ProductSprites)} has {icons} of the {ProductIcons} icons the storage gauge and the seed button show");
     }
 }

@@ -57,7 +57,7 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject, ISce
             if (index != 0 && IsField(index)) ShowOwned(index);
     }
 
-    /// <summary>Every field has its price and its tiles (the buy buttons are the farm's HUD, which a preview leaves out).</summary>
+    /// <summary>Every field has its price and its tiles (the buy buttons are the farm's HUD, which the overview of the map leaves out).</summary>
     public void CheckScene(SceneProblems problems)
     {
         if (FieldPrice.Length != ActiveFields.Length)
