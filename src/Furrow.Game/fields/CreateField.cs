@@ -41,8 +41,9 @@ public sealed class CreateField : Persister<CreateField.FieldDataSave>, IStart
     public int column = 1;
     public bool isTile = true;
 
-    public List<MainTile> allTiles = [];
-    public List<kel_Surface> surfaces = [];
+    // A field without tiles cannot be worked, one without its ground cannot show what was done to it.
+    [Required] public List<MainTile> allTiles = [];
+    [Required] public List<kel_Surface> surfaces = [];
     public FieldDataSave? m_data;
 
     public void Start()
