@@ -96,15 +96,20 @@ public static class CropTemplates
     }
 
     // Wheat: a dense knee-high carpet of pointed tufts; the ears crown each tuft.
+    // A part's look from beyond FarFrom.
+    static Mesh WithFar(Mesh near, Mesh far)
+    {
+        near.Far = far;
+        near.FarFrom = FarFrom;
+        return near;
+    }
+
     static Mesh WheatStalks()
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(5, 11))
             b.Cone(at, at + new Vector3(0, H(0.8f * size), 0), 0.42f, 4, Shade(Mid, size), openBase: true);
-        var mesh = b.ToMesh("wheat stalks");
-        mesh.Far = Ridges(5, 0.42f, 0f, H(0.8f), Shade(Mid, 1f), "wheat stalks far");
-        mesh.FarFrom = FarFrom;
-        return mesh;
+        return WithFar(b.ToMesh("wheat stalks"), Ridges(5, 0.42f, 0f, H(0.8f), Shade(Mid, 1f), "wheat stalks far"));
     }
 
     static Mesh WheatEars()
@@ -115,10 +120,7 @@ public static class CropTemplates
             var top = at + new Vector3(0.05f, H(0.62f * size), 0.05f);
             b.Cone(top, top + new Vector3(0, H(0.35f), 0), 0.2f, 4, Shade(Bright, size), openBase: true);
         }
-        var mesh = b.ToMesh("wheat ears");
-        mesh.Far = Ridges(5, 0.2f, H(0.62f), H(0.97f), Shade(Bright, 1f), "wheat ears far");
-        mesh.FarFrom = FarFrom;
-        return mesh;
+        return WithFar(b.ToMesh("wheat ears"), Ridges(5, 0.2f, H(0.62f), H(0.97f), Shade(Bright, 1f), "wheat ears far"));
     }
 
     /// <summary>
@@ -129,11 +131,12 @@ public static class CropTemplates
 
     // The far look of n x n tufts: one ridge along x for each of their rows, as high and wide as a
     // tuft: two slopes and a gable at each end, open underneath like the tufts.
-    static Mesh Ridges(int n, float halfWidth, float bottom, float top, Color32 colour, string name)
+    // Leaves that reach out past the patch (corn's) give their rows an overhang at each end.
+    static Mesh Ridges(int n, float halfWidth, float bottom, float top, Color32 colour, string name, float overhang = 0f)
     {
         var b = new MeshBuilder();
         var step = PatchSide / n;
-        const float x0 = -PatchSide / 2, x1 = PatchSide / 2;
+        float x0 = -PatchSide / 2 - overhang, x1 = PatchSide / 2 + overhang;
         for (var j = 0; j < n; j++)
         {
             var z = -PatchSide / 2 + step * (j + 0.5f);
@@ -154,7 +157,7 @@ public static class CropTemplates
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(4, 23))
             b.Frustum(at, at + new Vector3(0, H(0.5f * size), 0), 0.1f, 0.42f, 5, Shade(Mid, size), openBase: true);
-        return b.ToMesh("rice tufts");
+        return WithFar(b.ToMesh("rice tufts"), Ridges(4, 0.42f, 0f, H(0.5f), Shade(Mid, 1f), "rice tufts far"));
     }
 
     static Mesh RiceHeads()
@@ -168,7 +171,7 @@ public static class CropTemplates
             using (b.Push(at + new Vector3(0, H(0.46f * size), 0), new Vector3(0, yaw, 0)))
                 b.Wedge(new Vector3(0, 0, 0.3f), new Vector3(0.12f, H(0.1f), 0.36f), Shade(Bright, size));
         }
-        return b.ToMesh("rice heads");
+        return WithFar(b.ToMesh("rice heads"), Ridges(4, 0.15f, H(0.46f), H(0.56f), Shade(Bright, 1f), "rice heads far"));
     }
 
     // Corn: nine tall stalks a tile, each with broad leaves arching out and a cob.
@@ -177,7 +180,7 @@ public static class CropTemplates
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(3, 37))
             b.Cylinder(at, at + new Vector3(0, H(2.3f * size), 0), 0.07f, 4, Shade(Mid, size), openBase: true);
-        return b.ToMesh("corn stalks");
+        return WithFar(b.ToMesh("corn stalks"), Ridges(3, 0.07f, 0f, H(2.3f), Shade(Mid, 1f), "corn stalks far"));
     }
 
     static Mesh CornLeaves()
@@ -194,7 +197,7 @@ public static class CropTemplates
                     b.Wedge(new Vector3(0, H(0.08f), 0.45f), new Vector3(0.3f, H(0.16f), 0.9f), Shade(Low, size));
             }
         }
-        return b.ToMesh("corn leaves");
+        return WithFar(b.ToMesh("corn leaves"), Ridges(3, 0.45f, H(0.5f), H(1.9f), Shade(Low, 0.85f), "corn leaves far", overhang: 0.9f));
     }
 
     static Mesh CornCobs()
@@ -207,7 +210,7 @@ public static class CropTemplates
             var tassel = at + new Vector3(0, H(2.3f * size), 0);
             b.Cone(tassel, tassel + new Vector3(0, H(0.4f), 0), 0.12f, 3, Shade(Bright, size));
         }
-        return b.ToMesh("corn cobs");
+        return WithFar(b.ToMesh("corn cobs"), Ridges(3, 0.05f, H(1.2f), H(2.6f), Shade(Low, 0.7f), "corn cobs far"));
     }
 
     static Mesh Stumps(int n, float height, float radius)
