@@ -18,8 +18,8 @@ static class FarmOnDisk
         prefs.AttachTo(runtime);
         runtime.SetService(SlotBackups.Open(folder));
         if (options is not null) runtime.SetService(options);
-        Kel_DataManager.GetSaveSlots().Add(Slot);
-        Kel_DataManager.LoadSlot(0);
+        Saves.GetSaveSlots().Add(Slot);
+        Saves.LoadSlot(0);
         GameplayScene.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameplayScene.Name);
         return runtime;

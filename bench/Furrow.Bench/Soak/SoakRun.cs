@@ -39,8 +39,8 @@ static class SoakRun
             InputSystem.Install(runtime, keys);
             // Without the tutorial: its tips would hold the machines still while nobody reads them.
             runtime.SetService(new GameplayOptions { AutosaveSeconds = 30, Tutorial = false });
-            Kel_DataManager.GetSaveSlots().Add("Soak");
-            Kel_DataManager.LoadSlot(0);
+            Saves.GetSaveSlots().Add("Soak");
+            Saves.LoadSlot(0);
             GameplayScene.Register(runtime.Scenes);
             runtime.Scenes.LoadNow(GameplayScene.Name);
 

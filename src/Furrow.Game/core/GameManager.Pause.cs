@@ -134,7 +134,7 @@ public sealed partial class GameManager
         if (SaveAnimation.IsPresent()) SaveAnimation.Enabled = true;
         if (SaveIndicatorImage.IsPresent()) SaveIndicatorImage.Enabled = true;
         isdoneSaving = false;
-        Kel_DataManager.SaveAllData(Resetanimation);
+        Saves.SaveAllData(Resetanimation);
     }
 
     /// <summary>Saves, then leaves for the main menu behind the loading screen; a save that fails keeps the player in the game.</summary>

@@ -85,7 +85,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
         if (data is not GameSetting saved)
         {
             // Going on without applying anything would leave the graphics bar at 0, and the next save would keep that.
-            Kel_DataManager.RecordRefused(this, $"the settings record is a {data?.GetType().Name ?? "nothing"}");
+            Saves.RecordRefused(this, $"the settings record is a {data?.GetType().Name ?? "nothing"}");
             saved = new GameSetting();
         }
         gameSetting = HeldToBars(saved);
@@ -153,10 +153,10 @@ public sealed partial class GameManager : IDataObject, IDestroy
     /// </summary>
     void RestoreSettings()
     {
-        Kel_DataManager.RegisterPersister(this);
-        if (Kel_DataManager.isDataAvailable())
+        Saves.RegisterPersister(this);
+        if (Saves.isDataAvailable())
         {
-            Kel_DataManager.LoadPersister(this);
+            Saves.LoadPersister(this);
             return;
         }
         gameSetting = new GameSetting();
@@ -165,7 +165,7 @@ public sealed partial class GameManager : IDataObject, IDestroy
 
     public void OnDestroy()
     {
-        Kel_DataManager.NoteForPlayer -= ShowNote;
+        Saves.NoteForPlayer -= ShowNote;
         if (storeNotes is not null) storeNotes.ValueProblem -= ShowNote;
     }
 

@@ -102,7 +102,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
     /// <summary>Registers this controller for its scene only: the first one wins, none survives a scene change.</summary>
     protected override void Awake()
     {
-        if (!IsRegistered(Runtime)) instance = this;
+        if (RegisteredHere is null) Register();
         vehichleControllers = [];
         vehicleInputController = GetComponent<VehicleAxisInput>();
     }
@@ -113,7 +113,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         ShowGameplay();
         if (AdditionalControls.IsPresent()) AditionalControlposition = AdditionalControls.Transform.Position;
         // Listen before anything takes its saved record back: the tutorial's comes first.
-        Kel_DataManager.NoteForPlayer += ShowNote;
+        Saves.NoteForPlayer += ShowNote;
         // The slot was read before the farm opened, with no one to tell: tell the player now.
         if (Kel_DataManager.Instance.SlotProblem is { } slotProblem) ShowNote(slotProblem);
         KelTutorialSystem.Registered?.StartTutorial();

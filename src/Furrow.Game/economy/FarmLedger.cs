@@ -78,7 +78,7 @@ public sealed class FarmLedger : Component, IAwake, IStart, IDestroy, IDataObjec
 
     public void Awake()
     {
-        Kel_DataManager.RegisterPersister(this);
+        Saves.RegisterPersister(this);
         cash = CashBook.Of(Runtime);
         cash.Changed += Take;
         cash.Opened += Open;
@@ -86,7 +86,7 @@ public sealed class FarmLedger : Component, IAwake, IStart, IDestroy, IDataObjec
 
     public void Start()
     {
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
     }
 
     public void OnDestroy()
@@ -184,7 +184,7 @@ public sealed class FarmLedger : Component, IAwake, IStart, IDestroy, IDataObjec
     {
         if (data is not LedgerData { Hours: not null, Balance: not null } saved)
         {
-            Kel_DataManager.RecordRefused(this, $"the ledger's record is a {data?.GetType().Name ?? "nothing"}; the ledger starts again from the cash of the game");
+            Saves.RecordRefused(this, $"the ledger's record is a {data?.GetType().Name ?? "nothing"}; the ledger starts again from the cash of the game");
             return;
         }
         // Lists of the wrong length (a ledger of a game with fewer kinds) are made whole.

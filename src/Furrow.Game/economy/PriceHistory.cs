@@ -48,12 +48,12 @@ public sealed class PriceHistory : Component, IAwake, IStart, IDataObject
 
     List<WarehouseChanges> warehouses = [];
 
-    public void Awake() => Kel_DataManager.RegisterPersister(this);
+    public void Awake() => Saves.RegisterPersister(this);
 
     public void Start()
     {
         warehouses = Fresh();
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
     }
 
     /// <summary>The moment of play now, on the clock the changes are kept by.</summary>
@@ -96,7 +96,7 @@ public sealed class PriceHistory : Component, IAwake, IStart, IDataObject
     {
         if (data is not HistoryData { Warehouses: not null } saved)
         {
-            Kel_DataManager.RecordRefused(this, $"the price history is a {data?.GetType().Name ?? "nothing"}; the charts start empty");
+            Saves.RecordRefused(this, $"the price history is a {data?.GetType().Name ?? "nothing"}; the charts start empty");
             return;
         }
         warehouses = Fresh();

@@ -81,8 +81,8 @@ public sealed class StockManager : Component, IStart, IDataObject
 
     public void Start()
     {
-        Kel_DataManager.RegisterPersister(this);
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        Saves.RegisterPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
         ShowPrices();
         myStockShow();
     }
@@ -252,7 +252,7 @@ public sealed class StockManager : Component, IStart, IDataObject
     {
         if (data is not ArrayData<float> { value: not null } saved)
         {
-            Kel_DataManager.RecordRefused(this, $"the saved stock is a {data?.GetType().Name ?? "nothing"}, not a list of amounts; the stock starts empty");
+            Saves.RecordRefused(this, $"the saved stock is a {data?.GetType().Name ?? "nothing"}, not a list of amounts; the stock starts empty");
             return;
         }
         m_data = saved;

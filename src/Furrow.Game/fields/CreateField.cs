@@ -47,9 +47,9 @@ public sealed class CreateField : Component, IStart, IDataObject
 
     public void Start()
     {
-        Kel_DataManager.RegisterPersister(this);
-        if (Kel_DataManager.isDataAvailable())
-            CoroutineHandler.afterWait(() => Kel_DataManager.LoadPersister(this), LoadDelay);
+        Saves.RegisterPersister(this);
+        if (Saves.isDataAvailable())
+            CoroutineHandler.afterWait(() => Saves.LoadPersister(this), LoadDelay);
     }
 
     /// <summary>Makes the whole field full-grown and ripe at once (the starting field of a new game).</summary>
@@ -88,7 +88,7 @@ public sealed class CreateField : Component, IStart, IDataObject
     {
         if (data is not FieldDataSave saved)
         {
-            Kel_DataManager.RecordRefused(this, $"field '{Name}': the saved record is a {data?.GetType().Name ?? "nothing"}, not a field; the field keeps its ground");
+            Saves.RecordRefused(this, $"field '{Name}': the saved record is a {data?.GetType().Name ?? "nothing"}, not a field; the field keeps its ground");
             return;
         }
         m_data = saved;

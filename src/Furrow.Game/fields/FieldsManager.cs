@@ -37,14 +37,14 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
         incrs = new int[ActiveFields.Length];
         incrs2 = new int[ActiveFields.Length];
         incrs3 = new int[ActiveFields.Length];
-        Kel_DataManager.RegisterPersister(this);
+        Saves.RegisterPersister(this);
     }
 
     public void Start()
     {
-        if (Kel_DataManager.isDataAvailable())
+        if (Saves.isDataAvailable())
         {
-            Kel_DataManager.LoadPersister(this);
+            Saves.LoadPersister(this);
         }
         else
         {
@@ -120,7 +120,7 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
     {
         if (data is not ListData<int> saved || saved.value is null)
         {
-            Kel_DataManager.RecordRefused(this, $"field ownership: the saved record is a {data?.GetType().Name ?? "nothing"}, not a list of fields; only the starting field stays owned");
+            Saves.RecordRefused(this, $"field ownership: the saved record is a {data?.GetType().Name ?? "nothing"}, not a list of fields; only the starting field stays owned");
             return;
         }
         m_data = saved;

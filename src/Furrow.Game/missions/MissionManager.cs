@@ -51,7 +51,7 @@ public sealed partial class MissionManager : Component, IAwake, IStart, IUpdate,
         realTimeAtStart = Time.RealTime;
         RandomPointList.Clear();
         if (RandomPoints is not null) RandomPointList.AddRange(RandomPoints.Children);
-        Kel_DataManager.RegisterPersister(this);
+        Saves.RegisterPersister(this);
         InitializeMission();
     }
 
@@ -93,7 +93,7 @@ public sealed partial class MissionManager : Component, IAwake, IStart, IUpdate,
     {
         if (data is not Data<Mission> { value: { } saved } record || !saved.IsPlayable(WarehouseCount))
         {
-            Kel_DataManager.RecordRefused(this, "the saved market mission could not be used; the countdown starts with the first mission of a new game");
+            Saves.RecordRefused(this, "the saved market mission could not be used; the countdown starts with the first mission of a new game");
             return;
         }
         m_data = record;

@@ -2,6 +2,7 @@ using Furrow.Engine.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Persistence;
 using NORV;
+using Furrow.Game.Core;
 
 namespace Furrow.Game.Tests.Economy;
 
@@ -15,6 +16,7 @@ public sealed class FarmLedgerBookTests
     public FarmLedgerBookTests()
     {
         runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(runtime);
         var farm = new SceneObject(runtime, "GameManager");
         clock = farm.AddComponent<PlayTime>();
         ledger = farm.AddComponent<FarmLedger>();

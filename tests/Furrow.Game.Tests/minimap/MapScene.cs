@@ -3,6 +3,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using Furrow.Game.Minimap;
+using Furrow.Game.Core;
 
 namespace Furrow.Game.Tests.Minimap;
 
@@ -20,6 +21,7 @@ sealed class MapScene
     {
         Runtime = new Runtime { RethrowExceptions = true };
         Runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(Runtime);
         Canvas = Furrow.Engine.UI.Canvas.Create(Runtime, "HUD").RectTransform;
 
         SmallFrame = UiKit.Element(Canvas, "ZoomOutPanel").Place(UiKit.TopRight, UiKit.TopRight, new Vector2(-16, -16), new Vector2(MapSide, MapSide));

@@ -6,6 +6,7 @@ using Furrow.Engine.UI;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
+using Furrow.Game.Core;
 
 namespace Furrow.Game.Tests.Scenes.Menu;
 
@@ -36,6 +37,8 @@ sealed class ShellFixture
         SplashScene.Register(Runtime.Scenes);
         MenuScene.Register(Runtime.Scenes);
         GameplayScene.Register(Runtime.Scenes);
+        // As the program does: the saved games are kept from the start, so a test can choose one before a scene.
+        SharedKeepers.PlaceIn(Runtime);
     }
 
     sealed class RecordingAnalytics(List<string> events) : IAnalytics

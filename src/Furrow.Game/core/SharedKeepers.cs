@@ -1,0 +1,25 @@
+using Furrow.Engine.Core;
+using NORV;
+
+namespace Furrow.Game.Core;
+
+/// <summary>
+/// The keepers that the scenes of the game lean on and that outlive scene loads: the data manager
+/// of the saved games and the runner of deferred actions. Each scene's builder places them first;
+/// a scene loaded after another finds them kept from it and places nothing.
+/// </summary>
+public static class SharedKeepers
+{
+    public static void PlaceIn(Runtime runtime)
+    {
+        Place<Kel_DataManager>(runtime);
+        Place<CoroutineHandler>(runtime);
+    }
+
+    static void Place<T>(Runtime runtime) where T : Singleton<T>, new()
+    {
+        if (runtime.GetService<T>() is not null) return;
+        // Registered at once, not when the scene's build ends, so the rest of the build can reach it.
+        runtime.SetService(new SceneObject(runtime, typeof(T).Name).AddComponent<T>());
+    }
+}
