@@ -77,14 +77,7 @@ public class EntitySaverTests
         var notes = new List<string>();
         void Note(string note) => notes.Add(note);
         Saves.NoteForPlayer += Note;
-        try
-        {
-            f.Frames(1);
-        }
-        finally
-        {
-            Saves.NoteForPlayer -= Note;
-        }
+        f.Frames(1);
 
         SceneGraphAssert.Near(new Vector3(5, 0, 6), cart.Transform.Position);
         Assert.Equal(damaged, f.Prefs.GetString("cart.damaged"));

@@ -221,17 +221,34 @@ public class Kel_DataManagerTests
         void Note(string text) => notes.Add(text);
         Saves.NoteForPlayer += Note;
         bool? saved = null;
-        try
-        {
-            Saves.SaveAllData(ok => saved = ok);
-        }
-        finally
-        {
-            Saves.NoteForPlayer -= Note;
-        }
+        Saves.SaveAllData(ok => saved = ok);
         Assert.False(saved);
         Assert.Equal([Kel_DataManager.SaveFailedNote], notes);
         Assert.Equal("Could not save the game", Kel_DataManager.SaveFailedNote);
+    }
+
+    [Fact]
+    public void A_note_told_while_nobody_listens_is_heard_once_by_the_first_listener()
+    {
+        var f = new Fixture("slot A");
+        var a = f.Persister("a", 2);
+        Saves.RegisterPersister(a);
+        f.Frames(1);
+        // Refused while the farm is built, before its controller listens.
+        f.Prefs.SetString("slot A", "{\"_list\":{\"a\":{\"$type\":\"NORV.Data`1[System.String]\",\"value\":\"x\"}}}");
+        Saves.LoadSlot(0);
+        Saves.LoadPersister(a);
+
+        var first = new List<string>();
+        var second = new List<string>();
+        Saves.NoteForPlayer += first.Add;
+        Saves.NoteForPlayer += second.Add;
+        Assert.Equal([Saves.RecordRefusedNote("slot A.damaged")], first);
+        Assert.Empty(second);
+
+        Saves.RecordRefused(a, "again");
+        Assert.Equal(2, first.Count);
+        Assert.Single(second);
     }
 
     [Fact]
@@ -337,17 +354,10 @@ public class Kel_DataManagerTests
         var notes = new List<string>();
         void Note(string text) => notes.Add(text);
         Saves.NoteForPlayer += Note;
-        try
-        {
-            Saves.LoadAllData();
-            f.Frames(1);
-            Saves.SaveAllData();
-            f.Frames(20);
-        }
-        finally
-        {
-            Saves.NoteForPlayer -= Note;
-        }
+        Saves.LoadAllData();
+        f.Frames(1);
+        Saves.SaveAllData();
+        f.Frames(20);
 
         Assert.Equal(2, a.value);
         Assert.Equal(6, b.value);
