@@ -9,8 +9,8 @@ using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Persistence;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 using NORV;
 using RL = Raylib_cs.Raylib;
 

@@ -8,8 +8,8 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Fields;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Vehicles.Harvester;
 
 namespace Furrow.Bench.Gameplay;

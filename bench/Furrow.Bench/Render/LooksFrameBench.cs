@@ -1,9 +1,9 @@
 using System.Numerics;
 using Furrow.Engine.Core;
+using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Input;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
-using Furrow.Engine.Raylib;
 using Furrow.Engine.Rendering;
 using Furrow.Game.Scenery;
 using Furrow.Game.Scenes.Gameplay;

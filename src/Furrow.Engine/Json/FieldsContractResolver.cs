@@ -1,6 +1,6 @@
 using System.Reflection;
-using Newtonsoft.Json.Serialization;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
 
 namespace Furrow.Engine.Json;
 

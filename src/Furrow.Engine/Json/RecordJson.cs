@@ -1,6 +1,6 @@
+using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 using Newtonsoft.Json.Linq;
-using Newtonsoft.Json;
 
 namespace Furrow.Engine.Json;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Vehicles;
-using Jitter2.Collision.Shapes;
+using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Jitter2;
 
 namespace Furrow.Engine.Physics;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Furrow.Engine.Core;
-using Newtonsoft.Json.Linq;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Furrow.Engine.Storage;
 

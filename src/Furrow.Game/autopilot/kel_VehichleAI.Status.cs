@@ -1,6 +1,6 @@
 using Furrow.Engine.Core;
-using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Harvester;
 
 namespace Furrow.Game.Autopilot;
 

@@ -4,9 +4,9 @@ using Furrow.Engine.Physics;
 using Furrow.Engine.Strings;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles.Implements;
-using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Autopilot;
 

@@ -1,8 +1,8 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Game.Ads;
-using Furrow.Game.Platform;
 using Furrow.Game.Core;
+using Furrow.Game.Platform;
 
 namespace Furrow.Game.Tests.Ads;
 

@@ -8,8 +8,8 @@ using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Scenes.Models;
 using Furrow.Game.Tests.Vehicles.Implements;
-using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Harvester;
 
 namespace Furrow.Game.Tests.Autopilot;
 

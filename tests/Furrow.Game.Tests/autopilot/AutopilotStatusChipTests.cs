@@ -7,8 +7,8 @@ using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Tests.Scenes;
-using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Harvester;
 
 namespace Furrow.Game.Tests.Autopilot;
 

@@ -9,9 +9,9 @@ using Furrow.Game.Economy;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Tests.Scenes;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles.Implements;
-using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Tests.Autopilot;
 

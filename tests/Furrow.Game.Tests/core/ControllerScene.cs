@@ -3,8 +3,8 @@ using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
-using Furrow.Game.Vehicles.Controls;
 using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Controls;
 
 namespace Furrow.Game.Tests.Core;
 

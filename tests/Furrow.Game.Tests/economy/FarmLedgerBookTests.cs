@@ -1,8 +1,8 @@
 using Furrow.Engine.Core;
+using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Persistence;
 using NORV;
-using Furrow.Game.Core;
 
 namespace Furrow.Game.Tests.Economy;
 

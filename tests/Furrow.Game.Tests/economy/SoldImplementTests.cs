@@ -3,9 +3,9 @@ using Furrow.Engine.Input;
 using Furrow.Game.Economy;
 using Furrow.Game.Scenes.Models;
 using Furrow.Game.Tests.Scenes;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Implements;
 using Furrow.Game.Vehicles.Trailers;
-using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Tests.Economy;
 

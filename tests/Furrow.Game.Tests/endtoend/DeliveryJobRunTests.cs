@@ -4,8 +4,8 @@ using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 using Furrow.Game.Missions;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Tests.Scenes.Menu;
 using Furrow.Game.Vehicles.Trailers;
 

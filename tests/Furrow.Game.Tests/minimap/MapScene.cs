@@ -2,8 +2,8 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
-using Furrow.Game.Minimap;
 using Furrow.Game.Core;
+using Furrow.Game.Minimap;
 
 namespace Furrow.Game.Tests.Minimap;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Scenes.Fields;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 
 namespace Furrow.Game.Tests.Missions;
 

@@ -7,9 +7,9 @@ using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Scenes.Models;
 using Furrow.Game.Tests.Vehicles.Implements;
 using Furrow.Game.Tutorials;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Implements;
 using Furrow.Game.Vehicles.Trailers;
-using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Tests.Missions;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Game.Missions;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 
 namespace Furrow.Game.Tests.Missions;
 

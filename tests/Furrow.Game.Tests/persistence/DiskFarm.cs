@@ -1,9 +1,9 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
 using NORV;
-using Furrow.Game.Core;
 
 namespace Furrow.Game.Tests.Persistence;
 

@@ -1,7 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
-using NORV;
 using Furrow.Game.Core;
+using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
 

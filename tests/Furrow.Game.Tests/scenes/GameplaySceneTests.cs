@@ -5,11 +5,11 @@ using Furrow.Engine.Physics;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Models;
-using Furrow.Game.Vehicles.Fuel;
 using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Fuel;
 
 namespace Furrow.Game.Tests.Scenes;
 

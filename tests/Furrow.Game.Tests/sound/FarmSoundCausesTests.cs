@@ -7,15 +7,15 @@ using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Missions;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Scenes.Models;
 using Furrow.Game.Tests.Scenes;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Fuel;
 using Furrow.Game.Vehicles.Implements;
 using Furrow.Game.Vehicles.Trailers;
-using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Tests.Sound;
 

@@ -6,9 +6,9 @@ using Furrow.Engine.Vehicles;
 using Furrow.Game.Sound;
 using Furrow.Game.Tests.EndToEnd;
 using Furrow.Game.Tests.Scenes;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles.Trailers;
-using Furrow.Game.Vehicles;
 using Xunit.Abstractions;
 
 namespace Furrow.Game.Tests.Sound;

@@ -9,9 +9,9 @@ using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Scenes.Models;
 using Furrow.Game.Tests.Vehicles.Implements;
 using Furrow.Game.Tutorials;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles.Trailers;
-using Furrow.Game.Vehicles;
 using static Furrow.Game.Tutorials.KelTutorialSystem;
 
 namespace Furrow.Game.Tests.Tutorials;

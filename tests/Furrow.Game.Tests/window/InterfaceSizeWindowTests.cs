@@ -1,8 +1,8 @@
 using Furrow.Engine.Core;
+using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Input;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
-using Furrow.Engine.Raylib;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;

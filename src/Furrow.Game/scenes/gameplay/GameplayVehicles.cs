@@ -6,10 +6,10 @@ using Furrow.Engine.Vehicles;
 using Furrow.Game.Minimap;
 using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Cameras;
 using Furrow.Game.Vehicles.Tracks;
 using Furrow.Game.Vehicles.Wheels;
-using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Scenes.Gameplay;
 

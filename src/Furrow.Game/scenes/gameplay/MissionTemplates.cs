@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
-using Furrow.Engine.Rendering.MeshKit;
 using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 using Furrow.Game.Missions;

@@ -3,9 +3,9 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Sound;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles.Trailers;
-using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Scenes.Machines;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Engine.Rendering.MeshKit;
 using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 using Furrow.Game.Scenes.Models;
 
 namespace Furrow.Game.Scenes.Showcase;

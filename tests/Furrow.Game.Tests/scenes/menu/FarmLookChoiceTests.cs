@@ -4,8 +4,8 @@ using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Persistence;
 using Furrow.Game.Scenery;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Menu;
 using NORV;
 

@@ -3,10 +3,10 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
-using Furrow.Game.Core;
 
 namespace Furrow.Game.Tests.Scenes.Menu;
 

@@ -6,8 +6,8 @@ using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Tests.Core;
-using Furrow.Game.Vehicles.Fuel;
 using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Fuel;
 
 namespace Furrow.Game.Tests.Vehicles.Fuel;
 

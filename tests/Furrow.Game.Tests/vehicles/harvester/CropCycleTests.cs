@@ -7,10 +7,10 @@ using Furrow.Game.Economy;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Tests.Vehicles.Implements;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles.Implements;
 using Furrow.Game.Vehicles.Trailers;
-using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Tests.Vehicles.Harvester;
 

@@ -8,8 +8,8 @@ using Furrow.Game.Economy;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Scenes.Models;
-using Furrow.Game.Vehicles.Implements;
 using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Implements;
 
 namespace Furrow.Game.Tests.Vehicles.Implements;
 

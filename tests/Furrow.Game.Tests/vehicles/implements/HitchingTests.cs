@@ -6,9 +6,9 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Implements;
 using Furrow.Game.Vehicles.Trailers;
-using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Tests.Vehicles.Implements;
 

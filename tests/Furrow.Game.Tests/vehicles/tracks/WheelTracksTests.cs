@@ -4,8 +4,8 @@ using Furrow.Engine.Physics;
 using Furrow.Engine.Rendering;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Fields;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Tests.Vehicles.Implements;
 using Furrow.Game.Vehicles.Tracks;
 

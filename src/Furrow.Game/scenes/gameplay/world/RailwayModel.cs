@@ -1,6 +1,6 @@
 using System.Numerics;
-using Furrow.Engine.Rendering.MeshKit;
 using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 
 namespace Furrow.Game.Scenes.Gameplay.World;
 

@@ -4,8 +4,8 @@ using Furrow.Engine.Physics;
 using Furrow.Engine.Rendering;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Fields;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 
 namespace Furrow.Game.Tests.Scenes.Gameplay.World;
 

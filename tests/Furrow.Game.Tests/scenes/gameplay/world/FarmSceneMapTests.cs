@@ -3,8 +3,8 @@ using Furrow.Engine.Input;
 using Furrow.Engine.Physics;
 using Furrow.Engine.UI;
 using Furrow.Game.Economy;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 
 namespace Furrow.Game.Tests.Scenes.Gameplay.World;
 

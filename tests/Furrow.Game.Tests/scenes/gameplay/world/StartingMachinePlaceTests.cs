@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Game.Economy;
 using Furrow.Game.Scenes.Fields;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 
 namespace Furrow.Game.Tests.Scenes.Gameplay.World;
 
