@@ -1,12 +1,13 @@
 using Furrow.Engine.Core;
+using Furrow.Game.Economy;
 using NORV;
 
 namespace Furrow.Game.Core;
 
 /// <summary>
 /// The keepers that the scenes of the game lean on and that outlive scene loads: the data manager
-/// of the saved games and the runner of deferred actions. Each scene's builder places them first;
-/// a scene loaded after another finds them kept from it and places nothing.
+/// of the saved games, the runner of deferred actions and the cash book. Each scene's builder
+/// places them first; a scene loaded after another finds them kept from it and places nothing.
 /// </summary>
 public static class SharedKeepers
 {
@@ -14,6 +15,7 @@ public static class SharedKeepers
     {
         Place<Kel_DataManager>(runtime);
         Place<CoroutineHandler>(runtime);
+        if (runtime.GetService<CashBook>() is null) runtime.SetService(new CashBook());
     }
 
     static void Place<T>(Runtime runtime) where T : Singleton<T>, new()
