@@ -6,8 +6,10 @@ namespace Furrow.Game.Core;
 
 /// <summary>
 /// The keepers that the scenes of the game lean on and that outlive scene loads: the data manager
-/// of the saved games, the runner of deferred actions and the cash book. Each scene's builder
-/// places them first; a scene loaded after another finds them kept from it and places nothing.
+/// of the saved games with their earlier saves, the runner of deferred actions and the cash book.
+/// Each scene's builder places them first; a scene loaded after another finds them kept from it
+/// and places nothing. The program sets the earlier saves of backups.json before; a runtime
+/// without them (a test) keeps them in memory.
 /// </summary>
 public static class SharedKeepers
 {
@@ -16,6 +18,7 @@ public static class SharedKeepers
         Place<Kel_DataManager>(runtime);
         Place<CoroutineHandler>(runtime);
         if (runtime.GetService<CashBook>() is null) runtime.SetService(new CashBook());
+        if (runtime.GetService<SlotBackups>() is null) runtime.SetService(SlotBackups.InMemory());
     }
 
     static void Place<T>(Runtime runtime) where T : Singleton<T>, new()
