@@ -229,7 +229,7 @@ public sealed class UiLayer : IFrameLayer
         var m = text.Transform.LocalToWorldMatrix;
         // A page shrunk to fit the screen draws its text smaller with it.
         var textScale = text.ScreenPixelsPerUnit;
-        var pixelSize = text.EffectiveFontSize * textScale;
+        var pixelSize = text.ShownFontSize * textScale;
         // Glyphs sit in the middle of their line's height.
         var glyphTop = (fonts.LineHeight(pixelSize) - pixelSize) / 2;
         var shadowOffset = MathF.Max(1f, MathF.Round(1.5f * textScale));

@@ -32,8 +32,8 @@ static class LayoutCheck
             var rect = graphic is Text label ? InkRect(label) : graphic.RectTransform.ScreenRect;
             if (clip >= 0) rect = rect.Intersect(list.GetClip(clip));
             if (rect.Width <= 0 || rect.Height <= 0) continue;
-            if (graphic is Text { Value.Length: > 0 } text && text.EffectiveFontSize * text.ScreenPixelsPerUnit < ReferenceScreen.MinimumTextPixels - 0.01f)
-                problems.Add($"'{text.Value}' ({Path(graphic)}) is drawn {text.EffectiveFontSize * text.ScreenPixelsPerUnit:0.0} pixels high");
+            if (graphic is Text { Value.Length: > 0 } text && text.ShownFontSize * text.ScreenPixelsPerUnit < ReferenceScreen.MinimumTextPixels - 0.01f)
+                problems.Add($"'{text.Value}' ({Path(graphic)}) is drawn {text.ShownFontSize * text.ScreenPixelsPerUnit:0.0} pixels high");
             if (rect.X < -Tolerance || rect.Y < -Tolerance || rect.Max.X > screen.Width + Tolerance || rect.Max.Y > screen.Height + Tolerance)
                 problems.Add($"{Path(graphic)} reaches past the screen: {rect}");
             if (graphic.RaycastTarget && graphic.GetComponent<Button>() is { } button) buttons.Add((button, rect, i));
@@ -64,7 +64,7 @@ static class LayoutCheck
         var runs = text.Runs;
         if (runs.Count == 0) return default;
         var m = text.Transform.LocalToWorldMatrix;
-        var height = text.EffectiveFontSize;
+        var height = text.ShownFontSize;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var run in runs)
         {

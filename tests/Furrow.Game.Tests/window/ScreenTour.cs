@@ -1,0 +1,103 @@
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Minimap;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Menu;
+using Furrow.Game.Vehicles.Trailers;
+
+namespace Furrow.Game.Tests.Window;
+
+/// <summary>
+/// Every screen a player can reach, and how to bring each one up from wherever the game stands: the
+/// farm's HUD, every pause page, each shop category, the price board, the stock page and its ledger,
+/// each manual page, the farm map and every box the farm shows; the menu's start screen, privacy
+/// notice, game selection and its boxes. Shared by the headless walk and the window's screenshots.
+/// </summary>
+static class ScreenTour
+{
+    public readonly record struct Screen(string Name, Action<Runtime> Open);
+
+    /// <summary>The note box's longest texts: a shorter one fits where these do.</summary>
+    public const int LongestNotes = 6;
+
+    static GameManager Manager => GameManager.Instance;
+
+    /// <summary>The farm's screens (the scene is <see cref="GameplayScene"/>, loaded and settled).</summary>
+    public static List<Screen> Farm(Runtime runtime)
+    {
+        var screens = new List<Screen>
+        {
+            new("farm", _ => Plain()),
+            new("pause", _ => Paused()),
+            new("settings", _ => { Paused(); Manager.OnClickSetting(); }),
+            new("controls", r => { Paused(); Manager.OnClickSetting(); r.FindObjectsOfType<ControlsPage>(includeInactive: true).Single().Open(); }),
+            new("quit", _ => { Paused(); Manager.OnClickQuit(); }),
+            new("prices", _ => { Paused(); Manager.OnClickPricesStats(); }),
+            new("stock", _ => { Paused(); Manager.OnClickMyStock(); }),
+            new("ledger", r => { Paused(); Manager.OnClickMyStock(); Tabs(r).Show(1); }),
+            new("map", _ => { Plain(); MiniMap.instance!.ZoomCamera(); }),
+            new("fuel-box", _ => { Plain(); Manager.FuelEndPanel!.SetActive(true); }),
+            new("storage-full", r => { Plain(); StorageFull.Announce(r); }),
+            new("question", _ => { Plain(); KELTools.Note(Words.Say(StoreManagerAdvance.PromptSell), () => { }); }),
+        };
+        var store = Manager.GetComponent<StoreManagerAdvance>()!;
+        for (var c = 0; c < store.StoreElements.Length; c++)
+        {
+            var steps = c;
+            screens.Add(new($"shop-{c + 1}", _ =>
+            {
+                Paused();
+                Manager.OnClickShop();
+                for (var i = 0; i < steps; i++) store.NextCat();
+            }));
+        }
+        for (var p = 0; p < Manager.ArrayManul.Length; p++)
+        {
+            var steps = p;
+            screens.Add(new($"manual-{p + 1}", _ =>
+            {
+                Paused();
+                Manager.OnClickManuel();
+                for (var i = 0; i < steps; i++) Manager.OnClickMNext();
+            }));
+        }
+        var notes = EnglishValues().OrderByDescending(v => v.Length).Take(LongestNotes).ToList();
+        for (var n = 0; n < notes.Count; n++)
+        {
+            var note = notes[n];
+            screens.Add(new($"note-{n + 1}", _ => { Plain(); KELTools.Note(note); }));
+        }
+        return screens;
+    }
+
+    /// <summary>The menu's screens (the scene is <see cref="MenuScene"/>).</summary>
+    public static List<Screen> Menu() =>
+    [
+        new("start", r => Menu(r).OnClickBackToStart()),
+        new("games", r => Menu(r).OnClickTouchtoGo()),
+    ];
+
+    static MenuManager Menu(Runtime runtime) => runtime.FindObjectOfType<MenuManager>()!;
+
+    static PageTabs Tabs(Runtime runtime) => Manager.MyStockpanel!.GetComponentInChildren<PageTabs>(includeInactive: true)!;
+
+    // The farm with nothing open over it: every page and box put away.
+    static void Plain()
+    {
+        if (Manager.Runtime.FindObjectOfType<ControlsPage>() is { } controls) controls.Close();
+        Manager.ShowGameplay();
+        foreach (var box in new[] { Manager.Notificationpanel, Manager.FuelEndPanel, Manager.Messagepannel })
+            box?.SetActive(false);
+        if (MiniMap.instance is { isZoom: true } map) map.ZoomOut();
+    }
+
+    static void Paused()
+    {
+        Plain();
+        Manager.OnClickPause();
+    }
+
+    /// <summary>Every English text of the table.</summary>
+    public static IEnumerable<string> EnglishValues() => Words.Table.Keys.Select(Words.Say);
+}
