@@ -19,21 +19,25 @@ public static class TextFit
     const float Step = 0.93f;
 
     // Reference pixels a line may reach over its box (rounding of the font's advances).
-    const float Slack = 0.5f;
+    const float Slack = 0.25f;
 
     /// <summary>
     /// Lays <paramref name="spans"/> into <paramref name="runs"/> at <paramref name="size"/>, or smaller
-    /// down to <paramref name="smallest"/>, so that they fit <paramref name="area"/>. A box with no
-    /// width or height (a label placed by a point) is not fitted.
+    /// down to <paramref name="smallest"/>, so that they fit <paramref name="area"/>. A box is never
+    /// taken to be shorter than one line at <paramref name="smallest"/> (on a small screen the
+    /// smallest readable text may stand taller than a slim box), and a box with no width or height
+    /// (a label placed by a point) is not fitted.
     /// </summary>
     public static FittedText Lay(
         List<TextSpan> spans, ITextMeasurer measurer, float size, float smallest, bool bold, bool wrap,
         TextAnchor alignment, UiRect area, float lineSpacing, List<TextRun> runs)
     {
         TextLayout.Lay(spans, measurer, size, bold, wrap, alignment, area, lineSpacing, runs);
-        if (area.Width <= 0f || area.Height <= 0f || Fits(runs, measurer, size, lineSpacing, area)) return new(size, wrap, false);
-
+        if (area.Width <= 0f || area.Height <= 0f) return new(size, wrap, false);
         smallest = MathF.Min(smallest, size);
+        area = AtLeastOneLine(area, measurer.LineHeight(smallest));
+        if (Fits(runs, measurer, size, area)) return new(size, wrap, false);
+
         var at = size;
         while (at > smallest)
         {
@@ -42,26 +46,39 @@ public static class TextFit
             var guess = !wrap && widest > 0f ? at * area.Width / widest : at;
             at = MathF.Max(smallest, MathF.Min(at * Step, guess));
             TextLayout.Lay(spans, measurer, at, bold, wrap, alignment, area, lineSpacing, runs);
-            if (Fits(runs, measurer, at, lineSpacing, area)) return new(at, wrap, false);
+            if (Fits(runs, measurer, at, area)) return new(at, wrap, false);
         }
 
         if (!wrap)
         {
             TextLayout.Lay(spans, measurer, smallest, bold, true, alignment, area, lineSpacing, runs);
-            if (Fits(runs, measurer, smallest, lineSpacing, area)) return new(smallest, true, false);
+            if (Fits(runs, measurer, smallest, area)) return new(smallest, true, false);
         }
         Cut(runs, measurer, smallest, bold, alignment, area, lineSpacing);
         return new(smallest, true, true);
     }
 
-    /// <summary>Whether laid-out <paramref name="runs"/> stay inside <paramref name="area"/>: no line wider, the letters of all lines no taller.</summary>
-    public static bool Fits(List<TextRun> runs, ITextMeasurer measurer, float size, float lineSpacing, UiRect area)
+    /// <summary>
+    /// Whether the letters of laid-out <paramref name="runs"/> stay inside <paramref name="area"/>:
+    /// each line's letters are as tall as the font and stand in the middle of the font's line height
+    /// from the line's top, as they are drawn.
+    /// </summary>
+    public static bool Fits(List<TextRun> runs, ITextMeasurer measurer, float size, UiRect area)
     {
-        if (runs.Count == 0) return true;
-        var lines = TextLayout.LineCount(runs);
-        var height = (lines - 1) * measurer.LineHeight(size) * lineSpacing + size;
-        return Widest(runs) <= area.Width + Slack && height <= area.Height + Slack;
+        var above = (measurer.LineHeight(size) - size) / 2;
+        foreach (var run in runs)
+        {
+            if (run.Text.AsSpan().Trim(' ').IsEmpty) continue;
+            var top = run.TopLeft.Y - above;
+            if (run.TopLeft.X < area.X - Slack || run.TopLeft.X + run.Width > area.XMax + Slack
+                || top > area.YMax + Slack || top - size < area.Y - Slack) return false;
+        }
+        return true;
     }
+
+    /// <summary><paramref name="area"/>, made as tall as one line (<paramref name="lineHeight"/>) where it is shorter, about its middle.</summary>
+    public static UiRect AtLeastOneLine(UiRect area, float lineHeight) =>
+        area.Height >= lineHeight ? area : new UiRect(area.X, area.Center.Y - lineHeight / 2, area.Width, lineHeight);
 
     /// <summary>The width of the widest line of <paramref name="runs"/>.</summary>
     public static float Widest(List<TextRun> runs)
@@ -86,12 +103,25 @@ public static class TextFit
     // with an ellipsis, shortened until it fits the box's width; the colours stay as they were.
     static void Cut(List<TextRun> runs, ITextMeasurer measurer, float size, bool bold, TextAnchor alignment, UiRect area, float lineSpacing)
     {
+        var wrapped = new List<TextRun>(runs);
         var lineHeight = measurer.LineHeight(size) * lineSpacing;
         var keep = Math.Max(1, 1 + (int)MathF.Floor((area.Height + Slack - size) / lineHeight));
+        do CutAfter(keep, wrapped, runs, measurer, size, bold, alignment, area, lineSpacing);
+        while (--keep >= 1 && !Fits(runs, measurer, size, area));
+    }
+
+    static void CutAfter(int keep, List<TextRun> wrapped, List<TextRun> runs, ITextMeasurer measurer, float size, bool bold, TextAnchor alignment, UiRect area, float lineSpacing)
+    {
+        if (keep >= TextLayout.LineCount(wrapped))
+        {
+            runs.Clear();
+            runs.AddRange(wrapped);
+            return;
+        }
         var kept = new List<TextSpan>();
         var last = new List<TextSpan>();
         var line = 0;
-        foreach (var run in runs)
+        foreach (var run in wrapped)
         {
             if (run.Line >= keep) break;
             for (; line < run.Line; line++) kept.Add(new TextSpan("\n", null, false));

@@ -33,7 +33,7 @@ public class TextFitTests
     [InlineData("Return to the yard", 100, 30, false, 15, "Return to\u2026")]
     // A word too long for the line at the floor is shortened letter by letter.
     [InlineData("Autopilot", 50, 20, false, 15, "Autop\u2026")]
-    // A wrapping text too tall for its box is drawn smaller first: its two lines are 44 tall at 20, 38 at 17.3.
+    // A wrapping text too tall for its box is drawn smaller first: the letters of its two lines are 44 tall at 20, 40.9 at 18.6, 38 at 17.3.
     [InlineData("one two three four", 110, 40, true, 17.3f, "one two|three four")]
     // Too tall even at the floor: the lines that fit, the last one ending in an ellipsis.
     [InlineData("one two three four five six seven eight", 60, 40, true, 15, "one two|three\u2026")]
@@ -45,7 +45,7 @@ public class TextFitTests
 
         Assert.Equal(shownLines.Split('|'), Lines(label));
         Assert.Equal(shownSize, label.ShownFontSize, 1);
-        Assert.True(TextFit.Fits([.. label.Runs], ui.Ui.Measurer, label.ShownFontSize, 1f, label.RectTransform.Rect),
+        Assert.True(TextFit.Fits([.. label.Runs], ui.Ui.Measurer, label.ShownFontSize, label.RectTransform.Rect),
             $"'{text}' still leaves its {width} x {height} box");
         Assert.Equal(text, label.Value); // what the label says is kept; only what is drawn is cut
     }
@@ -65,7 +65,7 @@ public class TextFitTests
     }
 
     [Fact]
-    public void The_floor_is_never_under_the_screens_smallest_text_and_a_label_without_a_box_is_left_alone()
+    public void The_floor_is_never_under_the_screens_smallest_text_a_slim_box_keeps_its_line_and_a_label_without_a_box_is_left_alone()
     {
         // On a 640 x 360 screen a reference pixel is half a screen pixel: the 12-pixel floor is size 24,
         // over the 75 % floor of a size-20 label (15), so the text cannot be drawn smaller at all.
@@ -73,6 +73,11 @@ public class TextFitTests
         var label = Label(ui, "Return to the yard", 150, 30);
         Assert.Equal(24, label.ShownFontSize, 3);
         Assert.EndsWith(TextFit.Ellipsis, Lines(label)[^1]);
+
+        // A box slimmer than one line of the smallest text keeps its one line whole.
+        var slim = Label(ui, "Buy", 150, 10);
+        Assert.Equal(["Buy"], Lines(slim));
+        Assert.False(slim.IsCut);
 
         var free = Label(ui, "Return to the yard", 0, 0);
         Assert.Equal(["Return to the yard"], Lines(free));

@@ -6,7 +6,8 @@ namespace Furrow.Game.Tests.Window;
 /// <summary>
 /// Every text on screen whose letters reach past its own box (the label's rectangle), by more than
 /// a pixel: where the letters of each line are drawn, found from the laid-out runs, measured
-/// against the box the text was given. Empty when all is well.
+/// against the box the text was given (never taken as shorter than one line of the smallest
+/// readable text, 12 pixels high, which stands taller than a slim box on a small screen). Empty when all is well.
 /// </summary>
 static class TextBoxCheck
 {
@@ -20,7 +21,7 @@ static class TextBoxCheck
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i].Graphic is not Text { Value.Length: > 0 } text || text.DrawColor.A == 0) continue;
-            var box = text.RectTransform.Rect;
+            var box = TextFit.AtLeastOneLine(text.RectTransform.Rect, ui.Measurer.LineHeight(ReferenceScreen.MinimumTextPixels / text.ScreenPixelsPerUnit));
             var ink = Ink(text, ui.Measurer);
             var slack = TolerancePixels / text.ScreenPixelsPerUnit;
             var past = MathF.Max(MathF.Max(box.X - ink.X, ink.XMax - box.XMax), MathF.Max(box.Y - ink.Y, ink.YMax - box.YMax));
