@@ -32,7 +32,7 @@ public sealed partial class GameManager
         ShowAutosave();
     }
 
-    public static string AutosaveWords(int minutes) => minutes > 0 ? $"Every {minutes} min" : "Off";
+    public static string AutosaveWords(int minutes) => minutes > 0 ? Words.Say("Every {0} min", minutes) : Words.Say("Off");
 
     void ShowAutosave()
     {

@@ -17,8 +17,8 @@ public partial class ScreenWalkTests
 {
     static readonly Vector2[] Windows = [new(800, 600), new(1280, 720), new(600, 700), new(1920, 1080), new(2560, 1440)];
 
-    // Shown as they are, in every language: the game's name.
-    static readonly string[] OwnNames = ["FURROW"];
+    // Shown as they are in every language: the game's name, and the pause and note icons drawn in letters.
+    static readonly string[] OwnNames = ["FURROW", "II", "i"];
 
     readonly ShellFixture game = new();
 
@@ -104,7 +104,8 @@ public partial class ScreenWalkTests
 
     static bool IsFromTheTable(string shown)
     {
-        if (!shown.Any(char.IsLetter) || OwnNames.Contains(shown)) return true;
+        // Figures and marks are no words, nor is a letter alone (a key as its cap shows it).
+        if (!shown.Any(char.IsLetter) || shown.Length == 1 || OwnNames.Contains(shown)) return true;
         var (plain, filled) = English.Value;
         return plain.Contains(shown) || filled.Any(r => r.IsMatch(shown));
     }

@@ -180,7 +180,7 @@ public static class GameplayHud
 
         var minimap = Panel(icons, "MiniMapFrame");
         minimap.RectTransform.Place(TopRight, TopRight, new Vector2(-Margin, -Margin), new Vector2(MiniMapSide, MiniMapSide));
-        var north = Label(minimap.RectTransform, "North", "N", UiStyle.SmallSize, TextAnchor.UpperCenter, UiStyle.TextMuted);
+        var north = Label(minimap.RectTransform, "North", Words.Say("N"), UiStyle.SmallSize, TextAnchor.UpperCenter, UiStyle.TextMuted);
         north.Bold = true;
         north.RectTransform.Stretch(6);
         var pause = Button(icons, "PauseButton", "II", ButtonStyle.Secondary);

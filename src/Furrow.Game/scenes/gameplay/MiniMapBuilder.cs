@@ -231,7 +231,7 @@ public static class MiniMapBuilder
             button.GetComponent<Image>()!.Color = picked ? UiStyle.Accent : UiStyle.PanelRaised;
             var text = button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
             text.Color = picked ? UiStyle.TextOnAccent : UiStyle.TextColor;
-            text.Value = picked ? $"\u25B6 {label}" : label;
+            text.Value = picked ? Words.Say("\u25B6 {0}", label) : label;
         }
     }
 
@@ -241,12 +241,12 @@ public static class MiniMapBuilder
         // The pin's picture is centred on its point, so it is raised to show its body in the row.
         (Texture Picture, string Meaning, float Rise)[] rows =
         [
-            (MiniMapIcons.PlayerArrow(), "You", 0f),
-            (MiniMapIcons.DestinationPointer(), "Destination", icon * MiniMapIcons.PointerBodyDrop),
-            (MiniMapIcons.Machine(), "Machines", 0f),
-            (MiniMapIcons.Trailer(), "Trailers", 0f),
-            (MiniMapIcons.Implement(), "Implements", 0f),
-            (MiniMapIcons.Job(), "Delivery job", 0f),
+            (MiniMapIcons.PlayerArrow(), Words.Say("You"), 0f),
+            (MiniMapIcons.DestinationPointer(), Words.Say("Destination"), icon * MiniMapIcons.PointerBodyDrop),
+            (MiniMapIcons.Machine(), Words.Say("Machines"), 0f),
+            (MiniMapIcons.Trailer(), Words.Say("Trailers"), 0f),
+            (MiniMapIcons.Implement(), Words.Say("Implements"), 0f),
+            (MiniMapIcons.Job(), Words.Say("Delivery job"), 0f),
         ];
         for (var i = 0; i < rows.Length; i++)
         {

@@ -81,7 +81,7 @@ public static class SaveSlotScreen
 
         var lookRow = Element(card.RectTransform, "NewGameLook");
         lookRow.Place(TopLeft, TopLeft, new Vector2(16, -320), new Vector2(268, 58));
-        var look = LookRow.Build(lookRow, Words.Say("Look of a new game:") + " ", new Vector2(268, 22), new Vector2(0, -26), 268, _ => { });
+        var look = LookRow.Build(lookRow, Words.Say("Look of a new game: {0}"), new Vector2(268, 22), new Vector2(0, -26), 268, _ => { });
 
         var chooser = Dropdown<CustomDropdown>(card.RectTransform, "LevelChooser",
             Enumerable.Range(1, LevelSelection.LevelCount).Select(n => Words.Say("Level {0}", n)));
