@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Input;
+using Furrow.Engine.Raylib.Rendering;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Storage;
@@ -57,6 +58,12 @@ public class WindowShapeWindowTests
         public const int FirstFrame = 60, FramesApart = 8;
         public readonly List<string> Problems = [];
         int frame;
+        SceneRenderer? renderer;
+
+        /// <summary>World labels drawn on the farm's own screen (nothing open over it).</summary>
+        public int FarmLabels { get; private set; }
+
+        public void BeforeDraw(Runtime runtime, SceneRenderer sceneRenderer) => renderer = sceneRenderer;
 
         public int Frames => FirstFrame + screens.Count * FramesApart + 1;
 
@@ -72,10 +79,35 @@ public class WindowShapeWindowTests
                 RL.ExportImage(image, string.Format(shotPattern, shown));
                 RL.UnloadImage(image);
                 Problems.AddRange(TextBoxCheck.Problems(UiRoot.Of(runtime)).Select(p => $"{shown} at {sizeName}: {p}"));
+                var labels = renderer!.ShownLabels;
+                if (shown == "farm") FarmLabels = labels.Count;
+                Problems.AddRange(LabelsOverTheHud(UiRoot.Of(runtime), labels).Select(p => $"{shown} at {sizeName}: {p}"));
             }
             if (index < screens.Count) screens[index].Open(runtime);
         }
     }
+
+    /// <summary>Every world label drawn where a HUD panel, button, picture or text of this frame is.</summary>
+    static IEnumerable<string> LabelsOverTheHud(UiRoot ui, IReadOnlyList<UiRect> labels)
+    {
+        var list = new UiDrawList();
+        ui.BuildDrawList(list);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var graphic = list[i].Graphic;
+            if (graphic.DrawColor.A == 0) continue;
+            var hud = graphic.RectTransform.ScreenRect;
+            if (list[i].Clip >= 0) hud = hud.Intersect(list.GetClip(list[i].Clip));
+            foreach (var label in labels)
+            {
+                var overlap = label.Intersect(hud);
+                if (overlap.Width > 1f && overlap.Height > 1f)
+                    yield return $"a world label at {Where(label)} is drawn over {TextBoxCheck.Path(graphic)} at {Where(hud)}";
+            }
+        }
+    }
+
+    static string Where(UiRect r) => $"({r.X:0}, {r.Y:0}) {r.Width:0} x {r.Height:0}";
 
     [SecondProcessFact(Variable, nameof(No_world_label_crosses_the_hud_and_no_text_leaves_its_box_at_three_window_shapes))]
     public void Every_screen_at_every_window_shape_keeps_labels_off_the_hud_and_text_in_its_box()
@@ -83,16 +115,21 @@ public class WindowShapeWindowTests
         var folder = Environment.GetEnvironmentVariable(Variable)!;
         WindowHost.KeepWindowBetweenRuns = true;
         var problems = new List<string>();
+        var farmLabels = 0;
         foreach (var (width, height) in Sizes())
         {
             var size = $"{width}x{height}";
-            problems.AddRange(Show(width, height, GameplayScene.Register, GameplayScene.Name, ScreenTour.Farm, $"{folder}/{{0}}-{size}.png"));
-            problems.AddRange(Show(width, height, MenuScene.Register, MenuScene.Name, _ => ScreenTour.Menu(), $"{folder}/{{0}}-{size}.png"));
+            var farm = Show(width, height, GameplayScene.Register, GameplayScene.Name, ScreenTour.Farm, $"{folder}/{{0}}-{size}.png");
+            problems.AddRange(farm.Problems);
+            farmLabels += farm.FarmLabels;
+            problems.AddRange(Show(width, height, MenuScene.Register, MenuScene.Name, _ => ScreenTour.Menu(), $"{folder}/{{0}}-{size}.png").Problems);
         }
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(80)) + $"\n({problems.Count} in all)");
+        // The check above means something only where labels were drawn: the yard's signs stand in the farm's first view.
+        Assert.True(farmLabels > 0, "no world label was drawn on the farm");
     }
 
-    static List<string> Show(int width, int height, Action<SceneManager> register, string scene, Func<Runtime, List<ScreenTour.Screen>> screens, string shotPattern)
+    static Tour Show(int width, int height, Action<SceneManager> register, string scene, Func<Runtime, List<ScreenTour.Screen>> screens, string shotPattern)
     {
         var runtime = new Runtime(seed: 2) { RethrowExceptions = true };
         runtime.MakeCurrent();
@@ -110,6 +147,6 @@ public class WindowShapeWindowTests
         var tour = new Tour(screens(runtime), shotPattern, $"{width} x {height}");
         var options = new WindowOptions { Width = width, Height = height, VSync = false, Hidden = true, FixedFrameTime = 1f / 30, Frames = tour.Frames };
         Assert.Equal(0, new WindowHost(runtime, options, [input, new UiLayer(), tour]).Run());
-        return tour.Problems;
+        return tour;
     }
 }
