@@ -143,7 +143,6 @@ public static class HouseAdsBuilder
         var strip = Panel(parent, name);
         strip.RaycastTarget = false;
         strip.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, HouseAdsLayout.Lift), BannerSize);
-        strip.SceneObject.AddComponent<StripRoom>();
         var pill = Panel(strip.RectTransform, "Badge", UiStyle.Accent);
         pill.RaycastTarget = false;
         pill.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(8, 0), new Vector2(56, 26));

@@ -23,9 +23,10 @@ public static class HouseAdsLayout
     public const float NativeBannerTop = 16f + 96f + Gap;
 
     /// <summary>
-    /// The strip stands between the speed panel and the machine buttons at the bottom of the farm;
-    /// on a screen narrower than this (in the design's units: a large interface size) there is no
-    /// room between them and the strip stays away.
+    /// The strip has the bottom centre to itself. It stands between the speed panel and the machine
+    /// buttons at the bottom of the farm; on a screen narrower than this (in the design's units: a
+    /// large interface size, a portrait-like window) there is no room between them, and they stand
+    /// above it instead.
     /// </summary>
     public const float StripNeedsWidth = 1100f;
 }

@@ -13,7 +13,8 @@ namespace Furrow.Game.Scenes.Gameplay;
 /// <summary>
 /// The heads-up display of the farm, laid out for the 1280 x 720 design: cash and the storage
 /// gauge top left, the minimap and pause top right, notes top centre, speed and fuel bottom left,
-/// the action buttons bottom right. It fills in the controller's HUD references.
+/// the action buttons bottom right, the strip of farm tips between them (or under them on a narrow
+/// screen, see <see cref="HudBottomBand"/>). It fills in the controller's HUD references.
 /// </summary>
 public static class GameplayHud
 {
@@ -28,6 +29,9 @@ public static class GameplayHud
     /// <summary>Side of the minimap's square frame, top right.</summary>
     public const float MiniMapSide = 200f;
 
+    /// <summary>What stands along the bottom edge, beside the strip of farm tips or above it.</summary>
+    static readonly string[] BottomBand = ["DrivePanel", "MachineActions", "VehicleActions", "AutopilotStatus"];
+
     /// <summary>Buttons of the HUD beyond the controller's own references, for the keyboard shortcuts.</summary>
     public sealed record Controls(Button Horn, Button Pause);
 
@@ -41,6 +45,7 @@ public static class GameplayHud
         BuildCashAndStorage(gameplay, manager);
         BuildSpeedAndFuel(gameplay, manager);
         var horn = BuildActionButtons(gameplay, manager);
+        HudBottomBand.Attach(gameplay.SceneObject, [.. BottomBand.Select(name => gameplay.Transform.Find(name)!.SceneObject.GetComponent<RectTransform>()!)]);
         BuildTouchControls(gameplay, manager);
 
         var pause = BuildIconStrip(canvas, manager);

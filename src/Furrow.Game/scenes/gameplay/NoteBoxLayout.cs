@@ -8,7 +8,9 @@ namespace Furrow.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Where the note box stands. On the farm's screen it is a box at the top centre with its buttons
-/// under the message. Over a menu page (the shop, the prices, the pause menu) it becomes a bar
+/// under the message, between the cash and the minimap; on a screen too narrow for it there (a
+/// narrow or portrait-like window, a large interface size) it stands under the minimap instead, so
+/// it never hides the cash, the map or the pause button. Over a menu page (the shop, the prices, the pause menu) it becomes a bar
 /// above the page, message and buttons in one line, so a note shown there never hides the page's
 /// title or its controls.
 /// </summary>
@@ -18,30 +20,40 @@ public sealed class NoteBoxLayout : Component, ILateUpdate
     public static readonly Vector2 BoxSize = new(600, 132), BarSize = new(760, 68);
     const float BoxTop = 16f, BarTop = 8f;
 
+    // Each top corner of the HUD, with a gap: the cash and the gauge on the left, the minimap and
+    // the pause button on the right (the wider of the two); and the top of the box under the
+    // minimap and the place named below it.
+    const float CornerWidth = 16f + GameplayHud.MiniMapSide + 8f + 52f + 8f;
+    const float UnderTheMapTop = 16f + GameplayHud.MiniMapSide + 46f;
+
     // The message keeps clear of the icon on its left and of the cross and a button on its right.
     const float MessageLeft = 60f, BoxMessageRight = 52f, BarMessageRight = 184f;
 
     public RectTransform? box, icon, message, buttons, cross;
 
-    bool? overPage;
+    bool? overPage, narrow;
+    Canvas? canvas;
 
     public void LateUpdate()
     {
         var page = !KelTutorialSystem.OnTheFarmScreen();
-        if (overPage != page) Apply(page);
+        canvas ??= GetComponentInParent<Canvas>();
+        var tight = canvas is not null && canvas.Size.X < BoxSize.X + 2 * CornerWidth;
+        if (overPage != page || narrow != tight) Apply(page, tight);
     }
 
-    /// <summary>Lays the box out for the farm's screen, or as the bar over a page.</summary>
-    public void Apply(bool overAPage)
+    /// <summary>Lays the box out for the farm's screen (under the minimap on a <paramref name="narrowScreen"/>), or as the bar over a page.</summary>
+    public void Apply(bool overAPage, bool narrowScreen = false)
     {
         overPage = overAPage;
+        narrow = narrowScreen;
         if (overAPage) Bar();
-        else Box();
+        else Box(narrowScreen ? UnderTheMapTop : BoxTop);
     }
 
-    void Box()
+    void Box(float top)
     {
-        box?.Place(TopCenter, TopCenter, new Vector2(0, -BoxTop), BoxSize);
+        box?.Place(TopCenter, TopCenter, new Vector2(0, -top), BoxSize);
         icon?.Place(TopLeft, TopLeft, new Vector2(12, -12), new Vector2(36, 36));
         if (message is not null)
         {

@@ -5,6 +5,7 @@ using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Persistence;
 using Furrow.Game.Scenery;
+using Furrow.Game.Scenes.Ads;
 using static Furrow.Engine.UI.UiKit;
 
 namespace Furrow.Game.Scenes.Menu;
@@ -30,8 +31,9 @@ public static class SaveSlotScreen
     {
         var panel = Overlay(canvas, "GameSelection", new Color32(0, 0, 0, 90)).RectTransform;
         var frame = Panel(panel, "Frame").RectTransform;
-        frame.Place(UiKit.Center, UiKit.Center, new Vector2(0, -20), PanelSize);
-        FitToScreen.Attach(frame);
+        // In the middle of the room above the strip of farm tips, which keeps the bottom centre.
+        frame.Place(UiKit.Center, UiKit.Center, new Vector2(0, HouseAdsLayout.BannerTop / 2), PanelSize);
+        FitToScreen.Attach(frame, HouseAdsLayout.BannerTop);
         var title = Label(frame, "Title", Words.Say("Choose a game"), UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
         title.RectTransform.Stretch(UiStyle.Padding + 4);
