@@ -39,7 +39,6 @@ static class ScreenTour
             new("map", _ => { Plain(); MiniMap.instance!.ZoomCamera(); }),
             new("fuel-box", _ => { Plain(); Manager.FuelEndPanel!.SetActive(true); }),
             new("storage-full", r => { Plain(); StorageFull.Announce(r); }),
-            new("question", _ => { Plain(); KELTools.Note(Words.Say(StoreManagerAdvance.PromptSell), () => { }); }),
         };
         var store = Manager.GetComponent<StoreManagerAdvance>()!;
         for (var c = 0; c < store.StoreElements.Length; c++)
@@ -62,12 +61,15 @@ static class ScreenTour
                 for (var i = 0; i < steps; i++) Manager.OnClickMNext();
             }));
         }
-        var notes = EnglishValues().OrderByDescending(v => v.Length).Take(LongestNotes).ToList();
+        // The longest texts that need no figures or keys filled in.
+        var notes = EnglishValues().Where(v => !v.Contains('{')).OrderByDescending(v => v.Length).Take(LongestNotes).ToList();
         for (var n = 0; n < notes.Count; n++)
         {
             var note = notes[n];
             screens.Add(new($"note-{n + 1}", _ => { Plain(); KELTools.Note(note); }));
         }
+        // Last: a question stays until it is answered, coming back after any note shown over it.
+        screens.Add(new("question", _ => { Plain(); KELTools.Note(Words.Say(StoreManagerAdvance.PromptSell), () => { }); }));
         return screens;
     }
 
