@@ -68,6 +68,8 @@ static class ScreenTour
             var note = notes[n];
             screens.Add(new($"note-{n + 1}", _ => { Plain(); KELTools.Note(note); }));
         }
+        // A note with a figure and the coin in its line, as a sale says what it paid.
+        screens.Add(new("sale-note", _ => { Plain(); KELTools.Note(Words.Say(MarketPlace.NoteSold, 210, "wheat", Words.Say("Railway Station"), 2495)); }));
         // Last: a question stays until it is answered, coming back after any note shown over it.
         screens.Add(new("question", _ => { Plain(); KELTools.Note(Words.Say(StoreManagerAdvance.PromptSell), () => { }); }));
         return screens;
