@@ -52,14 +52,14 @@ public sealed class StockManager : Component, IStart, IDataObject
     /// <summary>A price in the player's locale: thousands marked, a fraction only when an event left one.</summary>
     const string PriceFormat = "#,0.##";
 
-    public RectTransform? panelboardshow;
-    public Template? prefabText;
-    public RectTransform? panelProductContainer;
-    public Template? prefabProductContainer;
-    public Template? prefabTextPrice;
-    public RectTransform? sContentContainer;
-    public Template? sProductShowPrefab;
-    public Template? SProductImageText;
+    [Required] public RectTransform? panelboardshow;
+    [Required] public Template? prefabText;
+    [Required] public RectTransform? panelProductContainer;
+    [Required] public Template? prefabProductContainer;
+    [Required] public Template? prefabTextPrice;
+    [Required] public RectTransform? sContentContainer;
+    [Required] public Template? sProductShowPrefab;
+    [Required] public Template? SProductImageText;
     public Color32 upgradeColor = new(110, 220, 120), degradeColor = new(240, 110, 100), normalColor = UiStyle.TextColor;
     public List<Warehouse> Warehouses = [];
     public float[] MyStockAmount = new float[Enum.GetValues<ProductNames>().Length];
@@ -70,7 +70,7 @@ public sealed class StockManager : Component, IStart, IDataObject
     public ArrayData<float>? m_data;
 
     /// <summary>Where every change of a price is kept for the board's charts; none keeps nothing.</summary>
-    public PriceHistory? priceHistory;
+    [Required] public PriceHistory? priceHistory;
 
     /// <summary>The header row's own colour, so the product names stand apart from the warehouse rows.</summary>
     public Color32 headerColor = UiStyle.PanelRaised;

@@ -24,7 +24,7 @@ namespace Furrow.Game.Economy;
 /// starting machines of a new game, keeps the cash in the save, and re-creates everything it
 /// made where it was left when a game is loaded.
 /// </summary>
-public sealed class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
+public sealed partial class StoreManagerAdvance : Component, IAwake, IStart, IDataObject
 {
     /// <summary>One article of the store.</summary>
     public sealed class _StoreElementProperties

@@ -40,8 +40,9 @@ public sealed class CreateField : Component, IStart, IDataObject
     public int column = 1;
     public bool isTile = true;
 
-    public List<MainTile> allTiles = [];
-    public List<kel_Surface> surfaces = [];
+    // A field without tiles cannot be worked, one without its ground cannot show what was done to it.
+    [Required] public List<MainTile> allTiles = [];
+    [Required] public List<kel_Surface> surfaces = [];
     public DataSettings ds = new();
     public FieldDataSave? m_data;
 

@@ -15,7 +15,7 @@ namespace Furrow.Game.Fields;
 /// scene started, and tells a harvested tile when it completed its whole field. In a new game it
 /// makes the whole starting field ripe at once.
 /// </summary>
-public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
+public sealed class FieldsManager : Component, IAwake, IStart, IDataObject, ISceneCheck
 {
     /// <summary>The object name of an owned field (the wheel tracks are drawn only on it).</summary>
     public const string OwnedFieldName = "Fields";
@@ -24,7 +24,7 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
     [ShownText] public const string BuyPromptText = "Buy it with {0}", NotePurchased = "Purchase successfuly", NoteNoCash = "Not Enough Cash!";
 
     public List<int> ActiveFieldIndex = [0];
-    public Transform[] ActiveFields = [];
+    [Required] public Transform[] ActiveFields = [];
     public float[] FieldPrice = [];
     public int[] incrs = [], incrs2 = [], incrs3 = [];
     public Button?[] fieldBuyButtons = [];
@@ -55,6 +55,16 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
         // shown wherever it stands in the list (an edited save may not begin with the starting field).
         foreach (var index in ActiveFieldIndex)
             if (index != 0 && IsField(index)) ShowOwned(index);
+    }
+
+    /// <summary>Every field has its price and its tiles (the buy buttons are the farm's HUD, which the overview of the map leaves out).</summary>
+    public void CheckScene(SceneProblems problems)
+    {
+        if (FieldPrice.Length != ActiveFields.Length)
+            problems.Add($"{ActiveFields.Length} fields but {FieldPrice.Length} prices");
+        for (var i = 0; i < ActiveFields.Length; i++)
+            if (ActiveFields[i]?.SceneObject is { IsDestroyed: false } field && field.GetComponent<CreateField>() is null)
+                problems.Add($"field {i} '{field.Name}' has no tiles: no {nameof(CreateField)} on it");
     }
 
     /// <summary>Whether field <paramref name="index"/> is the player's.</summary>

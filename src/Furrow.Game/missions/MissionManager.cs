@@ -20,23 +20,23 @@ namespace Furrow.Game.Missions;
 public sealed partial class MissionManager : Component, IAwake, IStart, IUpdate, IDestroy, IDataObject
 {
     /// <summary>The train, with its <see cref="TrainMovement"/>.</summary>
-    public Template? Train;
+    [Required] public Template? Train;
 
     /// <summary>Parent of the map's job points, where job trailers wait and finish points stand.</summary>
-    public Transform? RandomPoints;
+    [Required] public Transform? RandomPoints;
 
     /// <summary>The job trailer, with a <see cref="Game.Trolly"/>.</summary>
-    public Template? Trolly;
+    [Required] public Template? Trolly;
 
     /// <summary>The finish point, with a <see cref="Game.FinishPoint"/>.</summary>
-    public Template? FinishPoint;
+    [Required] public Template? FinishPoint;
 
     public MissionsData? _dataSaved;
 
     /// <summary>The sparks over a waiting job trailer.</summary>
-    public Template? Particles;
+    [Required] public Template? Particles;
 
-    public StockManager? _StockManager;
+    [Required] public StockManager? _StockManager;
 
     public DataSettings ds = new();
     public Data<Mission>? m_data;

@@ -50,9 +50,9 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
     public bool isTrailer;
     public bool isFilled;
     public Trolly? Trl;
-    public ParticleSystem? GraneEfect;
+    [Required] public ParticleSystem? GraneEfect;
     public ProductNames ProductName = ProductNames.Null;
-    public SceneObject? SkidPrefab, SkidPrefab2;
+    [Required] public SceneObject? SkidPrefab, SkidPrefab2;
     public Trolly.Trollydata trlydata = new();
     public DataSettings ds = new();
 

@@ -40,7 +40,7 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
     /// <summary>The load surface shows while it stands above this share of its travel: filling, draining and when a saved load comes back.</summary>
     public const float SurfaceShownAbove = 0.1f;
 
-    public Transform? trollyMaterial;
+    [Required] public Transform? trollyMaterial;
     public Transform? trollyMaterial2;
     public List<SceneObject> BoxMaterials = [];
     public float maxAmount = 20f;
