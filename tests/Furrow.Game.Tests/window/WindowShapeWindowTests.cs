@@ -1,12 +1,9 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Raylib;
-using Furrow.Engine.Raylib.Input;
 using Furrow.Engine.Raylib.Rendering;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
-using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
-using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
 using RL = Raylib_cs.Raylib;
@@ -131,16 +128,7 @@ public class WindowShapeWindowTests
 
     static Tour Show(int width, int height, Action<SceneManager> register, string scene, Func<Runtime, List<ScreenTour.Screen>> screens, string shotPattern)
     {
-        var runtime = new Runtime(seed: 2) { RethrowExceptions = true };
-        runtime.MakeCurrent();
-        var store = PreferenceStore.InMemory();
-        store.AttachTo(runtime);
-        store.SetInt(MenuManager.PrivacyKey, 1);
-        var input = RaylibInput.Install(runtime);
-        UiEventSystem.Install(runtime);
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        register(runtime.Scenes);
-        runtime.Scenes.LoadNow(scene);
+        var (runtime, input) = WindowRun.Load(register, scene);
         // The farm's shop and pages are made in its first frames: list the screens once they are.
         for (var i = 0; i < 3; i++) runtime.Tick(1f / 30);
 
