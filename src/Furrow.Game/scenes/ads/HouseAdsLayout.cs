@@ -21,12 +21,4 @@ public static class HouseAdsLayout
 
     /// <summary>The same for the news panel under the settings and the quit box.</summary>
     public const float NativeBannerTop = 16f + 96f + Gap;
-
-    /// <summary>
-    /// The strip has the bottom centre to itself. It stands between the speed panel and the machine
-    /// buttons at the bottom of the farm; on a screen narrower than this (in the design's units: a
-    /// large interface size, a portrait-like window) there is no room between them, and they stand
-    /// above it instead.
-    /// </summary>
-    public const float StripNeedsWidth = 1100f;
 }

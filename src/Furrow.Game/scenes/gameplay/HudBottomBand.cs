@@ -16,11 +16,16 @@ public sealed class HudBottomBand : Component, ILateUpdate
     readonly List<(RectTransform Part, Vector2 At)> parts = [];
     Canvas? canvas;
     bool? lifted;
+    float besideWidth;
 
-    /// <summary>Keeps <paramref name="bottomParts"/> (placed from the bottom edge) clear of the strip's slot.</summary>
-    public static HudBottomBand Attach(SceneObject host, params RectTransform[] bottomParts)
+    /// <summary>
+    /// Keeps <paramref name="bottomParts"/> (placed from the bottom edge) clear of the strip's slot:
+    /// beside it on a screen at least <paramref name="stripBesideWidth"/> design units wide, above it on a narrower one.
+    /// </summary>
+    public static HudBottomBand Attach(SceneObject host, float stripBesideWidth, params RectTransform[] bottomParts)
     {
         var band = host.AddComponent<HudBottomBand>();
+        band.besideWidth = stripBesideWidth;
         foreach (var part in bottomParts) band.parts.Add((part, part.AnchoredPosition));
         return band;
     }
@@ -32,7 +37,7 @@ public sealed class HudBottomBand : Component, ILateUpdate
     {
         canvas ??= GetComponentInParent<Canvas>();
         if (canvas is null) return;
-        var lift = canvas.Size.X < HouseAdsLayout.StripNeedsWidth;
+        var lift = canvas.Size.X < besideWidth;
         if (lifted == lift) return;
         lifted = lift;
         foreach (var (part, at) in parts)
