@@ -1,7 +1,7 @@
 namespace Furrow.Engine.UI;
 
 /// <summary>How a text was made to fit its box.</summary>
-public readonly record struct FittedText(float Size, bool Wrapped, bool Cut);
+public readonly record struct FittedText(float Size, bool Cut);
 
 /// <summary>
 /// Lays a text out so that its letters stay inside its box, whatever the window and the interface
@@ -33,10 +33,10 @@ public static class TextFit
         TextAnchor alignment, UiRect area, float lineSpacing, List<TextRun> runs)
     {
         TextLayout.Lay(spans, measurer, size, bold, wrap, alignment, area, lineSpacing, runs);
-        if (area.Width <= 0f || area.Height <= 0f) return new(size, wrap, false);
+        if (area.Width <= 0f || area.Height <= 0f) return new(size, false);
         smallest = MathF.Min(smallest, size);
         area = AtLeastOneLine(area, measurer.LineHeight(smallest));
-        if (Fits(runs, measurer, size, area)) return new(size, wrap, false);
+        if (Fits(runs, measurer, size, area)) return new(size, false);
 
         var at = size;
         while (at > smallest)
@@ -46,16 +46,16 @@ public static class TextFit
             var guess = !wrap && widest > 0f ? at * area.Width / widest : at;
             at = MathF.Max(smallest, MathF.Min(at * Step, guess));
             TextLayout.Lay(spans, measurer, at, bold, wrap, alignment, area, lineSpacing, runs);
-            if (Fits(runs, measurer, at, area)) return new(at, wrap, false);
+            if (Fits(runs, measurer, at, area)) return new(at, false);
         }
 
         if (!wrap)
         {
             TextLayout.Lay(spans, measurer, smallest, bold, true, alignment, area, lineSpacing, runs);
-            if (Fits(runs, measurer, smallest, area)) return new(smallest, true, false);
+            if (Fits(runs, measurer, smallest, area)) return new(smallest, false);
         }
         Cut(runs, measurer, smallest, bold, alignment, area, lineSpacing);
-        return new(smallest, true, true);
+        return new(smallest, true);
     }
 
     /// <summary>
