@@ -90,12 +90,8 @@ public sealed class SettingsPage(Component host, HudPresenter hud, PlayerDriving
     /// <summary>A resumed game's settings, refused by <paramref name="owner"/> when they are no settings: applied, and the game goes on in the vehicle it was saved in.</summary>
     public void LoadRecord(Data data, IDataObject owner)
     {
-        if (data is not GameSetting saved)
-        {
-            // Going on without applying anything would leave the graphics bar at 0, and the next save would keep that.
-            Kel_DataManager.RecordRefused(owner, $"the settings record is a {data?.GetType().Name ?? "nothing"}");
-            saved = new GameSetting();
-        }
+        // Going on without applying anything would leave the graphics bar at 0, and the next save would keep that.
+        if (!Persister<GameSetting>.Accepts(owner, data, null, "a new game's settings are applied", out var saved)) saved = new GameSetting();
         Record = HeldToBars(saved);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Settings restored: graphics {Record.graphicsSetting}, effects {Record.soundVolume}, music {Record.musicVolume}, " +
                  $"tilt {(Record.isTilt ? "on" : "off")}, refill {(Record.isMission ? "on" : "off")}, vehicle {Record.vehichleID}, " +

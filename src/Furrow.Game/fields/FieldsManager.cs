@@ -3,6 +3,7 @@ using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
+using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Fields;
@@ -15,7 +16,7 @@ namespace Furrow.Game.Fields;
 /// scene started, and tells a harvested tile when it completed its whole field. In a new game it
 /// makes the whole starting field ripe at once.
 /// </summary>
-public sealed class FieldsManager : Component, IAwake, IStart, IDataObject, ISceneCheck
+public sealed class FieldsManager : Persister<ListData<int>>, IAwake, IStart, ISceneCheck
 {
     /// <summary>The object name of an owned field (the wheel tracks are drawn only on it).</summary>
     public const string OwnedFieldName = "Fields";
@@ -30,7 +31,6 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject, ISce
     public Button?[] fieldBuyButtons = [];
     public int fieldIndex;
     public ListData<int>? m_data;
-    public DataSettings ds = new();
 
     public void Awake()
     {
@@ -116,23 +116,18 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject, ISce
         return true;
     }
 
-    public DataSettings GetDataSettings() => ds;
-
-    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
-
-    public Data SaveData()
+    protected override ListData<int> Record()
     {
         m_data = new ListData<int>([.. ActiveFieldIndex]);
         return m_data;
     }
 
-    public void LoadData(Data data)
+    protected override bool Usable(ListData<int> record) => record.value is not null;
+
+    protected override string WithoutIt => "only the starting field stays owned";
+
+    protected override void Take(ListData<int> saved)
     {
-        if (data is not ListData<int> saved || saved.value is null)
-        {
-            Kel_DataManager.RecordRefused(this, $"field ownership: the saved record is a {data?.GetType().Name ?? "nothing"}, not a list of fields; only the starting field stays owned");
-            return;
-        }
         m_data = saved;
         ActiveFieldIndex = saved.value;
         // The starting field is the player's from the start, whatever the list says.
