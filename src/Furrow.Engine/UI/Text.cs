@@ -23,7 +23,7 @@ public sealed class Text : Graphic
     UiRect laidArea;
     bool laidWrap, laidBold;
     TextAnchor laidAlignment;
-    float laidSpacing;
+    float laidSpacing, laidFloor;
     int laidMeasurer = -1;
 
     public Text() => RaycastTarget = false;
@@ -143,8 +143,11 @@ public sealed class Text : Graphic
         }
         var size = EffectiveFontSize;
         var area = RectTransform.Rect;
+        // The floor follows the screen scale (a page drawn smaller): it matters only to a text drawn smaller to fit.
+        var floor = MathF.Max(FontSize * TextFit.SmallestShare, ReferenceScreen.MinimumTextPixels / ScreenPixelsPerUnit);
         if (size == laidSize && area == laidArea && Wrap == laidWrap && Bold == laidBold
-            && Alignment == laidAlignment && LineSpacing == laidSpacing && ui.MeasurerVersion == laidMeasurer) return;
+            && Alignment == laidAlignment && LineSpacing == laidSpacing && ui.MeasurerVersion == laidMeasurer
+            && (floor == laidFloor || fitted.Size == size)) return;
         laidSize = size;
         laidArea = area;
         laidWrap = Wrap;
@@ -152,8 +155,8 @@ public sealed class Text : Graphic
         laidAlignment = Alignment;
         laidSpacing = LineSpacing;
         laidMeasurer = ui.MeasurerVersion;
-        var smallest = MathF.Max(FontSize * TextFit.SmallestShare, ReferenceScreen.MinimumTextPixels / ScreenPixelsPerUnit);
-        fitted = TextFit.Lay(spans, ui.Measurer, size, smallest, Bold, Wrap, Alignment, area, LineSpacing, runs);
+        laidFloor = floor;
+        fitted = TextFit.Lay(spans, ui.Measurer, size, floor, Bold, Wrap, Alignment, area, LineSpacing, runs);
         LayoutCount++;
     }
 

@@ -82,4 +82,21 @@ public class TextFitTests
         var free = Label(ui, "Return to the yard", 0, 0);
         Assert.Equal(["Return to the yard"], Lines(free));
     }
+
+    [Fact]
+    public void A_text_drawn_smaller_to_fit_is_fitted_again_when_its_page_is_drawn_smaller_and_stays_readable()
+    {
+        var ui = new UiFixture();
+        var page = UiKit.Element(ui.Root, "Page");
+        page.Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 300), new Vector2(400, 400));
+        var label = UiKit.Label(page, "label", "Return to the yard", 20, TextAnchor.MiddleCenter);
+        label.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200), new Vector2(150, 30));
+        Assert.Equal(16.667f, label.ShownFontSize, 2);
+
+        // A page shrunk to fit the screen (as FitToScreen does): 16.7 at 0.6 would be 10 pixels.
+        page.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        Assert.True(label.ShownFontSize * label.ScreenPixelsPerUnit >= ReferenceScreen.MinimumTextPixels - 1e-3,
+            $"drawn {label.ShownFontSize * label.ScreenPixelsPerUnit:0.0} pixels high");
+        Assert.EndsWith(TextFit.Ellipsis, Lines(label)[^1]);
+    }
 }

@@ -7,8 +7,8 @@ namespace Furrow.Game.Tests.Window;
 /// What a player would see wrong with the UI on screen: text drawn smaller than 12 pixels, a
 /// visible element reaching past the screen's edges, two buttons that overlap, or a button and
 /// something else drawn across each other (other than its own label, the panel it stands on, or a
-/// dimmer or backdrop over the whole screen). Empty
-/// when all is well.
+/// dimmer or backdrop over the whole screen, and what lies under a dimmer that takes the pointer).
+/// Empty when all is well.
 /// </summary>
 static class LayoutCheck
 {
@@ -38,6 +38,12 @@ static class LayoutCheck
                 problems.Add($"{Path(graphic)} reaches past the screen: {rect}");
             if (graphic.RaycastTarget && graphic.GetComponent<Button>() is { } button) buttons.Add((button, rect, i));
             else if (rect.Width * rect.Height < 0.9f * screen.Width * screen.Height) drawn.Add((graphic, rect, i));
+            else if (graphic.RaycastTarget && graphic.DrawColor.A > 0)
+            {
+                // A dimmer that takes the pointer (the farm map's): what lies under it is out of play.
+                buttons.Clear();
+                drawn.Clear();
+            }
         }
         for (var i = 0; i < buttons.Count; i++)
             for (var j = i + 1; j < buttons.Count; j++)

@@ -10,8 +10,9 @@ namespace Furrow.Game.Tests.Window;
 
 /// <summary>
 /// Every screen of the farm and the menu, headless: each text shown is words of the string table
-/// (or a figure, or the player's own), and at every window size from 800 x 600 to 2560 x 1440 and
-/// every interface size the settings offer, every text stays inside its box.
+/// (or a figure, or the player's own); at every window size from 800 x 600 to 2560 x 1440 (and the
+/// portrait-like 600 x 700) and every interface size the settings offer, every text stays inside its
+/// box; and at the interface size each window starts with, the screen passes <see cref="LayoutCheck"/>.
 /// </summary>
 public partial class ScreenWalkTests
 {
@@ -23,7 +24,7 @@ public partial class ScreenWalkTests
     readonly ShellFixture game = new();
 
     [Fact]
-    public void Every_text_on_every_farm_screen_is_from_the_table_and_fits_its_box_at_every_window_and_interface_size()
+    public void Every_text_on_every_farm_screen_is_from_the_table_and_fits_its_box_at_every_window_and_interface_size_and_nothing_overlaps()
     {
         game.Load(GameplayScene.Name);
         game.Seconds(1.5f); // the store makes the machines a second after the start
@@ -34,7 +35,7 @@ public partial class ScreenWalkTests
     }
 
     [Fact]
-    public void Every_text_on_every_menu_screen_is_from_the_table_and_fits_its_box_at_every_window_and_interface_size()
+    public void Every_text_on_every_menu_screen_is_from_the_table_and_fits_its_box_at_every_window_and_interface_size_and_nothing_overlaps()
     {
         game.Load(MenuScene.Name);
         game.Seconds(0.5f);
@@ -52,6 +53,16 @@ public partial class ScreenWalkTests
         {
             Show(screen);
             problems.AddRange(NotFromTheTable(ui).Select(p => $"{screen.Name}: {p}"));
+        }
+        // At the interface size each window starts with, nothing overlaps or leaves the screen and no text is under 12 pixels.
+        foreach (var window in Windows)
+        {
+            Resize(ui, window, UiScale.Default(window));
+            foreach (var screen in screens)
+            {
+                Show(screen);
+                problems.AddRange(LayoutCheck.Problems(ui).Select(p => $"{screen.Name} at {window.X} x {window.Y}: {p.Replace('\n', ' ')}"));
+            }
         }
         foreach (var window in Windows)
             foreach (var scale in UiScale.Steps)

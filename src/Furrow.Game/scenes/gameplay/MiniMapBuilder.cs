@@ -167,6 +167,8 @@ public static class MiniMapBuilder
         var window = Panel(panel.RectTransform, "Window");
         var height = OverviewSide + 2 * UiStyle.Padding + 8;
         window.RectTransform.Place(Center, Center, new Vector2(20, 0), new Vector2(OverviewSide + ColumnWidth + 4 * UiStyle.Padding, height));
+        // On a small screen it is drawn smaller as a whole, clear of the back arrow's corner.
+        FitToScreen.Attach(window.RectTransform, cornerReserve: GameplayHud.BackButtonCorner);
         // The map's place: the first child of the first child, as the map expects.
         var slot = Image(window.RectTransform, "MapSlot", Countryside);
         slot.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(UiStyle.Padding + 4, 0), new Vector2(OverviewSide));
