@@ -14,8 +14,17 @@ static class LayoutCheck
 {
     const float Tolerance = 1f;
 
-    // Buttons made to stand on a picture: the minimap's magnifier on the map.
-    static readonly (string Button, string Under)[] Overlays = [("MiniMapFrame/ZoomButton", "MiniMapFrame/MapView/")];
+    // Buttons made to stand on a picture or on another button: the minimap's magnifier on the map,
+    // a saved game's delete, earlier-saves and name buttons on its card.
+    static readonly (string Button, string Under)[] Overlays =
+    [
+        ("MiniMapFrame/ZoomButton", "MiniMapFrame/MapView/"),
+        ("Slot/Delete", "Slot/Slot"), ("Slot/Earlier", "Slot/Slot"), ("Slot/Rename", "Slot/Slot"),
+    ];
+
+    // Whether one (or a part of it, its label) is made to stand on the other.
+    static bool StandsOn(Component button, Component under) =>
+        Overlays.Any(o => (Path(button) + "/").Contains(o.Button + "/", StringComparison.Ordinal) && Path(under).Contains(o.Under, StringComparison.Ordinal));
 
     public static List<string> Problems(UiRoot ui)
     {
@@ -48,6 +57,7 @@ static class LayoutCheck
         for (var i = 0; i < buttons.Count; i++)
             for (var j = i + 1; j < buttons.Count; j++)
             {
+                if (StandsOn(buttons[i].Button, buttons[j].Button) || StandsOn(buttons[j].Button, buttons[i].Button)) continue;
                 var overlap = buttons[i].Rect.Intersect(buttons[j].Rect);
                 if (overlap.Width > Tolerance && overlap.Height > Tolerance)
                     problems.Add($"{Path(buttons[i].Button)} and {Path(buttons[j].Button)} overlap");
@@ -57,7 +67,7 @@ static class LayoutCheck
             {
                 // A button's own label and the panel it stands on belong with it.
                 if (Within(graphic.Transform, button.Transform) || Within(button.Transform, graphic.Transform)) continue;
-                if (Overlays.Any(o => Path(button).EndsWith(o.Button, StringComparison.Ordinal) && Path(graphic).Contains(o.Under, StringComparison.Ordinal))) continue;
+                if (StandsOn(button, graphic) || StandsOn(graphic, button)) continue;
                 var overlap = rect.Intersect(over);
                 if (overlap.Width > Tolerance && overlap.Height > Tolerance)
                     problems.Add(later > order ? $"{Path(graphic)} is drawn over {Path(button)}" : $"{Path(button)} is drawn over {Path(graphic)}");

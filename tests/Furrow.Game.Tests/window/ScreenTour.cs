@@ -1,10 +1,13 @@
 using Furrow.Engine.Core;
+using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Minimap;
+using Furrow.Game.Persistence;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
 using Furrow.Game.Vehicles.Trailers;
+using NORV;
 
 namespace Furrow.Game.Tests.Window;
 
@@ -75,14 +78,38 @@ static class ScreenTour
         return screens;
     }
 
-    /// <summary>The menu's screens (the scene is <see cref="MenuScene"/>).</summary>
+    /// <summary>The saved game the menu's screens show, kept by <see cref="KeepASavedGame"/> before the menu loads.</summary>
+    public const string SavedGame = "01/03/2027 09:00:00";
+
+    public static void KeepASavedGame() => Kel_DataManager.SaveSlots([SavedGame]);
+
+    /// <summary>The menu's screens (the scene is <see cref="MenuScene"/>, a saved game kept): the start screen (with the privacy notice the first time), the game choice and its boxes.</summary>
     public static List<Screen> Menu() =>
     [
-        new("start", r => Menu(r).OnClickBackToStart()),
-        new("games", r => Menu(r).OnClickTouchtoGo()),
+        new("start", r => { MenuPlain(r); Menu(r).OnClickBackToStart(); }),
+        new("games", r => { MenuPlain(r); Menu(r).OnClickTouchtoGo(); }),
+        new("name-box", r => { MenuPlain(r); Menu(r).OnClickTouchtoGo(); r.FindObjectOfType<SlotNaming>(includeInactive: true)!.Ask(SavedGame, () => { }); }),
+        new("delete-box", r => { MenuPlain(r); Menu(r).OnClickTouchtoGo(); EntryButton(r, "Delete").OnClick.Invoke(); }),
+        new("earlier-saves", r => { MenuPlain(r); Menu(r).OnClickTouchtoGo(); r.FindObjectOfType<EarlierSaves>(includeInactive: true)!.Open(SavedGame); }),
     ];
 
     static MenuManager Menu(Runtime runtime) => runtime.FindObjectOfType<MenuManager>()!;
+
+    // A button of the saved game's entry on the game choice.
+    static Button EntryButton(Runtime runtime, string name)
+    {
+        var handler = runtime.FindObjectOfType<SaveSlotsHandler>(includeInactive: true)!;
+        var entry = handler.m_Slots.First(b => b.IsPresent()).Transform.Parent!;
+        return entry.SceneObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == name);
+    }
+
+    // The menu with no box open over it.
+    static void MenuPlain(Runtime runtime)
+    {
+        runtime.FindObjectOfType<SlotNaming>(includeInactive: true)?.Close();
+        runtime.FindObjectOfType<EarlierSaves>(includeInactive: true)?.Hide();
+        if (runtime.FindObjectOfType<SaveSlotsHandler>(includeInactive: true)?.ConfirmBox is { } confirm) confirm.SetActive(false);
+    }
 
     static PageTabs Tabs(Runtime runtime) => Manager.MyStockpanel!.GetComponentInChildren<PageTabs>(includeInactive: true)!;
 

@@ -119,16 +119,16 @@ public class WindowShapeWindowTests
             var farm = Show(width, height, GameplayScene.Register, GameplayScene.Name, ScreenTour.Farm, $"{folder}/{{0}}-{size}.png");
             problems.AddRange(farm.Problems);
             farmLabels += farm.FarmLabels;
-            problems.AddRange(Show(width, height, MenuScene.Register, MenuScene.Name, _ => ScreenTour.Menu(), $"{folder}/{{0}}-{size}.png").Problems);
+            problems.AddRange(Show(width, height, MenuScene.Register, MenuScene.Name, _ => ScreenTour.Menu(), $"{folder}/{{0}}-{size}.png", ScreenTour.KeepASavedGame).Problems);
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(80)) + $"\n({problems.Count} in all)");
         // The check above means something only where labels were drawn: the yard's signs stand in the farm's first view.
         Assert.True(farmLabels > 0, "no world label was drawn on the farm");
     }
 
-    static Tour Show(int width, int height, Action<SceneManager> register, string scene, Func<Runtime, List<ScreenTour.Screen>> screens, string shotPattern)
+    static Tour Show(int width, int height, Action<SceneManager> register, string scene, Func<Runtime, List<ScreenTour.Screen>> screens, string shotPattern, Action? before = null)
     {
-        var (runtime, input) = WindowRun.Load(register, scene);
+        var (runtime, input) = WindowRun.Load(register, scene, _ => before?.Invoke());
         // The farm's shop and pages are made in its first frames: list the screens once they are.
         for (var i = 0; i < 3; i++) runtime.Tick(1f / 30);
 

@@ -136,10 +136,12 @@ public static class SaveSlotScreen
         // The delete and name buttons sit one over the other inside the right end of the card, over the slot button.
         var delete = Button(rect, "Delete", Words.Say("Delete"), ButtonStyle.Danger);
         delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 21), EntryButtonSize);
-        // On two lines, so that the middle of the card still starts the game.
-        var earlier = Button(rect, "Earlier", Words.Say(EarlierSaves.Title).Replace(" earlier", "\nearlier"), ButtonStyle.Secondary);
+        // Narrow and on two lines, so that the middle of the card still starts the game.
+        var earlier = Button(rect, "Earlier", Words.Say(EarlierSaves.Title), ButtonStyle.Secondary);
         earlier.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-128, 0), new Vector2(150, 56));
-        earlier.GetComponentInChildren<Text>()!.FontSize = UiStyle.SmallSize;
+        var earlierLabel = earlier.GetComponentInChildren<Text>()!;
+        earlierLabel.FontSize = UiStyle.SmallSize;
+        earlierLabel.Wrap = true;
         // A shade of its own, so that it reads as a button on the card rather than as its text.
         earlier.GetComponent<Image>()!.Color = UiStyle.Panel;
         var rename = Button(rect, "Rename", Words.Say("Name"), ButtonStyle.Secondary);
