@@ -88,7 +88,7 @@ public class InterfaceSizeWindowTests
     /// <summary>Runs the scene in the window, opening each page in turn a second apart, and answers what was wrong on each.</summary>
     static List<string> Show(float size, Action<SceneManager> register, string scene, string[] pages, Action<Runtime, string> open, string shotPattern)
     {
-        var (runtime, input) = WindowRun.Load(register, scene, store => store.SetFloat(UiScale.StoreKey, size));
+        var (runtime, input) = WindowRun.Load(register, scene, (_, store) => store.SetFloat(UiScale.StoreKey, size));
 
         var tour = new PageTour(pages, open, shotPattern, $"{size:P0}");
         var options = new WindowOptions { VSync = false, Hidden = true, FixedFrameTime = 1f / 30, Frames = tour.Frames };

@@ -81,7 +81,11 @@ static class ScreenTour
     /// <summary>The saved game the menu's screens show, kept by <see cref="KeepASavedGame"/> before the menu loads.</summary>
     public const string SavedGame = "01/03/2027 09:00:00";
 
-    public static void KeepASavedGame() => Saves.SaveSlots([SavedGame]);
+    public static void KeepASavedGame(Runtime runtime)
+    {
+        SharedKeepers.PlaceIn(runtime);
+        Saves.SaveSlots([SavedGame]);
+    }
 
     /// <summary>The menu's screens (the scene is <see cref="MenuScene"/>, a saved game kept): the start screen (with the privacy notice the first time), the game choice and its boxes.</summary>
     public static List<Screen> Menu() =>

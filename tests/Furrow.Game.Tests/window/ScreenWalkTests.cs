@@ -37,7 +37,7 @@ public partial class ScreenWalkTests
     [Fact]
     public void Every_text_on_every_menu_screen_is_from_the_table_and_fits_its_box_at_every_window_and_interface_size_and_nothing_overlaps()
     {
-        ScreenTour.KeepASavedGame();
+        ScreenTour.KeepASavedGame(game.Runtime);
         game.Load(MenuScene.Name);
         game.Seconds(0.5f);
         var problems = Walk(ScreenTour.Menu());

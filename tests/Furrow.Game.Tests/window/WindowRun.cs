@@ -14,14 +14,14 @@ namespace Furrow.Game.Tests.Window;
 /// </summary>
 static class WindowRun
 {
-    public static (Runtime Runtime, RaylibInput Input) Load(Action<SceneManager> register, string scene, Action<PreferenceStore>? settings = null)
+    public static (Runtime Runtime, RaylibInput Input) Load(Action<SceneManager> register, string scene, Action<Runtime, PreferenceStore>? settings = null)
     {
         var runtime = new Runtime(seed: 2) { RethrowExceptions = true };
         runtime.MakeCurrent();
         var store = PreferenceStore.InMemory();
         store.AttachTo(runtime);
         store.SetInt(MenuManager.PrivacyKey, 1);
-        settings?.Invoke(store);
+        settings?.Invoke(runtime, store);
         var input = RaylibInput.Install(runtime);
         UiEventSystem.Install(runtime);
         runtime.SetService(new GameplayOptions { Tutorial = false });

@@ -126,9 +126,9 @@ public class WindowShapeWindowTests
         Assert.True(farmLabels > 0, "no world label was drawn on the farm");
     }
 
-    static Tour Show(int width, int height, Action<SceneManager> register, string scene, Func<Runtime, List<ScreenTour.Screen>> screens, string shotPattern, Action? before = null)
+    static Tour Show(int width, int height, Action<SceneManager> register, string scene, Func<Runtime, List<ScreenTour.Screen>> screens, string shotPattern, Action<Runtime>? before = null)
     {
-        var (runtime, input) = WindowRun.Load(register, scene, _ => before?.Invoke());
+        var (runtime, input) = WindowRun.Load(register, scene, (r, _) => before?.Invoke(r));
         // The farm's shop and pages are made in its first frames: list the screens once they are.
         for (var i = 0; i < 3; i++) runtime.Tick(1f / 30);
 
