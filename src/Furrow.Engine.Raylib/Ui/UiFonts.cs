@@ -97,6 +97,7 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     {
         readonly string path;
         readonly Font?[] atlases = new Font?[AtlasSizes.Length];
+        const int NoBreakSpace = 0xA0;
         readonly float[] advances = new float[LastCodepoint + 1];
         readonly Dictionary<int, float> extraAdvances = [];
         Font? fallback;
@@ -130,6 +131,8 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
         {
             var font = Loaded ? Atlas(MeasureAtlas) : Atlas(0);
             for (var c = FirstCodepoint; c <= LastCodepoint; c++) advances[c] = MeasureGlyph(font, c);
+            // The atlas gives the no-break space (the thousands mark of some locales) no width: it is a space.
+            advances[NoBreakSpace] = advances[' '];
             if (!Loaded) return; // the built-in font has none of the extra symbols: they show as "?"
             foreach (var c in ExtraCodepoints) extraAdvances[c] = MeasureGlyph(font, c);
         }
