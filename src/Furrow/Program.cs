@@ -8,12 +8,8 @@ using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Platform;
-using Furrow.Game.Scenes.Fields;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
-using Furrow.Game.Scenes.Gameplay.World;
-using Furrow.Game.Scenes.Menu;
-using Furrow.Game.Scenes.Models;
-using Furrow.Game.Scenes.Showcase;
 using NORV;
 
 namespace Furrow;

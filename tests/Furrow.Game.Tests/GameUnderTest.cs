@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 using Furrow.Game.Scenes;
+using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Game.Tests;
 

@@ -1,5 +1,11 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Scenes.Fields;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
+using Furrow.Game.Scenes.Menu;
+using Furrow.Game.Scenes.Models;
+using Furrow.Game.Scenes.Showcase;
 using NORV;
 
 namespace Furrow.Game.Scenes;
