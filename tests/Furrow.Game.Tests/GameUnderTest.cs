@@ -96,13 +96,16 @@ public class GameUnderTest : IDisposable
     /// answers the game seconds that took; the test fails with <paramref name="why"/> when it
     /// still does not hold after <paramref name="limit"/> seconds.
     /// </summary>
-    public float Until(Func<bool> condition, float limit, string why)
+    public float Until(Func<bool> condition, float limit, string why) => Until(condition, limit, () => why);
+
+    /// <summary>As <see cref="Until(Func{bool}, float, string)"/>, with the failure's words made when it fails (to say what the game shows then).</summary>
+    public float Until(Func<bool> condition, float limit, Func<string> why)
     {
         var most = FramesIn(limit);
         var frames = 0;
         while (!condition())
         {
-            if (frames == most) Assert.Fail($"{why}: not within {limit} s ({frames} frames, frame {Runtime.Time.FrameCount} of the game)");
+            if (frames == most) Assert.Fail($"{why()}: not within {limit} s ({frames} frames, frame {Runtime.Time.FrameCount} of the game)");
             Runtime.Tick(FrameTime);
             frames++;
         }

@@ -40,7 +40,7 @@ public class InterfaceSizeTests : FarmSceneRun
     {
         UiRoot.Of(runtime).UserScale = size;
         Open(manager, page);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         var problems = LayoutCheck.Problems(UiRoot.Of(runtime));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
