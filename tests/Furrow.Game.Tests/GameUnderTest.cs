@@ -20,7 +20,7 @@ namespace Furrow.Game.Tests;
 public class GameUnderTest : IDisposable
 {
     /// <summary>The frame of a game at 60 frames a second.</summary>
-    public const float Frame = 1f / 60f;
+    public const float DefaultFrame = 1f / 60f;
 
     /// <summary>Game time from the farm's start until the store has made the machines (it does so a second in).</summary>
     public const float MachinesMadeSeconds = 1.5f;
@@ -36,7 +36,7 @@ public class GameUnderTest : IDisposable
     readonly string? ownFolder;
 
     /// <param name="folder">Where the store lives; null for a temporary folder of this game's own (made only once something is written).</param>
-    public GameUnderTest(int seed = 1, float frame = Frame, string? folder = null)
+    public GameUnderTest(int seed = 1, float frame = DefaultFrame, string? folder = null)
     {
         FrameTime = frame;
         Runtime = GameLaunch.NewRuntime(seed);
@@ -56,7 +56,7 @@ public class GameUnderTest : IDisposable
     }
 
     /// <summary>A new game on the farm without the tutorial, or the saved game <paramref name="slot"/>, from its first frame.</summary>
-    public static GameUnderTest Farm(int seed = 1, float frame = Frame, string? folder = null, string? slot = null, GameplayOptions? options = null)
+    public static GameUnderTest Farm(int seed = 1, float frame = DefaultFrame, string? folder = null, string? slot = null, GameplayOptions? options = null)
     {
         var game = new GameUnderTest(seed, frame, folder);
         game.Start(slot: slot, options: options);

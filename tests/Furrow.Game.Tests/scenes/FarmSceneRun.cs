@@ -11,7 +11,7 @@ namespace Furrow.Game.Tests.Scenes;
 /// </summary>
 public abstract class FarmSceneRun : IDisposable
 {
-    protected const float Frame = GameUnderTest.Frame;
+    protected const float Frame = GameUnderTest.DefaultFrame;
 
     protected readonly GameUnderTest game = GameUnderTest.Farm();
     protected readonly GameManager manager;
