@@ -6,6 +6,7 @@ using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
+using NORV;
 
 namespace Furrow.Game.Tests;
 
@@ -91,6 +92,12 @@ public class GameUnderTest : IDisposable
     /// <summary>As many whole frames as come nearest to <paramref name="seconds"/>.</summary>
     public void Seconds(float seconds) => Frames(FramesIn(seconds));
 
+    /// <summary>As many frames of <paramref name="frame"/> as come nearest to <paramref name="seconds"/>: long frames for long spans where only the clocks matter.</summary>
+    public void Seconds(float seconds, float frame)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds / frame); i++) Runtime.Tick(frame);
+    }
+
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds (it is asked before each frame) and
     /// answers the game seconds that took; the test fails with <paramref name="why"/> when it
@@ -122,6 +129,15 @@ public class GameUnderTest : IDisposable
             if (frames == most) return;
             Runtime.Tick(FrameTime);
         }
+    }
+
+    /// <summary>Saves every record as the pause menu's save does and runs frames until it is written; the test fails when it failed or did not finish within 20 s.</summary>
+    public void SaveAll()
+    {
+        bool? written = null;
+        Kel_DataManager.SaveAllData(ok => written = ok);
+        Until(() => written is not null, 20f, "the save never finished");
+        Assert.True(written, "the save failed");
     }
 
     int FramesIn(float seconds) => (int)MathF.Round(seconds / FrameTime);

@@ -6,7 +6,6 @@ using Furrow.Game.Economy;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Tests.Persistence;
 using Furrow.Game.Vehicles.Trailers;
-using NORV;
 
 namespace Furrow.Game.Tests.Economy;
 
@@ -97,9 +96,7 @@ public class SavedEconomyTests
                 farm.Stock.StartRoutine(farm.Stock.ChangeWarehouseProductPrice(0, (int)ProductNames.Corn, 100f, 600f));
                 farm.Seconds(1f);
 
-                var saved = false;
-                Kel_DataManager.SaveAllData(ok => saved = ok);
-                farm.Until(() => saved, 300 * Frame, "the save never finished");
+                farm.SaveAll();
                 File.WriteAllLines(Path.Combine(folder, ExpectedFile), Describe(farm));
             }
 

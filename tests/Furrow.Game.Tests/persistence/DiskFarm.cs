@@ -1,5 +1,4 @@
 using Furrow.Game.Scenes.Gameplay;
-using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
 
@@ -13,13 +12,5 @@ class DiskFarm : GameUnderTest
     {
         Start(slot: slot, options: tutorial ? new GameplayOptions() : null);
         Seconds(warmUp);
-    }
-
-    /// <summary>Saves every record to disk, as the pause menu's save does, and waits until it is written.</summary>
-    public void SaveAll()
-    {
-        var saved = false;
-        Kel_DataManager.SaveAllData(ok => saved = ok);
-        Until(() => saved, 200 * FrameTime, "the save never finished");
     }
 }
