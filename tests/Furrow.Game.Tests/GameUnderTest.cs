@@ -35,21 +35,23 @@ public class GameUnderTest : IDisposable
     };
 
     readonly string? ownFolder;
+    readonly bool ownStore;
 
     /// <param name="folder">Where the store lives; null for a temporary folder of this game's own (made only once something is written).</param>
-    public GameUnderTest(int seed = 1, float frame = DefaultFrame, string? folder = null)
+    /// <param name="store">A store the test opened itself (and closes), instead of one in <paramref name="folder"/>.</param>
+    public GameUnderTest(int seed = 1, float frame = DefaultFrame, string? folder = null, PreferenceStore? store = null)
     {
         FrameTime = frame;
         Runtime = GameLaunch.NewRuntime(seed);
         Runtime.RethrowExceptions = true;
         Runtime.MakeCurrent();
-        if (folder is null)
+        if (store is null && folder is null)
         {
             folder = ownFolder = Path.Combine(Path.GetTempPath(), "furrow-game-" + Guid.NewGuid().ToString("N"));
             Folders[ownFolder] = true;
         }
-        StoreFolder = folder;
-        Store = PreferenceStore.Open(folder);
+        ownStore = store is null;
+        Store = store ?? PreferenceStore.Open(folder!);
         // The store from the first moment, so that a test can lay out saved games before the start.
         Store.AttachTo(Runtime);
         InputSystem.Install(Runtime, Input);
@@ -67,7 +69,6 @@ public class GameUnderTest : IDisposable
     public Runtime Runtime { get; }
     public ScriptedInput Input { get; } = new();
     public PreferenceStore Store { get; }
-    public string StoreFolder { get; }
     public float FrameTime { get; }
 
     /// <summary>The farm's controller (there is none before the farm starts).</summary>
@@ -96,6 +97,17 @@ public class GameUnderTest : IDisposable
     public void Seconds(float seconds, float frame)
     {
         for (var i = 0; i < (int)MathF.Round(seconds / frame); i++) Runtime.Tick(frame);
+    }
+
+    /// <summary>Plays the queued clicks and keys out one frame at a time, calling <paramref name="eachFrame"/> after each, then runs one frame more.</summary>
+    public void PlayOut(Action? eachFrame = null)
+    {
+        while (Input.PendingSteps > 0)
+        {
+            Frames(1);
+            eachFrame?.Invoke();
+        }
+        Frames(1);
     }
 
     /// <summary>
@@ -145,7 +157,7 @@ public class GameUnderTest : IDisposable
     public void Dispose()
     {
         GC.SuppressFinalize(this);
-        Store.Dispose();
+        if (ownStore) Store.Dispose();
         if (ownFolder is null) return;
         Delete(ownFolder);
         Folders.TryRemove(ownFolder, out _);

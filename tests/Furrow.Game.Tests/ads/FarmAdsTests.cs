@@ -53,7 +53,7 @@ public sealed class FarmAdsTests
         game.Click("PauseButton");
         game.Click("PausePanel/Quit");
         game.Click("QuitPanel/Leave");
-        game.Until(() => GameManager.Instance.isdoneSaving);
+        game.Until(() => GameManager.Instance.isdoneSaving, 30f, "the save never finished");
         game.Frames(2);
         Assert.True(game.IsShown("LoadingScreen"));
         Assert.False(game.IsShown("InterstitialGP/View"));
@@ -64,7 +64,7 @@ public sealed class FarmAdsTests
         Assert.False(game.IsShown("InterstitialGP/View"));
         Assert.True(game.IsShown("LoadingScreen"));
 
-        game.Until(() => game.SceneName == MenuScene.Name, seconds: 5f);
+        game.Until(() => game.SceneName == MenuScene.Name, 5f, "the menu never opened");
         game.Frames(2);
         Assert.False(game.IsShown("LoadingScreen"));
         Assert.Same(Ads, AdsController.Instance);
@@ -79,7 +79,7 @@ public sealed class FarmAdsTests
         var manager = GameManager.Instance;
         var tank = manager.ActivePlayer!.game_Object.GetComponent<FuelSystem>()!;
         tank.startFuel = 0.0001f;
-        game.Until(() => game.IsShown("FuelEndPanel"), seconds: 1f);
+        game.Until(() => game.IsShown("FuelEndPanel"), 1f, "the out-of-fuel box never came up");
         Assert.True(manager.ActivePlayer.isFuelEnded);
 
         // At once, in the box's first frame: its buttons are in place before it shows.
@@ -107,7 +107,7 @@ public sealed class FarmAdsTests
         var manager = GameManager.Instance;
         var tank = manager.ActivePlayer!.game_Object.GetComponent<FuelSystem>()!;
         tank.startFuel = 0.0001f;
-        game.Until(() => game.IsShown("FuelEndPanel"), seconds: 1f);
+        game.Until(() => game.IsShown("FuelEndPanel"), 1f, "the out-of-fuel box never came up");
         game.Click("FuelEndPanel/WatchVideoButton");
         game.Click("WatchVideoPanel/Watch");
         game.Seconds(KELWatchVideoListener.VideoLeadSeconds + 5f);

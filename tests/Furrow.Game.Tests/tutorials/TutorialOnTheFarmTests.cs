@@ -166,7 +166,7 @@ public class TutorialOnTheFarmTests
         Assert.False(tutorial.isTutorialActivated);
         var saved = false;
         Kel_DataManager.SaveAllData(() => saved = true);
-        game.Until(() => saved);
+        game.Until(() => saved, 30f, "the save never finished");
 
         var (later, resumed) = NewGame(prefs);
         later.Seconds(1f);
@@ -179,7 +179,7 @@ public class TutorialOnTheFarmTests
     [Fact]
     public void Without_the_tutorial_the_farm_has_neither_and_notes_show_at_once()
     {
-        var game = new ShellFixture();
+        using var game = new ShellFixture();
         game.Load(GameplayScene.Name);
         game.Seconds(1.5f);
 

@@ -5,9 +5,11 @@ using NORV;
 namespace Furrow.Game.Tests.Scenes.Menu;
 
 /// <summary>Where the saving indicator shows: clear of the pause menu and its pages, and of the farm's HUD.</summary>
-public class SaveIndicatorPlacementTests
+public sealed class SaveIndicatorPlacementTests : IDisposable
 {
     readonly ShellFixture game = new();
+
+    public void Dispose() => game.Dispose();
 
     public SaveIndicatorPlacementTests()
     {
