@@ -46,11 +46,14 @@ public class InterfaceSizeTests : FarmSceneRun
     }
 }
 
-public class LayoutCheckTests
+public sealed class LayoutCheckTests : IDisposable
 {
     sealed class Screen : HudScene;
 
     readonly Screen scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     Canvas Hud => scene.Hud;
     Furrow.Engine.Core.Runtime Runtime => scene.Runtime;
 

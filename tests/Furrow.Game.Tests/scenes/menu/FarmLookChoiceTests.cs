@@ -17,6 +17,7 @@ public sealed class FarmLookChoiceTests : IDisposable
     readonly ShellFixture game = new();
 
     public void Dispose() => game.Dispose();
+
     static readonly DateTime Morning = new(2026, 12, 23, 9, 30, 5);
     static readonly string Name = Morning.ToString("G");
 

@@ -14,6 +14,7 @@ public sealed class PauseMenuTests : IDisposable
     readonly ShellFixture game = new();
 
     public void Dispose() => game.Dispose();
+
     readonly GameManager manager;
 
     public PauseMenuTests()

@@ -18,6 +18,7 @@ public sealed class SaveSlotScreenTests : IDisposable
     readonly ShellFixture game = new();
 
     public void Dispose() => game.Dispose();
+
     static readonly DateTime Morning = new(2026, 12, 23, 9, 30, 5);
 
     SaveSlotsHandler Screen => game.Find("Slots").GetComponent<SaveSlotsHandler>()!;
