@@ -120,15 +120,27 @@ public class GameUnderTest : IDisposable
     /// <summary>As <see cref="Until(Func{bool}, float, string)"/>, with the failure's words made when it fails (to say what the game shows then).</summary>
     public float Until(Func<bool> condition, float limit, Func<string> why)
     {
-        var most = FramesIn(limit);
-        var frames = 0;
-        while (!condition())
-        {
-            if (frames == most) Assert.Fail($"{why()}: not within {limit} s ({frames} frames, frame {Runtime.Time.FrameCount} of the game)");
-            Runtime.Tick(FrameTime);
-            frames++;
-        }
+        if (!Within(condition, limit, out var frames))
+            Assert.Fail($"{why()}: not within {limit} s ({frames} frames, frame {Runtime.Time.FrameCount} of the game)");
         return frames * FrameTime;
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds (asked before each frame), at most
+    /// <paramref name="limit"/> seconds, and answers whether it did: for a fixture's helpers that
+    /// drive on either way. A test itself waits with <see cref="Until(Func{bool}, float, string)"/>.
+    /// </summary>
+    protected bool Within(Func<bool> condition, float limit) => Within(condition, limit, out _);
+
+    bool Within(Func<bool> condition, float limit, out int frames)
+    {
+        var most = FramesIn(limit);
+        for (frames = 0; !condition(); frames++)
+        {
+            if (frames == most) return false;
+            Runtime.Tick(FrameTime);
+        }
+        return true;
     }
 
     /// <summary>Runs <paramref name="seconds"/> of frames; the test fails with <paramref name="why"/> as soon as <paramref name="condition"/> holds (it is asked before each frame and after the last).</summary>
