@@ -144,12 +144,15 @@ public class GameUnderTest : IDisposable
     }
 
     /// <summary>Runs <paramref name="seconds"/> of frames; the test fails with <paramref name="why"/> as soon as <paramref name="condition"/> holds (it is asked before each frame and after the last).</summary>
-    public void Never(Func<bool> condition, float seconds, string why)
+    public void Never(Func<bool> condition, float seconds, string why) => Never(condition, seconds, () => why);
+
+    /// <summary>As <see cref="Never(Func{bool}, float, string)"/>, with the failure's words made when it fails.</summary>
+    public void Never(Func<bool> condition, float seconds, Func<string> why)
     {
         var most = FramesIn(seconds);
         for (var frames = 0; ; frames++)
         {
-            if (condition()) Assert.Fail($"{why}: it did after {frames} frames of {most} (frame {Runtime.Time.FrameCount} of the game)");
+            if (condition()) Assert.Fail($"{why()}: after {frames} frames of {most} (frame {Runtime.Time.FrameCount} of the game)");
             if (frames == most) return;
             Runtime.Tick(FrameTime);
         }

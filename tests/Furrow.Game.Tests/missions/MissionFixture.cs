@@ -16,29 +16,22 @@ namespace Furrow.Game.Tests.Missions;
 /// A small farm for the missions: the controller with its note box and cash label, a market of
 /// two warehouses, and the mission manager with a table of fourteen events (row i counts down
 /// 100 + 10 i seconds), three job points in a row and the game's own train, sparks and finish
-/// point with a light job trailer. The wall clock stands at <see cref="Start"/> when the scene starts.
+/// point with a light job trailer. The wall clock stands at <see cref="WallClockAtStart"/> when the scene starts.
 /// </summary>
-sealed class MissionFixture
+sealed class MissionFixture : GameUnderTest
 {
     /// <summary>The longest frame the game clock follows: long waits pass in few frames.</summary>
     public const float Frame = GameTime.MaximumDeltaTime;
 
-    public static readonly DateTimeOffset Start = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
+    public static readonly DateTimeOffset WallClockAtStart = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
 
     public const int Rows = 14;
 
-    public MissionFixture(PreferenceStore? prefs = null, Action<MissionManager>? setUp = null)
+    public MissionFixture(PreferenceStore? prefs = null, Action<MissionManager>? setUp = null) : base(seed: 3, frame: Frame, store: prefs ?? PreferenceStore.InMemory())
     {
-        Runtime = new Runtime(seed: 3) { RethrowExceptions = true };
-        Runtime.MakeCurrent();
-        Prefs = prefs ?? PreferenceStore.InMemory();
-        Prefs.AttachTo(Runtime);
         using (Runtime.Batch())
         {
-            var canvas = Canvas.Create(Runtime, "HUD").RectTransform;
-            Manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
-            GameplayPanels.Build(canvas, Manager);
-            Manager.TotalCash = UiKit.Label(canvas, "Cash", "0");
+            GameplayHud.Build(Runtime, new SceneObject(Runtime, "GameManager").AddComponent<GameManager>());
 
             Stock = new SceneObject(Runtime, "StockManager").AddComponent<StockManager>();
             Stock.Warehouses.Add(new StockManager.Warehouse
@@ -60,7 +53,7 @@ sealed class MissionFixture
             var points = new SceneObject(Runtime, "Job Points");
             for (var i = 0; i < 3; i++) points.CreateChild($"Point {i}", new Vector3(100f * i, 0, 0));
             Missions.RandomPoints = points.Transform;
-            Missions.ClockAtStart = Start;
+            Missions.ClockAtStart = WallClockAtStart;
             setUp?.Invoke(Missions);
         }
     }
@@ -85,10 +78,7 @@ sealed class MissionFixture
             });
         return table;
     }
-
-    public Runtime Runtime { get; }
-    public PreferenceStore Prefs { get; }
-    public GameManager Manager { get; }
+    public PreferenceStore Prefs => Store;
     public StockManager Stock { get; }
     public MissionManager Missions { get; }
 
@@ -119,27 +109,11 @@ sealed class MissionFixture
 
     public Trolly? JobTrailer => Missions.temp?.GetComponent<Trolly>();
 
-    public void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Tick(Frame);
-    }
-
-    /// <summary>Runs until <paramref name="done"/> holds, at most <paramref name="seconds"/>; answers whether it did.</summary>
-    public bool RunUntil(Func<bool> done, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += Frame)
-        {
-            if (done()) return true;
-            Runtime.Tick(Frame);
-        }
-        return done();
-    }
-
     /// <summary>Paused (time scale 0) for <paramref name="seconds"/> of real time.</summary>
     public void Paused(float seconds)
     {
         Runtime.Time.TimeScale = 0f;
-        Run(seconds);
+        Seconds(seconds);
         Runtime.Time.TimeScale = 1f;
     }
 }
