@@ -57,7 +57,7 @@ public class MiniMapSwitchTests
         shop.Store.Buy();
         shop.Store.Buy();
         var items = shop.Store.AgriTools.Select(t => MiniMapItem.Track(t, MiniMapItem.ImplementMarker)).ToList();
-        shop.Farm.Run(0.05f);
+        shop.Farm.Seconds(0.05f);
         Assert.Equal(items, map.AllItems);
 
         shop.Store.Sale();
