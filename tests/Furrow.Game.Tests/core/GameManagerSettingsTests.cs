@@ -18,7 +18,7 @@ public class GameManagerSettingsTests
     {
         var mixer = new AudioMixer();
         Manager.MainAudioMixer = mixer;
-        scene.Run();
+        scene.Frames(1);
 
         Manager.LoadData(new GameManager.GameSetting { graphicsSetting = graphics, soundVolume = effects, musicVolume = music });
 
