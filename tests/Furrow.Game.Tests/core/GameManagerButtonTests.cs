@@ -4,9 +4,12 @@ using static Furrow.Game.Tests.Core.ControllerScene;
 
 namespace Furrow.Game.Tests.Core;
 
-public class GameManagerButtonTests
+public sealed class GameManagerButtonTests : IDisposable
 {
     readonly ControllerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     GameManager Manager => scene.Manager;
 
     [Fact]

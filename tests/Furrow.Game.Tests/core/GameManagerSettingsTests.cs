@@ -4,9 +4,12 @@ using Furrow.Game.Core;
 
 namespace Furrow.Game.Tests.Core;
 
-public class GameManagerSettingsTests
+public sealed class GameManagerSettingsTests : IDisposable
 {
     readonly ControllerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     GameManager Manager => scene.Manager;
 
     [Theory]

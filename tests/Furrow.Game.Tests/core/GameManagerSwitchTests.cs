@@ -6,9 +6,12 @@ using static Furrow.Game.Tests.Core.ControllerScene;
 
 namespace Furrow.Game.Tests.Core;
 
-public class GameManagerSwitchTests
+public sealed class GameManagerSwitchTests : IDisposable
 {
     readonly ControllerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     GameManager Manager => scene.Manager;
 
     [Fact]

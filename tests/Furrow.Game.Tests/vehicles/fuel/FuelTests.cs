@@ -6,9 +6,12 @@ using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Game.Tests.Vehicles.Fuel;
 
-public class FuelTests
+public sealed class FuelTests : IDisposable
 {
     readonly FuelScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     GameManager Manager => scene.Manager;
 
     [Theory]
