@@ -1,6 +1,5 @@
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
