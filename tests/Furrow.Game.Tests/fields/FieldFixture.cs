@@ -30,7 +30,7 @@ sealed class FieldFixture : GameUnderTest
     public FieldFixture(params int[] tilesPerField) : base(seed: 0, frame: Frame, store: PreferenceStore.InMemory())
     {
         Game = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
-        GameplayPanels.Build(Canvas.Create(Runtime).RectTransform, Game);
+        GameplayHud.Build(Runtime, Game);
         Plants = [Plant("wheat"), Plant("rice"), Plant("corn")];
         Stubble = [Plant("wheat stubble"), Plant("rice stubble"), Plant("corn stubble")];
 
