@@ -87,7 +87,7 @@ public class GameUnderTest : IDisposable
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) Runtime.Tick(FrameTime);
+        for (var i = 0; i < count; i++) Tick(FrameTime);
     }
 
     /// <summary>As many whole frames as come nearest to <paramref name="seconds"/>.</summary>
@@ -96,7 +96,7 @@ public class GameUnderTest : IDisposable
     /// <summary>As many frames of <paramref name="frame"/> as come nearest to <paramref name="seconds"/>: long frames for long spans where only the clocks matter.</summary>
     public void Seconds(float seconds, float frame)
     {
-        for (var i = 0; i < (int)MathF.Round(seconds / frame); i++) Runtime.Tick(frame);
+        for (var i = 0; i < (int)MathF.Round(seconds / frame); i++) Tick(frame);
     }
 
     /// <summary>Plays the queued clicks and keys out one frame at a time, calling <paramref name="eachFrame"/> after each, then runs one frame more.</summary>
@@ -138,7 +138,7 @@ public class GameUnderTest : IDisposable
         for (frames = 0; !condition(); frames++)
         {
             if (frames == most) return false;
-            Runtime.Tick(FrameTime);
+            Tick(FrameTime);
         }
         return true;
     }
@@ -154,7 +154,7 @@ public class GameUnderTest : IDisposable
         {
             if (condition()) Assert.Fail($"{why()}: after {frames} frames of {most} (frame {Runtime.Time.FrameCount} of the game)");
             if (frames == most) return;
-            Runtime.Tick(FrameTime);
+            Tick(FrameTime);
         }
     }
 
@@ -165,6 +165,17 @@ public class GameUnderTest : IDisposable
         Kel_DataManager.SaveAllData(ok => written = ok);
         Until(() => written is not null, 20f, "the save never finished");
         Assert.True(written, "the save failed");
+    }
+
+    /// <summary>Called after every frame the game runs, for a fixture that watches each one.</summary>
+    protected virtual void AfterFrame()
+    {
+    }
+
+    void Tick(float frame)
+    {
+        Runtime.Tick(frame);
+        AfterFrame();
     }
 
     int FramesIn(float seconds) => (int)MathF.Round(seconds / FrameTime);

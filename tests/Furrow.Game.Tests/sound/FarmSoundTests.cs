@@ -45,7 +45,7 @@ public class FarmSoundTests : FarmSceneRun
     {
         for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
         {
-            runtime.Tick(Frame);
+            game.Frames(1);
             var sounding = audio.Voices.Where(v => v.Voice.Gain > 0f).Select(v => v.Voice.Name).ToHashSet();
             log.Add((recorder.Frames / (float)AudioSystem.MixRate, sounding, combine.isClutivating, combine.GraneEfect!.IsPlaying, braking));
         }
