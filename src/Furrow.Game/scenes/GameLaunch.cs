@@ -1,11 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
-using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Scenes.Gameplay;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Menu;
-using Furrow.Game.Scenes.Models;
-using Furrow.Game.Scenes.Showcase;
 using NORV;
 
 namespace Furrow.Game.Scenes;
@@ -32,13 +28,7 @@ public sealed class GameLaunch
     public static Runtime NewRuntime(int seed)
     {
         var runtime = new Runtime(seed);
-        SplashScene.Register(runtime.Scenes);
-        MenuScene.Register(runtime.Scenes);
-        GameplayScene.Register(runtime.Scenes);
-        ShowcaseScene.Register(runtime.Scenes);
-        ModelsScene.Register(runtime.Scenes);
-        FieldsPreviewScene.Register(runtime.Scenes);
-        FarmOverviewScene.Register(runtime.Scenes);
+        GameScenes.Register(runtime.Scenes);
         return runtime;
     }
 
