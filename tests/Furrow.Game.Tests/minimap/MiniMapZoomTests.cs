@@ -9,11 +9,10 @@ namespace Furrow.Game.Tests.Minimap;
 public sealed class MiniMapZoomTests : IDisposable
 {
     readonly MapScene scene = new();
-
-    public void Dispose() => scene.Dispose();
-
     readonly GameManager manager;
     readonly MiniMapItem player;
+
+    public void Dispose() => scene.Dispose();
 
     MiniMap Map => scene.Map;
     Furrow.Engine.Rendering.Camera Camera => scene.Camera;

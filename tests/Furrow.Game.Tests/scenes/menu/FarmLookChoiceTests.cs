@@ -16,10 +16,10 @@ public sealed class FarmLookChoiceTests : IDisposable
 {
     readonly ShellFixture game = new();
 
-    public void Dispose() => game.Dispose();
-
     static readonly DateTime Morning = new(2026, 12, 23, 9, 30, 5);
     static readonly string Name = Morning.ToString("G");
+
+    public void Dispose() => game.Dispose();
 
     SaveSlotsHandler Screen => game.Find("Slots").GetComponent<SaveSlotsHandler>()!;
 

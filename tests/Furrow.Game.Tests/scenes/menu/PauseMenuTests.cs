@@ -12,10 +12,9 @@ namespace Furrow.Game.Tests.Scenes.Menu;
 public sealed class PauseMenuTests : IDisposable
 {
     readonly ShellFixture game = new();
+    readonly GameManager manager;
 
     public void Dispose() => game.Dispose();
-
-    readonly GameManager manager;
 
     public PauseMenuTests()
     {

@@ -17,9 +17,9 @@ public sealed class SaveSlotScreenTests : IDisposable
 {
     readonly ShellFixture game = new();
 
-    public void Dispose() => game.Dispose();
-
     static readonly DateTime Morning = new(2026, 12, 23, 9, 30, 5);
+
+    public void Dispose() => game.Dispose();
 
     SaveSlotsHandler Screen => game.Find("Slots").GetComponent<SaveSlotsHandler>()!;
 

@@ -15,10 +15,10 @@ public sealed class SlotNamingTests : IDisposable
 {
     readonly ShellFixture game = new();
 
-    public void Dispose() => game.Dispose();
-
     static readonly DateTime Morning = new(2027, 1, 3, 9, 30, 5);
     readonly string key = Morning.ToString("G");
+
+    public void Dispose() => game.Dispose();
 
     public SlotNamingTests()
     {

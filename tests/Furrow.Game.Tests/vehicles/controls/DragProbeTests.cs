@@ -7,10 +7,9 @@ namespace Furrow.Game.Tests.Vehicles.Controls;
 public sealed class DragProbeTests : IDisposable
 {
     readonly DrivingPanelScene scene = new();
+    readonly Image area;
 
     public void Dispose() => scene.Dispose();
-
-    readonly Image area;
 
     public DragProbeTests()
     {
