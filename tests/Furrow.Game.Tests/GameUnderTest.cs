@@ -14,9 +14,10 @@ namespace Furrow.Game.Tests;
 /// The game as a test plays it: a runtime made the way the executable makes it, with scripted keys
 /// and clicks on a 1280 x 720 screen, the UI events, and a preference store in a temporary folder
 /// of its own that goes when the game is disposed (or in a folder the test keeps, for a second
-/// run on the same saved games). <see cref="Start"/> opens a scene as the executable does, on the
-/// real farm by default, HUD and all; a fixture scene builds its own objects on
-/// <see cref="Runtime"/> instead. Time moves only in whole frames of <see cref="FrameTime"/>.
+/// run on the same saved games, or a store the test opened). <see cref="Start"/> opens a scene as
+/// the executable does, on the real farm by default, HUD and all; a fixture scene builds its own
+/// objects on <see cref="Runtime"/> instead (those that keep nothing between runs on a store in
+/// memory). Time moves only in whole frames of <see cref="FrameTime"/>.
 /// </summary>
 public class GameUnderTest : IDisposable
 {
@@ -26,7 +27,7 @@ public class GameUnderTest : IDisposable
     /// <summary>Game time from the farm's start until the store has made the machines (it does so a second in).</summary>
     public const float MachinesMadeSeconds = 1.5f;
 
-    // Folders of games that were never disposed, removed when the test run ends.
+    // Folders of games that were never disposed, removed when the test process ends normally.
     static readonly ConcurrentDictionary<string, bool> Folders = new();
 
     static GameUnderTest() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>

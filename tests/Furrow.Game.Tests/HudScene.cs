@@ -1,4 +1,5 @@
 using Furrow.Engine.Core;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game.Tests;
@@ -13,5 +14,5 @@ abstract class HudScene : GameUnderTest
 
     public readonly Canvas Hud;
 
-    protected HudScene() : base(seed: 0, frame: Frame) => Hud = Canvas.Create(Runtime, "HUD");
+    protected HudScene() : base(seed: 0, frame: Frame, store: PreferenceStore.InMemory()) => Hud = Canvas.Create(Runtime, "HUD");
 }

@@ -1,5 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
+using Furrow.Engine.Storage;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
@@ -17,7 +18,7 @@ sealed class ControllerScene : GameUnderTest
 {
     public const float Step = GameTime.FixedDeltaTime;
 
-    public ControllerScene() : base(seed: 0, frame: Step)
+    public ControllerScene() : base(seed: 0, frame: Step, store: PreferenceStore.InMemory())
     {
         var root = new SceneObject(Runtime, "GameManager");
         Forwarder = root.AddComponent<VehicleAxisInput>();

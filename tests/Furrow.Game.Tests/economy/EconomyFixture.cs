@@ -18,7 +18,7 @@ sealed class EconomyFixture : GameUnderTest
 {
     public const float Step = GameTime.FixedDeltaTime;
 
-    public EconomyFixture(int cash = 0) : base(seed: 5, frame: Step)
+    public EconomyFixture(int cash = 0) : base(seed: 5, frame: Step, store: PreferenceStore.InMemory())
     {
         GameplayHud.Build(Runtime, new SceneObject(Runtime, "GameManager").AddComponent<GameManager>());
         Prefs.SetInt(GameManager.CashKey, cash);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Minimap;
 
@@ -16,7 +17,7 @@ sealed class MapScene : GameUnderTest
     public const float Step = GameTime.FixedDeltaTime;
     public const float Height = 60f, HalfView = 60f, MapSide = 200f, OverviewSide = 600f;
 
-    public MapScene() : base(seed: 0, frame: Step)
+    public MapScene() : base(seed: 0, frame: Step, store: PreferenceStore.InMemory())
     {
         Canvas = Furrow.Engine.UI.Canvas.Create(Runtime, "HUD").RectTransform;
 

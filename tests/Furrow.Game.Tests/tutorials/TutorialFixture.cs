@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Engine.Core;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
@@ -21,7 +22,7 @@ sealed class TutorialFixture : GameUnderTest
     public readonly Button Work, Seed;
     public int WorkPresses, SeedPresses;
 
-    public TutorialFixture() : base(frame: Frame)
+    public TutorialFixture() : base(frame: Frame, store: PreferenceStore.InMemory())
     {
         var manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
         var canvas = Canvas.Create(Runtime, "HUD").RectTransform;

@@ -19,7 +19,7 @@ sealed class FuelScene : GameUnderTest
 {
     public const float Step = GameTime.FixedDeltaTime;
 
-    public FuelScene() : base(seed: 0, frame: Step)
+    public FuelScene() : base(seed: 0, frame: Step, store: PreferenceStore.InMemory())
     {
         var root = new SceneObject(Runtime, "GameManager");
         root.AddComponent<VehicleAxisInput>();
