@@ -3,11 +3,9 @@ using Furrow.Game.Ads;
 using Furrow.Game.Core;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Ads;
-using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
 using Furrow.Game.Tests.Scenes.Menu;
 using Furrow.Game.Vehicles.Fuel;
-using NORV;
 
 namespace Furrow.Game.Tests.Ads;
 
@@ -21,9 +19,7 @@ public sealed class FarmAdsTests
     public FarmAdsTests()
     {
         game.Runtime.SetService<IDeviceFacts>(device);
-        Kel_DataManager.SaveSlots([Slot]);
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm(Slot);
         game.Seconds(3f);
     }
 

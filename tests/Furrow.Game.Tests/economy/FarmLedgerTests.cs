@@ -22,9 +22,7 @@ public sealed class FarmLedgerTests
 
     public FarmLedgerTests()
     {
-        Kel_DataManager.SaveSlots([Slot]);
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm(Slot);
         game.Seconds(1.5f);
     }
 

@@ -20,9 +20,7 @@ public class TutorialOnTheFarmTests
     {
         var game = new ShellFixture(prefs);
         game.Runtime.SetService(new GameplayOptions());
-        if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots(["Farm"]);
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm("Farm");
         game.Seconds(1.5f); // the store makes the machines a second after the start
         return (game, KelTutorialSystem.Registered!);
     }

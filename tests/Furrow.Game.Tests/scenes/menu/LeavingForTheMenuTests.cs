@@ -2,9 +2,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
-using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
-using NORV;
 
 namespace Furrow.Game.Tests.Scenes.Menu;
 
@@ -19,9 +17,7 @@ public sealed class LeavingForTheMenuTests
 
     public LeavingForTheMenuTests()
     {
-        Kel_DataManager.SaveSlots([Slot]);
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm(Slot);
         MenuScene.Register(game.Runtime.Scenes);
         game.Click("PauseButton");
         game.Click("PausePanel/Quit");

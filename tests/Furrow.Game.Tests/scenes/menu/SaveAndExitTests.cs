@@ -22,9 +22,7 @@ public sealed class SaveAndExitTests : IDisposable
         Directory.CreateDirectory(folder);
         var prefs = PreferenceStore.Open(folder);
         game = new ShellFixture(prefs);
-        Kel_DataManager.SaveSlots([Slot]);
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm(Slot);
         manager = GameManager.Instance;
     }
 

@@ -1,6 +1,4 @@
 using Furrow.Engine.UI;
-using Furrow.Game.Scenes.Gameplay;
-using NORV;
 
 namespace Furrow.Game.Tests.Scenes.Menu;
 
@@ -13,9 +11,7 @@ public sealed class SaveIndicatorPlacementTests : IDisposable
 
     public SaveIndicatorPlacementTests()
     {
-        if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots(["Farm"]);
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm("Farm");
     }
 
     UiRect Rect(string name) => game.Find(name).GetComponent<RectTransform>()!.ScreenRect;

@@ -41,6 +41,13 @@ sealed class ShellFixture : GameUnderTest
         Frames(2);
     }
 
+    /// <summary>Starts the farm on the saved game <paramref name="slot"/> (a new one when there is none) with the options set so far, as <c>--slot</c> does, and runs its first two frames.</summary>
+    public void OpenFarm(string slot)
+    {
+        Start(slot: slot, options: Runtime.GetService<GameplayOptions>());
+        Frames(2);
+    }
+
     /// <summary>The visible object called <paramref name="name"/> (a path "Parent/Child" narrows it down).</summary>
     public SceneObject Find(string name) => Visible(name) ?? throw new InvalidOperationException($"No visible object '{name}'.");
 
