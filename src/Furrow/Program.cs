@@ -93,7 +93,7 @@ static class Program
 
         AppDomain.CurrentDomain.ProcessExit -= saveOnExit;
         // A save still being written (the close gave up waiting for it) reaches the disk first.
-        if (!Kel_DataManager.FinishWriting(TimeSpan.FromSeconds(GameManager.CloseSaveWaitSeconds)))
+        if (!Saves.FinishWriting(TimeSpan.FromSeconds(GameManager.CloseSaveWaitSeconds)))
             Log.Error("The last save was still being written when the game ended.");
         if (!store.Save())
         {

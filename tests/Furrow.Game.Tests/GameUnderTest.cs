@@ -55,6 +55,7 @@ public class GameUnderTest : IDisposable
         Store = store ?? PreferenceStore.Open(folder!);
         // The store from the first moment, so that a test can lay out saved games before the start.
         Store.AttachTo(Runtime);
+        SharedKeepers.PlaceIn(Runtime);
         InputSystem.Install(Runtime, Input);
         UiEventSystem.Install(Runtime);
     }
@@ -163,7 +164,7 @@ public class GameUnderTest : IDisposable
     public void SaveAll()
     {
         bool? written = null;
-        Kel_DataManager.SaveAllData(ok => written = ok);
+        Saves.SaveAllData(ok => written = ok);
         Until(() => written is not null, 20f, "the save never finished");
         Assert.True(written, "the save failed");
     }

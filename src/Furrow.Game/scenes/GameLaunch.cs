@@ -1,5 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
 using NORV;
@@ -42,6 +43,8 @@ public sealed class GameLaunch
         runtime.SetService(Options);
         if (runtime.GetService<PreferenceStore>() != Store) Store.AttachTo(runtime);
         runtime.MakeCurrent();
+        // The saved games are kept from the start, before a scene: the slot is chosen first.
+        SharedKeepers.PlaceIn(runtime);
         if (Slot is { } slot && SelectSlot(slot) is { } refused) return refused;
         runtime.Scenes.LoadNow(Scene);
         return null;
@@ -55,7 +58,7 @@ public sealed class GameLaunch
     {
         var shown = PrintableText.Of(name);
         if (SlotNames.Problem(name) is { } problem) return $"--slot '{shown}' cannot name a saved game: {problem}.";
-        var slots = Kel_DataManager.GetSaveSlots();
+        var slots = Saves.GetSaveSlots();
         if (!slots.Contains(name))
         {
             if (Store.HasKey(name)) return $"--slot '{shown}' cannot name a saved game: the game keeps something else under that name.";
@@ -64,7 +67,7 @@ public sealed class GameLaunch
             slots.Add(name);
             Log.Info($"A new game '{shown}' was made; it is kept from its first save.");
         }
-        Kel_DataManager.LoadSlot(slots.IndexOf(name));
+        Saves.LoadSlot(slots.IndexOf(name));
         if (Kel_DataManager.Instance.SlotUnreadable)
             return $"The saved game '{shown}' cannot be read, so it is kept as it is and cannot be played; delete it in the menu to free its place.";
         return null;

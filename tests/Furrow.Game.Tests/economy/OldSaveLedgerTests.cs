@@ -16,7 +16,7 @@ public sealed class OldSaveLedgerTests
     {
         const string slot = "12/20/2026 08:00:00";
         var game = new ShellFixture(PreferenceStore.InMemory());
-        Kel_DataManager.SaveSlots([slot]);
+        Saves.SaveSlots([slot]);
         JSONHandler.Save(slot, new Dictionary<string, Data>
         {
             [EconomyBuilder.StoreTag] = new StoreManagerAdvance.StoreSaveData { Cash = 54321f },

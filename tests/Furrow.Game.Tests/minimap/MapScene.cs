@@ -3,6 +3,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 
 namespace Furrow.Game.Tests.Minimap;

@@ -31,7 +31,9 @@ sealed class MissionFixture : GameUnderTest
     {
         using (Runtime.Batch())
         {
-            GameplayHud.Build(Runtime, new SceneObject(Runtime, "GameManager").AddComponent<GameManager>());
+            // The controller registers itself as it wakes, at the end of the batch: until then it is reached through this local.
+            var manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
+            GameplayHud.Build(Runtime, manager);
 
             Stock = new SceneObject(Runtime, "StockManager").AddComponent<StockManager>();
             Stock.Warehouses.Add(new StockManager.Warehouse
@@ -40,9 +42,9 @@ sealed class MissionFixture : GameUnderTest
                 Products = [new() { Name = ProductNames.Wheat, Price = 600f }, new() { Name = ProductNames.Corn, Price = 760f }],
             });
             Stock.Warehouses.Add(new StockManager.Warehouse { PlaceName = "Inn", Products = [new() { Name = ProductNames.Meat, Price = 1300f }] });
-            Manager._StockManager = Stock;
+            manager._StockManager = Stock;
 
-            Missions = Manager.SceneObject.AddComponent<MissionManager>();
+            Missions = manager.SceneObject.AddComponent<MissionManager>();
             Missions.ds.dataTag = "Missions";
             Missions._StockManager = Stock;
             Missions._dataSaved = Table();

@@ -1,5 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
 using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
@@ -26,10 +27,10 @@ public sealed class SlotBackupsTests : IDisposable
 
     public SlotBackupsTests()
     {
-        Kel_DataManager.SaveSlots([Slot]);
-        Kel_DataManager.LoadSlot(0);
+        Saves.SaveSlots([Slot]);
+        Saves.LoadSlot(0);
         figure = new SceneObject(game.Runtime, "figure").AddComponent<Figure>();
-        Kel_DataManager.RegisterPersister(figure);
+        Saves.RegisterPersister(figure);
         game.Frames(1);
     }
 

@@ -257,7 +257,7 @@ public class StageTutorialTests
         var farm = new Farm(computer);
         farm.Seconds(3f);
         // Only a record that cannot be read at all is told, and kept aside.
-        string[] told = damaged ? [NORV.Kel_DataManager.RecordRefusedNote("TutorialSystem.damaged")] : [];
+        string[] told = damaged ? [NORV.Saves.RecordRefusedNote("TutorialSystem.damaged")] : [];
         Assert.Equal(told, farm.Shown);
         Assert.Equal(damaged ? text : "", computer.GetString("TutorialSystem.damaged"));
 

@@ -163,7 +163,7 @@ public class TutorialOnTheFarmTests
         game.Seconds(2f);
         Assert.False(tutorial.isTutorialActivated);
         var saved = false;
-        Kel_DataManager.SaveAllData(() => saved = true);
+        Saves.SaveAllData(() => saved = true);
         game.Until(() => saved, 30f, "the save never finished");
 
         var (later, resumed) = NewGame(prefs);
