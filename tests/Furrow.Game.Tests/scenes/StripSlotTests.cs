@@ -18,7 +18,7 @@ public class StripSlotTests : FarmSceneRun
     [Fact]
     public void The_strip_stands_beside_the_bottom_band_on_a_wide_screen_and_under_it_on_a_narrow_one()
     {
-        RunSeconds(3f); // the strip comes up once its tip is ready
+        game.Seconds(3f); // the strip comes up once its tip is ready
         var strip = runtime.AllObjects().Single(o => o.Name == "Badge" && o.ActiveInHierarchy && o.Transform.Parent!.SceneObject.Name == "View")
             .Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
         var ui = UiRoot.Of(runtime);
@@ -29,7 +29,7 @@ public class StripSlotTests : FarmSceneRun
                 input.ScreenSize = window;
                 ui.ScreenSize = window;
                 ui.UserScale = size;
-                RunSeconds(0.05f);
+                game.Seconds(0.05f);
                 foreach (var part in Band)
                 {
                     var overlap = strip.ScreenRect.Intersect(Rect(part));

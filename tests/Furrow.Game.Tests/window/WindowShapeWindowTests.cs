@@ -116,19 +116,19 @@ public class WindowShapeWindowTests
         foreach (var (width, height) in Sizes())
         {
             var size = $"{width}x{height}";
-            var farm = Show(width, height, GameplayScene.Register, GameplayScene.Name, ScreenTour.Farm, $"{folder}/{{0}}-{size}.png");
+            var farm = Show(width, height, GameplayScene.Name, ScreenTour.Farm, $"{folder}/{{0}}-{size}.png");
             problems.AddRange(farm.Problems);
             farmLabels += farm.FarmLabels;
-            problems.AddRange(Show(width, height, MenuScene.Register, MenuScene.Name, _ => ScreenTour.Menu(), $"{folder}/{{0}}-{size}.png", ScreenTour.KeepASavedGame).Problems);
+            problems.AddRange(Show(width, height, MenuScene.Name, _ => ScreenTour.Menu(), $"{folder}/{{0}}-{size}.png", ScreenTour.KeepASavedGame).Problems);
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(80)) + $"\n({problems.Count} in all)");
         // The check above means something only where labels were drawn: the yard's signs stand in the farm's first view.
         Assert.True(farmLabels > 0, "no world label was drawn on the farm");
     }
 
-    static Tour Show(int width, int height, Action<SceneManager> register, string scene, Func<Runtime, List<ScreenTour.Screen>> screens, string shotPattern, Action<Runtime>? before = null)
+    static Tour Show(int width, int height, string scene, Func<Runtime, List<ScreenTour.Screen>> screens, string shotPattern, Action<Runtime>? before = null)
     {
-        var (runtime, input) = WindowRun.Load(register, scene, (r, _) => before?.Invoke(r));
+        var (runtime, input) = WindowRun.Load(scene, (r, _) => before?.Invoke(r));
         // The farm's shop and pages are made in its first frames: list the screens once they are.
         for (var i = 0; i < 3; i++) runtime.Tick(1f / 30);
 
