@@ -58,6 +58,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Screen rectangles (origin bottom left) of the HUD this frame draws over the view; world labels hide rather than cross them.</summary>
     public List<UiRect> LabelCovers => labels.Covers;
 
+    /// <summary>Screen rectangles (origin bottom left) of the world labels the last frame drew, plates included.</summary>
+    public IReadOnlyList<UiRect> ShownLabels => labels.Shown;
+
     /// <summary>Before drawing the screen: cameras with target textures that are due draw into them, in depth order.</summary>
     public void DrawTextureCameras(RenderWorld world)
     {

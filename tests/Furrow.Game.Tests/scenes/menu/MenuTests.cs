@@ -9,9 +9,11 @@ using Furrow.Game.Scenes.Menu;
 namespace Furrow.Game.Tests.Scenes.Menu;
 
 /// <summary>The splash screen and the main menu's screens, pressed with the pointer.</summary>
-public class MenuTests
+public sealed class MenuTests : IDisposable
 {
     readonly ShellFixture game = new();
+
+    public void Dispose() => game.Dispose();
 
     sealed class Quitter : IAppLifetime
     {
@@ -195,9 +197,10 @@ public class MenuTests
         game.Load(MenuScene.Name);
         game.Seconds(3f); // the strip comes up once its tip is ready
 
-        var strips = game.Runtime.FindObjectsOfType<StripRoom>()
-            .Where(s => s.SceneObject.ActiveInHierarchy)
-            .Select(s => s.GetComponent<Furrow.Engine.UI.RectTransform>()!.ScreenRect)
+        // A strip is the panel that holds a gold badge.
+        var strips = game.Runtime.AllObjects()
+            .Where(o => o.Name == "Badge" && o.ActiveInHierarchy)
+            .Select(o => o.Transform.Parent!.SceneObject.GetComponent<Furrow.Engine.UI.RectTransform>()!.ScreenRect)
             .ToList();
         Assert.NotEmpty(strips);
         var buttons = new[] { "StartSplash/TouchToGo", "StartSplash/Links/RateUs", "StartSplash/Links/More", "StartSplash/Links/Share", "StartSplash/Links/Exit" };
