@@ -48,6 +48,9 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     Action<bool>? m_OnComplete;
     readonly SlotWriter m_Writer = new();
 
+    /// <summary>Writes the saves, one at a time in the order asked.</summary>
+    internal SlotWriter Writer => m_Writer;
+
     /// <summary>
     /// Raised with a note for the player (for example <see cref="SaveFailedNote"/>); the notes
     /// popup shows it. A note told while nobody listens (a record refused as the farm is built,
@@ -239,9 +242,10 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     IEnumerator FullSave()
     {
         // Each record's JSON is made as it is taken, a persister a frame. The slot's text, the
-        // earlier save kept and the disk are the writer's, away from the game's frames, during
-        // the wait after the last persister: the completion comes when it always did, and the
-        // game only waits for the writer should the disk take longer than that tenth of a second.
+        // earlier save kept and the disk are the writer's, away from the game's frames, from the
+        // wait after the last persister on: the completion comes in the first frame that finds
+        // the writer done, the frame of that last tenth of a second on a quick disk, later on a
+        // slow one. Nothing waits for it but what must (the exits, through FinishWriting).
         var taken = new Dictionary<string, (Data Record, string Json)>(StringComparer.Ordinal);
         // Walk a copy: registrations that fall due meanwhile join the next save.
         var persisters = Persisters.ToArray();
@@ -256,6 +260,8 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
             yield return StepWait;
         }
         if (persisters.Length == 0 || Absence.IsAbsent(persisters[^1])) writing = StartWrite(taken, out slot);
+        // A slow disk never holds a frame: the game looks again each frame until the writer is done.
+        while (writing is { IsCompleted: false }) yield return null;
         var saved = writing is not null && Finish(slot, writing.Result);
         m_OnComplete?.Invoke(saved);
     }

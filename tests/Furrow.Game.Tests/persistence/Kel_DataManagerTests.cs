@@ -110,15 +110,51 @@ public class Kel_DataManagerTests
         Assert.False(f.Prefs.IsDirty); // the save ended with a save point
     }
 
+    /// <summary>Holds the writer, as a disk that has not answered yet holds it: the writer keeps saves in order, so every save asked meanwhile waits behind this.</summary>
+    internal static ManualResetEventSlim HoldTheDisk()
+    {
+        var disk = new ManualResetEventSlim();
+        Kel_DataManager.Instance.Writer.Enqueue(() => disk.Wait(TimeSpan.FromSeconds(20)) ? null : "the disk never answered");
+        return disk;
+    }
+
+    [Fact]
+    public void A_slow_disk_holds_no_frame_and_the_game_learns_of_the_save_in_the_first_frame_after_the_write()
+    {
+        var f = new Fixture("slot A") { QuickDisk = false };
+        var a = f.Persister("a", 4);
+        Saves.RegisterPersister(a);
+        f.Frames(1);
+        using var disk = HoldTheDisk();
+        bool? saved = null;
+        Saves.SaveAllData(ok => saved = ok);
+
+        // Blocking on the writer, the frame of the last tenth would wait the 20 s out and then complete.
+        f.Frames(60);
+        Assert.Single(a.savedAt);
+        Assert.Null(saved);
+        Assert.False(f.Prefs.HasKey("slot A"));
+
+        disk.Set();
+        Assert.True(Saves.FinishWriting(TimeSpan.FromSeconds(20)));
+        Assert.Null(saved);
+        f.Frames(1);
+        Assert.True(saved);
+        Assert.Contains("\"value\":4", f.Prefs.GetString("slot A"));
+    }
+
     [Fact]
     public void The_completion_stays_stored_and_runs_again_at_the_end_of_a_later_save()
     {
         var f = new Fixture("slot A");
         var runs = 0;
         Saves.SaveAllData(() => runs++);
-        Assert.Equal(1, runs); // with nobody registered it writes at once
+        f.Frames(1); // with nobody registered the write starts at once, and is done by the next frame
+        Assert.Equal(1, runs);
         Saves.SaveAllData();
+        f.Frames(1);
         Assert.Equal(2, runs);
+        Assert.True(f.Prefs.HasKey("slot A"));
     }
 
     [Fact]
@@ -214,6 +250,7 @@ public class Kel_DataManagerTests
         Saves.NoteForPlayer += Note;
         bool? saved = null;
         Saves.SaveAllData(ok => saved = ok);
+        f.Frames(1); // the write starts at once (nobody is registered) and is told at the next frame
         Assert.False(saved);
         Assert.Equal([Kel_DataManager.SaveFailedNote], notes);
         Assert.Equal("Could not save the game", Kel_DataManager.SaveFailedNote);
