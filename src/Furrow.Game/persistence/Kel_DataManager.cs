@@ -6,6 +6,7 @@ using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
 using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 
 namespace NORV;
 
@@ -241,7 +242,8 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     IEnumerator FullSave()
     {
-        // Each record's JSON is made as it is taken, a persister a frame. The slot's text, the
+        // Each record's JSON is made as it is taken, a persister a frame; a snapshot's (a
+        // field's, the costly ones) is left to the writer. The slot's text, the
         // earlier save kept and the disk are the writer's, away from the game's frames, from the
         // wait after the last persister on: the completion comes in the first frame that finds
         // the writer done, the frame of that last tenth of a second on a quick disk, later on a
@@ -272,6 +274,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     void TakeText(IDataObject persister, Dictionary<string, (Data Record, string Json)> taken)
     {
         if (persister.GetDataSettings()?.dataTag is not { Length: > 0 } tag || !m_Store.TryGetValue(tag, out var record)) return;
+        if (record is ISnapshotRecord) return; // the writer makes its JSON
         try
         {
             taken[tag] = (record, JSONHandler.RecordText(record));
@@ -290,7 +293,8 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     /// <summary>
     /// On the game's thread: everything of the game a write needs, the JSON of each record
-    /// included (the texts in <paramref name="taken"/> where the record is still the one taken).
+    /// included (the texts in <paramref name="taken"/> where the record is still the one taken),
+    /// but for the snapshots, whose JSON the write makes.
     /// Answers the write, to run on any thread, which answers why the game is not on disk or
     /// null; null when there is nothing to write, the player told why.
     /// </summary>
@@ -305,11 +309,11 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         if (SlotUnreadable)
             return Refuse($"The saved game '{slot}' could not be read and is kept as it is until it is deleted; this game is not saved over it.");
         if (SlotNames.Problem(slot) is { } badName) return Refuse($"No game can be saved as '{PrintableText.Of(slot)}': {badName}.");
-        (string, string)[] records;
+        (string Tag, Data Record, string? Json)[] records;
         string slotList;
         try
         {
-            records = [.. m_Store.Select(p => (p.Key, taken.TryGetValue(p.Key, out var t) && ReferenceEquals(t.Record, p.Value) ? t.Json : JSONHandler.RecordText(p.Value)))];
+            records = [.. m_Store.Select(p => (p.Key, p.Value, TextNow(p.Value, taken.TryGetValue(p.Key, out var t) ? t : default)))];
             slotList = JSONHandler.Serialize(typeof(JSONHandler.Wrapper<string>), new JSONHandler.Wrapper<string> { _list = saveSlots });
         }
         catch (InvalidOperationException e)
@@ -318,8 +322,13 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         }
         var (prefs, backups, name) = (PreferenceStore.Current, SlotBackups.Current, slot);
         var savedAt = DateTime.Now.ToString(SavedAtFormat, CultureInfo.InvariantCulture);
-        return () => WriteSlot(prefs, backups, name, JSONHandler.StoreText(records), savedAt, slotList);
+        // A snapshot's JSON that cannot be made fails the write, and the player is told as for any write.
+        return () => WriteSlot(prefs, backups, name, JSONHandler.StoreText(records.Select(r => (r.Tag, r.Json ?? JSONHandler.RecordText(r.Record)))), savedAt, slotList);
     }
+
+    // The record's JSON made now, or the text taken with it; null for a snapshot, left to the writer.
+    static string? TextNow(Data record, (Data Record, string Json) taken) =>
+        ReferenceEquals(taken.Record, record) ? taken.Json : record is ISnapshotRecord ? null : JSONHandler.RecordText(record);
 
     Func<string?>? Refuse(string why)
     {

@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Game.Core;
+using Furrow.Game.Fields;
 using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
@@ -141,6 +142,47 @@ public class Kel_DataManagerTests
         f.Frames(1);
         Assert.True(saved);
         Assert.Contains("\"value\":4", f.Prefs.GetString("slot A"));
+    }
+
+    /// <summary>A persister whose record is a field's, kept so the test can tell when its JSON was made.</summary>
+    sealed class FieldLike : Component, IDataObject
+    {
+        public DataSettings settings = new() { dataTag = "field" };
+        public readonly CreateField.FieldDataSave record = new() { tilesData = [new MainTile.MaintileData { PlantIndex = 1 }] };
+
+        public DataSettings GetDataSettings() => settings;
+        public void SetDataSettings(string dataTag) => settings.dataTag = dataTag;
+        public Data SaveData() => record;
+        public void LoadData(Data data) { }
+    }
+
+    [Fact]
+    public void A_fields_json_is_made_by_the_writer_and_every_other_record_as_it_is_taken()
+    {
+        var f = new Fixture("slot A") { QuickDisk = false };
+        var counter = f.Persister("a", 1);
+        var field = new SceneObject(f.Runtime, "Field").AddComponent<FieldLike>();
+        Saves.RegisterPersister(counter);
+        Saves.RegisterPersister(field);
+        f.Frames(1);
+        using var disk = HoldTheDisk();
+        bool? saved = null;
+        Saves.SaveAllData(ok => saved = ok);
+        f.Seconds(0.5f);
+        Assert.Single(counter.savedAt);
+
+        // Both records change after they were taken, which only a snapshot's promise forbids: what
+        // was written shows when each one's JSON was made.
+        ((Data<int>)Kel_DataManager.Instance.Store["a"]).value = 2;
+        field.record.tilesData[0].PlantIndex = 7;
+        disk.Set();
+        Assert.True(Saves.FinishWriting(TimeSpan.FromSeconds(20)));
+        f.Frames(1);
+
+        Assert.True(saved);
+        var text = f.Prefs.GetString("slot A");
+        Assert.Contains("\"value\":1", text);
+        Assert.Contains("\"PlantIndex\":7", text);
     }
 
     [Fact]
