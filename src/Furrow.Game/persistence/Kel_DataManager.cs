@@ -264,12 +264,28 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         if (persisters.Length == 0 || Absence.IsAbsent(persisters[^1])) writing = StartWrite(taken, out slot);
         // A slow disk never holds a frame: the game looks again each frame until the writer is done.
         while (writing is { IsCompleted: false }) yield return null;
-        var saved = writing is not null && Finish(slot, writing.Result);
-        m_OnComplete?.Invoke(saved);
+        if (writing is null) m_OnComplete?.Invoke(false);
+        else Report(writing);
     }
 
-    Task<string?>? StartWrite(Dictionary<string, (Data Record, string Json)> taken, out string slot) =>
-        PrepareWrite(taken, out slot) is { } write ? m_Writer.Enqueue(write) : null;
+    // The write whose end the game has not been told yet, and the slot it writes.
+    (Task<string?> Writing, string Slot)? m_Unreported;
+
+    // Tells the game how the save ended, once: from the save's routine, or from the program's end if that came first.
+    void Report(Task<string?> writing)
+    {
+        if (m_Unreported is not { } unreported || unreported.Writing != writing) return;
+        m_Unreported = null;
+        m_OnComplete?.Invoke(Finish(unreported.Slot, writing.Result));
+    }
+
+    Task<string?>? StartWrite(Dictionary<string, (Data Record, string Json)> taken, out string slot)
+    {
+        if (PrepareWrite(taken, out slot) is not { } write) return null;
+        var writing = m_Writer.Enqueue(write);
+        m_Unreported = (writing, slot);
+        return writing;
+    }
 
     void TakeText(IDataObject persister, Dictionary<string, (Data Record, string Json)> taken)
     {
@@ -287,6 +303,17 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     /// <summary>Waits until the saves being written have reached the disk (the program is ending), at most <paramref name="timeout"/>.</summary>
     public bool FinishWriting(TimeSpan timeout) => m_Writer.WaitForWrites(timeout);
+
+    /// <summary>
+    /// As the program ends: waits as <see cref="FinishWriting"/> does, then tells the game how a
+    /// save it had not yet heard of ended (the log says whether it is on disk, the completion runs).
+    /// </summary>
+    public bool EndWriting(TimeSpan timeout)
+    {
+        if (!FinishWriting(timeout)) return false;
+        if (m_Unreported is { } unreported) Report(unreported.Writing);
+        return true;
+    }
 
     /// <summary>Writes the store under the selected slot's name and the slot list, then makes a save point; answers whether the game is on disk.</summary>
     public bool SaveDataToJSon() => PrepareWrite(NothingTaken, out var slot) is { } write && Finish(slot, write());

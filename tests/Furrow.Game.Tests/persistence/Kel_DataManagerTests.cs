@@ -137,11 +137,32 @@ public class Kel_DataManagerTests
         Assert.False(f.Prefs.HasKey("slot A"));
 
         disk.Set();
-        Assert.True(Saves.FinishWriting(TimeSpan.FromSeconds(20)));
+        Assert.True(Kel_DataManager.Instance.FinishWriting(TimeSpan.FromSeconds(20)));
         Assert.Null(saved);
         f.Frames(1);
         Assert.True(saved);
         Assert.Contains("\"value\":4", f.Prefs.GetString("slot A"));
+    }
+
+    [Fact]
+    public void A_save_still_being_written_as_the_program_ends_is_waited_for_and_reported_once()
+    {
+        var f = new Fixture("slot A") { QuickDisk = false };
+        var a = f.Persister("a", 6);
+        Saves.RegisterPersister(a);
+        f.Frames(1);
+        using var disk = HoldTheDisk();
+        var completions = new List<bool>();
+        Saves.SaveAllData(completions.Add);
+        f.Seconds(0.5f);
+        Assert.Empty(completions);
+
+        disk.Set();
+        Assert.True(Saves.FinishWriting(TimeSpan.FromSeconds(20)));
+        Assert.Equal([true], completions);
+        Assert.Contains("\"value\":6", f.Prefs.GetString("slot A"));
+        f.Frames(2);
+        Assert.Equal([true], completions);
     }
 
     /// <summary>A persister whose record is a field's, kept so the test can tell when its JSON was made.</summary>
@@ -176,7 +197,7 @@ public class Kel_DataManagerTests
         ((Data<int>)Kel_DataManager.Instance.Store["a"]).value = 2;
         field.record.tilesData[0].PlantIndex = 7;
         disk.Set();
-        Assert.True(Saves.FinishWriting(TimeSpan.FromSeconds(20)));
+        Assert.True(Kel_DataManager.Instance.FinishWriting(TimeSpan.FromSeconds(20)));
         f.Frames(1);
 
         Assert.True(saved);

@@ -146,7 +146,7 @@ public sealed class SaveAndExitTests : IDisposable
         Assert.False(JSONHandler.isKey(Slot));
 
         disk.Set();
-        Assert.True(Saves.FinishWriting(TimeSpan.FromSeconds(20)));
+        Assert.True(Kel_DataManager.Instance.FinishWriting(TimeSpan.FromSeconds(20)));
         game.Frames(2);
         Assert.Equal(1, quitter.Quits);
         Assert.True(JSONHandler.isKey(Slot));
