@@ -108,6 +108,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
         wayPoints = wpManager.GenerateCoverage(gap, workAhead, field, Transform);
         (fieldMin, fieldMax) = WPManager.Extent(field);
         finishedAt = null;
+        cleanedUp.Clear();
         // Every drive sets out for the first pass, from the corner nearest to where the machine stands now.
         currentWayPoint = 1;
         atStart = backingUp = false;

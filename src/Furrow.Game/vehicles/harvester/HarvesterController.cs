@@ -96,6 +96,9 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
         if (anim.IsPresent()) anim.SetBool(DropParameter, isFilled);
     }
 
+    /// <summary>Whether a tile still stands to be cut: ripe and not harvested.</summary>
+    public static bool StillToCut(MainTile tile) => tile is { isHarvested: false, isRiped: true };
+
     /// <summary>Wired to the cutter's relay: a ripe tile of the crop in the tank is cut while harvesting forward.</summary>
     public void Receiver(Collider col)
     {
