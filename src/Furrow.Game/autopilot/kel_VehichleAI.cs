@@ -206,11 +206,14 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
         Hold(onPass || FacesAlong(new FieldPlan.Pass(Transform.Position, target), AlignDegrees) ? PassSpeed : TurnSpeed, reverse: false);
     }
 
-    /// <summary>Half throttle up to <paramref name="speed"/>, coasting above it, braking well above it.</summary>
+    /// <summary>The throttle a headland turn sets off with: each of its moves starts from standing, and gets up to its speed at once.</summary>
+    public const float TurnThrottle = 1f;
+
+    /// <summary>Half throttle up to <paramref name="speed"/> (full in a turn), coasting above it, braking well above it.</summary>
     void Hold(float speed, bool reverse)
     {
         var moving = MathF.Abs(controller?.speed ?? 0f);
-        var drive = moving < speed ? WorkingThrottle : 0f;
+        var drive = moving < speed ? isTurn ? TurnThrottle : WorkingThrottle : 0f;
         accelInput = reverse ? -drive : drive;
         brakeInput = moving > speed + 1.5f ? 0.3f : 0f;
         handbrakeInput = 0f;

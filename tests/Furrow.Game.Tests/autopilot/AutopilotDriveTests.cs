@@ -92,15 +92,16 @@ public class AutopilotDriveTests
     }
 
     [Theory]
-    // The three-point turn: held, forward on the lock towards the start (on the left), held, back on the other lock, held.
+    // The three-point turn: held, forward on the lock towards the start (on the left), held, back on the other lock, held;
+    // each move sets off on full throttle.
     [InlineData(AITurns.One, 0.5f, 0f, 1f, 0f)]
-    [InlineData(AITurns.One, 3f, 0.5f, 0f, -1f)]
+    [InlineData(AITurns.One, 3f, 1f, 0f, -1f)]
     [InlineData(AITurns.One, 5.5f, 0f, 1f, 0f)]
-    [InlineData(AITurns.One, 7.5f, -0.5f, 0f, 1f)]
+    [InlineData(AITurns.One, 7.5f, -1f, 0f, 1f)]
     [InlineData(AITurns.One, 9.5f, 0f, 1f, 0f)]
     // The loop: held, round on the lock towards the start, held.
     [InlineData(AITurns.Two, 0.5f, 0f, 1f, 0f)]
-    [InlineData(AITurns.Two, 6f, 0.5f, 0f, -1f)]
+    [InlineData(AITurns.Two, 6f, 1f, 0f, -1f)]
     [InlineData(AITurns.Two, 13.5f, 0f, 1f, 0f)]
     public void Through_a_turn_the_vehicle_is_held_and_driven_in_turn(AITurns turn, float second, float throttle, float brake, float steer)
     {
