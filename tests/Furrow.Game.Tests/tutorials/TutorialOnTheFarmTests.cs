@@ -20,9 +20,7 @@ public class TutorialOnTheFarmTests
     {
         var game = new ShellFixture(prefs);
         game.Runtime.SetService(new GameplayOptions());
-        if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots(["Farm"]);
-        Kel_DataManager.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm("Farm");
         game.Seconds(1.5f); // the store makes the machines a second after the start
         return (game, KelTutorialSystem.Registered!);
     }
@@ -165,8 +163,8 @@ public class TutorialOnTheFarmTests
         game.Seconds(2f);
         Assert.False(tutorial.isTutorialActivated);
         var saved = false;
-        Kel_DataManager.SaveAllData(() => saved = true);
-        game.Until(() => saved);
+        Saves.SaveAllData(() => saved = true);
+        game.Until(() => saved, 30f, "the save never finished");
 
         var (later, resumed) = NewGame(prefs);
         later.Seconds(1f);
@@ -179,7 +177,7 @@ public class TutorialOnTheFarmTests
     [Fact]
     public void Without_the_tutorial_the_farm_has_neither_and_notes_show_at_once()
     {
-        var game = new ShellFixture();
+        using var game = new ShellFixture();
         game.Load(GameplayScene.Name);
         game.Seconds(1.5f);
 
