@@ -133,13 +133,12 @@ public class AutopilotMachineTests
         yard.Manager.OnClickActiveAI();
 
         var passes = 0;
-        var done = yard.RunUntil(() =>
+        yard.Until(() =>
         {
             passes = Math.Max(passes, autopilot.PassCount);
             return autopilot.vehicleStats == AIStatus.Player;
-        }, 200f);
+        }, 200f, () => $"still driving at {tractor.Transform.Position}, waypoint {autopilot.currentWayPoint} of {autopilot.wayPoints.Length}");
 
-        Assert.True(done, $"still driving at {tractor.Transform.Position}, waypoint {autopilot.currentWayPoint} of {autopilot.wayPoints.Length}");
         Assert.Equal(6 + 1, passes);
         Assert.Equal([stubborn.Name], field.allTiles.Where(t => !t.isPlough).Select(t => t.Name));
         Assert.Null(machine.AIDelegate);
