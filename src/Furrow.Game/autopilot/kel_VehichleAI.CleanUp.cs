@@ -18,7 +18,7 @@ public sealed partial class kel_VehichleAI
     // The tiles given a pass of their own in this drive.
     readonly HashSet<MainTile> cleanedUp = [];
 
-    Func<MainTile, bool>? TileWork => GetComponent<HarvesterController>() is null ? leftToWork : HarvesterController.StillToCut;
+    Func<MainTile, bool>? TileWork => GetComponent<HarvesterController>() is { } combine ? combine.StillToCut : leftToWork;
 
     /// <summary>Adds a pass through the nearest tile still unworked and not yet given one; false when there is none.</summary>
     bool AddCleanUpPass()
