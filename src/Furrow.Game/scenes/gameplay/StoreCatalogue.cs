@@ -108,6 +108,8 @@ public static class StoreCatalogue
                 var entry = section.Entries[i];
                 var stand = previews.SceneObject.CreateChild($"{section.Name} {i}");
                 entry.Preview(stand);
+                // The arrow over a drawbar marks an implement to hitch in the yard; it has no place in the shop's picture.
+                stand.Transform.Find(HitchIndicator.Name)?.SceneObject.SetActive(false);
                 stand.Transform.LocalScale = new Vector3(section.PreviewScale);
                 SetLayer(stand.Transform, previewLayer);
                 stand.SetActive(false);

@@ -1,6 +1,8 @@
+using Furrow.Engine.Core;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Models;
 
 namespace Furrow.Game.Tests.Scenes.Gameplay;
 
@@ -15,5 +17,18 @@ public class StoreCatalogueTests
         Assert.Equal("Weight", tractor.p3Name);
         Assert.Equal(VehicleSettings.Tractor.Mass, tractor.p3Value);
         Assert.Equal("Weight (kg)", Words.Say(tractor.p3Name));
+    }
+
+    [Fact]
+    public void The_shop_s_pictures_show_no_hitching_arrow()
+    {
+        var runtime = new Runtime();
+        var previews = new SceneObject(runtime, "Previews");
+
+        var categories = StoreCatalogue.Build(StoreCatalogue.Sections(), previews.Transform, 0);
+
+        var stands = categories.SelectMany(c => c.Elements).Select(a => a.dummyObject!).ToList();
+        Assert.Contains(stands, s => s.Transform.Find(HitchIndicator.Name) is not null);
+        Assert.All(stands, s => Assert.False(s.Transform.Find(HitchIndicator.Name)?.SceneObject.ActiveSelf ?? false, s.Name));
     }
 }
