@@ -14,9 +14,9 @@ namespace Furrow.Game.Tutorials;
 /// <summary>
 /// Leads a new farmer through the first harvest until the first sale: the minimap's pin and a
 /// marker floating over the work point at the ripe crop, then (once the combine's tank is half
-/// full) at the grain trailer and, once it is hitched, back at the combine, then at the market that pays best for what the trailer carries.
-/// After the first sale (or in a game that has sold before) the pin goes back to the place
-/// chosen on the farm map and the marker goes away for good.
+/// full) at the grain trailer and, once it is hitched, back at the combine, then at the market
+/// that pays best for what the trailer carries. After the first sale (or in a game that has sold
+/// before) the pin goes back to the place chosen on the farm map and the marker goes away for good.
 /// </summary>
 public sealed class FirstHarvestGuide : Component, IStart, ILateUpdate
 {
