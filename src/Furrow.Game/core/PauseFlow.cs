@@ -139,6 +139,8 @@ public sealed class PauseFlow(Component host, SettingsPage settings, VehicleRost
     /// <summary>Back to driving: only the gameplay panel and its icons, no back arrow, the game running.</summary>
     public void ShowGameplay()
     {
+        // Escape goes from the shop straight to the farm: the shop is left as its back arrow leaves it.
+        if (ShopPage.IsPresent() && ShopPage.ActiveSelf) LeaveShop();
         Ads?.ChangeBannerPosition(AdPosition.Bottom);
         ShowOnly(isgamply: true);
         HudPresenter.SetVisible(GameplayIcons, true);

@@ -180,6 +180,20 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void Escape_from_the_shop_goes_to_the_farm_with_the_chase_camera_following_again()
+    {
+        game.Click("PauseButton");
+        game.Click("PausePanel/Shop");
+        Assert.False(manager.vehicleCamera!.Enabled);
+
+        game.Tap(Key.Escape);
+
+        Assert.True(game.IsShown("GamePlayIcons"));
+        Assert.False(game.IsShown("shopPanel"));
+        Assert.True(manager.vehicleCamera.Enabled);
+    }
+
+    [Fact]
     public void The_store_links_of_the_pause_menu_open_the_configured_pages()
     {
         var opened = new List<string>();
