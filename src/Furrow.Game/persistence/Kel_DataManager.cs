@@ -268,22 +268,25 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         else Report(writing);
     }
 
-    // The write whose end the game has not been told yet, and the slot it writes.
-    (Task<string?> Writing, string Slot)? m_Unreported;
+    // The writes whose end the game has not been told yet (more than one only on a disk slower
+    // than a save's walk), in the order asked, each with the slot it writes.
+    readonly List<(Task<string?> Writing, string Slot)> m_Unreported = [];
 
     // Tells the game how the save ended, once: from the save's routine, or from the program's end if that came first.
     void Report(Task<string?> writing)
     {
-        if (m_Unreported is not { } unreported || unreported.Writing != writing) return;
-        m_Unreported = null;
-        m_OnComplete?.Invoke(Finish(unreported.Slot, writing.Result));
+        var at = m_Unreported.FindIndex(u => u.Writing == writing);
+        if (at < 0) return;
+        var slot = m_Unreported[at].Slot;
+        m_Unreported.RemoveAt(at);
+        m_OnComplete?.Invoke(Finish(slot, writing.Result));
     }
 
     Task<string?>? StartWrite(Dictionary<string, (Data Record, string Json)> taken, out string slot)
     {
         if (PrepareWrite(taken, out slot) is not { } write) return null;
         var writing = m_Writer.Enqueue(write);
-        m_Unreported = (writing, slot);
+        m_Unreported.Add((writing, slot));
         return writing;
     }
 
@@ -311,7 +314,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     public bool EndWriting(TimeSpan timeout)
     {
         if (!FinishWriting(timeout)) return false;
-        if (m_Unreported is { } unreported) Report(unreported.Writing);
+        foreach (var (writing, _) in m_Unreported.ToArray()) Report(writing);
         return true;
     }
 

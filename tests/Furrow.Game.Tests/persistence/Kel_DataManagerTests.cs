@@ -165,6 +165,29 @@ public class Kel_DataManagerTests
         Assert.Equal([true], completions);
     }
 
+    [Fact]
+    public void Two_saves_behind_a_slow_disk_are_both_written_and_both_reported()
+    {
+        var f = new Fixture("slot A") { QuickDisk = false };
+        var a = f.Persister("a", 1);
+        Saves.RegisterPersister(a);
+        f.Frames(1);
+        using var disk = HoldTheDisk();
+        var completions = new List<bool>();
+        Saves.SaveAllData(completions.Add);
+        f.Seconds(0.5f);
+        a.value = 2;
+        Saves.SaveAllData(completions.Add);
+        f.Seconds(0.5f);
+        Assert.Empty(completions);
+
+        disk.Set();
+        Assert.True(Kel_DataManager.Instance.FinishWriting(TimeSpan.FromSeconds(20)));
+        f.Frames(1);
+        Assert.Equal([true, true], completions);
+        Assert.Contains("\"value\":2", f.Prefs.GetString("slot A"));
+    }
+
     /// <summary>A persister whose record is a field's, kept so the test can tell when its JSON was made.</summary>
     sealed class FieldLike : Component, IDataObject
     {
