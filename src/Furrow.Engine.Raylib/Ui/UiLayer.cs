@@ -29,9 +29,27 @@ public sealed class UiLayer : IFrameLayer
     float scale;
     float framebufferPerScreenPixel = 1f;
     bool listBuilt;
+    UiStillPicture? still;
+    readonly Action drawKept;
 
     /// <param name="fontFolder">Where the font files are; the build output's assets/fonts unless set.</param>
-    public UiLayer(string? fontFolder = null) => this.fontFolder = fontFolder;
+    public UiLayer(string? fontFolder = null)
+    {
+        this.fontFolder = fontFolder;
+        drawKept = () => DrawItems(keptOnes: true);
+    }
+
+    /// <summary>
+    /// Keeps the graphics that hold still in a picture drawn again only when one of them changes
+    /// (see <see cref="UiStillPicture"/>); off, every graphic is drawn every frame.
+    /// </summary>
+    public bool KeepStillParts { get; init; }
+
+    /// <summary>How many times the picture of still graphics has been drawn (0 with <see cref="KeepStillParts"/> off).</summary>
+    public int StillPictureRedraws => still?.Redraws ?? 0;
+
+    /// <summary>How many graphics the last frame took from the picture of still graphics.</summary>
+    public int StillGraphicsShown => still?.KeptCount ?? 0;
 
     /// <summary>The loaded fonts (after the first tick).</summary>
     public UiFonts? Fonts => fonts;
@@ -72,9 +90,27 @@ public sealed class UiLayer : IFrameLayer
         // batches draws, so the batch is flushed before culling comes back on.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // The picture is as large as the window in pixels; on a high-DPI display everything is drawn live.
+        var keep = KeepStillParts && framebufferPerScreenPixel == 1f;
+        if (keep)
+        {
+            still ??= new UiStillPicture();
+            still.Prepare(list, RL.GetScreenWidth(), RL.GetScreenHeight(), drawKept);
+            still.Compose();
+        }
+        DrawItems(keptOnes: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // The live graphics, or (into the picture) the kept ones, in the list's order.
+    void DrawItems(bool keptOnes)
+    {
+        var picture = KeepStillParts && framebufferPerScreenPixel == 1f ? still : null;
         var clip = -1;
         for (var i = 0; i < list.Count; i++)
         {
+            if ((picture?.IsKept(i) ?? false) != keptOnes) continue;
             var item = list[i];
             if (item.Clip != clip)
             {
@@ -90,12 +126,12 @@ public sealed class UiLayer : IFrameLayer
             }
         }
         if (clip >= 0) RL.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     public void Unload()
     {
+        // Kept (with its counts) for whoever reads them after the window closed; its picture goes.
+        still?.Dispose();
         fonts?.Dispose();
         fonts = null;
         ownTextures?.Dispose();
