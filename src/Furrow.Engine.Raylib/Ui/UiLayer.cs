@@ -30,25 +30,25 @@ public sealed class UiLayer : IFrameLayer
     float framebufferPerScreenPixel = 1f;
     bool listBuilt;
     UiStillPicture? still;
-    readonly Action drawKept;
+    readonly Action<UiPlace> drawPlace;
 
     /// <param name="fontFolder">Where the font files are; the build output's assets/fonts unless set.</param>
     public UiLayer(string? fontFolder = null)
     {
         this.fontFolder = fontFolder;
-        drawKept = () => DrawItems(keptOnes: true);
+        drawPlace = DrawItems;
     }
 
     /// <summary>
-    /// Keeps the graphics that hold still in a picture drawn again only when one of them changes
+    /// Keeps the graphics that hold still in pictures drawn again only when one of them changes
     /// (see <see cref="UiStillPicture"/>); off, every graphic is drawn every frame.
     /// </summary>
     public bool KeepStillParts { get; init; }
 
-    /// <summary>How many times the picture of still graphics has been drawn (0 with <see cref="KeepStillParts"/> off).</summary>
+    /// <summary>How many times the pictures of still graphics have been drawn (0 with <see cref="KeepStillParts"/> off).</summary>
     public int StillPictureRedraws => still?.Redraws ?? 0;
 
-    /// <summary>How many graphics the last frame took from the picture of still graphics.</summary>
+    /// <summary>How many graphics the last frame took from the pictures of still graphics.</summary>
     public int StillGraphicsShown => still?.KeptCount ?? 0;
 
     /// <summary>The loaded fonts (after the first tick).</summary>
@@ -95,22 +95,23 @@ public sealed class UiLayer : IFrameLayer
         if (keep)
         {
             still ??= new UiStillPicture();
-            still.Prepare(list, RL.GetScreenWidth(), RL.GetScreenHeight(), drawKept);
-            still.Compose();
+            still.Prepare(list, RL.GetScreenWidth(), RL.GetScreenHeight(), drawPlace);
+            still.ComposeUnder();
         }
-        DrawItems(keptOnes: false);
+        DrawItems(UiPlace.Live);
+        if (keep) still!.ComposeOver();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    // The live graphics, or (into the picture) the kept ones, in the list's order.
-    void DrawItems(bool keptOnes)
+    // The live graphics, or (into a picture) those it keeps, in the list's order.
+    void DrawItems(UiPlace place)
     {
         var picture = KeepStillParts && framebufferPerScreenPixel == 1f ? still : null;
         var clip = -1;
         for (var i = 0; i < list.Count; i++)
         {
-            if ((picture?.IsKept(i) ?? false) != keptOnes) continue;
+            if ((picture?.PlaceOf(i) ?? UiPlace.Live) != place) continue;
             var item = list[i];
             if (item.Clip != clip)
             {

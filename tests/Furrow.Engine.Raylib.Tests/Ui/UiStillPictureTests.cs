@@ -11,7 +11,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Furrow.Engine.Raylib.Tests.Ui;
 
-/// <summary>The HUD drawn with its still parts kept in a picture looks as the HUD drawn live every frame.</summary>
+/// <summary>The HUD drawn with its still parts kept in pictures looks as the HUD drawn live every frame.</summary>
 [Collection("Window")]
 public class UiStillPictureTests
 {
@@ -49,6 +49,13 @@ public class UiStillPictureTests
         ticker.Cash = Find<Image>(hud, "Cash");
         ticker.Speed = Find<Text>(hud, "Value");
         ticker.Note = Find<Text>(hud, "Message");
+        // A page's shade and panel over the left of the HUD, the live fuel bar among it: they must stay above it.
+        var page = Canvas.Create(runtime, "Page").RectTransform;
+        UiKit.Image(page, "Shade", new Color32(10, 10, 20, 150)).RectTransform
+            .Place(UiKit.BottomLeft, UiKit.BottomLeft, Vector2.Zero, new Vector2(700, 720));
+        var panel = UiKit.Panel(page, "Panel");
+        panel.RectTransform.Place(UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(60, 40), new Vector2(300, 120));
+        UiKit.Label(panel.RectTransform, "Words", "Still words over a moving bar", UiStyle.BodySize, TextAnchor.MiddleCenter);
 
         var path = Path.Combine(Path.GetTempPath(), $"furrow-ui-still-{width}x{height}-{(keepStill ? "kept" : "live")}.png");
         var layer = new UiLayer { KeepStillParts = keepStill };
@@ -87,14 +94,14 @@ public class UiStillPictureTests
     [InlineData(1280, 720)]
     [InlineData(960, 540)]
     [InlineData(800, 600)]
-    public void The_hud_with_its_still_parts_in_a_picture_draws_the_pixels_of_the_hud_drawn_live(int width, int height)
+    public void The_hud_with_its_still_parts_in_pictures_draws_the_pixels_of_the_hud_drawn_live(int width, int height)
     {
         var (live, liveLayer) = Render(width, height, keepStill: false);
         var (kept, keptLayer) = Render(width, height, keepStill: true);
 
         Assert.Equal(0, liveLayer.StillPictureRedraws);
-        // The picture was made, and made again after the panel and the label changed.
-        Assert.InRange(keptLayer.StillPictureRedraws, 2, 8);
+        // The pictures were made, and made again after the panel and the label changed.
+        Assert.InRange(keptLayer.StillPictureRedraws, 3, 12);
         Assert.True(keptLayer.StillGraphicsShown > 10, $"only {keptLayer.StillGraphicsShown} graphics came from the picture");
 
         var differ = 0;
