@@ -22,20 +22,22 @@ public class UiStillPictureTests
     {
         public Image? Fuel, Cash;
         public Text? Speed, Note;
+        static readonly string[] Figures = [.. Enumerable.Range(0, 30).Select(i => i.ToString())];
         int frame;
 
         public void Update()
         {
             frame++;
             Fuel!.FillAmount = 0.3f + 0.5f * (frame % 40) / 40f;
-            if (frame % 3 == 0) Speed!.Value = (frame / 3 % 30).ToString();
+            // Until the frames whose allocation is counted: a new text is laid out anew, which allocates.
+            if (frame % 3 == 0 && frame < Frames / 2) Speed!.Value = Figures[frame / 3 % Figures.Length];
             // After the picture has taken them: it must be drawn again with the new look.
             if (frame == Frames / 2) Cash!.Color = new Color32(120, 40, 40, 200);
             if (frame == Frames / 2 + 1) Note!.Value = "Prices of <color=red>Corn</color> Low";
         }
     }
 
-    static (Raylib_cs.Color[] Pixels, UiLayer Layer) Render(int width, int height, bool keepStill)
+    static (Raylib_cs.Color[] Pixels, UiLayer Layer, long Allocated) Render(int width, int height, bool keepStill)
     {
         var runtime = new Runtime { RethrowExceptions = true };
         runtime.RequireService<PreferenceStore>().SetFloat(UiScale.StoreKey, 1f);
@@ -59,9 +61,16 @@ public class UiStillPictureTests
 
         var path = Path.Combine(Path.GetTempPath(), $"furrow-ui-still-{width}x{height}-{(keepStill ? "kept" : "live")}.png");
         var layer = new UiLayer { KeepStillParts = keepStill };
+        long allocatedAt = 0, allocated = 0;
         var options = new WindowOptions
         {
             Width = width, Height = height, Frames = Frames, ScreenshotPath = path, Hidden = true, VSync = false, FixedFrameTime = 1f / 60,
+            // The last frames: the fuel bar moves, everything else holds still and comes from the pictures.
+            AfterFrame = host =>
+            {
+                if (host.FrameCount == Frames - 12) allocatedAt = GC.GetAllocatedBytesForCurrentThread();
+                if (host.FrameCount == Frames - 2) allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAt;
+            },
         };
         Assert.Equal(0, GraphicsThread.Run(new WindowHost(runtime, options, [input, layer])));
         var image = RL.LoadImage(path);
@@ -71,7 +80,7 @@ public class UiStillPictureTests
             for (var y = 0; y < height; y++)
                 for (var x = 0; x < width; x++)
                     pixels[y * width + x] = RL.GetImageColor(image, x, y);
-            return (pixels, layer);
+            return (pixels, layer, allocated);
         }
         finally
         {
@@ -96,8 +105,9 @@ public class UiStillPictureTests
     [InlineData(800, 600)]
     public void The_hud_with_its_still_parts_in_pictures_draws_the_pixels_of_the_hud_drawn_live(int width, int height)
     {
-        var (live, liveLayer) = Render(width, height, keepStill: false);
-        var (kept, keptLayer) = Render(width, height, keepStill: true);
+        var (live, liveLayer, _) = Render(width, height, keepStill: false);
+        var (kept, keptLayer, allocated) = Render(width, height, keepStill: true);
+        Assert.Equal(0, allocated);
 
         Assert.Equal(0, liveLayer.StillPictureRedraws);
         // The pictures were made, and made again after the panel and the label changed.
