@@ -49,7 +49,7 @@ static class RenderFrameBench
         return Measure(BenchFarm.Start(new GameLaunch()), quality, "the farm at the start of a game, HUD");
     }
 
-    /// <summary>Whether the HUD keeps its still parts in a picture ("still" on the command line) or draws everything live ("live").</summary>
+    /// <summary>Whether the HUD keeps its still parts in pictures ("still" on the command line) or draws everything live ("live").</summary>
     public static bool? KeepStillHud { get; set; }
 
     internal static int NoDisplay()
@@ -145,7 +145,7 @@ static class RenderFrameBench
         // A sound device mixes on a thread of its own: on a shared or software-drawing machine it
         // takes cores from the drawing, so the figures say whether one was open.
         Console.WriteLine(ui.KeepStillParts
-            ? $"  HUD: still parts kept in pictures, drawn {ui.StillPictureRedraws} times in the run, {ui.StillGraphicsShown} graphics from it in the last frame"
+            ? $"  HUD: still parts kept in pictures, drawn {ui.StillPictureRedraws} times in the run, {ui.StillGraphicsShown} graphics from them in the last frame"
             : "  HUD: every graphic drawn live");
         Console.WriteLine($"  allocated per frame: {allocatedPerFrame:F0} bytes; load average {LoadAverage()}; sound device {(sound ? "open" : "none")}");
         return 0;
