@@ -77,6 +77,9 @@ public class FirstSaleTests
         var drawbar = Flat(trailer.Transform.Position + trailer.Transform.Forward * 3f);
         Assert.True(driver.Reverse(tractor, 0.3f, () => trailer.isAttached, drawbar), "the trailer was not hitched " + driver.Stuck);
         player.Event("trailer hitched");
+        game.Frames(1);
+        Assert.Equal(combine.Transform.Position, guide.Point!.Position);
+        Assert.Equal(Words.Say(FirstHarvestGuide.CombineLabel), map.DetailText!.Value);
         var side = combine.Transform.Position - combine.Transform.Right * 5.8f;
         var ahead = combine.Transform.Forward;
         DriveTowards(driver, tractor, side - ahead * 20f, through: false);
@@ -87,6 +90,9 @@ public class FirstSaleTests
         Assert.True(driver.WaitUntil(() => combine.isEmpty, 60f), "unloading");
         player.Event("tank empty");
         Assert.Equal(FirstHarvestGuide.Work.Market, guide.Showing);
+        // Pulled on clear of the combine's cutter before turning off towards the market, the trailer in line behind.
+        var onward = tractor.game_Object.Transform;
+        driver.Follow(tractor, 0.5f, 20f, Flat(onward.Position + onward.Forward * 12f));
         var bay = guide.Point!.Position;
         Assert.Equal(Words.Say(game.Runtime.FindObjectOfType<StockManager>()!.Warehouses.Single(w => w.location!.Position == bay).PlaceName), map.DetailText!.Value);
         DriveTowards(driver, tractor, bay, through: false, arrival: FirstHarvestGuide.NearTheMarket);
