@@ -43,7 +43,22 @@ public class Kel_DataManagerTests
             c.value = value;
             return c;
         }
+
+        /// <summary>A persister registered and taken into the saves (a frame run).</summary>
+        public Counter Registered(string tag, int value)
+        {
+            var c = Persister(tag, value);
+            Saves.RegisterPersister(c);
+            Frames(1);
+            return c;
+        }
+
+        /// <summary>Waits until the writer has written everything queued (the disk let go).</summary>
+        public static void WaitForTheWriter() => Assert.True(Kel_DataManager.Instance.FinishWriting(TimeSpan.FromSeconds(20)));
     }
+
+    /// <summary>One slot, and frames that never wait for the disk.</summary>
+    static Fixture SlowDisk() => new("slot A") { QuickDisk = false };
 
     [Fact]
     public void A_persister_joins_at_the_next_frame_so_a_save_started_at_once_leaves_it_out()
@@ -122,10 +137,8 @@ public class Kel_DataManagerTests
     [Fact]
     public void A_slow_disk_holds_no_frame_and_the_game_learns_of_the_save_in_the_first_frame_after_the_write()
     {
-        var f = new Fixture("slot A") { QuickDisk = false };
-        var a = f.Persister("a", 4);
-        Saves.RegisterPersister(a);
-        f.Frames(1);
+        var f = SlowDisk();
+        var a = f.Registered("a", 4);
         using var disk = HoldTheDisk();
         bool? saved = null;
         Saves.SaveAllData(ok => saved = ok);
@@ -137,7 +150,7 @@ public class Kel_DataManagerTests
         Assert.False(f.Prefs.HasKey("slot A"));
 
         disk.Set();
-        Assert.True(Kel_DataManager.Instance.FinishWriting(TimeSpan.FromSeconds(20)));
+        Fixture.WaitForTheWriter();
         Assert.Null(saved);
         f.Frames(1);
         Assert.True(saved);
@@ -147,10 +160,8 @@ public class Kel_DataManagerTests
     [Fact]
     public void A_save_still_being_written_as_the_program_ends_is_waited_for_and_reported_once()
     {
-        var f = new Fixture("slot A") { QuickDisk = false };
-        var a = f.Persister("a", 6);
-        Saves.RegisterPersister(a);
-        f.Frames(1);
+        var f = SlowDisk();
+        var a = f.Registered("a", 6);
         using var disk = HoldTheDisk();
         var completions = new List<bool>();
         Saves.SaveAllData(completions.Add);
@@ -168,10 +179,8 @@ public class Kel_DataManagerTests
     [Fact]
     public void Two_saves_behind_a_slow_disk_are_both_written_and_both_reported()
     {
-        var f = new Fixture("slot A") { QuickDisk = false };
-        var a = f.Persister("a", 1);
-        Saves.RegisterPersister(a);
-        f.Frames(1);
+        var f = SlowDisk();
+        var a = f.Registered("a", 1);
         using var disk = HoldTheDisk();
         var completions = new List<bool>();
         Saves.SaveAllData(completions.Add);
@@ -182,7 +191,7 @@ public class Kel_DataManagerTests
         Assert.Empty(completions);
 
         disk.Set();
-        Assert.True(Kel_DataManager.Instance.FinishWriting(TimeSpan.FromSeconds(20)));
+        Fixture.WaitForTheWriter();
         f.Frames(1);
         Assert.Equal([true, true], completions);
         Assert.Contains("\"value\":2", f.Prefs.GetString("slot A"));
@@ -203,12 +212,10 @@ public class Kel_DataManagerTests
     [Fact]
     public void A_fields_json_is_made_by_the_writer_and_every_other_record_as_it_is_taken()
     {
-        var f = new Fixture("slot A") { QuickDisk = false };
-        var counter = f.Persister("a", 1);
+        var f = SlowDisk();
         var field = new SceneObject(f.Runtime, "Field").AddComponent<FieldLike>();
-        Saves.RegisterPersister(counter);
         Saves.RegisterPersister(field);
-        f.Frames(1);
+        var counter = f.Registered("a", 1);
         using var disk = HoldTheDisk();
         bool? saved = null;
         Saves.SaveAllData(ok => saved = ok);
@@ -220,7 +227,7 @@ public class Kel_DataManagerTests
         ((Data<int>)Kel_DataManager.Instance.Store["a"]).value = 2;
         field.record.tilesData[0].PlantIndex = 7;
         disk.Set();
-        Assert.True(Kel_DataManager.Instance.FinishWriting(TimeSpan.FromSeconds(20)));
+        Fixture.WaitForTheWriter();
         f.Frames(1);
 
         Assert.True(saved);
