@@ -3,7 +3,7 @@ using Furrow.Bench.Gameplay;
 using Furrow.Bench.Persistence;
 using Furrow.Bench.Render;
 using Furrow.Bench.Soak;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 
 // "render" runs whole frames in a window (see RenderFrameBench), "render farm" those of the farm,
 // "render looks" those of the farm in each of its looks with machines laying tracks (LooksFrameBench);

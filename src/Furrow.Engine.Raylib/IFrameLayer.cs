@@ -1,3 +1,6 @@
+using Furrow.Engine.Core;
+using Furrow.Engine.Raylib.Rendering;
+
 namespace Furrow.Engine.Raylib;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Furrow.Game.Scenes;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Menu;
 
 namespace Furrow;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
 namespace Furrow;
 

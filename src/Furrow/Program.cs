@@ -1,10 +1,19 @@
 using System.Runtime.InteropServices;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Raylib;
-using Furrow.Engine.UI;
+using Furrow.Engine.Raylib.Input;
+using Furrow.Engine.Raylib.Ui;
+using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Storage;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Platform;
+using Furrow.Game.Scenes.Fields;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
+using Furrow.Game.Scenes.Menu;
+using Furrow.Game.Scenes.Models;
+using Furrow.Game.Scenes.Showcase;
 using NORV;
 
 namespace Furrow;

@@ -1,4 +1,4 @@
-using Furrow.Game;
+using Furrow.Game.Platform;
 using RL = Raylib_cs.Raylib;
 
 namespace Furrow;

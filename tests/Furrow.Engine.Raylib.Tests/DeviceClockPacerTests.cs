@@ -1,4 +1,4 @@
-using Furrow.Engine.Raylib;
+using Furrow.Engine.Raylib.Audio;
 
 namespace Furrow.Engine.Raylib.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.UI;
 

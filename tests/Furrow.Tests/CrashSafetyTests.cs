@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Furrow.Engine.Storage;
-using Furrow.Game;
+using Furrow.Game.Persistence;
 using NORV;
 using Xunit.Abstractions;
 

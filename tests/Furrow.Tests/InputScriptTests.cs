@@ -1,4 +1,4 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 
 namespace Furrow.Tests;

@@ -1,11 +1,16 @@
 using System.Numerics;
-using Furrow.Engine;
-using Furrow.Engine.Raylib;
+using Furrow.Engine.Core;
 using Furrow.Engine.Raylib.Tests.Window;
+using Furrow.Engine.Raylib.Ui;
+using Furrow.Engine.Raylib.Window;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Persistence;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
 using NORV;
 using RL = Raylib_cs.Raylib;
 

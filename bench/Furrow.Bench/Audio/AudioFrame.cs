@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Furrow.Bench.Gameplay;
-using Furrow.Engine;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Sound;
 
 namespace Furrow.Bench.Audio;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
 namespace Furrow.Bench.Core;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Furrow.Engine;
-using Furrow.Game;
+using Furrow.Engine.Core;
+using Furrow.Game.Fields;
+using Furrow.Game.Scenes.Fields;
 
 namespace Furrow.Bench.Fields;
 

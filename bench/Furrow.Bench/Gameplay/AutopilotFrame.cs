@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Furrow.Engine;
-using Furrow.Game;
+using Furrow.Engine.Core;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Core;
 
 namespace Furrow.Bench.Gameplay;
 

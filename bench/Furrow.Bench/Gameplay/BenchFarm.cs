@@ -1,7 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Bench.Gameplay;
 

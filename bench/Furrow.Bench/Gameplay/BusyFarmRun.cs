@@ -1,10 +1,16 @@
 using System.Diagnostics;
 using System.Numerics;
 using Furrow.Bench.Soak;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Engine.Physics;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Economy;
+using Furrow.Game.Fields;
+using Furrow.Game.Scenes.Fields;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Gameplay.World;
+using Furrow.Game.Vehicles.Harvester;
 
 namespace Furrow.Bench.Gameplay;
 

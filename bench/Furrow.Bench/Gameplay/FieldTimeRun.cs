@@ -1,8 +1,14 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Core;
+using Furrow.Game.Fields;
+using Furrow.Game.Scenes.Fields;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Machines;
+using Furrow.Game.Vehicles.Harvester;
 
 namespace Furrow.Bench.Gameplay;
 

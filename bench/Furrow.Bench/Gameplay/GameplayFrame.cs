@@ -1,9 +1,9 @@
-using BenchmarkDotNet.Attributes;
-using Furrow.Engine;
-using Furrow.Engine.Input;
 using System.Numerics;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using BenchmarkDotNet.Attributes;
+using Furrow.Engine.Core;
+using Furrow.Engine.Input;
+using Furrow.Game.Core;
+using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Bench.Gameplay;
 

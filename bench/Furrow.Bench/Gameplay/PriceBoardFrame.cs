@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Furrow.Engine;
-using Furrow.Game;
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
 
 namespace Furrow.Bench.Gameplay;
 

@@ -1,7 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Game.Scenes.Gameplay;
 using NORV;
 
 namespace Furrow.Bench.Persistence;

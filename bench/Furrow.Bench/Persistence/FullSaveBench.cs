@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Furrow.Engine;
 using Furrow.Engine.Storage;
 using NORV;
 

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Furrow.Bench.Render;
-using Furrow.Engine;
-using Furrow.Engine.Raylib;
+using Furrow.Engine.Core;
+using Furrow.Engine.Raylib.Input;
+using Furrow.Engine.Raylib.Ui;
+using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Storage;
-using Furrow.Game;
+using Furrow.Game.Scenes.Gameplay;
 using NORV;
 
 namespace Furrow.Bench.Persistence;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 using Furrow.Engine.Tests.Physics;
+using Furrow.Engine.Vehicles;
 
 namespace Furrow.Bench.Physics;
 

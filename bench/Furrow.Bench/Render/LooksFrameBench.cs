@@ -1,8 +1,14 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Raylib;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Engine.Raylib.Input;
+using Furrow.Engine.Raylib.Ui;
+using Furrow.Engine.Raylib.Window;
+using Furrow.Engine.Rendering;
+using Furrow.Game.Scenery;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles.Tracks;
 
 namespace Furrow.Bench.Render;
 

@@ -1,6 +1,11 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Raylib;
-using Furrow.Game.Scenes;
+using Furrow.Engine.Raylib.Input;
+using Furrow.Engine.Raylib.Ui;
+using Furrow.Engine.Raylib.Window;
+using Furrow.Engine.Rendering;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Showcase;
 
 namespace Furrow.Bench.Render;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Furrow.Bench.Gameplay;
-using Furrow.Engine;
-using Furrow.Game;
+using Furrow.Engine.Core;
+using Furrow.Game.Scenery;
 
 namespace Furrow.Bench.Render;
 

@@ -1,9 +1,8 @@
 using System.Diagnostics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Game.Scenes.Gameplay;
 using NORV;
 
 namespace Furrow.Bench.Soak;

@@ -1,5 +1,6 @@
-using Furrow.Engine;
-using Furrow.Game;
+using Furrow.Engine.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Vehicles.Trailers;
 
 namespace Furrow.Bench.Soak;
 

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
-using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Tests.Ui;
+using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

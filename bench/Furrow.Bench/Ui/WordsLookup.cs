@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Furrow.Engine.Strings;
-using Furrow.Game;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Bench.Ui;
 

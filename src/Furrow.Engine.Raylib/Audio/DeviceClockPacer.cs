@@ -1,4 +1,4 @@
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Audio;
 
 /// <summary>
 /// Holds a sound device that has no clock of its own to the pace of the wall clock. A real sound

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Audio;
 
 /// <summary>
 /// The game's mix played through raylib's sound device as one stereo stream. The device's own

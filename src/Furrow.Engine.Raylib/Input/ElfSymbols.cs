@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Input;
 
 /// <summary>
 /// Reads the full symbol table of a 64-bit little-endian ELF shared library, which also lists the

@@ -1,13 +1,14 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using GameKey = Furrow.Engine.Input.Key;
-using GamePadButton = Furrow.Engine.Input.GamepadButton;
-using GamePadAxis = Furrow.Engine.Input.GamepadAxis;
 using GameMouse = Furrow.Engine.Input.MouseButton;
+using GamePadAxis = Furrow.Engine.Input.GamepadAxis;
+using GamePadButton = Furrow.Engine.Input.GamepadButton;
+using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Input;
 
 /// <summary>
 /// Reads the keyboard, the mouse and the first gamepad from raylib before each tick and hands the

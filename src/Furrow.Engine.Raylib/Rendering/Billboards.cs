@@ -1,8 +1,9 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Camera-facing quads: sprites (sorted far to near) and particles, drawn with depth test but

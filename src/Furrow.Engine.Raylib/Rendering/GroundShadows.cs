@@ -1,8 +1,9 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Soft shadows on the ground under every shadow-casting mesh: the mesh's footprint, widened a

@@ -1,4 +1,4 @@
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Keeps the frame in which each GPU resource was last drawn and, every so often, hands back

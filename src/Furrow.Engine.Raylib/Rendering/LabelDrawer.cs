@@ -1,9 +1,10 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// World labels drawn as screen text over the 3D view, sized and faded by their distance (see

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The lit program of one kind of view (with or without the sun's shadow map) and its twin for

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 using Raylib_cs;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The shader of every lit mesh: vertex colour times tint, lit per vertex by the sun (lambert)

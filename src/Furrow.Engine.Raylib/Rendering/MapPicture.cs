@@ -1,8 +1,9 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a map camera's <see cref="MapPlan"/>: the tiles of the ground picture that wait (a row

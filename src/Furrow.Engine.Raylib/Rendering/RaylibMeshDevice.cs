@@ -1,6 +1,7 @@
-using Raylib_cs;
+using Furrow.Engine.Rendering;
+using Mesh = Furrow.Engine.Rendering.Mesh;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Uploads game meshes into raylib's vertex buffers. The game winds front faces clockwise and

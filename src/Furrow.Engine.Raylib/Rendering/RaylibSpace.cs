@@ -1,7 +1,8 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 using Raylib_cs;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The one place where the game's left-handed space (x right, y up, z forward) meets raylib's

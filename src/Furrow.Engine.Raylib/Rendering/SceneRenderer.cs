@@ -1,9 +1,11 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using Raylib_cs;
+using Mesh = Furrow.Engine.Rendering.Mesh;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a runtime's <see cref="RenderWorld"/> through raylib: first every camera that renders

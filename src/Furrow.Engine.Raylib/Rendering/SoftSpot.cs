@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>A white disc fading to clear at its rim: ground shadows, particles and plain sprites use it.</summary>
 static class SoftSpot

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Real shadows for the highest quality level: the shadow casters near the main camera are

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The GPU side of the game's textures: pixel textures are uploaded when their version changed,

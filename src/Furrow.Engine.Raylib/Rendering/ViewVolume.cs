@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Rendering;
 
 /// <summary>A camera's view for culling: a box is kept when its bounding sphere may be in sight.</summary>
 readonly struct ViewVolume

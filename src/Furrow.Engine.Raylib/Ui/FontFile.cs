@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Furrow.Engine.Storage;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Ui;
 
 /// <summary>
 /// Checks a font file before raylib reads it: raylib's font reader trusts the file, and an

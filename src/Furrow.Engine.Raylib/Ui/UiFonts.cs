@@ -1,8 +1,9 @@
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Ui;
 
 /// <summary>
 /// The bundled sans font in regular and bold, loaded with the code points 32..255 (so "Ü" and "é"

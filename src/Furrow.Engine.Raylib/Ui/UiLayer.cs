@@ -1,11 +1,14 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Raylib.Rendering;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using UiImage = Furrow.Engine.UI.Image;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Ui;
 
 /// <summary>
 /// Draws every canvas over the 3D view: rounded panels, pictures, filled bars and sweeps, and text

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Window;
 
 /// <summary>
 /// Finds out, before raylib tries, whether a window can be opened: raylib ends the process

@@ -1,4 +1,7 @@
-namespace Furrow.Engine.Raylib;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+
+namespace Furrow.Engine.Raylib.Window;
 
 /// <summary>
 /// While the player is in another window the game holds still (game time stops, as it does behind

@@ -3,7 +3,7 @@ using Furrow.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Window;
 
 /// <summary>Gives the open window the placement kept in the store, then keeps the store up to date as the player moves, resizes or fills the screen with it.</summary>
 sealed class PlacementKeeper(PreferenceStore store)

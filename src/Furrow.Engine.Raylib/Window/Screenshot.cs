@@ -1,7 +1,8 @@
+using Furrow.Engine.Core;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Window;
 
 /// <summary>Writes what the window shows to a PNG file, exactly at the path given.</summary>
 static class Screenshot

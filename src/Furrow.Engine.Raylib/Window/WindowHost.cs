@@ -1,10 +1,16 @@
 using System.Diagnostics;
 using System.Numerics;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Raylib.Audio;
+using Furrow.Engine.Raylib.Rendering;
+using Furrow.Engine.Raylib.Ui;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Window;
 
 /// <summary>
 /// The desktop window and its frame loop: input layers, one runtime tick of real time, the

@@ -1,4 +1,4 @@
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Window;
 
 /// <summary>How the window host opens its window and when it stops.</summary>
 public sealed record WindowOptions

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Storage;
 
-namespace Furrow.Engine.Raylib;
+namespace Furrow.Engine.Raylib.Window;
 
 /// <summary>
 /// Where the window stood, how large it was and whether it filled the screen, kept in the

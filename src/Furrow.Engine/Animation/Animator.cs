@@ -1,4 +1,6 @@
-namespace Furrow.Engine;
+using Furrow.Engine.Core;
+
+namespace Furrow.Engine.Animation;
 
 /// <summary>
 /// Named parameters that drive a model's motions ("LiftUp", "IsStart", "Speed"). The animator

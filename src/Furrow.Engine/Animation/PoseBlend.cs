@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Animation;
 
 /// <summary>
 /// Moves a part between its rest pose and an active pose while an animator bool is set: the

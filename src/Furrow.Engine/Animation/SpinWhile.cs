@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Animation;
 
 /// <summary>Turns a part about a local axis while an animator bool is set (the harvester's reel).</summary>
 public sealed class SpinWhile : Component, IUpdate

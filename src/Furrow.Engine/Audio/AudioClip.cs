@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Audio;
 
 /// <summary>A sound held as mono samples from -1 to 1.</summary>
 public sealed class AudioClip

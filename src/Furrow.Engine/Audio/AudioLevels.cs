@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Audio;
 
 /// <summary>Levels of mixed sound, in decibels of full scale: what a meter on the mix would read.</summary>
 public static class AudioLevels

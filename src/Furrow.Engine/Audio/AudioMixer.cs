@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Audio;
 
 /// <summary>A channel of the mixer with a volume in decibels; a source routed to it is scaled by it and its parents.</summary>
 public sealed class AudioMixerGroup

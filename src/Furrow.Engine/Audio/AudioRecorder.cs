@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Audio;
 
 /// <summary>
 /// An output that keeps what the game sounds like instead of playing it: each frame's time is

@@ -1,4 +1,6 @@
-namespace Furrow.Engine;
+using Furrow.Engine.Core;
+
+namespace Furrow.Engine.Audio;
 
 /// <summary>
 /// Plays a clip (or a stream) from its object: an engine that hums in a loop, a horn, a click.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Audio;
 
 /// <summary>
 /// The sounds of one runtime: the mixer, the voices sounding now and the output that hears them.

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Audio;
 
 /// <summary>One sound sounding: a source's clip or stream, or a one-shot it fired.</summary>
 public sealed class AudioVoice

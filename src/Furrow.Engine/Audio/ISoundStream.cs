@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Audio;
 
 /// <summary>
 /// A sound made while it plays instead of held as samples (the music's synthesiser). It is

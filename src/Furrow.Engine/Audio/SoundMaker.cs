@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Audio;
 
 /// <summary>The game's sounds, made in code: no sound files to ship or license.</summary>
 public static class SoundMaker

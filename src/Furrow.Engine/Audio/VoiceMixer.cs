@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Audio;
 
 /// <summary>
 /// Adds one voice into a block of stereo at <see cref="AudioSystem.MixRate"/>: a clip read at its

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Core;
 
 /// <summary>
 /// The one test for "absent" used throughout the game: no reference at all, or a reference to

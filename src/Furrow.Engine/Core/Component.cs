@@ -1,6 +1,7 @@
 using System.Collections;
+using Furrow.Engine.Routines;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Core;
 
 /// <summary>
 /// Base of everything placed on a scene object. Lifecycle work is declared by implementing the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Core;
 
 /// <summary>
 /// Euler angles in degrees as the game uses them: (pitch about x, yaw about y, roll about z),

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Core;
 
 /// <summary>
 /// The clocks of one runtime. Nothing reads the wall clock: the host passes each frame's real

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Core;
 
 // Each phase of a frame is a small interface of one method. A component implements only the
 // phases it needs; the runtime caches it in that phase's list when it is enabled, so a frame

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Core;
 
 /// <summary>
 /// The components of one frame phase, in the order they joined. Removal leaves a hole that is

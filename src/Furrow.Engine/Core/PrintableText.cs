@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Core;
 
 /// <summary>
 /// Text from outside the game (a name on the command line, a line of a script file) made safe

@@ -1,4 +1,6 @@
-namespace Furrow.Engine;
+using Furrow.Engine.Routines;
+
+namespace Furrow.Engine.Core;
 
 /// <summary>A piece of the runtime (physics, UI events, ...) that runs at fixed points of the frame.</summary>
 public interface IRuntimeSystem

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Core;
 
 /// <summary>A loaded scene: a named set of root objects.</summary>
 public sealed class Scene

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Routines;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Core;
 
 /// <summary>
 /// A node of a scene: name, tag, layer, active flag, a transform and components. Destroying is

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Reflection;
+using Furrow.Engine.Core;
 using Newtonsoft.Json.Serialization;
 
 namespace Furrow.Engine.Json;
@@ -10,7 +10,10 @@ namespace Furrow.Engine.Json;
 /// enumerations of the game's assemblies, types registered explicitly, and a few plain building
 /// blocks (numbers, text, vectors, lists, sets, dictionaries, arrays of those). Any other name is
 /// refused as damaged data and never instantiated. Names are written without assembly names,
-/// for example <c>NORV.Data`2[System.Single,System.String]</c>.
+/// for example <c>NORV.Data`2[System.Single,System.String]</c>. Given a flat namespace, a record
+/// in any namespace beneath it is named as if it sat in the flat one (<c>Furrow.Game.SaveItem</c>
+/// for <c>Furrow.Game.Persistence.SaveItem</c>), so moving a record between folders never changes
+/// a saved game.
 /// </summary>
 public sealed class RecordTypeBinder : ISerializationBinder
 {
@@ -23,11 +26,20 @@ public sealed class RecordTypeBinder : ISerializationBinder
     ];
 
     readonly Dictionary<string, Type> byName = new(StringComparer.Ordinal);
+    readonly string? flatNamespace;
 
     /// <param name="recordBase">Base class of the game's records; its assembly is scanned.</param>
     /// <param name="extraTypes">Further types (or generic definitions) the game allows in its data.</param>
-    public RecordTypeBinder(Type recordBase, params Type[] extraTypes)
+    public RecordTypeBinder(Type recordBase, params Type[] extraTypes) : this(null, recordBase, extraTypes)
     {
+    }
+
+    /// <param name="flatNamespace">Records beneath this namespace are named as if they sat in it; null names every type by its full name.</param>
+    /// <param name="recordBase">Base class of the game's records; its assembly is scanned.</param>
+    /// <param name="extraTypes">Further types (or generic definitions) the game allows in its data.</param>
+    public RecordTypeBinder(string? flatNamespace, Type recordBase, params Type[] extraTypes)
+    {
+        this.flatNamespace = flatNamespace;
         foreach (var t in BuildingBlocks) Add(t);
         foreach (var t in recordBase.Assembly.GetTypes())
             if (IsGameRecord(t, recordBase)) Add(t);
@@ -61,11 +73,22 @@ public sealed class RecordTypeBinder : ISerializationBinder
         return type;
     }
 
-    bool Listed(Type type) => type.FullName is { } name && byName.TryGetValue(name, out var listed) && listed == type;
+    bool Listed(Type type) => StoredName(type) is { } name && byName.TryGetValue(name, out var listed) && listed == type;
 
     void Add(Type type)
     {
-        if (type.FullName is { } name) byName[name] = type;
+        if (StoredName(type) is not { } name) return;
+        if (byName.TryGetValue(name, out var other) && other != type)
+            throw new InvalidOperationException($"{type.FullName} and {other.FullName} would both be saved as '{name}': rename one of them.");
+        byName[name] = type;
+    }
+
+    string? StoredName(Type type)
+    {
+        if (type.FullName is not { } fullName) return null;
+        var space = type.Namespace;
+        if (flatNamespace is null || space is null || !space.StartsWith(flatNamespace + ".", StringComparison.Ordinal)) return fullName;
+        return flatNamespace + fullName[space.Length..];
     }
 
     static bool IsGameRecord(Type t, Type recordBase)
@@ -76,12 +99,12 @@ public sealed class RecordTypeBinder : ISerializationBinder
         return serializable && !t.IsAbstract && !t.IsSubclassOf(typeof(Component)) && !t.IsSubclassOf(typeof(Delegate));
     }
 
-    static string Format(Type type)
+    string Format(Type type)
     {
         if (type.IsArray) return Format(type.GetElementType()!) + "[]";
-        if (!type.IsConstructedGenericType) return type.FullName!;
+        if (!type.IsConstructedGenericType) return StoredName(type)!;
         var arguments = string.Join(",", type.GetGenericArguments().Select(Format));
-        return $"{type.GetGenericTypeDefinition().FullName}[{arguments}]";
+        return $"{StoredName(type.GetGenericTypeDefinition())}[{arguments}]";
     }
 
     static DamagedDataException Refused(string typeName) =>

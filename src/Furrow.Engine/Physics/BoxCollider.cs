@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 public sealed class BoxCollider : Collider
 {

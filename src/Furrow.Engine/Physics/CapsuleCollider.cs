@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>A capsule standing along the object's local y axis.</summary>
 public sealed class CapsuleCollider : RoundCollider

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 using Jitter2.Collision.Shapes;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>
 /// A solid or trigger volume. A collider belongs to the nearest enabled rigid body on its own

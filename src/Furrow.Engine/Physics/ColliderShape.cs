@@ -1,8 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>A shape in the physics world that knows the collider it was made for.</summary>
 interface IColliderShape

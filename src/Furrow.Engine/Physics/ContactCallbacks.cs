@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 // Contact callbacks. A component receives the contacts of the colliders on its own scene object
 // by implementing these; ContactListeners explains who is told what and when.

@@ -1,4 +1,6 @@
-namespace Furrow.Engine;
+using Furrow.Engine.Core;
+
+namespace Furrow.Engine.Physics;
 
 /// <summary>
 /// The contact callbacks of one scene object's components, found once and refreshed only when

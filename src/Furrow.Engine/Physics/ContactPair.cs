@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>Two colliders in touch, lower id first, and the last step they were seen touching.</summary>
 sealed class ContactPair(Collider a, Collider b)

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>
 /// What the trigger and the collision trackers share: the pairs of colliders in touch, sorted after

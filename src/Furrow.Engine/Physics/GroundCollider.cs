@@ -1,7 +1,8 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 using Jitter2.Collision.Shapes;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>
 /// Flat ground: its top surface lies in the object's local xz plane (through <see cref="Collider.Center"/>),

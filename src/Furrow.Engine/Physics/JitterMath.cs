@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>Conversions between the game's System.Numerics types and the physics library's own.</summary>
 static class JitterMath

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 using Jitter2.Dynamics.Constraints;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>
 /// Ties this object's rigid body to another (or to the world) at an anchor: the three linear

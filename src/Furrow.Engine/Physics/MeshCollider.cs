@@ -1,8 +1,10 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>
 /// A surface made of a mesh's triangles (ground with relief, a field's ground mesh). Triangles

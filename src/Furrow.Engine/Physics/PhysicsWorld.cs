@@ -1,12 +1,13 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Vehicles;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>
 /// The physics of one runtime: rigid bodies, colliders, wheels, joints, triggers, contacts and

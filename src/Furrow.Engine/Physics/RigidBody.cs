@@ -1,8 +1,9 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>
 /// Makes its object move under physics: gravity, forces, contacts, joints. The colliders on the

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>A collider with a round outline: a sphere, or a capsule (a sphere drawn out along y).</summary>
 public abstract class RoundCollider : Collider

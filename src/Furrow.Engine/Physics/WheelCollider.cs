@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Physics;
 
 /// <summary>
 /// A wheel that stands on a ray: each step it casts down its object's up axis from its object's

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>An axis-aligned box, used to cull renderers and to size their ground shadows.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)

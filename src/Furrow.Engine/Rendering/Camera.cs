@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// A camera looking along its object's forward axis. The main camera draws to the window; a

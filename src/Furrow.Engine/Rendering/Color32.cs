@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>An sRGB colour of four bytes, as meshes, textures and the UI store it.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)

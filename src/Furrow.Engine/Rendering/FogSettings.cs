@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// Distance fog of the whole scene: colour rises linearly from <see cref="Start"/> to full at

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// A flat, level rectangle whose look is a grid of colours, drawn as one quad carrying the

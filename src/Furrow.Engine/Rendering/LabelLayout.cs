@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.UI;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// Where this frame's world labels stand on screen (pixels, origin bottom left, y up). A label

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// A map camera's picture of the ground, drawn once from straight above and kept: the camera

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>What a graphics device does with a mesh's buffers.</summary>
 public interface IMeshDevice<THandle>

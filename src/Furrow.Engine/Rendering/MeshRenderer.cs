@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>Draws a mesh at its object's pose, lit by the sun, multiplied by a tint.</summary>
 public sealed class MeshRenderer : Renderer

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// Camera-facing particles (dust behind a harvester, chaff, exhaust smoke) emitted from the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// What a <see cref="MapPlan"/>'s picture holds, and what changed since it was drawn: every mesh

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// What one graphics quality level turns on. <see cref="Shadows"/> puts soft shadows under what

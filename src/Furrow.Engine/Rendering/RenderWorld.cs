@@ -1,4 +1,6 @@
-namespace Furrow.Engine;
+using Furrow.Engine.Core;
+
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// What the backend draws for one runtime: the draw lists that renderers join and leave, the

@@ -1,4 +1,6 @@
-namespace Furrow.Engine;
+using Furrow.Engine.Core;
+
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// Base of everything the backend draws. A renderer joins its kind's draw list in the scene's

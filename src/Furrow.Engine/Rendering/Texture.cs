@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>A picture the backend can draw: pixels made by the game, or a camera's output.</summary>
 public abstract class Texture

@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering;
 
 /// <summary>
 /// <see cref="Count"/> vertices from <see cref="First"/> on. A range may run past a mesh's last

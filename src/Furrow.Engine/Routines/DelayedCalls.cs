@@ -1,6 +1,7 @@
 using System.Reflection;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Routines;
 
 /// <summary>
 /// Methods called by name after a wait in game time ("Trash" one second after a harvest), run

@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Routines;
 
 /// <summary>
 /// Named messages ("ActiveCollider", "StartTrain"): every component of the object that has a

@@ -1,6 +1,7 @@
 using System.Collections;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Routines;
 
 /// <summary>A timed routine in flight: the handle returned when one is started.</summary>
 public sealed class Routine

@@ -1,6 +1,7 @@
 using System.Collections;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Routines;
 
 /// <summary>
 /// Resumes the timed routines once per frame, after the per-frame update. A routine runs up to

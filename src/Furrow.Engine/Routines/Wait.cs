@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Routines;
 
 /// <summary>
 /// What a timed routine yields. <c>yield return null</c> (or <see cref="Wait.NextFrame"/>) waits one

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Furrow.Engine.Core;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furrow.Engine.Core;
 
 namespace Furrow.Engine.Storage;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furrow.Engine.Core;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

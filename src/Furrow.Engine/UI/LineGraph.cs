@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 
 namespace Furrow.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 
 namespace Furrow.Engine.UI;

@@ -1,3 +1,5 @@
+using Furrow.Engine.Core;
+
 namespace Furrow.Engine.UI;
 
 /// <summary>Clips everything below this element to its rectangle, for drawing and for the pointer alike.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Furrow.Engine.Rendering;
 
 namespace Furrow.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Furrow.Engine.Rendering;
 
 namespace Furrow.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Furrow.Engine.Core;
+
 namespace Furrow.Engine.UI;
 
 /// <summary>An on/off switch: a click flips it; its check graphic shows while it is on.</summary>

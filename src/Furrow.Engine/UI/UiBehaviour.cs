@@ -1,3 +1,5 @@
+using Furrow.Engine.Core;
+
 namespace Furrow.Engine.UI;
 
 /// <summary>Base of the UI parts: each lives on an object with a <see cref="UI.RectTransform"/>, added when missing.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
 namespace Furrow.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Furrow.Engine.Rendering;
+
 namespace Furrow.Engine.UI;
 
 /// <summary>The look shared by every screen of the game: colours, corner radius, padding and type sizes.</summary>

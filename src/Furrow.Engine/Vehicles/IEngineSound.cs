@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Vehicles;
 
 /// <summary>
 /// Told by the vehicle on the same object how its engine sounds, once per frame while it runs,

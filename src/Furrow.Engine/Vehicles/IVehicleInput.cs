@@ -1,4 +1,6 @@
-namespace Furrow.Engine;
+using Furrow.Engine.Core;
+
+namespace Furrow.Engine.Vehicles;
 
 // The driving contract of every vehicle. The member names are the game's own.
 #pragma warning disable IDE1006

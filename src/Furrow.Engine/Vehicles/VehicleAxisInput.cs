@@ -1,6 +1,7 @@
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Vehicles;
 
 /// <summary>
 /// Feeds a vehicle from the keyboard and gamepad every physics step: steering from the

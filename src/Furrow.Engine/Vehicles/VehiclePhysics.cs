@@ -1,6 +1,8 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Vehicles;
 
 #pragma warning disable IDE1006 // the driving contract's member names are the game's own
 

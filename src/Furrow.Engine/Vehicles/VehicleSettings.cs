@@ -1,4 +1,4 @@
-namespace Furrow.Engine;
+namespace Furrow.Engine.Vehicles;
 
 /// <summary>How one kind of vehicle drives.</summary>
 /// <param name="Mass">Kilograms.</param>

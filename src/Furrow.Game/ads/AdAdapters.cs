@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>The screen places a banner can take.</summary>
 public enum AdPosition

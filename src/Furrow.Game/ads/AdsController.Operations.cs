@@ -1,7 +1,9 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 #pragma warning disable IDE1006 // method names are the game's own
 

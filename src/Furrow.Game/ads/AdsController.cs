@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
+using Furrow.Game.Core;
+using Furrow.Game.Platform;
+using Furrow.Game.Scenes.Ads;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,7 +1,8 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>
 /// An adapter of the game's own ad source: it sits on an object that stays active and shows its

@@ -1,6 +1,6 @@
 using Furrow.Engine.Strings;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>One piece of the game's own ad content: a farm tip or a piece of the game's news.</summary>
 public sealed record HouseAdItem(string Headline, string Body);

@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>
 /// The ad-unit identifiers of the game's own ad source: each names the set of house content an

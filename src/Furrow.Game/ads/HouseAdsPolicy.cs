@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>
 /// How the game's own ads behave. A player who bought the game is not to be nagged: the banner is

@@ -1,7 +1,8 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>
 /// The game's own ad source: it serves house content drawn by the game (farm tips and the game's

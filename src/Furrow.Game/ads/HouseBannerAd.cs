@@ -1,8 +1,7 @@
 using System.Numerics;
-using Furrow.Engine;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>The standard banner: a slim strip of farm tips that can sit at any edge of the screen.</summary>
 public sealed class HouseBannerAd : HouseBannerBase, IBannerAdapter

@@ -1,8 +1,10 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>
 /// A full-screen card of the game's own ads: a piece of the game's news with a close button that

@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>
 /// An interstitial: the game's news on a full-screen card, and only rarely (the ad source's rule).

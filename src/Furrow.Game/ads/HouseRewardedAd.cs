@@ -1,6 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>
 /// The rewarded video: a short clip drawn by the game. Its reward event runs when the clip has

@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>Placed in each scene so that the ads controller exists from that scene's start on.</summary>
 public sealed class InitializeAds : Component, IAwake

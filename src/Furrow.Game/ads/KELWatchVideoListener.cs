@@ -1,10 +1,11 @@
 using System.Globalization;
-using Furrow.Engine;
-using Furrow.Engine.Storage;
+using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

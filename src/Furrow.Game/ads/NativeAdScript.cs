@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>On a panel that shows the native banner while it is on screen.</summary>
 public sealed class NativeAdScript : Component, IEnable, IDisable

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>
 /// The clip a rewarded video plays, drawn with the game's own widgets: a combine crosses a wheat

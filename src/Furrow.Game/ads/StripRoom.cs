@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
+using Furrow.Game.Scenes.Ads;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 /// <summary>
 /// Keeps the banner strip out of sight while the screen has no room for it beside the HUD (see

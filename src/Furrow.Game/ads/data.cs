@@ -1,7 +1,10 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Routines;
+using Furrow.Game.Persistence;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Ads;
 
 #pragma warning disable IDE1006, CS8981 // the component's and its members' names are the game's own
 

@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 /// <summary>Who drives a vehicle that carries an autopilot.</summary>
 public enum AIStatus

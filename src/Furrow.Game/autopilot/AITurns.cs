@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 /// <summary>How the autopilot turns at a headland: set by the implement hitched.</summary>
 public enum AITurns

@@ -1,6 +1,7 @@
 using Furrow.Engine.Strings;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 /// <summary>What an autopilot is doing, for the chip beside the autopilot button.</summary>
 public enum AutopilotState

@@ -1,7 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 /// <summary>
 /// The chip by the autopilot button that says what the autopilot of the machine being driven is

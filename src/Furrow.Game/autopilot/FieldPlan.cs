@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 /// <summary>
 /// The passes that work a whole field: one down the middle of every strip a working width wide,

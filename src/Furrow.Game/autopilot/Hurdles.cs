@@ -1,6 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 /// <summary>
 /// The "Hurdles" layer: what an autopilot stops for when it comes into the obstacle sensor in

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 /// <summary>
 /// Lays a back-and-forth path over a field for the autopilot: from the vehicle to the field edge

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 #pragma warning disable IDE1006 // method names are the game's own
 

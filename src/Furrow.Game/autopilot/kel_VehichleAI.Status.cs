@@ -1,6 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Harvester;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 // What the autopilot is doing, as the chip beside its button shows it.
 public sealed partial class kel_VehichleAI

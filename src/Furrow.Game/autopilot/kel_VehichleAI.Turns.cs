@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 #pragma warning disable IDE1006 // method names are the game's own
 

@@ -1,8 +1,14 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 using Furrow.Engine.Strings;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Core;
+using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Harvester;
+using Furrow.Game.Vehicles.Implements;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Autopilot;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

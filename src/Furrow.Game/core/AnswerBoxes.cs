@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
+using Furrow.Game.Tutorials;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 /// <summary>
 /// Keeps the boxes that ask for an answer to one on the farm's screen at a time, the most urgent

@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 /// <summary>A step of a chain of deferred actions (see <see cref="CoroutineHandler"/>); never used on its own.</summary>
 public class CoroutineSequence

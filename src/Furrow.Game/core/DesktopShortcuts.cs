@@ -1,8 +1,10 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.UI;
+using Furrow.Game.Tutorials;
+using Furrow.Game.Vehicles;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // scene-set fields are the game's own style
 

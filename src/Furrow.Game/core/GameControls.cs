@@ -1,9 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 /// <summary>
 /// Every action of the farm the player can give a key to, in the order the Controls page lists

@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Game.Ads;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 // What the controller asks of the ads controller, when there is one: the banner follows the
 // screen shown, and leaving for the menu covers its waits with the ads' loading screen.

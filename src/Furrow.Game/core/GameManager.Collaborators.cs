@@ -1,6 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Vehicles.Cameras;
+using Furrow.Game.Vehicles.Controls;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

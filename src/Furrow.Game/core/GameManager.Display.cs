@@ -1,8 +1,12 @@
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Ads;
+using Furrow.Game.Economy;
+using Furrow.Game.Tutorials;
+using Furrow.Game.Vehicles;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // method names are the game's own
 

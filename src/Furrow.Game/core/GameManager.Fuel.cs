@@ -1,10 +1,11 @@
 using System.Globalization;
-using Furrow.Engine;
-using Furrow.Engine.Storage;
+using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
+using Furrow.Game.Economy;
+using Furrow.Game.Vehicles.Fuel;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // method names are the game's own
 

@@ -1,7 +1,10 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Minimap;
+using Furrow.Game.Tutorials;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 // What keeps the player's controls off the machine: a tutorial tip, the farm map or a box that
 // waits for an answer covers the screen, and the machine brakes gently to a stop beneath it (the

@@ -1,11 +1,15 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
+using Furrow.Game.Economy;
+using Furrow.Game.Persistence;
+using Furrow.Game.Platform;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // method names are the game's own
 

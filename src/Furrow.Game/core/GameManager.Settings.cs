@@ -1,10 +1,13 @@
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
+using Furrow.Game.Persistence;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
+using Furrow.Game.Sound;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 // The settings page's two sound switches. Unlike the bars they act at once (a player switching
 // the music off expects silence now) and are kept at once under their own keys.

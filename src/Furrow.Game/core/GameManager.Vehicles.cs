@@ -1,9 +1,13 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
+using Furrow.Engine.Physics;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Minimap;
+using Furrow.Game.Vehicles;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // method names are the game's own
 

@@ -1,12 +1,19 @@
 using System.Globalization;
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Animation;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Minimap;
+using Furrow.Game.Tutorials;
+using Furrow.Game.Vehicles;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
+using Furrow.Game.Economy;
+using Furrow.Game.Tutorials;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // member names are the game's own
 

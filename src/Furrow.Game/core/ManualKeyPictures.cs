@@ -1,7 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
+using Furrow.Engine.Rendering;
+using Furrow.Game.Scenes.Menu;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // scene-set fields are the game's own style
 

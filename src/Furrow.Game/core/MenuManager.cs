@@ -1,12 +1,13 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
-using Furrow.Engine.UI;
+using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
-
+using Furrow.Engine.UI;
+using Furrow.Game.Platform;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,10 +1,12 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
+using Furrow.Engine.Routines;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
+using Furrow.Game.Ads;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // field names are the game's own
 

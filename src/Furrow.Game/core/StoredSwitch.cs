@@ -1,8 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
+using Furrow.Game.Vehicles.Cameras;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 /// <summary>
 /// A settings switch for something that belongs to this computer, not to a saved game: it is kept

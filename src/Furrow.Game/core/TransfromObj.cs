@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // the record's member names are part of the save format
 

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 /// <summary>
 /// The settings' interface size bar: its buttons step through the sizes, each applied at once and

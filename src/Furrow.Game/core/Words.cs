@@ -1,6 +1,6 @@
 using Furrow.Engine.Strings;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Core;
 
 /// <summary>
 /// The game's words: every text the player reads is looked up here by the game's own text (its

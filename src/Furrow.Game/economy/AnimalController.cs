@@ -1,7 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Animation;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 /// <summary>
 /// The one way the farm's cash changes. The balance is the integer under "TotalCash"; every

@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 /// <summary>What a change of the farm's cash was for: the ledger's columns.</summary>
 public enum CashKind

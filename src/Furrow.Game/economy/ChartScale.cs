@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 /// <summary>
 /// The upright scale of a chart: the lowest and highest figure shown, spread over the middle of

@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Persistence;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 /// <summary>
 /// The farm's account book, kept in the save: what came in and went out in each hour of play by

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Furrow.Engine;
-using Furrow.Engine.UI;
+using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
+using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 /// <summary>
 /// The farm ledger's page: one hour of play at a time, what came in and went out by kind (the

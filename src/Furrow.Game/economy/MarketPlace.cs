@@ -1,8 +1,10 @@
-using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 using Furrow.Engine.Strings;
+using Furrow.Game.Core;
+using Furrow.Game.Vehicles.Trailers;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Furrow.Engine;
-using Furrow.Engine.UI;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Strings;
+using Furrow.Engine.UI;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 /// <summary>
 /// The charts of the price board: in each price cell a small line of that price over the last

@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Persistence;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 /// <summary>
 /// Every change of the warehouses' prices with its moment of play, kept in the save (the last

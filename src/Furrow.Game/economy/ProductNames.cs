@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 /// <summary>The farm's products; a product's value indexes every per-product array (stock, prices, icons).</summary>
 public enum ProductNames

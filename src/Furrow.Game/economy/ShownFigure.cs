@@ -1,6 +1,7 @@
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 /// <summary>
 /// A label that shows one figure: its text is written again only when the figure changes, so a

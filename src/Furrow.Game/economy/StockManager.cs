@@ -1,11 +1,13 @@
 using System.Collections;
-using Furrow.Engine;
-using Furrow.Engine.Storage;
-using Furrow.Engine.UI;
-using NORV;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Routines;
 using Furrow.Engine.Strings;
+using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

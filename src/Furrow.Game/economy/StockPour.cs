@@ -1,6 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
+using Furrow.Game.Vehicles.Trailers;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 /// <summary>
 /// Pours one product of the player's stock into a trailer, 50 units a second, never more than

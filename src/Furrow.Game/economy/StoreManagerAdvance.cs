@@ -1,12 +1,19 @@
 using System.Collections;
 using System.Numerics;
-using Furrow.Engine;
-using Furrow.Engine.Strings;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Core;
+using Furrow.Game.Minimap;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Implements;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

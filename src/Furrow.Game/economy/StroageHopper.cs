@@ -1,6 +1,10 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Rendering;
+using Furrow.Game.Core;
+using Furrow.Game.Vehicles.Trailers;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Economy;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

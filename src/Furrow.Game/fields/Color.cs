@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Fields;
 
 #pragma warning disable IDE1006 // saved member names r, g, b, a
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+using Furrow.Game.Scenes.Models;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Fields;
 
 /// <summary>
 /// Draws every crop part of one field through a single mesh batch. Growing and ripening change

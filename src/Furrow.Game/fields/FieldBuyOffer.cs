@@ -1,7 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Fields;
 
 /// <summary>
 /// Offers an unowned field where the player is: its buy button shows on the HUD while the player

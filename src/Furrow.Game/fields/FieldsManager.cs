@@ -1,10 +1,11 @@
-using Furrow.Engine;
-using Furrow.Engine.Storage;
-using Furrow.Engine.UI;
-using NORV;
+using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
+using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Fields;
 
 #pragma warning disable IDE1006 // member names are the game's own
 

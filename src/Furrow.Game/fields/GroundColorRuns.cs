@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Fields;
 
 #pragma warning disable IDE1006 // saved member names
 

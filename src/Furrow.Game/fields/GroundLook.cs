@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Fields;
 
 /// <summary>
 /// How worked ground looks. A surface keeps one channel per vertex (a one-hot colour); each

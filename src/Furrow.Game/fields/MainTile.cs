@@ -1,7 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Fields;
 
 #pragma warning disable IDE1006 // member names are the game's own
 

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Minimap;
 
 /// <summary>
 /// The way the autopilot of the machine being driven has still to go, drawn on the map as a faint

@@ -1,9 +1,13 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
+using Furrow.Game.Ads;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Minimap;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

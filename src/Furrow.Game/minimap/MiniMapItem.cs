@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Minimap;
 
 #pragma warning disable IDE1006 // field names are the game's own
 

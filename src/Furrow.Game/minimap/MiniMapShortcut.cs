@@ -1,8 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Minimap;
 
 #pragma warning disable IDE1006 // scene-set fields are the game's own style
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Minimap;
 
 /// <summary>
 /// Names the farm's places on the map's overview, each just below the spot the destination pin

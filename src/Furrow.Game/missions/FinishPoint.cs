@@ -1,6 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Missions;
 
 /// <summary>The trigger volume of a delivery job's finish point: whatever drives in is handed to <see cref="TriggerEnter"/>.</summary>
 public sealed class FinishPoint : Component, ITriggerEnter

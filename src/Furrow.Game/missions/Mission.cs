@@ -1,4 +1,6 @@
-namespace Furrow.Game;
+using Furrow.Game.Economy;
+
+namespace Furrow.Game.Missions;
 
 #pragma warning disable IDE1006 // field names are the game's own
 

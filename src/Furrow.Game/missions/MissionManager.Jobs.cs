@@ -1,8 +1,13 @@
-using Furrow.Engine;
-using Furrow.Engine.Storage;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 using Furrow.Engine.Strings;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Minimap;
+using Furrow.Game.Tutorials;
+using Furrow.Game.Vehicles.Trailers;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Missions;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,9 +1,10 @@
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Missions;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

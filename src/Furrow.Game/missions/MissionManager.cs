@@ -1,8 +1,10 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
+using Furrow.Game.Economy;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Missions;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Missions;
 
 /// <summary>The mission table: every market event the farm can see.</summary>
 public sealed class MissionsData

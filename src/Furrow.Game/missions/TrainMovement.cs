@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Missions;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,9 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Json;
 using Furrow.Engine.Storage;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Persistence;
 
 /// <summary>
 /// Keeps single records that components save for themselves (a transform, the settings, a load)

@@ -1,12 +1,14 @@
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Json;
 using Furrow.Engine.Storage;
-using Furrow.Engine.UI;
-using NORV;
 using Furrow.Engine.Strings;
+using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Persistence;
 
 /// <summary>
 /// "Restore an earlier save" on the save-slot screen: the earlier saves of one game, newest first,

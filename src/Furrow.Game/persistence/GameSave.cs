@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Persistence;
 
 /// <summary>A list of texts kept with a game.</summary>
 [Serializable]

@@ -13,7 +13,8 @@ namespace NORV;
 /// </summary>
 public static class JSONHandler
 {
-    static readonly RecordTypeBinder Records = new(typeof(Data));
+    // The game's records are saved under the names they had when the game was one namespace.
+    static readonly RecordTypeBinder Records = new("Furrow.Game", typeof(Data));
 
     [Serializable]
     public class Wrapper<T>

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Json;
+using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
-using Furrow.Game;
+using Furrow.Game.Core;
 
 namespace NORV;
 

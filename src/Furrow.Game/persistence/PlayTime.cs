@@ -1,8 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Persistence;
 
 /// <summary>
 /// How long the player has played this game, in seconds of game time, kept in the save slot so
@@ -28,7 +28,7 @@ public sealed class PlayTime : Component, IAwake, IStart, IUpdate, IDataObject
     [ShownText] public const string UnderAMinute = "under a minute", HoursAndMinutes = "{0} h {1:00} min";
 
     public static string Words(TimeSpan played) =>
-        played.TotalMinutes < 1 ? Game.Words.Say(UnderAMinute) : Game.Words.Say(HoursAndMinutes, (int)played.TotalHours, played.Minutes);
+        played.TotalMinutes < 1 ? Furrow.Game.Core.Words.Say(UnderAMinute) : Furrow.Game.Core.Words.Say(HoursAndMinutes, (int)played.TotalHours, played.Minutes);
 
     public void Awake() => Kel_DataManager.RegisterPersister(this);
 

@@ -1,6 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Persistence;
 
 /// <summary>
 /// Keeps one object's pose under its own preference key <see cref="ID"/>: restored when the scene

@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Json;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Persistence;
 
 /// <summary>The texts of an item saver, one per saved thing, in the saver's order.</summary>
 [Serializable]

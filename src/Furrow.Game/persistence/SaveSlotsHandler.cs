@@ -1,12 +1,14 @@
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Json;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Scenery;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Persistence;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
 namespace NORV;
 

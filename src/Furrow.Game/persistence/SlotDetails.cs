@@ -1,8 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Json;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Persistence;
 
 /// <summary>
 /// What the slot screen tells of a saved game, kept beside the slot's key (which stays the date

@@ -16,9 +16,9 @@ public static class SlotNames
     /// <summary>Keys the game keeps (or may keep) beside the saved games.</summary>
     public static readonly string[] ReservedKeys =
     [
-        Kel_DataManager.SlotListKey, Furrow.Game.GameManager.CashKey, Furrow.Game.GameManager.SettingKey,
-        Furrow.Game.GameManager.VehicleIdKey, Furrow.Game.LevelSelection.CurrentLevelKey, Furrow.Game.MenuManager.PrivacyKey,
-        Furrow.Game.MissionManager.TIMED_REWARDS_TIME, Furrow.Game.data.ImageKey, Furrow.Game.SaveItem.Key, "TutorialSystem",
+        Kel_DataManager.SlotListKey, Furrow.Game.Core.GameManager.CashKey, Furrow.Game.Core.GameManager.SettingKey,
+        Furrow.Game.Core.GameManager.VehicleIdKey, Furrow.Game.Core.LevelSelection.CurrentLevelKey, Furrow.Game.Core.MenuManager.PrivacyKey,
+        Furrow.Game.Missions.MissionManager.TIMED_REWARDS_TIME, Furrow.Game.Ads.data.ImageKey, Furrow.Game.Persistence.SaveItem.Key, "TutorialSystem",
     ];
 
     /// <summary>Why <paramref name="name"/> cannot name a saved game; null when it can.</summary>
@@ -34,10 +34,10 @@ public static class SlotNames
     /// <summary>Whether <paramref name="key"/> is one of the game's own keys, or a copy the game keeps of a key.</summary>
     public static bool IsReserved(string key) =>
         ReservedKeys.Contains(key, StringComparer.Ordinal)
-        || key.StartsWith(Furrow.Game.LevelSelection.UnlockKey, StringComparison.Ordinal)
+        || key.StartsWith(Furrow.Game.Core.LevelSelection.UnlockKey, StringComparison.Ordinal)
         || key.Contains(PreferenceStore.DamagedSuffix, StringComparison.Ordinal)
         || key.EndsWith(Kel_DataManager.SavedAtSuffix, StringComparison.Ordinal)
-        || key.EndsWith(Furrow.Game.SlotDetails.KeySuffix, StringComparison.Ordinal);
+        || key.EndsWith(Furrow.Game.Persistence.SlotDetails.KeySuffix, StringComparison.Ordinal);
 }
 
 /// <summary>Finds saved games by their stores, for a list of games that has to be made again.</summary>

@@ -1,11 +1,14 @@
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Persistence;
 
 /// <summary>
 /// The names and figures of the saved games on the slot screen: each entry shows its game's name

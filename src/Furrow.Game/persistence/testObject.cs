@@ -1,8 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Persistence;
 
 /// <summary>
 /// A test persister for the data manager's full save and full load, driven by two buttons: it

@@ -1,4 +1,6 @@
-namespace Furrow.Game;
+using Furrow.Game.Core;
+
+namespace Furrow.Game.Platform;
 
 /// <summary>
 /// What asking the program to close does: on the farm the game is saved into its slot first, as

@@ -1,8 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Platform;
 
 /// <summary>
 /// Hands a web address to the desktop's own opener (xdg-open, open, or explorer), which shows it

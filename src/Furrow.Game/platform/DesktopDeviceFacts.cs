@@ -1,7 +1,7 @@
 using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Platform;
 
 /// <summary>
 /// The desktop's answers: no mobile API level, the operating system's name as the model, the

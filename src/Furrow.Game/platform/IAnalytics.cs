@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Platform;
 
 /// <summary>Receives the names of the few moments the game counts (for example "TouchToStart").</summary>
 public interface IAnalytics

@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Platform;
 
 /// <summary>The desktop's clipboard, where the player pastes from.</summary>
 public interface IClipboard

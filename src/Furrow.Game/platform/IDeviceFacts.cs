@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Platform;
 
 /// <summary>How the computer reaches the network, as far as the operating system says.</summary>
 public enum NetworkReach

@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Platform;
 
 /// <summary>Opens a web page outside the game, in the player's browser.</summary>
 public interface IWebBrowser

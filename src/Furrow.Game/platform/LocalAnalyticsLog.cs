@@ -1,7 +1,7 @@
 using System.Globalization;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Platform;
 
 /// <summary>
 /// Keeps the counted moments in a plain text file on this computer, one line each with its time;

@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Platform;
 
 /// <summary>
 /// Where the "Rate us" and "More games" buttons lead: the game's own store page and the

@@ -1,7 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenery;
 
 /// <summary>
 /// The settings page's look choice: it names the look the farm wears each time the page opens,

@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenery;
 
 /// <summary>
 /// A row of one button per <see cref="FarmLook"/>: the chosen one stands out in the accent

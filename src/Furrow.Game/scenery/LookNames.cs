@@ -1,6 +1,7 @@
 using Furrow.Engine.Strings;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenery;
 
 /// <summary>The farm looks' names as the player reads them: the names of <see cref="FarmLook"/> are the string table's keys.</summary>
 public static class LookNames

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenery;
 
 /// <summary>
 /// Dresses the farm in the chosen <see cref="FarmLook"/> and keeps the choice in the save slot.

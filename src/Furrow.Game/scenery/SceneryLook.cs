@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenery;
 
 /// <summary>How the farm is dressed: the same fields, places and roads in every look.</summary>
 public enum FarmLook

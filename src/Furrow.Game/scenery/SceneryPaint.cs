@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenery;
 
 /// <summary>What a painted surface of the farm is, which decides how a look repaints it.</summary>
 public enum SceneryPart

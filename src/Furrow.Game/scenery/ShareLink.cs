@@ -1,8 +1,11 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Platform;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenery;
 
 /// <summary>
 /// The menu's Share button: copies the game's page address to the clipboard and says so in a

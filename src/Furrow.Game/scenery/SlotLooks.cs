@@ -1,6 +1,6 @@
 using Furrow.Engine.Storage;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenery;
 
 /// <summary>
 /// The look of each saved game as its entry on the slot screen shows it, kept beside the slots

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenery;
 
 /// <summary>
 /// Keeps falling snow around the camera: the flakes fall in the world, and the box they are born

@@ -1,4 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
+using Furrow.Game.Sound;
 
 namespace Furrow.Game.Scenes;
 

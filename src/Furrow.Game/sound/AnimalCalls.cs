@@ -1,6 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// An animal calling now and then from its pen: each at its own unhurried pace, with a little

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// The air over the farm: wind heard everywhere, and birds calling from the trees and hedges

@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>The interface's sounds: a soft click for every button or switch the pointer presses.</summary>
 public sealed class InterfaceSounds : Component, IStart, IDestroy

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// A looping sound that plays while its cause lasts (the cutter while harvesting, grain while it

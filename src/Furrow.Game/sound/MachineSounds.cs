@@ -1,7 +1,8 @@
-using Furrow.Engine;
-using static Furrow.Game.Synth;
+using Furrow.Engine.Audio;
+using Furrow.Game.Scenes.Gameplay;
+using static Furrow.Game.Sound.Synth;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// The sounds of the machines at work, made once when first asked for. Loops are a whole number

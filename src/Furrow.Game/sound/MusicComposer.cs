@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// Writes calm pieces from a seed: a gentle chord round, an arpeggio of plucked strings and a

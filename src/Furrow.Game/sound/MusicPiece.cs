@@ -1,4 +1,4 @@
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// One piece of the background music as notes: a key, a tempo, a chord to each bar, and on each

@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// The background music, played as it is made: a soft pad on each bar's chord, a bass note on the

@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>The instruments of <see cref="MusicSynth"/>, each made one sample at a time at the mix rate.</summary>
 public static class MusicVoices

@@ -1,7 +1,7 @@
-using Furrow.Engine;
-using static Furrow.Game.Synth;
+using Furrow.Engine.Audio;
+using static Furrow.Game.Sound.Synth;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>The sounds of the farm around the machines: weather, birds, the train, the animals, the gas pump.</summary>
 public static class PlaceSounds

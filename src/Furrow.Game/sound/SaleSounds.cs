@@ -1,6 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Game.Economy;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// The till: its chime when a sale starts to pay, and the cash ticking up while money comes in

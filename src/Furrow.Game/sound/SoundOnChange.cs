@@ -1,6 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// Plays a sound once each time a state of the game turns on (and another, or the same, when it

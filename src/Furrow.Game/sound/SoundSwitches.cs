@@ -1,7 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
 using Furrow.Engine.Storage;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// The two sound switches, music and the other sounds: kept in the preference store under keys

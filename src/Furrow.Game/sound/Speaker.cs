@@ -1,6 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>Puts a sound on a scene object: a child with an audio source, placed in the world or heard everywhere.</summary>
 public static class Speaker

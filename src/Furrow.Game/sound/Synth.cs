@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>
 /// The pieces the game's sounds are made from: noise, simple filters, envelopes and the making of

@@ -1,7 +1,7 @@
-using Furrow.Engine;
-using static Furrow.Game.Synth;
+using Furrow.Engine.Audio;
+using static Furrow.Game.Sound.Synth;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Sound;
 
 /// <summary>The sounds of the interface and of money: clicks, the note's chime, the till and the cash counting up.</summary>
 public static class UiSounds

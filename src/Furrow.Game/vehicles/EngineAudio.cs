@@ -1,6 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Vehicles;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles;
 
 /// <summary>
 /// A machine's engine: the hum, whose pitch follows the revs (rising quickly as the throttle

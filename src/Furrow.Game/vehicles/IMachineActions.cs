@@ -1,4 +1,6 @@
-namespace Furrow.Game;
+using Furrow.Game.Core;
+
+namespace Furrow.Game.Vehicles;
 
 #pragma warning disable IDE1006 // the slot names are the game's own
 

@@ -1,6 +1,11 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Core;
+using Furrow.Game.Scenes.Fields;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles;
 
 #pragma warning disable IDE1006 // field names are the game's own
 

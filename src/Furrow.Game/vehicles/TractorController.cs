@@ -1,6 +1,10 @@
-using Furrow.Engine;
+using Furrow.Engine.Animation;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Vehicles;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,3 +1,5 @@
+using Furrow.Engine.Raylib.Input;
+
 namespace Furrow.Engine.Raylib.Tests.Input;
 
 public class ElfSymbolsTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 
 namespace Furrow.Engine.Raylib.Tests.Ui;

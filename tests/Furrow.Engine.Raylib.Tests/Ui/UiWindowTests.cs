@@ -1,5 +1,10 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Raylib.Input;
 using Furrow.Engine.Raylib.Tests.Window;
+using Furrow.Engine.Raylib.Ui;
+using Furrow.Engine.Raylib.Window;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using RL = Raylib_cs.Raylib;
 

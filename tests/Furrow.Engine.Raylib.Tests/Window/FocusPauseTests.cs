@@ -1,3 +1,7 @@
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Raylib.Window;
+
 namespace Furrow.Engine.Raylib.Tests.Window;
 
 public class FocusPauseTests

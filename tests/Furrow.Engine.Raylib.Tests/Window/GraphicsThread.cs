@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
+using Furrow.Engine.Raylib.Window;
 
 namespace Furrow.Engine.Raylib.Tests.Window;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Furrow.Engine.Raylib.Tests.Window;

@@ -1,5 +1,6 @@
-using Furrow.Engine;
-using Furrow.Engine.Raylib;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Raylib.Window;
 
 namespace Furrow.Engine.Raylib.Tests.Window;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Storage;
 
 namespace Furrow.Engine.Raylib.Tests.Window;

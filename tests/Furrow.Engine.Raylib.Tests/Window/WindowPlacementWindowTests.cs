@@ -1,4 +1,6 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

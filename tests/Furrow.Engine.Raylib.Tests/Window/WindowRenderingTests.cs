@@ -1,6 +1,7 @@
 using System.Numerics;
-using Furrow.Engine;
-using Furrow.Engine.Raylib;
+using Furrow.Engine.Core;
+using Furrow.Engine.Raylib.Window;
+using Furrow.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Furrow.Engine.Raylib.Tests.Window;

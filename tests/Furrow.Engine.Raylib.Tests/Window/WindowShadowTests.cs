@@ -1,6 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
-using Furrow.Engine.Raylib;
+using Furrow.Engine.Core;
+using Furrow.Engine.Raylib.Window;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 using RL = Raylib_cs.Raylib;
 
 namespace Furrow.Engine.Raylib.Tests.Window;

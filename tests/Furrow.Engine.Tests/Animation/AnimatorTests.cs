@@ -1,5 +1,6 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Animation;
+using Furrow.Engine.Core;
 
 namespace Furrow.Engine.Tests.Animation;
 

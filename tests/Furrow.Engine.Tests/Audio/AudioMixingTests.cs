@@ -1,5 +1,7 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 
 namespace Furrow.Engine.Tests.Audio;
 

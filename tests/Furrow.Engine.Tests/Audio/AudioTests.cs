@@ -1,4 +1,5 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
 
 namespace Furrow.Engine.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
 
 namespace Furrow.Engine.Tests.Core;
 

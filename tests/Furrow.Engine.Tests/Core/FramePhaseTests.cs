@@ -1,5 +1,6 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Routines;
 
 namespace Furrow.Engine.Tests.Core;
 

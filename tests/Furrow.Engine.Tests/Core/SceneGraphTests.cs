@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
 namespace Furrow.Engine.Tests.Core;
 

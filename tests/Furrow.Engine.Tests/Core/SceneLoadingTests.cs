@@ -1,5 +1,5 @@
 using System.Collections;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
 namespace Furrow.Engine.Tests.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Json;
 
 namespace Furrow.Engine.Tests.Json;
@@ -59,6 +59,18 @@ public class RecordTypeBinderTests
     public void Only_the_records_and_their_building_blocks_are_allowed(Type type, bool allowed)
     {
         Assert.Equal(allowed, Binder.IsAllowed(type));
+    }
+
+    [Fact]
+    public void Records_beneath_a_flat_namespace_are_saved_under_it_and_read_back()
+    {
+        var flat = new RecordTypeBinder("Furrow.Engine", typeof(Record), typeof(Note));
+        var json = RecordJson.Serialize(typeof(Holder), new Holder { record = new Pair<Note> { first = new Note { text = "a" } } }, flat);
+        Assert.Contains("\"$type\":\"Furrow.Engine.Pair`1[Furrow.Engine.Note]\"", json);
+
+        var back = (Holder)RecordJson.Deserialize(typeof(Holder), json, flat)!;
+        Assert.Equal("a", Assert.IsType<Pair<Note>>(back.record).first.text);
+        Assert.Throws<DamagedDataException>(() => RecordJson.Deserialize(typeof(Holder), json, Binder));
     }
 
     [Fact]

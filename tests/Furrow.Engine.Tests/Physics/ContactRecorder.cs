@@ -1,3 +1,6 @@
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+
 namespace Furrow.Engine.Tests.Physics;
 
 /// <summary>Writes down every contact event its object receives, with the physics step it came in.</summary>

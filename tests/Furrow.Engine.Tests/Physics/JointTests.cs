@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.Physics;
 
 namespace Furrow.Engine.Tests.Physics;
 

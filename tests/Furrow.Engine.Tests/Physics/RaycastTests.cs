@@ -1,4 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Rendering;
 
 namespace Furrow.Engine.Tests.Physics;
 

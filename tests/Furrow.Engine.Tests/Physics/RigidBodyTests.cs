@@ -1,4 +1,6 @@
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 
 namespace Furrow.Engine.Tests.Physics;
 

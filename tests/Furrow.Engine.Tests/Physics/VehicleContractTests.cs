@@ -1,5 +1,7 @@
-using Furrow.Engine.Input;
 using System.Numerics;
+using Furrow.Engine.Core;
+using Furrow.Engine.Input;
+using Furrow.Engine.Vehicles;
 
 namespace Furrow.Engine.Tests.Physics;
 

@@ -1,4 +1,5 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 
 namespace Furrow.Engine.Tests.Rendering;
 

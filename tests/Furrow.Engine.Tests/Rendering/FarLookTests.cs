@@ -1,5 +1,7 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 
 namespace Furrow.Engine.Tests.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Tests.UI;
 using Furrow.Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 
 namespace Furrow.Engine.Tests.Rendering;
 

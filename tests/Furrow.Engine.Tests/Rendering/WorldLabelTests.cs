@@ -1,3 +1,6 @@
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+
 namespace Furrow.Engine.Tests.Rendering;
 
 public class WorldLabelTests

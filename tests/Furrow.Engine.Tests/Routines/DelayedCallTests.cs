@@ -1,4 +1,4 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
 namespace Furrow.Engine.Tests.Routines;
 

@@ -1,3 +1,4 @@
+using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 
 namespace Furrow.Engine.Tests.Storage;

@@ -1,3 +1,4 @@
+using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
 
 namespace Furrow.Engine.Tests.Strings;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 
 namespace Furrow.Engine.Tests.UI;

@@ -1,6 +1,6 @@
-using Furrow.Engine;
-using Furrow.Engine.Raylib;
+using Furrow.Engine.Core;
 using Furrow.Engine.Raylib.Tests.Window;
+using Furrow.Engine.Raylib.Window;
 using RL = Raylib_cs.Raylib;
 
 namespace Furrow.Tests.Window;

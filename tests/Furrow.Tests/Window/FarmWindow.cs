@@ -1,10 +1,15 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Tests.Window;
+using Furrow.Engine.Raylib.Window;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Core;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Cameras;
 
 namespace Furrow.Tests.Window;
 

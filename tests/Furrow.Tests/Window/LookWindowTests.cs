@@ -1,9 +1,10 @@
 using System.Numerics;
-using Furrow.Engine;
-using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Tests.Window;
+using Furrow.Engine.Raylib.Ui;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
-using Furrow.Game;
+using Furrow.Game.Scenery;
+using Furrow.Game.Scenes.Gameplay.World;
 
 namespace Furrow.Tests.Window;
 

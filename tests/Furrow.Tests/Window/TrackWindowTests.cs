@@ -1,8 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Physics;
 using Furrow.Engine.Raylib.Tests.Window;
-using Furrow.Game;
-using Furrow.Game.Scenes;
+using Furrow.Game.Fields;
+using Furrow.Game.Scenes.Machines;
 
 namespace Furrow.Tests.Window;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering.MeshKit;
 
 /// <summary>
 /// Scenery spread over a map (trees, hedges, fences), merged per square cell of the ground: few

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering.MeshKit;
 
 public sealed partial class MeshBuilder
 {

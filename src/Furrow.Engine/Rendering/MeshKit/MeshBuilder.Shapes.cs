@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering.MeshKit;
 
 public sealed partial class MeshBuilder
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering.MeshKit;
 
 /// <summary>
 /// Builds low-poly, flat-shaded meshes in code: shapes are added one part at a time, each in one

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering.MeshKit;
 
 /// <summary>
 /// Checks of a mesh's soundness, for tests of the models and for validating meshes at load:

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 
-namespace Furrow.Engine;
+namespace Furrow.Engine.Rendering.MeshKit;
 
 /// <summary>
 /// One named part of a model made in code: an optional mesh in the part's own space, its pose

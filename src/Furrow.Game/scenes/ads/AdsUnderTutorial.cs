@@ -1,7 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Tutorials;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Ads;
 
 #pragma warning disable IDE1006 // scene-set fields are the game's own style
 

@@ -1,10 +1,16 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
+using Furrow.Game.Ads;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Scenes.Menu;
+using Furrow.Game.Vehicles.Fuel;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Ads;
 
 /// <summary>
 /// The ads controller as the game makes it when none exists: its own canvas over every scene

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Ads;
 
 /// <summary>
 /// Where the game's own banners stand at the bottom of the screen, in the design's units, so that

@@ -1,9 +1,12 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
+using Furrow.Game.Ads;
+using Furrow.Game.Core;
+using Furrow.Game.Scenes.Menu;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Ads;
 
 /// <summary>
 /// The rewarded video's clip, drawn with widgets: a picture of a wheat field under the sky, where

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
+using Furrow.Game.Fields;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Fields;
 
 /// <summary>
 /// The crops and their stubble, one patch per 4 x 4 m tile, indexed like the tiles' plant index

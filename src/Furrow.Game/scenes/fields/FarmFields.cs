@@ -1,10 +1,16 @@
 using System.Numerics;
-using Furrow.Engine;
-using Furrow.Engine.UI;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 using Furrow.Engine.Strings;
+using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Fields;
+using Furrow.Game.Scenes.Models;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Fields;
 
 /// <summary>
 /// The farm's fields in the "Gameplay" scene: the starting field next to the yard and five more

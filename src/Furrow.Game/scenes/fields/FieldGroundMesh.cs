@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Fields;
 
 /// <summary>
 /// The paintable ground of a field: a flat grid of vertices in metres, centred on its object,

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Furrow.Engine;
-using Furrow.Engine.Storage;
-using Furrow.Game.Scenes;
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Fields;
+using Furrow.Game.Scenes.Gameplay;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Fields;
 
 /// <summary>
 /// The farm with its fields in every state, to look them over from the chase camera: the second

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles.Controls;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Machines;
 
 /// <summary>
 /// What a self-propelled machine carries for its autopilot: the autopilot itself, the machine's

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Sound;
+using Furrow.Game.Vehicles.Controls;
+using Furrow.Game.Vehicles.Fuel;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Machines;
 
 /// <summary>
 /// The fuel tank of a self-propelled machine and its filler, a small trigger in the middle of the

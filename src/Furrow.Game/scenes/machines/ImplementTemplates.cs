@@ -1,7 +1,14 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Animation;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Game.Minimap;
+using Furrow.Game.Scenes.Models;
+using Furrow.Game.Sound;
+using Furrow.Game.Vehicles.Controls;
+using Furrow.Game.Vehicles.Implements;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Machines;
 
 /// <summary>
 /// The soil and seed implements as the store and the farmyard make them: the mounted tine

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Animation;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles.Controls;
+using Furrow.Game.Vehicles.Harvester;
+using Furrow.Game.Vehicles.Implements;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Machines;
 
 /// <summary>
 /// What the self-propelled machines carry for their work: the tractor's hitch (the "Huk" trigger

@@ -1,6 +1,13 @@
-using Furrow.Engine;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Core;
+using Furrow.Game.Sound;
+using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Harvester;
+using Furrow.Game.Vehicles.Trailers;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Machines;
 
 /// <summary>
 /// The sounds the machines carry: each machine's engine, horn, brakes and reverse beeper; the

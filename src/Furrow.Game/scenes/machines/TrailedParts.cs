@@ -1,7 +1,14 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Game.Minimap;
+using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles.Controls;
+using Furrow.Game.Vehicles.Implements;
+using Furrow.Game.Vehicles.Tracks;
+using Furrow.Game.Vehicles.Wheels;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Machines;
 
 /// <summary>The physical parts that every trailed machine shares: body, wheels on springs, the parking stand and the hitch trigger.</summary>
 static class TrailedParts

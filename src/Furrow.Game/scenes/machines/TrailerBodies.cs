@@ -1,7 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
+using Furrow.Game.Scenes.Models;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Machines;
 
 /// <summary>
 /// The bodies that make the grain trailer's chassis into the other trailers: a milk tank lying

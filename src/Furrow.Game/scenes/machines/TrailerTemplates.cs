@@ -1,7 +1,13 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Animation;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering.MeshKit;
+using Furrow.Game.Economy;
+using Furrow.Game.Minimap;
+using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles.Trailers;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Machines;
 
 /// <summary>
 /// The trailers as the store and the farmyard make them, each on the grain trailer's chassis with

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+using Furrow.Game.Fields;
+using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles.Implements;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Machines;
 
 /// <summary>The looks of work in the field: the marks machines leave on the ground and the dust and grain they throw.</summary>
 public static class WorkEffects

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Furrow.Engine;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 using NORV;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Menu;
 
 /// <summary>The panel of a game's earlier saves over the game selection, with the question it asks before a restore.</summary>
 public static class EarlierSavesPanel

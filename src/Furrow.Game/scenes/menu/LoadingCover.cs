@@ -1,9 +1,10 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Menu;
 
 /// <summary>
 /// The full-screen cover shown while the game loads or waits: the emblem with one line of text

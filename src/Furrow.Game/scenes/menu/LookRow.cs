@@ -1,9 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
 using Furrow.Engine.UI;
+using Furrow.Game.Scenery;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Menu;
 
 /// <summary>The look chooser as the slot screen shows it: a caption with a button per look.</summary>
 public static class LookRow

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Furrow.Engine;
-using Furrow.Game.Scenes;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering.MeshKit;
+using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes.Models;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Menu;
 
 /// <summary>
 /// The view behind the main menu: the farm itself, with the combine at the ripe field and a

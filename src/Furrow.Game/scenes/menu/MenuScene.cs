@@ -1,7 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
+using Furrow.Game.Ads;
+using Furrow.Game.Core;
 
-namespace Furrow.Game.Scenes;
+namespace Furrow.Game.Scenes.Menu;
 
 /// <summary>
 /// The main menu ("Menu"): the farm seen from a circling camera behind the menu's screens, the

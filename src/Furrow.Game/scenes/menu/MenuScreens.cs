@@ -1,11 +1,15 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Platform;
+using Furrow.Game.Scenery;
+using Furrow.Game.Scenes.Ads;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Menu;
 
 /// <summary>The main menu's screens other than the game selection: start screen, privacy notice, loading panel and the damaged-settings notice.</summary>
 public static class MenuScreens

@@ -1,9 +1,13 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Persistence;
+using Furrow.Game.Scenery;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Menu;
 
 /// <summary>
 /// The game selection of the main menu: the farm card on the left (the level's picture and name

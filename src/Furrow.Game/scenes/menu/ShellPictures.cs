@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Menu;
 
 /// <summary>
 /// The pictures of the menus, painted in code: the game's emblem (a sun over ploughed furrows),

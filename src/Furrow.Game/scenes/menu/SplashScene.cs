@@ -1,9 +1,12 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
+using Furrow.Game.Ads;
+using Furrow.Game.Core;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game.Scenes;
+namespace Furrow.Game.Scenes.Menu;
 
 /// <summary>The first scene of the program: the emblem and the game's name, then the loading lines, then the main menu.</summary>
 public static class SplashScene

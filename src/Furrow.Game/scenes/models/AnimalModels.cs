@@ -1,7 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Models;
 
 /// <summary>The farm animals, small but readable from the chase camera; each stands on the ground at its origin, facing +z.</summary>
 public static class AnimalModels

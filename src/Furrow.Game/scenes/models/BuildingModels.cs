@@ -1,7 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Models;
 
 /// <summary>Farm buildings, each standing on the ground at its origin with its front to +z.</summary>
 public static class BuildingModels

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game.Scenes;
+namespace Furrow.Game.Scenes.Models;
 
 /// <summary>
 /// The fair afternoon every outdoor scene stands in: the sun high in the south-west, a blue sky

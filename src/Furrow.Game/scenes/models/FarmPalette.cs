@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Models;
 
 /// <summary>The farm's colours, one place for the whole look (sRGB).</summary>
 public static class FarmPalette

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Models;
 
 /// <summary>Ground surfaces: grass in a patchwork of two greens, and single tiles (a field's 4 m squares).</summary>
 public static class GroundModel

@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Models;
 
 /// <summary>
 /// The paint of one machine: the main colour of its bodywork, a second colour for trim

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
+using Furrow.Game.Scenes.Machines;
 
-namespace Furrow.Game.Scenes;
+namespace Furrow.Game.Scenes.Models;
 
 /// <summary>
 /// The model yard: every machine in every livery and the farm's scenery set out on grass by a

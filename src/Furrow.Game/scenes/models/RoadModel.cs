@@ -1,7 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Models;
 
 /// <summary>
 /// Roads: an asphalt strip with pale edge lines and gravel shoulders, laid along a path just

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Scenes.Models;
 
 /// <summary>
 /// The grain trailer, about 6 m long with its drawbar: a grey tub on a chassis in the tractor's

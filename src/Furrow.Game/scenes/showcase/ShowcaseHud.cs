@@ -1,8 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game.Scenes;
+namespace Furrow.Game.Scenes.Showcase;
 
 /// <summary>
 /// The showcase's heads-up display, laid out as the game's: cash and the storage gauge top left,

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
+using Furrow.Game.Scenes.Models;
 
-namespace Furrow.Game.Scenes;
+namespace Furrow.Game.Scenes.Showcase;
 
 /// <summary>The showcase's own small models: the farm sign and the wheat plants of its field.</summary>
 static class ShowcaseModels

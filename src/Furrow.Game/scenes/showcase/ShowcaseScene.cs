@@ -1,7 +1,10 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
+using Furrow.Game.Scenes.Models;
 
-namespace Furrow.Game.Scenes;
+namespace Furrow.Game.Scenes.Showcase;
 
 /// <summary>
 /// A corner of a farm to look at: machines on the grass by a road, a wheat field with a

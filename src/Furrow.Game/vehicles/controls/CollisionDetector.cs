@@ -1,6 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Controls;
 
 /// <summary>Put on a child solid collider to hand its collision enter, stay and exit to handlers wired in the scene.</summary>
 public sealed class CollisionDetector : ContactRelay<ColEvent, Collision>, ICollisionEnter, ICollisionStay, ICollisionExit

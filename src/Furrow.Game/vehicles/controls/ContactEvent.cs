@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Physics;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Controls;
 
 /// <summary>
 /// Handlers wired in the scene to one of a relay's contact events, called in the order they were

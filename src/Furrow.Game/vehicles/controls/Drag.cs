@@ -1,7 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Controls;
 
 /// <summary>Tells whether its element is being dragged right now.</summary>
 public sealed class Drag : Component, IDragHandler, IEndDragHandler, IDisable

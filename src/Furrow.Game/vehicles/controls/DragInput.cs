@@ -1,8 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Controls;
 
 /// <summary>
 /// Measures a sideways drag across an area: wire <see cref="BegainDrag"/>, <see cref="Drag"/> and

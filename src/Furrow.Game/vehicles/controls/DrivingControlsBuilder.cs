@@ -1,8 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Controls;
 
 /// <summary>The on-screen driving panel as built: its controller and the groups the HUD shows and hides.</summary>
 public sealed record DrivingControls(

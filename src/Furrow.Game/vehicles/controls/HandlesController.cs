@@ -1,8 +1,8 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Controls;
 
 /// <summary>
 /// The on-screen driving panel. Each physics step it turns the pedal and steering buttons into

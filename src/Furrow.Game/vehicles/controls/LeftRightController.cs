@@ -1,7 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Controls;
 
 /// <summary>
 /// A press-and-hold driving button (a pedal, a steering arrow): its value ramps up while the

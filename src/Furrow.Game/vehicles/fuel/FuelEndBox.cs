@@ -1,7 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Fuel;
 
 /// <summary>
 /// The out-of-fuel box (the controller's FuelEndPanel): why the machine stopped, the button that

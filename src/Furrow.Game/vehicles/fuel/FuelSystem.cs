@@ -1,7 +1,11 @@
-using Furrow.Engine;
-using Furrow.Engine.Storage;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Vehicles.Harvester;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Fuel;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,7 +1,19 @@
-using Furrow.Engine;
+using Furrow.Engine.Animation;
+using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Fields;
+using Furrow.Game.Tutorials;
+using Furrow.Game.Vehicles.Implements;
+using Furrow.Game.Vehicles.Trailers;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Harvester;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,6 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Implements;
 
 #pragma warning disable IDE1006 // field names are the game's own
 

@@ -1,6 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Animation;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Implements;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

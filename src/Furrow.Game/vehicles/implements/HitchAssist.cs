@@ -1,7 +1,12 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Scenes.Models;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Implements;
 
 /// <summary>
 /// Helps a player back a tractor onto an implement or a trailer: while the driven tractor, its

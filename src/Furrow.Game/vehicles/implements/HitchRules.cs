@@ -1,7 +1,12 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Core;
+using Furrow.Game.Tutorials;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Implements;
 
 /// <summary>How an implement hangs on its vehicle: trailed on a joint, or mounted rigidly on the lift.</summary>
 public enum HitchStyle { Trailed, Mounted }

@@ -1,6 +1,9 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Implements;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

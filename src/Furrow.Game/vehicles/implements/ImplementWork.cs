@@ -1,6 +1,8 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Game.Fields;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Implements;
 
 /// <summary>What the soil and seed implements do to a field tile their sensor reaches.</summary>
 static class ImplementWork

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Game.Fields;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Implements;
 
 /// <summary>
 /// Leaves a machine's mark on the field ground while its object is shown: every metre or so it

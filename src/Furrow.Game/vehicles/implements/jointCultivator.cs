@@ -1,6 +1,6 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Implements;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

@@ -1,9 +1,15 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
+using Furrow.Engine.Physics;
 using Furrow.Engine.Strings;
+using Furrow.Engine.Vehicles;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Scenes.Gameplay.World;
+using Furrow.Game.Vehicles.Implements;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Recovery;
 
 /// <summary>
 /// Brings machines back to the yard. "Return to the yard" (the pause menu's button, or its key) tows the

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Rendering;
+using Furrow.Game.Fields;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Tracks;
 
 /// <summary>
 /// The farm's wheel tracks: earth ruts pressed into soft ground, dark on the fields' worked soil

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Engine.Physics;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.Vehicles;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Tracks;
 
 /// <summary>
 /// Lays the track of one wheel into the farm's <see cref="FarmTracks"/>: a mark each time the

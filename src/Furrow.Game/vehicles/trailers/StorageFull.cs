@@ -1,6 +1,7 @@
-using Furrow.Engine;
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Trailers;
 
 /// <summary>A full trailer or grain tank stops the game and says so; the box's button hides it and lets time run again.</summary>
 static class StorageFull

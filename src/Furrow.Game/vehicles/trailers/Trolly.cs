@@ -1,7 +1,12 @@
-using Furrow.Engine;
+using Furrow.Engine.Animation;
+using Furrow.Engine.Core;
+using Furrow.Game.Core;
+using Furrow.Game.Economy;
+using Furrow.Game.Missions;
+using Furrow.Game.Vehicles.Implements;
 using NORV;
 
-namespace Furrow.Game;
+namespace Furrow.Game.Vehicles.Trailers;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 

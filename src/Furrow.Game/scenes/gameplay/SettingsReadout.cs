@@ -1,0 +1,34 @@
+using Furrow.Engine.Core;
+using Furrow.Engine.Rendering;
+using Furrow.Engine.UI;
+using Furrow.Game.Core;
+
+namespace Furrow.Game.Scenes.Gameplay;
+
+#pragma warning disable IDE1006 // scene-set fields are the game's own style
+
+/// <summary>Writes beside each settings bar what its step means: the quality level's name, or the volume out of five.</summary>
+public sealed class SettingsReadout : Component, IUpdate
+{
+    public GameManager? manager;
+    public Text? graphics, effects, music;
+    float shownGraphics = -1, shownEffects = -1, shownMusic = -1;
+
+    public void Update()
+    {
+        if (manager.IsAbsent()) return;
+        Show(graphics, manager.index1, ref shownGraphics, step => QualitySettings.Levels[(int)MathF.Round(step)].Name);
+        Show(effects, manager.index2, ref shownEffects, Volume);
+        Show(music, manager.index3, ref shownMusic, Volume);
+    }
+
+    static string Volume(float step) => step <= 0 ? "Off" : $"{step:0} / {GameManager.BarSteps}";
+
+    // Only a changed step is written again, so the page makes no new text while it stays open.
+    static void Show(Text? label, float step, ref float shown, Func<float, string> words)
+    {
+        if (label.IsAbsent() || step == shown) return;
+        shown = step;
+        label.Value = words(Math.Clamp(step, 0, GameManager.BarSteps));
+    }
+}

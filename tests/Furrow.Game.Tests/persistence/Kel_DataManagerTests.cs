@@ -1,0 +1,402 @@
+using Furrow.Engine.Core;
+using Furrow.Engine.Storage;
+using NORV;
+
+namespace Furrow.Game.Tests.Persistence;
+
+public class Kel_DataManagerTests
+{
+    /// <summary>A persister that keeps one number and notes when it was asked for it.</summary>
+    sealed class Counter : Component, IDataObject
+    {
+        public DataSettings settings = new();
+        public int value;
+        public readonly List<double> savedAt = [];
+
+        public DataSettings GetDataSettings() => settings;
+        public void SetDataSettings(string dataTag) => settings.dataTag = dataTag;
+
+        public Data SaveData()
+        {
+            savedAt.Add(Time.RealTime);
+            return new Data<int>(value);
+        }
+
+        public void LoadData(Data data) => value = ((Data<int>)data).value;
+    }
+
+    sealed class Fixture
+    {
+        public readonly Runtime Runtime = new() { RethrowExceptions = true };
+        public readonly PreferenceStore Prefs = PreferenceStore.InMemory();
+
+        public Fixture(params string[] slots)
+        {
+            Prefs.AttachTo(Runtime);
+            if (slots.Length > 0) Kel_DataManager.SaveSlots([.. slots]);
+        }
+
+        public Counter Persister(string tag, int value = 0)
+        {
+            var c = new SceneObject(Runtime, tag).AddComponent<Counter>();
+            c.SetDataSettings(tag);
+            c.value = value;
+            return c;
+        }
+
+        public void Frames(int count)
+        {
+            for (var i = 0; i < count; i++) Runtime.Tick(1f / 60f);
+        }
+    }
+
+    [Fact]
+    public void A_persister_joins_at_the_next_frame_so_a_save_started_at_once_leaves_it_out()
+    {
+        var f = new Fixture("slot A");
+        var early = f.Persister("early", 1);
+        Kel_DataManager.RegisterPersister(early);
+        f.Frames(1);
+        var late = f.Persister("late", 2);
+        Kel_DataManager.RegisterPersister(late);
+        Kel_DataManager.SaveAllData();
+        f.Frames(30);
+
+        Assert.Single(early.savedAt);
+        Assert.Empty(late.savedAt);
+        Assert.Equal([early, late], Kel_DataManager.Instance.Persisters);
+    }
+
+    [Fact]
+    public void Registering_twice_leaves_one_entry_in_its_first_place_and_one_record()
+    {
+        var f = new Fixture("slot A");
+        var a = f.Persister("a");
+        var b = f.Persister("b");
+        Kel_DataManager.RegisterPersister(a);
+        Kel_DataManager.RegisterPersister(b);
+        Kel_DataManager.RegisterPersister(a);
+        f.Frames(1);
+        Assert.Equal([a, b], Kel_DataManager.Instance.Persisters);
+
+        Kel_DataManager.SaveAllData();
+        f.Frames(30);
+        Assert.Single(a.savedAt);
+        Assert.Equal(["a", "b"], Kel_DataManager.Instance.Store.Keys.Order());
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_full_save_takes_records_a_tenth_of_a_second_apart_and_completes_after_three_tenths(float timeScale)
+    {
+        var f = new Fixture("slot A");
+        var persisters = new[] { f.Persister("a", 1), f.Persister("b", 2), f.Persister("c", 3) };
+        foreach (var p in persisters) Kel_DataManager.RegisterPersister(p);
+        f.Frames(2);
+        f.Runtime.Time.TimeScale = timeScale;
+
+        var start = f.Runtime.Time.RealTime;
+        double? completedAt = null;
+        bool? saved = null;
+        Kel_DataManager.SaveAllData(ok =>
+        {
+            completedAt = f.Runtime.Time.RealTime;
+            saved = ok;
+        });
+        f.Frames(40);
+
+        var taken = persisters.Select(p => Assert.Single(p.savedAt) - start).ToArray();
+        Assert.Equal(0, taken[0], 6);
+        Assert.InRange(taken[1] - taken[0], 0.1, 0.1 + 1.0 / 60);
+        Assert.InRange(taken[2] - taken[1], 0.1, 0.1 + 1.0 / 60);
+        Assert.InRange(completedAt!.Value - start, 0.3, 0.3 + 1.0 / 60);
+        Assert.True(saved);
+        Assert.Contains("\"a\":{\"$type\":\"NORV.Data`1[System.Int32]\",\"value\":1}", f.Prefs.GetString("slot A"));
+        Assert.False(f.Prefs.IsDirty); // the save ended with a save point
+    }
+
+    [Fact]
+    public void The_completion_stays_stored_and_runs_again_at_the_end_of_a_later_save()
+    {
+        var f = new Fixture("slot A");
+        var runs = 0;
+        Kel_DataManager.SaveAllData(() => runs++);
+        Assert.Equal(1, runs); // with nobody registered it writes at once
+        Kel_DataManager.SaveAllData();
+        Assert.Equal(2, runs);
+    }
+
+    [Fact]
+    public void Set_dirty_changes_only_the_store_in_memory_until_the_next_full_save()
+    {
+        var f = new Fixture("slot A");
+        var a = f.Persister("a", 5);
+        Kel_DataManager.RegisterPersister(a);
+        f.Frames(1);
+        Kel_DataManager.SaveAllData();
+        f.Frames(10);
+        var written = f.Prefs.GetString("slot A");
+
+        a.value = 9;
+        Kel_DataManager.SetDirty(a);
+        Assert.Equal(9, ((Data<int>)Kel_DataManager.Instance.Store["a"]).value);
+        f.Frames(120);
+        Assert.Equal(written, f.Prefs.GetString("slot A"));
+
+        Kel_DataManager.SaveAllData();
+        f.Frames(10);
+        Assert.Contains("\"value\":9", f.Prefs.GetString("slot A"));
+    }
+
+    [Fact]
+    public void A_slot_is_read_back_and_every_persister_takes_its_record_at_the_next_frame()
+    {
+        var f = new Fixture("slot A", "slot B");
+        var a = f.Persister("a", 5);
+        var untagged = f.Persister("", 7);
+        Kel_DataManager.RegisterPersister(a);
+        Kel_DataManager.RegisterPersister(untagged);
+        f.Frames(1);
+        Kel_DataManager.LoadSlot(1);
+        Kel_DataManager.SaveAllData();
+        f.Frames(20);
+        a.value = 0;
+        untagged.value = 0;
+
+        var newcomer = f.Persister("never saved", 3);
+        Kel_DataManager.RegisterPersister(newcomer);
+        Kel_DataManager.LoadAllData();
+        Assert.Equal(0, a.value);
+        f.Frames(1);
+        Assert.Equal(5, a.value);
+        Assert.Equal(0, untagged.value);   // no tag: neither saved nor loaded
+        Assert.Equal(3, newcomer.value);   // no record under its tag: keeps its defaults
+        Assert.True(Kel_DataManager.isDataAvailable());
+        Assert.True(Kel_DataManager.IsKey(a));
+        Assert.False(Kel_DataManager.IsKey(newcomer));
+    }
+
+    [Fact]
+    public void With_no_slot_selected_nothing_is_written_and_the_completion_hears_so()
+    {
+        var f = new Fixture();
+        var a = f.Persister("a", 5);
+        Kel_DataManager.RegisterPersister(a);
+        f.Frames(1);
+        Assert.False(Kel_DataManager.isDataAvailable());
+        Assert.Empty(Kel_DataManager.GetSaveSlots());
+
+        bool? saved = null;
+        var lines = new List<string>();
+        void Sink(LogLevel level, string line) { if (line.Contains("no save slot is selected")) lines.Add(line); }
+        Log.AddSink(Sink);
+        try
+        {
+            Kel_DataManager.SaveAllData(ok => saved = ok);
+            f.Frames(10);
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+        Assert.False(saved);
+        Assert.NotEmpty(lines);
+        Assert.False(f.Prefs.HasKey("kel_DataManager"));
+    }
+
+    [Fact]
+    public void A_store_write_that_fails_tells_the_player_and_reports_failure()
+    {
+        using var folder = new TempDirectory();
+        var f = new Fixture();
+        var prefs = PreferenceStore.Open(folder.Path);
+        prefs.AttachTo(f.Runtime);
+        Kel_DataManager.SaveSlots(["slot A"]);
+        Directory.CreateDirectory(Path.Combine(folder.Path, "prefs.json.tmp")); // the disk refuses the write
+
+        var notes = new List<string>();
+        void Note(string text) => notes.Add(text);
+        Kel_DataManager.NoteForPlayer += Note;
+        bool? saved = null;
+        try
+        {
+            Kel_DataManager.SaveAllData(ok => saved = ok);
+        }
+        finally
+        {
+            Kel_DataManager.NoteForPlayer -= Note;
+        }
+        Assert.False(saved);
+        Assert.Equal([Kel_DataManager.SaveFailedNote], notes);
+        Assert.Equal("Could not save the game", Kel_DataManager.SaveFailedNote);
+    }
+
+    [Fact]
+    public void A_destroyed_persister_leaves_the_registry_and_no_later_save_asks_it()
+    {
+        var f = new Fixture("slot A");
+        var gone = f.Persister("gone");
+        var stays = f.Persister("stays");
+        Kel_DataManager.RegisterPersister(gone);
+        Kel_DataManager.RegisterPersister(stays);
+        f.Frames(1);
+        gone.SceneObject.Destroy();
+        f.Frames(1);
+
+        Assert.Equal([stays], Kel_DataManager.Instance.Persisters);
+        Kel_DataManager.SaveAllData();
+        f.Frames(20);
+        Assert.Empty(gone.savedAt);
+        Assert.Single(stays.savedAt);
+    }
+
+    [Fact]
+    public void A_persister_destroyed_part_way_through_a_save_is_skipped_and_the_save_ends()
+    {
+        var f = new Fixture("slot A");
+        var a = f.Persister("a");
+        var b = f.Persister("b");
+        Kel_DataManager.RegisterPersister(a);
+        Kel_DataManager.RegisterPersister(b);
+        f.Frames(1);
+        var done = false;
+        Kel_DataManager.SaveAllData(() => done = true);
+        b.SceneObject.Destroy();
+        f.Frames(20);
+        Assert.Empty(b.savedAt);
+        Assert.True(done);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"_list\":[1,2]}")]
+    [InlineData("{\"_list\":null}")]
+    [InlineData("{\"_list\":{\"x\":{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\"}}}")]
+    public void A_slot_that_cannot_be_read_keeps_no_other_game_in_memory_and_is_never_saved_over(string text)
+    {
+        var f = new Fixture("slot A", "slot B");
+        var a = f.Persister("a", 4);
+        Kel_DataManager.RegisterPersister(a);
+        f.Frames(1);
+        Kel_DataManager.SaveAllData();
+        f.Frames(10);
+        f.Prefs.SetString("slot B", text);
+
+        Kel_DataManager.LoadSlot(1);
+        Assert.True(Kel_DataManager.Instance.SlotUnreadable);
+        Assert.Contains("kept as it is", Kel_DataManager.Instance.SlotProblem);
+        Assert.Empty(Kel_DataManager.Instance.Store);
+        bool? written = null;
+        Kel_DataManager.SaveAllData(ok => written = ok);
+        f.Frames(10);
+        Assert.False(written);
+        Assert.Equal(text, f.Prefs.GetString("slot B")); // left as it was
+        Assert.False(f.Prefs.HasKey("slot B.damaged")); // the slot itself is the text kept
+    }
+
+    [Fact]
+    public void A_new_game_started_after_another_keeps_none_of_its_records()
+    {
+        var f = new Fixture("slot A", "slot B");
+        var bought = f.Persister("trailer of game A", 9);
+        Kel_DataManager.RegisterPersister(bought);
+        f.Frames(1);
+        Kel_DataManager.LoadSlot(0);
+        Kel_DataManager.SaveAllData();
+        f.Frames(10);
+        bought.SceneObject.Destroy();   // back to the menu: game A's farm is gone
+
+        Kel_DataManager.LoadSlot(1);
+        Assert.False(Kel_DataManager.isDataAvailable());
+        Assert.Empty(Kel_DataManager.Instance.Store);
+        var settings = f.Persister("settings", 1);
+        Kel_DataManager.RegisterPersister(settings);
+        f.Frames(1);
+        Kel_DataManager.SaveAllData();
+        f.Frames(10);
+
+        Assert.DoesNotContain("trailer of game A", f.Prefs.GetString("slot B"));
+        Assert.Contains("settings", f.Prefs.GetString("slot B"));
+        Assert.Contains("trailer of game A", f.Prefs.GetString("slot A"));
+    }
+
+    [Fact]
+    public void A_record_of_another_type_is_told_to_the_player_and_the_slot_as_saved_is_kept()
+    {
+        const string saved = "{\"_list\":{\"a\":{\"$type\":\"NORV.Data`1[System.String]\",\"value\":\"x\"}," +
+                             "\"b\":{\"$type\":\"NORV.Data`1[System.Int32]\",\"value\":6}}}";
+        var f = new Fixture("slot A");
+        var a = f.Persister("a", 2);
+        var b = f.Persister("b", 3);
+        Kel_DataManager.RegisterPersister(a);
+        Kel_DataManager.RegisterPersister(b);
+        f.Prefs.SetString("slot A", saved);
+        var notes = new List<string>();
+        void Note(string text) => notes.Add(text);
+        Kel_DataManager.NoteForPlayer += Note;
+        try
+        {
+            Kel_DataManager.LoadAllData();
+            f.Frames(1);
+            Kel_DataManager.SaveAllData();
+            f.Frames(20);
+        }
+        finally
+        {
+            Kel_DataManager.NoteForPlayer -= Note;
+        }
+
+        Assert.Equal(2, a.value);
+        Assert.Equal(6, b.value);
+        Assert.Equal([Kel_DataManager.RecordRefusedNote("slot A.damaged")], notes);
+        Assert.Equal(saved, f.Prefs.GetString("slot A.damaged"));
+        Assert.DoesNotContain("System.String", f.Prefs.GetString("slot A"));
+    }
+
+    [Fact]
+    public void An_empty_record_in_a_slot_is_left_out_and_its_persister_keeps_its_defaults()
+    {
+        var f = new Fixture("slot A");
+        var a = f.Persister("a", 2);
+        var b = f.Persister("b", 3);
+        Kel_DataManager.RegisterPersister(a);
+        Kel_DataManager.RegisterPersister(b);
+        f.Prefs.SetString("slot A", "{\"_list\":{\"a\":null,\"b\":{\"$type\":\"NORV.Data`1[System.Int32]\",\"value\":6}}}");
+
+        Kel_DataManager.LoadAllData();
+        f.Frames(1);
+        Assert.Equal(2, a.value);
+        Assert.Equal(6, b.value);
+        Assert.False(Kel_DataManager.IsKey(a));
+        Assert.Null(Kel_DataManager.Instance.SlotProblem);
+    }
+
+    [Fact]
+    public void A_slot_list_holding_no_name_in_a_place_lists_the_named_games_only()
+    {
+        var f = new Fixture();
+        f.Prefs.SetString("kel_DataManager", "{\"_list\":[null,\"slot A\",\"\"]}");
+
+        Assert.Equal(["slot A"], Kel_DataManager.GetSaveSlots());
+    }
+
+    [Fact]
+    public void The_slot_list_returned_is_the_managers_own_list()
+    {
+        var f = new Fixture("slot A");
+        var slots = Kel_DataManager.GetSaveSlots();
+        Assert.Equal(["slot A"], slots);
+        slots.Add("slot B");
+        Assert.Same(slots, Kel_DataManager.Instance.saveSlots);
+        Kel_DataManager.SaveSlots(slots);
+        Assert.Equal("{\"_list\":[\"slot A\",\"slot B\"]}", f.Prefs.GetString("kel_DataManager"));
+    }
+
+    sealed class TempDirectory : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "furrow-dm-" + Guid.NewGuid().ToString("N"));
+        public TempDirectory() => Directory.CreateDirectory(Path);
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+}

@@ -1,0 +1,53 @@
+using Furrow.Engine.UI;
+using Furrow.Game.Core;
+using Furrow.Game.Scenes.Gameplay;
+
+namespace Furrow.Game.Tests.Scenes.Menu;
+
+/// <summary>Where the note box stands on the real farm: a box over the farm, a bar above a menu page.</summary>
+public class NoteBoxPlacementTests
+{
+    readonly ShellFixture game = new();
+
+    public NoteBoxPlacementTests() => game.Load(GameplayScene.Name);
+
+    UiRect Rect(string name) => game.Find(name).GetComponent<RectTransform>()!.ScreenRect;
+
+    [Theory]
+    [InlineData(null, "PausePanel")]
+    [InlineData("Shop", "shopPanel")]
+    [InlineData("Prices", "PricesPanel")]
+    [InlineData("MyStock", "MyStockpanel")]
+    public void A_note_over_a_menu_page_leaves_the_whole_page_clear_and_its_OK_closes_it(string? button, string page)
+    {
+        game.Click("PauseButton");
+        if (button is not null) game.Click("PausePanel/" + button);
+        KELTools.Note("Not Enough Coins!");
+        game.Frames(1);
+
+        var overlap = Rect("Notificationpanel").Intersect(Rect(page));
+        Assert.Equal(0f, overlap.Width * overlap.Height);
+        game.Click("Notificationpanel/Frame/Buttons/Dismiss");
+        Assert.False(game.IsShown("Notificationpanel"));
+        Assert.True(game.IsShown(page));
+    }
+
+    [Fact]
+    public void Back_on_the_farm_the_note_is_a_box_again_with_room_for_a_longer_message()
+    {
+        game.Click("PauseButton");
+        KELTools.Note("Saved.");
+        game.Frames(1);
+        var bar = Rect("Notificationpanel");
+
+        game.Click("Notificationpanel/Frame/Buttons/Dismiss");
+        game.Click("PausePanel/Resume");
+        KELTools.Note("The trailer is full. Drive it to a market to sell the grain.");
+        game.Frames(1);
+        var box = Rect("Notificationpanel");
+
+        Assert.Equal(NoteBoxLayout.BarSize, bar.Size);
+        Assert.Equal(NoteBoxLayout.BoxSize, box.Size);
+        Assert.Equal(game.Input.ScreenSize.X / 2f, box.Center.X, 1);
+    }
+}
