@@ -4,6 +4,7 @@ using Furrow.Engine.Physics;
 using Furrow.Engine.Strings;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles.Implements;

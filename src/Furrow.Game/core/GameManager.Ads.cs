@@ -1,4 +1,5 @@
 using Furrow.Game.Ads;
+using Furrow.Game.Notebox;
 
 namespace Furrow.Game.Core;
 

@@ -3,6 +3,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 using Furrow.Game.Vehicles.Fuel;
 
 namespace Furrow.Game.Core;

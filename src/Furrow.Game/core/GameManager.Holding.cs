@@ -2,6 +2,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Minimap;
+using Furrow.Game.Notebox;
 using Furrow.Game.Tutorials;
 
 namespace Furrow.Game.Core;

@@ -5,6 +5,7 @@ using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 using Furrow.Game.Persistence;
 using Furrow.Game.Platform;
 using NORV;

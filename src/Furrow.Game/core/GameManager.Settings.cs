@@ -4,6 +4,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
+using Furrow.Game.Notebox;
 using Furrow.Game.Persistence;
 using NORV;
 

@@ -8,6 +8,7 @@ using Furrow.Engine.UI;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Implements;

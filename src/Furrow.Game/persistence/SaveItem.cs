@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Json;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 
 namespace Furrow.Game.Persistence;
 

@@ -5,6 +5,7 @@ using Furrow.Engine.UI;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Models;

@@ -1,7 +1,7 @@
 using Furrow.Engine.Audio;
 using Furrow.Engine.Input;
 using Furrow.Engine.Vehicles;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Tests.Scenes;
 using Furrow.Game.Vehicles;
 

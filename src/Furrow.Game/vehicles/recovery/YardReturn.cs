@@ -6,6 +6,7 @@ using Furrow.Engine.Strings;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Vehicles.Implements;
 

@@ -5,6 +5,7 @@ using Furrow.Engine.Storage;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Tests.Scenes;
 using Furrow.Game.Tests.Vehicles.Implements;

@@ -1,9 +1,10 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
+using Furrow.Game.Scenes.Ads;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Tutorials;
 
-namespace Furrow.Game.Scenes.Ads;
+namespace Furrow.Game.Ads;
 
 #pragma warning disable IDE1006 // scene-set fields are the game's own style
 

@@ -2,7 +2,7 @@ using Furrow.Engine.Animation;
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game.Scenes.Gameplay;
+namespace Furrow.Game.Persistence;
 
 #pragma warning disable IDE1006 // scene-set fields are the game's own style
 

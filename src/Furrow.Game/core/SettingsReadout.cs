@@ -1,9 +1,8 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
-using Furrow.Game.Core;
 
-namespace Furrow.Game.Scenes.Gameplay;
+namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // scene-set fields are the game's own style
 

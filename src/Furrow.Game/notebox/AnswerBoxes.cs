@@ -1,8 +1,9 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
+using Furrow.Game.Core;
 using Furrow.Game.Tutorials;
 
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Notebox;
 
 /// <summary>
 /// Keeps the boxes that ask for an answer to one on the farm's screen at a time, the most urgent

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Game.Core;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 
-namespace Furrow.Game.Tests.Core;
+namespace Furrow.Game.Tests.Notebox;
 
 public class KELToolsToolTests
 {

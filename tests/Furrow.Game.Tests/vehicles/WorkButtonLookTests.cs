@@ -1,11 +1,12 @@
 using System.Numerics;
 using Furrow.Engine.UI;
-using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Scenes.Models;
+using Furrow.Game.Tests.Vehicles.Implements;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Implements;
 
-namespace Furrow.Game.Tests.Vehicles.Implements;
+namespace Furrow.Game.Tests.Vehicles;
 
 /// <summary>The HUD's work button looks idle or working as the active machine is, whoever switched the work.</summary>
 public class WorkButtonLookTests

@@ -1,10 +1,11 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Tests.Scenes;
 using Furrow.Game.Vehicles.Trailers;
 
-namespace Furrow.Game.Tests.Core;
+namespace Furrow.Game.Tests.Notebox;
 
 /// <summary>The boxes that ask for an answer show one at a time on the real farm, the most urgent first, answered with clicks.</summary>
 public class OneBoxAtATimeTests : FarmSceneRun

@@ -8,7 +8,7 @@ using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles.Implements;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game.Scenes.Gameplay;
+namespace Furrow.Game.Vehicles;
 
 /// <summary>
 /// Makes the HUD's work button show whether the active machine is working: gold with a dark

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Tutorials;
 
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Notebox;
 
 #pragma warning disable IDE1006 // member names are the game's own
 

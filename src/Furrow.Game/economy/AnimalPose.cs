@@ -1,9 +1,8 @@
 using System.Numerics;
 using Furrow.Engine.Animation;
 using Furrow.Engine.Core;
-using Furrow.Game.Economy;
 
-namespace Furrow.Game.Scenes.Gameplay;
+namespace Furrow.Game.Economy;
 
 /// <summary>
 /// Plays an animal's four animations on its body model from the animator's "Speed": standing

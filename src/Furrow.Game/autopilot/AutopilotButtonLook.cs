@@ -3,7 +3,7 @@ using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 
-namespace Furrow.Game.Scenes.Gameplay;
+namespace Furrow.Game.Autopilot;
 
 /// <summary>
 /// Makes the HUD's autopilot button say what a press does: start the autopilot of the machine

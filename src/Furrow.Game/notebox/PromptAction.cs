@@ -1,7 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Notebox;
 
 /// <summary>
 /// The one action a prompt has put on its button. It runs once, on the next press; when the

@@ -4,7 +4,7 @@ using Furrow.Engine.UI;
 using Furrow.Game.Tutorials;
 using static Furrow.Engine.UI.UiKit;
 
-namespace Furrow.Game.Scenes.Gameplay;
+namespace Furrow.Game.Notebox;
 
 /// <summary>
 /// Where the note box stands. On the farm's screen it is a box at the top centre with its buttons

@@ -1,7 +1,7 @@
 using Furrow.Engine.Core;
-using Furrow.Game.Core;
+using Furrow.Game.Tutorials;
 
-namespace Furrow.Game.Tutorials;
+namespace Furrow.Game.Notebox;
 
 /// <summary>
 /// Lets the note box give way to the menus as the tutorial's steps do: a note or question shown

@@ -1,7 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game.Scenes.Gameplay;
+namespace Furrow.Game.Economy;
 
 /// <summary>
 /// Two or more views on one page, one shown at a time, chosen by a row of tab buttons; the page's

@@ -1,8 +1,9 @@
 using Furrow.Engine.UI;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Tests.Scenes.Menu;
 
-namespace Furrow.Game.Tests.Scenes.Menu;
+namespace Furrow.Game.Tests.Notebox;
 
 /// <summary>Where the note box stands on the real farm: a box over the farm, a bar above a menu page.</summary>
 public class NoteBoxPlacementTests

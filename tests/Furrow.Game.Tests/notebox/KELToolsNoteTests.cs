@@ -1,9 +1,10 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay;
 
-namespace Furrow.Game.Tests.Core;
+namespace Furrow.Game.Tests.Notebox;
 
 public class KELToolsNoteTests
 {
