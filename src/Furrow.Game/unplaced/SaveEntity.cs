@@ -1,8 +1,9 @@
 using Furrow.Engine.Core;
 using Furrow.Game.Core;
 using Furrow.Game.Notebox;
+using Furrow.Game.Persistence;
 
-namespace Furrow.Game.Persistence;
+namespace Furrow.Game.Unplaced;
 
 /// <summary>
 /// Keeps one object's pose under its own preference key <see cref="ID"/>: restored when the scene

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Furrow.Engine.UI;
-using Furrow.Game.Vehicles.Controls;
+using Furrow.Game.Tests.Vehicles.Controls;
+using Furrow.Game.Unplaced;
 
-namespace Furrow.Game.Tests.Vehicles.Controls;
+namespace Furrow.Game.Tests.Unplaced;
 
 public class DragProbeTests
 {

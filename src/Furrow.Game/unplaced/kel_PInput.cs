@@ -1,8 +1,9 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
+using Furrow.Game.Fields;
 
-namespace Furrow.Game.Fields;
+namespace Furrow.Game.Unplaced;
 
 #pragma warning disable IDE1006 // member names are the game's own
 

@@ -4,8 +4,10 @@ using Furrow.Engine.Physics;
 using Furrow.Engine.Rendering;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Fields;
+using Furrow.Game.Tests.Fields;
+using Furrow.Game.Unplaced;
 
-namespace Furrow.Game.Tests.Fields;
+namespace Furrow.Game.Tests.Unplaced;
 
 public class GroundPaintingTests
 {

@@ -1,6 +1,6 @@
 using Furrow.Engine.Core;
 
-namespace Furrow.Game.Persistence;
+namespace Furrow.Game.Unplaced;
 
 /// <summary>A list of texts kept with a game.</summary>
 [Serializable]

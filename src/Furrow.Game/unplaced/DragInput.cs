@@ -2,7 +2,7 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 
-namespace Furrow.Game.Vehicles.Controls;
+namespace Furrow.Game.Unplaced;
 
 /// <summary>
 /// Measures a sideways drag across an area: wire <see cref="BegainDrag"/>, <see cref="Drag"/> and

@@ -3,7 +3,7 @@ using Furrow.Engine.Core;
 using Furrow.Game.Core;
 using NORV;
 
-namespace Furrow.Game.Persistence;
+namespace Furrow.Game.Unplaced;
 
 /// <summary>
 /// A test persister for the data manager's full save and full load, driven by two buttons: it

@@ -2,8 +2,9 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Json;
 using Furrow.Game.Core;
 using Furrow.Game.Notebox;
+using Furrow.Game.Persistence;
 
-namespace Furrow.Game.Persistence;
+namespace Furrow.Game.Unplaced;
 
 /// <summary>The texts of an item saver, one per saved thing, in the saver's order.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 
-namespace Furrow.Game.Vehicles.Controls;
+namespace Furrow.Game.Unplaced;
 
 /// <summary>Tells whether its element is being dragged right now.</summary>
 public sealed class Drag : Component, IDragHandler, IEndDragHandler, IDisable

@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
+using Furrow.Game.Core;
 
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Unplaced;
 
 #pragma warning disable IDE1006 // method names are the game's own
 

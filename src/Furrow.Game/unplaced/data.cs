@@ -2,9 +2,10 @@ using System.Collections;
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.Routines;
+using Furrow.Game.Ads;
 using Furrow.Game.Persistence;
 
-namespace Furrow.Game.Ads;
+namespace Furrow.Game.Unplaced;
 
 #pragma warning disable IDE1006, CS8981 // the component's and its members' names are the game's own
 

@@ -3,9 +3,10 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Game.Core;
 using Furrow.Game.Persistence;
+using Furrow.Game.Unplaced;
 using NORV;
 
-namespace Furrow.Game.Tests.Persistence;
+namespace Furrow.Game.Tests.Unplaced;
 
 public class EntitySaverTests
 {
