@@ -33,7 +33,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     readonly List<Collider> movingColliders = [];
     readonly List<Joint> joints = [];
     readonly List<WheelCollider> wheels = [];
-    readonly List<VehiclePhysics> vehicles = [];
+    readonly List<WheeledVehicle> vehicles = [];
     readonly Dictionary<(RigidBody, RigidBody), int> nonColliding = [];
     readonly List<RigidBodyShape> shapeScratch = [];
     readonly TriggerTracker triggers;
@@ -531,9 +531,9 @@ public sealed class PhysicsWorld : IRuntimeSystem
 
     internal void RemoveWheel(WheelCollider wheel) => wheels.Remove(wheel);
 
-    internal void AddVehicle(VehiclePhysics vehicle) => vehicles.Add(vehicle);
+    internal void AddVehicle(WheeledVehicle vehicle) => vehicles.Add(vehicle);
 
-    internal void RemoveVehicle(VehiclePhysics vehicle) => vehicles.Remove(vehicle);
+    internal void RemoveVehicle(WheeledVehicle vehicle) => vehicles.Remove(vehicle);
 
     /// <summary>Keeps triggers out of the solver and jointed bodies apart when their joint says so.</summary>
     sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter

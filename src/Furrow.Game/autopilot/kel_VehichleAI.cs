@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
 using Furrow.Engine.Strings;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Notebox;
 using Furrow.Game.Vehicles;

@@ -4,6 +4,7 @@ using Furrow.Engine.Vehicles;
 using Furrow.Game.Minimap;
 using Furrow.Game.Notebox;
 using Furrow.Game.Tutorials;
+using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Core;
 

@@ -3,7 +3,6 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Physics;
 using Furrow.Engine.Storage;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Minimap;
 using Furrow.Game.Vehicles;
 

@@ -5,7 +5,6 @@ using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 using Furrow.Game.Notebox;

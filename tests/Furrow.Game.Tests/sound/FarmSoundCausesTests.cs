@@ -3,7 +3,6 @@ using Furrow.Engine.Audio;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Physics;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Economy;
 using Furrow.Game.Missions;
 using Furrow.Game.Notebox;

@@ -5,7 +5,6 @@ using Furrow.Engine.Raylib.Tests.Window;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Vehicles;

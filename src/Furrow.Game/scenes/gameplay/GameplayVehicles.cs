@@ -23,6 +23,10 @@ public static class GameplayVehicles
 {
     public const string HitchTag = "Huk";
 
+    /// <summary>A mid-sized farm tractor: 0 to 5 m/s in a little over 2 s, 9 m/s flat out, stops from there in about 7 m.</summary>
+    public static readonly VehicleSettings TractorDriving =
+        new(Mass: 5200f, Power: 55f, TopSpeed: 9f, ReverseSpeed: 3.5f, SteeringLock: 38f, BrakeForce: 30000f);
+
     /// <summary>
     /// The combine: twice the tractor's weight on the same power per tonne, governed to about
     /// 6.5 m/s (33 on the speed label) so it drives across the farm briskly but works a field at a
@@ -40,7 +44,7 @@ public static class GameplayVehicles
 
     /// <summary>A tractor in <paramref name="livery"/> standing at <paramref name="at"/>.</summary>
     public static VehiclePhysics Tractor(Runtime runtime, string name, MachineLivery livery, FarmWorld.Parking at) =>
-        Tractor(Root(runtime, name, at), livery, VehicleSettings.Tractor);
+        Tractor(Root(runtime, name, at), livery, TractorDriving);
 
     /// <summary>The combine harvester standing at <paramref name="at"/>.</summary>
     public static VehiclePhysics Harvester(Runtime runtime, string name, FarmWorld.Parking at) =>

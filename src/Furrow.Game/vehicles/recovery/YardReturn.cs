@@ -3,7 +3,6 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Physics;
 using Furrow.Engine.Strings;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Notebox;

@@ -4,16 +4,17 @@ using Furrow.Engine.Physics;
 
 namespace Furrow.Engine.Vehicles;
 
-#pragma warning disable IDE1006 // the driving contract's member names are the game's own
+#pragma warning disable IDE1006 // the control members' names are the game's own
 
 /// <summary>
 /// Drives a wheeled machine: the rigid body on its object, carried by the wheel colliders below
 /// it. Front wheels steer (with the inner wheel turned further), all wheels drive and brake. The
 /// engine pulls with a fixed power up to a governed top speed, so a heavy machine gathers speed
 /// with weight; throttle against the direction of travel brakes first; letting go of the
-/// throttle lets engine braking slow it down.
+/// throttle lets engine braking slow it down. A stopped engine (<see cref="EngineStopped"/>)
+/// neither drives nor brakes and leaves the wheels rolling free.
 /// </summary>
-public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, IStart, IDisable, IUpdate
+public class WheeledVehicle : Component, IVehicleControls, IAwake, IEnable, IStart, IDisable, IUpdate
 {
     const float Gravity = 9.81f;
     /// <summary>
@@ -33,10 +34,10 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
     float throttle;
     float brake;
     float handbrake;
-    bool fuelEnded;
+    bool engineStopped;
     float steerNow;
     float lastSpeed;
-    VehicleSettings settings = VehicleSettings.Tractor;
+    VehicleSettings settings = VehicleSettings.Default;
     WheelCollider[] wheels = [];
     bool[] steered = [];
     float[] wheelSide = [];
@@ -63,8 +64,6 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
     /// <summary>Where the steered wheels stand between full left (-1) and full right lock (1), following the steering input at the pace the speed allows.</summary>
     public float SteeringTravel => steerNow;
 
-    public SceneObject game_Object => SceneObject;
-
     public float steerInput
     {
         get => steer;
@@ -89,19 +88,18 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
         set => handbrake = Clamp(value, 0f, 1f);
     }
 
-    public bool isFuelEnded
+    /// <summary>The engine has stopped (a tank run dry): no input moves the vehicle until this is cleared.</summary>
+    public bool EngineStopped
     {
-        get => fuelEnded;
+        get => engineStopped;
         set
         {
-            if (fuelEnded == value) return;
-            fuelEnded = value;
+            if (engineStopped == value) return;
+            engineStopped = value;
             if (value)
                 foreach (var s in engineSounds) s.EngineChanged(0f, 0f, running: false);
         }
     }
-
-    public bool IsAIActive { get; set; }
 
     public float speed => lastSpeed;
 
@@ -136,7 +134,7 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
 
     public void Update()
     {
-        if (fuelEnded) return;
+        if (engineStopped) return;
         var pitch = EnginePitch;
         var load = EngineLoad;
         foreach (var s in engineSounds) s.EngineChanged(pitch, load, running: true);
@@ -180,7 +178,7 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
     internal void BeforeStep(float dt)
     {
         if (Body?.Body is null || wheels.Length == 0) return;
-        if (fuelEnded)
+        if (engineStopped)
         {
             foreach (var w in wheels)
             {
@@ -253,7 +251,7 @@ public sealed class VehiclePhysics : Component, IVehicleInput, IAwake, IEnable, 
 
     internal void AfterStep()
     {
-        if (fuelEnded || Body?.Body is null) return;
+        if (engineStopped || Body?.Body is null) return;
         var ground = Vector3.Zero;
         var grounded = 0;
         foreach (var w in wheels)
