@@ -73,34 +73,10 @@ public sealed partial class kel_VehichleAI
     {
         var side = turnSide;
         yield return Wait.Seconds(TurnHoldSeconds);
-
-        if (isPaused) yield return Unpaused;
-        isBrake = false;
-        AssignInput(side, 0f, 0f, 0f);
-        yield return Driving(TurnForwardSeconds, () => FacesAlong(next, TurnDoneDegrees) || Beyond(noseReach));
-
-        if (isPaused) yield return Unpaused;
-        isBrake = true;
-        yield return Wait.Seconds(TurnHoldSeconds);
-
+        yield return Leg(side, reversing: false, TurnForwardSeconds, () => FacesAlong(next, TurnDoneDegrees) || Beyond(noseReach));
         if (!FacesAlong(next, TurnDoneDegrees))
-        {
-            if (isPaused) yield return Unpaused;
-            AssignInput(-side, 0f, 0f, 0f);
-            isReversing = true;
-            isBrake = false;
-            yield return Driving(TurnReverseSeconds, () => FacesAlong(next, TurnDoneDegrees) || Beyond(-tailReach));
-
-            if (isPaused) yield return Unpaused;
-            isBrake = true;
-            yield return Wait.Seconds(TurnHoldSeconds);
-        }
-
-        isBrake = false;
-        isTurn = false;
-        isReversing = false;
-        AssignInput(0f, 0f, 0f, 0f);
-        turning = null;
+            yield return Leg(-side, reversing: true, TurnReverseSeconds, () => FacesAlong(next, TurnDoneDegrees) || Beyond(-tailReach));
+        TurnDone();
     }
 
     /// <summary>
@@ -112,18 +88,34 @@ public sealed partial class kel_VehichleAI
     {
         var side = turnSide;
         yield return Wait.Seconds(TurnHoldSeconds);
+        yield return Leg(side, reversing: false, LoopSeconds, () => FacesAlong(next, TurnDoneDegrees));
+        TurnDone();
+    }
 
+    /// <summary>
+    /// One leg of a turn, once the autopilot is not held: on the <paramref name="steer"/> lock,
+    /// forward or backing, for up to <paramref name="seconds"/> or until <paramref name="done"/>
+    /// holds; then a stop, held for a moment.
+    /// </summary>
+    IEnumerator Leg(float steer, bool reversing, float seconds, Func<bool> done)
+    {
         if (isPaused) yield return Unpaused;
+        AssignInput(steer, 0f, 0f, 0f);
+        isReversing = reversing;
         isBrake = false;
-        AssignInput(side, 0f, 0f, 0f);
-        yield return Driving(LoopSeconds, () => FacesAlong(next, TurnDoneDegrees));
+        yield return Driving(seconds, done);
 
-        isBrake = true;
         if (isPaused) yield return Unpaused;
+        isBrake = true;
         yield return Wait.Seconds(TurnHoldSeconds);
+    }
 
+    // The turn is over: the driving goes on along the pass.
+    void TurnDone()
+    {
         isBrake = false;
         isTurn = false;
+        isReversing = false;
         AssignInput(0f, 0f, 0f, 0f);
         turning = null;
     }

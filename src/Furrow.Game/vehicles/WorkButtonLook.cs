@@ -17,7 +17,7 @@ namespace Furrow.Game.Vehicles;
 /// right whoever switched the work (the button, the work key, the autopilot) and after a vehicle
 /// switch or a new hitch.
 /// </summary>
-public sealed class WorkButtonLook : Component, ILateUpdate
+public sealed class WorkButtonLook : HudButtonLook
 {
     /// <summary>The labels, with the key bound to the work filled in (see <see cref="KeyHints"/>).</summary>
     [ShownText] public const string IdleLabel = "Work  {" + GameControls.Work + "}", WorkingLabel = "Working  {" + GameControls.Work + "}";
@@ -28,37 +28,26 @@ public sealed class WorkButtonLook : Component, ILateUpdate
     static readonly Color32 LampOn = Color32.Hex("#D8FFB0");
     const float LampSize = 12f;
 
-    GameManager? manager;
     Image? background, lamp;
-    Text? label;
-    bool? shown;
 
     /// <summary>Gives <paramref name="button"/> its lamp and its look, following the work toggle of <paramref name="owner"/>.</summary>
-    public static WorkButtonLook Attach(Button button, GameManager owner)
+    public static WorkButtonLook Attach(Button button, GameManager owner) => Attach<WorkButtonLook>(button, owner);
+
+    protected override void Dress(Button button)
     {
-        var look = button.SceneObject.AddComponent<WorkButtonLook>();
-        look.manager = owner;
-        look.background = button.GetComponent<Image>();
-        look.label = button.GetComponentInChildren<Text>();
-        look.lamp = Image(button.RectTransform, "Lamp", LampOff);
-        look.lamp.CornerRadius = LampSize / 2;
-        look.lamp.RaycastTarget = false;
-        look.lamp.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(14, 0), new Vector2(LampSize, LampSize));
+        background = button.GetComponent<Image>();
+        lamp = Image(button.RectTransform, "Lamp", LampOff);
+        lamp.CornerRadius = LampSize / 2;
+        lamp.RaycastTarget = false;
+        lamp.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(14, 0), new Vector2(LampSize, LampSize));
         // The text moves right of the lamp.
-        if (look.label.IsPresent()) look.label.RectTransform.AnchoredPosition = new Vector2(LampSize / 2 + 4, 0);
-        GameControls.Of(button.Runtime); // the label names the player's key
-        look.Show(false);
-        return look;
+        if (label.IsPresent()) label.RectTransform.AnchoredPosition = new Vector2(LampSize / 2 + 4, 0);
     }
 
     /// <summary>Whether the button shows the machine as working.</summary>
-    public bool ShowsWorking => shown == true;
+    public bool ShowsWorking => ShowsOn;
 
-    public void LateUpdate()
-    {
-        var working = manager.IsPresent() && IsWorking(manager.taskCheckDelegate);
-        if (shown != working) Show(working);
-    }
+    protected override bool IsOn(GameManager manager) => IsWorking(manager.taskCheckDelegate);
 
     /// <summary>
     /// Whether the machine behind a work toggle works now. The toggles are the machines' own
@@ -72,9 +61,8 @@ public sealed class WorkButtonLook : Component, ILateUpdate
         _ => false,
     };
 
-    void Show(bool working)
+    protected override void Show(bool working)
     {
-        shown = working;
         if (background.IsPresent()) background.Color = working ? WorkingColor : IdleColor;
         if (lamp.IsPresent()) lamp.Color = working ? LampOn : LampOff;
         if (label.IsPresent())
