@@ -72,10 +72,7 @@ public static class GameplayVehicles
             var tractor = root.AddComponent<TractorController>();
             tractor.Horn = MachineSoundFitting.Vehicle(root, physics);
             MachineSoundFitting.Lift(root, tractor);
-            AutopilotFittings.Fit(root, AutopilotFittings.Tractor);
-            VehicleCameraRig.AddViews(root, CameraViewPresets.Tractor());
-            FuelTankFitting.Fit(root, FuelTankFitting.Tractor);
-            MiniMapItem.Track(root, MiniMapItem.MachineMarker, livery.Body);
+            Fit(root, livery, AutopilotFittings.Tractor, CameraViewPresets.Tractor(), FuelTankFitting.Tractor);
         }
         return root.GetComponent<VehiclePhysics>()!;
     }
@@ -93,12 +90,18 @@ public static class GameplayVehicles
             var physics = root.AddComponent<VehiclePhysics>();
             physics.Settings = settings;
             MachineSoundFitting.Vehicle(root, physics);
-            AutopilotFittings.Fit(root, AutopilotFittings.Harvester);
-            VehicleCameraRig.AddViews(root, CameraViewPresets.Harvester());
-            FuelTankFitting.Fit(root, FuelTankFitting.Harvester);
-            MiniMapItem.Track(root, MiniMapItem.MachineMarker, livery.Body);
+            Fit(root, livery, AutopilotFittings.Harvester, CameraViewPresets.Harvester(), FuelTankFitting.Harvester);
         }
         return root.GetComponent<VehiclePhysics>()!;
+    }
+
+    // What every machine carries: the autopilot's sensors, its camera views, a tank and its marker on the map.
+    static void Fit(SceneObject root, MachineLivery livery, AutopilotFittings.Sensor sensor, CamConfig[] views, FuelTankFitting.Tank tank)
+    {
+        AutopilotFittings.Fit(root, sensor);
+        VehicleCameraRig.AddViews(root, views);
+        FuelTankFitting.Fit(root, tank);
+        MiniMapItem.Track(root, MiniMapItem.MachineMarker, livery.Body);
     }
 
     static SceneObject Root(Runtime runtime, string name, FarmWorld.Parking at)
