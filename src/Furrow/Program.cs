@@ -8,12 +8,9 @@ using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Platform;
-using Furrow.Game.Scenes.Fields;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
-using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Scenes.Menu;
-using Furrow.Game.Scenes.Models;
-using Furrow.Game.Scenes.Showcase;
 using NORV;
 
 namespace Furrow;
@@ -51,13 +48,7 @@ static class Program
         }
 
         var runtime = new Runtime(options.Seed ?? Environment.TickCount);
-        SplashScene.Register(runtime.Scenes);
-        MenuScene.Register(runtime.Scenes);
-        GameplayScene.Register(runtime.Scenes);
-        ShowcaseScene.Register(runtime.Scenes);
-        ModelsScene.Register(runtime.Scenes);
-        FieldsPreviewScene.Register(runtime.Scenes);
-        FarmOverviewScene.Register(runtime.Scenes);
+        GameScenes.Register(runtime.Scenes);
         runtime.SetService(new GameplayOptions { TouchControls = options.TouchControls, AutosaveSeconds = options.AutosaveSeconds, Tutorial = !options.NoTutorial });
         if (!runtime.Scenes.IsRegistered(options.Scene))
         {

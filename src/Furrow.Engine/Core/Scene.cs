@@ -16,6 +16,9 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => roots;
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>What the scene check found wrong with the scene's wiring when it loaded (logged then).</summary>
+    public IReadOnlyList<SceneProblem> Problems { get; internal set; } = [];
+
     internal void AddRoot(SceneObject o)
     {
         if (!roots.Contains(o)) roots.Add(o);
@@ -84,7 +87,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene asynchronously: it is built at the end of the next frame.</summary>
     public SceneLoad LoadAsync(string name) => Queue(name, framesToWait: 1);
 
-    /// <summary>Builds a scene at once, outside the frame loop (start-up and tests).</summary>
+    /// <summary>Builds a scene at once, outside the frame loop (start-up and tests), and checks its wiring (see <see cref="SceneCheck"/>).</summary>
     public Scene LoadNow(string name)
     {
         if (!builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
@@ -93,6 +96,7 @@ public sealed class SceneManager
         var scene = new Scene(runtime, name);
         ActiveScene = scene;
         using (runtime.Batch()) build(scene);
+        scene.Problems = SceneCheck.Run(scene);
         SceneLoaded?.Invoke(scene);
         return scene;
     }

@@ -1,29 +1,22 @@
-using System.Globalization;
 using Furrow.Engine.Audio;
-using Furrow.Engine.Core;
-using Furrow.Engine.Rendering;
-using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
-using Furrow.Game.Notebox;
-using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Core;
 
 #pragma warning disable IDE1006 // field and method names are the game's own
 
-// The settings side of the controller: the settings record that it keeps in the save slot, the
-// three five-step bars (graphics, effects, music) with the two switches, and how a record is put
-// into effect on the renderer and the mixer.
-public sealed partial class GameManager : IDataObject, IDestroy
+// The settings under the game's names: the record the controller keeps in the save slot as its
+// persister, and the settings page's steps, bars and switches.
+public sealed partial class GameManager : IDataObject
 {
-    /// <summary>The highest step of a settings bar; a bar's fill shows step / <see cref="BarSteps"/>.</summary>
-    public const int BarSteps = 5;
+    public const int BarSteps = SettingsPage.BarSteps;
+    public const string SettingKey = SettingsPage.SettingKey;
+    public const int DefaultGraphicsStep = SettingsPage.DefaultGraphicsStep;
+    public const int DefaultAutosaveMinutes = SettingsPage.DefaultAutosaveMinutes;
 
-    /// <summary>The preference key of the copy the settings page writes on its own.</summary>
-    public const string SettingKey = "GameSetting";
-
-    public const int DefaultGraphicsStep = 3;
+    /// <summary>The autosave choices, in minutes between saves; 0 is off.</summary>
+    public static readonly int[] AutosaveChoices = SettingsPage.AutosaveChoices;
 
     /// <summary>A screen mode carried in the settings record.</summary>
     [Serializable]
@@ -52,162 +45,73 @@ public sealed partial class GameManager : IDataObject, IDestroy
         public bool keepFarmRunning;
     }
 
-    public GameSetting gameSetting = new();
+    public GameSetting gameSetting { get => Settings.Record; set => Settings.Record = value; }
+
+    /// <summary>Persistence settings; its <c>dataTag</c> is the key of the settings record in the save slot.</summary>
+    public DataSettings ds = new();
+
+    /// <summary>Settings steps 0..5: graphics quality, effects volume, music volume.</summary>
+    public float index1 { get => Settings.GraphicsStep; set => Settings.GraphicsStep = value; }
+    public float index2 { get => Settings.EffectsStep; set => Settings.EffectsStep = value; }
+    public float index3 { get => Settings.MusicStep; set => Settings.MusicStep = value; }
+
+    public Image? uperbar1 { get => Settings.GraphicsBar; set => Settings.GraphicsBar = value; }
+    public Image? uperbar2 { get => Settings.EffectsBar; set => Settings.EffectsBar = value; }
+    public Image? uperbar3 { get => Settings.MusicBar; set => Settings.MusicBar = value; }
+    public Toggle? TiltToggle { get => Settings.TiltSwitch; set => Settings.TiltSwitch = value; }
+    public Toggle? MissionToggle { get => Settings.RefillSwitch; set => Settings.RefillSwitch = value; }
+
+    /// <summary>The settings switch "Keep the farm running behind menus".</summary>
+    public Toggle? RunOnToggle { get => Settings.RunOnSwitch; set => Settings.RunOnSwitch = value; }
+
+    public Toggle? MusicToggle { get => Settings.MusicSwitch; set => Settings.MusicSwitch = value; }
+    public Toggle? SoundToggle { get => Settings.SoundSwitch; set => Settings.SoundSwitch = value; }
+
+    /// <summary>The page's autosave choice, shown until the settings are saved.</summary>
+    public int autosaveMinutes { get => Settings.AutosaveMinutes; set => Settings.AutosaveMinutes = value; }
+
+    /// <summary>The page's words for <see cref="autosaveMinutes"/>.</summary>
+    public Text? AutosaveValue { get => Settings.AutosaveLabel; set => Settings.AutosaveLabel = value; }
+
+    /// <summary>The mixer with the exposed volumes "bgVolume" (music) and "otherVolume" (effects), in decibels.</summary>
+    public AudioMixer? MainAudioMixer { get => Settings.Mixer; set => Settings.Mixer = value; }
+
+    /// <summary>Real seconds between autosaves as the settings stand; null when autosave is off.</summary>
+    public float? AutosaveSeconds => Settings.AutosaveSeconds;
 
     /// <summary>The step's volume in decibels: 0 is silent (-80 dB), 5 is full (0 dB), 16 dB a step.</summary>
-    public static float StepToDecibels(float step) => step * 16f - 80f;
+    public static float StepToDecibels(float step) => SettingsPage.StepToDecibels(step);
+
+    public static string AutosaveWords(int minutes) => SettingsPage.AutosaveWords(minutes);
 
     public DataSettings GetDataSettings() => ds;
 
     public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
 
     /// <summary>The record of the current steps and switches; the steps are applied on the way.</summary>
-    public Data SaveData()
-    {
-        ApplySteps();
-        gameSetting = new GameSetting
-        {
-            graphicsSetting = QualityStep,
-            soundVolume = index2,
-            musicVolume = index3,
-            vehichleID = vehicleIndex,
-            isMission = MissionToggle.IsPresent() && MissionToggle.IsOn,
-            isTilt = TiltToggle.IsPresent() && TiltToggle.IsOn,
-            autosaveMinutes = autosaveMinutes,
-            keepFarmRunning = RunsOnToggled,
-        };
-        isTilt = gameSetting.isTilt;
-        return gameSetting;
-    }
+    public Data SaveData() => Settings.SaveRecord();
 
     /// <summary>A resumed game's settings: applied, and the game goes on in the vehicle it was saved in.</summary>
-    public void LoadData(Data data)
-    {
-        if (data is not GameSetting saved)
-        {
-            // Going on without applying anything would leave the graphics bar at 0, and the next save would keep that.
-            Kel_DataManager.RecordRefused(this, $"the settings record is a {data?.GetType().Name ?? "nothing"}");
-            saved = new GameSetting();
-        }
-        gameSetting = HeldToBars(saved);
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Settings restored: graphics {gameSetting.graphicsSetting}, effects {gameSetting.soundVolume}, music {gameSetting.musicVolume}, " +
-                 $"tilt {(gameSetting.isTilt ? "on" : "off")}, refill {(gameSetting.isMission ? "on" : "off")}, vehicle {gameSetting.vehichleID}, " +
-                 $"farm behind menus {(gameSetting.keepFarmRunning ? "runs on" : "paused")}, " +
-                 $"autosave {AutosaveWords(ChosenAutosave(gameSetting.autosaveMinutes)).ToLowerInvariant()}."));
-        SettingValues();
-        RestoreActiveVehicle(gameSetting.vehichleID);
-    }
+    public void LoadData(Data data) => Settings.LoadRecord(data, this);
 
     /// <summary>The graphics bar's buttons: one step up (+1) or down (-1). Nothing is applied until the settings are saved.</summary>
-    public void barPlusMinu1(int value) => index1 = Step(index1, value, uperbar1);
+    public void barPlusMinu1(int value) => Settings.StepGraphics(value);
 
     /// <summary>The effects volume bar's buttons.</summary>
-    public void barPlusMinu2(int value) => index2 = Step(index2, value, uperbar2);
+    public void barPlusMinu2(int value) => Settings.StepEffects(value);
 
     /// <summary>The music volume bar's buttons.</summary>
-    public void barPlusMinu3(int value) => index3 = Step(index3, value, uperbar3);
+    public void barPlusMinu3(int value) => Settings.StepMusic(value);
+
+    /// <summary>The autosave row's buttons: the next choice up (+1) or down (-1).</summary>
+    public void OnClickAutosave(int step) => Settings.StepAutosave(step);
 
     /// <summary>The settings page's save button: a fresh record of the page's steps and switches, applied and kept.</summary>
-    public void OnClickSaveSetting()
-    {
-        gameSetting = new GameSetting { graphicsSetting = QualityStep };
-        gameSetting.soundVolume = index2;
-        gameSetting.musicVolume = index3;
-        isTilt = gameSetting.isTilt = TiltToggle.IsPresent() && TiltToggle.IsOn;
-        gameSetting.isMission = MissionToggle.IsPresent() && MissionToggle.IsOn;
-        gameSetting.autosaveMinutes = autosaveMinutes;
-        gameSetting.keepFarmRunning = RunsOnToggled;
-        ApplySteps();
-        SwitchControl();
-        DataHandler.dataName = SettingKey;
-        DataHandler.Save(gameSetting);
-    }
+    public void OnClickSaveSetting() => Settings.SaveFromPage();
 
-    /// <summary>
-    /// Shows the current record on the bars and switches and puts it into effect. The switch
-    /// position among the vehicles is the loader's business: opening the settings page leaves it alone.
-    /// </summary>
-    void SettingValues()
-    {
-        index1 = gameSetting.graphicsSetting;
-        index2 = gameSetting.soundVolume;
-        index3 = gameSetting.musicVolume;
-        isTilt = gameSetting.isTilt;
-        autosaveMinutes = gameSetting.autosaveMinutes = ChosenAutosave(gameSetting.autosaveMinutes);
-        ShowAutosave();
-        ShowFill(uperbar1, gameSetting.graphicsSetting);
-        ShowFill(uperbar2, index2);
-        ShowFill(uperbar3, index3);
-        SwitchControl();
-        ApplySteps();
-        if (TiltToggle.IsPresent()) TiltToggle.SetIsOnWithoutNotify(gameSetting.isTilt);
-        if (MissionToggle.IsPresent()) MissionToggle.SetIsOnWithoutNotify(gameSetting.isMission);
-        ShowSoundSwitches();
-        if (RunOnToggle.IsPresent()) RunOnToggle.SetIsOnWithoutNotify(gameSetting.keepFarmRunning);
-    }
+    /// <summary>The music switch: on plays the music at its bar's volume, off silences it.</summary>
+    public void OnMusicSwitch(bool on) => Settings.OnMusicSwitch(on);
 
-    bool RunsOnToggled => RunOnToggle.IsPresent() && RunOnToggle.IsOn;
-
-    /// <summary>
-    /// At scene start: registers with the data manager and takes the slot's settings; a new game
-    /// starts from the default settings, applied.
-    /// </summary>
-    void RestoreSettings()
-    {
-        Kel_DataManager.RegisterPersister(this);
-        if (Kel_DataManager.isDataAvailable())
-        {
-            Kel_DataManager.LoadPersister(this);
-            return;
-        }
-        gameSetting = new GameSetting();
-        SettingValues();
-    }
-
-    public void OnDestroy()
-    {
-        Kel_DataManager.NoteForPlayer -= ShowNote;
-        if (storeNotes is not null) storeNotes.ValueProblem -= ShowNote;
-    }
-
-    /// <summary>The preference store whose problems this controller tells the player.</summary>
-    PreferenceStore? storeNotes;
-
-    static void ShowNote(string message) => KELTools.Note(message);
-
-    /// <summary>Puts the steps into effect: the graphics level on the renderer, the volumes on the mixer.</summary>
-    void ApplySteps()
-    {
-        RenderWorld.Of(Runtime).Quality.Level = QualityStep;
-        MainAudioMixer?.SetFloat(AudioMixer.MusicVolume, StepToDecibels(index3));
-        MainAudioMixer?.SetFloat(AudioMixer.EffectsVolume, StepToDecibels(index2));
-    }
-
-    int QualityStep => (int)MathF.Round(index1);
-
-    /// <summary>
-    /// A saved record whose steps lie off the bars (an edited or damaged save) is read as the
-    /// nearest step, so a volume can never rise above full and the bars show what is applied.
-    /// </summary>
-    static GameSetting HeldToBars(GameSetting setting)
-    {
-        setting.graphicsSetting = Math.Clamp(setting.graphicsSetting, 0, BarSteps);
-        setting.soundVolume = OnBar(setting.soundVolume);
-        setting.musicVolume = OnBar(setting.musicVolume);
-        return setting;
-    }
-
-    static float OnBar(float step) => float.IsNaN(step) ? BarSteps : Math.Clamp(step, 0f, BarSteps);
-
-    static float Step(float current, int change, Image? bar)
-    {
-        var step = Math.Clamp(current + change, 0f, BarSteps);
-        ShowFill(bar, step);
-        return step;
-    }
-
-    static void ShowFill(Image? bar, float step)
-    {
-        if (bar.IsPresent()) bar.FillAmount = step / BarSteps;
-    }
+    /// <summary>The sounds switch: every sound but the music.</summary>
+    public void OnSoundSwitch(bool on) => Settings.OnSoundSwitch(on);
 }

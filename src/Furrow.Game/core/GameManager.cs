@@ -1,16 +1,11 @@
-using System.Globalization;
-using System.Numerics;
-using Furrow.Engine.Animation;
 using Furrow.Engine.Audio;
 using Furrow.Engine.Core;
-using Furrow.Engine.Input;
-using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
-using Furrow.Engine.UI;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Minimap;
+using Furrow.Game.Notebox;
 using Furrow.Game.Tutorials;
-using Furrow.Game.Vehicles;
+using Furrow.Game.Vehicles.Fuel;
 using NORV;
 
 namespace Furrow.Game.Core;
@@ -18,86 +13,58 @@ namespace Furrow.Game.Core;
 #pragma warning disable IDE1006 // field and method names are the game's own
 
 /// <summary>
-/// The controller of a game in progress: owns the list of drivable vehicles and the active one,
-/// feeds the active vehicle from the player's controls every physics step, shows its speed, wires
-/// the HUD's action buttons from the machine's action slots, and switches between the gameplay
-/// screen and the menu panels. One sits in the "Gameplay" scene, next to the store and the
-/// keyboard forwarder; other components reach it through <c>GameManager.Instance</c>.
+/// The controller of a game in progress. One sits in the "Gameplay" scene, next to the store and
+/// the keyboard forwarder; other components reach it through <c>GameManager.Instance</c>. It is
+/// the face the scene wires and the rest of the game calls, under the game's own names, over
+/// plain parts with one job each: the vehicle roster (<see cref="VehicleRoster"/>), what the
+/// player's controls do to the driven machine (<see cref="PlayerDriving"/>), the HUD
+/// (<see cref="HudPresenter"/>, <see cref="CashLabel"/>, <see cref="FuelWatch"/>) and what its
+/// machine buttons do (<see cref="MachineButtons"/>), the screens and menu pages
+/// (<see cref="PauseFlow"/>, <see cref="ManualPages"/>), saving and leaving
+/// (<see cref="SavingFlow"/>) and the settings (<see cref="SettingsPage"/>). The face itself runs
+/// them in the frame: its scene start, frame and physics step below.
 /// </summary>
-public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdate, IFixedUpdate
+public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdate, IFixedUpdate, IDestroy
 {
     public delegate void CommonDelgate();
     public delegate bool boolReturnDelatage();
-
-    /// <summary>Speed label: metres per second times this reads as the tractor's dial (9 m/s shows 45).</summary>
-    public const float SpeedLabelScale = 5f;
 
     public const string PlayerTag = "Player";
     public const string CashKey = "TotalCash";
     public const string VehicleIdKey = "VehicleID";
 
-    public bool IsMobileControl;
-    public List<IVehicleInput> vehichleControllers = [];
-
-    public SceneObject? Messagepannel, GamePlayIcons, GamePlayPanel, PausePanel, bgPanel, shopPanel, Setting,
-        Notificationpanel, PricesPanel, MyStockpanel, QuitPanel, FuelEndPanel, manualPanel, WatchVideoPanel, loadingPanel;
-
-    public bool isTask;
-    public bool isTilt;
-    public SceneObject? AdditionalControls, MovementButtons, Racebuttons;
-    public Button? DetachingButton, ChangeVehichle, taskButton, AIbutton, seedChangerButton;
-    public Text? FuelText, TotalCash, SpeedText;
-    public SceneObject? BackButton;
-    public VehicleAxisInput? vehicleInputController;
-    public int vehicleIndex = -1;
-
-    public CommonDelgate? AttachmentDelegate, BackDelegate, AIControllerDelegate, seedChangerDelegate, fuelDelegate,
-        hornDelegate, storageAmountDelegate;
-
+    /// <summary>Save actions of the entity savers; nothing here runs them.</summary>
     public List<Action> SaveDataDict = [];
-    public boolReturnDelatage? taskCheckDelegate;
-    public bool isGamePlay;
-    public bool isPause;
+
+    /// <summary>Scene objects wired for others (the watch-video box's component, the saving indicator's tracker) and values nothing reads.</summary>
+    public SceneObject? WatchVideoPanel, SaveGameTracker;
     public float ZeroTime;
     public SceneLoad? ALLOperation;
-    public IVehicleInput? ActivePlayer;
-    public MiniMap? miniMap;
 
-    /// <summary>The mixer with the exposed volumes "bgVolume" (music) and "otherVolume" (effects), in decibels.</summary>
-    public AudioMixer? MainAudioMixer;
+    internal PlayerDriving Driving { get; }
+    internal VehicleRoster Roster { get; }
+    internal HudPresenter Hud { get; }
+    internal CashLabel Cash { get; }
+    internal FuelWatch Fuel { get; }
+    internal MachineButtons Buttons { get; }
+    internal SettingsPage Settings { get; }
+    internal ManualPages Manual { get; }
+    internal PauseFlow Menus { get; }
+    internal SavingFlow Saving { get; }
 
-    public Vector3 AditionalControlposition;
-
-    /// <summary>Storage-gauge icons 0..4 in product order (wheat, corn, rice, milk, meat); seed-button icons 5..7.</summary>
-    public Texture?[] ProductSprites = [];
-
-    public Text? AmountStoargeText;
-    public Image? AmountStorageImage;
-
-    /// <summary>The panel behind the storage gauge, shown and hidden with its percentage and icon.</summary>
-    public SceneObject? StorageGaugePanel;
-
-    public Animator? SaveAnimation;
-    public SceneObject? SaveGameTracker;
-    public DataSettings ds = new();
-    public bool isdoneSaving;
-    public IMachineActions? Actions;
-
-    /// <summary>Settings steps 0..5: graphics quality, effects volume, music volume.</summary>
-    public float index1, index2 = 5, index3 = 5;
-
-    public Image? uperbar1, uperbar2, uperbar3;
-    public Toggle? TiltToggle, MissionToggle;
-
-    /// <summary>The settings switch "Keep the farm running behind menus".</summary>
-    public Toggle? RunOnToggle;
-
-    /// <summary>The pause menu's title: it says whether the farm is paused or runs on behind it.</summary>
-    public Text? PauseTitle;
-    public Texture?[] ArrayManul = [];
-    public Image? ContainerImage;
-    public Text? CounterText;
-    public int mIndex;
+    public GameManager()
+    {
+        Driving = new PlayerDriving(this, OverlayHoldsMachine);
+        Roster = new VehicleRoster(Driving);
+        Hud = new HudPresenter(Roster, Driving);
+        Cash = new CashLabel(this);
+        Fuel = new FuelWatch(Roster, Hud);
+        Buttons = new MachineButtons(Roster, Hud, Fuel, Cash);
+        Settings = new SettingsPage(this, Hud, Driving, Roster);
+        Manual = new ManualPages();
+        Menus = new PauseFlow(this, Settings, Roster, Manual);
+        Saving = new SavingFlow(this, Menus);
+    }
 
     /// <summary>Registers this controller for its scene only: the first one wins, none survives a scene change.</summary>
     protected override void Awake()
@@ -111,7 +78,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
     {
         if (Time.TimeScale != 1f) Time.TimeScale = 1f;
         ShowGameplay();
-        if (AdditionalControls.IsPresent()) AditionalControlposition = AdditionalControls.Transform.Position;
+        Hud.RememberExtraControlsPlace();
         // Listen before anything takes its saved record back: the tutorial's comes first.
         Kel_DataManager.NoteForPlayer += ShowNote;
         // The slot was read before the farm opened, with no one to tell: tell the player now.
@@ -128,46 +95,55 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
 
     public void Update()
     {
-        if (BackKeyWentDown() && !isGamePlay && isPause) ShowGameplay();
-        storageAmountDelegate?.Invoke();
-        CountUpStep();
+        Menus.Update();
+        Hud.RefreshStorage();
+        Cash.Step();
     }
 
     public void FixedUpdate()
     {
         var vehicle = ActivePlayer;
         if (Absence.IsAbsent(vehicle)) return;
-
-        if (vehicle.IsAIActive)
-        {
-            if (vehicleInputController.IsPresent()) vehicleInputController.Target = null;
-        }
-        else if (!ControlsHeldOff(vehicle))
-        {
-            if (IsMobileControl && OnScreenControlsPresent()) DriveFromOnScreenControls(vehicle);
-            else if (vehicleInputController.IsPresent()) vehicleInputController.Target = vehicle;
-        }
-
-        if (fuelDelegate != null && ActiveTankBurns()) fuelDelegate();
-
-        if (SpeedText.IsPresent()) ShowSpeed(vehicle.speed);
+        Driving.Step(vehicle);
+        Fuel.Burn();
+        Hud.ShowSpeed(vehicle.speed);
     }
 
-    /// <summary>The speed label's text: the absolute speed times five, at least two digits ("07").</summary>
-    public static string SpeedLabel(float metresPerSecond) => SpeedFigure(metresPerSecond).ToString("00", CultureInfo.InvariantCulture);
+    /// <summary>Whether something that takes the screen is up: a tutorial tip, the farm map, the storage-full or out-of-fuel box, or a question.</summary>
+    public bool OverlayHoldsMachine() =>
+        KelTutorialSystem.Registered is { isTutorialActivated: true } || IsUp(FuelEndPanel) || ShortcutsRest();
 
-    static int SpeedFigure(float metresPerSecond) => (int)MathF.Round(MathF.Abs(metresPerSecond * SpeedLabelScale), MidpointRounding.AwayFromZero);
+    /// <summary>
+    /// The farm map, the storage-full box or a question is up: the HUD's shortcut keys rest too. A
+    /// tip leaves them to the player, and Tab still leaves a machine whose tank ran dry.
+    /// </summary>
+    public bool ShortcutsRest() => MiniMap.instance is { isZoom: true } || IsUp(Messagepannel) || KELTools.QuestionUp();
 
-    // The label is written only when the shown figure changes, so a steady drive makes no new text.
-    void ShowSpeed(float metresPerSecond)
+    static bool IsUp(SceneObject? box) => box.IsPresent() && box.ActiveInHierarchy;
+
+    /// <summary>
+    /// At scene start: registers with the data manager and takes the slot's settings; a new game
+    /// starts from the default settings, applied.
+    /// </summary>
+    void RestoreSettings()
     {
-        var figure = SpeedFigure(metresPerSecond);
-        if (figure == shownSpeed) return;
-        shownSpeed = figure;
-        SpeedText!.Value = figure.ToString("00", CultureInfo.InvariantCulture);
+        Kel_DataManager.RegisterPersister(this);
+        if (Kel_DataManager.isDataAvailable())
+        {
+            Kel_DataManager.LoadPersister(this);
+            return;
+        }
+        Settings.StartFresh();
     }
 
-    int shownSpeed = -1;
+    public void OnDestroy()
+    {
+        Kel_DataManager.NoteForPlayer -= ShowNote;
+        if (storeNotes is not null) storeNotes.ValueProblem -= ShowNote;
+    }
 
-    bool BackKeyWentDown() => Runtime.GetService<InputSystem>()?.BackPressed ?? false;
+    /// <summary>The preference store whose problems this controller tells the player.</summary>
+    PreferenceStore? storeNotes;
+
+    static void ShowNote(string message) => KELTools.Note(message);
 }

@@ -26,17 +26,17 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     /// <summary>Seconds between choosing a game and the start of the farm's loading.</summary>
     public const float LoadDelay = 2f;
 
-    public SceneObject? StartSplash, Loading, GameSelection, PrivacyPolicy;
+    [Required] public SceneObject? StartSplash, Loading, GameSelection, PrivacyPolicy;
 
     /// <summary>The box that tells the player the settings file was damaged and set aside, and its message.</summary>
-    public SceneObject? StoreNotice;
-    public Text? StoreNoticeText;
+    [Required] public SceneObject? StoreNotice;
+    [Required] public Text? StoreNoticeText;
 
     /// <summary>The boxes on the game selection that wait for an answer (the delete question, the name box).</summary>
     public SceneObject?[] Questions = [];
 
     /// <summary>The list of a game's earlier saves, over the game selection.</summary>
-    public SceneObject? EarlierSaves;
+    [Required] public SceneObject? EarlierSaves;
 
     public SceneLoad? asyncLoader;
 

@@ -44,14 +44,14 @@ public sealed class SplashScreen : Component, IStart, IUpdate
     const string AppOpenLine = "Loading Scene Setting... ";
 
     public string _SceneName = "MainMenu";
-    public SceneObject? _Loading, _SplashScreen;
-    public Text? _LoadingText;
+    [Required] public SceneObject? _Loading, _SplashScreen;
+    [Required] public Text? _LoadingText;
 
     /// <summary>A bar that fills line by line, so the wait shows how far it has come.</summary>
-    public Image? _Progress;
+    [Required] public Image? _Progress;
 
     /// <summary>"Click or press a key to skip", shown from <see cref="SkipHintSeconds"/> on.</summary>
-    public Text? _SkipHint;
+    [Required] public Text? _SkipHint;
     public WaitSeconds RequestDealy = new(3f);
 
     bool leaving;

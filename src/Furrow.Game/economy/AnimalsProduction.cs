@@ -13,7 +13,7 @@ namespace Furrow.Game.Economy;
 /// second per animal), and a trailer parked here is loaded from that stock. Milk goes only into
 /// a milk tanker.
 /// </summary>
-public sealed class AnimalsProduction : Component, IUpdate, IFixedUpdate
+public sealed class AnimalsProduction : Component, IUpdate, IFixedUpdate, ISceneCheck
 {
     /// <summary>Part of the name of every trailer that carries milk.</summary>
     public const string MilkTankerName = "MilkTanky";
@@ -21,8 +21,8 @@ public sealed class AnimalsProduction : Component, IUpdate, IFixedUpdate
     /// <summary>Units a second that one animal makes.</summary>
     public const float PerAnimal = 0.1f;
 
-    public StoreManagerAdvance? store;
-    public StockManager? stock;
+    [Required] public StoreManagerAdvance? store;
+    [Required] public StockManager? stock;
     public bool isTrailer, isEmpty;
     public Trolly? Trl;
     public ProductNames ProductName = ProductNames.Meat;
@@ -42,6 +42,8 @@ public sealed class AnimalsProduction : Component, IUpdate, IFixedUpdate
         var animals = ProductName == ProductNames.Milk ? store.noofCows : store.noofCows + store.NofGoats;
         if (animals > 0) stock.AddtoMySilo(KELTools.GetEnumIndex(ProductName), Time.DeltaTime * PerAnimal * animals);
     }
+
+    public void CheckScene(SceneProblems problems) => Bay.Check(this, problems);
 
     public void Receiver(Collider other)
     {

@@ -10,7 +10,7 @@ namespace Furrow.Game.Economy;
 /// It hears every change of cash from the cash book, so what it holds always adds up to the cash:
 /// the opening balance plus all income less all spending is the balance now.
 /// </summary>
-public sealed class FarmLedger : Component, IAwake, IStart, IDestroy, IDataObject
+public sealed class FarmLedger : Persister<FarmLedger.LedgerData>, IAwake, IStart, IDestroy
 {
     public const string Tag = "FarmLedger";
 
@@ -65,7 +65,9 @@ public sealed class FarmLedger : Component, IAwake, IStart, IDestroy, IDataObjec
     /// <summary>Sale steps further apart than this in play are two sales.</summary>
     public const double SaleGap = 5;
 
-    public DataSettings ds = new() { dataTag = Tag };
+    public FarmLedger() : base(Tag)
+    {
+    }
 
     /// <summary>What the ledger holds; replaced by the saved one when a game loads.</summary>
     public LedgerData Book { get; private set; } = new();
@@ -174,19 +176,14 @@ public sealed class FarmLedger : Component, IAwake, IStart, IDestroy, IDataObjec
         for (var i = points.Count - 2; i >= 0; i -= 2) points.RemoveAt(i);
     }
 
-    public DataSettings GetDataSettings() => ds;
+    protected override LedgerData Record() => Book;
 
-    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+    protected override bool Usable(LedgerData record) => record is { Hours: not null, Balance: not null };
 
-    public Data SaveData() => Book;
+    protected override string WithoutIt => "the ledger starts again from the cash of the game";
 
-    public void LoadData(Data data)
+    protected override void Take(LedgerData saved)
     {
-        if (data is not LedgerData { Hours: not null, Balance: not null } saved)
-        {
-            Kel_DataManager.RecordRefused(this, $"the ledger's record is a {data?.GetType().Name ?? "nothing"}; the ledger starts again from the cash of the game");
-            return;
-        }
         // Lists of the wrong length (a ledger of a game with fewer kinds) are made whole.
         foreach (var hour in saved.Hours)
         {

@@ -26,13 +26,13 @@ public sealed class LedgerPage : Component, IEnable, IUpdate
 
     [ShownText] public const string NoSaleYet = "No sale yet: haul a trailer of grain to a market.";
 
-    public FarmLedger? ledger;
-    public Text? hourText, bestText, sumText;
+    [Required] public FarmLedger? ledger;
+    [Required] public Text? hourText, bestText, sumText;
     public Text?[] incomeTexts = [], spendingTexts = [];
-    public Text? totalIncomeText, totalSpendingText;
-    public LineGraph? balanceChart;
-    public Text? highText, lowText;
-    public Button? previousHour, nextHour;
+    [Required] public Text? totalIncomeText, totalSpendingText;
+    [Required] public LineGraph? balanceChart;
+    [Required] public Text? highText, lowText;
+    [Required] public Button? previousHour, nextHour;
 
     public float refreshSeconds = 1f;
 

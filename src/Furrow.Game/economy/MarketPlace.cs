@@ -14,7 +14,7 @@ namespace Furrow.Game.Economy;
 /// warehouse's price, the player's own silo ("Home") takes everything into the stock. The bay's
 /// trigger volume reports trailers through its relay; mission trailers are left to their mission.
 /// </summary>
-public sealed class MarketPlace : Component, IStart, IFixedUpdate
+public sealed class MarketPlace : Component, IStart, IFixedUpdate, ISceneCheck
 {
     [ShownText] public const string NoteRefused = "Sorry we don't accept that type of product";
     [ShownText] public const string NoteSold = "Sold {0:N0} {1} at {2} for {3:N0}", NoteStored = "Stored {0:N0} {1} in the farm's silo";
@@ -24,7 +24,7 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
 
     public string PlaceName = "";
     public bool isMySilo;
-    public StockManager? _StockManager;
+    [Required] public StockManager? _StockManager;
     public int Index;
     public bool isTrailer;
     public Trolly? TempTrolly;
@@ -50,6 +50,14 @@ public sealed class MarketPlace : Component, IStart, IFixedUpdate
         if (_StockManager.IsAbsent()) return;
         var found = _StockManager.Warehouses.FindIndex(w => w.PlaceName == PlaceName);
         if (found >= 0) Index = found;
+    }
+
+    /// <summary>A bay to serve trailers in, and for a selling point its warehouse: without one it would sell at the first warehouse's prices.</summary>
+    public void CheckScene(SceneProblems problems)
+    {
+        Bay.Check(this, problems);
+        if (!isMySilo && _StockManager.IsPresent() && !_StockManager.Warehouses.Exists(w => w.PlaceName == PlaceName))
+            problems.Add($"sells at '{PlaceName}', which is no warehouse of the market");
     }
 
     public void ReceiverEnter(Collider other)

@@ -21,10 +21,10 @@ public sealed class PriceBoard : Component, IEnable, IUpdate
     /// <summary>A price cell and its small chart.</summary>
     public sealed record Cell(int Warehouse, StockManager.Product Product, LineGraph Spark);
 
-    public StockManager? stock;
-    public PriceHistory? history;
-    public LineGraph? chart;
-    public Text? chosenName, nowText, highText, lowText;
+    [Required] public StockManager? stock;
+    [Required] public PriceHistory? history;
+    [Required] public LineGraph? chart;
+    [Required] public Text? chosenName, nowText, highText, lowText;
 
     /// <summary>How much play the charts look back over.</summary>
     public double windowSeconds = 3600;

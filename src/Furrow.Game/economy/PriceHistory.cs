@@ -9,7 +9,7 @@ namespace Furrow.Game.Economy;
 /// <see cref="MostChangesPerWarehouse"/> of each warehouse), so the price board can chart where
 /// each price has been and mark the market events that moved it.
 /// </summary>
-public sealed class PriceHistory : Component, IAwake, IStart, IDataObject
+public sealed class PriceHistory : Persister<PriceHistory.HistoryData>, IAwake, IStart
 {
     public const string Tag = "PriceHistory";
 
@@ -41,7 +41,10 @@ public sealed class PriceHistory : Component, IAwake, IStart, IDataObject
     }
 
     public StockManager? stock;
-    public DataSettings ds = new() { dataTag = Tag };
+
+    public PriceHistory() : base(Tag)
+    {
+    }
 
     /// <summary>Goes up with every change kept, so the board redraws its charts only then.</summary>
     public int Version { get; private set; }
@@ -86,19 +89,14 @@ public sealed class PriceHistory : Component, IAwake, IStart, IDataObject
     List<WarehouseChanges> Fresh() =>
         stock is null ? [] : [.. stock.Warehouses.Select(w => new WarehouseChanges { PlaceName = w.PlaceName })];
 
-    public DataSettings GetDataSettings() => ds;
+    protected override HistoryData Record() => new() { Warehouses = warehouses };
 
-    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+    protected override bool Usable(HistoryData record) => record.Warehouses is not null;
 
-    public Data SaveData() => new HistoryData { Warehouses = warehouses };
+    protected override string WithoutIt => "the charts start empty";
 
-    public void LoadData(Data data)
+    protected override void Take(HistoryData saved)
     {
-        if (data is not HistoryData { Warehouses: not null } saved)
-        {
-            Kel_DataManager.RecordRefused(this, $"the price history is a {data?.GetType().Name ?? "nothing"}; the charts start empty");
-            return;
-        }
         warehouses = Fresh();
         // Matched by name: a warehouse the farm no longer has is dropped, a new one starts empty.
         foreach (var kept in warehouses)

@@ -6,6 +6,7 @@ using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Notebox;
+using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Economy;
@@ -18,7 +19,7 @@ namespace Furrow.Game.Economy;
 /// price board and the stock panel from their templates, changes a warehouse's price for a while
 /// when a market event asks, pays sales into the cash balance and keeps the stock in the save.
 /// </summary>
-public sealed class StockManager : Component, IStart, IDataObject
+public sealed class StockManager : Persister<ArrayData<float>>, IStart
 {
     /// <summary>One product a warehouse buys and its price for 40 units.</summary>
     [Serializable]
@@ -53,25 +54,24 @@ public sealed class StockManager : Component, IStart, IDataObject
     /// <summary>A price in the player's locale: thousands marked, a fraction only when an event left one.</summary>
     const string PriceFormat = "#,0.##";
 
-    public RectTransform? panelboardshow;
-    public Template? prefabText;
-    public RectTransform? panelProductContainer;
-    public Template? prefabProductContainer;
-    public Template? prefabTextPrice;
-    public RectTransform? sContentContainer;
-    public Template? sProductShowPrefab;
-    public Template? SProductImageText;
+    [Required] public RectTransform? panelboardshow;
+    [Required] public Template? prefabText;
+    [Required] public RectTransform? panelProductContainer;
+    [Required] public Template? prefabProductContainer;
+    [Required] public Template? prefabTextPrice;
+    [Required] public RectTransform? sContentContainer;
+    [Required] public Template? sProductShowPrefab;
+    [Required] public Template? SProductImageText;
     public Color32 upgradeColor = new(110, 220, 120), degradeColor = new(240, 110, 100), normalColor = UiStyle.TextColor;
     public List<Warehouse> Warehouses = [];
     public float[] MyStockAmount = new float[Enum.GetValues<ProductNames>().Length];
     public bool isPrices, isStock;
     public Text?[] amountText = [];
     public Texture?[] ProductSprites = [];
-    public DataSettings ds = new();
     public ArrayData<float>? m_data;
 
     /// <summary>Where every change of a price is kept for the board's charts; none keeps nothing.</summary>
-    public PriceHistory? priceHistory;
+    [Required] public PriceHistory? priceHistory;
 
     /// <summary>The header row's own colour, so the product names stand apart from the warehouse rows.</summary>
     public Color32 headerColor = UiStyle.PanelRaised;
@@ -239,23 +239,18 @@ public sealed class StockManager : Component, IStart, IDataObject
         if (TextOf(cell) is { } text) text.Value = value;
     }
 
-    public DataSettings GetDataSettings() => ds;
-
-    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
-
-    public Data SaveData()
+    protected override ArrayData<float> Record()
     {
         m_data = new ArrayData<float>(MyStockAmount);
         return m_data;
     }
 
-    public void LoadData(Data data)
+    protected override bool Usable(ArrayData<float> record) => record.value is not null;
+
+    protected override string WithoutIt => "the stock starts empty";
+
+    protected override void Take(ArrayData<float> saved)
     {
-        if (data is not ArrayData<float> { value: not null } saved)
-        {
-            Kel_DataManager.RecordRefused(this, $"the saved stock is a {data?.GetType().Name ?? "nothing"}, not a list of amounts; the stock starts empty");
-            return;
-        }
         m_data = saved;
         // A stock saved with fewer products keeps the missing ones at zero.
         var stock = new float[Enum.GetValues<ProductNames>().Length];

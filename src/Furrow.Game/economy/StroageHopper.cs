@@ -13,7 +13,7 @@ namespace Furrow.Game.Economy;
 /// hopper of a trailer parked under it, at 50 units a second, with a stream of grain, until the
 /// trailer is full or the stock has run out.
 /// </summary>
-public sealed class StroageHopper : Component, IFixedUpdate
+public sealed class StroageHopper : Component, IFixedUpdate, ISceneCheck
 {
     /// <summary>The name of a trailer's hopper volume, the part that is filled.</summary>
     public const string HopperName = "Trailler";
@@ -22,11 +22,13 @@ public sealed class StroageHopper : Component, IFixedUpdate
     public ProductNames ProductName;
     public bool isTrailer, isEmpty;
     public Trolly? Trl;
-    public StockManager? _stockManager;
+    [Required] public StockManager? _stockManager;
 
     readonly StockPour pour = new();
 
     int Stock => KELTools.GetEnumIndex(ProductName);
+
+    public void CheckScene(SceneProblems problems) => Bay.Check(this, problems);
 
     public void Receiver(Collider other)
     {

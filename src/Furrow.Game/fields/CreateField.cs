@@ -2,6 +2,7 @@ using System.Collections;
 using Furrow.Engine.Core;
 using Furrow.Engine.Routines;
 using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Fields;
@@ -13,7 +14,7 @@ namespace Furrow.Game.Fields;
 /// field's own data tag and restored a moment after a saved game starts (the tiles 1 s after the
 /// scene starts, the ground colours 0.2 s after the tiles).
 /// </summary>
-public sealed class CreateField : Component, IStart, IDataObject
+public sealed class CreateField : Persister<CreateField.FieldDataSave>, IStart
 {
     /// <summary>A field's save: one snapshot per tile and the colours of each ground surface, in list order.</summary>
     [Serializable]
@@ -40,9 +41,9 @@ public sealed class CreateField : Component, IStart, IDataObject
     public int column = 1;
     public bool isTile = true;
 
-    public List<MainTile> allTiles = [];
-    public List<kel_Surface> surfaces = [];
-    public DataSettings ds = new();
+    // A field without tiles cannot be worked, one without its ground cannot show what was done to it.
+    [Required] public List<MainTile> allTiles = [];
+    [Required] public List<kel_Surface> surfaces = [];
     public FieldDataSave? m_data;
 
     public void Start()
@@ -70,11 +71,7 @@ public sealed class CreateField : Component, IStart, IDataObject
         return false;
     }
 
-    public DataSettings GetDataSettings() => ds;
-
-    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
-
-    public Data SaveData()
+    protected override FieldDataSave Record()
     {
         var data = new FieldDataSave();
         foreach (var tile in allTiles) data.tilesData.Add(tile.savingData());
@@ -84,13 +81,10 @@ public sealed class CreateField : Component, IStart, IDataObject
         return data;
     }
 
-    public void LoadData(Data data)
+    protected override string WithoutIt => $"field '{Name}' keeps its ground";
+
+    protected override void Take(FieldDataSave saved)
     {
-        if (data is not FieldDataSave saved)
-        {
-            Kel_DataManager.RecordRefused(this, $"field '{Name}': the saved record is a {data?.GetType().Name ?? "nothing"}, not a field; the field keeps its ground");
-            return;
-        }
         m_data = saved;
         CoroutineHandler.StartStaticCoroutine(AfterWaitCoroutine());
     }

@@ -4,6 +4,7 @@ using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Notebox;
+using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Fields;
@@ -16,7 +17,7 @@ namespace Furrow.Game.Fields;
 /// scene started, and tells a harvested tile when it completed its whole field. In a new game it
 /// makes the whole starting field ripe at once.
 /// </summary>
-public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
+public sealed class FieldsManager : Persister<ListData<int>>, IAwake, IStart, ISceneCheck
 {
     /// <summary>The object name of an owned field (the wheel tracks are drawn only on it).</summary>
     public const string OwnedFieldName = "Fields";
@@ -25,13 +26,12 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
     [ShownText] public const string BuyPromptText = "Buy it with {0}", NotePurchased = "Purchase successfuly", NoteNoCash = "Not Enough Cash!";
 
     public List<int> ActiveFieldIndex = [0];
-    public Transform[] ActiveFields = [];
+    [Required] public Transform[] ActiveFields = [];
     public float[] FieldPrice = [];
     public int[] incrs = [], incrs2 = [], incrs3 = [];
     public Button?[] fieldBuyButtons = [];
     public int fieldIndex;
     public ListData<int>? m_data;
-    public DataSettings ds = new();
 
     public void Awake()
     {
@@ -56,6 +56,16 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
         // shown wherever it stands in the list (an edited save may not begin with the starting field).
         foreach (var index in ActiveFieldIndex)
             if (index != 0 && IsField(index)) ShowOwned(index);
+    }
+
+    /// <summary>Every field has its price and its tiles (the buy buttons are the farm's HUD, which the overview of the map leaves out).</summary>
+    public void CheckScene(SceneProblems problems)
+    {
+        if (FieldPrice.Length != ActiveFields.Length)
+            problems.Add($"{ActiveFields.Length} fields but {FieldPrice.Length} prices");
+        for (var i = 0; i < ActiveFields.Length; i++)
+            if (ActiveFields[i]?.SceneObject is { IsDestroyed: false } field && field.GetComponent<CreateField>() is null)
+                problems.Add($"field {i} '{field.Name}' has no tiles: no {nameof(CreateField)} on it");
     }
 
     /// <summary>Whether field <paramref name="index"/> is the player's.</summary>
@@ -107,23 +117,18 @@ public sealed class FieldsManager : Component, IAwake, IStart, IDataObject
         return true;
     }
 
-    public DataSettings GetDataSettings() => ds;
-
-    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
-
-    public Data SaveData()
+    protected override ListData<int> Record()
     {
         m_data = new ListData<int>([.. ActiveFieldIndex]);
         return m_data;
     }
 
-    public void LoadData(Data data)
+    protected override bool Usable(ListData<int> record) => record.value is not null;
+
+    protected override string WithoutIt => "only the starting field stays owned";
+
+    protected override void Take(ListData<int> saved)
     {
-        if (data is not ListData<int> saved || saved.value is null)
-        {
-            Kel_DataManager.RecordRefused(this, $"field ownership: the saved record is a {data?.GetType().Name ?? "nothing"}, not a list of fields; only the starting field stays owned");
-            return;
-        }
         m_data = saved;
         ActiveFieldIndex = saved.value;
         // The starting field is the player's from the start, whatever the list says.

@@ -2,6 +2,7 @@ using System.Collections;
 using Furrow.Engine.Core;
 using Furrow.Engine.Routines;
 using Furrow.Game.Economy;
+using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Missions;
@@ -17,28 +18,27 @@ namespace Furrow.Game.Missions;
 /// it is hitched a finish point appears at another; driving the trailer into it pays 10000 coins.
 /// A job not finished in time disappears.
 /// </summary>
-public sealed partial class MissionManager : Component, IAwake, IStart, IUpdate, IDestroy, IDataObject
+public sealed partial class MissionManager : Persister<Data<Mission>>, IAwake, IStart, IUpdate, IDestroy
 {
     /// <summary>The train, with its <see cref="TrainMovement"/>.</summary>
-    public Template? Train;
+    [Required] public Template? Train;
 
     /// <summary>Parent of the map's job points, where job trailers wait and finish points stand.</summary>
-    public Transform? RandomPoints;
+    [Required] public Transform? RandomPoints;
 
     /// <summary>The job trailer, with a <see cref="Game.Trolly"/>.</summary>
-    public Template? Trolly;
+    [Required] public Template? Trolly;
 
     /// <summary>The finish point, with a <see cref="Game.FinishPoint"/>.</summary>
-    public Template? FinishPoint;
+    [Required] public Template? FinishPoint;
 
     public MissionsData? _dataSaved;
 
     /// <summary>The sparks over a waiting job trailer.</summary>
-    public Template? Particles;
+    [Required] public Template? Particles;
 
-    public StockManager? _StockManager;
+    [Required] public StockManager? _StockManager;
 
-    public DataSettings ds = new();
     public Data<Mission>? m_data;
 
     /// <summary>The wall clock at scene start; the game's real-time clock runs on from it.</summary>
@@ -78,26 +78,22 @@ public sealed partial class MissionManager : Component, IAwake, IStart, IUpdate,
     /// <summary>A whole number of seconds drawn evenly from the range, both ends included.</summary>
     int DrawSeconds((int From, int To) range) => Runtime.Random.Next(range.From, range.To + 1);
 
-    public DataSettings GetDataSettings() => ds;
-
-    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
-
-    public Data SaveData()
+    protected override Data<Mission> Record()
     {
         m_data = new Data<Mission>(CurrentMission?.Copy() ?? new Mission());
         return m_data;
     }
 
-    /// <summary>Takes the saved mission back; a record that names no playable event leaves the new game's mission in place.</summary>
-    public void LoadData(Data data)
+    /// <summary>A record that names no playable event leaves the new game's mission in place.</summary>
+    protected override bool Usable(Data<Mission> record) => record.value is { } saved && saved.IsPlayable(WarehouseCount);
+
+    protected override string WithoutIt => "the countdown starts with the first mission of a new game";
+
+    /// <summary>Takes the saved mission back.</summary>
+    protected override void Take(Data<Mission> record)
     {
-        if (data is not Data<Mission> { value: { } saved } record || !saved.IsPlayable(WarehouseCount))
-        {
-            Kel_DataManager.RecordRefused(this, "the saved market mission could not be used; the countdown starts with the first mission of a new game");
-            return;
-        }
         m_data = record;
-        SetCurrent(saved.Copy());
+        SetCurrent(record.value.Copy());
     }
 
     int WarehouseCount => _StockManager.IsPresent() ? _StockManager.Warehouses.Count : 0;

@@ -26,15 +26,15 @@ public sealed class EarlierSaves : Component, IStart
     [ShownText] public const string UnknownTime = "Saved at an unknown time";
 
     /// <summary>The panel, its heading and one row per earlier save kept.</summary>
-    public SceneObject? Panel;
-    public Text? Heading, Empty;
+    [Required] public SceneObject? Panel;
+    [Required] public Text? Heading, Empty;
     public Button[] Rows = [];
-    public Button? Close;
+    [Required] public Button? Close;
 
     /// <summary>The question asked before a restore, and its two answers.</summary>
-    public SceneObject? Confirm;
-    public Text? ConfirmText;
-    public Button? ConfirmRestore, ConfirmCancel;
+    [Required] public SceneObject? Confirm;
+    [Required] public Text? ConfirmText;
+    [Required] public Button? ConfirmRestore, ConfirmCancel;
 
     /// <summary>Raised with the game's name after one of its earlier saves was put back.</summary>
     public event Action<string>? Restored;

@@ -1,6 +1,10 @@
 namespace NORV;
 
-/// <summary>A component with state to keep in the save slot: it registers with the data manager, hands over its record on a save and takes it back on a load.</summary>
+/// <summary>
+/// A component with state to keep in the save slot: it registers with the data manager, hands over
+/// its record on a save and takes it back on a load. The game's savers derive from
+/// <c>Furrow.Game.Persistence.Persister&lt;TRecord&gt;</c>, which implements this.
+/// </summary>
 public interface IDataObject
 {
     DataSettings GetDataSettings();
@@ -10,7 +14,7 @@ public interface IDataObject
     /// <summary>The record of the current state.</summary>
     Data SaveData();
 
-    /// <summary>Takes back a record saved earlier; the persister casts it to the record type it saves.</summary>
+    /// <summary>Takes back a record saved earlier, refusing one that is not of the type it saves.</summary>
     void LoadData(Data data);
 }
 

@@ -8,11 +8,13 @@ namespace Furrow.Game.Persistence;
 /// How long the player has played this game, in seconds of game time, kept in the save slot so
 /// that it adds up over every session (a paused or frozen game does not count).
 /// </summary>
-public sealed class PlayTime : Component, IAwake, IStart, IUpdate, IDataObject
+public sealed class PlayTime : Persister<Data<double>>, IAwake, IStart, IUpdate
 {
     public const string Tag = "PlayTime";
 
-    public DataSettings ds = new() { dataTag = Tag };
+    public PlayTime() : base(Tag)
+    {
+    }
 
     /// <summary>Seconds of game time played in this game over all its sessions.</summary>
     public double SecondsPlayed { get; private set; }
@@ -39,11 +41,9 @@ public sealed class PlayTime : Component, IAwake, IStart, IUpdate, IDataObject
 
     public void Update() => SecondsPlayed += Time.DeltaTime;
 
-    public DataSettings GetDataSettings() => ds;
+    protected override Data<double> Record() => new(SecondsPlayed);
 
-    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
+    protected override string WithoutIt => "the time played starts again from nothing";
 
-    public Data SaveData() => new Data<double>(SecondsPlayed);
-
-    public void LoadData(Data data) => SecondsPlayed = ((Data<double>)data).value;
+    protected override void Take(Data<double> record) => SecondsPlayed = record.value;
 }

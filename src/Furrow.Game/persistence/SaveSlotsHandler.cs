@@ -28,10 +28,10 @@ public sealed class SaveSlotsHandler : Component, IStart
         DamagedAlone = "The game saved as {0} cannot be read, so it cannot be played. It is kept as it is: delete it to free its place.";
 
     /// <summary>Where the entries are made, in order.</summary>
-    public RectTransform? container;
+    [Required] public RectTransform? container;
 
     /// <summary>One entry: child 0 is the slot button (its label among its children), child 1 the delete button.</summary>
-    public Template? slotPrefab;
+    [Required] public Template? slotPrefab;
 
     /// <summary>With this many games no "NEW GAME" entry is offered.</summary>
     public int LoadGamesSize = 2;
@@ -41,15 +41,15 @@ public sealed class SaveSlotsHandler : Component, IStart
     public bool isNewBtn;
 
     /// <summary>The box that asks before a game is deleted: its message and its two answers.</summary>
-    public SceneObject? ConfirmBox;
-    public Text? ConfirmText;
-    public Button? ConfirmDelete, ConfirmCancel;
+    [Required] public SceneObject? ConfirmBox;
+    [Required] public Text? ConfirmText;
+    [Required] public Button? ConfirmDelete, ConfirmCancel;
 
     /// <summary>The chooser of the look a new game is made in; without one new games are summer farms.</summary>
-    public LookChooser? newGameLook;
+    [Required] public LookChooser? newGameLook;
 
     /// <summary>The list of a game's earlier saves, opened from its entry.</summary>
-    public EarlierSaves? Earlier;
+    [Required] public EarlierSaves? Earlier;
 
     /// <summary>The local time a new game is named after.</summary>
     public Func<DateTime> Clock = () => DateTime.Now;

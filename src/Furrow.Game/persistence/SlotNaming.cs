@@ -18,9 +18,9 @@ namespace Furrow.Game.Persistence;
 public sealed class SlotNaming : Component
 {
     /// <summary>The name box: a line to type the name in, and its two answers.</summary>
-    public SceneObject? box;
-    public TextField? field;
-    public Button? save, cancel;
+    [Required] public SceneObject? box;
+    [Required] public TextField? field;
+    [Required] public Button? save, cancel;
 
     /// <summary>The farm's picture of each level, level 1 first.</summary>
     public Texture?[] levelPictures = [];

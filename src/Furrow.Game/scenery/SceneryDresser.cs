@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
+using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Scenery;
@@ -12,14 +13,16 @@ namespace Furrow.Game.Scenery;
 /// (snowfall, the forest's woods, the winter's snowmen). A new game takes the look chosen for
 /// it on the slot screen; a saved game without a look record is a summer farm.
 /// </summary>
-public sealed class SceneryDresser : Component, IAwake, IStart, IUpdate, IDataObject
+public sealed class SceneryDresser : Persister<Data<string>>, IAwake, IStart, IUpdate
 {
     public const string Tag = "Scenery";
 
     /// <summary>A mesh the looks repaint, with the colours it was built in (and those of its picture, when it is drawn as one).</summary>
     public sealed record Dressed(MeshRenderer Renderer, SceneryPart Part, Color32[] Summer, Color32[]? SummerPicture);
 
-    public DataSettings ds = new() { dataTag = Tag };
+    public SceneryDresser() : base(Tag)
+    {
+    }
 
     /// <summary>Every look by its name (the scene's table).</summary>
     public IReadOnlyDictionary<FarmLook, SceneryLook> looks = new Dictionary<FarmLook, SceneryLook>();
@@ -138,19 +141,17 @@ public sealed class SceneryDresser : Component, IAwake, IStart, IUpdate, IDataOb
         return manager.indexSlot >= 0 && manager.indexSlot < manager.saveSlots.Count ? manager.saveSlots[manager.indexSlot] : null;
     }
 
-    public DataSettings GetDataSettings() => ds;
-
-    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
-
-    public Data SaveData()
+    protected override Data<string> Record()
     {
         if (SelectedSlot() is { } slot) SlotLooks.Remember(slot, look);
         return new Data<string>(look.ToString());
     }
 
-    public void LoadData(Data data)
+    protected override string WithoutIt => $"the farm keeps its {look} look";
+
+    protected override void Take(Data<string> record)
     {
-        var name = ((Data<string>)data).value;
+        var name = record.value;
         if (Enum.TryParse<FarmLook>(name, ignoreCase: false, out var saved) && Enum.IsDefined(saved)) look = saved;
         else Log.Warning($"The saved look '{name}' is not one of the farm's looks; the farm keeps its {look} look.");
     }

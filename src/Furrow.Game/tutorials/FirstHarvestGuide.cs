@@ -32,11 +32,11 @@ public sealed class FirstHarvestGuide : Component, IStart, ILateUpdate
     /// <summary>Seconds between looks for the nearest ripe tile: the crop is cut a tile at a time, not every frame.</summary>
     const float CropLookEvery = 1f;
 
-    public StoreManagerAdvance? store;
-    public StockManager? stock;
-    public FarmLedger? ledger;
-    public MiniMap? map;
-    public GuideMarker? marker;
+    [Required] public StoreManagerAdvance? store;
+    [Required] public StockManager? stock;
+    [Required] public FarmLedger? ledger;
+    [Required] public MiniMap? map;
+    [Required] public GuideMarker? marker;
 
     /// <summary>The fields whose ripe crop the guide points at: the farm's own.</summary>
     public List<CreateField> fields = [];

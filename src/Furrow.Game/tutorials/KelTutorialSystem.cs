@@ -5,6 +5,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Routines;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Tutorials;
@@ -76,7 +77,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     /// <summary>Boxes the player must answer before any step: while one is up (shown with its parents) no other step shows.</summary>
     public List<SceneObject> answerFirst = [];
 
-    readonly List<Request> waiting = [];
+    readonly WaitingSteps waiting;
 
     // Each step shown gets a new number; a press counts only for the step it began on, so one
     // click never answers two steps.
@@ -95,8 +96,8 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     UiRect fittedTo;
     Vector2 fittedScreen;
 
-    // A waiting step listens to its control: a player who presses it meanwhile knows it already.
-    readonly record struct Request(int Step, double Due, bool FollowsStep, Action? ControlUsed);
+    /// <summary>A tutorial whose asked-for steps wait until they can be seen and answered.</summary>
+    public KelTutorialSystem() => waiting = new WaitingSteps(step => CanShow(sequences[step]), IsDone, ControlUsedWhileWaiting);
 
     /// <summary>Registers this tutorial for its scene only: a second one removes its own object.</summary>
     protected override void Awake()
@@ -155,7 +156,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     public void SkipTutorial()
     {
         for (var i = 0; i < doneTaskIndex.Count; i++) doneTaskIndex[i] = 1;
-        for (var i = waiting.Count - 1; i >= 0; i--) Take(i);
+        waiting.Clear();
         SkipStep();
     }
 
@@ -179,7 +180,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     public void Update()
     {
         if (isTutorialActivated) KeepStepInView();
-        else if (waiting.Count > 0) ShowFirstDue();
+        else if (waiting.Count > 0 && waiting.TakeDue(Time.ElapsedTime) is var due and >= 0) Show(due);
     }
 
     /// <summary>
@@ -319,25 +320,8 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
 
     // ---- waiting requests ----
 
-    void Queue(int step, float delay, bool followsStep)
-    {
-        var due = Time.ElapsedTime + Math.Max(0f, delay);
-        for (var i = 0; i < waiting.Count; i++)
-        {
-            var earlier = waiting[i];
-            if (earlier.Step != step) continue;
-            // One wait per step: the earlier time holds, and a step that follows another keeps its place first.
-            waiting[i] = earlier with { Due = Math.Min(due, earlier.Due), FollowsStep = followsStep || earlier.FollowsStep };
-            return;
-        }
-        Action? used = null;
-        if (sequences[step].button is { } button)
-        {
-            used = () => ControlUsedWhileWaiting(step);
-            button.OnClick.AddListener(used);
-        }
-        waiting.Add(new Request(step, due, followsStep, used));
-    }
+    void Queue(int step, float delay, bool followsStep) =>
+        waiting.Ask(step, Time.ElapsedTime + Math.Max(0f, delay), followsStep, sequences[step].button);
 
     /// <summary>
     /// The player pressed a waiting step's control by themselves (a click, or its key): the step
@@ -346,44 +330,9 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     /// </summary>
     void ControlUsedWhileWaiting(int step)
     {
-        if (pressingForPlayer) return;
-        for (var i = waiting.Count - 1; i >= 0; i--)
-        {
-            if (waiting[i].Step != step) continue;
-            Take(i);
-            doneTaskIndex[step] = 1;
-            Log.Info($"Tutorial step {step} left out: the player used its control already.");
-        }
-    }
-
-    /// <summary>Takes a request off the waiting list; answers its step.</summary>
-    int Take(int index)
-    {
-        var request = waiting[index];
-        waiting.RemoveAt(index);
-        if (request.ControlUsed is { } used) sequences[request.Step].button?.OnClick.RemoveListener(used);
-        return request.Step;
-    }
-
-    void ShowFirstDue()
-    {
-        for (var i = waiting.Count - 1; i >= 0; i--)
-            if (IsDone(waiting[i].Step)) Take(i);
-
-        var now = Time.ElapsedTime;
-        var followerDue = true;
-        foreach (var request in waiting)
-            if (request.FollowsStep && request.Due > now) followerDue = false;
-
-        // The step that follows another goes first, then the others in the order they were asked for.
-        var chosen = -1;
-        for (var i = 0; i < waiting.Count; i++)
-        {
-            var request = waiting[i];
-            if (request.Due > now || (!followerDue && !request.FollowsStep) || !CanShow(sequences[request.Step])) continue;
-            if (chosen < 0 || (request.FollowsStep && !waiting[chosen].FollowsStep)) chosen = i;
-        }
-        if (chosen >= 0) Show(Take(chosen));
+        if (pressingForPlayer || !waiting.Withdraw(step)) return;
+        doneTaskIndex[step] = 1;
+        Log.Info($"Tutorial step {step} left out: the player used its control already.");
     }
 
     /// <summary>
@@ -391,16 +340,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     /// now: the first-farm tips wait for the screen to be free of steps. A follower that waits for
     /// something the player has yet to do (the first grain) holds nobody up.
     /// </summary>
-    public bool IsBusy
-    {
-        get
-        {
-            if (isTutorialActivated) return true;
-            foreach (var request in waiting)
-                if (request.FollowsStep && (request.Due > Time.ElapsedTime || CanShow(sequences[request.Step]))) return true;
-            return false;
-        }
-    }
+    public bool IsBusy => isTutorialActivated || waiting.HoldsUp(Time.ElapsedTime);
 
     /// <summary>Whether a step can be seen and answered now: not while one of the first-farm tips is up.</summary>
     bool CanShow(Sequence step) =>
@@ -445,12 +385,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     public bool WasShown(int index) => IsStep(index) && IsDone(index);
 
     /// <summary>Whether a request for step <paramref name="index"/> is waiting to be shown.</summary>
-    public bool IsWaiting(int index)
-    {
-        foreach (var request in waiting)
-            if (request.Step == index) return true;
-        return false;
-    }
+    public bool IsWaiting(int index) => waiting.Has(index);
 
     List<int> NotShown() => [.. Enumerable.Repeat(0, sequences.Count)];
 
@@ -474,13 +409,9 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     /// <summary>Takes back the shown steps, fitted to the steps there are; a record of another kind is told to the player and the steps start unshown.</summary>
     public void LoadData(Data data)
     {
-        if (data is not ListData<int> { value: { } saved } record)
-        {
-            Kel_DataManager.RecordRefused(this, $"the tutorial's record is a {data?.GetType().Name ?? "nothing"}, not a list of shown steps; the steps start unshown");
-            return;
-        }
+        if (!Persister<ListData<int>>.Accepts(this, data, r => r.value is not null, "the steps start unshown", out var record)) return;
         m_data = record;
-        var done = NotShown();
+        var (done, saved) = (NotShown(), record.value);
         for (var i = 0; i < done.Count && i < saved.Count; i++) done[i] = saved[i] == 1 ? 1 : 0;
         doneTaskIndex = done;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Unplaced;
@@ -9,10 +10,9 @@ namespace Furrow.Game.Unplaced;
 /// A test persister for the data manager's full save and full load, driven by two buttons: it
 /// saves its position and rotation and, on a load, goes back to the saved position only.
 /// </summary>
-public sealed class testObject : Component, IStart, IDataObject
+public sealed class testObject : Persister<Data<Vector3, Vector3>>, IStart
 {
     public Data<Vector3, Vector3> _data = new();
-    public DataSettings ds = new();
 
     public void Start()
     {
@@ -24,19 +24,17 @@ public sealed class testObject : Component, IStart, IDataObject
 
     public void onClickLoad() => Kel_DataManager.LoadAllData();
 
-    public DataSettings GetDataSettings() => ds;
-
-    public void SetDataSettings(string dataTag) => ds.dataTag = dataTag;
-
-    public Data SaveData()
+    protected override Data<Vector3, Vector3> Record()
     {
         _data = new Data<Vector3, Vector3>(Transform.Position, Transform.EulerAngles);
         return _data;
     }
 
-    public void LoadData(Data data)
+    protected override string WithoutIt => "it stays where it is";
+
+    protected override void Take(Data<Vector3, Vector3> record)
     {
-        _data = (Data<Vector3, Vector3>)data;
+        _data = record;
         Transform.Position = _data.value0;
     }
 }

@@ -164,8 +164,10 @@ public class AutopilotDriveTests
         Assert.Equal(steerSign, MathF.Sign(MathF.Round(f.Vehicle.steerInput, 3)));
     }
 
-    [Fact]
-    public void Stopped_by_the_button_the_slot_restarts_at_once_and_the_controller_takes_it_a_second_later()
+    [Theory]
+    [InlineData(1.1f)]
+    [InlineData(0.5f)]
+    public void Stopped_by_the_button_the_slot_restarts_at_once_and_the_controller_reads_it_from_the_machine(float pressAgainAfter)
     {
         var f = new AutopilotFixture();
         f.Manager.OnClickActiveAI();
@@ -176,17 +178,20 @@ public class AutopilotDriveTests
         Assert.False(f.Vehicle.IsAIActive);
         Assert.False(f.Implement.Working);
         Assert.Equal(f.Autopilot.StartAI, f.Machine.AIDelegate);
-        Assert.Equal(f.Autopilot.StopAI, f.Manager.AIControllerDelegate);
-        f.Run(0.9f);
-        Assert.Equal(f.Autopilot.StopAI, f.Manager.AIControllerDelegate);
-        f.Run(0.2f);
+        Assert.Equal(f.Autopilot.StartAI, f.Manager.AIControllerDelegate);
+        f.Run(pressAgainAfter);
         Assert.Equal(f.Autopilot.StartAI, f.Manager.AIControllerDelegate);
         Assert.True(Shown(f.Manager.AIbutton));
 
-        // Started again, it sets out for the first pass of a new path, from where it was left.
+        // Started again, also while the stop still settles, it sets out for the first pass of a new
+        // path, from where it was left, and drives on.
         f.Manager.OnClickActiveAI();
         Assert.True(f.Vehicle.IsAIActive);
         Assert.Equal(1, f.Autopilot.currentWayPoint);
+        Assert.Equal(f.Autopilot.StopAI, f.Manager.AIControllerDelegate);
+        f.Run(1f);
+        Assert.True(f.Vehicle.IsAIActive);
+        Assert.Equal(AutopilotState.Working, f.Autopilot.State);
     }
 
     [Fact]

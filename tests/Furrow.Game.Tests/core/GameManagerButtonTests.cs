@@ -1,3 +1,4 @@
+using Furrow.Engine.Core;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using static Furrow.Game.Tests.Core.ControllerScene;
@@ -114,6 +115,54 @@ public class GameManagerButtonTests
 
         Manager.OnClickSwitchVehicle();
         Assert.False(Manager.isTask);
+    }
+
+    [Fact]
+    public void The_buttons_act_through_the_slots_the_driven_machine_holds_now()
+    {
+        var (_, first) = scene.Tractor("First");
+        var (_, second) = scene.Tractor("Second");
+        var horns = new List<string>();
+        first.HornDelegate = () => horns.Add("first");
+        Manager.OnClickSwitchVehicle();
+
+        // A slot filled or cleared after the switch, with no refresh called, is the one the button uses.
+        first.HornDelegate = () => horns.Add("first, refilled");
+        Manager.OnClickHorn();
+        Assert.Same(first.HornDelegate, Manager.hornDelegate);
+        first.HornDelegate = null;
+        Manager.OnClickHorn();
+
+        // After a switch the buttons are the other machine's: the one left behind is not sounded.
+        Manager.OnClickSwitchVehicle();
+        second.HornDelegate = () => horns.Add("second");
+        first.HornDelegate = () => horns.Add("first, left behind");
+        Manager.OnClickHorn();
+
+        Assert.Equal(["first, refilled", "second"], horns);
+    }
+
+    [Fact]
+    public void A_vehicle_without_action_slots_shows_and_runs_none_of_the_machine_left_before()
+    {
+        var (_, machine) = scene.Tractor();
+        new FixtureImplement(machine);
+        var honked = 0;
+        machine.HornDelegate = () => honked++;
+        var cart = new SceneObject(scene.Runtime, "Cart").AddComponent<FixtureVehicle>();
+        Manager.vehichleControllers.Add(cart);
+        Manager.OnClickSwitchVehicle();
+        Assert.True(Shown(Manager.DetachingButton));
+
+        Manager.OnClickSwitchVehicle();
+        Manager.OnClickHorn();
+        Manager.AttachmentMachine();
+
+        Assert.Same(cart, Manager.ActivePlayer);
+        Assert.Null(Manager.Actions);
+        Assert.False(Shown(Manager.DetachingButton));
+        Assert.False(Shown(Manager.taskButton));
+        Assert.Equal(0, honked);
     }
 
     [Theory]

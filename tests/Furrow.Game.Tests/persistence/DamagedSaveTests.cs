@@ -286,6 +286,9 @@ public sealed class DamagedSaveTests : IDisposable
     [InlineData("MissionManager", "NORV.ArrayData`1[System.Single]")]
     [InlineData("KelTutorialSystem", "NORV.ArrayData`1[System.Single]")]
     [InlineData("KelTutorialSystem", "NORV.ListData`1[System.Int32]")]   // the right kind, holding no list
+    [InlineData("FarmLedger", "NORV.ArrayData`1[System.Single]")]
+    [InlineData("PriceHistory", "NORV.ArrayData`1[System.Single]")]
+    [InlineData("GameManager", "NORV.ArrayData`1[System.Single]")]
     public void A_record_of_the_wrong_kind_is_told_on_the_farm_and_the_game_as_saved_is_kept(string tag, string recordType)
     {
         var wrong = "{\"_list\":{\"" + tag + "\":{\"$type\":\"" + recordType + "\",\"value\":null}," +

@@ -45,8 +45,8 @@ public sealed class FuelSystem : Component, IStart
         startFuel = MathF.Min(startFuel, maxFuel);
         controller = GetComponent<IVehicleInput>();
         UpdateUI();
-        // The store makes a machine active in the frame it makes it, before this start: the
-        // controller then read an empty fuel slot and must read it again.
+        // The store makes a machine the driven one in the frame it makes it, before this start: the
+        // HUD showed no tank for it then, and shows this one (or its out-of-fuel box) now.
         if (GameManager.Registered is { } manager && IsActive(manager)) manager.CheckingFuel();
     }
 

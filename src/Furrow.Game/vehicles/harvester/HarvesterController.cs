@@ -7,6 +7,7 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
+using Furrow.Game.Persistence;
 using Furrow.Game.Tutorials;
 using Furrow.Game.Vehicles.Implements;
 using Furrow.Game.Vehicles.Trailers;
@@ -49,9 +50,9 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
     public bool isTrailer;
     public bool isFilled;
     public Trolly? Trl;
-    public ParticleSystem? GraneEfect;
+    [Required] public ParticleSystem? GraneEfect;
     public ProductNames ProductName = ProductNames.Null;
-    public SceneObject? SkidPrefab, SkidPrefab2;
+    [Required] public SceneObject? SkidPrefab, SkidPrefab2;
     public Trolly.Trollydata trlydata = new();
     public DataSettings ds = new();
 
@@ -252,7 +253,8 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
 
     public void LoadData(Data data)
     {
-        trlydata = (Trolly.Trollydata)data;
+        if (!Persister<Trolly.Trollydata>.Accepts(this, data, null, "the grain tank starts empty", out var saved)) return;
+        trlydata = saved;
         AmountStorage = trlydata.AmountStorage;
         ProductName = trlydata.ProdructCarrying;
         // A tank saved full stays full, its spout out, until some of it is unloaded.

@@ -18,7 +18,7 @@ public sealed class AttachmentPoint : Component
     /// <summary>Index of the vehicle root's marker in a hitch's marker chain.</summary>
     public const int Root = 1;
 
-    public Transform? attamentPoint;
+    [Required] public Transform? attamentPoint;
     public bool isAttached;
     public RigidBody? connnetedBody;
 

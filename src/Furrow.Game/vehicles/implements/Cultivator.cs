@@ -12,7 +12,7 @@ namespace Furrow.Game.Vehicles.Implements;
 public sealed class Cultivator : Component, ILateUpdate
 {
     public Transform? target;
-    public Template? Blades;
+    [Required] public Template? Blades;
     public Vector3 offset = new(0, 7.5f, 0);
     public SceneObject? temp;
 

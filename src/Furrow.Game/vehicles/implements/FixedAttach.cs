@@ -19,15 +19,15 @@ public class FixedAttach : Component
     public const float DroppedMass = 100f;
 
     public bool isAttached;
-    public Collider? _collider;
-    public Transform? attachmentPoint;
+    [Required] public Collider? _collider;
+    [Required] public Transform? attachmentPoint;
     public AttachmentPoint[] point = [];
     public bool isTask;
     public GameManager.CommonDelgate? SeedChangerDelegate;
     public GameManager.boolReturnDelatage? TaskDelegate;
     public int Gap;
     public IMachineActions? actions;
-    public SceneObject? _indicator;
+    [Required] public SceneObject? _indicator;
 
     /// <summary>Wired to the enter event of the hitch trigger's relay: a free vehicle hitch mounts the implement.</summary>
     public void FixedReciver(Collider col)

@@ -39,9 +39,9 @@ public sealed class HitchAssist : Component, ILateUpdate
 
     static Mesh? strip;
 
-    public GameManager? manager;
-    public StoreManagerAdvance? store;
-    public MeshRenderer? guide;
+    [Required] public GameManager? manager;
+    [Required] public StoreManagerAdvance? store;
+    [Required] public MeshRenderer? guide;
 
     /// <summary>The drawbar the guide leads to now, or none.</summary>
     public Transform? Drawbar { get; private set; }

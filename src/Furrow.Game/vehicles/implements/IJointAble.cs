@@ -25,12 +25,12 @@ public class IJointAble : Component, IFixedUpdate
     public const float NudgeSpeed = 0.5f;
 
     public bool isAttached;
-    public Transform? attachmentPoint;
+    [Required] public Transform? attachmentPoint;
     public AttachmentPoint[] OthervehicleAttachmentPoint = [];
-    public SceneObject? Stand;
+    [Required] public SceneObject? Stand;
     public Joint? _joint;
     public RigidBody? m_rigidBody;
-    public Collider? _Hukcolider;
+    [Required] public Collider? _Hukcolider;
     public IVehicleInput? Attacher;
     public IMachineActions? actions;
     public GameManager.CommonDelgate? StorageAmountDelegate;
@@ -38,7 +38,7 @@ public class IJointAble : Component, IFixedUpdate
     public bool isTask;
     public int Gap;
     public bool stuck;
-    public SceneObject? _indicator;
+    [Required] public SceneObject? _indicator;
 
     /// <summary>Wired to the enter event of the hitch trigger's relay: a free vehicle hitch starts hitching.</summary>
     public void Receiver(Collider col)

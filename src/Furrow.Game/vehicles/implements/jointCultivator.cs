@@ -7,7 +7,7 @@ namespace Furrow.Game.Vehicles.Implements;
 /// <summary>The blade swap of the trailed disc harrow.</summary>
 public sealed class jointCultivator : Component
 {
-    public Template? Skiter;
+    [Required] public Template? Skiter;
     public SceneObject? temp;
 
     public void task(bool isWorking) => BladeSwap.Swap(this, Skiter, ref temp, isWorking);

@@ -12,7 +12,8 @@ namespace Furrow.Game.Vehicles.Implements;
 /// </summary>
 public sealed class kel_Cultivator : FixedAttach, IStart, ITriggerEnter
 {
-    public SceneObject? skider, skider2;
+    [Required] public SceneObject? skider;
+    public SceneObject? skider2;
 
     /// <summary>Raised on every work toggle (wired in the scene to <see cref="AnimationPlay"/> and the blade helper).</summary>
     public Action? AnimationAction;

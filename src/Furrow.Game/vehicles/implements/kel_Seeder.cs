@@ -20,7 +20,7 @@ public sealed class kel_Seeder : FixedAttach, IStart, ITriggerEnter
 
     public MainTile.PlantsName SeedingProducts = MainTile.PlantsName.Wheat;
     public int index;
-    public SceneObject? SkidmakePrefab, SkidmakePrefab2;
+    [Required] public SceneObject? SkidmakePrefab, SkidmakePrefab2;
 
     public void Start()
     {

@@ -49,8 +49,8 @@ public sealed class YardReturn : Component, IUpdate, IFixedUpdate
     [ShownText] public const string NoteOverturned = "Your {0} has overturned. Tow it back to the yard, free of charge?";
     [ShownText] public const string NoteFound = "Your {0} had left the farm: it is back in the yard, with its load.";
 
-    public GameManager? manager;
-    public StoreManagerAdvance? store;
+    [Required] public GameManager? manager;
+    [Required] public StoreManagerAdvance? store;
 
     float overturnedFor, stuckFor, untilWatch;
     bool overturnOffered;

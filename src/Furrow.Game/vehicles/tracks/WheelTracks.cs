@@ -25,10 +25,10 @@ public sealed class WheelTracks : Component, IEnable, IFixedUpdate
     /// <summary>Speed in m/s from which hard braking makes a tyre skid.</summary>
     public const float SkidSpeed = 2f;
 
-    public WheelCollider? wheel;
+    [Required] public WheelCollider? wheel;
 
     /// <summary>The farm's tracks, found when the wheel is enabled.</summary>
-    public FarmTracks? tracks;
+    [Required] public FarmTracks? tracks;
 
     SkidMarks? strip;
     int lastMark = -1;

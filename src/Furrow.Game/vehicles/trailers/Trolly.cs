@@ -3,6 +3,7 @@ using Furrow.Engine.Core;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Missions;
+using Furrow.Game.Persistence;
 using Furrow.Game.Vehicles.Implements;
 using NORV;
 
@@ -40,7 +41,7 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
     /// <summary>The load surface shows while it stands above this share of its travel: filling, draining and when a saved load comes back.</summary>
     public const float SurfaceShownAbove = 0.1f;
 
-    public Transform? trollyMaterial;
+    [Required] public Transform? trollyMaterial;
     public Transform? trollyMaterial2;
     public List<SceneObject> BoxMaterials = [];
     public float maxAmount = 20f;
@@ -232,5 +233,8 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
         return trlydata;
     }
 
-    public void LoadData(Data data) => trlydata = (Trollydata)data;
+    public void LoadData(Data data)
+    {
+        if (Persister<Trollydata>.Accepts(this, data, null, "the trailer starts empty", out var saved)) trlydata = saved;
+    }
 }

@@ -12,8 +12,8 @@ namespace Furrow.Game.Vehicles.Wheels;
 /// </summary>
 public sealed class kel_WheelCollider : Component, IStart, ILateUpdate
 {
-    public WheelCollider? col;
-    public Transform? Model;
+    [Required] public WheelCollider? col;
+    [Required] public Transform? Model;
 
     /// <summary>The wheel's last world pose.</summary>
     public Quaternion q = Quaternion.Identity;

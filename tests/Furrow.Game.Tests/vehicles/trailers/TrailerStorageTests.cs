@@ -144,6 +144,19 @@ public class TrailerStorageTests
         Assert.Contains(trailer, Kel_DataManager.Instance.Persisters);
     }
 
+    [Fact]
+    public void A_trailer_saved_under_another_kind_of_record_starts_empty_and_saves_an_empty_load()
+    {
+        UseSavedGame(new Dictionary<string, Data> { ["Yard Trailer"] = new Data<double>(300.0) });
+        var trailer = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), Vector3.Zero);
+        trailer.ds.dataTag = "Yard Trailer";
+        yard.Run(0.1f);
+
+        Assert.Equal((0f, ProductNames.Null), (trailer.AmountStorage, trailer.ProdructCarrying));
+        var record = Assert.IsType<Trolly.Trollydata>(trailer.SaveData());
+        Assert.Equal((0f, ProductNames.Null), (record.AmountStorage, record.ProdructCarrying));
+    }
+
     [Theory]
     [InlineData(0.14f, true)]
     [InlineData(0.05f, false)]
