@@ -82,6 +82,8 @@ static class Program
         Log.Info($"Furrow starting in '{options.Scene}': seed {runtime.Seed}, store {store.FilePath}, log {log.FilePath ?? "console only"}.");
 
         runtime.MakeCurrent();
+        // The saved games are kept from the start, before a scene: --slot chooses one first.
+        SharedKeepers.PlaceIn(runtime);
         if (options.Slot is { } slot && SelectSlot(slot) is { } refused)
         {
             Log.Error(refused); // on the console's error stream as well
@@ -92,7 +94,7 @@ static class Program
 
         AppDomain.CurrentDomain.ProcessExit -= saveOnExit;
         // A save still being written (the close gave up waiting for it) reaches the disk first.
-        if (!Kel_DataManager.FinishWriting(TimeSpan.FromSeconds(GameManager.CloseSaveWaitSeconds)))
+        if (!Saves.FinishWriting(TimeSpan.FromSeconds(GameManager.CloseSaveWaitSeconds)))
             Log.Error("The last save was still being written when the game ended.");
         if (!store.Save())
         {
@@ -196,7 +198,7 @@ static class Program
     {
         var shown = PrintableText.Of(name);
         if (SlotNames.Problem(name) is { } problem) return $"--slot '{shown}' cannot name a saved game: {problem}.";
-        var slots = Kel_DataManager.GetSaveSlots();
+        var slots = Saves.GetSaveSlots();
         if (!slots.Contains(name))
         {
             if (PreferenceStore.Current.HasKey(name)) return $"--slot '{shown}' cannot name a saved game: the game keeps something else under that name.";
@@ -205,7 +207,7 @@ static class Program
             slots.Add(name);
             Log.Info($"A new game '{shown}' was made; it is kept from its first save.");
         }
-        Kel_DataManager.LoadSlot(slots.IndexOf(name));
+        Saves.LoadSlot(slots.IndexOf(name));
         if (Kel_DataManager.Instance.SlotUnreadable)
             return $"The saved game '{shown}' cannot be read, so it is kept as it is and cannot be played; delete it in the menu to free its place.";
         return null;

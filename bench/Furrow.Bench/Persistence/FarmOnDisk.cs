@@ -1,5 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
 using NORV;
 
@@ -18,8 +19,10 @@ static class FarmOnDisk
         prefs.AttachTo(runtime);
         runtime.SetService(SlotBackups.Open(folder));
         if (options is not null) runtime.SetService(options);
-        Kel_DataManager.GetSaveSlots().Add(Slot);
-        Kel_DataManager.LoadSlot(0);
+        // As the program does: the saved games are kept from the start, so a slot is chosen before the farm.
+        SharedKeepers.PlaceIn(runtime);
+        Saves.GetSaveSlots().Add(Slot);
+        Saves.LoadSlot(0);
         GameplayScene.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameplayScene.Name);
         return runtime;

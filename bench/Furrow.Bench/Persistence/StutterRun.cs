@@ -100,7 +100,7 @@ static class StutterRun
             sinceSave = 0;
             written = null;
             saving = new FrameTimes(256);
-            Kel_DataManager.SaveAllData(ok => written = ok);
+            NORV.Saves.SaveAllData(ok => written = ok);
         }
 
         public int Report(string how)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
 using NORV;
 
@@ -39,8 +40,9 @@ static class SoakRun
             InputSystem.Install(runtime, keys);
             // Without the tutorial: its tips would hold the machines still while nobody reads them.
             runtime.SetService(new GameplayOptions { AutosaveSeconds = 30, Tutorial = false });
-            Kel_DataManager.GetSaveSlots().Add("Soak");
-            Kel_DataManager.LoadSlot(0);
+            SharedKeepers.PlaceIn(runtime);
+            Saves.GetSaveSlots().Add("Soak");
+            Saves.LoadSlot(0);
             GameplayScene.Register(runtime.Scenes);
             runtime.Scenes.LoadNow(GameplayScene.Name);
 

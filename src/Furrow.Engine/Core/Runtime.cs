@@ -1,4 +1,5 @@
 using Furrow.Engine.Routines;
+using Furrow.Engine.Storage;
 
 namespace Furrow.Engine.Core;
 
@@ -31,7 +32,7 @@ public sealed class Runtime
     readonly List<SceneObject> destroyObjects = [];
     readonly List<Component> destroyComponents = [];
     readonly List<IRuntimeSystem> systems = [];
-    readonly Dictionary<Type, object> services = [];
+    readonly ServiceRegistry services = new();
     int batchDepth;
 
     public Runtime(int seed = 0)
@@ -41,10 +42,16 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
+        // Until the program sets the player's own, a runtime keeps its preferences in memory.
+        services.Set(PreferenceStore.InMemory());
         current = this;
     }
 
-    /// <summary>The runtime running on this thread (the last one made or ticked here).</summary>
+    /// <summary>
+    /// The runtime running on this thread (the last one made or ticked here): the one piece of
+    /// state kept per thread. Everything else a running game holds once (its services, its
+    /// single instances) is registered on the runtime, so a new runtime starts afresh.
+    /// </summary>
     public static Runtime? Current => current;
 
     public GameTime Time { get; } = new();
@@ -63,10 +70,19 @@ public sealed class Runtime
 
     public void AddSystem(IRuntimeSystem system) => systems.Add(system);
 
-    /// <summary>Registers a shared service (physics world, input, audio, preference store) by its type.</summary>
-    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+    /// <summary>Registers a shared service (physics world, input, audio, preference store) or a single instance of the game by its type, in place of any before it.</summary>
+    public void SetService<T>(T service) where T : class => services.Set(service);
 
-    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>The service registered under <typeparamref name="T"/>, or null: for a collaborator the caller can do without.</summary>
+    public T? GetService<T>() where T : class => services.Find<T>();
+
+    /// <summary>The service registered under <typeparamref name="T"/>; fails, naming the scene that lacks it, when there is none.</summary>
+    public T RequireService<T>() where T : class =>
+        services.Find<T>() ?? throw new InvalidOperationException(
+            $"The scene '{Scenes.ActiveScene.Name}' has no {typeof(T).Name}, and something in it needs one: place one in the scene, or register it on the runtime before the scene loads.");
+
+    /// <summary>Takes <paramref name="service"/> out of the registry, if it is the one registered under <typeparamref name="T"/>.</summary>
+    public void RemoveService<T>(T service) where T : class => services.Remove(service);
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Tick(float realDeltaSeconds)

@@ -132,23 +132,12 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// The store of the running game: the preference store service of the current runtime. When
-    /// none was set, an in-memory store is set on that runtime, so each runtime has its own.
+    /// The store of the running game: the preference store registered on the current runtime,
+    /// one in memory of its own from the runtime's start until the program sets the player's
+    /// (see <see cref="AttachTo"/>).
     /// </summary>
-    public static PreferenceStore Current
-    {
-        get
-        {
-            var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running on this thread.");
-            var store = runtime.GetService<PreferenceStore>();
-            if (store is null)
-            {
-                store = InMemory();
-                store.AttachTo(runtime);
-            }
-            return store;
-        }
-    }
+    public static PreferenceStore Current =>
+        (Runtime.Current ?? throw new InvalidOperationException("No runtime is running on this thread.")).RequireService<PreferenceStore>();
 
     /// <summary>Suffix of the key under which a value of the wrong type is kept for the player.</summary>
     public const string DamagedSuffix = ".damaged";

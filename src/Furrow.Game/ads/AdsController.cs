@@ -4,7 +4,6 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Routines;
 using Furrow.Game.Core;
 using Furrow.Game.Platform;
-using Furrow.Game.Scenes.Ads;
 
 namespace Furrow.Game.Ads;
 
@@ -55,19 +54,6 @@ public sealed partial class AdsController : Singleton<AdsController>, IStart
     public bool isDeviceExculde = true;
     public bool isAdsSdkInitialized;
     public WaitSeconds adRequestDealy = new(0.3f);
-
-    /// <summary>The controller, made from its template when the loaded scenes have none.</summary>
-    public static new AdsController Instance
-    {
-        get
-        {
-            if (Registered is { } known) return known;
-            var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running to hold the ads controller.");
-            if (runtime.FindObjectOfType<AdsController>() is { } found) return instance = found;
-            // The template's controller registers itself as it wakes.
-            return HouseAdsBuilder.Build(runtime).GetComponent<AdsController>()!;
-        }
-    }
 
     /// <summary>Only makes sure the controller exists (see <see cref="InitializeAds"/>).</summary>
     public void Initialize() { }

@@ -8,7 +8,9 @@ namespace Furrow.Game.Core;
 /// Runs deferred actions: after so many seconds of game or real time, as soon as a condition
 /// holds, or as a chain of such steps. Each request is a timed routine of the one runner, which
 /// survives scene loads, so an action asked for in one scene still runs in the next. Every form
-/// waits at least once before its first action, and the runner is made when none exists yet.
+/// waits at least once before its first action. The game's scenes place the runner (see
+/// <see cref="SharedKeepers"/>); asking for a deferred action in a runtime without one fails,
+/// naming the scene.
 /// An action aimed at a component that has been destroyed meanwhile is skipped, and so is the
 /// wait for a condition of a destroyed component.
 /// </summary>

@@ -69,7 +69,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
     /// <summary>Registers this controller for its scene only: the first one wins, none survives a scene change.</summary>
     protected override void Awake()
     {
-        if (!IsRegistered(Runtime)) instance = this;
+        if (RegisteredHere is null) Register();
         vehichleControllers = [];
         vehicleInputController = GetComponent<VehicleAxisInput>();
     }
@@ -80,7 +80,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         ShowGameplay();
         Hud.RememberExtraControlsPlace();
         // Listen before anything takes its saved record back: the tutorial's comes first.
-        Kel_DataManager.NoteForPlayer += ShowNote;
+        Saves.NoteForPlayer += ShowNote;
         // The slot was read before the farm opened, with no one to tell: tell the player now.
         if (Kel_DataManager.Instance.SlotProblem is { } slotProblem) ShowNote(slotProblem);
         KelTutorialSystem.Registered?.StartTutorial();
@@ -127,10 +127,10 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
     /// </summary>
     void RestoreSettings()
     {
-        Kel_DataManager.RegisterPersister(this);
-        if (Kel_DataManager.isDataAvailable())
+        Saves.RegisterPersister(this);
+        if (Saves.isDataAvailable())
         {
-            Kel_DataManager.LoadPersister(this);
+            Saves.LoadPersister(this);
             return;
         }
         Settings.StartFresh();
@@ -138,7 +138,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
 
     public void OnDestroy()
     {
-        Kel_DataManager.NoteForPlayer -= ShowNote;
+        Saves.NoteForPlayer -= ShowNote;
         if (storeNotes is not null) storeNotes.ValueProblem -= ShowNote;
     }
 

@@ -45,7 +45,7 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     /// <summary>Registers for this scene only: the first one wins, none survives a scene change.</summary>
     protected override void Awake()
     {
-        if (!IsRegistered(Runtime)) instance = this;
+        if (RegisteredHere is null) Register();
     }
 
     public void Start()
@@ -125,7 +125,7 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
     void ShowStoreProblem()
     {
         // The list of saved games is read here already, so that a list made again is told at once.
-        Kel_DataManager.GetSaveSlots();
+        Saves.GetSaveSlots();
         string?[] told = [PreferenceStore.Current.LoadProblem, Kel_DataManager.Instance.SlotListProblem, SlotBackups.Current.LoadProblem];
         var problem = told.Any(t => t is not null) ? string.Join("\n", told.Where(t => t is not null)) : null;
         SetVisible(StoreNotice, problem is not null);

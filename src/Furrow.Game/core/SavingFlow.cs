@@ -46,7 +46,7 @@ public sealed class SavingFlow(Component host, PauseFlow pause)
         if (Indicator.IsPresent()) Indicator.Enabled = true;
         if (IndicatorImage.IsPresent()) IndicatorImage.Enabled = true;
         Done = false;
-        Kel_DataManager.SaveAllData(SaveEnded);
+        Saves.SaveAllData(SaveEnded);
     }
 
     /// <summary>Saves, then leaves for the main menu behind the loading screen.</summary>

@@ -8,48 +8,38 @@ namespace Furrow.Game.Core;
 /// removes any later one; scene-local singletons override <see cref="Awake"/> with their own rule.
 /// </summary>
 /// <remarks>
-/// The registered instance is kept per thread, like <see cref="Runtime.Current"/>, and one that
-/// belongs to another runtime than the running one reads as absent: each runtime (each test) has
-/// its own singletons.
+/// The instance is registered on its runtime (see <see cref="Runtime.SetService{T}"/>), so each
+/// runtime, each test's included, has its own, and a new runtime starts with none. Reading it
+/// makes nothing: a scene places the singletons it needs.
 /// </remarks>
-public abstract class Singleton<T> : Component, IAwake where T : Component, new()
+public abstract class Singleton<T> : Component, IAwake where T : Component
 {
-    [ThreadStatic] protected static T? instance;
-
-    /// <summary>The registered instance; found among the loaded scenes, or made on a new object named after the type, when there is none.</summary>
-    public static T Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current ?? throw new InvalidOperationException($"No runtime is running to hold a {typeof(T).Name}.");
-            if (IsRegistered(runtime)) return instance!;
-            instance = runtime.FindObjectOfType<T>();
-            if (instance is null)
-            {
-                var made = new SceneObject(runtime, typeof(T).Name).AddComponent<T>();
-                instance = made;
-            }
-            return instance;
-        }
-    }
+    /// <summary>The registered instance of the running runtime; fails, naming the scene that lacks one, when there is none.</summary>
+    public static T Instance => RunningRuntime.RequireService<T>();
 
     /// <summary>The registered instance of the running runtime, or null: for optional collaborators, which are skipped when absent.</summary>
-    public static T? Registered => IsRegistered(Runtime.Current) ? instance : null;
+    public static T? Registered => Runtime.Current?.GetService<T>();
 
-    /// <summary>Whether a live instance of the running runtime is registered.</summary>
-    protected static bool IsRegistered(Runtime? runtime) => instance.IsPresent() && instance.Runtime == runtime;
+    static Runtime RunningRuntime =>
+        Runtime.Current ?? throw new InvalidOperationException($"No runtime is running to hold a {typeof(T).Name}.");
+
+    /// <summary>The one registered on this component's runtime, or null.</summary>
+    protected T? RegisteredHere => Runtime.GetService<T>();
+
+    /// <summary>Makes this component the registered instance of its runtime.</summary>
+    protected void Register() => Runtime.SetService((T)(Component)this);
 
     void IAwake.Awake() => Awake();
 
     /// <summary>Registration when the component is created: the first one stays across scene loads, a later one removes its object.</summary>
     protected virtual void Awake()
     {
-        if (IsRegistered(Runtime) && instance != this)
+        if (RegisteredHere is { } registered && registered != this)
         {
             SceneObject.Destroy();
             return;
         }
-        instance = (T)(Component)this;
+        Register();
         Runtime.Scenes.KeepAcrossLoads(SceneObject);
     }
 }

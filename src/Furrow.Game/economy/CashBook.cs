@@ -21,13 +21,8 @@ public sealed class CashBook
     /// <summary>The book of the running runtime.</summary>
     public static CashBook Current => Of(Runtime.Current ?? throw new InvalidOperationException("No runtime is running on this thread."));
 
-    public static CashBook Of(Runtime runtime)
-    {
-        if (runtime.GetService<CashBook>() is { } book) return book;
-        book = new CashBook();
-        runtime.SetService(book);
-        return book;
-    }
+    /// <summary>The book of <paramref name="runtime"/>, which its scene keeps (see <see cref="SharedKeepers"/>); fails, naming the scene, when it has none.</summary>
+    public static CashBook Of(Runtime runtime) => runtime.RequireService<CashBook>();
 
     /// <summary>The cash now.</summary>
     public int Balance => PreferenceStore.Current.GetInt(GameManager.CashKey);

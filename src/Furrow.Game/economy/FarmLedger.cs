@@ -80,7 +80,7 @@ public sealed class FarmLedger : Persister<FarmLedger.LedgerData>, IAwake, IStar
 
     public void Awake()
     {
-        Kel_DataManager.RegisterPersister(this);
+        Saves.RegisterPersister(this);
         cash = CashBook.Of(Runtime);
         cash.Changed += Take;
         cash.Opened += Open;
@@ -88,7 +88,7 @@ public sealed class FarmLedger : Persister<FarmLedger.LedgerData>, IAwake, IStar
 
     public void Start()
     {
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
     }
 
     public void OnDestroy()

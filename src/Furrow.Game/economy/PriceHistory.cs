@@ -51,12 +51,12 @@ public sealed class PriceHistory : Persister<PriceHistory.HistoryData>, IAwake, 
 
     List<WarehouseChanges> warehouses = [];
 
-    public void Awake() => Kel_DataManager.RegisterPersister(this);
+    public void Awake() => Saves.RegisterPersister(this);
 
     public void Start()
     {
         warehouses = Fresh();
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
     }
 
     /// <summary>The moment of play now, on the clock the changes are kept by.</summary>

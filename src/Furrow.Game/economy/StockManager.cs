@@ -82,8 +82,8 @@ public sealed class StockManager : Persister<ArrayData<float>>, IStart
 
     public void Start()
     {
-        Kel_DataManager.RegisterPersister(this);
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        Saves.RegisterPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
         ShowPrices();
         myStockShow();
     }

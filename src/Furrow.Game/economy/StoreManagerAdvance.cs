@@ -115,7 +115,7 @@ public sealed partial class StoreManagerAdvance : Persister<StoreManagerAdvance.
 
     public void Awake()
     {
-        Kel_DataManager.RegisterPersister(this);
+        Saves.RegisterPersister(this);
         // The live cash is set from this record when the farm starts, over whatever stood there.
         PreferenceStore.Current.DescribeFallback(GameManager.CashKey, "the cash of the saved game (a new game with its starting cash)");
         random = new Random(Runtime.Random.Next());
@@ -126,9 +126,9 @@ public sealed partial class StoreManagerAdvance : Persister<StoreManagerAdvance.
     /// <summary>Loads the saved objects, or gives a new game its starting machines and cash.</summary>
     public void FirstTimeVehicles()
     {
-        if (Kel_DataManager.isDataAvailable() && Kel_DataManager.IsKey(this))
+        if (Saves.isDataAvailable() && Saves.IsKey(this))
         {
-            Kel_DataManager.LoadPersister(this);
+            Saves.LoadPersister(this);
             return;
         }
         PlaceStartingObjects();
@@ -140,7 +140,7 @@ public sealed partial class StoreManagerAdvance : Persister<StoreManagerAdvance.
         foreach (var (category, index) in StartingObjects)
             if (CreateStartObject(category, index, null) is { } obj) SavetoSaveData(obj, category, index);
         CreatePlayerPrefabs();
-        Kel_DataManager.SetDirty(this);
+        Saves.SetDirty(this);
         GameManager.Registered?.OnClickSwitchVehicle();
     }
 

@@ -48,9 +48,9 @@ public sealed class CreateField : Persister<CreateField.FieldDataSave>, IStart
 
     public void Start()
     {
-        Kel_DataManager.RegisterPersister(this);
-        if (Kel_DataManager.isDataAvailable())
-            CoroutineHandler.afterWait(() => Kel_DataManager.LoadPersister(this), LoadDelay);
+        Saves.RegisterPersister(this);
+        if (Saves.isDataAvailable())
+            CoroutineHandler.afterWait(() => Saves.LoadPersister(this), LoadDelay);
     }
 
     /// <summary>Makes the whole field full-grown and ripe at once (the starting field of a new game).</summary>

@@ -38,14 +38,14 @@ public sealed class FieldsManager : Persister<ListData<int>>, IAwake, IStart, IS
         incrs = new int[ActiveFields.Length];
         incrs2 = new int[ActiveFields.Length];
         incrs3 = new int[ActiveFields.Length];
-        Kel_DataManager.RegisterPersister(this);
+        Saves.RegisterPersister(this);
     }
 
     public void Start()
     {
-        if (Kel_DataManager.isDataAvailable())
+        if (Saves.isDataAvailable())
         {
-            Kel_DataManager.LoadPersister(this);
+            Saves.LoadPersister(this);
         }
         else
         {

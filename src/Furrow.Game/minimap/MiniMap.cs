@@ -57,10 +57,8 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     /// <summary>The destinations' labels, each a text of the string table.</summary>
     [ShownText] static IEnumerable<string> DestinationLabels() => Destinations.Select(d => d.Label);
 
-    [ThreadStatic] static MiniMap? current;
-
     /// <summary>The minimap of the running scene, or none.</summary>
-    public static MiniMap? instance => current.IsPresent() && current.Runtime == Runtime.Current ? current : null;
+    public static MiniMap? instance => Runtime.Current?.GetService<MiniMap>();
 
     /// <summary>The machine the map follows.</summary>
     public Transform? Target;
@@ -102,7 +100,7 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
     public Dictionary<string, Transform> AllTargets = [];
     public List<MiniMapItem> AllItems = [];
 
-    public void Awake() => current = this;
+    public void Awake() => Runtime.SetService(this);
 
     public void Start()
     {

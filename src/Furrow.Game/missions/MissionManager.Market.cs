@@ -53,7 +53,7 @@ public sealed partial class MissionManager
             m_data = new Data<Mission>(first);
             SetCurrent(first);
         }
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
     }
 
     void SetCurrent(Mission mission)

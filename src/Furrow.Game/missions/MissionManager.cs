@@ -51,7 +51,7 @@ public sealed partial class MissionManager : Persister<Data<Mission>>, IAwake, I
         realTimeAtStart = Time.RealTime;
         RandomPointList.Clear();
         if (RandomPoints is not null) RandomPointList.AddRange(RandomPoints.Children);
-        Kel_DataManager.RegisterPersister(this);
+        Saves.RegisterPersister(this);
         InitializeMission();
     }
 

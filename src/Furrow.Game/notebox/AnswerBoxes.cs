@@ -18,9 +18,6 @@ public sealed class AnswerBoxes : Component, IAwake, ILateUpdate
 {
     [ShownText] public const string NoteWithdrawn = "A question that waited its turn was withdrawn: its moment has passed.";
 
-    /// <summary>The one of the running farm; kept per thread, so each runtime has its own.</summary>
-    [ThreadStatic] static AnswerBoxes? instance;
-
     public GameManager? manager;
 
     // A question as it was asked, so that it can be asked again.
@@ -30,10 +27,10 @@ public sealed class AnswerBoxes : Component, IAwake, ILateUpdate
     Question? questionUp;
     bool fuelHeld, replaying;
 
-    public static AnswerBoxes? Registered =>
-        instance.IsPresent() && instance.Runtime == Runtime.Current ? instance : null;
+    /// <summary>The one of the running farm, or null.</summary>
+    public static AnswerBoxes? Registered => Runtime.Current?.GetService<AnswerBoxes>();
 
-    public void Awake() => instance = this;
+    public void Awake() => Runtime.SetService(this);
 
     /// <summary>Whether a question asked now must wait for a box that is up; if so it is kept and asked in its turn.</summary>
     internal bool Waits(string message, Action action, Action? declined, Func<bool>? stillOpen)

@@ -12,9 +12,6 @@ namespace Furrow.Game.Notebox;
 /// </summary>
 public sealed class NoteBoxKeeper : Component, IAwake, ILateUpdate
 {
-    /// <summary>The one of the running farm; kept per thread, so each runtime has its own.</summary>
-    [ThreadStatic] static NoteBoxKeeper? instance;
-
     public SceneObject? box;
 
     // A note as it was asked for, so that it can be asked for again.
@@ -24,10 +21,10 @@ public sealed class NoteBoxKeeper : Component, IAwake, ILateUpdate
     Asked? shownOnFarm;
     Asked? putAway;
 
-    public static NoteBoxKeeper? Registered =>
-        instance.IsPresent() && instance.Runtime == Runtime.Current ? instance : null;
+    /// <summary>The one of the running farm, or null.</summary>
+    public static NoteBoxKeeper? Registered => Runtime.Current?.GetService<NoteBoxKeeper>();
 
-    public void Awake() => instance = this;
+    public void Awake() => Runtime.SetService(this);
 
     /// <summary>The box now shows <paramref name="message"/>; a prompt's answers with it.</summary>
     internal void Showing(string message, Action? action = null, Action? declined = null)

@@ -14,13 +14,21 @@ namespace Furrow.Game.Persistence;
 /// </summary>
 public static class DataHandler
 {
-    [ThreadStatic] static string? key;
-
-    /// <summary>The preference key of the next operation ("data" until set). Like the runtime, it is kept per thread, so each runtime has its own.</summary>
+    /// <summary>The preference key of the next operation ("data" until set), kept on the running runtime, so each runtime has its own.</summary>
     public static string dataName
     {
-        get => key ?? "data";
-        set => key = value;
+        get => Runtime.Current?.GetService<NextKey>()?.Name ?? "data";
+        set
+        {
+            var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running on this thread.");
+            if (runtime.GetService<NextKey>() is { } key) key.Name = value;
+            else runtime.SetService(new NextKey { Name = value });
+        }
+    }
+
+    sealed class NextKey
+    {
+        public string? Name;
     }
 
     [Serializable]
@@ -54,7 +62,7 @@ public static class DataHandler
         }
         catch (DamagedDataException e)
         {
-            var copy = Kel_DataManager.KeepDamaged(dataName, text);
+            var copy = Saves.KeepDamaged(dataName, text);
             Log.Error($"The saved '{dataName}' could not be read and is kept as '{copy}': {e.Message}");
             return default;
         }

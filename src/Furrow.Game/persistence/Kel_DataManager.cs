@@ -17,7 +17,7 @@ namespace NORV;
 /// and made JSON on the game's thread; the slot's text is put together and written to disk by
 /// a <see cref="SlotWriter"/>, one save at a time, and the completion runs back on the game's
 /// thread once the write has ended. The slot names are listed under "kel_DataManager". The one
-/// instance survives scene loads.
+/// instance survives scene loads; the rest of the game reaches it through <see cref="Saves"/>.
 /// </summary>
 public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 {
@@ -48,15 +48,25 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     Action<bool>? m_OnComplete;
     readonly SlotWriter m_Writer = new();
 
-    /// <summary>Raised with a note for the player (for example <see cref="SaveFailedNote"/>); the notes popup shows it.</summary>
-    public static event Action<string>? NoteForPlayer
+    /// <summary>
+    /// Raised with a note for the player (for example <see cref="SaveFailedNote"/>); the notes
+    /// popup shows it. A note told while nobody listens (a record refused as the farm is built,
+    /// before its controller listens) is heard by the first listener as it comes.
+    /// </summary>
+    public event Action<string>? NoteForPlayer
     {
-        add => noteForPlayer += value;
+        add
+        {
+            noteForPlayer += value;
+            var waiting = untold.ToArray();
+            untold.Clear();
+            foreach (var note in waiting) value?.Invoke(note);
+        }
         remove => noteForPlayer -= value;
     }
 
-    // Kept per thread like the singletons, so each runtime's farm hears only its own notes.
-    [ThreadStatic] static Action<string>? noteForPlayer;
+    Action<string>? noteForPlayer;
+    readonly List<string> untold = [];
 
     /// <summary>What the player is told of a saved game that cannot be read ({0} = what is wrong with it).</summary>
     [ShownText] public const string UnreadableSlotNote = "This saved game could not be read ({0}). It is kept as it is, and this game is not saved over it.";
@@ -76,82 +86,6 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     /// <summary>The in-memory store of the selected slot, by data tag.</summary>
     public IReadOnlyDictionary<string, Data> Store => m_Store;
-
-    // ---- static operations, each on the one instance ----
-
-    public static void RegisterPersister(IDataObject persister) => Instance.Register(persister);
-
-    public static bool isDataAvailable() => Instance.CheckData();
-
-    public static void LoadPersister(IDataObject dp) => Instance.Load(dp);
-
-    public static void SaveAllData() => Instance.SaveIt();
-
-    public static void SaveAllData(Action OnComplete) => SaveAllData(_ => OnComplete());
-
-    /// <summary>A full save whose completion learns whether the game was written.</summary>
-    public static void SaveAllData(Action<bool> OnComplete)
-    {
-        var manager = Instance;
-        manager.m_OnComplete = OnComplete;
-        manager.SaveIt();
-    }
-
-    public static void LoadAllData() => Instance.LoadAllDataInternal();
-
-    public static void ClearPersisters() => Instance.m_DataObjects.Clear();
-
-    public static void SetDirty(IDataObject dp) => Instance.Save(dp);
-
-    public static List<string> GetSaveSlots()
-    {
-        var manager = Instance;
-        manager.GetSlots();
-        return manager.saveSlots;
-    }
-
-    public static void SaveSlots(List<string> s)
-    {
-        var manager = Instance;
-        manager.saveSlots = s;
-        manager.SaveSlotstoJSON();
-    }
-
-    /// <summary>Selects slot <paramref name="index"/> and reads its store; a slot with no stored game starts from an empty store.</summary>
-    public static void LoadSlot(int index)
-    {
-        var manager = Instance;
-        manager.indexSlot = index;
-        // A new game must not inherit the records of the game played before it: they would be
-        // written into its slot at its first save.
-        if (!manager.CheckData()) manager.m_Store = [];
-        manager.GetDataFromJSon();
-    }
-
-    public static bool IsKey(IDataObject dp) => Instance.IsKeyAvaiable(dp);
-
-    /// <summary>
-    /// A persister whose saved record is not one it keeps (an edited save) says so here and goes
-    /// on with its defaults: the player is told, and the slot's text as it was saved is kept
-    /// under "&lt;slot&gt;.damaged" before the next save writes this game over it.
-    /// </summary>
-    public static void RecordRefused(IDataObject dp, string why) => Instance.Refused(dp, why);
-
-    /// <summary>
-    /// Keeps <paramref name="text"/>, saved under <paramref name="key"/> but not usable, as
-    /// "&lt;key&gt;.damaged" (then "-2", "-3"...: a copy kept earlier is never replaced, and the
-    /// same text is kept once) and tells the player so. Answers the copy's key.
-    /// </summary>
-    public static string KeepDamaged(string key, string text)
-    {
-        var copy = PreferenceStore.Current.KeepAside(key, text);
-        noteForPlayer?.Invoke(RecordRefusedNote(copy));
-        return copy;
-    }
-
-    /// <summary>What the player is told when part of a saved game could not be used.</summary>
-    public static string RecordRefusedNote(string copy) =>
-        $"Part of this saved game could not be read and starts afresh. The game as it was saved is kept as '{copy}'.";
 
     // ---- the deferred work queue ----
 
@@ -181,7 +115,33 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         Interlocked.Exchange(ref schedule, null)?.Invoke();
     }
 
-    // ---- instance operations ----
+    // ---- instance operations (the game reaches them through Saves) ----
+
+    /// <summary>Tells the player <paramref name="note"/> through whoever listens (the farm's notes popup).</summary>
+    public void TellPlayer(string note)
+    {
+        if (noteForPlayer is null) untold.Add(note);
+        else noteForPlayer(note);
+    }
+
+    /// <summary>A full save whose completion, which replaces any earlier one, learns whether the game was written.</summary>
+    public void SaveIt(Action<bool> onComplete)
+    {
+        m_OnComplete = onComplete;
+        SaveIt();
+    }
+
+    /// <summary>Selects slot <paramref name="index"/> and reads its store; a slot with no stored game starts from an empty store.</summary>
+    public void LoadSlot(int index)
+    {
+        indexSlot = index;
+        // A new game must not inherit the records of the game played before it: they would be
+        // written into its slot at its first save.
+        if (!CheckData()) m_Store = [];
+        GetDataFromJSon();
+    }
+
+    public void ClearPersisters() => m_DataObjects.Clear();
 
     /// <summary>Queues the persister's registration: it joins at the next frame, once, keeping its first place.</summary>
     public void Register(IDataObject persister) => AddToSchedule(() =>
@@ -226,10 +186,10 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         }
     }
 
-    void Refused(IDataObject dp, string why)
+    public void Refused(IDataObject dp, string why)
     {
         Log.Error($"{dp.GetType().Name} could not use its saved record ({why}); it keeps its defaults.");
-        if (SelectedSlot is { } slot && JSONHandler.isKey(slot, out var text)) KeepDamaged(slot, text);
+        if (SelectedSlot is { } slot && JSONHandler.isKey(slot, out var text)) Saves.KeepDamaged(slot, text);
     }
 
     public void GetSlots()
@@ -317,7 +277,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     }
 
     /// <summary>Waits until the saves being written have reached the disk (the program is ending), at most <paramref name="timeout"/>.</summary>
-    public static bool FinishWriting(TimeSpan timeout) => Instance.m_Writer.WaitForWrites(timeout);
+    public bool FinishWriting(TimeSpan timeout) => m_Writer.WaitForWrites(timeout);
 
     /// <summary>Writes the store under the selected slot's name and the slot list, then makes a save point; answers whether the game is on disk.</summary>
     public bool SaveDataToJSon() => PrepareWrite(NothingTaken, out var slot) is { } write && Finish(slot, write());
@@ -440,7 +400,7 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     bool Failed(string why)
     {
         Log.Error(why);
-        noteForPlayer?.Invoke(SaveFailedNote);
+        TellPlayer(SaveFailedNote);
         return false;
     }
 }

@@ -66,7 +66,7 @@ public abstract class Persister<TRecord> : Component, IDataObject where TRecord 
             return true;
         }
         record = null;
-        Kel_DataManager.RecordRefused(saver, Refusal(data, withoutIt));
+        Saves.RecordRefused(saver, Refusal(data, withoutIt));
         return false;
     }
 

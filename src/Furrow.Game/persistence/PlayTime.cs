@@ -32,11 +32,11 @@ public sealed class PlayTime : Persister<Data<double>>, IAwake, IStart, IUpdate
     public static string Words(TimeSpan played) =>
         played.TotalMinutes < 1 ? Furrow.Game.Core.Words.Say(UnderAMinute) : Furrow.Game.Core.Words.Say(HoursAndMinutes, (int)played.TotalHours, played.Minutes);
 
-    public void Awake() => Kel_DataManager.RegisterPersister(this);
+    public void Awake() => Saves.RegisterPersister(this);
 
     public void Start()
     {
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
     }
 
     public void Update() => SecondsPlayed += Time.DeltaTime;

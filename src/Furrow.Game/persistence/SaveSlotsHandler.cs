@@ -56,7 +56,7 @@ public sealed class SaveSlotsHandler : Component, IStart
 
     public void Start()
     {
-        m_SaveSlots = Kel_DataManager.GetSaveSlots();
+        m_SaveSlots = Saves.GetSaveSlots();
         Log.Info(m_SaveSlots.Count == 0 ? "No saved games yet." : $"Saved games: {string.Join(", ", m_SaveSlots)}.");
         CreateEntries();
         if (ConfirmCancel.IsPresent()) ConfirmCancel.OnClick.AddListener(CloseConfirmation);
@@ -136,7 +136,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         SlotBackups.Current.Forget(item);
         SlotDetails.Forget(item);
         SlotLooks.Forget(item);
-        Kel_DataManager.SaveSlots(m_SaveSlots);
+        Saves.SaveSlots(m_SaveSlots);
         PreferenceStore.Current.Save();
         Log.Info($"Deleted the saved game '{item}'.");
     }
@@ -145,7 +145,7 @@ public sealed class SaveSlotsHandler : Component, IStart
     public void LoadSave(string item)
     {
         MenuManager.Registered?.OnClickLoadGame();
-        CoroutineHandler.afterWait(() => Kel_DataManager.LoadSlot(m_SaveSlots.IndexOf(item)), 1f);
+        CoroutineHandler.afterWait(() => Saves.LoadSlot(m_SaveSlots.IndexOf(item)), 1f);
     }
 
     /// <summary>The name of the label on a game's card that says which look its farm is in.</summary>

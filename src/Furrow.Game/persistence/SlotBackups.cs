@@ -24,17 +24,12 @@ public sealed class SlotBackups
     /// <summary>Opens backups.json in <paramref name="folder"/>.</summary>
     public static SlotBackups Open(string folder) => new(PreferenceStore.Open(folder, fileName: FileName, contents: "The earlier saves of your games"));
 
-    /// <summary>The backups of the current runtime; kept in memory only when none were set (tests).</summary>
-    public static SlotBackups Current
-    {
-        get
-        {
-            var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running on this thread.");
-            var backups = runtime.GetService<SlotBackups>();
-            if (backups is null) runtime.SetService(backups = new SlotBackups(PreferenceStore.InMemory()));
-            return backups;
-        }
-    }
+    /// <summary>The backups of the current runtime: the program's backups.json, or those the shared keepers keep in memory when the program set none (tests).</summary>
+    public static SlotBackups Current =>
+        (Runtime.Current ?? throw new InvalidOperationException("No runtime is running on this thread.")).RequireService<SlotBackups>();
+
+    /// <summary>Earlier saves kept in memory only, for a runtime that has no backups.json.</summary>
+    public static SlotBackups InMemory() => new(PreferenceStore.InMemory());
 
     /// <summary>Why backups.json could not be read when it was opened; null when all was well.</summary>
     public string? LoadProblem => store.LoadProblem;

@@ -48,14 +48,14 @@ public sealed class SceneryDresser : Persister<Data<string>>, IAwake, IStart, IU
     {
         var fog = RenderWorld.Of(Runtime).Fog;
         (fogStart, fogEnd) = (fog.Start, fog.End);
-        Kel_DataManager.RegisterPersister(this);
+        Saves.RegisterPersister(this);
     }
 
     public void Start()
     {
         // A game not saved yet takes the look it was made with; a saved one's record, when it has one, comes next.
         if (SelectedSlot() is { } slot) look = SlotLooks.Of(slot);
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
         Update();
     }
 
@@ -65,7 +65,7 @@ public sealed class SceneryDresser : Persister<Data<string>>, IAwake, IStart, IU
         if (chosen == look) return;
         look = chosen;
         Log.Info($"The farm's look is now {look}.");
-        Kel_DataManager.SetDirty(this);
+        Saves.SetDirty(this);
         Update();
     }
 

@@ -102,14 +102,14 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
     /// <summary>Registers this tutorial for its scene only: a second one removes its own object.</summary>
     protected override void Awake()
     {
-        if (IsRegistered(Runtime) && instance != this)
+        if (RegisteredHere is { } registered && registered != this)
         {
             SceneObject.Destroy();
             return;
         }
-        instance = this;
+        Register();
         onStepControlPressed = StepControlPressed;
-        Kel_DataManager.RegisterPersister(this);
+        Saves.RegisterPersister(this);
     }
 
     /// <summary>Begins the tutorial for the farm: takes back the steps shown in this saved game, then asks for the first.</summary>
@@ -118,7 +118,7 @@ public sealed partial class KelTutorialSystem : Singleton<KelTutorialSystem>, ID
         animator = DirectionalHand.IsPresent() ? DirectionalHand.GetComponentInChildren<Animator>(includeInactive: true) : null;
         // A saved game without a record of its own (one saved before the tutorial) starts with nothing shown.
         doneTaskIndex = NotShown();
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
         InstantCalling(0);
     }
 

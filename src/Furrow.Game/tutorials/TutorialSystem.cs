@@ -33,9 +33,6 @@ public sealed class TutorialSystem : Component, IAwake, IStart
     /// <summary>Stages 1 to 4 ask a question; the chain ends at stage 5.</summary>
     public const int LastQuestion = 4, ChainEnd = 5;
 
-    /// <summary>The last one made; like the game's single instances it is kept per thread, so each runtime has its own.</summary>
-    [ThreadStatic] public static TutorialSystem? instance;
-
     /// <summary>The preference key of the record.</summary>
     public string _name = "TutorialSystem";
 
@@ -65,10 +62,10 @@ public sealed class TutorialSystem : Component, IAwake, IStart
     }
 
     /// <summary>The stage tutorial of the running farm, if it has one.</summary>
-    public static TutorialSystem? Registered =>
-        instance.IsPresent() && instance.Runtime == Runtime.Current ? instance : null;
+    public static TutorialSystem? Registered => Runtime.Current?.GetService<TutorialSystem>();
 
-    public void Awake() => instance = this;
+    /// <summary>The last one made is the farm's.</summary>
+    public void Awake() => Runtime.SetService(this);
 
     public void Start()
     {

@@ -17,12 +17,12 @@ public sealed class testObject : Persister<Data<Vector3, Vector3>>, IStart
     public void Start()
     {
         _data = new Data<Vector3, Vector3>(Transform.Position, Transform.EulerAngles);
-        CoroutineHandler.afterWait(() => Kel_DataManager.RegisterPersister(this), 0f);
+        CoroutineHandler.afterWait(() => Saves.RegisterPersister(this), 0f);
     }
 
-    public void OnClickSave() => Kel_DataManager.SaveAllData();
+    public void OnClickSave() => Saves.SaveAllData();
 
-    public void onClickLoad() => Kel_DataManager.LoadAllData();
+    public void onClickLoad() => Saves.LoadAllData();
 
     protected override Data<Vector3, Vector3> Record()
     {

@@ -5,6 +5,7 @@ using Furrow.Engine.Raylib.Tests.Window;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Rendering;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
@@ -34,6 +35,9 @@ public class UiWindowTests
     static Shot Render(int width, int height, Action<Runtime> build, string pngName, string? fontFolder = null)
     {
         var runtime = new Runtime { RethrowExceptions = true };
+        // The interface at the design's own size, as a player who chose 100 %: the small windows
+        // below draw it at their share of the design's screen.
+        runtime.RequireService<PreferenceStore>().SetFloat(UiScale.StoreKey, 1f);
         var input = RaylibInput.Install(runtime);
         UiEventSystem.Install(runtime);
         build(runtime);

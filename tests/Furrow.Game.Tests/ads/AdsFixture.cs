@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Game.Ads;
+using Furrow.Game.Core;
 using Furrow.Game.Platform;
 
 namespace Furrow.Game.Tests.Ads;
@@ -76,9 +77,12 @@ sealed class AdsFixture
     {
         Runtime.MakeCurrent();
         Prefs.AttachTo(Runtime);
+        SharedKeepers.PlaceIn(Runtime);
         Runtime.SetService<IDeviceFacts>(Device);
         if (house)
         {
+            // As in every scene of the game: the house ads are placed where no controller is.
+            new SceneObject(Runtime, "InitializeAds").AddComponent<InitializeAds>();
             Ads = AdsController.Instance;
             return;
         }

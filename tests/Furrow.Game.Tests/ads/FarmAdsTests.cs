@@ -21,8 +21,8 @@ public sealed class FarmAdsTests
     public FarmAdsTests()
     {
         game.Runtime.SetService<IDeviceFacts>(device);
-        Kel_DataManager.SaveSlots([Slot]);
-        Kel_DataManager.LoadSlot(0);
+        Saves.SaveSlots([Slot]);
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
         game.Seconds(3f);
     }

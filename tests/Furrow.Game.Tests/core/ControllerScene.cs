@@ -21,6 +21,7 @@ sealed class ControllerScene
     {
         Runtime = new Runtime { RethrowExceptions = true };
         Runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(Runtime);
         var canvas = Canvas.Create(Runtime, "HUD").RectTransform;
         var root = new SceneObject(Runtime, "GameManager");
         Forwarder = root.AddComponent<VehicleAxisInput>();

@@ -37,6 +37,7 @@ public class CoroutineHandlerTests
     {
         var runtime = new Runtime { RethrowExceptions = true };
         runtime.Scenes.Register("Menu", _ => { });
+        SharedKeepers.PlaceIn(runtime);
         return runtime;
     }
 

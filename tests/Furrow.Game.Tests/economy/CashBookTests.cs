@@ -13,6 +13,7 @@ public class CashBookTests
     public CashBookTests()
     {
         runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(runtime);
         CashBook.Current.Changed += heard.Add;
     }
 
@@ -54,9 +55,11 @@ public class CashBookTests
     }
 
     [Fact]
-    public void Each_runtime_keeps_its_own_book()
+    public void Each_runtime_keeps_its_own_book_and_one_whose_scene_keeps_none_has_none()
     {
         var other = new Runtime(seed: 2);
+        Assert.Contains("has no CashBook", Assert.Throws<InvalidOperationException>(() => CashBook.Of(other)).Message);
+        SharedKeepers.PlaceIn(other);
         runtime.MakeCurrent();
         Assert.NotSame(CashBook.Of(runtime), CashBook.Of(other));
         Assert.Same(CashBook.Of(runtime), CashBook.Current);

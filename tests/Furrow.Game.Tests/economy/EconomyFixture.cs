@@ -22,6 +22,7 @@ sealed class EconomyFixture
     {
         Runtime = new Runtime(seed: 5) { RethrowExceptions = true };
         Runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(Runtime);
         var canvas = Canvas.Create(Runtime, "HUD").RectTransform;
         Manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
         GameplayPanels.Build(canvas, Manager);

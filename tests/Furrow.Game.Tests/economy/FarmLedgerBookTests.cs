@@ -1,4 +1,5 @@
 using Furrow.Engine.Core;
+using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Persistence;
 using NORV;
@@ -15,6 +16,7 @@ public sealed class FarmLedgerBookTests
     public FarmLedgerBookTests()
     {
         runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(runtime);
         var farm = new SceneObject(runtime, "GameManager");
         clock = farm.AddComponent<PlayTime>();
         ledger = farm.AddComponent<FarmLedger>();

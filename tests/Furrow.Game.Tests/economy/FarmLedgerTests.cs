@@ -22,8 +22,8 @@ public sealed class FarmLedgerTests
 
     public FarmLedgerTests()
     {
-        Kel_DataManager.SaveSlots([Slot]);
-        Kel_DataManager.LoadSlot(0);
+        Saves.SaveSlots([Slot]);
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
         game.Seconds(1.5f);
     }

@@ -16,13 +16,13 @@ public sealed class OldSaveLedgerTests
     {
         const string slot = "12/20/2026 08:00:00";
         var game = new ShellFixture(PreferenceStore.InMemory());
-        Kel_DataManager.SaveSlots([slot]);
+        Saves.SaveSlots([slot]);
         JSONHandler.Save(slot, new Dictionary<string, Data>
         {
             [EconomyBuilder.StoreTag] = new StoreManagerAdvance.StoreSaveData { Cash = 54321f },
             [PlayTime.Tag] = new Data<double>(5000),
         });
-        Kel_DataManager.LoadSlot(0);
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
         game.Seconds(1.5f);
 

@@ -98,7 +98,7 @@ public class SavedEconomyTests
                 farm.Run(1f);
 
                 var saved = false;
-                Kel_DataManager.SaveAllData(ok => saved = ok);
+                Saves.SaveAllData(ok => saved = ok);
                 for (var i = 0; i < 300 && !saved; i++) farm.Runtime.Tick(Frame);
                 Assert.True(saved);
                 File.WriteAllLines(Path.Combine(folder, ExpectedFile), Describe(farm));

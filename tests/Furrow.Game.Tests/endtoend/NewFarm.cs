@@ -14,8 +14,8 @@ static class NewFarm
     {
         var game = new ShellFixture(PreferenceStore.InMemory());
         game.Runtime.SetService(new GameplayOptions { Tutorial = tutorial });
-        Kel_DataManager.SaveSlots(["Farm"]);
-        Kel_DataManager.LoadSlot(0);
+        Saves.SaveSlots(["Farm"]);
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
         var manager = GameManager.Instance;
         var store = manager.GetComponent<StoreManagerAdvance>()!;

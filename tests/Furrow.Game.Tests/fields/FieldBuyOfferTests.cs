@@ -12,6 +12,7 @@ public class FieldBuyOfferTests
     {
         var runtime = new Runtime { RethrowExceptions = true };
         runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(runtime);
         var managerObject = new SceneObject(runtime, "Fields manager");
         var manager = managerObject.AddComponent<FieldsManager>();
         manager.ActiveFields = [new SceneObject(runtime, "Start field").Transform, new SceneObject(runtime, "Field 1").Transform];

@@ -32,6 +32,7 @@ sealed class FieldFixture
     {
         Runtime.MakeCurrent();
         PreferenceStore.InMemory().AttachTo(Runtime);
+        SharedKeepers.PlaceIn(Runtime);
         Game = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
         GameplayPanels.Build(Canvas.Create(Runtime).RectTransform, Game);
         Plants = [Plant("wheat"), Plant("rice"), Plant("corn")];
@@ -57,9 +58,9 @@ sealed class FieldFixture
     /// <summary>Makes the farm a saved game holding <paramref name="records"/> by data tag; call before the first frame.</summary>
     public void UseSavedGame(Dictionary<string, NORV.Data> records)
     {
-        NORV.Kel_DataManager.SaveSlots(["Saved farm"]);
+        NORV.Saves.SaveSlots(["Saved farm"]);
         NORV.JSONHandler.Save("Saved farm", records);
-        NORV.Kel_DataManager.LoadSlot(0);
+        NORV.Saves.LoadSlot(0);
     }
 
     /// <summary>The message of the notification box, or null while the box is hidden.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 
 namespace Furrow.Game.Tests.Minimap;
@@ -20,6 +21,7 @@ sealed class MapScene
     {
         Runtime = new Runtime { RethrowExceptions = true };
         Runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(Runtime);
         Canvas = Furrow.Engine.UI.Canvas.Create(Runtime, "HUD").RectTransform;
 
         SmallFrame = UiKit.Element(Canvas, "ZoomOutPanel").Place(UiKit.TopRight, UiKit.TopRight, new Vector2(-16, -16), new Vector2(MapSide, MapSide));

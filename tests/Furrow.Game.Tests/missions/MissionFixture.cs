@@ -33,6 +33,7 @@ sealed class MissionFixture
         Runtime.MakeCurrent();
         Prefs = prefs ?? PreferenceStore.InMemory();
         Prefs.AttachTo(Runtime);
+        SharedKeepers.PlaceIn(Runtime);
         using (Runtime.Batch())
         {
             var canvas = Canvas.Create(Runtime, "HUD").RectTransform;

@@ -24,10 +24,11 @@ public sealed class MissionSaveTests : IDisposable
         runtime.MakeCurrent();
         using var prefs = PreferenceStore.Open(folder);
         prefs.AttachTo(runtime);
+        SharedKeepers.PlaceIn(runtime);
         runtime.SetService(new GameplayOptions { Tutorial = false });
-        var slots = Kel_DataManager.GetSaveSlots();
+        var slots = Saves.GetSaveSlots();
         if (!slots.Contains(Slot)) slots.Add(Slot);
-        Kel_DataManager.LoadSlot(slots.IndexOf(Slot));
+        Saves.LoadSlot(slots.IndexOf(Slot));
         GameplayScene.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameplayScene.Name);
         var missions = GameManager.Instance.GetComponent<MissionManager>()!;

@@ -14,6 +14,7 @@ public class KELToolsNoteTests
     public KELToolsNoteTests()
     {
         runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(runtime);
         manager = new SceneObject(runtime, "GameManager").AddComponent<GameManager>();
         GameplayPanels.Build(Canvas.Create(runtime).RectTransform, manager);
         runtime.Tick(0.02f);

@@ -88,8 +88,8 @@ public sealed class DamagedSaveTests : IDisposable
         var game = new ShellFixture(Open());
         using (game.CollectLog())
         {
-            Kel_DataManager.GetSaveSlots();
-            Kel_DataManager.LoadSlot(0);
+            Saves.GetSaveSlots();
+            Saves.LoadSlot(0);
         }
 
         Assert.Contains("System.Diagnostics.Process", Kel_DataManager.Instance.SlotProblem);
@@ -99,7 +99,7 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.False(game.Prefs.HasKey("Spring.damaged"));
 
         // The other game loads, is played and saved; the damaged one is not touched.
-        Kel_DataManager.LoadSlot(1);
+        Saves.LoadSlot(1);
         Assert.Null(Kel_DataManager.Instance.SlotProblem);
         game.Load(GameplayScene.Name);
         game.Seconds(2f);
@@ -118,15 +118,15 @@ public sealed class DamagedSaveTests : IDisposable
         Directory.CreateDirectory(PrefsFile); // neither readable nor movable: the store is left as it is
         var game = new ShellFixture(Open());
         Assert.Contains("Nothing will be saved in this session", game.Prefs.LoadProblem);
-        Kel_DataManager.SaveSlots(["Spring"]);
-        Kel_DataManager.LoadSlot(0);
+        Saves.SaveSlots(["Spring"]);
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
         game.Seconds(1.5f);
 
         for (var save = 0; save < 2; save++)
         {
             bool? written = null;
-            Kel_DataManager.SaveAllData(ok => written = ok);
+            Saves.SaveAllData(ok => written = ok);
             game.Until(() => written is not null, seconds: 5f);
             Assert.False(written);
             Assert.Equal(Kel_DataManager.SaveFailedNote, game.TextOf("Notificationpanel/Frame/Message"));
@@ -166,14 +166,14 @@ public sealed class DamagedSaveTests : IDisposable
         TwoSavedGames(springText);
         var game = new ShellFixture(Open());
         if (tutorial) game.Runtime.SetService(new GameplayOptions { Tutorial = true });
-        Kel_DataManager.GetSaveSlots();
-        Kel_DataManager.LoadSlot(0);
+        Saves.GetSaveSlots();
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
         return game;
     }
 
     static bool RefusedNoteShown(ShellFixture game) =>
-        game.Runtime.AllObjects().Any(o => o.ActiveInHierarchy && o.GetComponent<Text>()?.Value == Kel_DataManager.RecordRefusedNote("Spring.damaged"));
+        game.Runtime.AllObjects().Any(o => o.ActiveInHierarchy && o.GetComponent<Text>()?.Value == Saves.RecordRefusedNote("Spring.damaged"));
 
     [Fact]
     public void Settings_saved_as_another_record_are_told_on_the_farm_start_from_the_defaults_and_the_rest_of_the_game_loads()
@@ -185,7 +185,7 @@ public sealed class DamagedSaveTests : IDisposable
         var manager = GameManager.Instance;
         var note = manager.Notificationpanel!;
         Assert.True(note.ActiveSelf);
-        Assert.Equal(Kel_DataManager.RecordRefusedNote("Spring.damaged"),
+        Assert.Equal(Saves.RecordRefusedNote("Spring.damaged"),
             note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         Assert.Equal(wrongSettings, game.Prefs.GetString("Spring.damaged"));
         Assert.Equal(GameManager.DefaultGraphicsStep, Furrow.Engine.Rendering.RenderWorld.Of(game.Runtime).Quality.Level);
@@ -212,12 +212,12 @@ public sealed class DamagedSaveTests : IDisposable
 
         // Damaged once more, as the game was saved since.
         game.Prefs.SetString("Spring", wrongAgain);
-        Kel_DataManager.LoadSlot(0);
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
 
         Assert.Equal(wrongSettings, game.Prefs.GetString("Spring.damaged"));
         Assert.Equal(wrongAgain, game.Prefs.GetString("Spring.damaged-2"));
-        Assert.Contains(game.Runtime.AllObjects(), o => o.ActiveInHierarchy && o.GetComponent<Text>()?.Value == Kel_DataManager.RecordRefusedNote("Spring.damaged-2"));
+        Assert.Contains(game.Runtime.AllObjects(), o => o.ActiveInHierarchy && o.GetComponent<Text>()?.Value == Saves.RecordRefusedNote("Spring.damaged-2"));
     }
 
     [Theory]
@@ -274,7 +274,7 @@ public sealed class DamagedSaveTests : IDisposable
 
         var note = GameManager.Instance.Notificationpanel!;
         Assert.True(note.ActiveSelf);
-        Assert.Equal(Kel_DataManager.RecordRefusedNote(copy), note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(Saves.RecordRefusedNote(copy), note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         Assert.Equal(damaged, prefs.GetString(copy));
     }
 

@@ -18,7 +18,9 @@ public class DataHandlerTests
     static PreferenceStore FreshStore()
     {
         var store = PreferenceStore.InMemory();
-        store.AttachTo(new Runtime());
+        var runtime = new Runtime();
+        store.AttachTo(runtime);
+        SharedKeepers.PlaceIn(runtime);
         return store;
     }
 
@@ -81,24 +83,16 @@ public class DataHandlerTests
         prefs.SetString("GameSetting", text);
         var notes = new List<string>();
         void Note(string note) => notes.Add(note);
-        NORV.Kel_DataManager.NoteForPlayer += Note;
-        try
-        {
-            DataHandler.dataName = "GameSetting";
-            Assert.Null(DataHandler.Get<Pose>());
-            // Damaged again later: the copy kept first stays, and the second damage gets a copy of its own.
-            prefs.SetString("GameSetting", "{\"position\":7}");
-            DataHandler.dataName = "GameSetting";
-            Assert.Null(DataHandler.Get<Pose>());
-        }
-        finally
-        {
-            NORV.Kel_DataManager.NoteForPlayer -= Note;
-        }
+        NORV.Saves.NoteForPlayer += Note;
+        DataHandler.dataName = "GameSetting";
+        Assert.Null(DataHandler.Get<Pose>());
+        // Damaged again later: the copy kept first stays, and the second damage gets a copy of its own.
+        prefs.SetString("GameSetting", "{\"position\":7}");
+        DataHandler.dataName = "GameSetting";
+        Assert.Null(DataHandler.Get<Pose>());
         Assert.Equal(text, prefs.GetString("GameSetting.damaged"));
         Assert.Equal("{\"position\":7}", prefs.GetString("GameSetting.damaged-2"));
-        // Other tests may raise notes meanwhile: count only this key's. Each note names the copy that holds its text.
-        Assert.Equal(1, notes.Count(n => n == NORV.Kel_DataManager.RecordRefusedNote("GameSetting.damaged")));
-        Assert.Equal(1, notes.Count(n => n == NORV.Kel_DataManager.RecordRefusedNote("GameSetting.damaged-2")));
+        // This runtime's notes only, each naming the copy that holds its text.
+        Assert.Equal([NORV.Saves.RecordRefusedNote("GameSetting.damaged"), NORV.Saves.RecordRefusedNote("GameSetting.damaged-2")], notes);
     }
 }

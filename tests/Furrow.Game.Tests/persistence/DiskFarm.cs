@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
 using NORV;
 
@@ -23,9 +24,10 @@ class DiskFarm : IDisposable
         Runtime.MakeCurrent();
         Store = PreferenceStore.Open(folder);
         Store.AttachTo(Runtime);
+        SharedKeepers.PlaceIn(Runtime);
         InputSystem.Install(Runtime, new ScriptedInput());
-        if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots([slot]);
-        Kel_DataManager.LoadSlot(0);
+        if (Saves.GetSaveSlots().Count == 0) Saves.SaveSlots([slot]);
+        Saves.LoadSlot(0);
         if (!tutorial) Runtime.SetService(new GameplayOptions { Tutorial = false });
         GameplayScene.Register(Runtime.Scenes);
         Runtime.Scenes.LoadNow(GameplayScene.Name);
@@ -41,7 +43,7 @@ class DiskFarm : IDisposable
     public bool SaveAll()
     {
         var saved = false;
-        Kel_DataManager.SaveAllData(ok => saved = ok);
+        Saves.SaveAllData(ok => saved = ok);
         for (var i = 0; i < 200 && !saved; i++) Runtime.Tick(frame);
         return saved;
     }

@@ -31,10 +31,11 @@ public sealed class EarlySaveTests
             Runtime.MakeCurrent();
             Prefs = PreferenceStore.Open(folder);
             Prefs.AttachTo(Runtime);
+            SharedKeepers.PlaceIn(Runtime);
             Runtime.SetService(new GameplayOptions { Tutorial = false });
-            var slots = Kel_DataManager.GetSaveSlots();
+            var slots = Saves.GetSaveSlots();
             if (!slots.Contains(Slot)) slots.Add(Slot);
-            Kel_DataManager.LoadSlot(slots.IndexOf(Slot));
+            Saves.LoadSlot(slots.IndexOf(Slot));
             GameplayScene.Register(Runtime.Scenes);
             Runtime.Scenes.LoadNow(GameplayScene.Name);
         }
@@ -47,7 +48,7 @@ public sealed class EarlySaveTests
         public void SaveAndWait()
         {
             bool? written = null;
-            Kel_DataManager.SaveAllData(ok => written = ok);
+            Saves.SaveAllData(ok => written = ok);
             for (var i = 0; i < 600 && written is null; i++) Runtime.Tick(Frame);
             Assert.True(written);
         }

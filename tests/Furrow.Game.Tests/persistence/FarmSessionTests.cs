@@ -31,10 +31,11 @@ public sealed class FarmSessionTests : IDisposable
             Runtime.MakeCurrent();
             Prefs = PreferenceStore.Open(folder);
             Prefs.AttachTo(Runtime);
+            SharedKeepers.PlaceIn(Runtime);
             Runtime.SetService(options);
-            var slots = Kel_DataManager.GetSaveSlots();
+            var slots = Saves.GetSaveSlots();
             if (!slots.Contains(Slot)) slots.Add(Slot);
-            Kel_DataManager.LoadSlot(slots.IndexOf(Slot));
+            Saves.LoadSlot(slots.IndexOf(Slot));
             GameplayScene.Register(Runtime.Scenes);
             Runtime.Scenes.LoadNow(GameplayScene.Name);
         }

@@ -1,5 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
 using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
@@ -33,7 +34,8 @@ public class Kel_DataManagerTests
         public Fixture(params string[] slots)
         {
             Prefs.AttachTo(Runtime);
-            if (slots.Length > 0) Kel_DataManager.SaveSlots([.. slots]);
+            SharedKeepers.PlaceIn(Runtime);
+            if (slots.Length > 0) Saves.SaveSlots([.. slots]);
         }
 
         public Counter Persister(string tag, int value = 0)
@@ -55,11 +57,11 @@ public class Kel_DataManagerTests
     {
         var f = new Fixture("slot A");
         var early = f.Persister("early", 1);
-        Kel_DataManager.RegisterPersister(early);
+        Saves.RegisterPersister(early);
         f.Frames(1);
         var late = f.Persister("late", 2);
-        Kel_DataManager.RegisterPersister(late);
-        Kel_DataManager.SaveAllData();
+        Saves.RegisterPersister(late);
+        Saves.SaveAllData();
         f.Frames(30);
 
         Assert.Single(early.savedAt);
@@ -73,13 +75,13 @@ public class Kel_DataManagerTests
         var f = new Fixture("slot A");
         var a = f.Persister("a");
         var b = f.Persister("b");
-        Kel_DataManager.RegisterPersister(a);
-        Kel_DataManager.RegisterPersister(b);
-        Kel_DataManager.RegisterPersister(a);
+        Saves.RegisterPersister(a);
+        Saves.RegisterPersister(b);
+        Saves.RegisterPersister(a);
         f.Frames(1);
         Assert.Equal([a, b], Kel_DataManager.Instance.Persisters);
 
-        Kel_DataManager.SaveAllData();
+        Saves.SaveAllData();
         f.Frames(30);
         Assert.Single(a.savedAt);
         Assert.Equal(["a", "b"], Kel_DataManager.Instance.Store.Keys.Order());
@@ -92,14 +94,14 @@ public class Kel_DataManagerTests
     {
         var f = new Fixture("slot A");
         var persisters = new[] { f.Persister("a", 1), f.Persister("b", 2), f.Persister("c", 3) };
-        foreach (var p in persisters) Kel_DataManager.RegisterPersister(p);
+        foreach (var p in persisters) Saves.RegisterPersister(p);
         f.Frames(2);
         f.Runtime.Time.TimeScale = timeScale;
 
         var start = f.Runtime.Time.RealTime;
         double? completedAt = null;
         bool? saved = null;
-        Kel_DataManager.SaveAllData(ok =>
+        Saves.SaveAllData(ok =>
         {
             completedAt = f.Runtime.Time.RealTime;
             saved = ok;
@@ -121,9 +123,9 @@ public class Kel_DataManagerTests
     {
         var f = new Fixture("slot A");
         var runs = 0;
-        Kel_DataManager.SaveAllData(() => runs++);
+        Saves.SaveAllData(() => runs++);
         Assert.Equal(1, runs); // with nobody registered it writes at once
-        Kel_DataManager.SaveAllData();
+        Saves.SaveAllData();
         Assert.Equal(2, runs);
     }
 
@@ -132,19 +134,19 @@ public class Kel_DataManagerTests
     {
         var f = new Fixture("slot A");
         var a = f.Persister("a", 5);
-        Kel_DataManager.RegisterPersister(a);
+        Saves.RegisterPersister(a);
         f.Frames(1);
-        Kel_DataManager.SaveAllData();
+        Saves.SaveAllData();
         f.Frames(10);
         var written = f.Prefs.GetString("slot A");
 
         a.value = 9;
-        Kel_DataManager.SetDirty(a);
+        Saves.SetDirty(a);
         Assert.Equal(9, ((Data<int>)Kel_DataManager.Instance.Store["a"]).value);
         f.Frames(120);
         Assert.Equal(written, f.Prefs.GetString("slot A"));
 
-        Kel_DataManager.SaveAllData();
+        Saves.SaveAllData();
         f.Frames(10);
         Assert.Contains("\"value\":9", f.Prefs.GetString("slot A"));
     }
@@ -155,26 +157,26 @@ public class Kel_DataManagerTests
         var f = new Fixture("slot A", "slot B");
         var a = f.Persister("a", 5);
         var untagged = f.Persister("", 7);
-        Kel_DataManager.RegisterPersister(a);
-        Kel_DataManager.RegisterPersister(untagged);
+        Saves.RegisterPersister(a);
+        Saves.RegisterPersister(untagged);
         f.Frames(1);
-        Kel_DataManager.LoadSlot(1);
-        Kel_DataManager.SaveAllData();
+        Saves.LoadSlot(1);
+        Saves.SaveAllData();
         f.Frames(20);
         a.value = 0;
         untagged.value = 0;
 
         var newcomer = f.Persister("never saved", 3);
-        Kel_DataManager.RegisterPersister(newcomer);
-        Kel_DataManager.LoadAllData();
+        Saves.RegisterPersister(newcomer);
+        Saves.LoadAllData();
         Assert.Equal(0, a.value);
         f.Frames(1);
         Assert.Equal(5, a.value);
         Assert.Equal(0, untagged.value);   // no tag: neither saved nor loaded
         Assert.Equal(3, newcomer.value);   // no record under its tag: keeps its defaults
-        Assert.True(Kel_DataManager.isDataAvailable());
-        Assert.True(Kel_DataManager.IsKey(a));
-        Assert.False(Kel_DataManager.IsKey(newcomer));
+        Assert.True(Saves.isDataAvailable());
+        Assert.True(Saves.IsKey(a));
+        Assert.False(Saves.IsKey(newcomer));
     }
 
     [Fact]
@@ -182,10 +184,10 @@ public class Kel_DataManagerTests
     {
         var f = new Fixture();
         var a = f.Persister("a", 5);
-        Kel_DataManager.RegisterPersister(a);
+        Saves.RegisterPersister(a);
         f.Frames(1);
-        Assert.False(Kel_DataManager.isDataAvailable());
-        Assert.Empty(Kel_DataManager.GetSaveSlots());
+        Assert.False(Saves.isDataAvailable());
+        Assert.Empty(Saves.GetSaveSlots());
 
         bool? saved = null;
         var lines = new List<string>();
@@ -193,7 +195,7 @@ public class Kel_DataManagerTests
         Log.AddSink(Sink);
         try
         {
-            Kel_DataManager.SaveAllData(ok => saved = ok);
+            Saves.SaveAllData(ok => saved = ok);
             f.Frames(10);
         }
         finally
@@ -212,24 +214,41 @@ public class Kel_DataManagerTests
         var f = new Fixture();
         var prefs = PreferenceStore.Open(folder.Path);
         prefs.AttachTo(f.Runtime);
-        Kel_DataManager.SaveSlots(["slot A"]);
+        Saves.SaveSlots(["slot A"]);
         Directory.CreateDirectory(Path.Combine(folder.Path, "prefs.json.tmp")); // the disk refuses the write
 
         var notes = new List<string>();
         void Note(string text) => notes.Add(text);
-        Kel_DataManager.NoteForPlayer += Note;
+        Saves.NoteForPlayer += Note;
         bool? saved = null;
-        try
-        {
-            Kel_DataManager.SaveAllData(ok => saved = ok);
-        }
-        finally
-        {
-            Kel_DataManager.NoteForPlayer -= Note;
-        }
+        Saves.SaveAllData(ok => saved = ok);
         Assert.False(saved);
         Assert.Equal([Kel_DataManager.SaveFailedNote], notes);
         Assert.Equal("Could not save the game", Kel_DataManager.SaveFailedNote);
+    }
+
+    [Fact]
+    public void A_note_told_while_nobody_listens_is_heard_once_by_the_first_listener()
+    {
+        var f = new Fixture("slot A");
+        var a = f.Persister("a", 2);
+        Saves.RegisterPersister(a);
+        f.Frames(1);
+        // Refused while the farm is built, before its controller listens.
+        f.Prefs.SetString("slot A", "{\"_list\":{\"a\":{\"$type\":\"NORV.Data`1[System.String]\",\"value\":\"x\"}}}");
+        Saves.LoadSlot(0);
+        Saves.LoadPersister(a);
+
+        var first = new List<string>();
+        var second = new List<string>();
+        Saves.NoteForPlayer += first.Add;
+        Saves.NoteForPlayer += second.Add;
+        Assert.Equal([Saves.RecordRefusedNote("slot A.damaged")], first);
+        Assert.Empty(second);
+
+        Saves.RecordRefused(a, "again");
+        Assert.Equal(2, first.Count);
+        Assert.Single(second);
     }
 
     [Fact]
@@ -238,14 +257,14 @@ public class Kel_DataManagerTests
         var f = new Fixture("slot A");
         var gone = f.Persister("gone");
         var stays = f.Persister("stays");
-        Kel_DataManager.RegisterPersister(gone);
-        Kel_DataManager.RegisterPersister(stays);
+        Saves.RegisterPersister(gone);
+        Saves.RegisterPersister(stays);
         f.Frames(1);
         gone.SceneObject.Destroy();
         f.Frames(1);
 
         Assert.Equal([stays], Kel_DataManager.Instance.Persisters);
-        Kel_DataManager.SaveAllData();
+        Saves.SaveAllData();
         f.Frames(20);
         Assert.Empty(gone.savedAt);
         Assert.Single(stays.savedAt);
@@ -257,11 +276,11 @@ public class Kel_DataManagerTests
         var f = new Fixture("slot A");
         var a = f.Persister("a");
         var b = f.Persister("b");
-        Kel_DataManager.RegisterPersister(a);
-        Kel_DataManager.RegisterPersister(b);
+        Saves.RegisterPersister(a);
+        Saves.RegisterPersister(b);
         f.Frames(1);
         var done = false;
-        Kel_DataManager.SaveAllData(() => done = true);
+        Saves.SaveAllData(() => done = true);
         b.SceneObject.Destroy();
         f.Frames(20);
         Assert.Empty(b.savedAt);
@@ -277,18 +296,18 @@ public class Kel_DataManagerTests
     {
         var f = new Fixture("slot A", "slot B");
         var a = f.Persister("a", 4);
-        Kel_DataManager.RegisterPersister(a);
+        Saves.RegisterPersister(a);
         f.Frames(1);
-        Kel_DataManager.SaveAllData();
+        Saves.SaveAllData();
         f.Frames(10);
         f.Prefs.SetString("slot B", text);
 
-        Kel_DataManager.LoadSlot(1);
+        Saves.LoadSlot(1);
         Assert.True(Kel_DataManager.Instance.SlotUnreadable);
         Assert.Contains("kept as it is", Kel_DataManager.Instance.SlotProblem);
         Assert.Empty(Kel_DataManager.Instance.Store);
         bool? written = null;
-        Kel_DataManager.SaveAllData(ok => written = ok);
+        Saves.SaveAllData(ok => written = ok);
         f.Frames(10);
         Assert.False(written);
         Assert.Equal(text, f.Prefs.GetString("slot B")); // left as it was
@@ -300,20 +319,20 @@ public class Kel_DataManagerTests
     {
         var f = new Fixture("slot A", "slot B");
         var bought = f.Persister("trailer of game A", 9);
-        Kel_DataManager.RegisterPersister(bought);
+        Saves.RegisterPersister(bought);
         f.Frames(1);
-        Kel_DataManager.LoadSlot(0);
-        Kel_DataManager.SaveAllData();
+        Saves.LoadSlot(0);
+        Saves.SaveAllData();
         f.Frames(10);
         bought.SceneObject.Destroy();   // back to the menu: game A's farm is gone
 
-        Kel_DataManager.LoadSlot(1);
-        Assert.False(Kel_DataManager.isDataAvailable());
+        Saves.LoadSlot(1);
+        Assert.False(Saves.isDataAvailable());
         Assert.Empty(Kel_DataManager.Instance.Store);
         var settings = f.Persister("settings", 1);
-        Kel_DataManager.RegisterPersister(settings);
+        Saves.RegisterPersister(settings);
         f.Frames(1);
-        Kel_DataManager.SaveAllData();
+        Saves.SaveAllData();
         f.Frames(10);
 
         Assert.DoesNotContain("trailer of game A", f.Prefs.GetString("slot B"));
@@ -329,27 +348,20 @@ public class Kel_DataManagerTests
         var f = new Fixture("slot A");
         var a = f.Persister("a", 2);
         var b = f.Persister("b", 3);
-        Kel_DataManager.RegisterPersister(a);
-        Kel_DataManager.RegisterPersister(b);
+        Saves.RegisterPersister(a);
+        Saves.RegisterPersister(b);
         f.Prefs.SetString("slot A", saved);
         var notes = new List<string>();
         void Note(string text) => notes.Add(text);
-        Kel_DataManager.NoteForPlayer += Note;
-        try
-        {
-            Kel_DataManager.LoadAllData();
-            f.Frames(1);
-            Kel_DataManager.SaveAllData();
-            f.Frames(20);
-        }
-        finally
-        {
-            Kel_DataManager.NoteForPlayer -= Note;
-        }
+        Saves.NoteForPlayer += Note;
+        Saves.LoadAllData();
+        f.Frames(1);
+        Saves.SaveAllData();
+        f.Frames(20);
 
         Assert.Equal(2, a.value);
         Assert.Equal(6, b.value);
-        Assert.Equal([Kel_DataManager.RecordRefusedNote("slot A.damaged")], notes);
+        Assert.Equal([Saves.RecordRefusedNote("slot A.damaged")], notes);
         Assert.Equal(saved, f.Prefs.GetString("slot A.damaged"));
         Assert.DoesNotContain("System.String", f.Prefs.GetString("slot A"));
     }
@@ -360,15 +372,15 @@ public class Kel_DataManagerTests
         var f = new Fixture("slot A");
         var a = f.Persister("a", 2);
         var b = f.Persister("b", 3);
-        Kel_DataManager.RegisterPersister(a);
-        Kel_DataManager.RegisterPersister(b);
+        Saves.RegisterPersister(a);
+        Saves.RegisterPersister(b);
         f.Prefs.SetString("slot A", "{\"_list\":{\"a\":null,\"b\":{\"$type\":\"NORV.Data`1[System.Int32]\",\"value\":6}}}");
 
-        Kel_DataManager.LoadAllData();
+        Saves.LoadAllData();
         f.Frames(1);
         Assert.Equal(2, a.value);
         Assert.Equal(6, b.value);
-        Assert.False(Kel_DataManager.IsKey(a));
+        Assert.False(Saves.IsKey(a));
         Assert.Null(Kel_DataManager.Instance.SlotProblem);
     }
 
@@ -378,18 +390,18 @@ public class Kel_DataManagerTests
         var f = new Fixture();
         f.Prefs.SetString("kel_DataManager", "{\"_list\":[null,\"slot A\",\"\"]}");
 
-        Assert.Equal(["slot A"], Kel_DataManager.GetSaveSlots());
+        Assert.Equal(["slot A"], Saves.GetSaveSlots());
     }
 
     [Fact]
     public void The_slot_list_returned_is_the_managers_own_list()
     {
         var f = new Fixture("slot A");
-        var slots = Kel_DataManager.GetSaveSlots();
+        var slots = Saves.GetSaveSlots();
         Assert.Equal(["slot A"], slots);
         slots.Add("slot B");
         Assert.Same(slots, Kel_DataManager.Instance.saveSlots);
-        Kel_DataManager.SaveSlots(slots);
+        Saves.SaveSlots(slots);
         Assert.Equal("{\"_list\":[\"slot A\",\"slot B\"]}", f.Prefs.GetString("kel_DataManager"));
     }
 

@@ -1,5 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Core;
 using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
@@ -28,10 +29,11 @@ public sealed class SlotBackupsTests
     public SlotBackupsTests()
     {
         prefs.AttachTo(runtime);
-        Kel_DataManager.SaveSlots([Slot]);
-        Kel_DataManager.LoadSlot(0);
+        SharedKeepers.PlaceIn(runtime);
+        Saves.SaveSlots([Slot]);
+        Saves.LoadSlot(0);
         figure = new SceneObject(runtime, "figure").AddComponent<Figure>();
-        Kel_DataManager.RegisterPersister(figure);
+        Saves.RegisterPersister(figure);
         runtime.Tick(1f / 60f);
     }
 
@@ -39,7 +41,7 @@ public sealed class SlotBackupsTests
     {
         figure.value = value;
         bool? written = null;
-        Kel_DataManager.SaveAllData(ok => written = ok);
+        Saves.SaveAllData(ok => written = ok);
         for (var i = 0; i < 30 && written is null; i++) runtime.Tick(1f / 60f);
         Assert.True(written);
     }

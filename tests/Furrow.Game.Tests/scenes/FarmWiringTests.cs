@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
 using Furrow.Game.Missions;
@@ -151,7 +152,12 @@ public class FarmWiringTests
     {
         var runtime = new Runtime(seed: 1) { RethrowExceptions = true };
         runtime.MakeCurrent();
-        runtime.Scenes.Register(sceneName, _ => breakIt(Build(runtime)));
+        runtime.Scenes.Register(sceneName, _ =>
+        {
+            // As the game's scenes do: the data manager and the routine runner first.
+            SharedKeepers.PlaceIn(runtime);
+            breakIt(Build(runtime));
+        });
         return runtime.Scenes.LoadNow(sceneName);
     }
 

@@ -30,10 +30,11 @@ public class SoundSwitchTests
             Runtime.MakeCurrent();
             Store = PreferenceStore.Open(folder);
             Store.AttachTo(Runtime);
+            SharedKeepers.PlaceIn(Runtime);
             InputSystem.Install(Runtime, Input);
             UiEventSystem.Install(Runtime);
-            if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots([Slot]);
-            Kel_DataManager.LoadSlot(0);
+            if (Saves.GetSaveSlots().Count == 0) Saves.SaveSlots([Slot]);
+            Saves.LoadSlot(0);
             Runtime.SetService(new GameplayOptions { Tutorial = false });
             GameplayScene.Register(Runtime.Scenes);
             Runtime.Scenes.LoadNow(GameplayScene.Name);
@@ -108,7 +109,7 @@ public class SoundSwitchTests
                 farm.Manager.barPlusMinu3(-1);
                 farm.Manager.OnClickSaveSetting();
                 var saved = false;
-                Kel_DataManager.SaveAllData(ok => saved = ok);
+                Saves.SaveAllData(ok => saved = ok);
                 for (var i = 0; i < 600 && !saved; i++) farm.Runtime.Tick(Frame);
                 Assert.True(saved);
             }

@@ -26,6 +26,7 @@ public class StageTutorialTests
         {
             Runtime.MakeCurrent();
             computer.AttachTo(Runtime);
+            SharedKeepers.PlaceIn(Runtime);
             Manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
             GameplayPanels.Build(Canvas.Create(Runtime).RectTransform, Manager);
             Hints = new SceneObject(Runtime, "Tutorial").AddComponent<TutorialSystem>();
@@ -268,7 +269,7 @@ public class StageTutorialTests
         var farm = new Farm(computer);
         farm.Seconds(3f);
         // Only a record that cannot be read at all is told, and kept aside.
-        string[] told = damaged ? [NORV.Kel_DataManager.RecordRefusedNote("TutorialSystem.damaged")] : [];
+        string[] told = damaged ? [NORV.Saves.RecordRefusedNote("TutorialSystem.damaged")] : [];
         Assert.Equal(told, farm.Shown);
         Assert.Equal(damaged ? text : "", computer.GetString("TutorialSystem.damaged"));
 

@@ -28,6 +28,7 @@ sealed class TutorialFixture
     public TutorialFixture()
     {
         Runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(Runtime);
         InputSystem.Install(Runtime, Input);
         UiEventSystem.Install(Runtime);
         Manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();

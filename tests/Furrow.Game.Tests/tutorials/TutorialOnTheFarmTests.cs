@@ -21,8 +21,8 @@ public class TutorialOnTheFarmTests
     {
         var game = new ShellFixture(prefs);
         game.Runtime.SetService(new GameplayOptions());
-        if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots(["Farm"]);
-        Kel_DataManager.LoadSlot(0);
+        if (Saves.GetSaveSlots().Count == 0) Saves.SaveSlots(["Farm"]);
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
         game.Seconds(1.5f); // the store makes the machines a second after the start
         return (game, KelTutorialSystem.Registered!);
@@ -166,7 +166,7 @@ public class TutorialOnTheFarmTests
         game.Seconds(2f);
         Assert.False(tutorial.isTutorialActivated);
         var saved = false;
-        Kel_DataManager.SaveAllData(() => saved = true);
+        Saves.SaveAllData(() => saved = true);
         game.Until(() => saved);
 
         var (later, resumed) = NewGame(prefs);

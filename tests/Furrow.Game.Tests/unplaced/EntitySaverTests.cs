@@ -15,7 +15,11 @@ public class EntitySaverTests
         public readonly Runtime Runtime = new() { RethrowExceptions = true };
         public readonly PreferenceStore Prefs = PreferenceStore.InMemory();
 
-        public Fixture() => Prefs.AttachTo(Runtime);
+        public Fixture()
+        {
+            Prefs.AttachTo(Runtime);
+            SharedKeepers.PlaceIn(Runtime);
+        }
 
         public SceneObject At(string name, Vector3 position, float yaw = 0)
         {
@@ -73,19 +77,12 @@ public class EntitySaverTests
         cart.ID = "cart";
         var notes = new List<string>();
         void Note(string note) => notes.Add(note);
-        Kel_DataManager.NoteForPlayer += Note;
-        try
-        {
-            f.Frames(1);
-        }
-        finally
-        {
-            Kel_DataManager.NoteForPlayer -= Note;
-        }
+        Saves.NoteForPlayer += Note;
+        f.Frames(1);
 
         SceneGraphAssert.Near(new Vector3(5, 0, 6), cart.Transform.Position);
         Assert.Equal(damaged, f.Prefs.GetString("cart.damaged"));
-        Assert.Contains(Kel_DataManager.RecordRefusedNote("cart.damaged"), notes);
+        Assert.Contains(Saves.RecordRefusedNote("cart.damaged"), notes);
     }
 
     [Fact]
@@ -136,7 +133,7 @@ public class EntitySaverTests
     public void The_test_persister_registers_a_step_after_start_and_a_full_load_brings_back_only_its_position()
     {
         var f = new Fixture();
-        Kel_DataManager.SaveSlots(["slot A"]);
+        Saves.SaveSlots(["slot A"]);
         var probe = f.At("probe", new Vector3(3, 1, 4), yaw: 30).AddComponent<testObject>();
         probe.ds.dataTag = "probe";
         f.Frames(1);

@@ -25,6 +25,7 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
+        SharedKeepers.PlaceIn(runtime);
         var options = runtime.GetService<GameplayOptions>() ?? new GameplayOptions();
         GameControls.Of(runtime);
         var places = FarmWorld.Build(runtime);

@@ -18,6 +18,7 @@ public static class MenuScene
     static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
+        SharedKeepers.PlaceIn(runtime);
         MenuBackdrop.Build(runtime);
         var canvas = Canvas.Create(runtime, "Menu UI").RectTransform;
         var menu = new SceneObject(runtime, "MenuManager").AddComponent<MenuManager>();

@@ -18,6 +18,7 @@ public static class SplashScene
     static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
+        SharedKeepers.PlaceIn(runtime);
         var camera = new SceneObject(runtime, "Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.ClearColor = Color32.Hex("#141A21");
         camera.ZenithColor = Color32.Hex("#1E2630");

@@ -69,14 +69,14 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
         taskCheckDelegate = MachineTask;
         storageAmountDelegate = ShowStorage;
         horndelagete = PlayHorn;
-        Kel_DataManager.RegisterPersister(this);
+        Saves.RegisterPersister(this);
     }
 
     public void Start()
     {
         _Controller = GetComponent<IVehicleInput>();
         anim = GetComponent<Animator>();
-        if (Kel_DataManager.isDataAvailable()) Kel_DataManager.LoadPersister(this);
+        if (Saves.isDataAvailable()) Saves.LoadPersister(this);
         ShowStubbleMarks(false);
     }
 

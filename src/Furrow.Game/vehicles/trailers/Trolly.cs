@@ -87,7 +87,7 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
 
     public void Start()
     {
-        if (!isMissionTrolly) Kel_DataManager.RegisterPersister(this);
+        if (!isMissionTrolly) Saves.RegisterPersister(this);
         Invoke(nameof(ActiveCollider), HitchRules.RearmSeconds);
         ShowSurface(false);
         TaskDelgate = null;
@@ -95,9 +95,9 @@ public sealed class Trolly : IJointAble, IAwake, IStart, IDataObject
         initialValue = SurfaceHeight;
         upValue = initialValue + maxAmount;
 
-        if (Kel_DataManager.isDataAvailable())
+        if (Saves.isDataAvailable())
         {
-            if (!isMissionTrolly) Kel_DataManager.LoadPersister(this);
+            if (!isMissionTrolly) Saves.LoadPersister(this);
         }
         else if (!isMissionTrolly) return;
         ApplySavedLoad();

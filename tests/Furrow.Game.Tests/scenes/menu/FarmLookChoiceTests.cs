@@ -94,7 +94,7 @@ public class FarmLookChoiceTests
     [Fact]
     public void A_game_saved_before_there_were_looks_is_a_summer_farm_and_deleting_a_game_forgets_its_look()
     {
-        Kel_DataManager.SaveSlots(["Old farm"]);
+        Saves.SaveSlots(["Old farm"]);
         JSONHandler.Save("Old farm", new Dictionary<string, Data> { ["PlayTime"] = new Data<double>(12.0) });
         OpenScreen();
         Assert.Contains("Summer farm", EntryLabel("Old farm"));

@@ -19,8 +19,8 @@ public sealed class LeavingForTheMenuTests
 
     public LeavingForTheMenuTests()
     {
-        Kel_DataManager.SaveSlots([Slot]);
-        Kel_DataManager.LoadSlot(0);
+        Saves.SaveSlots([Slot]);
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
         MenuScene.Register(game.Runtime.Scenes);
         game.Click("PauseButton");

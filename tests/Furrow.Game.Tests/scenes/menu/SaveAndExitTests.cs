@@ -22,8 +22,8 @@ public sealed class SaveAndExitTests : IDisposable
         Directory.CreateDirectory(folder);
         var prefs = PreferenceStore.Open(folder);
         game = new ShellFixture(prefs);
-        Kel_DataManager.SaveSlots([Slot]);
-        Kel_DataManager.LoadSlot(0);
+        Saves.SaveSlots([Slot]);
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
         manager = GameManager.Instance;
     }

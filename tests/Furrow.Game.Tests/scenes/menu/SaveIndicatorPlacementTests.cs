@@ -11,8 +11,8 @@ public class SaveIndicatorPlacementTests
 
     public SaveIndicatorPlacementTests()
     {
-        if (Kel_DataManager.GetSaveSlots().Count == 0) Kel_DataManager.SaveSlots(["Farm"]);
-        Kel_DataManager.LoadSlot(0);
+        if (Saves.GetSaveSlots().Count == 0) Saves.SaveSlots(["Farm"]);
+        Saves.LoadSlot(0);
         game.Load(GameplayScene.Name);
     }
 

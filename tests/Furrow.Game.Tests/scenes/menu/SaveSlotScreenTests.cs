@@ -67,7 +67,7 @@ public class SaveSlotScreenTests
     [Fact]
     public void Keeping_the_game_at_the_question_or_pressing_Escape_deletes_nothing()
     {
-        Kel_DataManager.SaveSlots(["Old farm"]);
+        Saves.SaveSlots(["Old farm"]);
         JSONHandler.Save("Old farm", new Dictionary<string, Data>());
         OpenScreen();
 
@@ -86,7 +86,7 @@ public class SaveSlotScreenTests
     [Fact]
     public void Choosing_a_game_selects_its_slot_after_1_s_and_the_farm_starts_loading_after_2_s()
     {
-        Kel_DataManager.SaveSlots(["First", "Second"]);
+        Saves.SaveSlots(["First", "Second"]);
         OpenScreen(gamesKept: 3);
         Kel_DataManager.Instance.indexSlot = 0;
 
@@ -107,7 +107,7 @@ public class SaveSlotScreenTests
     [InlineData("{\"_list\":{\"settings\":{\"$type\":\"System.Diagnostics.Process\"}}}")]
     public void A_damaged_game_is_shown_as_such_says_why_it_cannot_be_started_and_is_left_untouched(string text)
     {
-        Kel_DataManager.SaveSlots(["Broken", "Good"]);
+        Saves.SaveSlots(["Broken", "Good"]);
         game.Prefs.SetString("Broken", text);
         using (game.CollectLog())
         {
@@ -134,7 +134,7 @@ public class SaveSlotScreenTests
     [Fact]
     public void Deleting_a_damaged_game_also_removes_the_copy_kept_of_it()
     {
-        Kel_DataManager.SaveSlots(["Broken", "Good"]);
+        Saves.SaveSlots(["Broken", "Good"]);
         game.Prefs.SetString("Broken", "this is not a saved game");
         game.Prefs.SetString("Broken" + PreferenceStore.DamagedSuffix, "this is not a saved game");
         game.Prefs.SetString("Good" + PreferenceStore.DamagedSuffix, "an older copy");
@@ -163,7 +163,7 @@ public class SaveSlotScreenTests
     [Fact]
     public void An_earlier_save_is_listed_with_its_cash_and_time_played_and_restored_after_the_question()
     {
-        Kel_DataManager.SaveSlots(["Old farm"]);
+        Saves.SaveSlots(["Old farm"]);
         game.Prefs.SetString("Old farm", Game(300));
         SlotBackups.Current.Keep("Old farm", Game(200), "2026-12-20T08:15:00");
         SlotBackups.Current.Keep("Old farm", Game(250), null);
@@ -194,7 +194,7 @@ public class SaveSlotScreenTests
     [Fact]
     public void Restoring_an_earlier_save_of_a_damaged_game_makes_it_playable_again()
     {
-        Kel_DataManager.SaveSlots(["Broken"]);
+        Saves.SaveSlots(["Broken"]);
         game.Prefs.SetString("Broken", "this is not a saved game");
         SlotBackups.Current.Keep("Broken", Game(200), null);
         using (game.CollectLog()) OpenScreen();
@@ -214,7 +214,7 @@ public class SaveSlotScreenTests
     [Fact]
     public void A_game_without_earlier_saves_says_so_and_deleting_a_game_drops_its_earlier_saves()
     {
-        Kel_DataManager.SaveSlots(["New farm", "Old farm"]);
+        Saves.SaveSlots(["New farm", "Old farm"]);
         SlotBackups.Current.Keep("Old farm", Game(200), null);
         OpenScreen(gamesKept: 3);
 

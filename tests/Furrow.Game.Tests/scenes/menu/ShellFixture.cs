@@ -3,6 +3,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
@@ -36,6 +37,8 @@ sealed class ShellFixture
         SplashScene.Register(Runtime.Scenes);
         MenuScene.Register(Runtime.Scenes);
         GameplayScene.Register(Runtime.Scenes);
+        // As the program does: the saved games are kept from the start, so a test can choose one before a scene.
+        SharedKeepers.PlaceIn(Runtime);
     }
 
     sealed class RecordingAnalytics(List<string> events) : IAnalytics

@@ -23,6 +23,7 @@ sealed class FuelScene
     {
         Runtime = new Runtime { RethrowExceptions = true };
         Runtime.MakeCurrent();
+        SharedKeepers.PlaceIn(Runtime);
         var root = new SceneObject(Runtime, "GameManager");
         root.AddComponent<VehicleAxisInput>();
         Manager = root.AddComponent<GameManager>();

@@ -24,9 +24,9 @@ public class HarvesterTests
     {
         if (saved is not null)
         {
-            Kel_DataManager.SaveSlots(["Saved farm"]);
+            Saves.SaveSlots(["Saved farm"]);
             JSONHandler.Save("Saved farm", saved);
-            Kel_DataManager.LoadSlot(0);
+            Saves.LoadSlot(0);
         }
         (harvester, machine) = yard.Harvester(new Vector3(0, 0.05f, 0));
         yard.Run(0.1f);

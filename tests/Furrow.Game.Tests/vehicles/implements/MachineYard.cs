@@ -33,6 +33,7 @@ sealed class MachineYard
     {
         Runtime.MakeCurrent();
         PreferenceStore.InMemory().AttachTo(Runtime);
+        SharedKeepers.PlaceIn(Runtime);
         new SceneObject(Runtime, "Ground").AddComponent<GroundCollider>().Size = new Vector2(600, 600);
 
         var canvas = Canvas.Create(Runtime, "HUD").RectTransform;

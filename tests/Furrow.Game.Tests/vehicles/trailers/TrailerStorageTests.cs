@@ -226,8 +226,8 @@ public class TrailerStorageTests
 
     static void UseSavedGame(Dictionary<string, Data> records)
     {
-        Kel_DataManager.SaveSlots(["Saved farm"]);
+        Saves.SaveSlots(["Saved farm"]);
         JSONHandler.Save("Saved farm", records);
-        Kel_DataManager.LoadSlot(0);
+        Saves.LoadSlot(0);
     }
 }

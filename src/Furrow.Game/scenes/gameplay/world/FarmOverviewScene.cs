@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
+using Furrow.Game.Core;
 using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Scenes.Models;
 using Furrow.Game.Vehicles.Cameras;
@@ -22,6 +23,8 @@ public static class FarmOverviewScene
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
+        // The fields are persisters and take their tiles back through a deferred action.
+        SharedKeepers.PlaceIn(runtime);
         FarmWorld.Build(runtime);
         FarmFields.Build(runtime, hud: null);
         var render = RenderWorld.Of(runtime);
