@@ -10,7 +10,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
-using Furrow.Game.Scenes.Menu;
 using NORV;
 
 namespace Furrow;
@@ -47,9 +46,7 @@ static class Program
             return CannotStart;
         }
 
-        var runtime = new Runtime(options.Seed ?? Environment.TickCount);
-        GameScenes.Register(runtime.Scenes);
-        runtime.SetService(new GameplayOptions { TouchControls = options.TouchControls, AutosaveSeconds = options.AutosaveSeconds, Tutorial = !options.NoTutorial });
+        var runtime = GameLaunch.NewRuntime(options.Seed ?? Environment.TickCount);
         if (!runtime.Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");
@@ -66,7 +63,6 @@ static class Program
         using var log = GameLog.Start(stateFolder);
         if (lockProblem is not null) Log.Warning(lockProblem);
         using var store = PreferenceStore.Open(dataFolder);
-        store.AttachTo(runtime);
         var backups = SlotBackups.Open(dataFolder);
         runtime.SetService(backups);
         if (backups.LoadProblem is { } backupProblem) Log.Warning(backupProblem);
@@ -81,15 +77,18 @@ static class Program
         AppDomain.CurrentDomain.ProcessExit += saveOnExit;
         Log.Info($"Furrow starting in '{options.Scene}': seed {runtime.Seed}, store {store.FilePath}, log {log.FilePath ?? "console only"}.");
 
-        runtime.MakeCurrent();
-        // The saved games are kept from the start, before a scene: --slot chooses one first.
-        SharedKeepers.PlaceIn(runtime);
-        if (options.Slot is { } slot && SelectSlot(slot) is { } refused)
+        var launch = new GameLaunch
+        {
+            Store = store,
+            Slot = options.Slot,
+            Options = new GameplayOptions { TouchControls = options.TouchControls, AutosaveSeconds = options.AutosaveSeconds, Tutorial = !options.NoTutorial },
+            Scene = options.Scene,
+        };
+        if (launch.Start(runtime) is { } refused)
         {
             Log.Error(refused); // on the console's error stream as well
             return CannotStart;
         }
-        runtime.Scenes.LoadNow(options.Scene);
         var status = options.Headless ? RunHeadless(runtime, options.Frames, lifetime) : RunWindowed(runtime, options, lifetime, store);
 
         AppDomain.CurrentDomain.ProcessExit -= saveOnExit;
@@ -188,29 +187,6 @@ static class Program
         Console.Error.WriteLine(message);
         if (!options.Headless) MessageWindow.Show("Furrow is already running", message, options.Frames);
         return false;
-    }
-
-    /// <summary>
-    /// Selects the saved game <paramref name="name"/> (listed as a new one when there is none), as
-    /// choosing it in the menu does; answers why it cannot be played, or null.
-    /// </summary>
-    static string? SelectSlot(string name)
-    {
-        var shown = PrintableText.Of(name);
-        if (SlotNames.Problem(name) is { } problem) return $"--slot '{shown}' cannot name a saved game: {problem}.";
-        var slots = Saves.GetSaveSlots();
-        if (!slots.Contains(name))
-        {
-            if (PreferenceStore.Current.HasKey(name)) return $"--slot '{shown}' cannot name a saved game: the game keeps something else under that name.";
-            if (slots.Count >= SaveSlotScreen.GamesKept)
-                return $"There are already {slots.Count} saved games, the most the game keeps: play one of them, or delete one in the menu first.";
-            slots.Add(name);
-            Log.Info($"A new game '{shown}' was made; it is kept from its first save.");
-        }
-        Saves.LoadSlot(slots.IndexOf(name));
-        if (Kel_DataManager.Instance.SlotUnreadable)
-            return $"The saved game '{shown}' cannot be read, so it is kept as it is and cannot be played; delete it in the menu to free its place.";
-        return null;
     }
 
     /// <summary>The game's own way out (the menu's Quit button): the frame loop stops after the current frame.</summary>

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Furrow.Engine.Core;
 using Furrow.Engine.Raylib.Tests.Window;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Rendering;
-using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Persistence;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Gameplay.World;
 using NORV;
@@ -47,12 +46,9 @@ public sealed class MarketPagesWindowTests
     /// <summary>A new game's farm in a window; <paramref name="act"/> runs after frame <paramref name="actAt"/>, and the last frame is kept.</summary>
     static Shot RenderFarm(string png, Action act, int actAt = 66, int frames = 70)
     {
-        var runtime = new Runtime(seed: 3) { RethrowExceptions = true };
-        runtime.MakeCurrent();
-        PreferenceStore.InMemory().AttachTo(runtime);
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
+        var runtime = GameLaunch.NewRuntime(seed: 3);
+        runtime.RethrowExceptions = true;
+        Assert.Null(new GameLaunch { Options = new GameplayOptions { Tutorial = false } }.Start(runtime));
         var path = Picture(png);
         var options = new WindowOptions
         {

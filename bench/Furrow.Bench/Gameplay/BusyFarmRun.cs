@@ -7,6 +7,7 @@ using Furrow.Engine.Physics;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Gameplay.World;
@@ -33,12 +34,7 @@ static class BusyFarmRun
 
     public static int Run()
     {
-        var runtime = new Runtime(seed: 1) { RethrowExceptions = true };
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, new ScriptedInput());
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
+        var runtime = BenchFarm.Start(new GameLaunch { Options = new GameplayOptions { Tutorial = false } }, new ScriptedInput(), rethrow: true);
         Ticks(runtime, 90);
 
         var store = runtime.FindObjectOfType<StoreManagerAdvance>()!;

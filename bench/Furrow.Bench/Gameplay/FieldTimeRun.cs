@@ -5,7 +5,6 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Fields;
-using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
@@ -34,12 +33,7 @@ public static class FieldTimeRun
 
     static (Runtime Runtime, IVehicleInput Combine, CreateField Field) Farm(ScriptedInput pad)
     {
-        var runtime = new Runtime(seed: 1);
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, pad);
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
+        var runtime = BenchFarm.Open(frames: 0, tutorial: false, input: pad);
         for (var t = 0f; t < 1.5f; t += Frame) runtime.Tick(Frame);
         var combine = GameManager.Instance.ActivePlayer!;
         var layout = FarmFields.Layouts[0];

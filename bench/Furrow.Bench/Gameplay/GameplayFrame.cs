@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Game.Core;
-using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Bench.Gameplay;
 
@@ -24,14 +23,9 @@ public class GameplayFrame
     [GlobalSetup]
     public void Setup()
     {
-        runtime = new Runtime(seed: 1);
-        runtime.MakeCurrent();
         keys = new ScriptedInput();
-        InputSystem.Install(runtime, keys);
         // Without the tutorial: its first tip holds the machine still until it is read.
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
+        runtime = BenchFarm.Open(frames: 0, tutorial: false, input: keys);
         // Drive in a gentle circle so the machine keeps moving over the ground for the whole run.
         keys.Press(Key.W);
         keys.Press(Key.D);

@@ -1,6 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
-using Furrow.Game.Core;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
 using NORV;
 
@@ -14,17 +14,10 @@ static class FarmOnDisk
     /// <summary>Opens the farm on <paramref name="prefs"/>, the store in <paramref name="folder"/>, with <paramref name="options"/> when given.</summary>
     public static Runtime Open(PreferenceStore prefs, string folder, GameplayOptions? options = null)
     {
-        var runtime = new Runtime(seed: 1);
-        runtime.MakeCurrent();
-        prefs.AttachTo(runtime);
+        var runtime = GameLaunch.NewRuntime(seed: 1);
         runtime.SetService(SlotBackups.Open(folder));
-        if (options is not null) runtime.SetService(options);
-        // As the program does: the saved games are kept from the start, so a slot is chosen before the farm.
-        SharedKeepers.PlaceIn(runtime);
-        Saves.GetSaveSlots().Add(Slot);
-        Saves.LoadSlot(0);
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
+        if (new GameLaunch { Store = prefs, Slot = Slot, Options = options ?? new GameplayOptions() }.Start(runtime) is { } refused)
+            throw new InvalidOperationException(refused);
         return runtime;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Bench.Gameplay;
 using Furrow.Engine.Core;
 using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Input;
@@ -6,6 +7,7 @@ using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Rendering;
 using Furrow.Game.Scenery;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Models;
 using Furrow.Game.Vehicles.Tracks;
@@ -91,10 +93,7 @@ static class LooksFrameBench
 
     static Runtime Farm(bool tractors)
     {
-        var runtime = new Runtime(seed: 1);
-        runtime.MakeCurrent();
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
+        var runtime = BenchFarm.Start(new GameLaunch());
         // The store makes the starting machines a second after the start.
         for (var i = 0; i < 90; i++) runtime.Tick(Tick);
         if (tractors)

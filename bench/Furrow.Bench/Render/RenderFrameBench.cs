@@ -1,10 +1,11 @@
+using Furrow.Bench.Gameplay;
 using Furrow.Engine.Core;
 using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Input;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Rendering;
-using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Showcase;
 
 namespace Furrow.Bench.Render;
@@ -45,10 +46,7 @@ static class RenderFrameBench
     public static int RunFarm(int quality)
     {
         if (!WindowOptions.DisplayAvailable) return NoDisplay();
-        var runtime = new Runtime(seed: 1);
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        return Measure(runtime, quality, "the farm at the start of a game, HUD");
+        return Measure(BenchFarm.Start(new GameLaunch()), quality, "the farm at the start of a game, HUD");
     }
 
     internal static int NoDisplay()

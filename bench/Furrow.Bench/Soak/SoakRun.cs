@@ -1,10 +1,10 @@
 using System.Diagnostics;
+using Furrow.Bench.Gameplay;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
-using Furrow.Game.Core;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
-using NORV;
 
 namespace Furrow.Bench.Soak;
 
@@ -33,18 +33,10 @@ static class SoakRun
         try
         {
             using var prefs = PreferenceStore.Open(folder);
-            var runtime = new Runtime(seed: 1) { RethrowExceptions = true };
-            runtime.MakeCurrent();
-            prefs.AttachTo(runtime);
             var keys = new ScriptedInput();
-            InputSystem.Install(runtime, keys);
             // Without the tutorial: its tips would hold the machines still while nobody reads them.
-            runtime.SetService(new GameplayOptions { AutosaveSeconds = 30, Tutorial = false });
-            SharedKeepers.PlaceIn(runtime);
-            Saves.GetSaveSlots().Add("Soak");
-            Saves.LoadSlot(0);
-            GameplayScene.Register(runtime.Scenes);
-            runtime.Scenes.LoadNow(GameplayScene.Name);
+            var launch = new GameLaunch { Store = prefs, Slot = "Soak", Options = new GameplayOptions { AutosaveSeconds = 30, Tutorial = false } };
+            var runtime = BenchFarm.Start(launch, keys, rethrow: true);
 
             var clock = Stopwatch.StartNew();
             var trailers = new TrailerCycles(runtime);

@@ -1,7 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Game.Ads;
-using Furrow.Game.Core;
 using Furrow.Game.Platform;
 
 namespace Furrow.Game.Tests.Ads;
@@ -62,22 +61,18 @@ sealed class ManualSdk : IAdsSdk
 /// A runtime with an in-memory store, a fake machine, and an ads controller: either one with
 /// recording adapters and a manual ad source, or the game's own, as the game makes it.
 /// </summary>
-sealed class AdsFixture
+sealed class AdsFixture : GameUnderTest
 {
     public const float Frame = 1f / 60f;
 
-    public readonly Runtime Runtime = new(seed: 1) { RethrowExceptions = true };
     public readonly FakeDevice Device = new();
     public readonly List<string> Calls = [];
     public readonly ManualSdk Sdk = new();
-    public readonly PreferenceStore Prefs = PreferenceStore.InMemory();
+    public PreferenceStore Prefs => Store;
     public AdsController Ads { get; }
 
-    AdsFixture(bool house)
+    AdsFixture(bool house) : base(frame: Frame, store: PreferenceStore.InMemory())
     {
-        Runtime.MakeCurrent();
-        Prefs.AttachTo(Runtime);
-        SharedKeepers.PlaceIn(Runtime);
         Runtime.SetService<IDeviceFacts>(Device);
         if (house)
         {
@@ -128,11 +123,4 @@ sealed class AdsFixture
     }
 
     public RecordingAdapter Recorder(IAdAdapter? adapter) => (RecordingAdapter)adapter!;
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Runtime.Tick(Frame);
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 }

@@ -3,11 +3,9 @@ using Furrow.Game.Ads;
 using Furrow.Game.Core;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Ads;
-using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
 using Furrow.Game.Tests.Scenes.Menu;
 using Furrow.Game.Vehicles.Fuel;
-using NORV;
 
 namespace Furrow.Game.Tests.Ads;
 
@@ -21,9 +19,7 @@ public sealed class FarmAdsTests
     public FarmAdsTests()
     {
         game.Runtime.SetService<IDeviceFacts>(device);
-        Saves.SaveSlots([Slot]);
-        Saves.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm(Slot);
         game.Seconds(3f);
     }
 
@@ -53,7 +49,7 @@ public sealed class FarmAdsTests
         game.Click("PauseButton");
         game.Click("PausePanel/Quit");
         game.Click("QuitPanel/Leave");
-        game.Until(() => GameManager.Instance.isdoneSaving);
+        game.Until(() => GameManager.Instance.isdoneSaving, 30f, "the save never finished");
         game.Frames(2);
         Assert.True(game.IsShown("LoadingScreen"));
         Assert.False(game.IsShown("InterstitialGP/View"));
@@ -64,7 +60,7 @@ public sealed class FarmAdsTests
         Assert.False(game.IsShown("InterstitialGP/View"));
         Assert.True(game.IsShown("LoadingScreen"));
 
-        game.Until(() => game.SceneName == MenuScene.Name, seconds: 5f);
+        game.Until(() => game.SceneName == MenuScene.Name, 5f, "the menu never opened");
         game.Frames(2);
         Assert.False(game.IsShown("LoadingScreen"));
         Assert.Same(Ads, AdsController.Instance);
@@ -79,7 +75,7 @@ public sealed class FarmAdsTests
         var manager = GameManager.Instance;
         var tank = manager.ActivePlayer!.game_Object.GetComponent<FuelSystem>()!;
         tank.startFuel = 0.0001f;
-        game.Until(() => game.IsShown("FuelEndPanel"), seconds: 1f);
+        game.Until(() => game.IsShown("FuelEndPanel"), 1f, "the out-of-fuel box never came up");
         Assert.True(manager.ActivePlayer.isFuelEnded);
 
         // At once, in the box's first frame: its buttons are in place before it shows.
@@ -107,7 +103,7 @@ public sealed class FarmAdsTests
         var manager = GameManager.Instance;
         var tank = manager.ActivePlayer!.game_Object.GetComponent<FuelSystem>()!;
         tank.startFuel = 0.0001f;
-        game.Until(() => game.IsShown("FuelEndPanel"), seconds: 1f);
+        game.Until(() => game.IsShown("FuelEndPanel"), 1f, "the out-of-fuel box never came up");
         game.Click("FuelEndPanel/WatchVideoButton");
         game.Click("WatchVideoPanel/Watch");
         game.Seconds(KELWatchVideoListener.VideoLeadSeconds + 5f);

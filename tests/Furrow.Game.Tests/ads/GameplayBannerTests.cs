@@ -1,5 +1,4 @@
 using Furrow.Engine.Core;
-using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 using Furrow.Game.Platform;
@@ -16,8 +15,7 @@ public class GameplayBannerTests
     public GameplayBannerTests()
     {
         manager = new SceneObject(game.Runtime, "GameManager").AddComponent<GameManager>();
-        manager.GamePlayPanel = UiKit.Element(Canvas.Create(game.Runtime, "HUD").RectTransform, "GamePlayPanel").SceneObject;
-        GameplayPanels.Build(Canvas.Create(game.Runtime).RectTransform, manager);
+        GameplayHud.Build(game.Runtime, manager);
         HouseAdsBuilder.AttachToFarm(manager);
         game.Frames(2);
         game.Calls.Clear();

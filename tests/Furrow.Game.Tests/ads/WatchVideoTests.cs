@@ -16,9 +16,7 @@ public class WatchVideoTests
     public WatchVideoTests()
     {
         manager = new SceneObject(game.Runtime, "GameManager").AddComponent<GameManager>();
-        var canvas = Canvas.Create(game.Runtime).RectTransform;
-        GameplayPanels.Build(canvas, manager);
-        manager.TotalCash = UiKit.Label(canvas, "Cash", "0");
+        GameplayHud.Build(game.Runtime, manager);
         game.Frames(1);
     }
 

@@ -49,7 +49,7 @@ sealed class AutopilotFixture
         Field.IsTrigger = true;
         Field.Size = new Vector3(10, 4, 10);
         Implement = new FixtureImplement(Machine);
-        Scene.Run();
+        Scene.Frames(1);
         Manager.OnClickSwitchVehicle();
         Machine.OnTriggerEnter(Field);
     }
@@ -62,7 +62,7 @@ sealed class AutopilotFixture
 
     public void MoveTo(Vector3 point) => Vehicle.Transform.Position = point with { Y = Vehicle.Transform.Position.Y };
 
-    public void Run(float seconds) => Scene.Run((int)MathF.Round(seconds / Step));
+    public void Run(float seconds) => Scene.Frames((int)MathF.Round(seconds / Step));
 
     /// <summary>Runs until <paramref name="done"/> holds and answers the seconds it took, or null after <paramref name="limit"/> seconds.</summary>
     public float? SecondsUntil(Func<bool> done, float limit = 60f)
@@ -70,7 +70,7 @@ sealed class AutopilotFixture
         for (var t = 0f; t < limit; t += Step)
         {
             if (done()) return t;
-            Scene.Run();
+            Scene.Frames(1);
         }
         return null;
     }

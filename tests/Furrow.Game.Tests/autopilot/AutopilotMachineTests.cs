@@ -43,7 +43,7 @@ public class AutopilotMachineTests
         var machine = tractor.GetComponent<TractorController>()!;
         if (implement is null) return (tractor, machine);
         yard.Place<Component>(implement, new Vector3(0, 0.05f, behind));
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         Assert.True(yard.DriveUntil(tractor, -0.4f, () => machine.Deattaching != null), "the implement was never hitched");
         return (tractor, machine);
     }
@@ -71,7 +71,7 @@ public class AutopilotMachineTests
         var (tractor, machine) = TractorWith(null, 0f);
 
         Assert.True(yard.DriveUntil(tractor, 0.5f, () => InField(tractor)));
-        yard.Run(0.2f);
+        yard.Seconds(0.2f);
 
         Assert.Null(machine.AIDelegate);
         Assert.False(MachineYard.Shown(yard.Manager.AIbutton));
@@ -101,15 +101,13 @@ public class AutopilotMachineTests
         // (a turn may swing a little out over the edge, which leaves the autopilot in charge).
         var turns = 0;
         var wasTurning = false;
-        var done = yard.RunUntil(() =>
+        yard.Until(() =>
         {
             if (autopilot.isTurn && !wasTurning) turns++;
             wasTurning = autopilot.isTurn;
             if (autopilot.vehicleStats == AIStatus.AI) Assert.Equal(autopilot.StopAI, machine.AIDelegate);
             return autopilot.vehicleStats == AIStatus.Player;
-        }, 150f);
-
-        Assert.True(done, $"still driving at {tractor.Transform.Position}, waypoint {autopilot.currentWayPoint}");
+        }, 150f, () => $"still driving at {tractor.Transform.Position}, waypoint {autopilot.currentWayPoint}");
         Assert.True(turns >= 5, $"only {turns} turns");
         // A mounted implement works every tile; a trailed one, swung round in loops rather than
         // backed, may join its first pass a tile late.
@@ -117,7 +115,7 @@ public class AutopilotMachineTests
         Assert.True(unploughed.Count <= (implement == "cultivator" ? 0 : 1), "left unploughed: " + string.Join(", ", unploughed));
         Assert.Null(machine.AIDelegate);
         Assert.False(tractor.IsAIActive);
-        yard.Run(1.1f);
+        yard.Seconds(1.1f);
         Assert.False(MachineYard.Shown(yard.Manager.AIbutton));
     }
 
@@ -133,17 +131,17 @@ public class AutopilotMachineTests
         var autopilot = tractor.GetComponent<kel_VehichleAI>()!;
         Assert.True(yard.DriveUntil(tractor, 0.5f, () => InField(tractor)));
         yard.Manager.OnClickActiveAI();
-        Assert.True(yard.RunUntil(() => tractor.speed > 1f, 5f));
+        yard.Until(() => tractor.speed > 1f, 5f, "the tractor never moved off on autopilot");
 
         // The implement comes off its hitch, as when it is sold from the store.
         machine.Deattaching!();
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
 
         Assert.Equal(AIStatus.Player, autopilot.vehicleStats);
         Assert.False(tractor.IsAIActive);
         Assert.Null(machine.AIDelegate);
         Assert.Empty(yard.Runtime.FindObjectsOfType<WPoint>());
-        yard.Run(1.5f);
+        yard.Seconds(1.5f);
         Assert.True(MathF.Abs(tractor.speed) < 0.5f, $"still rolling at {tractor.speed} m/s");
         Assert.False(MachineYard.Shown(yard.Manager.AIbutton));
     }
@@ -155,7 +153,7 @@ public class AutopilotMachineTests
         var autopilot = harvester.GetComponent<kel_VehichleAI>()!;
         var field = Field(ripe: false);
         var volume = field.Transform.GetChild(0).SceneObject.GetComponent<BoxCollider>()!;
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
 
         combine.OnTriggerEnter(volume);
         Assert.Null(combine.AIDelegate);
@@ -180,21 +178,21 @@ public class AutopilotMachineTests
         var autopilot = harvester.GetComponent<kel_VehichleAI>()!;
         Assert.True(yard.DriveUntil(harvester, 0.5f, () => InField(harvester)));
         yard.Manager.OnClickActiveAI();
-        Assert.True(yard.RunUntil(() => harvester.speed > 1f, 5f));
+        yard.Until(() => harvester.speed > 1f, 5f, "the combine never moved off on autopilot");
         Assert.True(combine.isClutivating);
 
         var hopper = new SceneObject(yard.Runtime, HarvesterController.HopperName).AddComponent<BoxCollider>();
         combine.ReceiverEnterSide(hopper);
-        yard.Run(0.5f);
+        yard.Seconds(0.5f);
         Assert.True(autopilot.isPaused);
         Assert.True(MathF.Abs(harvester.speed) < 0.1f);
         combine.ReceiverExitSide(hopper);
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         Assert.False(autopilot.isPaused);
 
         // The last tile that fits stops the drive and offers the autopilot again.
         combine.MaxUnitStorage = combine.AmountStorage + HarvesterController.UnitsPerTile;
-        Assert.True(yard.RunUntil(() => combine.isFilled, 20f));
+        yard.Until(() => combine.isFilled, 20f, "the combine's tank never filled");
         Assert.Equal(AIStatus.Player, autopilot.vehicleStats);
         Assert.False(harvester.IsAIActive);
         Assert.Equal(autopilot.StartAI, combine.AIDelegate);

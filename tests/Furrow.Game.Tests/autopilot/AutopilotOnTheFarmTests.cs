@@ -18,16 +18,6 @@ namespace Furrow.Game.Tests.Autopilot;
 /// <summary>The autopilot on the real farm, run headless: the combine harvests the ripe starting field by itself.</summary>
 public class AutopilotOnTheFarmTests : FarmSceneRun
 {
-    bool RunUntil(Func<bool> done, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += Frame)
-        {
-            if (done()) return true;
-            runtime.Tick(Frame);
-        }
-        return done();
-    }
-
     [Fact]
     public void The_combine_on_autopilot_harvests_the_field_pass_by_pass_waits_for_a_machine_in_its_way_and_stops_at_the_end()
     {
@@ -44,7 +34,7 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(6, 30), new(8, 42), new(16, 44)), driver.Stuck);
         Assert.True(button.SceneObject.ActiveInHierarchy);
         input.Click(button.RectTransform.ScreenRect.Center);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.True(harvester.IsAIActive);
         Assert.Equal("Take over  P", button.GetComponentInChildren<Text>()!.Value);
         Assert.True(harvester.game_Object.GetComponent<HarvesterController>()!.isClutivating);
@@ -58,11 +48,11 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         {
             var turned = false;
             var pass = autopilot.PassNumber;
-            Assert.True(RunUntil(() =>
+            game.Until(() =>
             {
                 turned |= autopilot.isTurn;
                 return autopilot.State == AutopilotState.Working && autopilot.PassNumber > pass;
-            }, 60f), $"stuck on waypoint {autopilot.currentWayPoint} at {harvester.game_Object.Transform.Position}");
+            }, 60f, () => $"stuck on waypoint {autopilot.currentWayPoint} at {harvester.game_Object.Transform.Position}");
             turnedBefore.Add(turned);
             cutAtPass.Add(Cut());
         }
@@ -70,37 +60,37 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         Assert.True(cutAtPass.Zip(cutAtPass.Skip(1)).All(p => p.Second > p.First + 5), string.Join(",", cutAtPass));
 
         // A machine parked in its way holds it; once it is taken away the drive goes on.
-        Assert.True(RunUntil(() => !autopilot.isTurn && autopilot.currentWayPoint % 2 == 1 && harvester.speed > 3f, 20f));
+        game.Until(() => !autopilot.isTurn && autopilot.currentWayPoint % 2 == 1 && harvester.speed > 3f, 20f, "the combine never drove a pass at its working speed");
         var ahead = harvester.game_Object.Transform;
         var obstacle = Hurdles.Root(runtime, "Parked Machine");
         obstacle.Transform.Position = ahead.Position + ahead.Forward * 9f;
         var box = obstacle.AddComponent<BoxCollider>();
         box.Size = new Vector3(2, 2, 2);
         box.Center = new Vector3(0, 1, 0);
-        Assert.True(RunUntil(() => autopilot.isPaused, 5f));
+        game.Until(() => autopilot.isPaused, 5f, "the machine parked ahead never held the autopilot");
         var held = ahead.Position;
-        RunSeconds(3f);
+        game.Seconds(3f);
         Assert.True(Vector3.Distance(held, ahead.Position) < 0.3f, $"moved {Vector3.Distance(held, ahead.Position):0.00} m while held");
         // The player is told why the machine stands still.
         var note = manager.Notificationpanel!;
         Assert.True(note.ActiveSelf);
         Assert.Equal(Words.Say(kel_VehichleAI.HeldNote), note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         obstacle.Destroy();
-        Assert.True(RunUntil(() => !autopilot.isPaused, 1f));
-        RunSeconds(3f);
+        game.Until(() => !autopilot.isPaused, 1f, "the autopilot still waited once the way was clear");
+        game.Seconds(3f);
         Assert.True(Vector3.Distance(held, ahead.Position) > 2.5f, $"moved only {Vector3.Distance(held, ahead.Position):0.00} m after the way was clear");
 
         // On to the end of the field: it stops there and hands the combine back.
-        Assert.True(RunUntil(() => autopilot.vehicleStats == AIStatus.Player, 200f), $"still driving at {ahead.Position}");
+        game.Until(() => autopilot.vehicleStats == AIStatus.Player, 200f, () => $"still driving at {ahead.Position}");
         Assert.False(harvester.IsAIActive);
         Assert.Equal(100, Cut());
         Assert.Equal(Words.Say(AutopilotTexts.DoneNote), note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         Assert.Empty(runtime.FindObjectsOfType<WPoint>());
-        RunSeconds(1.1f);
+        game.Seconds(1.1f);
         Assert.False(button.SceneObject.ActiveInHierarchy);
         Assert.True(manager.Racebuttons!.ActiveSelf);
         var parked = ahead.Position;
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.True(Vector3.Distance(parked, ahead.Position) < 0.3f);
     }
 
@@ -120,7 +110,7 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         Assert.True(driver.Follow(harvester, 0.6f, 60f, new(6, 5), new(9, 4), new(11, 0), new(16, -2), new(36, -2), new(43, 0), new(46, 5), new(46, 12)),
             driver.Stuck);
         input.Tap(Key.P);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.True(harvester.IsAIActive);
         // Its passes run north and south, from the south-east corner nearest it: the first ends at the
         // far edge (the cutter reaching its last tiles), and every other turn is made at the south
@@ -132,15 +122,14 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         var heldFrames = 0;
         var southTurns = 0;
         var wasTurning = false;
-        var ended = RunUntil(() =>
+        game.Until(() =>
         {
             if (autopilot.isPaused) heldFrames++;
             if (autopilot.isTurn && !wasTurning && body.Position.Z < layout.Centre.Z) southTurns++;
             wasTurning = autopilot.isTurn;
             return autopilot.vehicleStats == AIStatus.Player;
-        }, 400f);
+        }, 400f, () => $"still driving at {body.Position} on waypoint {autopilot.currentWayPoint}");
 
-        Assert.True(ended, $"still driving at {body.Position} on waypoint {autopilot.currentWayPoint}");
         Assert.Equal(0, heldFrames);
         Assert.True(southTurns >= 4, $"only {southTurns} turns at the south edge");
         // Every tile is cut, and the trailer stands where it was.
@@ -173,20 +162,20 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         var harvester = manager.ActivePlayer!;
         var autopilot = harvester.game_Object.GetComponent<kel_VehichleAI>()!;
         input.Tap(Key.P);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.False(harvester.IsAIActive);
 
         var driver = new PursuitDriver(runtime, input);
         Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(6, 30), new(8, 42), new(16, 44)), driver.Stuck);
         input.Tap(Key.P);
-        Assert.True(RunUntil(() => MathF.Abs(harvester.speed) > 0.5f, 5f));
+        game.Until(() => MathF.Abs(harvester.speed) > 0.5f, 5f, "the combine never moved off on autopilot");
         Assert.True(harvester.IsAIActive);
 
         var button = manager.AIbutton!;
         Assert.Equal("Take over  P", button.GetComponentInChildren<Text>()!.Value);
 
         input.Tap(Key.P);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.False(harvester.IsAIActive);
         Assert.Equal(autopilot.StartAI, harvester.game_Object.GetComponent<HarvesterController>()!.AIDelegate);
         Assert.True(button.SceneObject.ActiveInHierarchy);

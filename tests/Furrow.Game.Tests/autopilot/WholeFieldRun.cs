@@ -58,7 +58,7 @@ public abstract class WholeFieldRun : FarmSceneRun
         var (at, yaw) = Pose(layout, start);
         body.Position = at with { Y = 0.3f };
         body.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
-        RunSeconds(1f);
+        game.Seconds(1f);
         Assert.True(actions.AIDelegate == autopilot.StartAI, $"no autopilot offered on field {fieldIndex} at {body.Position}");
         actions.AIDelegate!();
         Assert.Equal(AIStatus.AI, autopilot.vehicleStats);
@@ -72,7 +72,7 @@ public abstract class WholeFieldRun : FarmSceneRun
             var p = body.Position - layout.Centre;
             furthest = MathF.Max(furthest, MathF.Max(MathF.Abs(p.X) - half.X, MathF.Abs(p.Z) - half.Y));
         }
-        RunSeconds(1.5f); // the last tiles' work lands
+        game.Seconds(1.5f); // the last tiles' work lands
         bool Worked(MainTile t) => machine == Machine.Combine ? t.isHarvested : t.isPlough;
         var unworked = field.allTiles.Where(t => !Worked(t)).Select(t => t.Name).ToList();
         var workOn = machine == Machine.Combine ? ((HarvesterController)actions).isClutivating : actions.TaskCheckDelegate is { } toggle && Toggled(toggle);

@@ -33,23 +33,19 @@ public class CoroutineHandlerTests
         }
     }
 
-    static Runtime MakeRuntime()
+    static GameUnderTest MakeGame()
     {
-        var runtime = new Runtime { RethrowExceptions = true };
-        runtime.Scenes.Register("Menu", _ => { });
-        SharedKeepers.PlaceIn(runtime);
-        return runtime;
-    }
-
-    static void Frames(Runtime runtime, int count)
-    {
-        for (var i = 0; i < count; i++) runtime.Tick(1f / 60f);
+        var game = new GameUnderTest(seed: 0);
+        // A menu that builds nothing, for the routines that outlive a scene change.
+        game.Runtime.Scenes.Register("Menu", _ => { });
+        return game;
     }
 
     [Fact]
     public void Every_form_waits_before_its_first_action_even_with_nothing_to_wait_for()
     {
-        var runtime = MakeRuntime();
+        using var game = MakeGame();
+        var runtime = game.Runtime;
         var log = new List<string>();
         CoroutineHandler.afterWait(() => log.Add("seconds"), 0f);
         CoroutineHandler.afterWait(() => log.Add("real"), 0f, realTime: true);
@@ -59,7 +55,7 @@ public class CoroutineHandlerTests
         Assert.Empty(log);
         Assert.False(handle.IsDone);
 
-        runtime.Tick(1f / 60f);
+        game.Frames(1);
         Assert.Equal(["seconds", "real", "condition", "chain", "update check"], log);
         Assert.Equal(0, runtime.Routines.Count);
     }
@@ -67,23 +63,25 @@ public class CoroutineHandlerTests
     [Fact]
     public void With_the_time_scale_at_zero_a_game_time_wait_stands_still_and_a_real_time_wait_ends()
     {
-        var runtime = MakeRuntime();
+        using var game = MakeGame();
+        var runtime = game.Runtime;
         var log = new List<string>();
         runtime.Time.TimeScale = 0f;
         CoroutineHandler.afterWait(() => log.Add("game"), 1f);
         CoroutineHandler.afterWait(() => log.Add("real"), 4f, realTime: true);
-        Frames(runtime, 4 * 60 + 1);
+        game.Frames(4 * 60 + 1);
         Assert.Equal(["real"], log);
 
         runtime.Time.TimeScale = 1f;
-        Frames(runtime, 61);
+        game.Frames(61);
         Assert.Equal(["real", "game"], log);
     }
 
     [Fact]
     public void A_chain_runs_its_steps_in_order_and_a_delay_holds_back_a_condition_that_already_holds()
     {
-        var runtime = MakeRuntime();
+        using var game = MakeGame();
+        var runtime = game.Runtime;
         var log = new List<(string, double)>();
         void Note(string what) => log.Add((what, runtime.Time.ElapsedTime));
 
@@ -91,7 +89,7 @@ public class CoroutineHandlerTests
             new CoroutineDelay(() => Note("delay"), 2f),
             new CoroutineCondition(() => Note("condition"), () => true),
             new CoroutineDelay(() => Note("second delay"), 0.5f));
-        Frames(runtime, 200);
+        game.Frames(200);
 
         Assert.Equal(["delay", "condition", "second delay"], log.Select(l => l.Item1));
         Assert.InRange(log[0].Item2, 2.0, 2.0 + 1.0 / 60);
@@ -102,12 +100,13 @@ public class CoroutineHandlerTests
     [Fact]
     public void A_chain_in_real_time_goes_on_while_the_game_is_paused_and_an_empty_chain_just_ends()
     {
-        var runtime = MakeRuntime();
+        using var game = MakeGame();
+        var runtime = game.Runtime;
         var ran = false;
         runtime.Time.TimeScale = 0f;
         CoroutineHandler.afterWait(true, new CoroutineDelay(() => ran = true, 1f));
         var empty = CoroutineHandler.afterWait(true);
-        Frames(runtime, 61);
+        game.Frames(61);
         Assert.True(ran);
         Assert.True(empty.IsDone);
     }
@@ -115,15 +114,16 @@ public class CoroutineHandlerTests
     [Fact]
     public void A_condition_is_tested_once_a_frame_and_its_action_runs_in_the_frame_it_holds()
     {
-        var runtime = MakeRuntime();
+        using var game = MakeGame();
+        var runtime = game.Runtime;
         var tests = 0;
         var open = false;
         var ranAtFrame = -1L;
         CoroutineHandler.afterWait(() => ranAtFrame = runtime.Time.FrameCount, () => { tests++; return open; });
-        Frames(runtime, 5);
+        game.Frames(5);
         Assert.Equal(5, tests);
         open = true;
-        Frames(runtime, 3);
+        game.Frames(3);
         Assert.Equal(6, tests);
         Assert.Equal(6, ranAtFrame);
     }
@@ -131,7 +131,8 @@ public class CoroutineHandlerTests
     [Fact]
     public void Pending_actions_survive_a_scene_load_but_not_the_destruction_of_their_target()
     {
-        var runtime = MakeRuntime();
+        using var game = MakeGame();
+        var runtime = game.Runtime;
         runtime.Scenes.LoadNow("Menu");
         var tile = new SceneObject(runtime, "tile").AddComponent<Tile>();
         var survivors = new List<string>();
@@ -142,7 +143,7 @@ public class CoroutineHandlerTests
         Tile.PlantThrough(tile, ready: true);
 
         runtime.Scenes.LoadNow("Menu"); // the tile goes with its scene; the runner stays
-        Frames(runtime, 70);
+        game.Frames(70);
 
         Assert.True(tile.IsAbsent());
         Assert.Equal(0, tile.Planted);
@@ -153,7 +154,8 @@ public class CoroutineHandlerTests
     [Fact]
     public void Routines_started_through_the_handler_run_on_the_one_runner()
     {
-        var runtime = MakeRuntime();
+        using var game = MakeGame();
+        var runtime = game.Runtime;
         var runner = CoroutineHandler.Instance;
         var other = new SceneObject(runtime, "someone").AddComponent<CoroutineHandler>();
         var handle = other.Start_Coroutine(Count());

@@ -5,16 +5,19 @@ using static Furrow.Game.Tests.Core.ControllerScene;
 
 namespace Furrow.Game.Tests.Core;
 
-public class GameManagerButtonTests
+public sealed class GameManagerButtonTests : IDisposable
 {
     readonly ControllerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     GameManager Manager => scene.Manager;
 
     [Fact]
     public void Action_buttons_show_exactly_while_the_active_machine_offers_them()
     {
         var (_, machine) = scene.Tractor();
-        scene.Run();
+        scene.Frames(1);
         Manager.OnClickSwitchVehicle();
         Assert.False(Shown(Manager.DetachingButton));
         Assert.False(Shown(Manager.taskButton));
@@ -196,10 +199,10 @@ public class GameManagerButtonTests
         machine.StorageAmountDelegate = () => Manager.ShowStorage((int)ProductNames.Rice, fill);
         Manager.OnClickSwitchVehicle();
 
-        scene.Run();
+        scene.Frames(1);
         Assert.Equal("50%", Manager.AmountStoargeText!.Value);
         fill = 0.25f;
-        scene.Run();
+        scene.Frames(1);
         Assert.Equal("25%", Manager.AmountStoargeText!.Value);
     }
 
@@ -214,7 +217,7 @@ public class GameManagerButtonTests
     [Fact]
     public void Returning_to_gameplay_shows_only_the_gameplay_panel_and_runs_the_game()
     {
-        scene.Run();
+        scene.Frames(1);
         Manager.PausePanel!.SetActive(true);
         Manager.GamePlayPanel!.SetActive(false);
         Manager.BackButton!.SetActive(true);

@@ -4,9 +4,12 @@ using Furrow.Game.Core;
 
 namespace Furrow.Game.Tests.Core;
 
-public class GameManagerSettingsTests
+public sealed class GameManagerSettingsTests : IDisposable
 {
     readonly ControllerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     GameManager Manager => scene.Manager;
 
     [Theory]
@@ -18,7 +21,7 @@ public class GameManagerSettingsTests
     {
         var mixer = new AudioMixer();
         Manager.MainAudioMixer = mixer;
-        scene.Run();
+        scene.Frames(1);
 
         Manager.LoadData(new GameManager.GameSetting { graphicsSetting = graphics, soundVolume = effects, musicVolume = music });
 

@@ -6,9 +6,12 @@ using static Furrow.Game.Tests.Core.ControllerScene;
 
 namespace Furrow.Game.Tests.Core;
 
-public class GameManagerSwitchTests
+public sealed class GameManagerSwitchTests : IDisposable
 {
     readonly ControllerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     GameManager Manager => scene.Manager;
 
     [Fact]
@@ -16,7 +19,7 @@ public class GameManagerSwitchTests
     {
         var (vehicle, _) = scene.Tractor();
         vehicle.speed = 4f;
-        scene.Run(3);
+        scene.Frames(3);
 
         Assert.Null(Manager.ActivePlayer);
         Assert.Null(scene.Forwarder.Target);
@@ -94,11 +97,11 @@ public class GameManagerSwitchTests
     {
         var vehicle = scene.Tractor().Vehicle;
         Manager.OnClickSwitchVehicle();
-        scene.Run();
+        scene.Frames(1);
         Assert.Same(vehicle, scene.Forwarder.Target);
 
         vehicle.IsAIActive = true;
-        scene.Run();
+        scene.Frames(1);
         Assert.Null(scene.Forwarder.Target);
     }
 
@@ -106,12 +109,12 @@ public class GameManagerSwitchTests
     public void With_touch_controls_the_on_screen_pedals_drive_the_active_vehicle()
     {
         var vehicle = scene.Tractor().Vehicle;
-        Manager.IsMobileControl = true;
+        scene.TouchControlsOn();
         Manager.OnClickSwitchVehicle();
         scene.Handles._RaceButton!.pressing = true;
         scene.Handles._RightButton!.pressing = true;
 
-        scene.Run(30);
+        scene.Frames(30);
 
         Assert.Null(scene.Forwarder.Target);
         Assert.Equal((1f, 1f, 0f), (vehicle.throttleInput, vehicle.steerInput, vehicle.brakeInput));
@@ -123,21 +126,20 @@ public class GameManagerSwitchTests
     [InlineData(-2.5f, -1f)]
     public void With_tilt_steering_the_stick_steers_held_to_full_lock_while_the_pedals_drive(float stick, float steer)
     {
-        var input = new ScriptedInput();
-        InputSystem.Install(scene.Runtime, input);
+        var input = scene.Input;
         input.ConnectGamepad();
         input.SetGamepadAxis(GamepadAxis.LeftX, stick);
         var vehicle = scene.Tractor().Vehicle;
-        Manager.IsMobileControl = true;
+        scene.TouchControlsOn();
         // Tilt is a setting: it is read when the controller starts, so it is turned on after that.
-        scene.Run();
+        scene.Frames(1);
         Manager.isTilt = true;
         Manager.OnClickSwitchVehicle();
         scene.Handles._RaceButton!.pressing = true;
         // The on-screen steering buttons are ignored while tilting.
         scene.Handles._LeftButton!.pressing = true;
 
-        scene.Run(30);
+        scene.Frames(30);
 
         Assert.Equal(steer, vehicle.steerInput, 3);
         Assert.Equal(1f, vehicle.throttleInput);
@@ -153,7 +155,7 @@ public class GameManagerSwitchTests
         var vehicle = scene.Tractor().Vehicle;
         Manager.OnClickSwitchVehicle();
         vehicle.speed = speed;
-        scene.Run();
+        scene.Frames(1);
         Assert.Equal(shown, Manager.SpeedText!.Value);
     }
 
@@ -172,13 +174,13 @@ public class GameManagerSwitchTests
     public void A_switch_with_no_vehicles_hides_the_driving_buttons_and_touches_nothing()
     {
         var sold = scene.Tractor().Vehicle;
-        scene.Run(); // the scene starts (and applies its settings) before the store's first switch, as in the game
+        scene.Frames(1); // the scene starts (and applies its settings) before the store's first switch, as in the game
         Manager.OnClickSwitchVehicle();
         sold.throttleInput = 1f;
         Manager.vehichleControllers.Clear();
 
         Manager.OnClickSwitchVehicle();
-        scene.Run(2);
+        scene.Frames(2);
 
         Assert.Null(Manager.ActivePlayer);
         Assert.Equal((1f, 0f), (sold.throttleInput, sold.brakeInput));

@@ -19,7 +19,7 @@ public class OverlaysHoldTheMachineTests : FarmSceneRun
     {
         if (overlay == "farm map") input.Tap(Key.M);
         else KELTools.Note("Buy this field for 5000?", () => { });
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.True(manager.OverlayHoldsMachine(), overlay + " is up");
     }
 
@@ -29,19 +29,19 @@ public class OverlaysHoldTheMachineTests : FarmSceneRun
     {
         var driven = manager.ActivePlayer!;
         input.Press(Key.W);
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.True(MathF.Abs(driven.speed) > 1.5f, $"drives off at {driven.speed} m/s");
 
         Cover(overlay);
-        RunSeconds(4f);
+        game.Seconds(4f);
         Assert.True(MathF.Abs(driven.speed) < 0.2f, $"still at {driven.speed} m/s under the {overlay}");
         var stoodAt = ActivePosition;
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.True(Vector3.Distance(stoodAt, ActivePosition) < 0.3f, "stays where it stopped");
 
         input.Tap(Key.Tab);
         input.Tap(Key.E);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         Assert.Same(driven, manager.ActivePlayer);
         Assert.False(manager.isTask, "E started no work under the " + overlay);
     }
@@ -50,18 +50,18 @@ public class OverlaysHoldTheMachineTests : FarmSceneRun
     public void A_key_held_through_a_switch_drives_the_next_machine_only_once_pressed_again()
     {
         input.Press(Key.W);
-        RunSeconds(1.5f);
+        game.Seconds(1.5f);
         input.Tap(Key.Tab);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         var next = manager.ActivePlayer!;
         var from = ActivePosition;
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.True(Vector3.Distance(from, ActivePosition) < 0.3f, "the held W did not carry over");
 
         input.Release(Key.W);
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         input.Press(Key.W);
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.True(MathF.Abs(next.speed) > 1f, $"pressed again, W drives it ({next.speed} m/s)");
     }
 }

@@ -6,16 +6,16 @@ using Furrow.Game.Economy;
 
 namespace Furrow.Game.Tests.Economy;
 
-public class AnimalControllerTests
+public sealed class AnimalControllerTests : IDisposable
 {
     const float Frame = 1f / 50f;
-    readonly Runtime runtime = new(seed: 8) { RethrowExceptions = true };
+    readonly GameUnderTest game = new(seed: 8, frame: Frame);
 
-    public AnimalControllerTests() => runtime.MakeCurrent();
+    public void Dispose() => game.Dispose();
 
     (AnimalController Animal, Animator Anim) Animal(Transform? pen)
     {
-        var obj = new SceneObject(runtime, "Cow");
+        var obj = new SceneObject(game.Runtime, "Cow");
         var anim = obj.AddComponent<Animator>();
         var animal = obj.AddComponent<AnimalController>();
         animal.WayPointMananger = pen;
@@ -24,21 +24,16 @@ public class AnimalControllerTests
 
     Transform Pen(params Vector3[] waypoints)
     {
-        var pen = new SceneObject(runtime, "Pen");
+        var pen = new SceneObject(game.Runtime, "Pen");
         foreach (var at in waypoints) pen.CreateChild("Waypoint").Transform.Position = at;
         return pen.Transform;
-    }
-
-    void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Tick(Frame);
     }
 
     [Fact]
     public void An_animal_without_a_pen_never_moves_nor_changes_its_animation()
     {
         var (animal, anim) = Animal(null);
-        Run(20f);
+        game.Seconds(20f);
 
         Assert.Equal(Vector3.Zero, animal.Transform.Position);
         Assert.Equal(0f, anim.GetFloat(AnimalController.SpeedParameter));
@@ -49,16 +44,16 @@ public class AnimalControllerTests
     public void A_walk_to_a_waypoint_ten_metres_away_takes_about_four_and_three_quarter_seconds()
     {
         var (animal, anim) = Animal(Pen(new Vector3(0, 0, 10)));
-        Run(0.1f);
+        game.Seconds(0.1f);
         animal.currentwaypoint = 0;
         animal.AnimSpeed = 3f;
         animal.isMove = true;
         animal.Delaytime = 100f;
 
-        Run(4.6f);
+        game.Seconds(4.6f);
         Assert.True(animal.isMove);
         Assert.Equal(3f, anim.GetFloat(AnimalController.SpeedParameter));
-        Run(0.3f);
+        game.Seconds(0.3f);
 
         Assert.False(animal.isMove);
         Assert.Equal(0f, animal.AnimSpeed);
@@ -71,10 +66,10 @@ public class AnimalControllerTests
     public void Animals_that_meet_stop_and_choose_again()
     {
         var (animal, _) = Animal(Pen(new Vector3(0, 0, 10), new Vector3(10, 0, 0)));
-        Run(0.1f);
+        game.Seconds(0.1f);
         animal.isMove = true;
-        var other = new SceneObject(runtime, "Goat") { Tag = AnimalController.AnimalTag }.AddComponent<SphereCollider>();
-        var stranger = new SceneObject(runtime, "Tractor").AddComponent<BoxCollider>();
+        var other = new SceneObject(game.Runtime, "Goat") { Tag = AnimalController.AnimalTag }.AddComponent<SphereCollider>();
+        var stranger = new SceneObject(game.Runtime, "Tractor").AddComponent<BoxCollider>();
 
         animal.OnTriggerEnter(stranger);
         Assert.True(animal.isMove);
@@ -96,7 +91,7 @@ public class AnimalControllerTests
     {
         Vector3[] spots = [new(0, 0, 0), new(6, 0, 0), new(0, 0, 6), new(6, 0, 6)];
         var (animal, _) = Animal(Pen(spots));
-        Run(60f);
+        game.Seconds(60f);
 
         Assert.Equal(4, animal.WayPoints.Length);
         var at = animal.Transform.Position;

@@ -10,24 +10,17 @@ using Furrow.Game.Vehicles.Trailers;
 namespace Furrow.Game.Tests.Economy;
 
 /// <summary>
-/// A small farm for the economy: the controller with its note box and cash label, a stock market
+/// A small farm for the economy: the controller with the farm's HUD, a stock market
 /// whose board and panel are built from the game's own cell templates, and trailers standing on
 /// their own (no tractor, no physics beyond their step).
 /// </summary>
-sealed class EconomyFixture
+sealed class EconomyFixture : GameUnderTest
 {
     public const float Step = GameTime.FixedDeltaTime;
 
-    public EconomyFixture(int cash = 0)
+    public EconomyFixture(int cash = 0) : base(seed: 5, frame: Step, store: PreferenceStore.InMemory())
     {
-        Runtime = new Runtime(seed: 5) { RethrowExceptions = true };
-        Runtime.MakeCurrent();
-        SharedKeepers.PlaceIn(Runtime);
-        var canvas = Canvas.Create(Runtime, "HUD").RectTransform;
-        Manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
-        GameplayPanels.Build(canvas, Manager);
-        Manager.TotalCash = UiKit.Label(canvas, "Cash", "0");
-        PauseMenuBuilder.Build(canvas, Manager);
+        GameplayHud.Build(Runtime, new SceneObject(Runtime, "GameManager").AddComponent<GameManager>());
         Prefs.SetInt(GameManager.CashKey, cash);
 
         Stock = new SceneObject(Runtime, "StockManager").AddComponent<StockManager>();
@@ -52,13 +45,10 @@ sealed class EconomyFixture
         Ledger = Manager.SceneObject.AddComponent<FarmLedger>();
         EconomyPages.Build(Manager, Stock, store, History, Ledger);
     }
-
-    public Runtime Runtime { get; }
-    public GameManager Manager { get; }
     public StockManager Stock { get; }
     public PriceHistory History { get; }
     public FarmLedger Ledger { get; }
-    public PreferenceStore Prefs => PreferenceStore.Current;
+    public PreferenceStore Prefs => Store;
     public int Cash => Prefs.GetInt(GameManager.CashKey);
 
     /// <summary>The message in the note box, or null while the box is hidden.</summary>
@@ -83,10 +73,5 @@ sealed class EconomyFixture
         var hopper = obj.CreateChild(StroageHopper.HopperName).AddComponent<BoxCollider>();
         hopper.IsTrigger = true;
         return (trailer, hopper);
-    }
-
-    public void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Step); i++) Runtime.Tick(Step);
     }
 }

@@ -5,7 +5,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Persistence;
 using Furrow.Game.Scenes.Ads;
-using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Tests.Scenes.Menu;
 using Furrow.Game.Vehicles.Fuel;
@@ -22,9 +21,7 @@ public sealed class FarmLedgerTests
 
     public FarmLedgerTests()
     {
-        Saves.SaveSlots([Slot]);
-        Saves.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm(Slot);
         game.Seconds(1.5f);
     }
 
@@ -58,12 +55,12 @@ public sealed class FarmLedgerTests
         trailer.ProdructCarrying = ProductNames.Wheat;
         var market = game.Runtime.FindObjectsOfType<MarketPlace>().Single(m => m.PlaceName == FarmMap.RailwayStation);
         market.ReceiverEnter(trailer.SceneObject.GetComponentsInChildren<Collider>().First(c => c.SceneObject.Name == StroageHopper.HopperName));
-        game.Until(() => trailer.AmountStorage <= 0f, 5f);
+        game.Until(() => trailer.AmountStorage <= 0f, 5f, "the trailer never emptied");
         game.Frames(2);
 
         var tank = GameManager.Instance.ActivePlayer!.game_Object.GetComponent<FuelSystem>()!;
         tank.startFuel = 0.0001f;
-        game.Until(() => game.IsShown("FuelEndPanel"), 1f);
+        game.Until(() => game.IsShown("FuelEndPanel"), 1f, "the out-of-fuel box never came up");
         game.Click("FuelEndPanel/BuyFuelButton");
     }
 

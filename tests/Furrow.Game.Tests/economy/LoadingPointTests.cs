@@ -28,11 +28,11 @@ public class LoadingPointTests
     {
         var market = Market(place);
         var (trailer, hopper) = farm.Trailer(load, product);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         var before = farm.Cash;
         market.ReceiverEnter(hopper);
 
-        farm.Run(load / Trolly.FlowPerSecond + 1f);
+        farm.Seconds(load / Trolly.FlowPerSecond + 1f);
 
         Assert.Equal(0f, trailer.AmountStorage);
         Assert.Equal(ProductNames.Null, trailer.ProdructCarrying);
@@ -48,12 +48,12 @@ public class LoadingPointTests
     {
         var market = Market("Railway Station");
         var (trailer, hopper) = farm.Trailer(500f, ProductNames.Corn);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         var before = farm.Cash;
         market.ReceiverEnter(hopper);
-        farm.Run(2f);
+        farm.Seconds(2f);
         market.ReceiverExit(hopper);
-        farm.Run(1f);
+        farm.Seconds(1f);
 
         Assert.False(trailer.IsRomvingObject);
         Assert.InRange(trailer.AmountStorage, 395f, 405f);
@@ -73,11 +73,11 @@ public class LoadingPointTests
         var (first, firstCollider) = farm.Trailer(500f, ProductNames.Corn);
         var (second, secondCollider) = farm.Trailer(100f, secondIsJobTrailer ? ProductNames.Wheat : ProductNames.Corn);
         second.isMissionTrolly = secondIsJobTrailer;
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         market.ReceiverEnter(firstCollider);
-        farm.Run(2.01f);
+        farm.Seconds(2.01f);
         market.ReceiverEnter(secondCollider);
-        farm.Run(1f);
+        farm.Seconds(1f);
 
         // A job's trailer is the job's: the bay goes on selling the load it was selling.
         Assert.Equal(secondIsJobTrailer, first.IsRomvingObject);
@@ -93,9 +93,9 @@ public class LoadingPointTests
     {
         var market = Market("Railway Station");
         var (trailer, hopper) = farm.Trailer(0f, ProductNames.Null);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         market.ReceiverEnter(hopper);
-        farm.Run(3f);
+        farm.Seconds(3f);
 
         Assert.Null(farm.Note);
         Assert.Equal(0, farm.Cash);
@@ -107,9 +107,9 @@ public class LoadingPointTests
     {
         var market = Market("Railway Station");
         var (trailer, hopper) = farm.Trailer(200f, ProductNames.Milk);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         market.ReceiverEnter(hopper);
-        farm.Run(1f);
+        farm.Seconds(1f);
 
         Assert.Equal(Words.Say(MarketPlace.NoteRefused), farm.Note);
         Assert.Equal(200f, trailer.AmountStorage);
@@ -121,16 +121,16 @@ public class LoadingPointTests
     {
         var silo = Market("Home", mySilo: true);
         var (trailer, hopper) = farm.Trailer(300f, ProductNames.Rice);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         silo.ReceiverEnter(hopper);
 
-        farm.Run(2f);
+        farm.Seconds(2f);
         var stored = farm.Stock.MyStockAmount[(int)ProductNames.Rice];
         Assert.InRange(stored, 99f, 101f);
         // The silo counts what the trailer lost by the step before: at most one step's unit behind.
         Assert.Equal(300f - stored, trailer.AmountStorage, 1.01f);
 
-        farm.Run(6f);
+        farm.Seconds(6f);
         Assert.Equal(300f, farm.Stock.MyStockAmount[(int)ProductNames.Rice], 0.01f);
         Assert.Equal(0, farm.Cash);
     }
@@ -148,11 +148,11 @@ public class LoadingPointTests
     {
         var hopper = Hopper(ProductNames.Wheat);
         var (trailer, collider) = farm.Trailer(0f, ProductNames.Null);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         hopper.Receiver(collider);
-        farm.Run(1f);
+        farm.Seconds(1f);
         farm.Stock.AddtoMySilo((int)ProductNames.Wheat, 100f);
-        farm.Run(1f);
+        farm.Seconds(1f);
 
         Assert.True(hopper.isEmpty);
         Assert.Equal(0f, trailer.AmountStorage);
@@ -165,13 +165,13 @@ public class LoadingPointTests
         var hopper = Hopper(ProductNames.Corn);
         farm.Stock.AddtoMySilo((int)ProductNames.Corn, 60.5f);
         var (trailer, collider) = farm.Trailer(0f, ProductNames.Null);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         hopper.Receiver(collider);
 
-        farm.Run(1f);
+        farm.Seconds(1f);
         Assert.InRange(trailer.AmountStorage, 49f, 51f);
         Assert.Equal(ProductNames.Corn, trailer.ProdructCarrying);
-        farm.Run(2f);
+        farm.Seconds(2f);
 
         Assert.Equal(60.5f, trailer.AmountStorage, 0.01f);
         Assert.Equal(0f, farm.Stock.MyStockAmount[(int)ProductNames.Corn]);
@@ -184,9 +184,9 @@ public class LoadingPointTests
         var hopper = Hopper(ProductNames.Corn);
         farm.Stock.AddtoMySilo((int)ProductNames.Corn, 100f);
         var (trailer, collider) = farm.Trailer(40f, ProductNames.Wheat);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         hopper.Receiver(collider);
-        farm.Run(1f);
+        farm.Seconds(1f);
 
         Assert.Equal(40f, trailer.AmountStorage);
         Assert.Equal(100f, farm.Stock.MyStockAmount[(int)ProductNames.Corn]);
@@ -210,7 +210,7 @@ public class LoadingPointTests
         Production(store, ProductNames.Milk);
         Production(store, ProductNames.Meat);
 
-        farm.Run(10f);
+        farm.Seconds(10f);
 
         Assert.Equal(5f, farm.Stock.MyStockAmount[(int)ProductNames.Meat], 0.05f);
         Assert.Equal(3f, farm.Stock.MyStockAmount[(int)ProductNames.Milk], 0.05f);
@@ -226,9 +226,9 @@ public class LoadingPointTests
         var point = Production(store, product);
         farm.Stock.AddtoMySilo((int)product, 30f);
         var (trailer, collider) = farm.Trailer(0f, ProductNames.Null, trailerName);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         point.Receiver(collider);
-        farm.Run(2f);
+        farm.Seconds(2f);
 
         Assert.Equal(loaded, trailer.AmountStorage, 0.01f);
     }
@@ -260,20 +260,20 @@ public class LoadingPointTests
             : farm.Trailer(0f, ProductNames.Null, capacity: 60f);
         second.isMissionTrolly = secondIsJobTrailer;
         float Total() => farm.Stock.MyStockAmount[(int)product] + first.AmountStorage + (secondIsJobTrailer ? 0f : second.AmountStorage);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
 
         enter(firstCollider);
-        farm.Run(0.5f);
+        farm.Seconds(0.5f);
         enter(secondCollider);
-        farm.Run(1f);
+        farm.Seconds(1f);
         Assert.Equal(100f, Total(), 0.01f);
         // The first one leaves; the point goes on with whichever it serves.
         exit(firstCollider);
-        farm.Run(3f);
+        farm.Seconds(3f);
 
         Assert.Equal(100f, Total(), 0.01f);
         var firstLoad = first.AmountStorage;
-        farm.Run(1f);
+        farm.Seconds(1f);
         Assert.Equal(firstLoad, first.AmountStorage);
         Assert.Equal(60f, second.AmountStorage, 0.01f);
     }
@@ -286,10 +286,10 @@ public class LoadingPointTests
         farm.Stock.AddtoMySilo((int)product, 100f);
         // Four tenths of a unit of room: less than one step's portion.
         var (trailer, collider) = farm.Trailer(59.6f, product, capacity: 60f);
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
 
         enter(collider);
-        farm.Run(1f);
+        farm.Seconds(1f);
 
         Assert.True(trailer.TrollyFull);
         Assert.Equal(60f, trailer.AmountStorage);
@@ -303,17 +303,17 @@ public class LoadingPointTests
         farm.Stock.AddtoMySilo((int)ProductNames.Meat, 100f);
         var (trailer, hopper) = farm.Trailer(0f, ProductNames.Null);
         var body = trailer.SceneObject.AddComponent<BoxCollider>();
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         point.Receiver(body);
         point.Receiver(hopper);
-        farm.Run(0.5f);
+        farm.Seconds(0.5f);
         // The body pokes out of the point; the hopper is still in it.
         point.ReceiverExit(body);
-        farm.Run(0.5f);
+        farm.Seconds(0.5f);
 
         Assert.Equal(50f, trailer.AmountStorage, 0.01f);
         point.ReceiverExit(hopper);
-        farm.Run(0.5f);
+        farm.Seconds(0.5f);
         Assert.Equal(50f, trailer.AmountStorage, 0.01f);
         Assert.Equal(50f, farm.Stock.MyStockAmount[(int)ProductNames.Meat], 0.01f);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Engine.Input;
 using Furrow.Engine.Rendering;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
@@ -12,32 +11,21 @@ using Furrow.Game.Vehicles.Trailers;
 namespace Furrow.Game.Tests.Economy;
 
 /// <summary>A new game on the real farm: what the store makes and what the market offers.</summary>
-public class NewGameTests
+public sealed class NewGameTests : IDisposable
 {
-    const float Frame = 1f / 30f;
-    readonly Runtime runtime = new(seed: 4) { RethrowExceptions = true };
+    // With the tutorial, as a new game starts.
+    readonly GameUnderTest game = GameUnderTest.Farm(seed: 4, frame: 1f / 30f, options: new GameplayOptions());
 
-    public NewGameTests()
-    {
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, new ScriptedInput());
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-    }
-
-    void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Tick(Frame);
-    }
+    public void Dispose() => game.Dispose();
 
     StoreManagerAdvance Store => GameManager.Instance.GetComponent<StoreManagerAdvance>()!;
 
     [Fact]
     public void A_new_game_starts_with_exactly_the_five_starting_objects_ten_thousand_coins_and_the_harvester_active()
     {
-        Run(0.9f);
+        game.Seconds(0.9f);
         Assert.Empty(Store.AgriTools);
-        Run(0.3f);
+        game.Seconds(0.3f);
 
         Assert.Equal(["Harvester", "Tractor", "Trailer", "Cultivator", "Seeder"], Store.AgriTools.Select(t => t.Name));
         Assert.Equal(5, Store.storeData.AllCreatedOjectsIDs.Count);
@@ -55,7 +43,7 @@ public class NewGameTests
     [Fact]
     public void The_catalogue_has_seven_categories_with_the_animals_last_and_two_articles_a_machine_category()
     {
-        Run(0.1f);
+        game.Seconds(0.1f);
         Assert.Equal(7, Store.StoreElements.Length);
         Assert.Equal(["Cow", "Goat"], Store.StoreElements[StoreManagerAdvance.AnimalCategory].Elements.Select(a => a._Name));
         foreach (var category in Store.StoreElements[..StoreManagerAdvance.AnimalCategory])
@@ -70,12 +58,12 @@ public class NewGameTests
     [Fact]
     public void The_store_preview_of_each_machine_shows_the_parts_of_the_machine_it_buys()
     {
-        Run(0.1f);
+        game.Seconds(0.1f);
         foreach (var category in Store.StoreElements.Take(StoreManagerAdvance.AnimalCategory))
         {
             foreach (var article in category.Elements)
             {
-                var bought = article._Object!.Instantiate(runtime, new Vector3(0, -300, 0), Quaternion.Identity);
+                var bought = article._Object!.Instantiate(game.Runtime, new Vector3(0, -300, 0), Quaternion.Identity);
                 var built = MeshNames(bought);
                 var shown = MeshNames(article.dummyObject!);
                 Assert.True(shown.All(built.Contains), $"{article._Name}: the preview shows {string.Join(", ", shown.Except(built))}, which the machine lacks");
@@ -86,7 +74,7 @@ public class NewGameTests
                 bought.Destroy();
             }
         }
-        Run(0.1f);
+        game.Seconds(0.1f);
     }
 
     static HashSet<string> MeshNames(SceneObject root) =>
@@ -95,14 +83,14 @@ public class NewGameTests
     [Fact]
     public void Every_market_bay_finds_its_warehouse_and_the_home_silo_takes_everything()
     {
-        Run(0.1f);
-        var stock = runtime.FindObjectOfType<StockManager>()!;
-        var points = runtime.FindObjectsOfType<MarketPlace>();
+        game.Seconds(0.1f);
+        var stock = game.Runtime.FindObjectOfType<StockManager>()!;
+        var points = game.Runtime.FindObjectsOfType<MarketPlace>();
         Assert.Equal(stock.Warehouses.Count + 1, points.Count);
         foreach (var point in points.Where(p => !p.isMySilo))
             Assert.Equal(point.PlaceName, stock.Warehouses[point.Index].PlaceName);
         Assert.Equal("Home", Assert.Single(points, p => p.isMySilo).PlaceName);
         Assert.Equal([ProductNames.Wheat, ProductNames.Corn, ProductNames.Rice],
-            runtime.FindObjectsOfType<StroageHopper>().Select(h => h.ProductName).Order());
+            game.Runtime.FindObjectsOfType<StroageHopper>().Select(h => h.ProductName).Order());
     }
 }

@@ -22,8 +22,7 @@ public sealed class OldSaveLedgerTests
             [EconomyBuilder.StoreTag] = new StoreManagerAdvance.StoreSaveData { Cash = 54321f },
             [PlayTime.Tag] = new Data<double>(5000),
         });
-        Saves.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm(slot);
         game.Seconds(1.5f);
 
         var manager = GameManager.Instance;

@@ -6,7 +6,6 @@ using Furrow.Game.Economy;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Tests.Persistence;
 using Furrow.Game.Vehicles.Trailers;
-using NORV;
 
 namespace Furrow.Game.Tests.Economy;
 
@@ -75,7 +74,7 @@ public class SavedEconomyTests
                 shop.CamDisable();
                 Assert.Equal(40000 - 24000 - 9000, farm.Store.GetInt(GameManager.CashKey));
                 Assert.Equal(["Tractor", "Kipper"], shop.AgriTools.Skip(5).Select(t => t.Name));
-                farm.Run(1f);
+                farm.Seconds(1f);
 
                 // Both bought machines move off their parking places; the tipper takes a load of corn.
                 Move(shop.AgriTools[5], new Vector3(-30f, 0.05f, -30f), 30f);
@@ -90,17 +89,14 @@ public class SavedEconomyTests
                 trailer.ProdructCarrying = ProductNames.Wheat;
                 var station = FarmMap.Get(FarmMap.RailwayStation).Bay;
                 Move(shop.AgriTools[2], station.Centre + new Vector3(0, 0.05f, 0), station.Yaw);
-                farm.Run(4f);
+                farm.Seconds(4f);
                 Assert.Equal(0f, trailer.AmountStorage);
                 Assert.InRange(farm.Store.GetInt(GameManager.CashKey), 7000 + 1549, 7000 + 1551);
                 farm.Stock.AddtoMySilo((int)ProductNames.Rice, 42.5f);
                 farm.Stock.StartRoutine(farm.Stock.ChangeWarehouseProductPrice(0, (int)ProductNames.Corn, 100f, 600f));
-                farm.Run(1f);
+                farm.Seconds(1f);
 
-                var saved = false;
-                Saves.SaveAllData(ok => saved = ok);
-                for (var i = 0; i < 300 && !saved; i++) farm.Runtime.Tick(Frame);
-                Assert.True(saved);
+                farm.SaveAll();
                 File.WriteAllLines(Path.Combine(folder, ExpectedFile), Describe(farm));
             }
 
@@ -125,11 +121,11 @@ public class SavedEconomyTests
         var folder = Environment.GetEnvironmentVariable(FolderVariable)!;
         using var farm = new Farm(folder, warmUp: 0f);
         // Compared in the frame the store has restored its objects.
-        for (var i = 0; i < 60 && farm.Shop.AgriTools.Count == 0; i++) farm.Runtime.Tick(Frame);
+        farm.Until(() => farm.Shop.AgriTools.Count > 0, 60 * Frame, "the store never made the saved machines");
         var expected = File.ReadAllLines(Path.Combine(folder, ExpectedFile));
         var actual = Describe(farm);
         // The trailers take their loads back when they start, in the next frame.
-        farm.Runtime.Tick(Frame);
+        farm.Frames(1);
         var started = Describe(farm);
         Assert.Equal(expected.Length, actual.Count);
         for (var i = 0; i < expected.Length; i++)

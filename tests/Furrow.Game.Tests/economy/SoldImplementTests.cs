@@ -18,7 +18,7 @@ public class SoldImplementTests : FarmSceneRun
     (SceneObject Tractor, Trolly Trailer) HitchTheTrailer()
     {
         input.Tap(Key.Tab);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         var tractor = manager.ActivePlayer!.game_Object;
         var trailer = Store.AgriTools.Select(t => t.GetComponent<Trolly>()).OfType<Trolly>().Single();
 
@@ -27,9 +27,9 @@ public class SoldImplementTests : FarmSceneRun
         trailer.Transform.Rotation = tractor.Transform.Rotation;
         var eye = trailer.attachmentPoint!.Position - trailer.Transform.Position;
         trailer.Transform.Position = hitch - tractor.Transform.Forward * 2f - eye;
-        RunSeconds(2.1f);
+        game.Seconds(2.1f);
         input.Press(Key.S);
-        for (var t = 0f; t < 10f && !trailer.isAttached; t += 0.1f) RunSeconds(0.1f);
+        for (var t = 0f; t < 10f && !trailer.isAttached; t += 0.1f) game.Seconds(0.1f);
         input.Release(Key.S);
         Assert.True(trailer.isAttached, "the trailer was never hitched");
         return (tractor, trailer);
@@ -41,7 +41,7 @@ public class SoldImplementTests : FarmSceneRun
         Store.CatagoryIndex = category;
         Store.Index = index;
         Store.Sale();
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.True(obj.IsDestroyed);
     }
 

@@ -28,14 +28,14 @@ public class StockManagerTests
 
         Assert.Equal(cash, farm.Cash);
         // The label counts up to the new balance.
-        farm.Run(GameManager.CashCountUpSeconds + 0.1f);
+        farm.Seconds(GameManager.CashCountUpSeconds + 0.1f);
         Assert.Equal(Words.Number(cash), farm.Manager.TotalCash!.Value);
     }
 
     [Fact]
     public void The_board_lists_every_warehouse_and_leaves_a_product_it_does_not_buy_blank()
     {
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
 
         var rows = Stock.panelProductContainer!.Transform;
         Assert.Equal(3, rows.ChildCount);
@@ -52,7 +52,7 @@ public class StockManagerTests
     [Fact]
     public void A_raised_price_shows_its_colour_and_note_and_returns_after_its_real_time_also_while_paused()
     {
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         Stock.StartRoutine(Stock.ChangeWarehouseProductPrice(0, (int)ProductNames.Corn, 20f, 60f));
 
         Assert.Equal(780f, Corn.Price);
@@ -61,9 +61,9 @@ public class StockManagerTests
         Assert.Equal(Words.Say(StockManager.PriceHighNote, Words.Say("Corn"), Words.Say(FarmMap.RailwayStation)), farm.Note);
 
         farm.Runtime.Time.TimeScale = 0f;
-        farm.Run(59.9f);
+        farm.Seconds(59.9f);
         Assert.Equal(780f, Corn.Price);
-        farm.Run(0.2f);
+        farm.Seconds(0.2f);
 
         Assert.Equal(760f, Corn.Price);
         Assert.Equal("760", Corn.PriceText.Value);
@@ -73,25 +73,25 @@ public class StockManagerTests
     [Fact]
     public void Overlapping_changes_of_one_price_unwind_to_its_scene_value()
     {
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         Stock.StartRoutine(Stock.ChangeWarehouseProductPrice(0, (int)ProductNames.Corn, 20f, 60f));
-        farm.Run(10f);
+        farm.Seconds(10f);
         Stock.StartRoutine(Stock.ChangeWarehouseProductPrice(0, (int)ProductNames.Corn, -10f, 120f));
         Assert.Equal(770f, Corn.Price);
         Assert.Equal(Stock.degradeColor, Corn.PriceText!.Color);
 
-        farm.Run(55f);
+        farm.Seconds(55f);
         Assert.Equal(750f, Corn.Price);
-        farm.Run(80f);
+        farm.Seconds(80f);
         Assert.Equal(760f, Corn.Price);
     }
 
     [Fact]
     public void A_change_for_a_product_the_warehouse_does_not_list_beyond_its_slots_does_nothing()
     {
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
         Stock.StartRoutine(Stock.ChangeWarehouseProductPrice(0, (int)ProductNames.Meat, 20f, 5f));
-        farm.Run(6f);
+        farm.Seconds(6f);
 
         Assert.Equal([40f, 760f], Stock.Warehouses[0].Products.Select(p => p.Price));
     }
@@ -100,7 +100,7 @@ public class StockManagerTests
     public void The_stock_panel_shows_every_amount_rounded_and_follows_the_silo()
     {
         Stock.LoadData(new ArrayData<float>([12.4f, 0f, 7.6f, 0f, 3.5f, 0f]));
-        farm.Run(0.1f);
+        farm.Seconds(0.1f);
 
         Assert.Equal(["12", "0", "8", "0", "4"], Stock.amountText.Take((int)ProductNames.Null).Select(t => t!.Value));
         // No row for the entry that stands for no product.

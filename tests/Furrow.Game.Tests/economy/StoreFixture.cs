@@ -43,7 +43,7 @@ sealed class StoreFixture
             Category("Seeders", false, 2, Article("Drill", 5000)),
             Category("Animals", false, 20, Article("Cow", 2000, animal: true), Article("Goat", 1000, animal: true)),
         ];
-        Farm.Run(0.1f);
+        Farm.Seconds(0.1f);
     }
 
     public void Select(int category, int index)

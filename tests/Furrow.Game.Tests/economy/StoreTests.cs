@@ -71,7 +71,7 @@ public class StoreTests
         Assert.Equal(0, shop.Farm.Cash);
 
         shop.Store.Sale();
-        shop.Farm.Run(0.05f);
+        shop.Farm.Seconds(0.05f);
 
         Assert.Equal(1500, shop.Farm.Cash);
         Assert.True(oldest.IsDestroyed);

@@ -3,7 +3,6 @@ using Furrow.Engine.Core;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 using Furrow.Game.Missions;
-using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Tests.Scenes.Menu;
 using Furrow.Game.Vehicles;
@@ -21,20 +20,19 @@ public class DeliveryJobRunTests
     [Fact]
     public void A_job_taken_on_the_farm_is_hitched_hauled_into_the_finish_square_and_paid()
     {
-        var game = new ShellFixture();
-        game.Runtime.SetService(new GameplayOptions { Tutorial = false });
-        game.Runtime.Scenes.LoadNow(GameplayScene.Name);
+        using var game = new ShellFixture();
+        game.Start();
         var missions = GameManager.Instance.GetComponent<MissionManager>()!;
         // The offer comes a few seconds in instead of 500 to 999.
         missions.OfferDelay = (3, 3);
         var manager = GameManager.Instance;
-        game.Until(() => manager.ActivePlayer is not null, 5f);
+        game.Until(() => manager.ActivePlayer is not null, 5f, "the store never made the machine to drive");
         game.Click("ChangeVehichle");
         var tractor = manager.ActivePlayer!;
         Assert.Equal("Tractor", tractor.game_Object.Name);
         var cash = game.Prefs.GetInt(GameManager.CashKey);
 
-        game.Until(() => game.IsShown("Notificationpanel/Action"), 10f);
+        game.Until(() => game.IsShown("Notificationpanel/Action"), 10f, "the note box never asked its question");
         game.Frames(1); // the box's row is laid out anew without its "OK"
         missions.OfferDelay = (500, 999);
         Assert.Equal(Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), game.TextOf("Notificationpanel/Message"));

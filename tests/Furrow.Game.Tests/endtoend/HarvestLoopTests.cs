@@ -53,7 +53,7 @@ public class HarvestLoopTests
                 ClickSlot(game, Kel_DataManager.Instance.saveSlots.Single());
                 var farm = Farm.Enter(game);
                 expected = PlayTheHarvest(game, farm);
-                game.Until(() => game.SceneName == MenuScene.Name, 10f);
+                game.Until(() => game.SceneName == MenuScene.Name, 10f, "the menu never opened");
             }
             File.WriteAllLines(Path.Combine(folder, ExpectedFile), expected);
 
@@ -153,7 +153,7 @@ public class HarvestLoopTests
         driver.Wait(3f);
         game.Click("PauseButton");
         game.Click("PausePanel/Save");
-        game.Until(() => manager.isdoneSaving, 10f);
+        game.Until(() => manager.isdoneSaving, 10f, "the save never finished");
         var described = farm.Describe();
         game.Click("PausePanel/Quit");
         game.Click("QuitPanel/Leave");
@@ -180,7 +180,7 @@ public class HarvestLoopTests
         }
 
         /// <summary>Units a second, counting the frame that began the flow and the one that ended it as one.</summary>
-        public float Rate => MathF.Abs(to - from) / ((frames + 1) * ShellFixture.Frame);
+        public float Rate => MathF.Abs(to - from) / ((frames + 1) * GameUnderTest.DefaultFrame);
     }
 
     static string NearestWheatMarket(Vector3 from) =>
@@ -199,9 +199,9 @@ public class HarvestLoopTests
     {
         public static Farm Enter(ShellFixture game)
         {
-            game.Until(() => game.SceneName == GameplayScene.Name, 5f);
+            game.Until(() => game.SceneName == GameplayScene.Name, 5f, "the farm never opened");
             var shop = GameManager.Instance.GetComponent<StoreManagerAdvance>()!;
-            game.Until(() => shop.AgriTools.Count > 0 && GameManager.Instance.ActivePlayer is not null, 5f);
+            game.Until(() => shop.AgriTools.Count > 0 && GameManager.Instance.ActivePlayer is not null, 5f, "the store never made the machines");
             game.Frames(2);
             new SceneObject(game.Runtime, "Probe").AddComponent<FrameProbe>();
             return new Farm(game, shop);

@@ -3,7 +3,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Tests.Scenes.Menu;
-using NORV;
 
 namespace Furrow.Game.Tests.EndToEnd;
 
@@ -13,13 +12,11 @@ static class NewFarm
     public static (ShellFixture Game, GameManager Manager, StoreManagerAdvance Store) Open(bool tutorial)
     {
         var game = new ShellFixture(PreferenceStore.InMemory());
-        game.Runtime.SetService(new GameplayOptions { Tutorial = tutorial });
-        Saves.SaveSlots(["Farm"]);
-        Saves.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.Start(slot: "Farm", options: new GameplayOptions { Tutorial = tutorial });
+        game.Frames(2);
         var manager = GameManager.Instance;
         var store = manager.GetComponent<StoreManagerAdvance>()!;
-        game.Until(() => store.AgriTools.Count > 0 && manager.ActivePlayer is not null, 5f);
+        game.Until(() => store.AgriTools.Count > 0 && manager.ActivePlayer is not null, 5f, "the store never made the machines");
         return (game, manager, store);
     }
 }

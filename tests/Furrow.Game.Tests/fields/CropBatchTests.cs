@@ -51,7 +51,7 @@ public class CropBatchTests
         Assert.Equal(CropBatch.Drawn(CropTemplates.WheatGreen), batch.GetTint(part.BatchSlot));
 
         part.color = Color.RipeYellow;
-        farm.Tick(CropBatch.FlushInterval + FieldFixture.Frame);
+        farm.Seconds(CropBatch.FlushInterval + FieldFixture.Frame);
         Assert.Equal(CropBatch.Drawn(Color.RipeYellow), batch.GetTint(part.BatchSlot));
 
         var unowned = farm.Tiles(1)[0];

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Engine.Input;
 using Furrow.Engine.Physics;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
@@ -8,33 +7,22 @@ using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Fields;
-using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Game.Tests.Fields;
 
 /// <summary>The fields as the farm scene lays them out, and the buy button that follows the player's machine.</summary>
-public class FarmFieldsTests
+public sealed class FarmFieldsTests : IDisposable
 {
-    const float Frame = 1f / 60f;
-
-    readonly Runtime runtime = new(seed: 2) { RethrowExceptions = true };
+    readonly GameUnderTest game = GameUnderTest.Farm(seed: 2);
     readonly FieldsManager manager;
 
     public FarmFieldsTests()
     {
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, new ScriptedInput());
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        Run(1.5f); // the store makes the machines a second after the start
-        manager = runtime.FindObjectOfType<FieldsManager>()!;
+        game.Seconds(GameUnderTest.MachinesMadeSeconds);
+        manager = game.Runtime.FindObjectOfType<FieldsManager>()!;
     }
 
-    void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Tick(Frame);
-    }
+    public void Dispose() => game.Dispose();
 
     CreateField Field(int i) => manager.ActiveFields[i].SceneObject.GetComponent<CreateField>()!;
 
@@ -104,7 +92,7 @@ public class FarmFieldsTests
         Assert.True(offer.IsAt(1, edge));
         Assert.False(offer.IsAt(1, edge - new Vector3(FieldBuyOffer.EdgeReach, 0, 0)));
         machine.Position = edge + new Vector3(0, 0.5f, 0);
-        Run(0.1f);
+        game.Seconds(0.1f);
         Assert.True(button.SceneObject.ActiveInHierarchy);
         Assert.Contains(FarmFields.PriceText(manager.FieldPrice[1]), button.GetComponentInChildren<Text>()!.Value);
 
@@ -113,7 +101,7 @@ public class FarmFieldsTests
         var message = GameManager.Instance.Notificationpanel!.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!;
         Assert.Equal(Words.Say(FieldsManager.BuyPromptText, manager.FieldPrice[1]), message.Value);
         manager.BuyField();
-        Run(0.1f);
+        game.Seconds(0.1f);
 
         Assert.False(button.SceneObject.ActiveSelf);
         Assert.False(sign.ActiveSelf);
@@ -131,27 +119,21 @@ public class FarmFieldsTests
         var start = FarmFields.Layouts[0];
         body.Position = new Vector3(start.Centre.X - start.Size.X / 2 + 4, body.Position.Y, start.Centre.Z + start.Size.Y / 2 - 4);
         body.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0);
-        Run(1f);
+        game.Seconds(1f);
         GameManager.Instance.OnClickActiveAI();
-        Run(0.1f);
+        game.Seconds(0.1f);
         Assert.True(harvester.IsAIActive);
 
         // Still on autopilot where field 1 is within reach (as a machine on the way to a pass may be), no offer comes up.
         body.Position = FarmFields.Layouts[1].Centre - new Vector3(FarmFields.Layouts[1].Size.X / 2 + 5, -0.5f, 0);
-        var shown = false;
-        for (var t = 0f; t < 1f; t += Frame)
-        {
-            runtime.Tick(Frame);
-            shown |= button.SceneObject.ActiveInHierarchy;
-        }
+        game.Never(() => button.SceneObject.ActiveInHierarchy, 1f, "the offer to buy field 1 came up while the autopilot drove");
         Assert.True(harvester.IsAIActive);
         Assert.True(offer.IsAt(1, body.Position));
-        Assert.False(shown);
 
         // Taken over by hand where it stands at the field for sale, the offer comes up.
         GameManager.Instance.OnClickActiveAI();
         Assert.False(harvester.IsAIActive);
-        Run(0.1f);
+        game.Seconds(0.1f);
         Assert.True(button.SceneObject.ActiveInHierarchy);
     }
 }

@@ -10,9 +10,8 @@ public class FieldBuyOfferTests
     [Fact]
     public void Without_a_gameplay_controller_the_signs_stand_and_no_controller_is_made()
     {
-        var runtime = new Runtime { RethrowExceptions = true };
-        runtime.MakeCurrent();
-        SharedKeepers.PlaceIn(runtime);
+        using var game = new GameUnderTest(seed: 0);
+        var runtime = game.Runtime;
         var managerObject = new SceneObject(runtime, "Fields manager");
         var manager = managerObject.AddComponent<FieldsManager>();
         manager.ActiveFields = [new SceneObject(runtime, "Start field").Transform, new SceneObject(runtime, "Field 1").Transform];
@@ -24,7 +23,7 @@ public class FieldBuyOfferTests
         offer.halfSizes = [new Vector2(10), new Vector2(10)];
         offer.signs = [null, sign];
 
-        for (var i = 0; i < 3; i++) runtime.Tick(1f / 60f);
+        game.Frames(3);
 
         Assert.True(sign.ActiveSelf);
         Assert.Null(runtime.FindObjectOfType<GameManager>(includeInactive: true));

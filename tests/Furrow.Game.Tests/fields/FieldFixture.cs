@@ -13,35 +13,31 @@ namespace Furrow.Game.Tests.Fields;
 /// templates of a known height with two coloured parts, stubble templates, and a clock ticked
 /// in fixed frames.
 /// </summary>
-sealed class FieldFixture
+sealed class FieldFixture : GameUnderTest
 {
     public const float Frame = 0.02f;
     public const float TemplateHeight = 0.5f;
     public const float SceneGrowthTime = 20f;
     public static readonly Color Green = new(0.3f, 0.6f, 0.2f, 1f);
 
-    public readonly Runtime Runtime = new() { RethrowExceptions = true };
-    public readonly FieldsManager Manager;
+    public readonly FieldsManager FieldsManager;
     public readonly List<CreateField> Fields = [];
     public readonly Template[] Plants;
     public readonly Template[] Stubble;
     public readonly GameManager Game;
 
     /// <param name="tilesPerField">Tiles of each field; field 0 is the starting field.</param>
-    public FieldFixture(params int[] tilesPerField)
+    public FieldFixture(params int[] tilesPerField) : base(seed: 0, frame: Frame, store: PreferenceStore.InMemory())
     {
-        Runtime.MakeCurrent();
-        PreferenceStore.InMemory().AttachTo(Runtime);
-        SharedKeepers.PlaceIn(Runtime);
         Game = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
-        GameplayPanels.Build(Canvas.Create(Runtime).RectTransform, Game);
+        GameplayHud.Build(Runtime, Game);
         Plants = [Plant("wheat"), Plant("rice"), Plant("corn")];
         Stubble = [Plant("wheat stubble"), Plant("rice stubble"), Plant("corn stubble")];
 
         var managerObject = new SceneObject(Runtime, "FieldsManager");
         using (Runtime.Batch())
         {
-            Manager = managerObject.AddComponent<FieldsManager>();
+            FieldsManager = managerObject.AddComponent<FieldsManager>();
             var fields = new List<Transform>();
             for (var f = 0; f < tilesPerField.Length; f++)
             {
@@ -49,9 +45,9 @@ sealed class FieldFixture
                 Fields.Add(field);
                 fields.Add(field.Transform);
             }
-            Manager.ActiveFields = [.. fields];
-            Manager.FieldPrice = [.. Enumerable.Range(0, tilesPerField.Length).Select(i => 5000f * i)];
-            Manager.fieldBuyButtons = [.. Enumerable.Range(1, Math.Max(0, tilesPerField.Length - 1)).Select(i => BuyButton(i))];
+            FieldsManager.ActiveFields = [.. fields];
+            FieldsManager.FieldPrice = [.. Enumerable.Range(0, tilesPerField.Length).Select(i => 5000f * i)];
+            FieldsManager.fieldBuyButtons = [.. Enumerable.Range(1, Math.Max(0, tilesPerField.Length - 1)).Select(i => BuyButton(i))];
         }
     }
 
@@ -78,16 +74,6 @@ sealed class FieldFixture
 
     public MainTile Tile => Fields[0].allTiles[0];
 
-    public void Tick(float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) Runtime.Tick(Frame);
-    }
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Runtime.Tick(Frame);
-    }
-
     CreateField MakeField(int index, int tiles)
     {
         var root = new SceneObject(Runtime, index == 0 ? FieldsManager.OwnedFieldName : $"Field {index}");
@@ -104,7 +90,7 @@ sealed class FieldFixture
             tile.thrashObjects = [.. Stubble];
             tile.GrowthTim = SceneGrowthTime;
             tile.ParentID = index;
-            tile.Manager = Manager;
+            tile.Manager = FieldsManager;
             field.allTiles.Add(tile);
         }
         return field;

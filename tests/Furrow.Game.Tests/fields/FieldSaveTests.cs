@@ -40,7 +40,7 @@ public class FieldSaveTests
         Assert.Equal(after.Plants[2].Name, loaded.Temp!.Name);
         Assert.Equal(FieldFixture.TemplateHeight, loaded.Temp.Transform.LocalScale.Y, 1);
         Assert.False(loaded.IsInvoking(nameof(MainTile.Planting)));
-        after.Tick(10f);
+        after.Seconds(10f);
         Assert.Equal(FieldFixture.TemplateHeight + 10f * 6f / loaded.GrowthTim, loaded.Temp.Transform.LocalScale.Y, 1);
     }
 
@@ -51,7 +51,7 @@ public class FieldSaveTests
         var tile = before.Tiles(1)[0];
         tile.Ploughing();
         tile.Seeding((int)MainTile.PlantsName.Wheat);
-        before.Tick(MainTile.PlantingDelay + 58f);
+        before.Seconds(MainTile.PlantingDelay + 58f);
         Assert.True(tile.isGrow && tile.isRiped);
         var colour = tile.Temp!.Transform.GetChild(0).SceneObject.GetComponent<CropSprite>()!.color;
         Assert.NotEqual(Color.RipeYellow, colour);
@@ -67,7 +67,7 @@ public class FieldSaveTests
         foreach (var part in loaded.Temp.Transform.Children)
             Assert.Equal(saved.tilesData[0].PlantColor, part.SceneObject.GetComponent<CropSprite>()!.color);
         Assert.Equal(steps, loaded.steps);
-        after.Tick(10f);
+        after.Seconds(10f);
         Assert.Equal(Color.RipeYellow.g, loaded.Temp.Transform.GetChild(0).SceneObject.GetComponent<CropSprite>()!.color.g, 2);
     }
 
@@ -87,7 +87,7 @@ public class FieldSaveTests
 
         Assert.Equal(after.Stubble[0].Name, after.Tiles(0)[0].Temp!.Name);
         Assert.True(after.Tiles(0)[1].Temp.IsAbsent());
-        Assert.Equal(1, after.Manager.incrs[0]);
+        Assert.Equal(1, after.FieldsManager.incrs[0]);
         Assert.True(after.Tiles(0)[2].isRiped);
     }
 
@@ -113,7 +113,7 @@ public class FieldSaveTests
         Assert.True(after.Tiles(1)[0].isPlough);
         Assert.All(restored.colors, c => Assert.Equal(new Color(1, 0, 0, 0), c));
 
-        after.Tick(0.2f);
+        after.Seconds(0.2f);
         Assert.Equal(surface.colors, restored.colors);
         Assert.Equal(surface.mesh!.Colors, restored.mesh.Colors);
         Assert.NotEqual(look, restored.mesh.Colors);
@@ -151,7 +151,7 @@ public class FieldSaveTests
     {
         var (farm, ground) = FarmWithGround();
         farm.Fields[1].LoadData((Data)JSONHandler.Deserialize(typeof(Data), PerVertexSave)!);
-        farm.Tick(CreateField.ColorsDelay + 0.05f);
+        farm.Seconds(CreateField.ColorsDelay + 0.05f);
 
         Assert.True(farm.Tiles(1)[0].isPlough);
         Assert.Equal(PerVertexColours, ground.colors);
@@ -168,7 +168,7 @@ public class FieldSaveTests
 
         var (after, restored) = FarmWithGround();
         after.Fields[1].LoadData((Data)JSONHandler.Deserialize(typeof(Data), text)!);
-        after.Tick(CreateField.ColorsDelay + 0.05f);
+        after.Seconds(CreateField.ColorsDelay + 0.05f);
         Assert.Equal(PerVertexColours, restored.colors);
     }
 
@@ -206,7 +206,7 @@ public class FieldSaveTests
 
         var (farm, ground) = FarmWithGround();
         farm.Fields[1].LoadData(new CreateField.FieldDataSave { colorRuns = [new GroundColorRuns { palette = packed.palette, runs = runs }] });
-        farm.Tick(CreateField.ColorsDelay + 0.05f);
+        farm.Seconds(CreateField.ColorsDelay + 0.05f);
         Assert.All(ground.colors, c => Assert.Equal(kel_Surface.StartColor, c));
     }
 
@@ -220,13 +220,13 @@ public class FieldSaveTests
         var farm = new FieldFixture(2);
         farm.UseSavedGame(new() { [farm.Fields[0].ds.dataTag] = record });
 
-        farm.Tick(0.98f);
+        farm.Seconds(0.98f);
         Assert.All(farm.Tiles(0), t => Assert.False(t.isHarvested || t.isPlough));
-        farm.Tick(0.06f);
+        farm.Seconds(0.06f);
 
         Assert.True(farm.Tiles(0)[0].isHarvested);
         Assert.True(farm.Tiles(0)[1].isPlough);
-        Assert.Equal(1, farm.Manager.incrs[0]);
+        Assert.Equal(1, farm.FieldsManager.incrs[0]);
     }
 
     [Fact]
@@ -243,7 +243,7 @@ public class FieldSaveTests
         };
 
         farm.Fields[1].LoadData(data);
-        farm.Tick(0.3f);
+        farm.Seconds(0.3f);
 
         Assert.True(farm.Tiles(1)[0].isPlough);
         Assert.False(farm.Tiles(1)[1].isPlough);

@@ -10,7 +10,7 @@ public class FieldsManagerTests
 {
     readonly FieldFixture farm = new(4, 2, 2, 64);
 
-    FieldsManager Manager => farm.Manager;
+    FieldsManager Manager => farm.FieldsManager;
 
     int Cash
     {
@@ -135,14 +135,14 @@ public class FieldsManagerTests
         Assert.Equal([0, 2], saved.value);
 
         var again = new FieldFixture(4, 2, 2, 64);
-        again.UseSavedGame(new() { [again.Manager.ds.dataTag] = saved });
+        again.UseSavedGame(new() { [again.FieldsManager.ds.dataTag] = saved });
         again.Frames(1);
 
-        Assert.Equal([0, 2], again.Manager.ActiveFieldIndex);
+        Assert.Equal([0, 2], again.FieldsManager.ActiveFieldIndex);
         Assert.Equal(FieldsManager.OwnedFieldName, again.Fields[2].Name);
         Assert.True(again.Fields[2].Transform.GetChild(0).SceneObject.ActiveSelf);
-        Assert.False(again.Manager.fieldBuyButtons[1]!.SceneObject.ActiveSelf);
-        Assert.True(again.Manager.fieldBuyButtons[0]!.SceneObject.ActiveSelf);
+        Assert.False(again.FieldsManager.fieldBuyButtons[1]!.SceneObject.ActiveSelf);
+        Assert.True(again.FieldsManager.fieldBuyButtons[0]!.SceneObject.ActiveSelf);
         // A saved game does not grow the starting field: its tiles come from the save.
         Assert.All(again.Tiles(0), t => Assert.False(t.isRiped));
     }
@@ -154,15 +154,15 @@ public class FieldsManagerTests
     public void Every_saved_field_comes_back_owned_even_when_the_list_does_not_begin_with_the_starting_field(int[] saved, int[] owned)
     {
         var again = new FieldFixture(4, 2, 2, 64);
-        again.UseSavedGame(new() { [again.Manager.ds.dataTag] = new ListData<int>([.. saved]) });
+        again.UseSavedGame(new() { [again.FieldsManager.ds.dataTag] = new ListData<int>([.. saved]) });
         again.Frames(1);
 
-        Assert.Equal(owned, again.Manager.ActiveFieldIndex);
+        Assert.Equal(owned, again.FieldsManager.ActiveFieldIndex);
         foreach (var field in saved.Where(f => f != 0))
         {
             Assert.Equal(FieldsManager.OwnedFieldName, again.Fields[field].Name);
             Assert.True(again.Fields[field].Transform.GetChild(0).SceneObject.ActiveSelf);
-            Assert.False(again.Manager.fieldBuyButtons[field - 1]!.SceneObject.ActiveSelf);
+            Assert.False(again.FieldsManager.fieldBuyButtons[field - 1]!.SceneObject.ActiveSelf);
         }
     }
 

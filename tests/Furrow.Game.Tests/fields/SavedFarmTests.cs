@@ -74,10 +74,10 @@ public class SavedFarmTests
                 tiles[0].Planting();
                 tiles[1].Planting();
                 // About a minute to full height, then a few seconds of ripening.
-                farm.Run(60f);
+                farm.Seconds(60f);
                 Assert.True(tiles[0].isRiped && tiles[1].isRiped);
                 Assert.True(tiles[0].Harvesting() is false);
-                farm.Run(1.2f);
+                farm.Seconds(1.2f);
                 tiles[2].Seeding((int)MainTile.PlantsName.Rice);
                 var surface = field.surfaces[0];
                 surface.ColorModification(tiles[0].Transform.Position, 4f, new Color(0, 0, 0, 1));
@@ -86,7 +86,7 @@ public class SavedFarmTests
 
                 expected = Describe(fields, field);
                 Assert.Contains("Wheat stubble", expected);
-                Assert.True(farm.SaveAll());
+                farm.SaveAll();
             }
             File.WriteAllText(Path.Combine(folder, ExpectedFile), expected);
 

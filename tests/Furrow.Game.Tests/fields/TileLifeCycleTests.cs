@@ -46,16 +46,16 @@ public class TileLifeCycleTests
                 break;
             case "growing":
                 Prepare("seeded");
-                farm.Tick(MainTile.PlantingDelay + 1f);
+                farm.Seconds(MainTile.PlantingDelay + 1f);
                 break;
             case "grown":
                 Prepare("growing");
-                farm.Tick(70f);
+                farm.Seconds(70f);
                 break;
             case "harvested":
                 Prepare("ripe");
                 Tile.Harvesting();
-                farm.Tick(1.1f);
+                farm.Seconds(1.1f);
                 break;
         }
         farm.Runtime.Tick(0f);
@@ -112,7 +112,7 @@ public class TileLifeCycleTests
         Tile.Seeding((int)MainTile.PlantsName.Rice);
 
         var sown = farm.Runtime.Time.ElapsedTime;
-        farm.Tick(MainTile.PlantingDelay - 0.1f);
+        farm.Seconds(MainTile.PlantingDelay - 0.1f);
         Assert.True(Tile.Temp.IsAbsent());
         Assert.True(Tile.IsInvoking(nameof(MainTile.Planting)));
 
@@ -124,7 +124,7 @@ public class TileLifeCycleTests
         Assert.Equal(ProductNames.Rice, Tile.ProductNames);
         Assert.Equal(1, Tile.PlantIndex);
 
-        farm.Tick(10f);
+        farm.Seconds(10f);
         var tripled = FieldFixture.SceneGrowthTime * 3f;
         Assert.Equal(tripled, Tile.GrowthTim);
         Assert.Equal(FieldFixture.TemplateHeight + 10f * 6f / tripled, Tile.Temp.Transform.LocalScale.Y, 2);
@@ -139,9 +139,9 @@ public class TileLifeCycleTests
         var growFor = (MainTile.FullHeight - FieldFixture.TemplateHeight) * Tile.GrowthTim / 6f;
 
         // The plant has grown for about a second already.
-        farm.Tick(growFor - 2f);
+        farm.Seconds(growFor - 2f);
         Assert.True(Tile.isSeeded);
-        farm.Tick(1.2f);
+        farm.Seconds(1.2f);
 
         Assert.False(Tile.isSeeded);
         Assert.True(Tile.isGrow);
@@ -151,7 +151,7 @@ public class TileLifeCycleTests
         Assert.NotEqual(FieldFixture.Green, sprite.color);
         Assert.NotEqual(Color.RipeYellow, sprite.color);
 
-        farm.Tick(30f);
+        farm.Seconds(30f);
         Assert.Equal(Color.RipeYellow.r, sprite.color.r, 3);
         Assert.Equal(Color.RipeYellow.g, sprite.color.g, 3);
         Assert.Equal(Color.RipeYellow.b, sprite.color.b, 3);
@@ -162,7 +162,7 @@ public class TileLifeCycleTests
     {
         Prepare("grown");
         Tile.Seeding((int)MainTile.PlantsName.Corn);
-        farm.Tick(MainTile.PlantingDelay + 1f);
+        farm.Seconds(MainTile.PlantingDelay + 1f);
 
         Assert.True(Tile.Temp.IsPresent());
         Assert.True(Tile.Temp!.Transform.LocalScale.Y < MainTile.FullHeight);
@@ -170,7 +170,7 @@ public class TileLifeCycleTests
         Assert.False(Tile.Harvesting());
         Assert.False(Tile.isHarvested);
 
-        farm.Tick((MainTile.FullHeight - FieldFixture.TemplateHeight) * Tile.GrowthTim / 6f);
+        farm.Seconds((MainTile.FullHeight - FieldFixture.TemplateHeight) * Tile.GrowthTim / 6f);
         Assert.Equal("P-GR-", Flags(Tile));
         Assert.Equal(ProductNames.Corn, Tile.ProductNames);
     }
@@ -195,9 +195,9 @@ public class TileLifeCycleTests
     {
         Prepare("ripe");
         Tile.Harvesting();
-        farm.Tick(0.98f);
+        farm.Seconds(0.98f);
         Assert.True(Tile.Temp.IsAbsent());
-        farm.Tick(0.04f);
+        farm.Seconds(0.04f);
         Assert.Equal(farm.Stubble[0].Name, Tile.Temp!.Name);
     }
 
@@ -207,7 +207,7 @@ public class TileLifeCycleTests
         Prepare("ripe");
         Tile.Harvesting();
         Tile.Ploughing();
-        farm.Tick(2f);
+        farm.Seconds(2f);
         Assert.True(Tile.Temp.IsAbsent());
         Assert.True(Tile.isPlough);
     }
@@ -222,7 +222,7 @@ public class TileLifeCycleTests
         foreach (var part in Tile.Temp.Transform.Children)
             Assert.Equal(Color.RipeYellow, part.SceneObject.GetComponent<CropSprite>()!.color);
         var steps = Tile.steps;
-        farm.Tick(1f);
+        farm.Seconds(1f);
         Assert.Equal(steps, Tile.steps);
         Tile.Harvesting();
         Assert.True(Tile.isHarvested);
@@ -243,7 +243,7 @@ public class TileLifeCycleTests
         Assert.True(Tile.isSeeded);
         Assert.Equal(2, Tile.PlantIndex);
         Assert.Equal(ProductNames.Corn, Tile.ProductNames);
-        farm.Tick(MainTile.PlantingDelay + 0.1f);
+        farm.Seconds(MainTile.PlantingDelay + 0.1f);
         Assert.Equal(farm.Plants[2].Name, Tile.Temp!.Name);
     }
 
@@ -269,7 +269,7 @@ public class TileLifeCycleTests
         Assert.True(Tile.isRiped);
 
         Tile.Harvesting();
-        farm.Tick(1.1f);
+        farm.Seconds(1.1f);
         Assert.True(Tile.isHarvested);
         Assert.True(Tile.Temp.IsAbsent());
     }

@@ -59,23 +59,23 @@ public class FarmMiniMapTests : FarmSceneRun
                 Assert.True(arrow > item.ItemTranform!.SizeDelta.X * 1.2f, $"the arrow {arrow} beside {item.Name}'s {item.ItemTranform.SizeDelta.X}");
             Assert.True(arrow > map.DirectionImage!.RectTransform.SizeDelta.X * 1.2f, "the arrow beside the pin");
         }
-        RunSeconds(2f);
+        game.Seconds(2f);
         AssertLargest();
         Find("ZoomButton").Press();
-        RunSeconds(2f);
+        game.Seconds(2f);
         AssertLargest();
     }
 
     [Fact]
     public void A_machines_dot_carries_the_machines_paint()
     {
-        RunSeconds(1f);
+        game.Seconds(1f);
         var tractor = map.AllItems.Single(i => i.Name == "Tractor");
         Assert.False(tractor.isPlayer);
         Assert.Equal(MachineLivery.Red.Body, tractor.ItemTranform!.SceneObject.GetComponent<Image>()!.Color);
         // Switched away from, the combine's dot is its green.
         manager.ChangeVehichle!.Press();
-        RunSeconds(1f);
+        game.Seconds(1f);
         var combine = map.AllItems.Single(i => i.GetComponent<HarvesterController>() is not null);
         Assert.Equal(MachineLivery.Harvester.Body, combine.ItemTranform!.SceneObject.GetComponent<Image>()!.Color);
     }
@@ -83,16 +83,16 @@ public class FarmMiniMapTests : FarmSceneRun
     [Fact]
     public void A_machines_name_shows_by_its_dot_on_the_farm_map_only()
     {
-        RunSeconds(1f);
+        game.Seconds(1f);
         var tractor = map.AllItems.Single(i => i.Name == "Tractor");
         var tag = tractor.ItemTranform!.Transform.Find(MiniMap.NameTagName)!.SceneObject;
         Assert.Equal(Words.Say(StoreCatalogue.TractorName), tag.GetComponent<Text>()!.Value);
         Assert.False(tag.ActiveInHierarchy);
         Find("ZoomButton").Press();
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         Assert.True(tag.ActiveInHierarchy);
         map.ZoomOut();
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         Assert.False(tag.ActiveInHierarchy);
     }
 
@@ -113,7 +113,7 @@ public class FarmMiniMapTests : FarmSceneRun
     public void The_zoom_button_opens_the_overview_and_escape_closes_it_without_pausing()
     {
         input.Click(Find("ZoomButton").RectTransform.ScreenRect.Center);
-        RunSeconds(0.3f);
+        game.Seconds(0.3f);
         Assert.True(map.isZoom);
         Assert.True(map.ZoomPanel!.SceneObject.ActiveInHierarchy);
         Assert.True(manager.BackButton!.ActiveSelf);
@@ -127,11 +127,11 @@ public class FarmMiniMapTests : FarmSceneRun
         Assert.True(inn.X < 0 && inn.Y < 0, "the inn lies south-west of the yard");
 
         input.Click(Find("Inn").RectTransform.ScreenRect.Center);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.Equal("Inn", map.DetailText!.Value);
 
         input.Tap(Key.Escape);
-        RunSeconds(0.3f);
+        game.Seconds(0.3f);
         Assert.False(map.isZoom);
         Assert.False(map.ZoomPanel.SceneObject.ActiveInHierarchy);
         Assert.False(names.SceneObject.ActiveInHierarchy);
@@ -148,7 +148,7 @@ public class FarmMiniMapTests : FarmSceneRun
     {
         // A new game: the machines stand in the yard beside the home silos, and the red pin at the railway station.
         Find("ZoomButton").Press();
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         var area = map.AreaRect!;
         var names = area.Transform.Find("PlaceNames")!;
         if (machineNorthOfTheSilos)
@@ -157,7 +157,7 @@ public class FarmMiniMapTests : FarmSceneRun
             var machine = map.ImagePrefabs[0].Instantiate(runtime, area.Transform).GetComponent<RectTransform>()!;
             machine.SizeDelta = new Vector2(MiniMap.MarkerSize);
             machine.AnchoredPosition = map.MapPosition(map.AllTargets[FarmMap.Home].Position) + new Vector2(4, 24);
-            RunSeconds(0.1f);
+            game.Seconds(0.1f);
         }
         var markers = Enumerable.Range(0, area.Transform.ChildCount).Select(i => area.Transform.GetChild(i).SceneObject)
             .Where(o => o != names.SceneObject && o.ActiveSelf).Select(o => Picture(o.GetComponent<RectTransform>()!)).ToList();
@@ -184,7 +184,7 @@ public class FarmMiniMapTests : FarmSceneRun
     public void A_new_machines_marker_shows_where_the_machine_stands_from_its_first_frame()
     {
         Find("ZoomButton").Press();
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         var bought = new SceneObject(runtime, "Bought Tractor");
         bought.Transform.Position = new Vector3(150f, 0f, -120f);
         var item = MiniMapItem.Track(bought, MiniMapItem.MachineMarker);
@@ -198,7 +198,7 @@ public class FarmMiniMapTests : FarmSceneRun
     public void The_players_arrow_lies_over_every_other_machines_marker_and_the_red_pin_over_all()
     {
         Find("ZoomButton").Press();
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         var area = map.AreaRect!.Transform;
         var arrow = map.TargetImage!.Transform.GetSiblingIndex();
         var markers = map.AllItems.Where(i => !i.isPlayer && i.ItemTranform is not null).Select(i => i.ItemTranform!.Transform.GetSiblingIndex()).ToList();
@@ -211,14 +211,14 @@ public class FarmMiniMapTests : FarmSceneRun
     public void A_prompt_that_comes_up_over_the_overview_can_be_answered_there()
     {
         Find("ZoomButton").Press();
-        RunSeconds(0.3f);
+        game.Seconds(0.3f);
         var answered = false;
         KELTools.Note("Take the job?", () => answered = true);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         var yes = manager.Notificationpanel!.GetComponentsInChildren<Button>().Single(b => b.Name == "Action");
 
         input.Click(yes.RectTransform.ScreenRect.Center);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.True(answered);
         Assert.True(map.isZoom);
     }
@@ -235,17 +235,17 @@ public class FarmMiniMapTests : FarmSceneRun
     public void M_opens_the_farm_map_and_closes_it_but_not_from_the_pause_menu()
     {
         input.Tap(Key.M);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         Assert.True(map.isZoom);
 
         input.Tap(Key.M);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         Assert.False(map.isZoom);
         Assert.False(manager.BackButton!.ActiveSelf);
 
         manager.OnClickPause();
         input.Tap(Key.M);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         Assert.False(map.isZoom);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
-using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 
 namespace Furrow.Game.Tests.Minimap;
@@ -12,16 +12,13 @@ namespace Furrow.Game.Tests.Minimap;
 /// it sees 60 m to each side) drawing into a 200 x 200 picture, the map with the player's arrow
 /// and the destination pointer, the small and the overview frames, and four fixed destinations.
 /// </summary>
-sealed class MapScene
+sealed class MapScene : GameUnderTest
 {
     public const float Step = GameTime.FixedDeltaTime;
     public const float Height = 60f, HalfView = 60f, MapSide = 200f, OverviewSide = 600f;
 
-    public MapScene()
+    public MapScene() : base(seed: 0, frame: Step, store: PreferenceStore.InMemory())
     {
-        Runtime = new Runtime { RethrowExceptions = true };
-        Runtime.MakeCurrent();
-        SharedKeepers.PlaceIn(Runtime);
         Canvas = Furrow.Engine.UI.Canvas.Create(Runtime, "HUD").RectTransform;
 
         SmallFrame = UiKit.Element(Canvas, "ZoomOutPanel").Place(UiKit.TopRight, UiKit.TopRight, new Vector2(-16, -16), new Vector2(MapSide, MapSide));
@@ -50,8 +47,6 @@ sealed class MapScene
         Map.ExtraTransforms = [Home, Place("Home Gas Station", new Vector3(20, 0, -20)), Place("City Gas Station", new Vector3(300, 0, -300)), Place("Shop", new Vector3(0, 0, 500))];
         Map.Target2 = Home;
     }
-
-    public Runtime Runtime { get; }
     public RectTransform Canvas { get; }
     public RectTransform SmallFrame { get; }
     public RectTransform Area { get; }
@@ -78,11 +73,6 @@ sealed class MapScene
     {
         var obj = Place(name, at).SceneObject;
         return MiniMapItem.Track(obj, kind);
-    }
-
-    public void Run(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.Tick(Step);
     }
 
     static Image Marker(RectTransform parent, string name, float size)

@@ -17,7 +17,7 @@ public class MiniMapSwitchTests
         scene.Manager.miniMap = map;
         var vehicles = Enumerable.Range(0, count).Select(i => scene.Tractor($"Tractor{i}").Vehicle).ToList();
         var items = vehicles.Select(v => MiniMapItem.Track(v.SceneObject, MiniMapItem.MachineMarker)).ToList();
-        scene.Run();
+        scene.Frames(1);
 
         // Round the list and once more past its end, back to the first.
         for (var turn = 0; turn <= count; turn++)
@@ -57,7 +57,7 @@ public class MiniMapSwitchTests
         shop.Store.Buy();
         shop.Store.Buy();
         var items = shop.Store.AgriTools.Select(t => MiniMapItem.Track(t, MiniMapItem.ImplementMarker)).ToList();
-        shop.Farm.Run(0.05f);
+        shop.Farm.Seconds(0.05f);
         Assert.Equal(items, map.AllItems);
 
         shop.Store.Sale();

@@ -7,9 +7,12 @@ using Furrow.Game.Scenes.Gameplay.World;
 
 namespace Furrow.Game.Tests.Minimap;
 
-public class MiniMapTests
+public sealed class MiniMapTests : IDisposable
 {
     readonly MapScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     MiniMap Map => scene.Map;
 
     /// <summary>The driven machine at <paramref name="at"/>, as the controller's switch leaves it.</summary>
@@ -31,7 +34,7 @@ public class MiniMapTests
     public void Nothing_is_drawn_until_the_map_has_a_machine_to_follow()
     {
         var other = scene.Machine("Trailer", new Vector3(10, 0, 10), MiniMapItem.TrailerMarker);
-        scene.Run(3);
+        scene.Frames(3);
 
         Assert.Null(other.ItemTranform);
         Assert.Equal(Vector2.Zero, Map.DirectionImage!.RectTransform.SizeDelta);
@@ -46,7 +49,7 @@ public class MiniMapTests
         Drive(Vector3.Zero);
         Map.Target2 = scene.Place("Destination", new Vector3(x, 0, z));
 
-        scene.Run();
+        scene.Frames(1);
 
         Near(MapScene.Expected(x, z), Map.DirectionImage!.RectTransform.AnchoredPosition);
     }
@@ -61,7 +64,7 @@ public class MiniMapTests
         Drive(Vector3.Zero);
         Map.Target2 = scene.Place("Far away", new Vector3(x, 0, z));
 
-        scene.Run();
+        scene.Frames(1);
 
         Near(new Vector2(mapX, mapY), Map.DirectionImage!.RectTransform.AnchoredPosition, 0.005f);
     }
@@ -76,7 +79,7 @@ public class MiniMapTests
         Drive(Vector3.Zero);
         Map.Target2 = scene.Place("Destination", new Vector3(x, 0, z));
 
-        scene.Run();
+        scene.Frames(1);
 
         Assert.Equal(roll, Map.DirectionImage!.Transform.LocalEulerAngles.Z, 2);
     }
@@ -87,9 +90,9 @@ public class MiniMapTests
         Drive(Vector3.Zero);
         scene.Machine("Trailer", new Vector3(5, 0, 5), MiniMapItem.TrailerMarker);
 
-        scene.Run();
+        scene.Frames(1);
         var first = Map.DirectionImage!.RectTransform.SizeDelta.X;
-        scene.Run(120);
+        scene.Frames(120);
 
         // The step of one frame: 40 x 0.02 s x 8.
         Assert.Equal(MiniMap.MarkerSize * GameTime.FixedDeltaTime * MiniMap.MarkerGrowth, first, 3);
@@ -101,10 +104,10 @@ public class MiniMapTests
     public void A_new_machine_gets_its_marker_in_its_place_at_the_end_of_its_first_frame()
     {
         Drive(Vector3.Zero);
-        scene.Run();
+        scene.Frames(1);
         var trailer = scene.Machine("Trailer", new Vector3(30, 0, -15), MiniMapItem.TrailerMarker);
 
-        scene.Run();
+        scene.Frames(1);
         Assert.Contains(trailer, Map.AllItems);
         var marker = Assert.IsType<Furrow.Engine.UI.RectTransform>(trailer.ItemTranform);
         Assert.Equal("Trailer", marker.Name);
@@ -122,7 +125,7 @@ public class MiniMapTests
     {
         Drive(Vector3.Zero);
         var item = scene.Machine("Tracked", new Vector3(10, 0, 0), kind);
-        scene.Run();
+        scene.Frames(1);
         Assert.Equal(template, item.ItemTranform!.Name);
     }
 
@@ -132,7 +135,7 @@ public class MiniMapTests
         var player = Drive(new Vector3(40, 0, -25), yaw: 90f);
         var tractor = scene.Machine("Tractor", new Vector3(60, 0, -5));
 
-        scene.Run(2);
+        scene.Frames(2);
 
         Assert.Equal(new Vector3(40, MapScene.Height, -25), scene.Camera.Transform.Position);
         Assert.Equal(Vector2.Zero, Map.TargetImage!.RectTransform.AnchoredPosition);
@@ -147,13 +150,13 @@ public class MiniMapTests
     {
         var first = Drive(Vector3.Zero);
         var second = scene.Machine("Second", new Vector3(20, 0, 0));
-        scene.Run(2);
+        scene.Frames(2);
         var secondMarker = second.ItemTranform!;
 
         first.isPlayer = false;
         second.isPlayer = true;
         Map.Target = second.Transform;
-        scene.Run(2);
+        scene.Frames(2);
 
         Assert.True(secondMarker.SceneObject.IsDestroyed);
         Assert.Null(second.ItemTranform);
@@ -166,11 +169,11 @@ public class MiniMapTests
     public void The_camera_draws_the_map_only_while_the_map_is_on_screen()
     {
         scene.SmallFrame.SceneObject.SetActive(false);
-        scene.Run();
+        scene.Frames(1);
         Assert.False(scene.Camera.Enabled);
 
         scene.SmallFrame.SceneObject.SetActive(true);
-        scene.Run();
+        scene.Frames(1);
         Assert.True(scene.Camera.Enabled);
     }
 
@@ -180,7 +183,7 @@ public class MiniMapTests
     public void The_maps_picture_has_as_many_pixels_as_the_map_covers_on_the_screen(float width, float height, int pixels)
     {
         Furrow.Engine.UI.UiRoot.Of(scene.Runtime).ScreenSize = new Vector2(width, height);
-        scene.Run();
+        scene.Frames(1);
 
         Assert.Equal((pixels, pixels), (scene.Camera.TargetTexture!.Width, scene.Camera.TargetTexture.Height));
     }
@@ -198,7 +201,7 @@ public class MiniMapTests
     public void A_destination_button_points_at_its_place_and_names_it(string button, string place, string label)
     {
         WithWarehouses();
-        scene.Run();
+        scene.Frames(1);
 
         Map.SetTarget(button);
 
@@ -212,18 +215,18 @@ public class MiniMapTests
     {
         WithWarehouses();
         Drive(Vector3.Zero);
-        scene.Run();
+        scene.Frames(1);
         Map.SetTarget("Station");
         var crop = scene.Place("Crop", new Vector3(20, 0, 30));
 
         Map.LeadTo(crop, "Ripe wheat");
         Map.SetTarget("Inn");
-        scene.Run();
+        scene.Frames(1);
         Assert.Equal("Ripe wheat", Map.DetailText!.Value);
         Near(MapScene.Expected(20, 30), Map.DirectionImage!.RectTransform.AnchoredPosition);
 
         Map.LeadTo(null, "");
-        scene.Run();
+        scene.Frames(1);
         Assert.Equal("Inn", Map.DetailText!.Value);
         Assert.Same(Map.AllTargets["Inn"], Map.Target2);
         Assert.Null(Map.Lead);
@@ -233,7 +236,7 @@ public class MiniMapTests
     public void Silo_points_at_the_home_silos()
     {
         WithWarehouses();
-        scene.Run();
+        scene.Frames(1);
         Map.SetTarget("Station");
 
         Map.SetTarget("Silo");
@@ -252,7 +255,7 @@ public class MiniMapTests
     public void Any_other_name_changes_nothing(string name)
     {
         WithWarehouses();
-        scene.Run();
+        scene.Frames(1);
         Map.SetTarget("Inn");
         var before = Map.Target2;
 
@@ -266,7 +269,7 @@ public class MiniMapTests
     public void The_destinations_are_home_the_warehouses_in_order_then_the_pumps_and_the_shop()
     {
         WithWarehouses();
-        scene.Run();
+        scene.Frames(1);
 
         Assert.Equal(["Home", .. FarmMap.Warehouses, "Home Gas Station", "City Gas Station", "Shop"], Map.AllTargets.Keys);
     }
@@ -277,7 +280,7 @@ public class MiniMapTests
         var stock = WithWarehouses();
         stock.Warehouses.Add(new StockManager.Warehouse { PlaceName = "Shop", location = scene.Place("Fake shop", new Vector3(1, 0, 1)) });
 
-        scene.Run();
+        scene.Frames(1);
 
         Assert.Equal("Fake shop", Map.AllTargets["Shop"].SceneObject.Name);
         Assert.Equal(9, Map.AllTargets.Count);
@@ -288,12 +291,12 @@ public class MiniMapTests
     {
         var player = Drive(Vector3.Zero);
         var sold = scene.Machine("Sold", new Vector3(10, 0, 10));
-        scene.Run(2);
+        scene.Frames(2);
         var marker = sold.ItemTranform!;
 
         Map.RemoveItem(sold.SceneObject);
         Map.RemoveItem(player.SceneObject);
-        scene.Run();
+        scene.Frames(1);
 
         Assert.DoesNotContain(sold, Map.AllItems);
         Assert.True(marker.SceneObject.IsDestroyed);
@@ -306,11 +309,11 @@ public class MiniMapTests
     {
         Drive(Vector3.Zero);
         var gone = scene.Machine("Mission trailer", new Vector3(10, 0, 10), MiniMapItem.TrailerMarker);
-        scene.Run(2);
+        scene.Frames(2);
         var marker = gone.ItemTranform!;
 
         gone.SceneObject.Destroy();
-        scene.Run(2);
+        scene.Frames(2);
 
         Assert.True(marker.SceneObject.IsDestroyed);
         Assert.DoesNotContain(gone, Map.AllItems);

@@ -6,11 +6,13 @@ using Furrow.Game.Minimap;
 
 namespace Furrow.Game.Tests.Minimap;
 
-public class MiniMapZoomTests
+public sealed class MiniMapZoomTests : IDisposable
 {
     readonly MapScene scene = new();
     readonly GameManager manager;
     readonly MiniMapItem player;
+
+    public void Dispose() => scene.Dispose();
 
     MiniMap Map => scene.Map;
     Furrow.Engine.Rendering.Camera Camera => scene.Camera;
@@ -24,14 +26,14 @@ public class MiniMapZoomTests
         player = scene.Machine("Player", new Vector3(100, 0, -50));
         player.isPlayer = true;
         Map.Target = player.Transform;
-        scene.Run(2);
+        scene.Frames(2);
     }
 
     [Fact]
     public void Zooming_shows_the_whole_farm_from_high_above_in_the_large_panel_with_the_back_arrow()
     {
         Map.ZoomCamera();
-        scene.Run();
+        scene.Frames(1);
 
         Assert.True(Map.isZoom);
         Assert.Equal(new Vector3(0, 430, 0), Camera.Transform.Position);
@@ -42,7 +44,7 @@ public class MiniMapZoomTests
         Assert.True(manager.BackButton!.ActiveSelf);
 
         // A tenth of a second later the map has the size of its new frame, and so has its picture.
-        scene.Run(5);
+        scene.Frames(5);
         Assert.Equal(new Vector2(MapScene.OverviewSide), scene.Area.Size);
         Assert.Equal(Vector2.Zero, scene.Area.AnchoredPosition);
         Assert.Equal((600, 600), (Camera.TargetTexture!.Width, Camera.TargetTexture.Height));
@@ -52,7 +54,7 @@ public class MiniMapZoomTests
     public void On_the_overview_the_players_arrow_stands_where_the_machine_is_and_goes_back_to_the_middle_after()
     {
         Map.ZoomCamera();
-        scene.Run(6);
+        scene.Frames(6);
         // 430 m up with a 90 degree view the map sees 430 m to each side: 300 map units.
         var expected = new Vector2(100f, -50f) / 430f * (MapScene.OverviewSide / 2);
         var arrow = Map.TargetImage!.RectTransform;
@@ -60,7 +62,7 @@ public class MiniMapZoomTests
         Assert.True(Vector2.Distance(expected, arrow.AnchoredPosition) < 0.05f, $"{arrow.AnchoredPosition}");
 
         manager.OnClickBack();
-        scene.Run();
+        scene.Frames(1);
 
         Assert.Null(player.ItemTranform);
         Assert.False(arrow.SceneObject.IsDestroyed);
@@ -72,11 +74,11 @@ public class MiniMapZoomTests
     {
         Camera.Transform.Position = new Vector3(100, 85, -50);
         Map.ZoomCamera();
-        scene.Run(6);
+        scene.Frames(6);
 
         Assert.Equal(new GameManager.CommonDelgate(Map.ZoomOut), manager.BackDelegate);
         manager.OnClickBack();
-        scene.Run(6);
+        scene.Frames(6);
 
         Assert.False(Map.isZoom);
         Assert.Equal(new Vector3(100, 60, -50), Camera.Transform.Position);
@@ -93,12 +95,12 @@ public class MiniMapZoomTests
     public void Zooming_twice_is_zooming_once()
     {
         Map.ZoomCamera();
-        scene.Run(6);
+        scene.Frames(6);
         Map.ZoomCamera();
-        scene.Run(6);
+        scene.Frames(6);
 
         Map.ZoomOut();
-        scene.Run(6);
+        scene.Frames(6);
 
         Assert.False(Map.isZoom);
         Assert.Equal(60f, Camera.Transform.Position.Y);
@@ -111,12 +113,12 @@ public class MiniMapZoomTests
     public void Closing_the_overview_at_once_leaves_the_small_map_its_size()
     {
         Map.ZoomCamera();
-        scene.Run(2);
+        scene.Frames(2);
         Map.ZoomOut();
 
         for (var frame = 0; frame < 10; frame++)
         {
-            scene.Run();
+            scene.Frames(1);
             Assert.Equal(new Vector2(MapScene.MapSide), scene.Area.Size);
         }
     }
@@ -129,7 +131,7 @@ public class MiniMapZoomTests
         manager.BackDelegate = manager.ShowGameplay;
 
         Map.ZoomOut();
-        scene.Run(6);
+        scene.Frames(6);
 
         Assert.Equal(MapScene.Height, Camera.Transform.Position.Y);
         Assert.True(Fog);
@@ -143,12 +145,12 @@ public class MiniMapZoomTests
     {
         var other = scene.Machine("Other", new Vector3(-40, 0, 30));
         Map.ZoomCamera();
-        scene.Run(6);
+        scene.Frames(6);
 
         player.isPlayer = false;
         other.isPlayer = true;
         Map.Target = other.Transform;
-        scene.Run(2);
+        scene.Frames(2);
 
         var arrow = Map.TargetImage!.RectTransform;
         Assert.Same(arrow, other.ItemTranform);

@@ -25,14 +25,14 @@ public class DeliveryJobTests
     /// <summary>Runs until the job offer is on screen.</summary>
     void AwaitOffer()
     {
-        Assert.True(farm.RunUntil(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 100f), "no job was offered");
+        farm.Until(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 100f, "no job was offered");
     }
 
     Trolly AcceptJob()
     {
         AwaitOffer();
         farm.Confirm();
-        farm.Runtime.Tick(MissionFixture.Frame);
+        farm.Frames(1);
         return farm.JobTrailer ?? throw new InvalidOperationException("no job trailer");
     }
 
@@ -45,7 +45,7 @@ public class DeliveryJobTests
         farm.Paused(499f);
         Assert.Null(farm.Note);
         farm.Runtime.Time.TimeScale = 0f;
-        Assert.True(farm.RunUntil(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 501f));
+        farm.Until(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 501f, "no job was offered");
         Assert.InRange(farm.Runtime.Time.RealTime, 500, 1000.1);
     }
 
@@ -64,7 +64,7 @@ public class DeliveryJobTests
         Assert.Equal(point.Position, farm.Missions.particale!.Transform.Position);
         Assert.True(farm.Missions.particale.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
         // A job trailer is not kept in the save.
-        farm.Run(1f);
+        farm.Seconds(1f);
         Assert.DoesNotContain(trailer, Kel_DataManager.Instance.Persisters);
     }
 
@@ -73,7 +73,7 @@ public class DeliveryJobTests
     {
         AwaitOffer();
         farm.Decline();
-        Assert.False(farm.RunUntil(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 250f));
+        farm.Never(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 250f, "a job was offered again after the player declined");
         Assert.Null(farm.Missions.temp);
     }
 
@@ -82,16 +82,16 @@ public class DeliveryJobTests
     {
         AwaitOffer();
         KELTools.Note(MarketPlace.NoteRefused);
-        farm.Run(1f);
+        farm.Seconds(1f);
         Assert.Equal(MarketPlace.NoteRefused, farm.Note);
 
         AwaitOffer();
         farm.Confirm();
-        farm.Runtime.Tick(MissionFixture.Frame);
+        farm.Frames(1);
         var job = farm.Missions.temp;
         Assert.NotNull(job);
         // The offer answered, no other comes while its job runs.
-        Assert.False(farm.RunUntil(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 15f));
+        farm.Never(() => farm.Note == Words.Say(MissionManager.JobOfferText, MissionManager.JobReward), 15f, "another job was offered while the taken one ran");
         Assert.Same(job, farm.Missions.temp);
     }
 
@@ -104,7 +104,7 @@ public class DeliveryJobTests
         farm.Missions.CreateFinishpoint();
         var finish = farm.Missions.temp2!;
         farm.Missions.CreateFinishpoint();
-        farm.Runtime.Tick(MissionFixture.Frame);
+        farm.Frames(1);
 
         Assert.Single(farm.Runtime.FindObjectsOfType<FinishPoint>());
         Assert.NotEqual(pickup, finish.Transform.Position);
@@ -125,13 +125,13 @@ public class DeliveryJobTests
             points.CreateChild("Point", new System.Numerics.Vector3(5, 0, 5));
             m.RandomPoints = points.Transform;
         });
-        lone.Run(1.5f);
+        lone.Seconds(1.5f);
         lone.Confirm();
-        lone.Runtime.Tick(MissionFixture.Frame);
+        lone.Frames(1);
         Assert.NotNull(lone.JobTrailer);
 
         lone.Missions.CreateFinishpoint();
-        lone.Run(1f);
+        lone.Seconds(1f);
 
         Assert.Null(lone.Missions.temp2);
         Assert.Equal(0, lone.Cash);
@@ -153,7 +153,7 @@ public class DeliveryJobTests
         Assert.NotNull(farm.JobTrailer);
 
         finish.OnTriggerEnter(HopperOf(trailer));
-        farm.Runtime.Tick(MissionFixture.Frame);
+        farm.Frames(1);
 
         Assert.Equal(MissionManager.JobReward, farm.Cash);
         Assert.Equal(Words.Number(10000), farm.Manager.TotalCash!.Value);
@@ -171,7 +171,7 @@ public class DeliveryJobTests
         var trailer = AcceptJob();
         farm.Missions.CreateFinishpoint();
 
-        Assert.True(farm.RunUntil(trailer.IsAbsent, 100f), "the job never ended");
+        farm.Until(trailer.IsAbsent, 100f, "the job never ended");
         Assert.InRange(farm.Runtime.Time.RealTime, 70, 200);
         Assert.Equal(0, farm.Cash);
         Assert.Empty(farm.Runtime.FindObjectsOfType<FinishPoint>());
@@ -189,8 +189,8 @@ public class DeliveryJobTests
         var acceptedAt = farm.Runtime.Time.RealTime;
 
         // The first job's time would have run out at most 99 s after it began; the second has 20 s at least.
-        Assert.False(farm.RunUntil(second.IsAbsent, 19.5f), $"the second job ended {farm.Runtime.Time.RealTime - acceptedAt:0} s in (the first was paid {acceptedAt - paidAt:0} s before it)");
-        Assert.True(farm.RunUntil(second.IsAbsent, 80f));
+        farm.Never(second.IsAbsent, 19.5f, () => $"the second job ended {farm.Runtime.Time.RealTime - acceptedAt:0} s in (the first was paid {acceptedAt - paidAt:0} s before it)");
+        farm.Until(second.IsAbsent, 80f, "the second job never ran out");
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public class DeliveryJobTests
                 finish.GetComponent<FinishPoint>()!.OnTriggerEnter(HopperOf(trailer));
             }
             else farm.Missions.Compeletion();
-            farm.Runtime.Tick(MissionFixture.Frame);
+            farm.Frames(1);
         }
         Assert.Equal(3, finishes.Count);
         Assert.Equal(3, finishes.Distinct().Count());

@@ -30,7 +30,7 @@ public class JobTrailerHitchTests
         var points = new SceneObject(yard.Runtime, "Job Points");
         points.CreateChild("Pick-up", new Vector3(0, 0.05f, -10.5f));
         missions.RandomPoints = points.Transform;
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
     }
 
     bool BackInto(Func<bool> hitched) => yard.DriveUntil(tractor, -0.4f, hitched);
@@ -40,7 +40,7 @@ public class JobTrailerHitchTests
     {
         missions.InitializeRandomMission();
         var job = missions.temp!.GetComponent<Trolly>()!;
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         Assert.True(BackInto(() => job.isAttached), "the job trailer was never hitched");
         yard.Manager.AttachmentMachine();
         Assert.False(job.isAttached);
@@ -48,12 +48,12 @@ public class JobTrailerHitchTests
         yard.DriveUntil(tractor, 1f, () => false, seconds: 4f);
         var cultivator = yard.Place<kel_Cultivator>(ImplementTemplates.Cultivator(MachineLivery.Red),
             tractor.Transform.Position with { Y = 0.05f } - new Vector3(0, 0, 6.5f));
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         Assert.True(BackInto(() => cultivator.isAttached), "the cultivator was never mounted");
 
         // The job runs out (or is paid) with its trailer standing where it was left.
         missions.Compeletion();
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
 
         Assert.Null(missions.temp);
         Assert.True(cultivator.isAttached);

@@ -15,7 +15,7 @@ public class MarketMissionTests
     public void A_new_game_counts_down_the_thirteenth_mission_from_the_scene_start()
     {
         var farm = new MissionFixture();
-        farm.Run(0.2f);
+        farm.Seconds(0.2f);
 
         var mission = farm.Missions.CurrentMission!;
         Assert.Equal("Row 12", mission.Name);
@@ -25,7 +25,7 @@ public class MarketMissionTests
         // The table's own row is not the one that is marked done later.
         Assert.NotSame(farm.Missions._dataSaved!.AllMissions[12], mission);
         // The stored start is the scene's start.
-        Assert.InRange((farm.StoredStart - MissionFixture.Start).TotalSeconds, -0.5, 0.5);
+        Assert.InRange((farm.StoredStart - MissionFixture.WallClockAtStart).TotalSeconds, -0.5, 0.5);
         Assert.Equal("Hurry! People need your products at Railway Station", farm.Missions.Hurry);
     }
 
@@ -33,12 +33,12 @@ public class MarketMissionTests
     public void The_countdown_runs_from_a_stored_start_moment_so_time_away_counts()
     {
         var prefs = PreferenceStore.InMemory();
-        prefs.SetString(MissionManager.TIMED_REWARDS_TIME, MissionFixture.Moment(MissionFixture.Start.AddSeconds(-150)));
+        prefs.SetString(MissionManager.TIMED_REWARDS_TIME, MissionFixture.Moment(MissionFixture.WallClockAtStart.AddSeconds(-150)));
         var farm = new MissionFixture(prefs);
-        farm.Run(0.2f);
+        farm.Seconds(0.2f);
 
         Assert.InRange(farm.Missions.timer.TotalSeconds, 69.5, 70);
-        Assert.InRange((farm.StoredStart - MissionFixture.Start.AddSeconds(-150)).TotalSeconds, -0.5, 0.5);
+        Assert.InRange((farm.StoredStart - MissionFixture.WallClockAtStart.AddSeconds(-150)).TotalSeconds, -0.5, 0.5);
     }
 
     [Fact]
@@ -46,15 +46,15 @@ public class MarketMissionTests
     {
         // 100 s were left of the 220 s countdown when the game was left, 150 s ago.
         var prefs = PreferenceStore.InMemory();
-        prefs.SetString(MissionManager.TIMED_REWARDS_TIME, MissionFixture.Moment(MissionFixture.Start.AddSeconds(-120 - 150)));
+        prefs.SetString(MissionManager.TIMED_REWARDS_TIME, MissionFixture.Moment(MissionFixture.WallClockAtStart.AddSeconds(-120 - 150)));
         var logged = new List<string>();
         void Sink(LogLevel level, string line) => logged.Add(line);
         Log.AddSink(Sink);
         var farm = new MissionFixture(prefs);
         try
         {
-            farm.Runtime.Tick(MissionFixture.Frame);
-            farm.Runtime.Tick(MissionFixture.Frame);
+            farm.Frames(1);
+            farm.Frames(1);
         }
         finally { Log.RemoveSink(Sink); }
         // The log tells of an event due now, not of one due in the past.
@@ -69,20 +69,20 @@ public class MarketMissionTests
         Assert.False(next.isDone);
         Assert.Equal(next.EventTimeToCome, farm.Missions.maxTime);
         Assert.InRange(farm.Missions.timer.TotalSeconds, next.EventTimeToCome - 0.3, next.EventTimeToCome);
-        Assert.InRange((farm.StoredStart - MissionFixture.Start).TotalSeconds, -0.5, 0.5);
+        Assert.InRange((farm.StoredStart - MissionFixture.WallClockAtStart).TotalSeconds, -0.5, 0.5);
     }
 
     [Fact]
     public void The_event_takes_place_when_the_countdown_ends_and_the_price_comes_back_after_its_stay()
     {
         var farm = new MissionFixture();
-        farm.Run(219f);
+        farm.Seconds(219f);
         Assert.Equal(600f, farm.WheatPrice);
-        farm.Run(1.2f);
+        farm.Seconds(1.2f);
         Assert.Equal(720f, farm.WheatPrice);
         Assert.True(farm.Missions._dataSaved!.AllMissions.TrueForAll(m => !m.isDone));
 
-        farm.Run(72.5f); // row 12 stays 72 s
+        farm.Seconds(72.5f); // row 12 stays 72 s
         Assert.Equal(600f, farm.WheatPrice);
     }
 
@@ -90,37 +90,37 @@ public class MarketMissionTests
     public void Pausing_stops_the_countdown_without_losing_time_and_the_stored_start_moves_on_with_the_clock()
     {
         var farm = new MissionFixture();
-        farm.Run(20f);
+        farm.Seconds(20f);
         var left = farm.Missions.timer;
 
         farm.Paused(60f);
 
         Assert.Equal(left, farm.Missions.timer);
         // Rewritten when it has drifted 5 s, so at most that far behind the clock.
-        Assert.InRange((farm.StoredStart - MissionFixture.Start).TotalSeconds, 55, 60.5);
-        farm.Run(0.2f);
-        Assert.InRange((farm.StoredStart - MissionFixture.Start).TotalSeconds, 59.5, 60.5);
+        Assert.InRange((farm.StoredStart - MissionFixture.WallClockAtStart).TotalSeconds, 55, 60.5);
+        farm.Seconds(0.2f);
+        Assert.InRange((farm.StoredStart - MissionFixture.WallClockAtStart).TotalSeconds, 59.5, 60.5);
     }
 
     [Fact]
     public void Leaving_the_scene_stores_the_exact_start_moment()
     {
         var farm = new MissionFixture();
-        farm.Run(10f);
+        farm.Seconds(10f);
         farm.Paused(3f);
         farm.Missions.SceneObject.Destroy();
-        farm.Runtime.Tick(MissionFixture.Frame);
+        farm.Frames(1);
 
-        Assert.InRange((farm.StoredStart - MissionFixture.Start).TotalSeconds, 2.8, 3.2);
+        Assert.InRange((farm.StoredStart - MissionFixture.WallClockAtStart).TotalSeconds, 2.8, 3.2);
     }
 
     [Fact]
     public void A_clock_turned_back_does_not_make_the_countdown_longer_than_the_mission()
     {
         var prefs = PreferenceStore.InMemory();
-        prefs.SetString(MissionManager.TIMED_REWARDS_TIME, MissionFixture.Moment(MissionFixture.Start.AddHours(5)));
+        prefs.SetString(MissionManager.TIMED_REWARDS_TIME, MissionFixture.Moment(MissionFixture.WallClockAtStart.AddHours(5)));
         var farm = new MissionFixture(prefs);
-        farm.Run(0.2f);
+        farm.Seconds(0.2f);
 
         Assert.InRange(farm.Missions.timer.TotalSeconds, 219.5, 220);
     }
@@ -133,10 +133,10 @@ public class MarketMissionTests
         var prefs = PreferenceStore.InMemory();
         prefs.SetString(MissionManager.TIMED_REWARDS_TIME, stored);
         var farm = new MissionFixture(prefs);
-        farm.Run(0.2f);
+        farm.Seconds(0.2f);
 
         Assert.InRange(farm.Missions.timer.TotalSeconds, 219.5, 220);
-        Assert.InRange((farm.StoredStart - MissionFixture.Start).TotalSeconds, -0.5, 0.5);
+        Assert.InRange((farm.StoredStart - MissionFixture.WallClockAtStart).TotalSeconds, -0.5, 0.5);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class MarketMissionTests
         Assert.Equal("Row 3", farm.Missions.CurrentMission!.Name);
         Assert.False(farm.Missions.CurrentMission.isDone);
         Assert.Equal(130f, farm.Missions.maxTime);
-        farm.Run(131f);
+        farm.Seconds(131f);
         Assert.Equal(630f, farm.WheatPrice);
         Assert.Equal(0, farm.Trains); // row 3 brings no train
     }
@@ -174,7 +174,7 @@ public class MarketMissionTests
 
         Assert.True(farm.Missions.CurrentMission!.Name == "Row 12", what);
         Assert.Equal(220f, farm.Missions.maxTime);
-        farm.Run(221f);
+        farm.Seconds(221f);
         Assert.Equal(720f, farm.WheatPrice);
     }
 
@@ -182,11 +182,11 @@ public class MarketMissionTests
     public void A_second_train_event_while_the_train_is_on_the_line_brings_no_second_train()
     {
         var farm = new MissionFixture();
-        farm.Run(0.2f);
+        farm.Seconds(0.2f);
         farm.Missions.MissionDecision();
         farm.Missions.CurrentMission = MissionFixture.Table().AllMissions[0];
         farm.Missions.MissionDecision();
-        farm.Run(0.2f);
+        farm.Seconds(0.2f);
 
         Assert.Equal(1, farm.Trains);
         // Both price changes took place.
@@ -197,7 +197,7 @@ public class MarketMissionTests
     public void An_empty_mission_table_runs_no_countdown()
     {
         var farm = new MissionFixture(setUp: m => m._dataSaved = new MissionsData());
-        farm.Run(5f);
+        farm.Seconds(5f);
 
         Assert.Null(farm.Missions.CurrentMission);
         Assert.False(farm.Prefs.HasKey(MissionManager.TIMED_REWARDS_TIME));

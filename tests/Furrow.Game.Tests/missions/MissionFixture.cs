@@ -16,30 +16,24 @@ namespace Furrow.Game.Tests.Missions;
 /// A small farm for the missions: the controller with its note box and cash label, a market of
 /// two warehouses, and the mission manager with a table of fourteen events (row i counts down
 /// 100 + 10 i seconds), three job points in a row and the game's own train, sparks and finish
-/// point with a light job trailer. The wall clock stands at <see cref="Start"/> when the scene starts.
+/// point with a light job trailer. The wall clock stands at <see cref="WallClockAtStart"/> when the scene starts.
 /// </summary>
-sealed class MissionFixture
+sealed class MissionFixture : GameUnderTest
 {
     /// <summary>The longest frame the game clock follows: long waits pass in few frames.</summary>
     public const float Frame = GameTime.MaximumDeltaTime;
 
-    public static readonly DateTimeOffset Start = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
+    public static readonly DateTimeOffset WallClockAtStart = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
 
     public const int Rows = 14;
 
-    public MissionFixture(PreferenceStore? prefs = null, Action<MissionManager>? setUp = null)
+    public MissionFixture(PreferenceStore? prefs = null, Action<MissionManager>? setUp = null) : base(seed: 3, frame: Frame, store: prefs ?? PreferenceStore.InMemory())
     {
-        Runtime = new Runtime(seed: 3) { RethrowExceptions = true };
-        Runtime.MakeCurrent();
-        Prefs = prefs ?? PreferenceStore.InMemory();
-        Prefs.AttachTo(Runtime);
-        SharedKeepers.PlaceIn(Runtime);
         using (Runtime.Batch())
         {
-            var canvas = Canvas.Create(Runtime, "HUD").RectTransform;
-            Manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
-            GameplayPanels.Build(canvas, Manager);
-            Manager.TotalCash = UiKit.Label(canvas, "Cash", "0");
+            // The controller registers itself as it wakes, at the end of the batch: until then it is reached through this local.
+            var manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
+            GameplayHud.Build(Runtime, manager);
 
             Stock = new SceneObject(Runtime, "StockManager").AddComponent<StockManager>();
             Stock.Warehouses.Add(new StockManager.Warehouse
@@ -48,9 +42,9 @@ sealed class MissionFixture
                 Products = [new() { Name = ProductNames.Wheat, Price = 600f }, new() { Name = ProductNames.Corn, Price = 760f }],
             });
             Stock.Warehouses.Add(new StockManager.Warehouse { PlaceName = "Inn", Products = [new() { Name = ProductNames.Meat, Price = 1300f }] });
-            Manager._StockManager = Stock;
+            manager._StockManager = Stock;
 
-            Missions = Manager.SceneObject.AddComponent<MissionManager>();
+            Missions = manager.SceneObject.AddComponent<MissionManager>();
             Missions.ds.dataTag = "Missions";
             Missions._StockManager = Stock;
             Missions._dataSaved = Table();
@@ -61,7 +55,7 @@ sealed class MissionFixture
             var points = new SceneObject(Runtime, "Job Points");
             for (var i = 0; i < 3; i++) points.CreateChild($"Point {i}", new Vector3(100f * i, 0, 0));
             Missions.RandomPoints = points.Transform;
-            Missions.ClockAtStart = Start;
+            Missions.ClockAtStart = WallClockAtStart;
             setUp?.Invoke(Missions);
         }
     }
@@ -86,10 +80,7 @@ sealed class MissionFixture
             });
         return table;
     }
-
-    public Runtime Runtime { get; }
-    public PreferenceStore Prefs { get; }
-    public GameManager Manager { get; }
+    public PreferenceStore Prefs => Store;
     public StockManager Stock { get; }
     public MissionManager Missions { get; }
 
@@ -120,27 +111,11 @@ sealed class MissionFixture
 
     public Trolly? JobTrailer => Missions.temp?.GetComponent<Trolly>();
 
-    public void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Tick(Frame);
-    }
-
-    /// <summary>Runs until <paramref name="done"/> holds, at most <paramref name="seconds"/>; answers whether it did.</summary>
-    public bool RunUntil(Func<bool> done, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += Frame)
-        {
-            if (done()) return true;
-            Runtime.Tick(Frame);
-        }
-        return done();
-    }
-
     /// <summary>Paused (time scale 0) for <paramref name="seconds"/> of real time.</summary>
     public void Paused(float seconds)
     {
         Runtime.Time.TimeScale = 0f;
-        Run(seconds);
+        Seconds(seconds);
         Runtime.Time.TimeScale = 1f;
     }
 }

@@ -7,18 +7,16 @@ using Furrow.Game.Scenes.Gameplay.World;
 namespace Furrow.Game.Tests.Missions;
 
 /// <summary>The train's run along its track: in, a halt at the station, and out.</summary>
-public class TrainMovementTests
+public sealed class TrainMovementTests : IDisposable
 {
-    const float Step = GameTime.FixedDeltaTime;
+    readonly GameUnderTest game = new(seed: 0, frame: GameTime.FixedDeltaTime);
 
-    readonly Runtime runtime = new() { RethrowExceptions = true };
-
-    public TrainMovementTests() => runtime.MakeCurrent();
+    public void Dispose() => game.Dispose();
 
     /// <summary>A track of nine waypoints 10 m apart along x, and a one-vehicle train on waypoint <paramref name="start"/> heading for <paramref name="heading"/>.</summary>
     (TrainMovement Train, Transform Vehicle) Track(int start, int heading)
     {
-        var root = new SceneObject(runtime, "Train");
+        var root = new SceneObject(game.Runtime, "Train");
         var points = Enumerable.Range(0, 9).Select(i => root.CreateChild($"Waypoint {i}", new Vector3(10f * i, 0, 0)).Transform).ToArray();
         var vehicle = root.CreateChild("Locomotive", points[start].Position).Transform;
         var train = root.AddComponent<TrainMovement>();
@@ -26,16 +24,6 @@ public class TrainMovementTests
         train.TrainParts = [new TrainMovement.TrainPart { Part = vehicle, CurruntPoint = heading }];
         train.Speed = 5f;
         return (train, vehicle);
-    }
-
-    bool RunUntil(Func<bool> done, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += Step)
-        {
-            if (done()) return true;
-            runtime.Tick(Step);
-        }
-        return done();
     }
 
     [Theory]
@@ -46,22 +34,22 @@ public class TrainMovementTests
         var (train, vehicle) = Track(start, heading);
         train.TrainComes(direction, 6f);
 
-        Assert.True(RunUntil(() => train.isStopedTrain, 20f), "the train never halted");
+        game.Until(() => train.isStopedTrain, 20f, "the train never halted");
         Assert.False(train.isTrainMove);
         Assert.InRange(vehicle.Position.X, 39f, 41f);
         Assert.Equal(direction == 1 ? 90f : 270f, (vehicle.EulerAngles.Y % 360f + 360f) % 360f, 1f);
 
         // It stands its time, in game time: a pause makes the stop longer.
         var stoppedAt = vehicle.Position;
-        runtime.Time.TimeScale = 0f;
-        for (var i = 0; i < 600; i++) runtime.Tick(Step);
-        runtime.Time.TimeScale = 1f;
-        Assert.False(RunUntil(() => train.isTrainMove, 5.9f));
+        game.Runtime.Time.TimeScale = 0f;
+        game.Frames(600);
+        game.Runtime.Time.TimeScale = 1f;
+        game.Never(() => train.isTrainMove, 5.9f, "the train left the station before its stop was over");
         Assert.Equal(stoppedAt, vehicle.Position);
-        Assert.True(RunUntil(() => train.isTrainMove, 0.2f));
+        game.Until(() => train.isTrainMove, 0.2f, "the train stood on at the station after its stop");
 
         // It does not halt again, and goes when it reaches the waypoint before its track's end.
-        Assert.True(RunUntil(train.IsAbsent, 10f), "the train stayed on the line");
+        game.Until(train.IsAbsent, 10f, "the train stayed on the line");
         Assert.InRange(vehicle.Position.X, leavesAt - 1f, leavesAt + 1f);
         Assert.True(train.isStopedTrain);
     }
@@ -69,10 +57,10 @@ public class TrainMovementTests
     [Fact]
     public void The_farm_train_stands_with_its_locomotive_at_the_station_and_its_wagons_along_the_platform()
     {
-        var train = MissionTemplates.Train().Instantiate(runtime).GetComponent<TrainMovement>()!;
+        var train = MissionTemplates.Train().Instantiate(game.Runtime).GetComponent<TrainMovement>()!;
         train.TrainComes(1, 30f);
 
-        Assert.True(RunUntil(() => train.isStopedTrain, 60f), "the train never reached the station");
+        game.Until(() => train.isStopedTrain, 60f, "the train never reached the station");
         var locomotive = train.TrainParts[0].Part!;
         Assert.InRange(locomotive.Position.X, FarmMap.TrainStop.X - 1f, FarmMap.TrainStop.X + 1f);
         Assert.Equal(FarmMap.RailwayZ, locomotive.Position.Z, 0.01f);

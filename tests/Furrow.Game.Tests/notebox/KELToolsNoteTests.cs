@@ -6,19 +6,19 @@ using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Game.Tests.Notebox;
 
-public class KELToolsNoteTests
+public sealed class KELToolsNoteTests : IDisposable
 {
-    readonly Runtime runtime = new() { RethrowExceptions = true };
+    readonly GameUnderTest game = new(seed: 0, frame: 0.02f);
     readonly GameManager manager;
 
     public KELToolsNoteTests()
     {
-        runtime.MakeCurrent();
-        SharedKeepers.PlaceIn(runtime);
-        manager = new SceneObject(runtime, "GameManager").AddComponent<GameManager>();
-        GameplayPanels.Build(Canvas.Create(runtime).RectTransform, manager);
-        runtime.Tick(0.02f);
+        manager = new SceneObject(game.Runtime, "GameManager").AddComponent<GameManager>();
+        GameplayHud.Build(game.Runtime, manager);
+        game.Frames(1);
     }
+
+    public void Dispose() => game.Dispose();
 
     SceneObject Box => manager.Notificationpanel!;
     RectTransform Frame => Box.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
@@ -120,15 +120,15 @@ public class KELToolsNoteTests
         var (yes, no) = (0, 0);
         KELTools.Note("Buy this field?", () => yes++, () => no++);
         manager.OnClickPause();
-        runtime.Tick(0.02f);
+        game.Frames(1);
         Assert.False(Box.ActiveSelf);
 
         manager.ShowGameplay();
-        runtime.Tick(0.02f);
+        game.Frames(1);
         Assert.True(Box.ActiveSelf);
         Assert.Equal("Buy this field?", Message);
         Action.Press();
-        runtime.Tick(0.02f);
+        game.Frames(1);
 
         Assert.Equal((1, 0), (yes, no));
         Assert.False(Box.ActiveSelf);
@@ -138,12 +138,12 @@ public class KELToolsNoteTests
     public void A_note_shown_from_a_menu_page_stays_on_that_page()
     {
         manager.OnClickPause();
-        runtime.Tick(0.02f);
+        game.Frames(1);
         KELTools.Note("Not Enough Coins");
-        runtime.Tick(0.02f);
+        game.Frames(1);
         manager.OnClickShop();
         KELTools.Note("Not Enough Coins");
-        runtime.Tick(0.02f);
+        game.Frames(1);
 
         Assert.True(Box.ActiveSelf);
     }

@@ -6,9 +6,11 @@ using Furrow.Game.Tests.Scenes.Menu;
 namespace Furrow.Game.Tests.Notebox;
 
 /// <summary>Where the note box stands on the real farm: a box over the farm, a bar above a menu page.</summary>
-public class NoteBoxPlacementTests
+public sealed class NoteBoxPlacementTests : IDisposable
 {
     readonly ShellFixture game = new();
+
+    public void Dispose() => game.Dispose();
 
     public NoteBoxPlacementTests() => game.Load(GameplayScene.Name);
 

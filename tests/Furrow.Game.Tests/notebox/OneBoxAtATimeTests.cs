@@ -20,7 +20,7 @@ public class OneBoxAtATimeTests : FarmSceneRun
     {
         manager.ActiveTank()!.startFuel = 0.02f;
         input.Press(Key.W);
-        RunSeconds(2f);
+        game.Seconds(2f);
         input.Release(Key.W);
         Assert.True(Shown(manager.FuelEndPanel), "the tank ran dry");
     }
@@ -39,7 +39,7 @@ public class OneBoxAtATimeTests : FarmSceneRun
     GameManager Run(Action action)
     {
         action();
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         return manager;
     }
 
@@ -49,12 +49,12 @@ public class OneBoxAtATimeTests : FarmSceneRun
     {
         var (box, answer) = PutUp(first);
         KELTools.Note(JobQuestion, () => yes++);
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         Assert.True(Shown(box), first + " stays up");
         Assert.False(Shown(manager.Notificationpanel), "the question waits its turn");
 
         answer();
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.False(Shown(box));
         Assert.True(KELTools.QuestionUp(), "the question's turn has come");
         Assert.Equal(JobQuestion, NoteMessage);
@@ -66,13 +66,13 @@ public class OneBoxAtATimeTests : FarmSceneRun
     public void A_question_steps_back_for_the_storage_full_box_and_comes_again_answerable()
     {
         KELTools.Note(JobQuestion, () => yes++);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         StorageFull.Announce(runtime);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.False(Shown(manager.Notificationpanel));
 
         Click(manager.Messagepannel, "OK");
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.Equal(JobQuestion, NoteMessage);
         Click(manager.Notificationpanel, "Action");
         Assert.Equal(1, yes);
@@ -84,11 +84,11 @@ public class OneBoxAtATimeTests : FarmSceneRun
         RunTheTankDry();
         var open = true;
         KELTools.Note(JobQuestion, () => yes++, null, () => open);
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         open = false;
 
         Click(manager.FuelEndPanel, "BuyFuelButton");
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.False(KELTools.QuestionUp());
         Assert.Equal(Words.Say(AnswerBoxes.NoteWithdrawn), NoteMessage);
         Click(manager.Notificationpanel, "Dismiss");
@@ -99,11 +99,11 @@ public class OneBoxAtATimeTests : FarmSceneRun
     public void A_plain_note_over_a_question_takes_the_box_and_the_question_comes_back_after_it()
     {
         KELTools.Note(JobQuestion, () => yes++);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         KELTools.Note("Sold 210 wheat at Railway Station for 2,495");
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Click(manager.Notificationpanel, "Dismiss");
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
 
         Assert.Equal(JobQuestion, NoteMessage);
         Click(manager.Notificationpanel, "Action");

@@ -105,7 +105,7 @@ public sealed class DamagedSaveTests : IDisposable
         game.Seconds(2f);
         Assert.InRange(game.Runtime.FindObjectOfType<PlayTime>()!.SecondsPlayed, 12.5, 15.0); // it goes on from its save
         GameManager.Instance.OnClickSaveData();
-        game.Until(() => GameManager.Instance.isdoneSaving, seconds: 5f);
+        game.Until(() => GameManager.Instance.isdoneSaving, 5f, "the save never finished");
 
         using var reopened = PreferenceStore.Open(folder);
         Assert.Equal(Foreign, reopened.GetString("Spring"));
@@ -127,7 +127,7 @@ public sealed class DamagedSaveTests : IDisposable
         {
             bool? written = null;
             Saves.SaveAllData(ok => written = ok);
-            game.Until(() => written is not null, seconds: 5f);
+            game.Until(() => written is not null, 5f, "the save never finished");
             Assert.False(written);
             Assert.Equal(Kel_DataManager.SaveFailedNote, game.TextOf("Notificationpanel/Frame/Message"));
             GameManager.Instance.Notificationpanel!.SetActive(false);
@@ -193,7 +193,7 @@ public sealed class DamagedSaveTests : IDisposable
         game.Seconds(2f);
         Assert.InRange(game.Runtime.FindObjectOfType<PlayTime>()!.SecondsPlayed, 12.5, 15.0);
         manager.OnClickSaveData();
-        game.Until(() => manager.isdoneSaving, seconds: 5f);
+        game.Until(() => manager.isdoneSaving, 5f, "the save never finished");
 
         var saved = JSONHandler.GetDictionary<Data, string>("Spring");
         Assert.Equal(GameManager.DefaultGraphicsStep, Assert.IsType<GameManager.GameSetting>(saved[GameplayController.SettingsTag]).graphicsSetting);
@@ -207,7 +207,7 @@ public sealed class DamagedSaveTests : IDisposable
         const string wrongAgain = "{\"_list\":{\"GameManager\":{\"$type\":\"NORV.Data`1[System.Double]\",\"value\":4.0}}}";
         var game = PlaySpring(wrongSettings);
         GameManager.Instance.OnClickSaveData();
-        game.Until(() => GameManager.Instance.isdoneSaving, seconds: 5f);
+        game.Until(() => GameManager.Instance.isdoneSaving, 5f, "the save never finished");
         Assert.IsType<GameManager.GameSetting>(JSONHandler.GetDictionary<Data, string>("Spring")[GameplayController.SettingsTag]);
 
         // Damaged once more, as the game was saved since.

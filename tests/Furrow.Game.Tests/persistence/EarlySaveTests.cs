@@ -1,9 +1,6 @@
-using Furrow.Engine.Core;
-using Furrow.Engine.Storage;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
-using Furrow.Game.Scenes.Gameplay;
 using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
@@ -16,44 +13,13 @@ namespace Furrow.Game.Tests.Persistence;
 public sealed class EarlySaveTests
 {
     const string Slot = "Early";
-    const float Frame = 1f / 60f;
     const int Cash = 54_321;
     internal const string FolderVariable = "FURROW_EARLY_SAVE";
     const string ExpectedFile = "expected.txt";
 
-    sealed class Farm : IDisposable
+    sealed class Farm : GameUnderTest
     {
-        public readonly Runtime Runtime = new(seed: 5) { RethrowExceptions = true };
-        public readonly PreferenceStore Prefs;
-
-        public Farm(string folder)
-        {
-            Runtime.MakeCurrent();
-            Prefs = PreferenceStore.Open(folder);
-            Prefs.AttachTo(Runtime);
-            SharedKeepers.PlaceIn(Runtime);
-            Runtime.SetService(new GameplayOptions { Tutorial = false });
-            var slots = Saves.GetSaveSlots();
-            if (!slots.Contains(Slot)) slots.Add(Slot);
-            Saves.LoadSlot(slots.IndexOf(Slot));
-            GameplayScene.Register(Runtime.Scenes);
-            Runtime.Scenes.LoadNow(GameplayScene.Name);
-        }
-
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++) Runtime.Tick(Frame);
-        }
-
-        public void SaveAndWait()
-        {
-            bool? written = null;
-            Saves.SaveAllData(ok => written = ok);
-            for (var i = 0; i < 600 && written is null; i++) Runtime.Tick(Frame);
-            Assert.True(written);
-        }
-
-        public void Dispose() => Prefs.Dispose();
+        public Farm(string folder) : base(seed: 5, folder: folder) => Start(slot: Slot);
     }
 
     /// <summary>What a save must keep: the cash, the bought objects and the ripe tiles of every field.</summary>
@@ -76,8 +42,8 @@ public sealed class EarlySaveTests
             using (var first = new Farm(folder))
             {
                 first.Frames(120);
-                first.Prefs.SetInt(GameManager.CashKey, Cash);
-                first.SaveAndWait();
+                first.Store.SetInt(GameManager.CashKey, Cash);
+                first.SaveAll();
                 expected = DescribeSaved();
                 Assert.StartsWith($"cash {Cash}, 5 objects,", expected);
                 Assert.DoesNotContain(" 0 ripe", expected);
@@ -86,7 +52,7 @@ public sealed class EarlySaveTests
             {
                 using var resumed = new Farm(folder);
                 resumed.Frames(frames);
-                resumed.SaveAndWait();
+                resumed.SaveAll();
                 Assert.Equal(expected, DescribeSaved());
             }
             File.WriteAllText(Path.Combine(folder, ExpectedFile), expected);
@@ -106,9 +72,9 @@ public sealed class EarlySaveTests
         var folder = Environment.GetEnvironmentVariable(FolderVariable)!;
         using var farm = new Farm(folder);
         farm.Frames(150);
-        Assert.Equal(Cash, farm.Prefs.GetInt(GameManager.CashKey));
+        Assert.Equal(Cash, farm.Store.GetInt(GameManager.CashKey));
         Assert.Equal(5, farm.Runtime.FindObjectOfType<StoreManagerAdvance>()!.AgriTools.Count);
-        farm.SaveAndWait();
+        farm.SaveAll();
         Assert.Equal(File.ReadAllText(Path.Combine(folder, ExpectedFile)), DescribeSaved());
     }
 }

@@ -1,5 +1,3 @@
-using Furrow.Engine.Core;
-using Furrow.Engine.Storage;
 using Furrow.Game.Core;
 using Furrow.Game.Persistence;
 using Furrow.Game.Scenes.Gameplay;
@@ -11,7 +9,8 @@ namespace Furrow.Game.Tests.Persistence;
 public sealed class FarmSessionTests : IDisposable
 {
     const string Slot = "Farm";
-    const float Frame = 1f / 60f;
+    // Minutes of a parked farm run in long frames: only the clocks matter there.
+    const float ParkedFrame = 0.25f;
 
     readonly string folder = Path.Combine(Path.GetTempPath(), "furrow-session-" + Guid.NewGuid().ToString("N"));
 
@@ -21,40 +20,13 @@ public sealed class FarmSessionTests : IDisposable
     }
 
     /// <summary>One run of the farm on the shared file, with the slot selected as the menu selects it.</summary>
-    sealed class Session : IDisposable
+    sealed class Session : GameUnderTest
     {
-        public readonly Runtime Runtime = new(seed: 1) { RethrowExceptions = true };
-        public readonly PreferenceStore Prefs;
-
-        public Session(string folder, GameplayOptions options)
-        {
-            Runtime.MakeCurrent();
-            Prefs = PreferenceStore.Open(folder);
-            Prefs.AttachTo(Runtime);
-            SharedKeepers.PlaceIn(Runtime);
-            Runtime.SetService(options);
-            var slots = Saves.GetSaveSlots();
-            if (!slots.Contains(Slot)) slots.Add(Slot);
-            Saves.LoadSlot(slots.IndexOf(Slot));
-            GameplayScene.Register(Runtime.Scenes);
-            Runtime.Scenes.LoadNow(GameplayScene.Name);
-        }
-
-        public GameManager Manager => GameManager.Instance;
-
-        public void RunSeconds(float seconds, float frame = Frame)
-        {
-            for (var i = 0; i < (int)MathF.Round(seconds / frame); i++) Runtime.Tick(frame);
-        }
-
-        /// <summary>Minutes of a parked farm in long frames: only the clocks matter here.</summary>
-        public void RunMinutes(float minutes) => RunSeconds(minutes * 60f, frame: 0.25f);
+        public Session(string folder, GameplayOptions options) : base(folder: folder) => Start(slot: Slot, options: options);
 
         public Dictionary<string, Data> SavedRecords() => JSONHandler.GetDictionary<Data, string>(Slot);
 
         public double SavedSecondsPlayed() => ((Data<double>)SavedRecords()[PlayTime.Tag]).value;
-
-        public void Dispose() => Prefs.Dispose();
     }
 
     [Fact]
@@ -62,15 +34,15 @@ public sealed class FarmSessionTests : IDisposable
         // The command line's interval (5 s) goes over the settings' 10 minutes.
     {
         using var session = new Session(folder, new GameplayOptions { AutosaveSeconds = 5 });
-        session.RunSeconds(4.5f);
-        Assert.False(session.Prefs.HasKey(Slot));
+        session.Seconds(4.5f);
+        Assert.False(session.Store.HasKey(Slot));
 
-        session.RunSeconds(4f); // the first save starts at 5 s and takes a tenth of a second per persister
+        session.Seconds(4f); // the first save starts at 5 s and takes a tenth of a second per persister
         var first = session.SavedSecondsPlayed();
         Assert.InRange(first, 5.0, 8.5);
-        Assert.False(session.Prefs.IsDirty); // on disk, not only in memory
+        Assert.False(session.Store.IsDirty); // on disk, not only in memory
 
-        session.RunSeconds(7f);
+        session.Seconds(7f);
         Assert.True(session.SavedSecondsPlayed() > first + 4.0);
     }
 
@@ -78,20 +50,20 @@ public sealed class FarmSessionTests : IDisposable
     public void Without_autosave_nothing_is_saved_until_the_player_saves()
     {
         using var session = new Session(folder, new GameplayOptions());
-        session.RunSeconds(20f);
-        Assert.False(session.Prefs.HasKey(Slot));
+        session.Seconds(20f);
+        Assert.False(session.Store.HasKey(Slot));
     }
 
     [Fact]
     public void A_new_game_autosaves_every_10_minutes_as_its_settings_say()
     {
         using var session = new Session(folder, new GameplayOptions());
-        session.RunSeconds(0.5f);
+        session.Seconds(0.5f);
         Assert.Equal("Every 10 min", session.Manager.AutosaveValue!.Value);
-        session.RunMinutes(9.7f);
-        Assert.False(session.Prefs.HasKey(Slot));
-        session.RunMinutes(0.5f);
-        Assert.True(session.Prefs.HasKey(Slot));
+        session.Seconds(9.7f * 60f, ParkedFrame);
+        Assert.False(session.Store.HasKey(Slot));
+        session.Seconds(0.5f * 60f, ParkedFrame);
+        Assert.True(session.Store.HasKey(Slot));
     }
 
     [Fact]
@@ -99,31 +71,31 @@ public sealed class FarmSessionTests : IDisposable
     {
         using (var first = new Session(folder, new GameplayOptions()))
         {
-            first.RunSeconds(2f);
+            first.Seconds(2f);
             first.Manager.OnClickAutosave(-1);
             Assert.Equal("Every 5 min", first.Manager.AutosaveValue!.Value);
             first.Manager.OnClickSaveSetting();
-            first.RunMinutes(4.8f);
-            Assert.False(first.Prefs.HasKey(Slot));
-            first.RunMinutes(0.4f);
+            first.Seconds(4.8f * 60f, ParkedFrame);
+            Assert.False(first.Store.HasKey(Slot));
+            first.Seconds(0.4f * 60f, ParkedFrame);
             var saved = first.SavedSecondsPlayed();
             Assert.Equal(5, first.SavedRecords().Values.OfType<GameManager.GameSetting>().Single().autosaveMinutes);
 
             first.Manager.OnClickAutosave(-1);
             first.Manager.OnClickAutosave(-1); // below the lowest choice: stays off
             Assert.Equal("Off", first.Manager.AutosaveValue.Value);
-            first.RunMinutes(6f);
+            first.Seconds(6f * 60f, ParkedFrame);
             Assert.True(first.SavedSecondsPlayed() > saved); // not yet in effect: the page was not saved
             first.Manager.OnClickSaveSetting();
             first.Manager.OnClickSaveData();
-            first.RunSeconds(3f);
+            first.Seconds(3f);
             saved = first.SavedSecondsPlayed();
-            first.RunMinutes(16f);
+            first.Seconds(16f * 60f, ParkedFrame);
             Assert.Equal(saved, first.SavedSecondsPlayed());
         }
 
         using var second = new Session(folder, new GameplayOptions());
-        second.RunSeconds(2f);
+        second.Seconds(2f);
         Assert.Equal(0, second.Manager.gameSetting.autosaveMinutes);
         Assert.Equal("Off", second.Manager.AutosaveValue!.Value);
     }
@@ -134,20 +106,20 @@ public sealed class FarmSessionTests : IDisposable
         double played;
         using (var first = new Session(folder, new GameplayOptions()))
         {
-            first.RunSeconds(3f);
+            first.Seconds(3f);
             first.Manager.index2 = 2; // effects volume two steps up from silent
             first.Manager.OnClickSaveData();
-            first.RunSeconds(3f);
+            first.Seconds(3f);
             Assert.True(first.Manager.isdoneSaving);
             played = first.SavedSecondsPlayed();
         }
 
         using var second = new Session(folder, new GameplayOptions());
-        second.RunSeconds(2f);
+        second.Seconds(2f);
         Assert.Equal(2f, second.Manager.gameSetting.soundVolume);
         Assert.Equal(2f, second.Manager.index2);
         second.Manager.OnClickSaveData();
-        second.RunSeconds(3f);
+        second.Seconds(3f);
         // One settings record, not one more per session.
         Assert.Single(second.SavedRecords().Values, r => r is GameManager.GameSetting);
         Assert.True(second.SavedSecondsPlayed() > played + 1.5); // the second session had played 2 s when it was asked

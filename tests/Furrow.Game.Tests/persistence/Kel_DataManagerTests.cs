@@ -1,6 +1,5 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
-using Furrow.Game.Core;
 using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
@@ -26,15 +25,12 @@ public class Kel_DataManagerTests
         public void LoadData(Data data) => value = ((Data<int>)data).value;
     }
 
-    sealed class Fixture
+    sealed class Fixture : GameUnderTest
     {
-        public readonly Runtime Runtime = new() { RethrowExceptions = true };
-        public readonly PreferenceStore Prefs = PreferenceStore.InMemory();
+        public PreferenceStore Prefs => Store;
 
-        public Fixture(params string[] slots)
+        public Fixture(params string[] slots) : base(seed: 0, store: PreferenceStore.InMemory())
         {
-            Prefs.AttachTo(Runtime);
-            SharedKeepers.PlaceIn(Runtime);
             if (slots.Length > 0) Saves.SaveSlots([.. slots]);
         }
 
@@ -44,11 +40,6 @@ public class Kel_DataManagerTests
             c.SetDataSettings(tag);
             c.value = value;
             return c;
-        }
-
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++) Runtime.Tick(1f / 60f);
         }
     }
 

@@ -1,12 +1,11 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
-using Furrow.Game.Core;
 using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
 
 /// <summary>Earlier saves of a game: kept by each save, at most three, and put back on request.</summary>
-public sealed class SlotBackupsTests
+public sealed class SlotBackupsTests : IDisposable
 {
     const string Slot = "Farm";
 
@@ -22,28 +21,24 @@ public sealed class SlotBackupsTests
         public void LoadData(Data data) => value = ((Data<int>)data).value;
     }
 
-    readonly Runtime runtime = new() { RethrowExceptions = true };
-    readonly PreferenceStore prefs = PreferenceStore.InMemory();
+    readonly GameUnderTest game = new(seed: 0, store: PreferenceStore.InMemory());
     readonly Figure figure;
 
     public SlotBackupsTests()
     {
-        prefs.AttachTo(runtime);
-        SharedKeepers.PlaceIn(runtime);
         Saves.SaveSlots([Slot]);
         Saves.LoadSlot(0);
-        figure = new SceneObject(runtime, "figure").AddComponent<Figure>();
+        figure = new SceneObject(game.Runtime, "figure").AddComponent<Figure>();
         Saves.RegisterPersister(figure);
-        runtime.Tick(1f / 60f);
+        game.Frames(1);
     }
+
+    public void Dispose() => game.Dispose();
 
     void SaveWith(int value)
     {
         figure.value = value;
-        bool? written = null;
-        Saves.SaveAllData(ok => written = ok);
-        for (var i = 0; i < 30 && written is null; i++) runtime.Tick(1f / 60f);
-        Assert.True(written);
+        game.SaveAll();
     }
 
     static int ValueIn(string text) => ((Data<int>)JSONHandler.Get<JSONHandler.Wrapper3<Data, string>>(text, true)._list!["figure"]).value;
@@ -62,7 +57,7 @@ public sealed class SlotBackupsTests
         SaveWith(4);
         SaveWith(5);
         Assert.Equal([4, 3, 2], Backups());
-        Assert.Equal(5, ValueIn(prefs.GetString(Slot)));
+        Assert.Equal(5, ValueIn(game.Store.GetString(Slot)));
         Assert.All(SlotBackups.Current.Of(Slot), b => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d$", b.SavedAt));
     }
 
@@ -74,13 +69,13 @@ public sealed class SlotBackupsTests
         foreach (var value in new[] { 1, 2, 3, 4, 5 }) SaveWith(value);
         var backup = SlotBackups.Current.Of(Slot)[index];
 
-        Assert.True(SlotBackups.Current.Restore(Slot, backup, prefs));
+        Assert.True(SlotBackups.Current.Restore(Slot, backup, game.Store));
 
-        Assert.Equal(restored, ValueIn(prefs.GetString(Slot)));
-        Assert.Equal(backup.SavedAt, prefs.GetString(Slot + Kel_DataManager.SavedAtSuffix));
+        Assert.Equal(restored, ValueIn(game.Store.GetString(Slot)));
+        Assert.Equal(backup.SavedAt, game.Store.GetString(Slot + Kel_DataManager.SavedAtSuffix));
         Assert.Equal(left, Backups());
-        Assert.False(prefs.IsDirty);
-        Assert.False(SlotBackups.Current.Restore(Slot, backup, prefs)); // no longer an earlier save: nothing changes
+        Assert.False(game.Store.IsDirty);
+        Assert.False(SlotBackups.Current.Restore(Slot, backup, game.Store)); // no longer an earlier save: nothing changes
         Assert.Equal(left, Backups());
     }
 
@@ -93,12 +88,12 @@ public sealed class SlotBackupsTests
         string[] left = ["G", "X", "Y", "Z"];
         for (var n = 0; n < left.Length; n++) store.SetString($"{Slot}.backup-{n + 1}", left[n]);
         store.SetString($"{Slot}.backup-5", "Y"); // and a text twice counts once
-        prefs.SetString(Slot, "X");
+        game.Store.SetString(Slot, "X");
         var backups = new SlotBackups(store);
         Assert.Equal(left, backups.Of(Slot).Select(b => b.Text));
 
-        Assert.True(backups.Restore(Slot, backups.Of(Slot)[0], prefs));
-        Assert.Equal("G", prefs.GetString(Slot));
+        Assert.True(backups.Restore(Slot, backups.Of(Slot)[0], game.Store));
+        Assert.Equal("G", game.Store.GetString(Slot));
         Assert.Equal(["X", "Y", "Z"], backups.Of(Slot).Select(b => b.Text));
     }
 }

@@ -27,7 +27,7 @@ public class SavedLookTests
             {
                 Assert.Equal(FarmLook.Summer, farm.Dresser.look);
                 farm.Dresser.Choose(FarmLook.Forest);
-                Assert.True(farm.SaveAll());
+                farm.SaveAll();
                 // Only the slot's own record is left to say so: the entry's copy beside the slots goes.
                 farm.Store.DeleteKey(Slot + ".look");
             }

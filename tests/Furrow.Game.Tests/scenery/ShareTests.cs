@@ -7,9 +7,11 @@ using Furrow.Game.Tests.Scenes.Menu;
 namespace Furrow.Game.Tests.Scenery;
 
 /// <summary>The menu's Share button: the game's page goes on the clipboard and a note says so.</summary>
-public class ShareTests
+public sealed class ShareTests : IDisposable
 {
     readonly ShellFixture game = new();
+
+    public void Dispose() => game.Dispose();
 
     sealed class Clipboard(bool works) : IClipboard
     {

@@ -34,7 +34,7 @@ public class GameplaySceneTests : FarmSceneRun
         var forward = active.game_Object.Transform.Forward;
 
         input.Press(Key.W);
-        RunSeconds(3f);
+        game.Seconds(3f);
 
         var travelled = Vector3.Dot(active.game_Object.Transform.Position - start, forward);
         Assert.True(travelled >= 10f, $"drove only {travelled:0.0} m in 3 s");
@@ -47,11 +47,11 @@ public class GameplaySceneTests : FarmSceneRun
     {
         var first = manager.ActivePlayer!;
         input.Press(Key.W);
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.True(first.speed > 2f);
 
         input.Tap(Key.Tab);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
 
         var second = manager.ActivePlayer!;
         Assert.NotSame(first, second);
@@ -63,9 +63,9 @@ public class GameplaySceneTests : FarmSceneRun
         // W pressed again now drives the second machine; the first stays put.
         var parked = first.game_Object.Transform.Position;
         input.Release(Key.W);
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         input.Press(Key.W);
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.True(second.speed > 2f);
         Assert.True(Vector3.Distance(parked, first.game_Object.Transform.Position) < 0.2f);
     }
@@ -76,7 +76,7 @@ public class GameplaySceneTests : FarmSceneRun
         var first = manager.ActivePlayer!;
 
         input.Click(manager.ChangeVehichle!.RectTransform.ScreenRect.Center);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
 
         Assert.NotSame(first, manager.ActivePlayer);
     }
@@ -86,12 +86,12 @@ public class GameplaySceneTests : FarmSceneRun
     {
         // The tractor, with nothing hitched yet, has neither button (the harvester has its work button).
         input.Tap(Key.Tab);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         var first = manager.ActivePlayer!;
         Assert.NotNull(first.game_Object.GetComponent<TractorController>());
         input.Tap(Key.E);
         input.Tap(Key.Q);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
 
         Assert.False(manager.isTask);
         Assert.Same(first, manager.ActivePlayer);
@@ -101,11 +101,11 @@ public class GameplaySceneTests : FarmSceneRun
     public void The_horn_key_sounds_the_tractor_horn()
     {
         input.Tap(Key.Tab);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         var tractor = manager.ActivePlayer!.game_Object.GetComponent<TractorController>()!;
 
         input.Tap(Key.H);
-        RunSeconds(0.05f);
+        game.Seconds(0.05f);
 
         Assert.True(tractor.Horn!.IsPlaying);
     }
@@ -118,12 +118,12 @@ public class GameplaySceneTests : FarmSceneRun
         Assert.All(manager.vehichleControllers, v => Assert.NotNull(v.game_Object.GetComponent<FuelSystem>()));
         var first = Tank(manager.ActivePlayer!);
         var before = first.startFuel;
-        RunSeconds(1f);
+        game.Seconds(1f);
         Assert.Equal(before - first.fuelConsumptionRate, first.startFuel, 3);
         Assert.Equal(GameManager.FuelLabel(first.startFuel), manager.FuelText!.Value);
 
         input.Tap(Key.Tab);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
 
         Assert.Equal(GameManager.FuelLabel(Tank(manager.ActivePlayer!).startFuel), manager.FuelText.Value);
     }
@@ -134,7 +134,7 @@ public class GameplaySceneTests : FarmSceneRun
     public void A_tractor_burns_fuel_while_driven_and_fills_up_in_a_gas_stations_bay(string station)
     {
         input.Tap(Key.Tab);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         var tractor = manager.ActivePlayer!;
         Assert.NotNull(tractor.game_Object.GetComponent<TractorController>());
         var harvester = Tank(manager.vehichleControllers.Single(v => !ReferenceEquals(v, tractor)));
@@ -143,7 +143,7 @@ public class GameplaySceneTests : FarmSceneRun
 
         // Two seconds along the yard towards the harvester, which stands further on.
         input.Press(Key.W);
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.True(tractor.speed > 2f, $"the tractor drives at only {tractor.speed:0.0} m/s");
         input.Release(Key.W);
 
@@ -155,7 +155,7 @@ public class GameplaySceneTests : FarmSceneRun
         StandInTheBay(tractor, station);
         var cash = PreferenceStore.Current.GetInt(GameManager.CashKey);
 
-        RunSeconds(10f);
+        game.Seconds(10f);
 
         var pumped = 10f * FuelSystem.StationFillPerSecond - 10f * tank.fuelConsumptionRate;
         Assert.InRange(tank.startFuel, 30f + pumped - 1f, 30f + pumped + 0.1f);
@@ -173,7 +173,7 @@ public class GameplaySceneTests : FarmSceneRun
         StandInTheBay(harvester, FarmMap.HomeGasStation);
         var cash = PreferenceStore.Current.GetInt(GameManager.CashKey);
 
-        RunSeconds(60f);
+        game.Seconds(60f);
 
         // A minute of idling burns a little fuel, topped up at a coin per second's worth of pumping.
         var burned = 60f * tank.fuelConsumptionRate / FuelSystem.StationFillPerSecond;
@@ -197,28 +197,28 @@ public class GameplaySceneTests : FarmSceneRun
         var tractor = runtime.FindObjectOfType<TractorController>()!;
         Assert.NotSame(tractor.SceneObject, manager.ActivePlayer!.game_Object);
         input.Tap(Key.L);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.False(tractor.isLift);
 
         input.Tap(Key.Tab);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.Same(tractor.SceneObject, manager.ActivePlayer!.game_Object);
         var lift = tractor.Transform.Find(TractorModel.Lift)!;
         var lowered = lift.LocalRotation;
         input.Tap(Key.L);
-        RunSeconds(GameplayVehicles.LiftSeconds + 0.2f);
+        game.Seconds(GameplayVehicles.LiftSeconds + 0.2f);
         Assert.True(tractor.isLift);
         var raised = lift.LocalRotation;
         Assert.True(MathF.Abs(Quaternion.Dot(lowered, raised)) < 0.999f, "the lift did not move");
 
         input.Tap(Key.Escape);
         input.Tap(Key.L);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.True(tractor.isLift);
 
         input.Tap(Key.Escape);
         input.Tap(Key.L);
-        RunSeconds(GameplayVehicles.LiftSeconds + 0.2f);
+        game.Seconds(GameplayVehicles.LiftSeconds + 0.2f);
         Assert.False(tractor.isLift);
         Assert.True(MathF.Abs(Quaternion.Dot(lowered, lift.LocalRotation)) > 0.9999f, "the lift did not come down");
     }

@@ -26,7 +26,7 @@ public class StorageGaugePanelTests : FarmSceneRun
     {
         Harvester.ProductName = product;
         Harvester.AmountStorage = amount;
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
     }
 
     [Fact]

@@ -18,10 +18,10 @@ public class FarmMusicAndEngineTests : FarmSceneRun
     float MusicLevel(float seconds = 1.5f)
     {
         audio.Mixer.Effects.Mute = true;
-        RunSeconds(1f);
+        game.Seconds(1f);
         var take = new AudioRecorder(seconds);
         audio.Output = take;
-        RunSeconds(seconds);
+        game.Seconds(seconds);
         return AudioLevels.RmsDb(take.Samples);
     }
 
@@ -54,11 +54,11 @@ public class FarmMusicAndEngineTests : FarmSceneRun
         Assert.False(tractor.source!.IsPlaying);
 
         input.Tap(Key.Tab);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         Assert.True(tractor.source.IsPlaying);
         // The combine's engine dies away rather than cutting off.
         Assert.True(combine.source.IsPlaying && combine.source.Volume < 0.25f);
-        RunSeconds(1f);
+        game.Seconds(1f);
         Assert.False(combine.source.IsPlaying);
     }
 
@@ -78,12 +78,12 @@ public class FarmMusicAndEngineTests : FarmSceneRun
         var engine = manager.ActivePlayer!.game_Object.GetComponent<EngineAudio>()!;
         var idle = engine.source!.Pitch;
         input.Press(Key.W);
-        RunSeconds(0.3f);
+        game.Seconds(0.3f);
         var opened = engine.source.Pitch;
-        RunSeconds(3f);
+        game.Seconds(3f);
         var driving = engine.source.Pitch;
         input.Release(Key.W);
-        RunSeconds(0.3f);
+        game.Seconds(0.3f);
         var lifted = engine.source.Pitch;
 
         Assert.True(opened > idle + 0.2f, $"idle {idle:0.00}, throttle open {opened:0.00}");

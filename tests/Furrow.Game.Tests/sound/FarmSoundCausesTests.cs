@@ -28,7 +28,7 @@ public class FarmSoundCausesTests : FarmSceneRun
     {
         audio = AudioSystem.Of(runtime);
         input.Tap(Key.Tab);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         tractor = (VehiclePhysics)manager.ActivePlayer!;
         Assert.NotNull(tractor.GetComponent<TractorController>());
     }
@@ -63,7 +63,7 @@ public class FarmSoundCausesTests : FarmSceneRun
     [MemberData(nameof(Causes))]
     public void A_sound_starts_with_its_cause(string cause, string sound)
     {
-        RunSeconds(1f);
+        game.Seconds(1f);
         Assert.False(Sounding(sound), $"{sound} before its cause");
 
         var seconds = Cause(cause);
@@ -85,28 +85,28 @@ public class FarmSoundCausesTests : FarmSceneRun
         for (var i = 0; i < 3; i++)
         {
             input.Tap(key);
-            RunSeconds(2 * Frame);
+            game.Seconds(2 * Frame);
         }
         Assert.Equal(1, audio.Voices.Count(v => v.Voice.Name == sound));
 
         var click = manager.ChangeVehichle!.RectTransform.ScreenRect.Center;
         input.Click(click);
-        RunSeconds(2 * Frame);
+        game.Seconds(2 * Frame);
         input.Click(click);
-        RunSeconds(2 * Frame);
+        game.Seconds(2 * Frame);
         Assert.Equal(1, audio.Voices.Count(v => v.Voice.Name == "ui click"));
     }
 
     [Fact]
     public void A_machine_taken_off_the_farm_takes_its_sounds_with_it()
     {
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         var own = audio.Voices.Count(v => v.Source.GetComponentInParent<VehiclePhysics>() == tractor);
         Assert.True(own >= 2, "the engine and its labouring layer");
         var before = audio.VoiceCount;
 
         tractor.SceneObject.Destroy();
-        RunSeconds(Frame);
+        game.Seconds(Frame);
 
         Assert.Equal(before - own, audio.VoiceCount);
         Assert.DoesNotContain(audio.Voices, v => v.Source.IsDestroyed);
@@ -123,7 +123,7 @@ public class FarmSoundCausesTests : FarmSceneRun
             case "work the cultivator": return Work(Find<kel_Cultivator>());
             case "work the disc harrow":
                 var harrow = ImplementTemplates.DiscHarrow(MachineLivery.Blue).Instantiate(runtime, tractor.Transform.Position - tractor.Transform.Forward * 5f, tractor.Transform.Rotation);
-                RunSeconds(0.1f);
+                game.Seconds(0.1f);
                 harrow.GetComponent<DiskCultivator>()!.Receiver(Hitch);
                 return Work(harrow.GetComponent<DiskCultivator>()!);
             case "sound the horn": input.Tap(Key.H); return 0.5f;
@@ -154,7 +154,7 @@ public class FarmSoundCausesTests : FarmSceneRun
     float Work(Component implement)
     {
         if (implement is kel_Cultivator cultivator) cultivator.FixedReciver(Hitch);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         input.Tap(Key.E);
         input.Press(Key.W);
         return 2f;

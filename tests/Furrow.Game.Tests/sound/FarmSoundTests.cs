@@ -44,7 +44,7 @@ public class FarmSoundTests : FarmSceneRun
     {
         for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
         {
-            runtime.Tick(Frame);
+            game.Frames(1);
             var sounding = audio.Voices.Where(v => v.Voice.Gain > 0f).Select(v => v.Voice.Name).ToHashSet();
             log.Add((recorder.Frames / (float)AudioSystem.MixRate, sounding, combine.isClutivating, combine.GraneEfect!.IsPlaying, braking));
         }
@@ -56,7 +56,7 @@ public class FarmSoundTests : FarmSceneRun
         var driver = new PursuitDriver(runtime, input);
         Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(9, 10), new(11.3f, 14)), driver.Stuck);
         input.Tap(Key.E);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.True(combine.isClutivating);
 
         audio.Output = recorder;
@@ -112,12 +112,12 @@ public class FarmSoundTests : FarmSceneRun
         Assert.True(driver.Follow(harvester, 0.6f, 60f, new(5, 6), new(9, 10), new(11.3f, 14)), driver.Stuck);
         if (harvesting) input.Tap(Key.E);
         input.Press(Key.W);
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         var sound = harvester.Transform.Find(part)!.SceneObject.GetComponentInChildren<AudioSource>()!;
         audio.Output = recorder;
-        RunSeconds(2.5f);
+        game.Seconds(2.5f);
         sound.Mute = true;
-        RunSeconds(2.5f);
+        game.Seconds(2.5f);
 
         var heard = AudioLevels.BandDb(recorder.Window(0.5f, 2f), low, high);
         var without = AudioLevels.BandDb(recorder.Window(3f, 2f), low, high);
@@ -147,7 +147,7 @@ public class FarmSoundTests : FarmSceneRun
         manager.OnClickSaveSetting();
         audio.Mixer.Effects.Mute = true;
         audio.Output = recorder;
-        RunSeconds(3f);
+        game.Seconds(3f);
 
         var level = AudioLevels.RmsDb(recorder.Window(1f, 2f));
         output.WriteLine($"music at bar {step}: {level:0.0} dB");

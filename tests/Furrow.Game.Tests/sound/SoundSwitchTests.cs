@@ -1,11 +1,6 @@
 using Furrow.Engine.Audio;
-using Furrow.Engine.Core;
-using Furrow.Engine.Input;
-using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
-using Furrow.Game.Scenes.Gameplay;
-using NORV;
 
 namespace Furrow.Game.Tests.Sound;
 
@@ -15,85 +10,54 @@ namespace Furrow.Game.Tests.Sound;
 /// </summary>
 public class SoundSwitchTests
 {
-    const float Frame = 1f / 60f;
     const string Slot = "Switches farm";
     internal const string FolderVariable = "FURROW_SOUND_SWITCHES";
 
-    sealed class Farm : IDisposable
+    sealed class Farm : GameUnderTest
     {
-        public readonly Runtime Runtime = new(seed: 5) { RethrowExceptions = true };
-        public readonly PreferenceStore Store;
-        public readonly ScriptedInput Input = new();
-
-        public Farm(string folder)
+        public Farm(string? folder = null) : base(seed: 5, folder: folder)
         {
-            Runtime.MakeCurrent();
-            Store = PreferenceStore.Open(folder);
-            Store.AttachTo(Runtime);
-            SharedKeepers.PlaceIn(Runtime);
-            InputSystem.Install(Runtime, Input);
-            UiEventSystem.Install(Runtime);
-            if (Saves.GetSaveSlots().Count == 0) Saves.SaveSlots([Slot]);
-            Saves.LoadSlot(0);
-            Runtime.SetService(new GameplayOptions { Tutorial = false });
-            GameplayScene.Register(Runtime.Scenes);
-            Runtime.Scenes.LoadNow(GameplayScene.Name);
-            Run(1.5f);
+            Start(slot: Slot);
+            Seconds(MachinesMadeSeconds);
         }
 
-        public GameManager Manager => GameManager.Instance;
         public AudioMixer Mixer => AudioSystem.Of(Runtime).Mixer;
-
-        public void Run(float seconds)
-        {
-            for (var t = 0f; t < seconds - 1e-4f; t += Frame) Runtime.Tick(Frame);
-        }
 
         /// <summary>Clicks a switch of the settings page where the player sees it.</summary>
         public void Click(Toggle toggle)
         {
             Input.Click(toggle.RectTransform.ScreenRect.Center);
-            Run(0.1f);
+            Seconds(0.1f);
         }
 
         public void OpenSettings()
         {
             Manager.OnClickPause();
             Manager.OnClickSetting();
-            Run(0.1f);
+            Seconds(0.1f);
         }
-
-        public void Dispose() => Store.Dispose();
     }
 
     [Fact]
     public void Each_switch_mutes_its_own_group_at_once_and_keeps_its_bars_step()
     {
-        var folder = Directory.CreateTempSubdirectory("furrow-switches-").FullName;
-        try
-        {
-            using var farm = new Farm(folder);
-            farm.OpenSettings();
-            var manager = farm.Manager;
-            Assert.True(manager.MusicToggle!.IsOn && manager.SoundToggle!.IsOn);
-            Assert.True(farm.Mixer.GetFloat(AudioMixer.MusicVolume, out var musicDb));
+        using var farm = new Farm();
+        farm.OpenSettings();
+        var manager = farm.Manager;
+        Assert.True(manager.MusicToggle!.IsOn && manager.SoundToggle!.IsOn);
+        Assert.True(farm.Mixer.GetFloat(AudioMixer.MusicVolume, out var musicDb));
 
-            farm.Click(manager.MusicToggle);
-            Assert.Equal(0f, farm.Mixer.Music.Gain);
-            Assert.True(farm.Mixer.Effects.Gain > 0f);
-            Assert.True(farm.Mixer.GetFloat(AudioMixer.MusicVolume, out var kept) && kept == musicDb);
-            Assert.Equal(GameManager.BarSteps, manager.index3);
+        farm.Click(manager.MusicToggle);
+        Assert.Equal(0f, farm.Mixer.Music.Gain);
+        Assert.True(farm.Mixer.Effects.Gain > 0f);
+        Assert.True(farm.Mixer.GetFloat(AudioMixer.MusicVolume, out var kept) && kept == musicDb);
+        Assert.Equal(GameManager.BarSteps, manager.index3);
 
-            farm.Click(manager.SoundToggle);
-            Assert.Equal(0f, farm.Mixer.Effects.Gain);
-            farm.Click(manager.MusicToggle);
-            Assert.True(farm.Mixer.Music.Gain > 0f);
-            Assert.False(manager.SoundToggle.IsOn);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        farm.Click(manager.SoundToggle);
+        Assert.Equal(0f, farm.Mixer.Effects.Gain);
+        farm.Click(manager.MusicToggle);
+        Assert.True(farm.Mixer.Music.Gain > 0f);
+        Assert.False(manager.SoundToggle.IsOn);
     }
 
     [Fact]
@@ -108,10 +72,7 @@ public class SoundSwitchTests
                 farm.Click(farm.Manager.MusicToggle!);
                 farm.Manager.barPlusMinu3(-1);
                 farm.Manager.OnClickSaveSetting();
-                var saved = false;
-                Saves.SaveAllData(ok => saved = ok);
-                for (var i = 0; i < 600 && !saved; i++) farm.Runtime.Tick(Frame);
-                Assert.True(saved);
+                farm.SaveAll();
             }
             SecondProcess.AssertPassed(SecondProcess.RunTest(typeof(SoundSwitchTests), nameof(Reload), FolderVariable, folder));
         }

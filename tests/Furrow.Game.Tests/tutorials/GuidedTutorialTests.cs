@@ -28,7 +28,7 @@ public class GuidedTutorialTests
     [Fact]
     public void The_first_step_is_on_screen_when_the_scene_starts_and_counts_as_shown()
     {
-        farm.Start(Step("Welcome"), Step("Second"));
+        farm.StartWith(Step("Welcome"), Step("Second"));
 
         Assert.True(farm.Tutorial.isTutorialActivated);
         Assert.True(farm.OverlayShown);
@@ -40,7 +40,7 @@ public class GuidedTutorialTests
     [Fact]
     public void A_click_beside_the_highlighted_button_is_swallowed_and_one_on_it_presses_it_once()
     {
-        farm.Start(Step("Start working", farm.Work));
+        farm.StartWith(Step("Start working", farm.Work));
 
         farm.Click(CentreOf(farm.Seed));
         farm.Click(Sky);
@@ -66,7 +66,7 @@ public class GuidedTutorialTests
     [InlineData(-0.5f, 20f, false)]
     public void The_highlighted_rectangle_takes_its_left_and_bottom_edges_but_not_its_right_and_top(float dx, float dy, bool presses)
     {
-        farm.Start(Step("Start working", farm.Work));
+        farm.StartWith(Step("Start working", farm.Work));
         var rect = farm.Work.RectTransform.ScreenRect;
 
         farm.Click(rect.Min + new Vector2(dx, dy));
@@ -79,7 +79,7 @@ public class GuidedTutorialTests
     public void A_step_without_a_button_goes_on_with_one_click_anywhere_even_over_an_earlier_steps_button()
     {
         // The step with a button leads at once to one without, which leads at once to another with a button.
-        farm.Start(Step("Work", farm.Work, next: 0f), Step("Look around", next: 0f), Step("Work again", farm.Work));
+        farm.StartWith(Step("Work", farm.Work, next: 0f), Step("Look around", next: 0f), Step("Work again", farm.Work));
         farm.Click(CentreOf(farm.Work));
         farm.Frames(2);
         Assert.Equal("Look around", farm.Instruction);
@@ -96,7 +96,7 @@ public class GuidedTutorialTests
     [Fact]
     public void The_next_step_follows_after_its_delay_of_game_time_and_notes_asked_for_meanwhile_come_first()
     {
-        farm.Start(Step("First", next: 3f), Step("Second"));
+        farm.StartWith(Step("First", next: 3f), Step("Second"));
         KELTools.Note("Not Enough Coins");
         farm.Frames(2);
         Assert.Null(farm.NoteShown);
@@ -121,7 +121,7 @@ public class GuidedTutorialTests
     [Fact]
     public void A_prompt_asked_for_during_a_step_waits_and_then_runs_its_answer_once()
     {
-        farm.Start(Step("First"));
+        farm.StartWith(Step("First"));
         var answers = 0;
         KELTools.Note("Buy this field?", () => answers++);
         farm.Frames(2);
@@ -137,7 +137,7 @@ public class GuidedTutorialTests
     [Fact]
     public void A_step_shown_before_is_never_shown_again_and_leaves_the_step_on_screen_alone()
     {
-        farm.Start(Step("Welcome"), Step("Cultivator hitched", farm.Work), Step("Seeder hitched", farm.Seed));
+        farm.StartWith(Step("Welcome"), Step("Cultivator hitched", farm.Work), Step("Seeder hitched", farm.Seed));
         farm.Click(Sky);
         farm.Tutorial.InstantCalling(1);
         farm.Click(CentreOf(farm.Work));
@@ -163,7 +163,7 @@ public class GuidedTutorialTests
     [Fact]
     public void Two_requests_with_delays_show_both_steps_once_each_in_turn()
     {
-        farm.Start(Step("Welcome"), Step("A"), Step("B"));
+        farm.StartWith(Step("Welcome"), Step("A"), Step("B"));
         farm.Click(Sky);
 
         farm.Tutorial.InstantCalling(1, 2f);
@@ -187,7 +187,7 @@ public class GuidedTutorialTests
     [Fact]
     public void Pressing_the_button_with_its_key_answers_the_step_without_a_second_press()
     {
-        farm.Start(Step("Press Work or E", farm.Work, next: 1f), Step("Next"));
+        farm.StartWith(Step("Press Work or E", farm.Work, next: 1f), Step("Next"));
 
         farm.Work.Press(); // what the E key does
 
@@ -200,7 +200,7 @@ public class GuidedTutorialTests
     [Fact]
     public void A_step_whose_button_the_player_presses_while_it_waits_is_left_out_so_the_switch_is_not_undone()
     {
-        farm.Start(Step("Welcome", next: 1.5f), Step("Click Work to start", farm.Work), Step("Seed", farm.Seed));
+        farm.StartWith(Step("Welcome", next: 1.5f), Step("Click Work to start", farm.Work), Step("Seed", farm.Seed));
         farm.Click(Sky);
         farm.Tutorial.InstantCalling(2, 1f);
 
@@ -222,7 +222,7 @@ public class GuidedTutorialTests
     [Fact]
     public void A_step_waits_while_its_button_is_hidden_and_closes_when_the_button_goes()
     {
-        farm.Start(Step("Welcome"), Step("Seed", farm.Seed));
+        farm.StartWith(Step("Welcome"), Step("Seed", farm.Seed));
         farm.Click(Sky);
         farm.Seed.SceneObject.SetActive(false);
 
@@ -246,7 +246,7 @@ public class GuidedTutorialTests
     {
         var gauge = Step("The gauge shows the grain");
         gauge.pointer = new KelTutorialSystem.Pointer { pointer = farm.Seed.RectTransform };
-        farm.Start(Step("Welcome"), gauge);
+        farm.StartWith(Step("Welcome"), gauge);
         farm.Click(Sky);
         farm.Tutorial.InstantCalling(1);
         Assert.Equal("The gauge shows the grain", farm.Instruction);
@@ -266,7 +266,7 @@ public class GuidedTutorialTests
         var idle = false;
         var start = Step("Click Work to start", farm.Work);
         start.showWhile = () => idle;
-        farm.Start(Step("Welcome"), start);
+        farm.StartWith(Step("Welcome"), start);
         farm.Click(Sky);
 
         farm.Tutorial.InstantCalling(1);
@@ -291,7 +291,7 @@ public class GuidedTutorialTests
     [InlineData(true)]
     public void Steps_wait_while_a_menu_page_or_the_maps_overview_is_open(bool overview)
     {
-        farm.Start(Step("Welcome"), Step("Later"));
+        farm.StartWith(Step("Welcome"), Step("Later"));
         farm.Click(Sky);
         var back = farm.Manager.BackButton = new SceneObject(farm.Runtime, "BackButton");
         if (overview) back.SetActive(true);
@@ -310,7 +310,7 @@ public class GuidedTutorialTests
     [Fact]
     public void Skipping_a_step_presses_nothing_and_skipping_the_tutorial_ends_every_step()
     {
-        farm.Start(Step("Work", farm.Work, next: 0.5f), Step("Chained"), Step("Later"));
+        farm.StartWith(Step("Work", farm.Work, next: 0.5f), Step("Chained"), Step("Later"));
 
         Assert.True(farm.Tutorial.SkipStep());
         farm.Seconds(1f);
@@ -334,7 +334,7 @@ public class GuidedTutorialTests
     [InlineData(1)] // a number kept free in the list
     public void A_request_for_a_step_the_list_does_not_have_shows_nothing(int step)
     {
-        farm.Start(Step("Welcome"), new KelTutorialSystem.Sequence(), Step("Last"));
+        farm.StartWith(Step("Welcome"), new KelTutorialSystem.Sequence(), Step("Last"));
         farm.Click(Sky);
 
         farm.Tutorial.InstantCalling(step);
@@ -350,7 +350,7 @@ public class GuidedTutorialTests
         var offset = new Vector2(-74, 80);
         var step = Step("Work", farm.Work);
         step.pointer = new KelTutorialSystem.Pointer { pointer = farm.Work.RectTransform, offset = offset, rotationAngleZ = 180f, AnimValue = 1f };
-        farm.Start(step);
+        farm.StartWith(step);
         var hand = farm.Tutorial.DirectionalHand!;
         var handAt = (Vector2 p) => Vector2.Distance(new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y), p);
 
@@ -376,7 +376,7 @@ public class GuidedTutorialTests
         var offset = new Vector2(x, y);
         var step = Step("Work", farm.Work);
         step.pointer = new KelTutorialSystem.Pointer { pointer = farm.Work.RectTransform, offset = offset, rotationAngleZ = angle };
-        farm.Start(step);
+        farm.StartWith(step);
         var hand = farm.Tutorial.DirectionalHand!;
 
         var picture = KelTutorialSystem.Pointer.PictureAtRest(hand)!.Value;
@@ -391,7 +391,7 @@ public class GuidedTutorialTests
     [Fact]
     public void The_dimmer_leaves_the_highlighted_button_bright_and_fits_the_screen_again_when_the_window_changes_size()
     {
-        farm.Start(Step("Welcome"), Step("Work", farm.Work));
+        farm.StartWith(Step("Welcome"), Step("Work", farm.Work));
         var shade = farm.Tutorial.spotlight!.shade;
         var screen = farm.Tutorial.overlay!.GetComponent<RectTransform>()!;
         Assert.Equal(screen.Size, shade[0].RectTransform.Size);
@@ -415,7 +415,7 @@ public class GuidedTutorialTests
     [Fact]
     public void The_shown_steps_are_the_saved_record_and_come_back_from_it()
     {
-        farm.Start(Step("A"), Step("B"), Step("C"));
+        farm.StartWith(Step("A"), Step("B"), Step("C"));
         farm.Click(Sky);
         farm.Tutorial.InstantCalling(2);
 

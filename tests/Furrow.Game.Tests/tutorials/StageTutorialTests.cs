@@ -15,20 +15,14 @@ public class StageTutorialTests
 
     readonly PreferenceStore computer = PreferenceStore.InMemory();
 
-    sealed class Farm
+    sealed class Farm : GameUnderTest
     {
-        public readonly Runtime Runtime = new(seed: 1) { RethrowExceptions = true };
-        public readonly GameManager Manager;
         public readonly TutorialSystem Hints;
         public readonly List<string> Shown = [];
 
-        public Farm(PreferenceStore computer)
+        public Farm(PreferenceStore computer) : base(frame: Frame, store: computer)
         {
-            Runtime.MakeCurrent();
-            computer.AttachTo(Runtime);
-            SharedKeepers.PlaceIn(Runtime);
-            Manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
-            GameplayPanels.Build(Canvas.Create(Runtime).RectTransform, Manager);
+            GameplayHud.Build(Runtime, new SceneObject(Runtime, "GameManager").AddComponent<GameManager>());
             Hints = new SceneObject(Runtime, "Tutorial").AddComponent<TutorialSystem>();
             Hints.AllText = [.. Enumerable.Range(0, TutorialSystem.TextCount).Select(i => $"text {i}")];
             Frames(1);
@@ -38,21 +32,15 @@ public class StageTutorialTests
         Transform Row => Box.Transform.GetChild(0).GetChild(2);
         Text Message => Box.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!;
 
-        /// <summary>The message on screen, noted once each time it changes.</summary>
-        public void Frames(int count)
+        /// <summary>Notes the message on screen once each time it changes.</summary>
+        protected override void AfterFrame()
         {
-            for (var i = 0; i < count; i++)
-            {
-                Runtime.Tick(Frame);
-                var now = Box.ActiveSelf ? Message.Value : null;
-                if (now is not null && (Shown.Count == 0 || Shown[^1] != now || !wasShown)) Shown.Add(now);
-                wasShown = now is not null;
-            }
+            var now = Box.ActiveSelf ? Message.Value : null;
+            if (now is not null && (Shown.Count == 0 || Shown[^1] != now || !wasShown)) Shown.Add(now);
+            wasShown = now is not null;
         }
 
         bool wasShown;
-
-        public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 
         public bool IsPrompt => Box.ActiveSelf && Row.GetChild(2).SceneObject.ActiveSelf;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Engine.Input;
+using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
@@ -14,26 +14,19 @@ namespace Furrow.Game.Tests.Tutorials;
 /// in the bottom-right corner that count their presses, and scripted clicks on a 1280 x 720
 /// screen. The controller begins the tutorial when the scene starts, as on the farm.
 /// </summary>
-sealed class TutorialFixture
+sealed class TutorialFixture : GameUnderTest
 {
     public const float Frame = 1f / 60f;
 
-    public readonly Runtime Runtime = new(seed: 1) { RethrowExceptions = true };
-    public readonly ScriptedInput Input = new() { ScreenSize = new Vector2(1280, 720) };
-    public readonly GameManager Manager;
     public readonly KelTutorialSystem Tutorial;
     public readonly Button Work, Seed;
     public int WorkPresses, SeedPresses;
 
-    public TutorialFixture()
+    public TutorialFixture() : base(frame: Frame, store: PreferenceStore.InMemory())
     {
-        Runtime.MakeCurrent();
-        SharedKeepers.PlaceIn(Runtime);
-        InputSystem.Install(Runtime, Input);
-        UiEventSystem.Install(Runtime);
-        Manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
+        var manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
         var canvas = Canvas.Create(Runtime, "HUD").RectTransform;
-        GameplayPanels.Build(canvas, Manager);
+        GameplayPanels.Build(canvas, manager);
         Work = HudButton(canvas, "Work", new Vector2(-16, 16), () => WorkPresses++);
         Seed = HudButton(canvas, "Seed", new Vector2(-180, 16), () => SeedPresses++);
         Tutorial = TutorialBuilder.BuildScreen(Runtime);
@@ -48,7 +41,7 @@ sealed class TutorialFixture
     }
 
     /// <summary>Gives the tutorial its steps and runs the first frame, in which the scene starts.</summary>
-    public void Start(params Sequence[] steps)
+    public void StartWith(params Sequence[] steps)
     {
         Tutorial.sequences = [.. steps];
         Frames(1);
@@ -57,12 +50,6 @@ sealed class TutorialFixture
     public static Sequence Step(string text, Button? button = null, float? next = null) =>
         new() { instruction = text, button = button, isAutoNext = next is not null, delayforNext = next ?? 0f };
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Runtime.Tick(Frame);
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 
     /// <summary>A click at a screen point, played over the next two frames (press, release) and one more.</summary>
     public void Click(Vector2 screenPoint)

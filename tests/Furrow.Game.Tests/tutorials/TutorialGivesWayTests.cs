@@ -52,7 +52,7 @@ public class TutorialGivesWayTests
         farm.Manager.BackButton = new SceneObject(farm.Runtime, "BackButton");
         farm.Manager.BackButton.SetActive(false);
         farm.Tutorial.answerFirst = TutorialBuilder.BoxesToAnswerFirst(farm.Manager);
-        farm.Start(steps);
+        farm.StartWith(steps);
     }
 
     [Theory]

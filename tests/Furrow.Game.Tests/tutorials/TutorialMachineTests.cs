@@ -22,12 +22,9 @@ public class TutorialMachineTests
     readonly MachineYard yard = new();
     readonly KelTutorialSystem tutorial;
     readonly TutorialSystem hints;
-    readonly ScriptedInput input = new() { ScreenSize = new Vector2(1280, 720) };
 
     public TutorialMachineTests()
     {
-        InputSystem.Install(yard.Runtime, input);
-        UiEventSystem.Install(yard.Runtime);
         tutorial = TutorialBuilder.BuildScreen(yard.Runtime);
         tutorial.sequences = [.. Enumerable.Range(0, TutorialSteps.Count).Select(_ => new Sequence())];
         hints = tutorial.SceneObject.AddComponent<TutorialSystem>();
@@ -35,6 +32,8 @@ public class TutorialMachineTests
         // This computer has seen the opening tips already.
         PreferenceStore.Current.SetString(hints._name, "{\"stage\":5,\"AllControlls\":[false,false,false,false,false]}");
     }
+
+    ScriptedInput input => yard.Input;
 
     SceneObject Notes => yard.Manager.Notificationpanel!;
 
@@ -46,7 +45,7 @@ public class TutorialMachineTests
         tutorial.sequences[16] = new Sequence { instruction = "Trailer hitched!" };
         var tractor = yard.Tractor(new Vector3(0, 0.05f, 0));
         var trailer = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), new Vector3(0, 0.05f, -10.5f));
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
 
         Assert.True(yard.DriveUntil(tractor, -0.4f, () => trailer.isAttached), "the trailer was never hitched");
         Assert.True(tutorial.isTutorialActivated);
@@ -54,7 +53,7 @@ public class TutorialMachineTests
         Assert.False(Notes.ActiveSelf);
 
         tutorial.SkipStep();
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         Assert.True(Notes.ActiveSelf);
         Assert.Equal("hint 7", NoteText);
 
@@ -62,9 +61,9 @@ public class TutorialMachineTests
         Notes.SetActive(false);
         tractor.GetComponent<TractorController>()!.Deattaching!();
         yard.DriveUntil(tractor, 1f, () => false, seconds: 2f);
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         Assert.True(yard.DriveUntil(tractor, -0.4f, () => trailer.isAttached), "the trailer was not hitched again");
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         Assert.False(tutorial.isTutorialActivated);
         Assert.False(Notes.ActiveSelf);
     }
@@ -76,7 +75,7 @@ public class TutorialMachineTests
         tutorial.sequences[18] = new Sequence { instruction = "The tank is full", button = ok, isAutoNext = true, delayforNext = 1f };
         tutorial.sequences[19] = new Sequence { instruction = "Fetch the trailer" };
         var (harvester, machine) = yard.Harvester(new Vector3(0, 0.05f, 0));
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         var tiles = yard.Tiles(new Vector3(0, 0, 10), new Vector3(0, 0, 4), 3, ripe: true);
         machine.AmountStorage = machine.MaxUnitStorage - HarvesterController.UnitsPerTile;
         machine.ProductName = ProductNames.Wheat;
@@ -89,10 +88,10 @@ public class TutorialMachineTests
 
         // The player's click on the highlighted OK goes through the overlay while the game stands still.
         input.Click(ok.RectTransform.ScreenRect.Center);
-        yard.Run(0.06f);
+        yard.Seconds(0.06f);
         Assert.False(yard.Manager.Messagepannel.ActiveSelf);
         Assert.Equal(1f, yard.Runtime.Time.TimeScale);
-        yard.Run(1.1f);
+        yard.Seconds(1.1f);
         Assert.Equal(19, tutorial.indexCounter);
     }
 
@@ -102,19 +101,19 @@ public class TutorialMachineTests
         tutorial.sequences[6] = new Sequence { instruction = "Autopilot", button = yard.Manager.AIbutton };
         var tractor = yard.Tractor(new Vector3(0, 0.05f, 0));
         var machine = tractor.GetComponent<TractorController>()!;
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
 
         machine.AIDelegate = () => { };
         yard.Manager.CheckAIStatus();
-        yard.Run(1.9f);
+        yard.Seconds(1.9f);
         Assert.False(tutorial.isTutorialActivated);
-        yard.Run(0.2f);
+        yard.Seconds(0.2f);
         Assert.True(tutorial.isTutorialActivated);
         Assert.Equal(6, tutorial.indexCounter);
 
         tutorial.SkipStep();
         yard.Manager.CheckAIStatus();
-        yard.Run(3f);
+        yard.Seconds(3f);
         Assert.False(tutorial.isTutorialActivated);
         Assert.False(tutorial.IsWaiting(6));
     }

@@ -21,9 +21,7 @@ public class TutorialOnTheFarmTests
     {
         var game = new ShellFixture(prefs);
         game.Runtime.SetService(new GameplayOptions());
-        if (Saves.GetSaveSlots().Count == 0) Saves.SaveSlots(["Farm"]);
-        Saves.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm("Farm");
         game.Seconds(1.5f); // the store makes the machines a second after the start
         return (game, KelTutorialSystem.Registered!);
     }
@@ -167,7 +165,7 @@ public class TutorialOnTheFarmTests
         Assert.False(tutorial.isTutorialActivated);
         var saved = false;
         Saves.SaveAllData(() => saved = true);
-        game.Until(() => saved);
+        game.Until(() => saved, 30f, "the save never finished");
 
         var (later, resumed) = NewGame(prefs);
         later.Seconds(1f);
@@ -180,7 +178,7 @@ public class TutorialOnTheFarmTests
     [Fact]
     public void Without_the_tutorial_the_farm_has_neither_and_notes_show_at_once()
     {
-        var game = new ShellFixture();
+        using var game = new ShellFixture();
         game.Load(GameplayScene.Name);
         game.Seconds(1.5f);
 

@@ -5,10 +5,12 @@ using Furrow.Game.Unplaced;
 
 namespace Furrow.Game.Tests.Unplaced;
 
-public class DragProbeTests
+public sealed class DragProbeTests : IDisposable
 {
     readonly DrivingPanelScene scene = new();
     readonly Image area;
+
+    public void Dispose() => scene.Dispose();
 
     public DragProbeTests()
     {
@@ -21,8 +23,8 @@ public class DragProbeTests
     {
         var probe = area.SceneObject.AddComponent<Drag>();
         var pressedDuring = false;
-        scene.Script.Drag(new Vector2(500, 360), new Vector2(700, 360), moves: 4);
-        scene.RunScript(() => pressedDuring |= probe.isPressing);
+        scene.Input.Drag(new Vector2(500, 360), new Vector2(700, 360), moves: 4);
+        scene.PlayOut(() => pressedDuring |= probe.isPressing);
         Assert.True(pressedDuring);
         Assert.False(probe.isPressing);
 
@@ -41,8 +43,8 @@ public class DragProbeTests
         events.EndDrag.AddListener(_ => drag.DragEnd());
 
         var moves = new List<float>();
-        scene.Script.Drag(new Vector2(500, 360), new Vector2(700, 360), moves: 4);
-        scene.RunScript(() => moves.Add(DragInput.inputMove));
+        scene.Input.Drag(new Vector2(500, 360), new Vector2(700, 360), moves: 4);
+        scene.PlayOut(() => moves.Add(DragInput.inputMove));
 
         // The drag begins with the first move, 50 px along; the last move is 150 px further.
         Assert.Equal(new Vector2(550, 360), drag.point);

@@ -10,16 +10,9 @@ namespace Furrow.Game.Tests.Unplaced;
 
 public class EntitySaverTests
 {
-    sealed class Fixture
+    sealed class Fixture() : GameUnderTest(seed: 0, store: PreferenceStore.InMemory())
     {
-        public readonly Runtime Runtime = new() { RethrowExceptions = true };
-        public readonly PreferenceStore Prefs = PreferenceStore.InMemory();
-
-        public Fixture()
-        {
-            Prefs.AttachTo(Runtime);
-            SharedKeepers.PlaceIn(Runtime);
-        }
+        public PreferenceStore Prefs => Store;
 
         public SceneObject At(string name, Vector3 position, float yaw = 0)
         {
@@ -27,11 +20,6 @@ public class EntitySaverTests
             o.Transform.Position = position;
             o.Transform.EulerAngles = new Vector3(0, yaw, 0);
             return o;
-        }
-
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++) Runtime.Tick(1f / 60f);
         }
     }
 

@@ -4,25 +4,25 @@ using Furrow.Engine.Physics;
 using Furrow.Engine.Rendering;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Fields;
-using Furrow.Game.Tests.Fields;
 using Furrow.Game.Unplaced;
 
 namespace Furrow.Game.Tests.Unplaced;
 
-public class GroundPaintingTests
+public sealed class GroundPaintingTests : IDisposable
 {
     static readonly Color Red = new(1, 0, 0, 0);
     static readonly Color Green = new(0, 1, 0, 0);
 
-    readonly Runtime runtime = new() { RethrowExceptions = true };
+    readonly GameUnderTest game = new(seed: 0, frame: GameTime.FixedDeltaTime);
     readonly kel_Surface surface;
 
     public GroundPaintingTests()
     {
-        runtime.MakeCurrent();
-        surface = Surface(runtime, Vector3.Zero);
-        runtime.Tick(FieldFixture.Frame);
+        surface = Surface(game.Runtime, Vector3.Zero);
+        game.Frames(1);
     }
+
+    public void Dispose() => game.Dispose();
 
     /// <summary>A 2 x 2 m ground with a vertex every metre, the middle one at the object's origin.</summary>
     internal static kel_Surface Surface(Runtime runtime, Vector3 position, string name = "Ground")
@@ -39,17 +39,12 @@ public class GroundPaintingTests
 
     kel_Painter2 Painter(float height, kel_Painter2.ColorSelection colour, float radius = 0.5f, float x = 0f)
     {
-        var machine = new SceneObject(runtime, "Cultivator");
+        var machine = new SceneObject(game.Runtime, "Cultivator");
         machine.Transform.Position = new Vector3(x, height, 0);
         var painter = machine.AddComponent<kel_Painter2>();
         painter.color = colour;
         painter.Radius = radius;
         return painter;
-    }
-
-    void Steps(int count)
-    {
-        for (var i = 0; i < count; i++) runtime.Tick(GameTime.FixedDeltaTime);
     }
 
     [Fact]
@@ -68,7 +63,7 @@ public class GroundPaintingTests
     public void A_vertex_is_painted_only_strictly_inside_the_radius(float distance, bool painted)
     {
         var painter = Painter(1f, kel_Painter2.ColorSelection.Green, radius: 0.1f, x: distance);
-        Steps(52);
+        game.Frames(52);
 
         Assert.Equal(painted ? Green : Red, surface.colors[Middle]);
         Assert.Equal(8, surface.colors.Count(c => c == Red) - (painted ? 0 : 1));
@@ -81,7 +76,7 @@ public class GroundPaintingTests
     public void The_painter_looks_two_units_down(float height, bool painted)
     {
         Painter(height, kel_Painter2.ColorSelection.Green);
-        Steps(52);
+        game.Frames(52);
         Assert.Equal(painted ? Green : Red, surface.colors[Middle]);
     }
 
@@ -89,15 +84,15 @@ public class GroundPaintingTests
     public void The_painter_paints_once_a_second_not_every_step()
     {
         var painter = Painter(1f, kel_Painter2.ColorSelection.Green);
-        Steps(49);
+        game.Frames(49);
         Assert.Equal(Red, surface.colors[Middle]);
         // A second of steps of 0.02 s adds up to about 1; the painting follows in the next step or the one after.
-        Steps(3);
+        game.Frames(3);
         Assert.Equal(Green, surface.colors[Middle]);
         Assert.True(painter.delay < 0.05f);
 
         surface.colors[Middle] = Red;
-        Steps(48);
+        game.Frames(48);
         Assert.Equal(Red, surface.colors[Middle]);
     }
 
@@ -110,7 +105,7 @@ public class GroundPaintingTests
     public void Each_selection_writes_its_one_hot_colour(kel_Painter2.ColorSelection selection, float r, float g, float b, float a)
     {
         Painter(1f, selection);
-        Steps(52);
+        game.Frames(52);
         Assert.Equal(new Color(r, g, b, a), surface.colors[Middle]);
         Assert.Equal(GroundLook.Look(new Color(r, g, b, a), GroundLook.PatternAt(Vector3.Zero, Middle)), surface.mesh!.Colors[Middle]);
     }
@@ -120,15 +115,15 @@ public class GroundPaintingTests
     {
         var painter = Painter(1f, (kel_Painter2.ColorSelection)9);
         painter._MainColor = new Color(0, 0, 1, 0);
-        Steps(52);
+        game.Frames(52);
         Assert.Equal(new Color(0, 0, 1, 0), surface.colors[Middle]);
     }
 
     [Fact]
     public void Painting_takes_the_point_into_the_surface_space()
     {
-        var moved = Surface(runtime, new Vector3(100, 0, 50), "Moved ground");
-        runtime.Tick(FieldFixture.Frame);
+        var moved = Surface(game.Runtime, new Vector3(100, 0, 50), "Moved ground");
+        game.Frames(1);
         moved.ColorModification(new Vector3(101, 0, 51), 0.01f, Green);
         var corner = moved.vertices.FindIndex(v => v == new Vector3(1, 0, 1));
         Assert.Equal(Green, moved.colors[corner]);

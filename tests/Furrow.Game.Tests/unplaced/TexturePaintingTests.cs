@@ -8,25 +8,26 @@ using Furrow.Game.Unplaced;
 
 namespace Furrow.Game.Tests.Unplaced;
 
-public class TexturePaintingTests
+public sealed class TexturePaintingTests : IDisposable
 {
     static readonly Color32 Grass = new(100, 160, 70);
     static readonly Color Mud = new(0.4f, 0.3f, 0.2f, 1f);
 
-    readonly Runtime runtime = new() { RethrowExceptions = true };
+    readonly GameUnderTest game = new(seed: 0, frame: FieldFixture.Frame);
     readonly PixelTexture texture = new(16, 16, "ground");
     readonly kel_Painter painter;
 
     public TexturePaintingTests()
     {
-        runtime.MakeCurrent();
         texture.Fill(Grass);
-        var ground = new SceneObject(runtime, "Ground");
+        var ground = new SceneObject(game.Runtime, "Ground");
         ground.AddComponent<GroundCollider>().Size = new Vector2(16, 16);
         painter = ground.AddComponent<kel_Painter>();
         painter.texture = texture;
-        runtime.Tick(FieldFixture.Frame);
+        game.Frames(1);
     }
+
+    public void Dispose() => game.Dispose();
 
     static Color[] Fill(int count) => Enumerable.Repeat(Mud, count).ToArray();
 
@@ -83,13 +84,13 @@ public class TexturePaintingTests
     [InlineData(2.5f, 0)]
     public void The_ray_source_paints_its_painter_within_two_units(float height, int pixels)
     {
-        var machine = new SceneObject(runtime, "Seeder");
+        var machine = new SceneObject(game.Runtime, "Seeder");
         machine.Transform.Position = new Vector3(0, height, 0);
         var source = machine.AddComponent<kel_PInput>();
         source.painter = painter;
         source.width = 2;
         source.color = Mud;
-        runtime.Tick(FieldFixture.Frame);
+        game.Frames(1);
 
         Assert.Equal(texture.Width * texture.Height, source.col.Length);
         Assert.Equal(pixels, Painted());

@@ -6,17 +6,18 @@ using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Tests.Vehicles;
 
-public class TractorControllerTests
+public sealed class TractorControllerTests : IDisposable
 {
-    readonly Runtime runtime = new() { RethrowExceptions = true };
+    readonly GameUnderTest game = new(seed: 0, frame: GameTime.FixedDeltaTime);
+
+    public void Dispose() => game.Dispose();
     readonly TractorController tractor;
     readonly Transform lift;
 
     public TractorControllerTests()
     {
-        runtime.MakeCurrent();
-        var root = new SceneObject(runtime, "Tractor");
-        using (runtime.Batch())
+        var root = new SceneObject(game.Runtime, "Tractor");
+        using (game.Runtime.Batch())
         {
             var animator = root.AddComponent<Animator>();
             lift = root.CreateChild("LiftUp", new Vector3(0, 0.7f, -2f)).Transform;
@@ -29,12 +30,7 @@ public class TractorControllerTests
             tractor = root.AddComponent<TractorController>();
             tractor.Horn = horn;
         }
-        Run(1);
-    }
-
-    void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++) runtime.Tick(GameTime.FixedDeltaTime);
+        game.Frames(1);
     }
 
     [Fact]
@@ -54,13 +50,13 @@ public class TractorControllerTests
         var rest = lift.LocalPosition.Y;
 
         tractor.LiftingCultivator();
-        Run(60);
+        game.Frames(60);
         Assert.True(tractor.isLift);
         Assert.True(tractor.animController!.GetBool("LiftUp"));
         Assert.Equal(rest + 0.45f, lift.LocalPosition.Y, 3);
 
         tractor.LiftingCultivator();
-        Run(60);
+        game.Frames(60);
         Assert.False(tractor.animController.GetBool("LiftUp"));
         Assert.Equal(rest, lift.LocalPosition.Y, 3);
     }

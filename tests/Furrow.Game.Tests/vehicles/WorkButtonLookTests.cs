@@ -12,20 +12,15 @@ namespace Furrow.Game.Tests.Vehicles;
 public class WorkButtonLookTests
 {
     readonly MachineYard yard = new();
-    readonly WorkButtonLook look;
-
-    public WorkButtonLookTests()
-    {
-        // Wired as the farm's HUD wires it.
-        WorkButton.OnClick.AddListener(yard.Manager.StartStopMachine);
-        look = WorkButtonLook.Attach(WorkButton, yard.Manager);
-    }
 
     Button WorkButton => yard.Manager.taskButton!;
 
+    // The look the farm's HUD gives its work button.
+    WorkButtonLook Look => WorkButton.GetComponent<WorkButtonLook>()!;
+
     void AssertLooks(bool working)
     {
-        Assert.Equal(working, look.ShowsWorking);
+        Assert.Equal(working, Look.ShowsWorking);
         Assert.Equal(working ? WorkButtonLook.WorkingColor : WorkButtonLook.IdleColor, WorkButton.GetComponent<Image>()!.Color);
         Assert.Equal(working ? "Working  E" : "Work  E", WorkButton.GetComponentInChildren<Text>()!.Value);
     }
@@ -34,17 +29,17 @@ public class WorkButtonLookTests
     public void The_harvester_shows_working_from_the_button_and_idle_again_when_its_work_stops_elsewhere()
     {
         var (_, harvester) = yard.Harvester(new Vector3(0, 0.05f, 0));
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         AssertLooks(working: false);
 
         WorkButton.Press();
-        yard.Run(0.05f);
+        yard.Seconds(0.05f);
         Assert.True(harvester.isClutivating);
         AssertLooks(working: true);
 
         // As the autopilot does when it hands the machine back: the machine's own toggle.
         harvester.MachineTask();
-        yard.Run(0.05f);
+        yard.Seconds(0.05f);
         AssertLooks(working: false);
     }
 
@@ -53,18 +48,18 @@ public class WorkButtonLookTests
     {
         var tractor = yard.Tractor(new Vector3(0, 0.05f, 0));
         var cultivator = yard.Place<kel_Cultivator>(ImplementTemplates.Cultivator(MachineLivery.Red), new Vector3(0, 0.05f, -6.5f));
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         Assert.True(yard.DriveUntil(tractor, -0.4f, () => cultivator.isAttached), "the cultivator was never mounted");
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         AssertLooks(working: false);
 
         WorkButton.Press();
-        yard.Run(0.05f);
+        yard.Seconds(0.05f);
         Assert.True(cultivator.isTask);
         AssertLooks(working: true);
 
         WorkButton.Press();
-        yard.Run(0.05f);
+        yard.Seconds(0.05f);
         AssertLooks(working: false);
     }
 

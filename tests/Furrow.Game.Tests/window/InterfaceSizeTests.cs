@@ -40,17 +40,20 @@ public class InterfaceSizeTests : FarmSceneRun
     {
         UiRoot.Of(runtime).UserScale = size;
         Open(manager, page);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         var problems = LayoutCheck.Problems(UiRoot.Of(runtime));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
 
-public class LayoutCheckTests
+public sealed class LayoutCheckTests : IDisposable
 {
     sealed class Screen : HudScene;
 
     readonly Screen scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     Canvas Hud => scene.Hud;
     Furrow.Engine.Core.Runtime Runtime => scene.Runtime;
 

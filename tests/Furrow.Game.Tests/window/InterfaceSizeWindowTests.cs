@@ -6,6 +6,7 @@ using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
 using RL = Raylib_cs.Raylib;
@@ -79,28 +80,25 @@ public class InterfaceSizeWindowTests
         foreach (var size in Sizes)
         {
             var percent = (int)(size * 100);
-            problems.AddRange(Show(size, GameplayScene.Register, GameplayScene.Name, FarmPages, (runtime, page) =>
+            problems.AddRange(Show(size, GameplayScene.Name, FarmPages, (runtime, page) =>
                 InterfaceSizeTests.Open(GameManager.Instance!, page), $"{folder}/{{0}}-{percent}.png"));
-            problems.AddRange(Show(size, MenuScene.Register, MenuScene.Name, ["games"], (runtime, _) =>
+            problems.AddRange(Show(size, MenuScene.Name, ["games"], (runtime, _) =>
                 runtime.FindObjectOfType<MenuManager>()!.OnClickTouchtoGo(), $"{folder}/{{0}}-{percent}.png"));
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     /// <summary>Runs the scene in the window, opening each page in turn a second apart, and answers what was wrong on each.</summary>
-    static List<string> Show(float size, Action<SceneManager> register, string scene, string[] pages, Action<Runtime, string> open, string shotPattern)
+    static List<string> Show(float size, string scene, string[] pages, Action<Runtime, string> open, string shotPattern)
     {
-        var runtime = new Runtime(seed: 2) { RethrowExceptions = true };
-        runtime.MakeCurrent();
+        var runtime = GameLaunch.NewRuntime(seed: 2);
+        runtime.RethrowExceptions = true;
         var store = PreferenceStore.InMemory();
-        store.AttachTo(runtime);
         store.SetFloat(UiScale.StoreKey, size);
         store.SetInt(MenuManager.PrivacyKey, 1);
         var input = RaylibInput.Install(runtime);
         UiEventSystem.Install(runtime);
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        register(runtime.Scenes);
-        runtime.Scenes.LoadNow(scene);
+        Assert.Null(new GameLaunch { Store = store, Options = new GameplayOptions { Tutorial = false }, Scene = scene }.Start(runtime));
 
         var tour = new PageTour(pages, open, shotPattern, $"{size:P0}");
         var options = new WindowOptions { VSync = false, Hidden = true, FixedFrameTime = 1f / 30, Frames = tour.Frames };

@@ -1,9 +1,9 @@
-using Furrow.Engine.Core;
 using Furrow.Engine.Raylib.Input;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
 using RL = Raylib_cs.Raylib;
 
@@ -34,13 +34,11 @@ public class QuickInputWindowTests
     [SecondProcessFact(Variable, nameof(Twenty_clicks_and_twenty_taps_of_5_ms_each_work_the_farm_twenty_times_at_10_frames_a_second_and_the_window_keys_and_focus_pause_work))]
     public void The_farm_in_a_window_of_its_own_takes_every_quick_click_and_tap()
     {
-        var runtime = new Runtime(seed: 1) { RethrowExceptions = true };
-        runtime.MakeCurrent();
+        var runtime = GameLaunch.NewRuntime(seed: 1);
+        runtime.RethrowExceptions = true;
         var input = RaylibInput.Install(runtime);
         UiEventSystem.Install(runtime);
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
+        Assert.Null(new GameLaunch { Options = new GameplayOptions { Tutorial = false } }.Start(runtime));
 
         var toggles = 0;
         bool? working = null;

@@ -4,8 +4,8 @@ using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Tests.Window;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Rendering;
-using Furrow.Engine.Storage;
 using Furrow.Game.Core;
+using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Cameras;
@@ -22,16 +22,13 @@ sealed class FarmWindow : IDisposable
 
     readonly string folder = Directory.CreateTempSubdirectory("furrow-farm-window-").FullName;
 
-    public readonly Runtime Runtime = new(seed: 1) { RethrowExceptions = true };
+    public readonly Runtime Runtime = GameLaunch.NewRuntime(seed: 1);
     public readonly GameManager Manager;
 
     public FarmWindow()
     {
-        Runtime.MakeCurrent();
-        PreferenceStore.InMemory().AttachTo(Runtime);
-        Runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(Runtime.Scenes);
-        Runtime.Scenes.LoadNow(GameplayScene.Name);
+        Runtime.RethrowExceptions = true;
+        Assert.Null(new GameLaunch { Options = new GameplayOptions { Tutorial = false } }.Start(Runtime));
         Run(1.5f); // the store makes the machines a second after the start
         Manager = GameManager.Instance;
     }

@@ -12,11 +12,14 @@ using NORV;
 namespace Furrow.Game.Tests.Scenes.Menu;
 
 /// <summary>The farm's look, chosen on the slot screen for a new game and changed on the settings page.</summary>
-public class FarmLookChoiceTests
+public sealed class FarmLookChoiceTests : IDisposable
 {
     readonly ShellFixture game = new();
+
     static readonly DateTime Morning = new(2026, 12, 23, 9, 30, 5);
     static readonly string Name = Morning.ToString("G");
+
+    public void Dispose() => game.Dispose();
 
     SaveSlotsHandler Screen => game.Find("Slots").GetComponent<SaveSlotsHandler>()!;
 
@@ -65,7 +68,7 @@ public class FarmLookChoiceTests
         Assert.Contains("Winter farm", EntryLabel(Name));
 
         ClickEntry(Name);
-        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+        game.Until(() => game.SceneName == GameplayScene.Name, 3f, "the farm never opened");
         game.Frames(2);
         AssertWears(FarmLook.Winter);
         Assert.True(game.Find("Snowfall").GetComponent<ParticleSystem>()!.ParticleCount > FarmLooks.Flakes / 2, "the snow should already be falling");
@@ -109,7 +112,7 @@ public class FarmLookChoiceTests
         Assert.False(game.Prefs.HasKey(Name + ".look"));
 
         ClickEntry("Old farm");
-        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+        game.Until(() => game.SceneName == GameplayScene.Name, 3f, "the farm never opened");
         game.Frames(2);
         AssertWears(FarmLook.Summer);
     }

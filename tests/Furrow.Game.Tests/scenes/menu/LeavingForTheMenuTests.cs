@@ -2,9 +2,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
-using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
-using NORV;
 
 namespace Furrow.Game.Tests.Scenes.Menu;
 
@@ -19,9 +17,7 @@ public sealed class LeavingForTheMenuTests
 
     public LeavingForTheMenuTests()
     {
-        Saves.SaveSlots([Slot]);
-        Saves.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm(Slot);
         MenuScene.Register(game.Runtime.Scenes);
         game.Click("PauseButton");
         game.Click("PausePanel/Quit");
@@ -47,7 +43,7 @@ public sealed class LeavingForTheMenuTests
     [Fact]
     public void The_ads_cover_that_comes_up_over_it_lies_exactly_on_it_so_one_picture_and_one_line_show()
     {
-        game.Until(() => GameManager.Instance.isdoneSaving);
+        game.Until(() => GameManager.Instance.isdoneSaving, 30f, "the save never finished");
         game.Frames(2);
         Assert.True(game.IsShown("LoadingScreen"));
         Assert.True(game.IsShown("loadingPanel"));
@@ -64,7 +60,7 @@ public sealed class LeavingForTheMenuTests
     [InlineData(20)]
     public void Back_at_the_menu_a_click_on_Accept_and_continue_soon_after_the_notice_shows_is_taken(int frames)
     {
-        game.Until(() => game.IsShown("PrivacyPolicy/Accept"), seconds: 20f);
+        game.Until(() => game.IsShown("PrivacyPolicy/Accept"), 20f, "the privacy policy's Accept button never came up");
         game.Frames(frames);
         game.Click("PrivacyPolicy/Accept");
 

@@ -9,9 +9,11 @@ using Furrow.Game.Scenes.Menu;
 namespace Furrow.Game.Tests.Scenes.Menu;
 
 /// <summary>The splash screen and the main menu's screens, pressed with the pointer.</summary>
-public class MenuTests
+public sealed class MenuTests : IDisposable
 {
     readonly ShellFixture game = new();
+
+    public void Dispose() => game.Dispose();
 
     sealed class Quitter : IAppLifetime
     {

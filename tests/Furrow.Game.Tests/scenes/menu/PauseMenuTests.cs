@@ -9,10 +9,12 @@ using Furrow.Game.Scenes.Gameplay;
 namespace Furrow.Game.Tests.Scenes.Menu;
 
 /// <summary>The pause menu and its pages on the real farm, pressed with the pointer.</summary>
-public class PauseMenuTests
+public sealed class PauseMenuTests : IDisposable
 {
     readonly ShellFixture game = new();
     readonly GameManager manager;
+
+    public void Dispose() => game.Dispose();
 
     public PauseMenuTests()
     {

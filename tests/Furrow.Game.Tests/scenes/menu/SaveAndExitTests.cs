@@ -22,9 +22,7 @@ public sealed class SaveAndExitTests : IDisposable
         Directory.CreateDirectory(folder);
         var prefs = PreferenceStore.Open(folder);
         game = new ShellFixture(prefs);
-        Saves.SaveSlots([Slot]);
-        Saves.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm(Slot);
         manager = GameManager.Instance;
     }
 
@@ -44,7 +42,7 @@ public sealed class SaveAndExitTests : IDisposable
     void MakeTheSaveSlow(int persisters = 10)
     {
         for (var i = 0; i < persisters; i++) new SceneObject(game.Runtime, "Crate " + i).AddComponent<testObject>();
-        game.Until(() => Kel_DataManager.Instance.Persisters.Count(p => p is testObject) == persisters, seconds: 1f);
+        game.Until(() => Kel_DataManager.Instance.Persisters.Count(p => p is testObject) == persisters, 1f, "the saved objects never all registered");
     }
 
     [Fact]
@@ -57,7 +55,7 @@ public sealed class SaveAndExitTests : IDisposable
         Assert.False(manager.isdoneSaving);
 
         var persisters = Kel_DataManager.Instance.Persisters.Count;
-        var took = game.Until(() => manager.isdoneSaving);
+        var took = game.Until(() => manager.isdoneSaving, 30f, "the save never finished");
 
         // One persister every 0.1 s of real time, the click's own frame already under way.
         Assert.InRange(took, persisters * 0.1f - 0.05f, persisters * 0.1f + 0.1f);
@@ -80,13 +78,13 @@ public sealed class SaveAndExitTests : IDisposable
         game.Click("QuitPanel/Leave");
 
         Assert.True(game.IsShown("loadingPanel"));
-        game.Until(() => manager.isdoneSaving);
+        game.Until(() => manager.isdoneSaving, 30f, "the save never finished");
         Assert.True(game.IsShown("loadingPanel"));
         Assert.True(JSONHandler.isKey(Slot));
 
         game.Seconds(GameManager.ExitFirstWait + GameManager.ExitSecondWait - 0.1f);
         Assert.Equal(GameplayScene.Name, game.SceneName);
-        var rest = game.Until(() => game.SceneName == MenuScene.Name, seconds: 1f);
+        var rest = game.Until(() => game.SceneName == MenuScene.Name, 1f, "the menu never opened");
         Assert.InRange(rest, 0.05f, 0.25f);
     }
 
@@ -100,7 +98,7 @@ public sealed class SaveAndExitTests : IDisposable
         File.WriteAllText(folder, "");
 
         game.Click("QuitPanel/Leave");
-        game.Until(() => manager.isdoneSaving);
+        game.Until(() => manager.isdoneSaving, 30f, "the save never finished");
         game.Seconds(8f);
 
         Assert.Equal(GameplayScene.Name, game.SceneName);
@@ -124,7 +122,7 @@ public sealed class SaveAndExitTests : IDisposable
         Assert.False(closing.Ask());
         Assert.Equal(0, quitter.Quits);
 
-        game.Until(() => quitter.Quits > 0, seconds: 3f);
+        game.Until(() => quitter.Quits > 0, 3f, "the game never quit");
         Assert.True(manager.isdoneSaving);
         Assert.True(JSONHandler.isKey(Slot));
         Assert.True(closing.Ask());
@@ -139,7 +137,7 @@ public sealed class SaveAndExitTests : IDisposable
         var quitter = new Quitter();
 
         new ClosingRequest(quitter).Ask();
-        game.Until(() => quitter.Quits > 0, seconds: 3f);
+        game.Until(() => quitter.Quits > 0, 3f, "the game never quit");
 
         Assert.True(manager.isdoneSaving);
         Assert.Equal(Kel_DataManager.SaveFailedNote, game.TextOf("Notificationpanel/Frame/Message"));

@@ -1,19 +1,17 @@
 using Furrow.Engine.UI;
-using Furrow.Game.Scenes.Gameplay;
-using NORV;
 
 namespace Furrow.Game.Tests.Scenes.Menu;
 
 /// <summary>Where the saving indicator shows: clear of the pause menu and its pages, and of the farm's HUD.</summary>
-public class SaveIndicatorPlacementTests
+public sealed class SaveIndicatorPlacementTests : IDisposable
 {
     readonly ShellFixture game = new();
 
+    public void Dispose() => game.Dispose();
+
     public SaveIndicatorPlacementTests()
     {
-        if (Saves.GetSaveSlots().Count == 0) Saves.SaveSlots(["Farm"]);
-        Saves.LoadSlot(0);
-        game.Load(GameplayScene.Name);
+        game.OpenFarm("Farm");
     }
 
     UiRect Rect(string name) => game.Find(name).GetComponent<RectTransform>()!.ScreenRect;

@@ -13,10 +13,13 @@ using NORV;
 namespace Furrow.Game.Tests.Scenes.Menu;
 
 /// <summary>The save-slot screen of the main menu, pressed with the pointer.</summary>
-public class SaveSlotScreenTests
+public sealed class SaveSlotScreenTests : IDisposable
 {
     readonly ShellFixture game = new();
+
     static readonly DateTime Morning = new(2026, 12, 23, 9, 30, 5);
+
+    public void Dispose() => game.Dispose();
 
     SaveSlotsHandler Screen => game.Find("Slots").GetComponent<SaveSlotsHandler>()!;
 
@@ -99,7 +102,7 @@ public class SaveSlotScreenTests
         Assert.Equal(1, Kel_DataManager.Instance.indexSlot);
         game.Seconds(0.9f);
         Assert.Equal(MenuScene.Name, game.SceneName);
-        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 0.2f);
+        game.Until(() => game.SceneName == GameplayScene.Name, 0.2f, "the farm never opened");
     }
 
     [Theory]
@@ -127,7 +130,7 @@ public class SaveSlotScreenTests
         Assert.Equal(text, game.Prefs.GetString("Broken"));
 
         Click(Entry("Good"));
-        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+        game.Until(() => game.SceneName == GameplayScene.Name, 3f, "the farm never opened");
         Assert.Equal(1, Kel_DataManager.Instance.indexSlot);
     }
 
@@ -208,7 +211,7 @@ public class SaveSlotScreenTests
 
         Assert.Equal(["Broken", Words.Say(SaveSlotsHandler.NewGameLabel)], Labels());
         Click(Entry("Broken"));
-        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+        game.Until(() => game.SceneName == GameplayScene.Name, 3f, "the farm never opened");
     }
 
     [Fact]
@@ -235,7 +238,7 @@ public class SaveSlotScreenTests
         Click(Entry(Words.Say(SaveSlotsHandler.NewGameLabel)));
         var name = Morning.ToString("G");
         Click(Entry(name));
-        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+        game.Until(() => game.SceneName == GameplayScene.Name, 3f, "the farm never opened");
         game.Frames(2);
 
         game.Click("PauseButton");
@@ -247,14 +250,14 @@ public class SaveSlotScreenTests
         game.Click("BackButton");
         game.Click("PausePanel/Quit");
         game.Click("QuitPanel/Leave");
-        game.Until(() => game.SceneName == MenuScene.Name, seconds: 20f);
+        game.Until(() => game.SceneName == MenuScene.Name, 20f, "the menu never opened");
         game.Frames(2);
 
         RenderWorld.Of(game.Runtime).Quality.Level = QualitySettings.Highest;
         game.Click("StartSplash/Catcher");
         Assert.Equal([name, Words.Say(SaveSlotsHandler.NewGameLabel)], Labels());
         Click(Entry(name));
-        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+        game.Until(() => game.SceneName == GameplayScene.Name, 3f, "the farm never opened");
         game.Frames(2);
 
         var manager = GameManager.Instance;

@@ -3,43 +3,30 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
-using Furrow.Game.Core;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Gameplay;
-using Furrow.Game.Scenes.Menu;
 
 namespace Furrow.Game.Tests.Scenes.Menu;
 
 /// <summary>
-/// The game's real scenes (splash, menu, farm) on a 1280 x 720 screen with scripted input and an
-/// in-memory preference store; the player's clicks land on the real buttons, found by name.
+/// The game's real scenes (splash, menu, farm) on a 1280 x 720 screen with scripted input; the
+/// player's clicks land on the real buttons, found by name, and what the game counts for its
+/// analytics is kept in <see cref="Events"/>.
 /// </summary>
-sealed class ShellFixture
+sealed class ShellFixture : GameUnderTest
 {
-    public const float Frame = 1f / 60f;
-
-    public readonly Runtime Runtime = new(seed: 1) { RethrowExceptions = true };
-    public readonly ScriptedInput Input = new() { ScreenSize = new Vector2(1280, 720) };
-    public readonly PreferenceStore Prefs;
     public readonly List<string> Events = [];
     public readonly List<(LogLevel Level, string Text)> LogLines = [];
 
-    public ShellFixture(PreferenceStore? prefs = null)
+    /// <param name="prefs">A store the test opened (and closes); none: one of the game's own in a temporary folder.</param>
+    public ShellFixture(PreferenceStore? prefs = null) : base(store: prefs)
     {
-        Runtime.MakeCurrent();
-        Prefs = prefs ?? PreferenceStore.InMemory();
-        Prefs.AttachTo(Runtime);
-        InputSystem.Install(Runtime, Input);
-        UiEventSystem.Install(Runtime);
         Runtime.SetService<IAnalytics>(new RecordingAnalytics(Events));
         // The farm's own tests click its buttons; the tutorial's overlay has tests of its own.
         Runtime.SetService(new GameplayOptions { Tutorial = false });
-        SplashScene.Register(Runtime.Scenes);
-        MenuScene.Register(Runtime.Scenes);
-        GameplayScene.Register(Runtime.Scenes);
-        // As the program does: the saved games are kept from the start, so a test can choose one before a scene.
-        SharedKeepers.PlaceIn(Runtime);
     }
+
+    public PreferenceStore Prefs => Store;
 
     sealed class RecordingAnalytics(List<string> events) : IAnalytics
     {
@@ -54,23 +41,11 @@ sealed class ShellFixture
         Frames(2);
     }
 
-    public void Frames(int count)
+    /// <summary>Starts the farm on the saved game <paramref name="slot"/> (a new one when there is none) with the options set so far, as <c>--slot</c> does, and runs its first two frames.</summary>
+    public void OpenFarm(string slot)
     {
-        for (var i = 0; i < count; i++) Runtime.Tick(Frame);
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
-
-    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>; answers the seconds it took.</summary>
-    public float Until(Func<bool> done, float seconds = 30f)
-    {
-        var frames = 0;
-        while (!done())
-        {
-            if (frames++ > seconds / Frame) throw new TimeoutException($"Not done within {seconds} s.");
-            Runtime.Tick(Frame);
-        }
-        return frames * Frame;
+        Start(slot: slot, options: Runtime.GetService<GameplayOptions>());
+        Frames(2);
     }
 
     /// <summary>The visible object called <paramref name="name"/> (a path "Parent/Child" narrows it down).</summary>
@@ -103,15 +78,13 @@ sealed class ShellFixture
     public void ClickAt(Vector2 screenPoint)
     {
         Input.Click(screenPoint);
-        while (Input.PendingSteps > 0) Runtime.Tick(Frame);
-        Runtime.Tick(Frame);
+        PlayOut();
     }
 
     public void Tap(Key key)
     {
         Input.Tap(key);
-        while (Input.PendingSteps > 0) Runtime.Tick(Frame);
-        Runtime.Tick(Frame);
+        PlayOut();
     }
 
     public string TextOf(string name) => Find(name).GetComponent<Text>()!.Value;

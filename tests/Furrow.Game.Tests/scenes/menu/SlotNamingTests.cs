@@ -11,11 +11,14 @@ using NORV;
 namespace Furrow.Game.Tests.Scenes.Menu;
 
 /// <summary>Naming games on the save-slot screen with the pointer and the keyboard, and what the entry tells of a saved game.</summary>
-public sealed class SlotNamingTests
+public sealed class SlotNamingTests : IDisposable
 {
     readonly ShellFixture game = new();
+
     static readonly DateTime Morning = new(2027, 1, 3, 9, 30, 5);
     readonly string key = Morning.ToString("G");
+
+    public void Dispose() => game.Dispose();
 
     public SlotNamingTests()
     {
@@ -115,13 +118,13 @@ public sealed class SlotNamingTests
     {
         SlotDetails.Rename(key, "Sunny Acres");
         game.ClickAt(Screen.m_Slots.First(b => b.IsPresent()).GetComponent<RectTransform>()!.ScreenRect.Center);
-        game.Until(() => game.SceneName == GameplayScene.Name, seconds: 3f);
+        game.Until(() => game.SceneName == GameplayScene.Name, 3f, "the farm never opened");
         game.Seconds(1.5f);
         CashBook.Current.Change(CashKind.Jobs, 2345);
         game.Click("PauseButton");
         game.Click("PausePanel/Quit");
         game.Click("QuitPanel/Leave");
-        game.Until(() => game.SceneName == MenuScene.Name, seconds: 20f);
+        game.Until(() => game.SceneName == MenuScene.Name, 20f, "the menu never opened");
         game.Frames(2);
         game.Click("StartSplash/Catcher");
 

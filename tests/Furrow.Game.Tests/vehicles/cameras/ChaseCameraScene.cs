@@ -16,7 +16,7 @@ sealed class ChaseCameraScene : HudScene
         HudButton = UiKit.Button(Hud.RectTransform, "Switch", "Switch");
         HudButton.RectTransform.Place(UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(0, 0), new Vector2(200, 100));
         Camera = VehicleCameraRig.Attach(new SceneObject(Runtime, "Main Camera"));
-        Run(1);
+        Frames(1);
     }
 
     /// <summary>A vehicle at <paramref name="position"/> turned by <paramref name="yaw"/>, with one view per (distance, height) pair.</summary>

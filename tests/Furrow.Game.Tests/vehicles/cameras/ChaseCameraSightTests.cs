@@ -16,7 +16,7 @@ public class ChaseCameraSightTests : FarmSceneRun
         var body = manager.ActivePlayer!.game_Object.Transform;
         body.Position = at with { Y = 0.05f };
         body.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
     }
 
     Vector3 Aim => manager.ActivePlayer!.game_Object.Transform.Position + new Vector3(0, Chase.lookHeight, 0);

@@ -6,10 +6,10 @@ using Furrow.Game.Vehicles.Wheels;
 
 namespace Furrow.Game.Tests.Vehicles.Cameras;
 
-public class SkidCreatorTests
+public sealed class SkidCreatorTests : IDisposable
 {
     const float Step = GameTime.FixedDeltaTime;
-    readonly Runtime runtime = new() { RethrowExceptions = true };
+    readonly GameUnderTest game = new(seed: 0, frame: Step);
     readonly SkidMarks marks;
     readonly SkidCreator painter;
 
@@ -18,14 +18,16 @@ public class SkidCreatorTests
         Ground("Fields", centreX: 0);   // x -10 .. 10
         Ground("Road", centreX: 20);    // x 10 .. 30
         Ground("Fields", centreX: 40);  // x 30 .. 50
-        marks = new SceneObject(runtime, "Tracks").AddComponent<SkidMarks>();
-        painter = SkidCreator.On(new SceneObject(runtime, "Cultivator effect"), marks);
+        marks = new SceneObject(game.Runtime, "Tracks").AddComponent<SkidMarks>();
+        painter = SkidCreator.On(new SceneObject(game.Runtime, "Cultivator effect"), marks);
         painter.Transform.Position = new Vector3(-8, 1, 0);
     }
 
+    public void Dispose() => game.Dispose();
+
     void Ground(string name, float centreX)
     {
-        var obj = new SceneObject(runtime, name);
+        var obj = new SceneObject(game.Runtime, name);
         obj.Transform.Position = new Vector3(centreX, -0.5f, 0);
         obj.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
     }
@@ -36,7 +38,7 @@ public class SkidCreatorTests
         for (var i = 0; i < steps; i++)
         {
             painter.Transform.Position += new Vector3(speed * Step, 0, 0);
-            runtime.Tick(Step);
+            game.Frames(1);
         }
     }
 

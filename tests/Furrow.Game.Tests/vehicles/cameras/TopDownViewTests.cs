@@ -6,9 +6,12 @@ using Furrow.Game.Vehicles.Cameras;
 
 namespace Furrow.Game.Tests.Vehicles.Cameras;
 
-public class TopDownViewTests
+public sealed class TopDownViewTests : IDisposable
 {
     readonly ChaseCameraScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     kel_VehicleCamera Camera => scene.Camera;
 
     /// <summary>A tractor facing east (yaw 90) with its hitch 2 m behind its middle, on the top-down view.</summary>
@@ -21,7 +24,7 @@ public class TopDownViewTests
         hitch.Transform.LocalPosition = new Vector3(0, 0.5f, -2f);
         VehicleCameraRig.AddViews(tractor.SceneObject, [CamConfig.TopDown()]);
         Camera.changeTarget(tractor);
-        scene.Run(1);
+        scene.Frames(1);
         return (tractor, hitch.Transform);
     }
 
@@ -50,7 +53,7 @@ public class TopDownViewTests
         Assert.True(height * MathF.Tan(30f * MathF.PI / 180f) >= CamConfig.TopDownReach - 0.01f, $"{height:0.0} m up shows too little");
 
         TopDownSetting.SetHeadingUp(PreferenceStore.Current, false);
-        scene.Run(1);
+        scene.Frames(1);
         Assert.True(Vector3.Dot(Camera.Transform.Up, Vector3.UnitZ) > 0.9999f);
         Assert.True(Vector3.Dot(Camera.Transform.Up, tractor.Forward) < 0.01f);
     }
@@ -61,11 +64,11 @@ public class TopDownViewTests
         var tractor = scene.Vehicle(Vector3.Zero, 0);
         VehicleCameraRig.AddViews(tractor.SceneObject, [CamConfig.TopDown(), new CamConfig(10, 4)]);
         Camera.changeTarget(tractor);
-        scene.Run(1);
+        scene.Frames(1);
         Assert.True(Camera.topDown);
 
         Camera.ChangeCameraView();
-        scene.Run(1);
+        scene.Frames(1);
         Assert.False(Camera.topDown);
         Assert.Equal(new Vector3(0, 4, -10), Camera.Transform.Position);
     }

@@ -5,9 +5,12 @@ using Furrow.Game.Vehicles.Cameras;
 
 namespace Furrow.Game.Tests.Vehicles.Cameras;
 
-public class VehicleCameraTests
+public sealed class VehicleCameraTests : IDisposable
 {
     readonly ChaseCameraScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     kel_VehicleCamera Camera => scene.Camera;
 
     float[] DistancesOverChanges(int changes)
@@ -71,7 +74,7 @@ public class VehicleCameraTests
         var tractor = scene.Vehicle(new Vector3(10, 2, 5), 90); // facing +x
         VehicleCameraRig.AddViews(tractor.SceneObject, [new CamConfig(10, 4, lookHeight)]);
         Camera.changeTarget(tractor);
-        scene.Run(1);
+        scene.Frames(1);
 
         var at = Camera.Transform.Position;
         Assert.Equal(0f, at.X, 3);
@@ -86,21 +89,21 @@ public class VehicleCameraTests
     {
         var tractor = scene.Vehicle(Vector3.Zero, 0, (10, 4));
         Camera.changeTarget(tractor);
-        scene.Run(1);
+        scene.Frames(1);
         Assert.Equal(0f, scene.OrbitAngle(tractor), 3);
 
-        scene.Script.Drag(new Vector2(600, 400), new Vector2(800, 400), moves: 4);
-        scene.RunScript();
+        scene.Input.Drag(new Vector2(600, 400), new Vector2(800, 400), moves: 4);
+        scene.PlayOut();
         var orbit = Camera.tempRotation;
         Assert.True(orbit > 30f, $"a 200 px drag orbited only {orbit} degrees");
         Assert.Equal(orbit, scene.OrbitAngle(tractor), 2);
 
-        scene.RunSeconds(1.9f);
+        scene.Seconds(1.9f);
         Assert.Equal(orbit, Camera.tempRotation);
 
-        scene.RunSeconds(1.1f);
+        scene.Seconds(1.1f);
         Assert.InRange(Camera.tempRotation, orbit * 0.5f, orbit * 0.8f);
-        scene.RunSeconds(10f);
+        scene.Seconds(10f);
         Assert.InRange(Camera.tempRotation, 0f, orbit * 0.01f);
     }
 
@@ -111,8 +114,8 @@ public class VehicleCameraTests
         Camera.changeTarget(tractor);
         for (var i = 0; i < 9; i++)
         {
-            scene.Script.Drag(new Vector2(100, 400), new Vector2(1100, 400), moves: 8);
-            scene.RunScript();
+            scene.Input.Drag(new Vector2(100, 400), new Vector2(1100, 400), moves: 8);
+            scene.PlayOut();
         }
 
         // Nine drags across the view swing the camera round more than once.
@@ -125,7 +128,7 @@ public class VehicleCameraTests
         var last = scene.OrbitAngle(tractor);
         for (var t = 0f; t < 14f; t += 0.1f)
         {
-            scene.RunSeconds(0.1f);
+            scene.Seconds(0.1f);
             var now = scene.OrbitAngle(tractor);
             swept += MathF.Abs(Euler.Signed(now - last));
             last = now;
@@ -138,8 +141,8 @@ public class VehicleCameraTests
     public void A_drag_that_starts_on_the_hud_does_not_orbit()
     {
         Camera.changeTarget(scene.Vehicle(Vector3.Zero, 0, (10, 4)));
-        scene.Script.Drag(new Vector2(100, 50), new Vector2(700, 50), moves: 4);
-        scene.RunScript();
+        scene.Input.Drag(new Vector2(100, 50), new Vector2(700, 50), moves: 4);
+        scene.PlayOut();
         Assert.Equal(0f, Camera.tempRotation);
     }
 
@@ -152,7 +155,7 @@ public class VehicleCameraTests
         Camera.tempRotation = 40f;
         Camera.counter = 100f; // keep the orbit from easing back meanwhile
         Camera.ResetPosition();
-        scene.RunSeconds(apart);
+        scene.Seconds(apart);
         Camera.ResetPosition();
         Assert.Equal(recentres ? 0f : 40f, Camera.tempRotation);
     }
@@ -164,11 +167,11 @@ public class VehicleCameraTests
     {
         Camera.tempRotation = 40f;
         Camera.counter = 100f;
-        scene.Script.Click(new Vector2(640, 400));
-        scene.RunScript();
-        scene.Run(framesBetween);
-        scene.Script.Click(new Vector2(640, 400));
-        scene.RunScript();
+        scene.Input.Click(new Vector2(640, 400));
+        scene.PlayOut();
+        scene.Frames(framesBetween);
+        scene.Input.Click(new Vector2(640, 400));
+        scene.PlayOut();
         Assert.Equal(recentres ? 0f : 40f, Camera.tempRotation);
     }
 
@@ -177,9 +180,9 @@ public class VehicleCameraTests
     {
         Camera.tempRotation = 40f;
         Camera.counter = 100f;
-        scene.Script.Click(new Vector2(100, 50));
-        scene.Script.Click(new Vector2(100, 50));
-        scene.RunScript();
+        scene.Input.Click(new Vector2(100, 50));
+        scene.Input.Click(new Vector2(100, 50));
+        scene.PlayOut();
         Assert.Equal(40f, Camera.tempRotation);
     }
 
@@ -187,14 +190,14 @@ public class VehicleCameraTests
     public void The_view_key_cycles_views_and_the_recentre_key_recentres_at_once()
     {
         Camera.changeTarget(scene.Vehicle(Vector3.Zero, 0, (10, 4), (20, 8)));
-        scene.Script.Tap(Key.C);
-        scene.RunScript();
+        scene.Input.Tap(Key.C);
+        scene.PlayOut();
         Assert.Equal(20f, Camera.distance);
 
         Camera.tempRotation = 40f;
         Camera.counter = 100f;
-        scene.Script.Tap(Key.R);
-        scene.RunScript();
+        scene.Input.Tap(Key.R);
+        scene.PlayOut();
         Assert.Equal(0f, Camera.tempRotation);
     }
 
@@ -202,24 +205,24 @@ public class VehicleCameraTests
     public void The_wheel_over_the_3d_view_zooms_between_the_near_and_far_limits_and_over_the_hud_does_nothing()
     {
         Camera.changeTarget(scene.Vehicle(Vector3.Zero, 0, (10, 4)));
-        scene.Script.MovePointer(new Vector2(640, 400));
-        scene.Script.Scroll(1f);
-        scene.RunScript();
+        scene.Input.MovePointer(new Vector2(640, 400));
+        scene.Input.Scroll(1f);
+        scene.PlayOut();
         Assert.Equal(0.9f, Camera.zoom, 4);
-        scene.Run(1);
+        scene.Frames(1);
         var near = Vector3.Distance(Camera.Transform.Position, Vector3.Zero);
 
-        for (var i = 0; i < 30; i++) scene.Script.Scroll(1f);
-        scene.RunScript();
+        for (var i = 0; i < 30; i++) scene.Input.Scroll(1f);
+        scene.PlayOut();
         Assert.Equal(kel_VehicleCamera.NearestZoom, Camera.zoom);
-        for (var i = 0; i < 60; i++) scene.Script.Scroll(-1f);
-        scene.RunScript();
+        for (var i = 0; i < 60; i++) scene.Input.Scroll(-1f);
+        scene.PlayOut();
         Assert.Equal(kel_VehicleCamera.FarthestZoom, Camera.zoom);
         Assert.True(Vector3.Distance(Camera.Transform.Position, Vector3.Zero) > 2 * near, "the camera went back as the wheel turned down");
 
-        scene.Script.MovePointer(new Vector2(100, 50)); // over the HUD
-        scene.Script.Scroll(3f);
-        scene.RunScript();
+        scene.Input.MovePointer(new Vector2(100, 50)); // over the HUD
+        scene.Input.Scroll(3f);
+        scene.PlayOut();
         Assert.Equal(kel_VehicleCamera.FarthestZoom, Camera.zoom);
     }
 }

@@ -6,21 +6,23 @@ using Furrow.Game.Vehicles.Wheels;
 
 namespace Furrow.Game.Tests.Vehicles.Cameras;
 
-public class WheelSpinTests
+public sealed class WheelSpinTests : IDisposable
 {
     const float Step = GameTime.FixedDeltaTime;
     const float FrontRadius = 0.5f;
-    readonly Runtime runtime = new() { RethrowExceptions = true };
+    readonly GameUnderTest game = new(seed: 0, frame: Step);
+
+    public void Dispose() => game.Dispose();
     readonly VehiclePhysics tractor;
     readonly Dictionary<string, Transform> models = [];
 
     public WheelSpinTests()
     {
-        var ground = new SceneObject(runtime, "Ground").AddComponent<GroundCollider>();
+        var ground = new SceneObject(game.Runtime, "Ground").AddComponent<GroundCollider>();
         ground.Size = new Vector2(400, 400);
 
-        var root = new SceneObject(runtime, "Tractor");
-        using (runtime.Batch())
+        var root = new SceneObject(game.Runtime, "Tractor");
+        using (game.Runtime.Batch())
         {
             root.AddComponent<RigidBody>();
             root.CreateChild("Chassis", new Vector3(0, 1.1f, 0)).AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1f, 3.4f);
@@ -31,7 +33,7 @@ public class WheelSpinTests
             tractor = root.AddComponent<VehiclePhysics>();
         }
         WheelModels.WireNearest(root, [.. models.Values]);
-        Run(50); // settle on its springs
+        game.Frames(50); // settle on its springs
     }
 
     void Wheel(SceneObject root, string name, Vector3 mount, float radius, bool mirrored)
@@ -43,11 +45,6 @@ public class WheelSpinTests
         var model = root.CreateChild("Model" + name, mount - new Vector3(0, 0.2f, 0)).Transform;
         if (mirrored) model.LocalEulerAngles = new Vector3(0, 180, 0);
         models[name] = model;
-    }
-
-    void Run(int steps)
-    {
-        for (var i = 0; i < steps; i++) runtime.Tick(Step);
     }
 
     /// <summary>How far a model has rolled about the vehicle's side axis, from its up direction (positive rolls forward).</summary>
@@ -66,7 +63,7 @@ public class WheelSpinTests
         tractor.throttleInput = 1f;
         for (var i = 0; i < 100; i++)
         {
-            Run(1);
+            game.Frames(1);
             foreach (var (name, model) in models)
             {
                 var now = RollAngle(model);
@@ -87,7 +84,7 @@ public class WheelSpinTests
     public void Steering_right_turns_the_front_wheels_right_and_leaves_the_rear_ones_straight()
     {
         tractor.steerInput = 1f;
-        Run(25);
+        game.Frames(25);
         foreach (var name in new[] { "FL", "FR" })
         {
             // A mirrored model faces backwards, so read the axle's direction instead of the model's facing.

@@ -5,21 +5,18 @@ using Furrow.Game.Vehicles.Controls;
 
 namespace Furrow.Game.Tests.Vehicles.Controls;
 
-public class ContactRelayTests
+public sealed class ContactRelayTests : IDisposable
 {
     const float Step = GameTime.FixedDeltaTime;
-    readonly Runtime runtime = new() { RethrowExceptions = true };
-    readonly List<string> heard = [];
+    readonly GameUnderTest game = new(seed: 0, frame: Step);
 
-    void Run(int steps)
-    {
-        for (var i = 0; i < steps; i++) runtime.Tick(Step);
-    }
+    public void Dispose() => game.Dispose();
+    readonly List<string> heard = [];
 
     /// <summary>A bay whose child is a trigger volume 2 m high, the way a selling bay or a hitch receiver is built.</summary>
     SceneObject BaySensor()
     {
-        var bay = new SceneObject(runtime, "Bay");
+        var bay = new SceneObject(game.Runtime, "Bay");
         var sensor = bay.CreateChild("Sensor", new Vector3(0, 1, 0));
         var volume = sensor.AddComponent<BoxCollider>();
         volume.Size = new Vector3(4, 2, 4);
@@ -29,9 +26,9 @@ public class ContactRelayTests
 
     RigidBody Crate(Vector3 position)
     {
-        var crate = new SceneObject(runtime, "Crate");
+        var crate = new SceneObject(game.Runtime, "Crate");
         crate.Transform.Position = position;
-        using (runtime.Batch())
+        using (game.Runtime.Batch())
         {
             crate.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
             crate.AddComponent<RigidBody>().Mass = 50;
@@ -50,14 +47,14 @@ public class ContactRelayTests
         var crate = Crate(new Vector3(0, 1, 0));
         crate.UseGravity = false;
 
-        Run(5);
+        game.Frames(5);
         Assert.Equal("enter Crate", heard[0]);
         Assert.Equal(["stay Crate"], heard.Skip(1).Distinct());
         Assert.InRange(heard.Count, 4, 5);
 
         crate.Transform.Position = new Vector3(20, 1, 0);
         heard.Clear();
-        Run(3);
+        game.Frames(3);
         Assert.Equal(["exit Crate"], heard);
     }
 
@@ -69,10 +66,10 @@ public class ContactRelayTests
         Assert.Null(relay.Exit);
         var crate = Crate(new Vector3(0, 1, 0));
         crate.UseGravity = false;
-        Run(3);
+        game.Frames(3);
 
         crate.Transform.Position = new Vector3(20, 1, 0);
-        Run(3);
+        game.Frames(3);
 
         Assert.Equal(["enter"], heard);
     }
@@ -80,7 +77,7 @@ public class ContactRelayTests
     [Fact]
     public void A_collision_relay_forwards_landing_resting_and_lifting_off()
     {
-        var floor = new SceneObject(runtime, "Floor");
+        var floor = new SceneObject(game.Runtime, "Floor");
         var slab = floor.CreateChild("Slab");
         slab.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
         var contacts = new List<Collision>();
@@ -90,14 +87,14 @@ public class ContactRelayTests
             exit: c => heard.Add("exit"));
         var crate = Crate(new Vector3(0, 1.6f, 0));
 
-        Run(50);
+        game.Frames(50);
         Assert.Equal("enter", heard[0]);
         Assert.Equal("Crate", contacts[0].SceneObject.Name);
         Assert.Contains("stay", heard);
         Assert.DoesNotContain("exit", heard);
 
         crate.Transform.Position = new Vector3(0, 10, 0);
-        Run(2);
+        game.Frames(2);
         Assert.Equal("exit", heard[^1]);
     }
 
@@ -111,7 +108,7 @@ public class ContactRelayTests
 
         Assert.False(body.UseGravity);
         Assert.Equal(FrozenAxes.All, body.Frozen);
-        Run(50);
+        game.Frames(50);
         Assert.Equal(new Vector3(0, 5, 0), sensor.Transform.Position);
     }
 }

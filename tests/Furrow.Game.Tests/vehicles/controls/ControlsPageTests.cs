@@ -31,7 +31,7 @@ public class ControlsPageTests : FarmSceneRun
     void Click(Button button)
     {
         input.Click(button.RectTransform.ScreenRect.Center);
-        RunSeconds(0.05f);
+        game.Seconds(0.05f);
     }
 
     void ClickKeyOf(string id) => Click(page.rows.Single(r => r.Action.Id == id).Key);
@@ -39,7 +39,7 @@ public class ControlsPageTests : FarmSceneRun
     void Tap(Key key)
     {
         input.Tap(key);
-        RunSeconds(0.05f);
+        game.Seconds(0.05f);
     }
 
     string KeyShown(string id) => page.rows.Single(r => r.Action.Id == id).KeyLabel.Value;
@@ -66,7 +66,7 @@ public class ControlsPageTests : FarmSceneRun
 
         page.Close();
         manager.OnClickResume();
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Assert.Equal("Work  F", manager.taskButton!.GetComponentInChildren<Text>()!.Value);
         Tap(Key.E);
         Assert.False(manager.isTask);
@@ -80,7 +80,7 @@ public class ControlsPageTests : FarmSceneRun
         var toggle = FrameToggle("TopDownHeadingUp");
         Assert.True(toggle.IsOn);
         input.Click(toggle.RectTransform.ScreenRect.Center);
-        RunSeconds(0.05f);
+        game.Seconds(0.05f);
 
         Assert.False(toggle.IsOn);
         Assert.False(TopDownSetting.HeadingUp(runtime.GetService<PreferenceStore>()!));
@@ -141,7 +141,7 @@ public class ControlsPageTests : FarmSceneRun
         Tap(Key.F);
         page.Close();
         manager.OnClickManuel();
-        RunSeconds(0.05f);
+        game.Seconds(0.05f);
 
         var machines = (PixelTexture)manager.ArrayManul[1]!;
         Assert.Equal(ShellPictures.KeyCaps(ShellPictures.LeftKeyboard, ["TAB", "Q", "F", "H"]).Pixels, machines.Pixels);

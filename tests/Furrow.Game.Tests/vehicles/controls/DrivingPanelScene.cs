@@ -11,7 +11,7 @@ sealed class DrivingPanelScene : HudScene
     public DrivingPanelScene()
     {
         Controls = DrivingControlsBuilder.Build(Hud.RectTransform);
-        Run(1);
+        Frames(1);
     }
 
     public HandlesController Handles => Controls.Handles;
@@ -19,9 +19,9 @@ sealed class DrivingPanelScene : HudScene
     /// <summary>Puts the pointer down on the middle of <paramref name="button"/> and keeps it there.</summary>
     public void Hold(LeftRightController button)
     {
-        Script.MovePointer(button.GetComponent<RectTransform>()!.ScreenRect.Center);
-        Script.PressPointer();
+        Input.MovePointer(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Input.PressPointer();
     }
 
-    public void Release() => Script.ReleasePointer();
+    public void Release() => Input.ReleasePointer();
 }

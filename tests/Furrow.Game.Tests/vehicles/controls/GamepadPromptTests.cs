@@ -16,12 +16,12 @@ public class GamepadPromptTests : FarmSceneRun
 
         input.ConnectGamepad();
         input.SetGamepadButton(GamepadButton.RightStick, true); // a button that does nothing on the farm
-        RunSeconds(0.05f);
+        game.Seconds(0.05f);
         Assert.Equal(("Work  A", "Switch  Y"), (work.Value, switcher.Value));
 
         input.SetGamepadButton(GamepadButton.RightStick, false);
         input.Tap(Key.Digit9);
-        RunSeconds(0.05f);
+        game.Seconds(0.05f);
         Assert.Equal(("Work  E", "Switch  Tab"), (work.Value, switcher.Value));
     }
 }

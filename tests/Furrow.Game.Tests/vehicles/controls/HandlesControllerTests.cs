@@ -3,9 +3,12 @@ using Furrow.Game.Vehicles.Controls;
 
 namespace Furrow.Game.Tests.Vehicles.Controls;
 
-public class HandlesControllerTests
+public sealed class HandlesControllerTests : IDisposable
 {
     readonly DrivingPanelScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     HandlesController Handles => scene.Handles;
     LeftRightController RaceButton => scene.Handles._RaceButton!;
 
@@ -20,11 +23,11 @@ public class HandlesControllerTests
     {
         Handles.OnRacePointerDown();
         Handles.RaceSlider!.Value = releasedAt;
-        scene.RunSeconds(0.5f);
+        scene.Seconds(0.5f);
         Assert.Equal(releasedAt, Handles.RaceSlider.Value);
 
         Handles.OnRacePointerUp();
-        scene.RunSeconds(seconds);
+        scene.Seconds(seconds);
 
         Assert.Equal(expected, Handles.RaceSlider.Value, 3);
         Assert.Equal(0f, Handles.Vertical); // the lever never drives
@@ -37,13 +40,13 @@ public class HandlesControllerTests
     {
         Handles.OnSteerPointerDown();
         Handles.SteerSlider!.Value = releasedAt;
-        scene.RunSeconds(0.2f);
+        scene.Seconds(0.2f);
         Assert.Equal(releasedAt, Handles.SteerSlider.Value);
 
         Handles.OnSteerPointerUp();
-        scene.RunSeconds(0.2f);
+        scene.Seconds(0.2f);
         Assert.Equal(releasedAt * 0.5f, Handles.SteerSlider.Value, 3);
-        scene.RunSeconds(0.3f);
+        scene.Seconds(0.3f);
         Assert.Equal(0f, Handles.SteerSlider.Value);
         Assert.Equal(0f, Handles.Horizontal);
     }
@@ -54,22 +57,22 @@ public class HandlesControllerTests
         Assert.Equal(1f, Handles.Brake); // nothing held: brake fully
 
         scene.Hold(RaceButton);
-        scene.RunSeconds(0.2f);
+        scene.Seconds(0.2f);
         Assert.True(RaceButton.pressing);
         Assert.Equal(0.6f, RaceButton.input, 4);
-        scene.Run(1); // the next physics step reads it
+        scene.Frames(1); // the next physics step reads it
         Assert.Equal(0.6f, Handles.Vertical, 4);
         Assert.Equal(0f, Handles.Brake);
 
-        scene.RunSeconds(1f);
+        scene.Seconds(1f);
         Assert.Equal(1f, Handles.Vertical);
 
         scene.Release();
-        scene.RunSeconds(0.2f);
+        scene.Seconds(0.2f);
         Assert.False(RaceButton.pressing);
         Assert.InRange(Handles.Vertical, 0.01f, 0.5f); // still falling: no brake yet
         Assert.Equal(0f, Handles.Brake);
-        scene.RunSeconds(0.3f);
+        scene.Seconds(0.3f);
         Assert.Equal(0f, Handles.Vertical);
         Assert.Equal(1f, Handles.Brake);
     }
@@ -78,7 +81,7 @@ public class HandlesControllerTests
     public void Holding_the_brake_alone_backs_up()
     {
         scene.Hold(Handles._BreakButton!);
-        scene.RunSeconds(0.5f);
+        scene.Seconds(0.5f);
         Assert.Equal(-1f, Handles.Vertical);
         Assert.Equal(0f, Handles.Brake);
     }
@@ -92,7 +95,7 @@ public class HandlesControllerTests
     {
         Handles._LeftButton!.pressing = left;
         Handles._RightButton!.pressing = right;
-        scene.RunSeconds(0.5f);
+        scene.Seconds(0.5f);
         Assert.Equal(expected, Handles.Horizontal);
     }
 
@@ -101,7 +104,7 @@ public class HandlesControllerTests
     {
         Handles._RaceButton!.pressing = true;
         Handles._BreakButton!.pressing = true;
-        scene.RunSeconds(0.5f);
+        scene.Seconds(0.5f);
         Assert.Equal(0f, Handles.Vertical);
         Assert.Equal(1f, Handles.Brake);
     }
@@ -110,11 +113,11 @@ public class HandlesControllerTests
     public void A_pedal_hidden_while_held_lets_go()
     {
         scene.Hold(RaceButton);
-        scene.RunSeconds(0.5f);
+        scene.Seconds(0.5f);
         Assert.Equal(1f, Handles.Vertical);
 
         scene.Controls.PedalButtons.SceneObject.SetActive(false);
-        scene.Run(1);
+        scene.Frames(1);
 
         Assert.False(RaceButton.pressing);
         Assert.Equal(0f, Handles.Vertical);
@@ -129,12 +132,12 @@ public class HandlesControllerTests
 
         var extra = UiKitItem();
         Handles.contents = [.. Handles.contents, extra];
-        scene.Run(1);
+        scene.Frames(1);
         Assert.Equal(312f, Handles.width);
         Assert.Equal(312f, Handles.backGroud.SizeDelta.Y);
 
         Handles.contents[0].SceneObject.SetActive(false);
-        scene.Run(1);
+        scene.Frames(1);
         Assert.Equal(212f, Handles.width);
         Assert.Equal(112f, Handles.backGroud.SizeDelta.X); // keeps its width
     }

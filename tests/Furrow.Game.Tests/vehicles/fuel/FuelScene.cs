@@ -15,26 +15,20 @@ namespace Furrow.Game.Tests.Vehicles.Fuel;
 /// The controller with the farm's real HUD (the FUEL label, the out-of-fuel box, the notes) and
 /// machines made of a recording vehicle, a tractor's action slots and a fuel tank.
 /// </summary>
-sealed class FuelScene
+sealed class FuelScene : GameUnderTest
 {
     public const float Step = GameTime.FixedDeltaTime;
 
-    public FuelScene()
+    public FuelScene() : base(seed: 0, frame: Step, store: PreferenceStore.InMemory())
     {
-        Runtime = new Runtime { RethrowExceptions = true };
-        Runtime.MakeCurrent();
-        SharedKeepers.PlaceIn(Runtime);
         var root = new SceneObject(Runtime, "GameManager");
         root.AddComponent<VehicleAxisInput>();
-        Manager = root.AddComponent<GameManager>();
+        var manager = root.AddComponent<GameManager>();
         // The pedals are on screen, as with touch controls, so their hiding can be seen.
-        Manager.IsMobileControl = true;
-        GameplayHud.Build(Runtime, Manager);
+        manager.IsMobileControl = true;
+        GameplayHud.Build(Runtime, manager);
         Cash = 10000;
     }
-
-    public Runtime Runtime { get; }
-    public GameManager Manager { get; }
 
     public FuelEndBox Box => Manager.FuelEndPanel!.GetComponent<FuelEndBox>()!;
     public bool BoxShown => Manager.FuelEndPanel!.ActiveSelf;
@@ -43,11 +37,11 @@ sealed class FuelScene
 
     public int Cash
     {
-        get => PreferenceStore.Current.GetInt(GameManager.CashKey);
+        get => Store.GetInt(GameManager.CashKey);
         set
         {
             // As every part of the game that pays or charges does.
-            PreferenceStore.Current.SetInt(GameManager.CashKey, value);
+            Store.SetInt(GameManager.CashKey, value);
             Manager.UpdateCash();
         }
     }
@@ -74,16 +68,9 @@ sealed class FuelScene
     /// <summary>Starts the scene and lets the store's first switch make the first machine active.</summary>
     public void Begin()
     {
-        Run();
+        Frames(1);
         Manager.OnClickSwitchVehicle();
     }
-
-    public void Run(int steps = 1)
-    {
-        for (var i = 0; i < steps; i++) Runtime.Tick(Step);
-    }
-
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Step));
 
     /// <summary>Keeps <paramref name="tank"/> inside a volume tagged <paramref name="tag"/> every physics step from now on.</summary>
     public void StandIn(FuelSystem tank, string tag = FuelSystem.GasStationTag)

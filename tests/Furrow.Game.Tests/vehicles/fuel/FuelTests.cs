@@ -6,9 +6,12 @@ using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Game.Tests.Vehicles.Fuel;
 
-public class FuelTests
+public sealed class FuelTests : IDisposable
 {
     readonly FuelScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
     GameManager Manager => scene.Manager;
 
     [Theory]
@@ -35,7 +38,7 @@ public class FuelTests
         parked.IsAIActive = true;
         scene.Begin();
 
-        scene.RunSeconds(5f);
+        scene.Seconds(5f);
 
         Assert.Equal(70f, driven.startFuel, 2);
         Assert.Equal(60f, idle.startFuel);
@@ -43,7 +46,7 @@ public class FuelTests
 
         Manager.OnClickSwitchVehicle();
         Assert.Equal("60%", scene.FuelLabel);
-        scene.RunSeconds(1f);
+        scene.Seconds(1f);
         Assert.Equal(58f, idle.startFuel, 2);
         Assert.Equal(70f, driven.startFuel, 2);
     }
@@ -87,7 +90,7 @@ public class FuelTests
         scene.Begin();
         vehicle.throttleInput = 1f;
 
-        scene.RunSeconds(1.5f);
+        scene.Seconds(1.5f);
 
         Assert.True(tank.IsFuelEnded);
         Assert.True(vehicle.isFuelEnded);
@@ -100,7 +103,7 @@ public class FuelTests
 
         var burned = 0;
         Manager.fuelDelegate += () => burned++;
-        scene.RunSeconds(1f);
+        scene.Seconds(1f);
         Assert.Equal(0, burned);
         Assert.Equal(0f, tank.startFuel);
     }
@@ -112,7 +115,7 @@ public class FuelTests
     {
         var (vehicle, tank) = scene.Machine(fuel: 0.5f, rate: 1f);
         scene.Begin();
-        scene.RunSeconds(1f);
+        scene.Seconds(1f);
         Assert.True(scene.BoxShown);
         scene.Cash = coins;
 
@@ -141,7 +144,7 @@ public class FuelTests
         Manager.gameSetting.isMission = refill;
         scene.Cash = coins;
 
-        scene.RunSeconds(1f);
+        scene.Seconds(1f);
 
         Assert.Equal(left, scene.Cash);
         Assert.Equal(!bought, tank.IsFuelEnded);
@@ -187,7 +190,7 @@ public class FuelTests
         scene.Begin();
         scene.StandIn(tank);
 
-        scene.RunSeconds(10f);
+        scene.Seconds(10f);
 
         Assert.Equal(expected, tank.startFuel, 1);
         Assert.InRange(10000 - scene.Cash, minCoins, maxCoins);
@@ -202,7 +205,7 @@ public class FuelTests
         scene.Begin();
         scene.StandIn(tank, "FieldTag");
 
-        scene.RunSeconds(3f);
+        scene.Seconds(3f);
 
         Assert.Equal(30f, tank.startFuel);
         Assert.Equal(10000, scene.Cash);
@@ -216,7 +219,7 @@ public class FuelTests
         scene.Begin();
         scene.StandIn(parked);
 
-        scene.RunSeconds(2f);
+        scene.Seconds(2f);
 
         Assert.Equal(30f, parked.startFuel, 1);
         Assert.Equal("50%", scene.FuelLabel);
@@ -227,11 +230,11 @@ public class FuelTests
     {
         var (vehicle, tank) = scene.Machine(fuel: 0.2f, rate: 1f);
         scene.Begin();
-        scene.RunSeconds(0.5f);
+        scene.Seconds(0.5f);
         Assert.True(tank.IsFuelEnded);
         scene.StandIn(tank);
 
-        scene.RunSeconds(2f);
+        scene.Seconds(2f);
 
         Assert.Equal(10f, tank.startFuel, 1);
         Assert.True(tank.IsFuelEnded);
@@ -244,7 +247,7 @@ public class FuelTests
     {
         var (vehicle, tank) = scene.Machine(fuel: 0.5f, rate: 1f);
         scene.Begin();
-        scene.RunSeconds(1f);
+        scene.Seconds(1f);
         scene.Cash = 300;
 
         Manager.FuelReward();
@@ -264,7 +267,7 @@ public class FuelTests
         var (dry, dryTank) = scene.Machine("Dry", fuel: 0.5f, rate: 1f);
         var (_, otherTank) = scene.Machine("Other", fuel: 40f, rate: 0f);
         scene.Begin();
-        scene.RunSeconds(1f);
+        scene.Seconds(1f);
         Assert.True(scene.BoxShown);
         scene.Box.OfferVideo(() => { });
         scene.Box.WatchVideoButton!.Press();
@@ -291,7 +294,7 @@ public class FuelTests
     {
         scene.Machine(fuel: 0.5f, rate: 1f);
         scene.Begin();
-        scene.RunSeconds(1f);
+        scene.Seconds(1f);
         var watch = scene.Box.WatchVideoButton!;
         Assert.Equal("WatchVideoButton", watch.SceneObject.Name);
         Assert.False(watch.SceneObject.ActiveSelf);
@@ -309,7 +312,7 @@ public class FuelTests
     {
         scene.Machine(fuel: 0.5f, rate: 1f);
         scene.Begin();
-        scene.RunSeconds(1f);
+        scene.Seconds(1f);
         Assert.True(Manager.FuelEndPanel!.ActiveInHierarchy);
 
         Manager.OnClickPause();

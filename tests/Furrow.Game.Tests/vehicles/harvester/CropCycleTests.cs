@@ -6,7 +6,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
 using Furrow.Game.Notebox;
-using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Tests.Vehicles.Implements;
 using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
@@ -20,30 +19,24 @@ namespace Furrow.Game.Tests.Vehicles.Harvester;
 /// cultivator and plough a strip of the starting field, fetch the seeder and sow it, let it
 /// ripen, harvest it with the combine and pour the grain into the trailer waiting at the field.
 /// </summary>
-public class CropCycleTests
+public sealed class CropCycleTests : IDisposable
 {
-    readonly Runtime runtime = new(seed: 1) { RethrowExceptions = true };
-    readonly ScriptedInput keys = new();
+    readonly GameUnderTest game = GameUnderTest.Farm();
     readonly GameManager manager;
     readonly GamepadDriver driver;
 
     public CropCycleTests()
     {
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, keys);
-        UiEventSystem.Install(runtime);
-        // The tutorial's tips would hold the machines still while they are up.
-        runtime.SetService(new GameplayOptions { Tutorial = false });
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        driver = new GamepadDriver(runtime, keys);
+        driver = new GamepadDriver(game.Runtime, game.Input);
         driver.Wait(2.5f);
         manager = GameManager.Instance;
     }
 
+    public void Dispose() => game.Dispose();
+
     void Press(Key key)
     {
-        keys.Tap(key);
+        game.Input.Tap(key);
         driver.Wait(0.1f);
     }
 
@@ -51,12 +44,12 @@ public class CropCycleTests
     {
         if (!KELTools.QuestionUp()) return;
         var cross = manager.Notificationpanel!.GetComponentsInChildren<Button>().Single(b => b.Name == "Close");
-        keys.Click(cross.RectTransform.ScreenRect.Center);
+        game.Input.Click(cross.RectTransform.ScreenRect.Center);
         driver.Wait(0.1f);
         Assert.False(KELTools.QuestionUp());
     }
 
-    T Find<T>(string name) where T : Component => runtime.FindObjectsOfType<T>().Single(c => c.Name == name);
+    T Find<T>(string name) where T : Component => game.Runtime.FindObjectsOfType<T>().Single(c => c.Name == name);
 
     // The season's routes start from this layout by the field rather than from the yard's parking
     // places: the combine on the verge south-west of the field, the tractor with the cultivator just
@@ -116,7 +109,7 @@ public class CropCycleTests
         Assert.True(driver.Follow(tractor, 0.6f, new(12, 52), new(16, 55), new(24, 55)), "out of the harvester's way");
 
         // The seed comes up after 460 s and grows and ripens in about a minute more.
-        for (var t = 0f; t < 600f && !ploughed.All(p => p.isRiped); t += 0.1f) runtime.Tick(0.1f);
+        for (var t = 0f; t < 600f && !ploughed.All(p => p.isRiped); t += 0.1f) game.Runtime.Tick(0.1f);
         Assert.All(ploughed, t => Assert.True(t.isRiped, $"{t.Name} did not ripen"));
 
         // Meanwhile a delivery job may have been offered: its question holds the keys until it is answered.

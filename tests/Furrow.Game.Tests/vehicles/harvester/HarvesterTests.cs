@@ -29,7 +29,7 @@ public class HarvesterTests
             Saves.LoadSlot(0);
         }
         (harvester, machine) = yard.Harvester(new Vector3(0, 0.05f, 0));
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
     }
 
     List<MainTile> RipeRow(int count) => yard.Tiles(new Vector3(0, 0, 10), new Vector3(0, 0, 4), count, ripe: true);
@@ -121,18 +121,18 @@ public class HarvesterTests
         var trailer = TrailerAlongside();
         machine.AmountStorage = 99.5f;
         machine.ProductName = ProductNames.Rice;
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         Assert.True(machine.isTrailer);
         Assert.Same(trailer, machine.Trl);
         Assert.True(machine.anim!.GetBool(HarvesterController.DropParameter), "a trailer alongside unfolds the spout");
         Assert.True(machine.GraneEfect!.IsPlaying);
 
-        Assert.True(yard.RunUntil(() => machine.isEmpty, 3f));
+        yard.Until(() => machine.isEmpty, 3f, "the combine's tank never emptied");
 
         Assert.InRange((float)yard.Runtime.Time.ElapsedTime, 2.1f, 2.4f);
         Assert.Equal(ProductNames.Rice, trailer.ProdructCarrying);
         // Every unit the tank gave up is in the trailer, and the feed has stopped.
-        yard.Run(MachineYard.Frame);
+        yard.Seconds(MachineYard.Frame);
         Assert.Equal(0f, machine.AmountStorage);
         Assert.Equal(99.5f, trailer.AmountStorage, 3);
         Assert.Equal(ProductNames.Null, machine.ProductName);
@@ -152,7 +152,7 @@ public class HarvesterTests
         machine.AmountStorage = 100f;
         machine.ProductName = ProductNames.Wheat;
 
-        yard.Run(1f);
+        yard.Seconds(1f);
 
         Assert.True(machine.isTrailer);
         Assert.Equal(100f, machine.AmountStorage);
@@ -170,10 +170,10 @@ public class HarvesterTests
         machine.AmountStorage = 100f;
         machine.ProductName = ProductNames.Wheat;
 
-        Assert.True(yard.RunUntil(() => trailer.TrollyFull, 2f));
+        yard.Until(() => trailer.TrollyFull, 2f, "the trailer never filled");
         yard.Manager.Messagepannel!.SetActive(false);
         yard.Runtime.Time.TimeScale = 1f;
-        yard.Run(0.5f);
+        yard.Seconds(0.5f);
 
         Assert.Equal(TrailerTemplates.Capacity, trailer.AmountStorage);
         Assert.InRange(machine.AmountStorage, 78f, 81f);
@@ -191,7 +191,7 @@ public class HarvesterTests
         if (beforeHarvester) early = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), at ?? OutOfReach);
         Build();
         var trailer = early ?? yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), at ?? OutOfReach);
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         return trailer;
     }
 
@@ -202,7 +202,7 @@ public class HarvesterTests
         machine.AmountStorage = 100f;
         machine.ProductName = ProductNames.Wheat;
         trailer.Transform.Position = UnderSpout;
-        yard.Run(0.5f);
+        yard.Seconds(0.5f);
         return trailer;
     }
 
@@ -214,7 +214,7 @@ public class HarvesterTests
         var trailer = UnloadingForHalfASecond(trailerFirst);
         Assert.True(trailer.AmountStorage > 0f, "the trailer was not fed");
         trailer.Transform.Position = OutOfReach;
-        yard.Run(0.5f);
+        yard.Seconds(0.5f);
 
         Assert.False(machine.isTrailer);
         Assert.Equal(0f, trailer.ChangeAmount);
@@ -233,8 +233,8 @@ public class HarvesterTests
         machine.ProductName = ProductNames.Wheat;
 
         trailer.Transform.Position = UnderSpout;
-        Assert.True(yard.RunUntil(() => trailer.TrollyFull, 2f));
-        yard.Run(0.5f);
+        yard.Until(() => trailer.TrollyFull, 2f, "the trailer never filled");
+        yard.Seconds(0.5f);
 
         Assert.Equal(TrailerTemplates.Capacity, trailer.AmountStorage);
         Assert.Equal(97.5f, machine.AmountStorage, 3);
@@ -247,20 +247,20 @@ public class HarvesterTests
     {
         var first = ParkedTrailer(trailerFirst);
         var second = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), OutOfReach + new Vector3(0, 0, 20f));
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         machine.AmountStorage = 100f;
         machine.ProductName = ProductNames.Wheat;
 
         first.Transform.Position = UnderSpout;
-        yard.Run(0.5f);
+        yard.Seconds(0.5f);
         second.Transform.Position = UnderSpout + new Vector3(0, 0, 0.3f);
-        yard.Run(0.5f);
+        yard.Seconds(0.5f);
         Assert.Same(second, machine.Trl);
         var firstLoad = first.AmountStorage;
 
         // The first leaves; the second, still under the spout, goes on being fed.
         first.Transform.Position = OutOfReach;
-        yard.Run(0.5f);
+        yard.Seconds(0.5f);
 
         Assert.Equal(firstLoad, first.AmountStorage);
         Assert.Equal(0f, first.ChangeAmount);
@@ -280,7 +280,7 @@ public class HarvesterTests
         machine.AmountStorage = 100f;
         machine.ProductName = ProductNames.Wheat;
 
-        yard.Run(1f);
+        yard.Seconds(1f);
 
         Assert.Same(tipper, machine.Trl);
         Assert.True(tipper.TrollyFull);
@@ -302,17 +302,17 @@ public class HarvesterTests
         machine.ProductName = ProductNames.Wheat;
         var first = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), UnderSpout);
         var second = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), UnderSpout - new Vector3(0, 0, 6f));
-        yard.Run(0.2f);
+        yard.Seconds(0.2f);
         Assert.True(SpoutOut());
         Assert.True(autopilot.isPaused);
 
         first.Transform.Position = OutOfReach;
-        yard.Run(0.2f);
+        yard.Seconds(0.2f);
         Assert.True(SpoutOut(), "the spout folded with a trailer still alongside");
         Assert.True(autopilot.isPaused, "the harvester drove on with a trailer still alongside");
 
         second.Transform.Position = OutOfReach + new Vector3(0, 0, 20f);
-        yard.Run(0.2f);
+        yard.Seconds(0.2f);
         Assert.False(SpoutOut());
         Assert.False(autopilot.isPaused);
     }
@@ -325,9 +325,9 @@ public class HarvesterTests
         var trailer = UnloadingForHalfASecond(trailerFirst);
 
         machine.SceneObject.Destroy();
-        yard.Run(MachineYard.Frame);
+        yard.Seconds(MachineYard.Frame);
         var load = trailer.AmountStorage;
-        yard.Run(1f);
+        yard.Seconds(1f);
 
         Assert.Equal(0f, trailer.ChangeAmount);
         Assert.Equal(load, trailer.AmountStorage);

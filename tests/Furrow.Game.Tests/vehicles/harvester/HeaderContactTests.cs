@@ -14,18 +14,18 @@ public class HeaderContactTests : FarmSceneRun
     {
         var combine = manager.ActivePlayer!.game_Object.Transform;
         input.Tap(Key.Tab);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         var tractor = manager.ActivePlayer!.game_Object.Transform;
         // Twelve metres ahead of the combine, facing it, nose to nose with the middle of the cutter.
         var cutterFront = combine.Position + combine.Forward * (HarvesterModel.CutterZ + HarvesterModel.CutterDepth);
         tractor.Position = (cutterFront + combine.Forward * 12f) with { Y = 0.05f };
         tractor.Rotation = Euler.ToQuaternion(0f, combine.EulerAngles.Y + 180f, 0f);
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
 
         input.Press(Key.W);
-        RunSeconds(5f);
+        game.Seconds(5f);
         input.Release(Key.W);
-        RunSeconds(1f);
+        game.Seconds(1f);
 
         // The tractor's body reaches 2.2 m ahead of its origin: it stands no deeper than a hand's breadth into the cutter.
         var front = combine.Position + combine.Forward * (HarvesterModel.CutterZ + HarvesterModel.CutterDepth);

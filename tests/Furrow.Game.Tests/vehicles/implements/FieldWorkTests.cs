@@ -28,7 +28,7 @@ public class FieldWorkTests
     T Hitch<T>(Template template, Vector3 behind) where T : Component
     {
         var implement = yard.Place<T>(template, behind);
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         Assert.True(yard.DriveUntil(tractor, -0.4f, () => machine.Deattaching != null), "the implement was never hitched");
         return implement;
     }
@@ -53,7 +53,7 @@ public class FieldWorkTests
         Assert.True(machine.TaskCheckDelegate!());
         Assert.True(harrow.isTask);
         Assert.True(MachineYard.Shown(harrow.Skiders[0]));
-        yard.Run(0.7f);
+        yard.Seconds(0.7f);
         Assert.True(harrow.anim!.GetBool(DiskCultivator.WorkParameter));
         Assert.True(harrow.Transform.Find(ImplementModels.Frame)!.LocalPosition.Y < -0.1f, "the discs did not go down");
 
@@ -116,7 +116,7 @@ public class FieldWorkTests
         yard.ChangeSeedPicture(pictures[0]);
         var mount = tractor.GetComponent<AttachmentPoint>()!.attamentPoint!;
         yard.DriveUntil(tractor, 0.6f, () => Vector3.Distance(mount.Position, seeder.attachmentPoint!.Position) > HitchRules.ReleaseDistance + 1f);
-        yard.Run(2.2f);
+        yard.Seconds(2.2f);
         Assert.True(yard.DriveUntil(tractor, -0.4f, () => seeder.isAttached), "the seeder was not hitched again");
 
         Assert.Equal(MainTile.PlantsName.Corn, seeder.SeedingProducts);

@@ -37,7 +37,7 @@ public class HitchingTests
     public void Backing_into_a_trailer_snaps_its_eye_onto_the_tow_point_and_it_then_follows_on_a_joint()
     {
         var trailer = ParkedTrailer();
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
 
         Assert.True(BackInto(() => trailer.isAttached), "the trailer was never hitched");
 
@@ -63,11 +63,11 @@ public class HitchingTests
     public void Backing_into_a_cultivator_mounts_it_levelled_and_turned_from_the_mount_and_hides_its_marker()
     {
         var cultivator = ParkedCultivator();
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         Assert.True(MachineYard.Shown(cultivator._indicator));
 
         Assert.True(BackInto(() => cultivator.isAttached), "the cultivator was never mounted");
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
 
         var mount = tractor.GetComponent<AttachmentPoint>()!.attamentPoint!;
         Assert.Same(mount, cultivator.Transform.Parent);
@@ -93,7 +93,7 @@ public class HitchingTests
     public void A_detached_trailer_stands_still_and_can_be_hitched_again_only_after_two_seconds()
     {
         var trailer = ParkedTrailer();
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         BackInto(() => trailer.isAttached);
 
         machine.Deattaching!();
@@ -109,21 +109,21 @@ public class HitchingTests
         Assert.False(MachineYard.Shown(yard.Manager.DetachingButton));
 
         // Still touching the trailer's hitch: nothing happens until the trigger is live again.
-        yard.Run(1.9f);
+        yard.Seconds(1.9f);
         Assert.False(trailer.isAttached);
         Assert.False(trailer._Hukcolider!.Enabled);
         Assert.True(Vector3.Distance(left, trailer.Transform.Position) < 0.01f);
 
         // Two seconds on it is frozen where it stands; the hitch that left it must pull away before it can take it again.
-        yard.Run(0.2f);
+        yard.Seconds(0.2f);
         Assert.Equal(FrozenAxes.All, trailer.m_rigidBody.Frozen);
         Assert.False(trailer.m_rigidBody.IsKinematic);
-        yard.Run(2f);
+        yard.Seconds(2f);
         Assert.False(trailer.isAttached);
         Assert.False(trailer._Hukcolider.Enabled);
 
         yard.DriveUntil(tractor, 0.6f, () => Vector3.Distance(TowPoint, trailer.attachmentPoint!.Position) > HitchRules.ReleaseDistance + 1f);
-        yard.Run(0.3f);
+        yard.Seconds(0.3f);
         Assert.True(trailer._Hukcolider.Enabled);
         Assert.True(BackInto(() => trailer.isAttached), "the trailer was not hitched again");
         Assert.True(trailer._joint!.IsTied);
@@ -133,11 +133,11 @@ public class HitchingTests
     public void A_detached_cultivator_drops_to_the_ground_and_two_seconds_later_is_frozen_level_and_hitchable()
     {
         var cultivator = ParkedCultivator();
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         BackInto(() => cultivator.isAttached);
 
         machine.Deattaching!();
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         // Drive off, or the hitch still touching it would take it again once it is hitchable.
         tractor.brakeInput = 0f;
         tractor.throttleInput = 1f;
@@ -151,7 +151,7 @@ public class HitchingTests
         Assert.True(MachineYard.Shown(cultivator._indicator));
         Assert.False(cultivator._collider!.Enabled);
 
-        yard.Run(2f);
+        yard.Seconds(2f);
         Assert.False(cultivator.isAttached);
         Assert.Equal(FrozenAxes.All, body.Frozen);
         Assert.True(cultivator._collider.Enabled);
@@ -166,7 +166,7 @@ public class HitchingTests
     {
         var trailer = ParkedTrailer();
         var cultivator = yard.Place<kel_Cultivator>(ImplementTemplates.Cultivator(MachineLivery.Red), new Vector3(0, 0.05f, -3.5f));
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
 
         BackInto(() => cultivator.isAttached);
         yard.DriveUntil(tractor, -0.4f, () => false, seconds: 3f);
@@ -184,7 +184,7 @@ public class HitchingTests
         var eye = cultivator.attachmentPoint!.Position;
         var left = yard.Tractor(new Vector3(eye.X - 1.3f, 0.05f, eye.Z + 2.05f));
         var right = yard.Tractor(new Vector3(eye.X + 1.3f, 0.05f, eye.Z + 2.05f));
-        yard.Run(2.2f);
+        yard.Seconds(2.2f);
 
         Assert.True(cultivator.isAttached);
         var carrier = cultivator.Transform.Parent!.SceneObject.GetComponentInParent<TractorController>()!;
@@ -216,30 +216,30 @@ public class HitchingTests
         volume.Center = new Vector3(0, 2, 0);
 
         var cultivator = ParkedCultivator();
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         BackInto(() => cultivator.isAttached);
         Assert.True(yard.DriveUntil(tractor, 0.5f, () => machine.AIDelegate != null), "the autopilot was never offered");
         yard.Manager.OnClickActiveAI();
-        yard.Run(1f);
+        yard.Seconds(1f);
         Assert.True(tractor.IsAIActive);
         Assert.True(cultivator.isTask);
 
         // As the store does when the cultivator is sold from under the tractor.
         cultivator.Detach();
-        yard.Run(2f);
+        yard.Seconds(2f);
 
         Assert.False(tractor.IsAIActive);
         Assert.False(cultivator.isTask);
         Assert.Null(machine.AIDelegate);
         Assert.False(MachineYard.Shown(yard.Manager.AIbutton));
-        Assert.True(yard.RunUntil(() => MathF.Abs(tractor.speed) < 0.05f, 4f), "the tractor drove on without its implement");
+        yard.Until(() => MathF.Abs(tractor.speed) < 0.05f, 4f, "the tractor drove on without its implement");
     }
 
     [Fact]
     public void A_towed_trailer_that_sticks_while_the_tractor_throttles_is_pushed_after_about_a_second()
     {
         var trailer = ParkedTrailer();
-        yard.Run(2.1f);
+        yard.Seconds(2.1f);
         BackInto(() => trailer.isAttached);
 
         // An empty tank holds the tractor still whatever its throttle asks.
@@ -258,7 +258,7 @@ public class HitchingTests
 
         // Without throttle nothing arms.
         tractor.throttleInput = 0f;
-        yard.Run(1.5f);
+        yard.Seconds(1.5f);
         Assert.False(trailer.stuck);
     }
 }

@@ -16,36 +16,24 @@ using Furrow.Game.Vehicles.Harvester;
 namespace Furrow.Game.Tests.Vehicles.Implements;
 
 /// <summary>
-/// A flat yard for the machines: ground, the gameplay controller with its HUD buttons and boxes,
+/// A flat yard for the machines: ground, the gameplay controller with the farm's HUD,
 /// the real tractor and harvester with their fittings, the implement and trailer templates, and
 /// rows of field tiles (4 m apart, as on the farm) for them to work. Time runs in fixed frames.
 /// </summary>
-sealed class MachineYard
+sealed class MachineYard : GameUnderTest
 {
     public const float Frame = GameTime.FixedDeltaTime;
 
-    public readonly Runtime Runtime = new(seed: 3) { RethrowExceptions = true };
-    public readonly GameManager Manager;
     readonly FieldsManager fields;
     readonly SceneObject crops;
 
-    public MachineYard()
+    public MachineYard() : base(seed: 3, frame: Frame, store: PreferenceStore.InMemory())
     {
-        Runtime.MakeCurrent();
-        PreferenceStore.InMemory().AttachTo(Runtime);
-        SharedKeepers.PlaceIn(Runtime);
         new SceneObject(Runtime, "Ground").AddComponent<GroundCollider>().Size = new Vector2(600, 600);
 
-        var canvas = Canvas.Create(Runtime, "HUD").RectTransform;
-        Manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
-        Manager.DetachingButton = UiKit.Button(canvas, "Detach", "Detach");
-        Manager.taskButton = UiKit.Button(canvas, "Work", "Work");
-        Manager.AIbutton = UiKit.Button(canvas, "Autopilot", "Autopilot");
-        Manager.seedChangerButton = UiKit.Button(canvas, "Seed", "Seed");
-        Manager.AmountStoargeText = UiKit.Label(canvas, "StoragePercent", "");
-        Manager.AmountStorageImage = UiKit.Image(canvas, "StorageIcon", Color32.White);
-        Manager.ProductSprites = [.. Enumerable.Range(0, 8).Select(i => (Texture)new PixelTexture(1, 1, $"icon {i}"))];
-        GameplayPanels.Build(canvas, Manager);
+        var manager = new SceneObject(Runtime, "GameManager").AddComponent<GameManager>();
+        manager.ProductSprites = [.. Enumerable.Range(0, 8).Select(i => (Texture)new PixelTexture(1, 1, $"icon {i}"))];
+        GameplayHud.Build(Runtime, manager);
 
         using (Runtime.Batch())
         {
@@ -114,29 +102,13 @@ sealed class MachineYard
         return tiles;
     }
 
-    public void Run(float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame) Runtime.Tick(Frame);
-    }
-
-    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="seconds"/> pass; false when it never held.</summary>
-    public bool RunUntil(Func<bool> done, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += Frame)
-        {
-            if (done()) return true;
-            Runtime.Tick(Frame);
-        }
-        return done();
-    }
-
     /// <summary>Holds the throttle (negative reverses) with the wheels straight until <paramref name="done"/> holds, then brakes to a stop.</summary>
     public bool DriveUntil(IVehicleInput vehicle, float throttle, Func<bool> done, float seconds = 20f)
     {
         vehicle.brakeInput = 0f;
         vehicle.steerInput = 0f;
         vehicle.throttleInput = throttle;
-        var reached = RunUntil(done, seconds);
+        var reached = Within(done, seconds);
         Stop(vehicle);
         return reached;
     }
@@ -145,7 +117,7 @@ sealed class MachineYard
     {
         vehicle.throttleInput = 0f;
         vehicle.brakeInput = 1f;
-        RunUntil(() => MathF.Abs(vehicle.speed) < 0.05f, 5f);
+        Within(() => MathF.Abs(vehicle.speed) < 0.05f, 5f);
     }
 
     /// <summary>Puts another picture on the seed button, to see what a hitch puts back.</summary>

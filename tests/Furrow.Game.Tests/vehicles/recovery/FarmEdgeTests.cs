@@ -47,10 +47,10 @@ public class FarmEdgeTests : FarmSceneRun
         var body = driven.game_Object.Transform;
         body.Position = StartTowardsEdge(yaw);
         body.Rotation = Euler.ToQuaternion(0, yaw, 0);
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
 
         input.Press(Key.W);
-        RunSeconds(15f);
+        game.Seconds(15f);
 
         Assert.True(FarmEdge.Holds(body.Position), $"the machine got past the edge to {body.Position}");
         Assert.True(body.Position.Y > -0.5f, $"the machine sank to {body.Position.Y}");
@@ -68,7 +68,7 @@ public class FarmEdgeTests : FarmSceneRun
         load.ProdructCarrying = ProductNames.Wheat;
         trailer.Transform.Position = new Vector3(0, -40f, 400f);
 
-        RunSeconds(1.5f);
+        game.Seconds(1.5f);
 
         var at = trailer.Transform.Position;
         Assert.True(FarmMap.Yard.Grown(30f).Contains(at), $"the trailer is at {at}, not in the yard");

@@ -41,7 +41,7 @@ public class ReturnToTheYardTests : FarmSceneRun
         Assert.True(OnAParkingPlace(body.Position), $"{body.Position} is no parking place");
         Assert.True(body.Up.Y > 0.95f, $"standing on its wheels, not tilted to {body.Up}");
         var at = body.Position;
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.True(Vector3.Distance(at, body.Position) < 0.3f, "it stays put");
         Assert.True(MathF.Abs(vehicle.speed) < 0.2f, $"still at {vehicle.speed} m/s");
     }
@@ -52,11 +52,11 @@ public class ReturnToTheYardTests : FarmSceneRun
         trailer.Transform.Position = new Vector3(30f, 0.05f, -8.5f);
         trailer.Transform.Rotation = Euler.ToQuaternion(0f, 270f, 0f);
         input.Tap(Key.Tab);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         var tractor = manager.ActivePlayer!;
         tractor.game_Object.Transform.Position = new Vector3(22f, 0.05f, -8.5f);
         tractor.game_Object.Transform.Rotation = Euler.ToQuaternion(0f, 270f, 0f);
-        RunSeconds(0.5f);
+        game.Seconds(0.5f);
         var hitched = trailer.GetComponent<IJointAble>()!;
         Assert.True(driver.Reverse(tractor, 0.4f, () => hitched.isAttached), "the trailer was not hitched");
         return tractor;
@@ -69,12 +69,12 @@ public class ReturnToTheYardTests : FarmSceneRun
         var trailer = Machine("Trailer");
         trailer.GetComponent<Trolly>()!.AmountStorage = 80f;
         input.Press(Key.W);
-        RunSeconds(2f);
+        game.Seconds(2f);
         input.Release(Key.W);
         var cash = Cash;
 
         input.Tap(Key.Escape);
-        RunSeconds(0.1f);
+        game.Seconds(0.1f);
         Click(manager.PausePanel!, "ReturnToYard");
 
         Assert.True(manager.isGamePlay, "back on the farm's screen");
@@ -94,10 +94,10 @@ public class ReturnToTheYardTests : FarmSceneRun
         body.Position = new Vector3(10f, 4f, -30f);
         body.Rotation = Euler.ToQuaternion(0f, 90f, 180f);
         var cash = Cash;
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.False(KELTools.QuestionUp(), "not offered before it has lain there a while");
 
-        RunSeconds(2f);
+        game.Seconds(2f);
         Assert.True(KELTools.QuestionUp());
         Assert.Contains(string.Format(YardReturn.NoteOverturned, combine.game_Object.Name), NoteMessage);
         Click(manager.Notificationpanel!, "Action");
@@ -111,21 +111,21 @@ public class ReturnToTheYardTests : FarmSceneRun
     {
         var combine = manager.ActivePlayer!;
         input.Press(Key.W);
-        RunSeconds(2f);
+        game.Seconds(2f);
         input.Release(Key.W);
         driver.Halt(combine, true);
         PreferenceStore.Current.SetInt(GameManager.CashKey, YardReturn.TowFee - 1);
         var at = combine.game_Object.Transform.Position;
 
         input.Tap(Key.Y);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         Assert.Contains(Words.Say(YardReturn.NoteNoCoins, YardReturn.TowFee), NoteMessage);
         Assert.True(Vector3.Distance(at, combine.game_Object.Transform.Position) < 0.3f, "not towed without the fee");
 
         PreferenceStore.Current.SetInt(GameManager.CashKey, 5000);
         Click(manager.Notificationpanel!, "Dismiss");
         input.Tap(Key.Y);
-        RunSeconds(0.2f);
+        game.Seconds(0.2f);
         Assert.Equal(5000 - YardReturn.TowFee, Cash);
         AssertStandingBraked(combine);
     }

@@ -53,7 +53,7 @@ public class WheelTracksTests
     public void Driving_over_grass_and_a_field_leaves_joined_ruts_along_the_wheels_darker_on_the_field()
     {
         var tractor = yard.Tractor(new Vector3(0, 0, 0));
-        yard.Run(1f);
+        yard.Seconds(1f);
         Assert.True(yard.DriveUntil(tractor, 0.7f, () => tractor.SceneObject.Transform.Position.Z > 45f));
 
         var pieces = Pieces(Ruts);
@@ -72,29 +72,29 @@ public class WheelTracksTests
     public void A_machine_standing_or_in_the_air_lays_nothing()
     {
         var tractor = yard.Tractor(new Vector3(0, 0, 14));
-        yard.Run(3f);
+        yard.Seconds(3f);
         var standing = Ruts.MarkCount;
         Assert.InRange(standing, 0, 4);
 
         tractor.brakeInput = 0f;
         tractor.throttleInput = 0.8f;
-        Assert.True(yard.RunUntil(() => tractor.speed > 4f, 10f));
+        yard.Until(() => tractor.speed > 4f, 10f, "the tractor never got up to 4 m/s");
         // Lifted 4 m while driving on: it flies over the field for a stretch before it lands.
         var body = tractor.SceneObject.Transform;
         var takeOff = body.Position.Z;
         body.Position += new Vector3(0, 4f, 0);
         var wheels = tractor.SceneObject.GetComponentsInChildren<WheelCollider>();
-        Assert.True(yard.RunUntil(() => !wheels.Any(w => w.IsGrounded), 0.5f));
-        Assert.True(yard.RunUntil(() => wheels.Any(w => w.IsGrounded), 3f));
+        yard.Until(() => !wheels.Any(w => w.IsGrounded), 0.5f, "the wheels never left the ground");
+        yard.Until(() => wheels.Any(w => w.IsGrounded), 3f, "the wheels never came down again");
         var landing = body.Position.Z;
         Assert.True(landing - takeOff > 3f, $"flew only {landing - takeOff:0.0} m");
         yard.Stop(tractor);
-        yard.Run(3f);
+        yard.Seconds(3f);
 
         var pieces = Pieces(Ruts);
         Assert.DoesNotContain(pieces, p => p.Middle.Z > takeOff + 1.5f && p.Middle.Z < landing - 1.5f);
         var stopped = Ruts.MarkCount;
-        yard.Run(3f);
+        yard.Seconds(3f);
         Assert.Equal(stopped, Ruts.MarkCount);
     }
 
@@ -104,14 +104,14 @@ public class WheelTracksTests
     public void Hard_ground_takes_tyre_marks_only_under_hard_braking(bool braking, int tyreMarks)
     {
         var tractor = yard.Tractor(new Vector3(-40, 0, 0));
-        yard.Run(1f);
+        yard.Seconds(1f);
         tractor.brakeInput = 0f;
         tractor.throttleInput = 1f;
-        Assert.True(yard.RunUntil(() => tractor.speed > 6f, 10f));
+        yard.Until(() => tractor.speed > 6f, 10f, "the tractor never got up to 6 m/s");
         // Rolling on at a steady speed, or the brakes slammed on.
         tractor.throttleInput = braking ? 0f : 0.6f;
         tractor.brakeInput = braking ? 1f : 0f;
-        yard.Run(2f);
+        yard.Seconds(2f);
 
         Assert.Empty(Pieces(Ruts));
         Assert.Equal(tyreMarks > 0, Pieces(TyreMarks).Count > 0);
@@ -131,7 +131,7 @@ public class WheelTracksTests
                 Assert.True(track is not null && track.wheel == wheel, $"a wheel of the {entry.Article._Name} lays no track");
             }
             made.Destroy();
-            yard.Run(0.1f);
+            yard.Seconds(0.1f);
         }
         // Five tractors and combines of four wheels, four trailers of four, the disc harrow's two.
         Assert.True(wheels >= 5 * 4 + 4 * 4 + 2, $"only {wheels} wheels in the catalogue");

@@ -25,11 +25,11 @@ public class TrailerStorageTests
     public void Fed_at_fifty_units_a_second_a_trailer_reaches_exactly_its_capacity_and_pauses_the_game()
     {
         var trailer = Grain();
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         trailer.ProdructCarrying = ProductNames.Wheat;
         trailer.ChangeAmount = Pour;
 
-        Assert.True(yard.RunUntil(() => trailer.TrollyFull, 11f));
+        yard.Until(() => trailer.TrollyFull, 11f, "the trailer never filled");
 
         Assert.Equal(TrailerTemplates.Capacity, trailer.AmountStorage);
         Assert.Equal(0f, trailer.ChangeAmount);
@@ -41,7 +41,7 @@ public class TrailerStorageTests
 
         // Frozen: nothing more comes in however long the box stays up.
         trailer.ChangeAmount = Pour;
-        yard.Run(1f);
+        yard.Seconds(1f);
         Assert.Equal(TrailerTemplates.Capacity, trailer.AmountStorage);
     }
 
@@ -49,23 +49,23 @@ public class TrailerStorageTests
     public void Draining_at_a_selling_point_empties_the_trailer_and_clears_its_product()
     {
         var trailer = Grain();
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         trailer.ProdructCarrying = ProductNames.Corn;
         trailer.AmountStorage = 100f;
         trailer.TrollyFull = true;
         trailer.IsRomvingObject = true;
 
-        yard.Run(MachineYard.Frame);
+        yard.Seconds(MachineYard.Frame);
         Assert.False(trailer.TrollyFull);
         Assert.True(trailer.anim!.GetBool(Trolly.PullParameter));
 
-        Assert.True(yard.RunUntil(() => trailer.ProdructCarrying == ProductNames.Null, 2.5f));
+        yard.Until(() => trailer.ProdructCarrying == ProductNames.Null, 2.5f, "the trailer never emptied");
         Assert.Equal(0f, trailer.AmountStorage);
         Assert.InRange((float)yard.Runtime.Time.ElapsedTime, 2f, 2.2f);
 
         trailer.IsRomvingObject = false;
         trailer.ChangeAmount = 0f;
-        yard.Run(MachineYard.Frame);
+        yard.Seconds(MachineYard.Frame);
         Assert.False(trailer.anim.GetBool(Trolly.PullParameter));
     }
 
@@ -73,12 +73,12 @@ public class TrailerStorageTests
     public void With_less_than_a_unit_left_the_trailer_empties_at_once()
     {
         var trailer = Grain();
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         trailer.ProdructCarrying = ProductNames.Rice;
         trailer.AmountStorage = 0.7f;
         trailer.IsRomvingObject = true;
 
-        yard.Run(MachineYard.Frame);
+        yard.Seconds(MachineYard.Frame);
 
         Assert.Equal(0f, trailer.AmountStorage);
         Assert.Equal(ProductNames.Null, trailer.ProdructCarrying);
@@ -92,13 +92,13 @@ public class TrailerStorageTests
     public void A_meat_trailer_shows_its_load_as_crates(float fill, int crates)
     {
         var trailer = Trailer(TrailerTemplates.Meat(MachineLivery.Red));
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         Assert.Equal(TrailerBodies.MeatCrates, trailer.BoxMaterials.Count);
         Assert.Equal(ProductNames.Meat, trailer.ProdructCarrying);
 
         trailer.AmountStorage = fill * trailer.MaxUnitStorage - 1f;
         trailer.ChangeAmount = 1f;
-        yard.Run(MachineYard.Frame);
+        yard.Seconds(MachineYard.Frame);
         trailer.ChangeAmount = 0f;
         yard.Runtime.Time.TimeScale = 1f;
 
@@ -111,7 +111,7 @@ public class TrailerStorageTests
     public void The_towing_machines_gauge_shows_the_trailers_product_and_fill()
     {
         var trailer = Grain();
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         trailer.ProdructCarrying = ProductNames.Corn;
         trailer.AmountStorage = 125f;
 
@@ -129,7 +129,7 @@ public class TrailerStorageTests
         UseSavedGame(new Dictionary<string, Data> { ["Yard Trailer"] = saved });
         var trailer = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), Vector3.Zero);
         trailer.ds.dataTag = "Yard Trailer";
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
 
         Assert.Equal(300f, trailer.AmountStorage);
         Assert.Equal(ProductNames.Corn, trailer.ProdructCarrying);
@@ -150,7 +150,7 @@ public class TrailerStorageTests
         UseSavedGame(new Dictionary<string, Data> { ["Yard Trailer"] = new Data<double>(300.0) });
         var trailer = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), Vector3.Zero);
         trailer.ds.dataTag = "Yard Trailer";
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
 
         Assert.Equal((0f, ProductNames.Null), (trailer.AmountStorage, trailer.ProdructCarrying));
         var record = Assert.IsType<Trolly.Trollydata>(trailer.SaveData());
@@ -166,7 +166,7 @@ public class TrailerStorageTests
         UseSavedGame(new Dictionary<string, Data> { ["Yard Trailer"] = saved });
         var trailer = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), Vector3.Zero);
         trailer.ds.dataTag = "Yard Trailer";
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
 
         Assert.Equal(shown, MachineYard.Shown(trailer.trollyMaterial!.SceneObject));
     }
@@ -180,7 +180,7 @@ public class TrailerStorageTests
         UseSavedGame(new Dictionary<string, Data> { ["Yard Trailer"] = saved });
         var trailer = yard.Place<Trolly>(TrailerTemplates.Meat(MachineLivery.Red), Vector3.Zero);
         trailer.ds.dataTag = "Yard Trailer";
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
 
         Assert.Equal(crates, trailer.BoxMaterials.Count(b => b.ActiveSelf));
         Assert.All(trailer.BoxMaterials.Take(crates), b => Assert.True(b.ActiveSelf));
@@ -198,11 +198,11 @@ public class TrailerStorageTests
         var hopper = new SceneObject(yard.Runtime, "Hopper").AddComponent<StroageHopper>();
         hopper.ProductName = ProductNames.Corn;
         hopper._stockManager = stock;
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
         stock.AddtoMySilo((int)ProductNames.Corn, 100f);
         hopper.Receiver(trailer.Transform.Find(TrailerModel.Hopper)!.SceneObject.GetComponent<Collider>()!);
 
-        yard.Run(1f);
+        yard.Seconds(1f);
 
         Assert.True(trailer.TrollyFull);
         Assert.Equal(TrailerTemplates.Capacity, trailer.AmountStorage);
@@ -217,7 +217,7 @@ public class TrailerStorageTests
         var trailer = yard.Place<Trolly>(TrailerTemplates.Grain(MachineLivery.Red), Vector3.Zero);
         trailer.isMissionTrolly = true;
         trailer.trlydata = new Trolly.Trollydata { AmountStorage = 50f, ProdructCarrying = ProductNames.Rice };
-        yard.Run(0.1f);
+        yard.Seconds(0.1f);
 
         Assert.DoesNotContain(trailer, Kel_DataManager.Instance.Persisters);
         Assert.Equal(50f, trailer.AmountStorage);

@@ -1,7 +1,4 @@
-using Furrow.Engine.Core;
-using Furrow.Engine.Input;
 using Furrow.Engine.Physics;
-using Furrow.Engine.UI;
 using Furrow.Game.Economy;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Gameplay.World;
@@ -9,24 +6,19 @@ using Furrow.Game.Scenes.Gameplay.World;
 namespace Furrow.Game.Tests.Scenes.Gameplay.World;
 
 /// <summary>The map as the real farm scene uses it: the economy's points stand in the places the world built.</summary>
-public class FarmSceneMapTests
+public sealed class FarmSceneMapTests : IDisposable
 {
-    readonly Runtime runtime = new(seed: 1) { RethrowExceptions = true };
+    // With the tutorial, as a new game starts.
+    readonly GameUnderTest game = GameUnderTest.Farm(options: new GameplayOptions());
 
-    public FarmSceneMapTests()
-    {
-        runtime.MakeCurrent();
-        InputSystem.Install(runtime, new ScriptedInput());
-        UiEventSystem.Install(runtime);
-        GameplayScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameplayScene.Name);
-        runtime.Tick(1f / 60f);
-    }
+    public FarmSceneMapTests() => game.Frames(1);
+
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void Each_place_is_one_object_and_its_selling_point_sits_on_it()
     {
-        var all = runtime.AllObjects().ToList();
+        var all = game.Runtime.AllObjects().ToList();
         foreach (var place in FarmMap.AllBays)
         {
             var obj = Assert.Single(all, o => o.Name == place.Name);
@@ -34,17 +26,17 @@ public class FarmSceneMapTests
         }
         foreach (var name in FarmMap.Warehouses.Append(FarmMap.Home))
         {
-            var point = Assert.Single(runtime.FindObjectsOfType<MarketPlace>(), p => p.PlaceName == name);
+            var point = Assert.Single(game.Runtime.FindObjectsOfType<MarketPlace>(), p => p.PlaceName == name);
             Assert.Equal(name, point.SceneObject.Name);
         }
-        Assert.Equal(FarmMap.Hoppers.Select(h => h.Name).Order(), runtime.FindObjectsOfType<StroageHopper>().Select(h => h.SceneObject.Name).Order());
+        Assert.Equal(FarmMap.Hoppers.Select(h => h.Name).Order(), game.Runtime.FindObjectsOfType<StroageHopper>().Select(h => h.SceneObject.Name).Order());
     }
 
     [Fact]
     public void Every_wall_in_the_farm_is_a_building_of_the_map_a_tree_trunk_or_the_farms_edge()
     {
         // Static walls only: the machines' own colliders ride on rigid bodies.
-        var walls = runtime.FindObjectsOfType<BoxCollider>().Where(b => !b.IsTrigger && b.AttachedRigidBody is null).ToList();
+        var walls = game.Runtime.FindObjectsOfType<BoxCollider>().Where(b => !b.IsTrigger && b.AttachedRigidBody is null).ToList();
         Assert.Equal(FarmMap.AllSolids.Count() + FarmScenery.Trees.Count + FarmEdge.WallCount, walls.Count);
     }
 }
