@@ -133,7 +133,7 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
         var script = Path.Combine(folder, "restore.txt");
         // Points of the 1280 x 720 design: the privacy notice, start, the game's earlier saves; then its
         // first earlier save and the Restore answer, over and over.
-        var steps = new List<string> { "10 click 750 175", "20 click 640 152", "40 click 895 466" };
+        var steps = new List<string> { "10 click 750 175", "20 click 640 152", "40 click 895 523" };
         for (var frame = 60; frame < 30_000; frame += 10) steps.AddRange([$"{frame} click 640 410", $"{frame + 4} click 770 198"]);
         File.WriteAllLines(script, steps);
         RunUntilKilled(folder, ["--scene", "Menu", "--script", script], $"Restored an earlier save of '{Slot}'", moment, delay);

@@ -28,7 +28,7 @@ public sealed class SavedGameRunTests : IDisposable
         Assert.Equal(0, status);
         Assert.Contains("Saved slot 'Farm one'", output);
 
-        var playOn = Script("second.txt", "10 click 750 175 # accept the privacy notice", "20 click 640 152 # start", "40 click 700 467 # first game");
+        var playOn = Script("second.txt", "10 click 750 175 # accept the privacy notice", "20 click 640 152 # start", "40 click 700 524 # first game");
         (status, output, _) = ProgramRunTests.Run("--headless", "--data", data, "--scene", "Menu", "--frames", "300", "--script", playOn);
         Assert.Equal(0, status);
         Assert.Contains("Saved games: Farm one.", output);

@@ -25,6 +25,9 @@ sealed class LabelDrawer
     /// <summary>Screen rectangles (origin bottom left) of the HUD drawn over this frame, which labels keep clear of.</summary>
     public List<UiRect> Covers { get; } = [];
 
+    /// <summary>Screen rectangles (origin bottom left) of the labels the last frame drew, plates included.</summary>
+    public List<UiRect> Shown { get; } = [];
+
     static float Spacing(float pixels) => pixels * 0.05f;
 
     static Color Faded(Color color, float opacity) => color with { A = (byte)MathF.Round(color.A * opacity) };
@@ -33,11 +36,13 @@ sealed class LabelDrawer
     {
         Measure(world, camera, screen);
         layout.Place(screen, Covers);
+        Shown.Clear();
         for (var i = 0; i < pending.Count; i++)
         {
             if (!layout.IsShown(i)) continue;
             var (label, font, pixels, opacity, pad) = pending[i];
             var rect = layout.RectOf(i);
+            Shown.Add(rect);
             // The layout counts y up from the bottom; raylib draws y down from the top.
             var plate = new Rectangle(rect.X, screen.Y - rect.YMax, rect.Width, rect.Height);
             if (label.Backplate) RL.DrawRectangleRounded(plate, 0.3f, 4, Faded(Plate, opacity));

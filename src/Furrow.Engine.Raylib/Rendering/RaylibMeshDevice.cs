@@ -90,6 +90,9 @@ sealed unsafe class RaylibMeshDevice : IMeshDevice<Raylib_cs.Mesh>
     // Without an index buffer every triangle's corners are written out in order.
     static bool Unindexed(Raylib_cs.Mesh gpu) => gpu.Indices == null;
 
+    /// <summary>Whether the uploaded mesh draws through an index buffer (so a first share of its triangles can be drawn alone).</summary>
+    internal static bool Indexed(Raylib_cs.Mesh gpu) => !Unindexed(gpu);
+
     static void WriteShape(Raylib_cs.Mesh gpu, Mesh mesh)
     {
         var unindexed = Unindexed(gpu);

@@ -58,6 +58,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Screen rectangles (origin bottom left) of the HUD this frame draws over the view; world labels hide rather than cross them.</summary>
     public List<UiRect> LabelCovers => labels.Covers;
 
+    /// <summary>Screen rectangles (origin bottom left) of the world labels the last frame drew, plates included.</summary>
+    public IReadOnlyList<UiRect> ShownLabels => labels.Shown;
+
     /// <summary>Before drawing the screen: cameras with target textures that are due draw into them, in depth order.</summary>
     public void DrawTextureCameras(RenderWorld world)
     {
@@ -219,7 +222,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (!marks.Visible) continue;
             marks.Refresh();
-            if (marks.Mesh.VertexCount > 0) DrawMesh(marks.Mesh, Matrix4x4.Identity, Color32.White);
+            if (marks.DrawnTriangles > 0) DrawMesh(marks.Mesh, Matrix4x4.Identity, Color32.White, marks.DrawnTriangles);
         }
         Rlgl.EnableDepthMask();
     }
@@ -233,8 +236,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    // A flat ground with a picture draws as its one textured quad.
-    void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Color32 tint)
+    // A flat ground with a picture draws as its one textured quad. A mesh whose first triangles
+    // alone show anything draws only those.
+    void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Color32 tint, int triangles = int.MaxValue)
     {
         var program = lit.Meshes;
         if (mesh.Picture is { } picture)
@@ -245,9 +249,12 @@ public sealed class SceneRenderer : IDisposable
             program.SetPicture(Textures.Get(picture.Texture));
         }
         program.SetTint(tint);
-        RL.DrawMesh(buffers.Get(mesh), program.Material, RaylibSpace.Model(localToWorld));
+        var gpu = buffers.Get(mesh);
+        // Indexed meshes draw TriangleCount triangles from the start of their index buffer.
+        if (triangles < gpu.TriangleCount && RaylibMeshDevice.Indexed(gpu)) gpu.TriangleCount = triangles;
+        RL.DrawMesh(gpu, program.Material, RaylibSpace.Model(localToWorld));
         MeshDrawCalls++;
-        Triangles += mesh.TriangleCount;
+        Triangles += gpu.TriangleCount;
     }
 
     public void Dispose()

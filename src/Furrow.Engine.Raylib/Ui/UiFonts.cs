@@ -30,6 +30,7 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     /// <summary>The code point to draw for <paramref name="c"/>: itself when the font has it, else '?'.</summary>
     public int Drawable(char c)
     {
+        if (c == TextMarkup.Coin) return c;
         if (c is >= (char)FirstCodepoint and <= (char)LastCodepoint) return c;
         return Loaded && Array.IndexOf(ExtraCodepoints, c) >= 0 ? c : '?';
     }
@@ -70,13 +71,17 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     /// <summary>The atlas to draw <paramref name="pixelSize"/> text from.</summary>
     public Font FontFor(float pixelSize, bool isBold) => (isBold ? bold : regular).Atlas(pixelSize);
 
-    public float Advance(int codepoint, float fontSize, bool isBold) => (isBold ? bold : regular).Advance(codepoint) * fontSize;
+    /// <summary>The coin in a line of text: its width and the room after it, in font sizes.</summary>
+    public const float CoinSize = 0.8f, CoinAdvance = 1.0f;
+
+    public float Advance(int codepoint, float fontSize, bool isBold) =>
+        (codepoint == TextMarkup.Coin ? CoinAdvance : (isBold ? bold : regular).Advance(codepoint)) * fontSize;
 
     public float Measure(ReadOnlySpan<char> text, float fontSize, bool isBold)
     {
         var face = isBold ? bold : regular;
         var width = 0f;
-        foreach (var c in text) width += face.Advance(c);
+        foreach (var c in text) width += c == TextMarkup.Coin ? CoinAdvance : face.Advance(c);
         return width * fontSize;
     }
 
@@ -92,6 +97,7 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     {
         readonly string path;
         readonly Font?[] atlases = new Font?[AtlasSizes.Length];
+        const int NoBreakSpace = 0xA0;
         readonly float[] advances = new float[LastCodepoint + 1];
         readonly Dictionary<int, float> extraAdvances = [];
         Font? fallback;
@@ -125,6 +131,8 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
         {
             var font = Loaded ? Atlas(MeasureAtlas) : Atlas(0);
             for (var c = FirstCodepoint; c <= LastCodepoint; c++) advances[c] = MeasureGlyph(font, c);
+            // The atlas gives the no-break space (the thousands mark of some locales) no width: it is a space.
+            advances[NoBreakSpace] = advances[' '];
             if (!Loaded) return; // the built-in font has none of the extra symbols: they show as "?"
             foreach (var c in ExtraCodepoints) extraAdvances[c] = MeasureGlyph(font, c);
         }

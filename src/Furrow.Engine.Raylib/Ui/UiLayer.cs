@@ -229,7 +229,7 @@ public sealed class UiLayer : IFrameLayer
         var m = text.Transform.LocalToWorldMatrix;
         // A page shrunk to fit the screen draws its text smaller with it.
         var textScale = text.ScreenPixelsPerUnit;
-        var pixelSize = text.EffectiveFontSize * textScale;
+        var pixelSize = text.ShownFontSize * textScale;
         // Glyphs sit in the middle of their line's height.
         var glyphTop = (fonts.LineHeight(pixelSize) - pixelSize) / 2;
         var shadowOffset = MathF.Max(1f, MathF.Round(1.5f * textScale));
@@ -246,6 +246,17 @@ public sealed class UiLayer : IFrameLayer
         }
     }
 
+    static readonly Color CoinFace = new(242, 182, 50, 255), CoinRim = new(176, 118, 20, 255);
+
+    // The coin of the HUD's cash, small, standing on the line's letters: a gold disc with a darker rim.
+    static void DrawCoin(Vector2 topLeft, float pixelSize, byte alpha)
+    {
+        var radius = pixelSize * UiFonts.CoinSize / 2;
+        var centre = topLeft + new Vector2(radius, pixelSize * 0.55f);
+        RL.DrawCircleV(centre, radius, CoinRim with { A = alpha });
+        RL.DrawCircleV(centre, radius * 0.78f, CoinFace with { A = alpha });
+    }
+
     void DrawRun(in TextRun run, Font font, Vector2 start, float pixelSize, Color color)
     {
         var x = start.X;
@@ -253,7 +264,8 @@ public sealed class UiLayer : IFrameLayer
         foreach (var c in run.Text)
         {
             var codepoint = fonts!.Drawable(c);
-            if (codepoint != ' ') RL.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(x), y), pixelSize, color);
+            if (codepoint == TextMarkup.Coin) DrawCoin(new Vector2(x, start.Y), pixelSize, color.A);
+            else if (codepoint != ' ') RL.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(x), y), pixelSize, color);
             x += fonts.Advance(codepoint, pixelSize, run.Bold);
         }
     }

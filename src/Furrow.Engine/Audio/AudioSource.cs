@@ -12,6 +12,8 @@ public sealed class AudioSource : Component, IAwake, IEnable, IStart, IDisable
 {
     readonly Dictionary<AudioVoice, float> oneShots = [];
     AudioSystem? system;
+    // The source's own voice after it stopped, kept for its next play.
+    AudioVoice? spent;
 
     public AudioClip? Clip { get; set; }
 
@@ -75,13 +77,16 @@ public sealed class AudioSource : Component, IAwake, IEnable, IStart, IDisable
         Stop();
         if (!IsActiveAndEnabled) return;
         if (Stream is not null) Voice = System.Start(this, Stream);
-        else if (Clip is not null) Voice = System.Start(this, Clip, Loop, 1f);
+        else if (Clip is not null) Voice = spent is { Stream: null } ? System.Restart(this, spent, Clip, Loop) : System.Start(this, Clip, Loop, 1f);
+        spent = null;
     }
 
     public void Stop()
     {
         if (Voice is null) return;
         System.Stop(Voice);
+        // Out of the mix now (stopped, or ended by itself and taken out before): the next play reuses it.
+        spent = Voice;
         Voice = null;
     }
 

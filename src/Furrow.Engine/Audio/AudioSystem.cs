@@ -72,6 +72,14 @@ public sealed class AudioSystem : IRuntimeSystem
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool loop, float volumeScale) =>
         Add(new AudioVoice(clip, loop), source, volumeScale);
 
+    /// <summary>Starts <paramref name="clip"/> in <paramref name="spent"/>, a voice of the source's that has left the mix.</summary>
+    internal AudioVoice Restart(AudioSource source, AudioVoice spent, AudioClip clip, bool loop)
+    {
+        // Out of the list, the mixing thread no longer reads it: it can be set afresh before it joins again.
+        spent.Restart(clip, loop);
+        return Add(spent, source, 1f);
+    }
+
     internal AudioVoice Start(AudioSource source, ISoundStream stream) => Add(new AudioVoice(stream), source, 1f);
 
     AudioVoice Add(AudioVoice voice, AudioSource source, float volumeScale)

@@ -10,6 +10,25 @@ public sealed class AudioVoice
         Name = clip.Name;
     }
 
+    /// <summary>
+    /// Makes a voice that has left the mix sound <paramref name="clip"/> from its start, as if new:
+    /// a source that plays again (a loop fading back in, a bird calling) keeps its one voice
+    /// instead of leaving one behind each time.
+    /// </summary>
+    internal void Restart(AudioClip clip, bool loop)
+    {
+        Clip = clip;
+        Loop = loop;
+        Name = clip.Name;
+        Gain = Pan = 0f;
+        Pitch = 1f;
+        Finished = false;
+        DeviceState = null;
+        Cursor = StreamSeconds = 0;
+        MixedLeft = MixedRight = 0f;
+        Mixed = false;
+    }
+
     internal AudioVoice(ISoundStream stream)
     {
         Stream = stream;
@@ -18,12 +37,12 @@ public sealed class AudioVoice
     }
 
     /// <summary>The clip played; none for a stream.</summary>
-    public AudioClip? Clip { get; }
+    public AudioClip? Clip { get; private set; }
 
     /// <summary>The sound made as it plays (the music); none for a clip.</summary>
     public ISoundStream? Stream { get; }
 
-    public string Name { get; }
+    public string Name { get; private set; }
 
     public bool Loop { get; internal set; }
 

@@ -1,3 +1,5 @@
+using Furrow.Engine.Strings;
+
 namespace Furrow.Engine.Input;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Furrow.Engine.Input;
 public sealed record InputAction(string Id, string Name, Key DefaultKey, GamepadButton? Pad = null, string? PadName = null, Key Alternate = Key.None)
 {
     /// <summary>What the gamepad does it with, in words; null when the pad has no way to.</summary>
-    public string? PadLabel => PadName ?? (Pad is { } p ? KeyNames.Of(p) : null);
+    public string? PadLabel => PadName is { } name ? ShownWords.Say(name) : Pad is { } p ? KeyNames.Of(p) : null;
 }
 
 /// <summary>The actions the input model itself reads: the driving axes, the brake and the back key.</summary>
@@ -16,6 +18,10 @@ public static class BuiltInActions
 {
     public const string Throttle = "Throttle", Reverse = "Reverse", SteerLeft = "SteerLeft", SteerRight = "SteerRight", Brake = "Brake",
         Back = "Back";
+
+    /// <summary>What the pad drives with, for the string table.</summary>
+    [ShownText]
+    static IEnumerable<string> PadNames() => All.Select(a => a.PadName).OfType<string>();
 
     public static readonly InputAction[] All =
     [

@@ -1,4 +1,5 @@
 using Furrow.Engine.Storage;
+using Furrow.Engine.Strings;
 
 namespace Furrow.Engine.Input;
 
@@ -55,19 +56,24 @@ public sealed class KeyBindings
         return null;
     }
 
+    /// <summary>Why a key is refused: {0} is the key, {1} its job or the action that always has it.</summary>
+    [ShownText]
+    public const string CannotBeUsed = "That key cannot be used.", KeepsItsJob = "{0} keeps its own job ({1}).", AlwaysDoes = "{0} always does {1}.",
+        JobBack = "back", JobFullScreen = "full screen";
+
     /// <summary>Gives <paramref name="key"/> to action <paramref name="id"/> unless it is kept for its own job or another action has it (then nothing changes).</summary>
     public RebindOutcome Rebind(string id, Key key)
     {
         var i = Index(id);
-        if (key == Key.None) return new RebindOutcome(false, Refusal: "That key cannot be used.");
+        if (key == Key.None) return new RebindOutcome(false, Refusal: ShownWords.Say(CannotBeUsed));
         if (keys[i] == key) return new RebindOutcome(true);
         if (Array.IndexOf(Reserved, key) >= 0 && actions[i].DefaultKey != key)
-            return new RebindOutcome(false, Refusal: $"{KeyNames.Of(key)} keeps its own job ({(key == Key.Escape ? "back" : "full screen")}).");
+            return new RebindOutcome(false, Refusal: string.Format(ShownWords.Say(KeepsItsJob), KeyNames.Of(key), ShownWords.Say(key == Key.Escape ? JobBack : JobFullScreen)));
         if (HolderOf(key) is { } holder && holder.Id != id)
         {
             // A fixed second key (the arrows) cannot be handed over.
             return holder.Alternate == key
-                ? new RebindOutcome(false, Refusal: $"{KeyNames.Of(key)} always does {holder.Name}.")
+                ? new RebindOutcome(false, Refusal: string.Format(ShownWords.Say(AlwaysDoes), KeyNames.Of(key), ShownWords.Say(holder.Name)))
                 : new RebindOutcome(false, TakenBy: holder);
         }
         keys[i] = key;

@@ -1,10 +1,29 @@
+using Furrow.Engine.Strings;
+
 namespace Furrow.Engine.Input;
 
-/// <summary>How keys and gamepad buttons are named on screen and in the store.</summary>
+/// <summary>
+/// How keys and gamepad buttons are named on screen and in the store. A name of one letter or
+/// mark is what the key cap shows; a longer one is read in the player's language.
+/// </summary>
 public static class KeyNames
 {
     /// <summary>A key as the player reads it on the keyboard: "E", "Tab", "Space", "1", "Left Shift".</summary>
-    public static string Of(Key key) => key switch
+    public static string Of(Key key) => Shown(EnglishOf(key));
+
+    /// <summary>A gamepad button by the letters printed on the common desktop pads ("A", "LB"), its longer names in the player's language.</summary>
+    public static string Of(GamepadButton button) => Shown(EnglishOf(button));
+
+    /// <summary>Every name of keys and buttons longer than one letter: the words they are looked up by.</summary>
+    [ShownText]
+    public static IEnumerable<string> LongNames() =>
+        Enum.GetValues<Key>().Where(k => k != Key.None).Select(EnglishOf)
+            .Concat(Enum.GetValues<GamepadButton>().Select(EnglishOf))
+            .Where(name => name.Length > 1).Distinct();
+
+    static string Shown(string name) => name.Length > 1 ? ShownWords.Say(name) : name;
+
+    static string EnglishOf(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
         Key.Escape => "Esc",
@@ -23,8 +42,7 @@ public static class KeyNames
         _ => key.ToString(),
     };
 
-    /// <summary>A gamepad button by the letters printed on the common desktop pads.</summary>
-    public static string Of(GamepadButton button) => button switch
+    static string EnglishOf(GamepadButton button) => button switch
     {
         GamepadButton.South => "A",
         GamepadButton.East => "B",

@@ -92,7 +92,8 @@ sealed class ContactListeners
         }
     }
 
-    void Refresh()
+    /// <summary>Finds the listeners now (as the collider joins the world) rather than at its first contact, in the middle of play.</summary>
+    public void Refresh()
     {
         if (version == owner.ComponentVersion) return;
         version = owner.ComponentVersion;
@@ -104,10 +105,18 @@ sealed class ContactListeners
         collisionExit = Find<ICollisionExit>();
     }
 
+    // Counted first, so that finding allocates the arrays alone (and nothing for an object without listeners).
     T[] Find<T>() where T : class
     {
-        var found = new List<T>();
-        owner.GetComponents(found);
-        return found.Count == 0 ? [] : found.ToArray();
+        var components = owner.Components;
+        var count = 0;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T && !components[i].IsDestroyed) count++;
+        if (count == 0) return [];
+        var found = new T[count];
+        count = 0;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T listener && !components[i].IsDestroyed) found[count++] = listener;
+        return found;
     }
 }

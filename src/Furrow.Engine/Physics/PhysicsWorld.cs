@@ -414,6 +414,8 @@ public sealed class PhysicsWorld : IRuntimeSystem
     internal void AddCollider(Collider c)
     {
         c.World = this;
+        // Found now, while the world is being built, so that a machine's first pass over a tile allocates nothing.
+        c.Listeners.Refresh();
         Attach(c);
     }
 

@@ -88,6 +88,12 @@ public sealed class SkidMarks : Renderer
     public int MarkCount => (int)Math.Min(serial, marks.Length);
 
     /// <summary>
+    /// Triangles of the mesh that can show a mark: the ring fills from its first slot, so until it
+    /// has gone round once the quads past <see cref="MarkCount"/> are folded and need not be drawn.
+    /// </summary>
+    public int DrawnTriangles => MarkCount * 2;
+
+    /// <summary>
     /// Adds a mark at <paramref name="position"/> on ground facing <paramref name="normal"/>;
     /// <paramref name="intensity"/> 0..1 sets its strength. Pass the index this call returned
     /// last time to join the two marks with a strip (-1 starts a new strip).

@@ -47,9 +47,11 @@ public sealed class RoutineScheduler
         owner.OwnRoutines.Clear();
     }
 
+    // An index loop: the components are a read-only list, whose enumerator would be boxed each time an object is switched off.
     internal void StopAllOn(SceneObject obj)
     {
-        foreach (var c in obj.Components) StopAllOf(c);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) StopAllOf(components[i]);
     }
 
     internal void Resume()

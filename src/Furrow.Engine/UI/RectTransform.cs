@@ -80,12 +80,15 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Fills the parent, inset by <paramref name="inset"/> reference pixels on every side.</summary>
-    public RectTransform Stretch(float inset = 0f)
+    public RectTransform Stretch(float inset = 0f) => Stretch(inset, inset);
+
+    /// <summary>Fills the parent, inset by <paramref name="sides"/> reference pixels left and right and <paramref name="ends"/> at the top and bottom.</summary>
+    public RectTransform Stretch(float sides, float ends)
     {
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
         Pivot = new Vector2(0.5f);
-        SizeDelta = new Vector2(-2 * inset);
+        SizeDelta = new Vector2(-2 * sides, -2 * ends);
         AnchoredPosition = Vector2.Zero;
         return this;
     }

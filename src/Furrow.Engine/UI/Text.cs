@@ -5,8 +5,10 @@ namespace Furrow.Engine.UI;
 /// <summary>
 /// A text label: font size in reference pixels, alignment inside its rectangle, colour, optional
 /// wrapping, line breaks at \n and the colour mark-up (see <see cref="TextMarkup"/>). Text labels
-/// let the pointer through unless told otherwise. The layout is redone only when the text, its
-/// style, its rectangle or the screen scale changed.
+/// let the pointer through unless told otherwise. The letters keep inside the label's rectangle:
+/// a text too large for it is drawn smaller, then broken onto more lines, then cut short with an
+/// ellipsis (see <see cref="TextFit"/>). The layout is redone only when the text, its style, its
+/// rectangle or the screen scale changed.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -21,7 +23,7 @@ public sealed class Text : Graphic
     UiRect laidArea;
     bool laidWrap, laidBold;
     TextAnchor laidAlignment;
-    float laidSpacing;
+    float laidSpacing, laidFloor;
     int laidMeasurer = -1;
 
     public Text() => RaycastTarget = false;
@@ -77,6 +79,28 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The size the letters are drawn at: <see cref="EffectiveFontSize"/>, or smaller down to <see cref="TextFit.SmallestShare"/> of it where the text would not fit its rectangle.</summary>
+    public float ShownFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return fitted.Size;
+        }
+    }
+
+    /// <summary>Whether the text had to be cut short with an ellipsis to stay inside its rectangle.</summary>
+    public bool IsCut
+    {
+        get
+        {
+            EnsureLayout();
+            return fitted.Cut;
+        }
+    }
+
+    FittedText fitted;
+
     /// <summary>The laid-out runs, brought up to date first.</summary>
     public IReadOnlyList<TextRun> Runs
     {
@@ -119,8 +143,11 @@ public sealed class Text : Graphic
         }
         var size = EffectiveFontSize;
         var area = RectTransform.Rect;
+        // The floor follows the screen scale (a page drawn smaller): it matters only to a text drawn smaller to fit.
+        var floor = MathF.Max(FontSize * TextFit.SmallestShare, ReferenceScreen.MinimumTextPixels / ScreenPixelsPerUnit);
         if (size == laidSize && area == laidArea && Wrap == laidWrap && Bold == laidBold
-            && Alignment == laidAlignment && LineSpacing == laidSpacing && ui.MeasurerVersion == laidMeasurer) return;
+            && Alignment == laidAlignment && LineSpacing == laidSpacing && ui.MeasurerVersion == laidMeasurer
+            && (floor == laidFloor || fitted.Size == size)) return;
         laidSize = size;
         laidArea = area;
         laidWrap = Wrap;
@@ -128,7 +155,8 @@ public sealed class Text : Graphic
         laidAlignment = Alignment;
         laidSpacing = LineSpacing;
         laidMeasurer = ui.MeasurerVersion;
-        TextLayout.Lay(spans, ui.Measurer, size, Bold, Wrap, Alignment, area, LineSpacing, runs);
+        laidFloor = floor;
+        fitted = TextFit.Lay(spans, ui.Measurer, size, floor, Bold, Wrap, Alignment, area, LineSpacing, runs);
         LayoutCount++;
     }
 

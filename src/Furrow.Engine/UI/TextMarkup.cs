@@ -8,11 +8,15 @@ public readonly record struct TextSpan(string Text, Color32? Color, bool Bold);
 
 /// <summary>
 /// The colour mark-up of the game's messages: <c>&lt;color=red&gt;...&lt;/color&gt;</c>,
-/// <c>&lt;color=#rrggbb&gt;</c> (or #rrggbbaa) and <c>&lt;b&gt;...&lt;/b&gt;</c>, nested freely. A tag it
-/// does not know, or a closing tag without its opening one, is shown as written.
+/// <c>&lt;color=#rrggbb&gt;</c> (or #rrggbbaa) and <c>&lt;b&gt;...&lt;/b&gt;</c>, nested freely, and
+/// <c>&lt;coin&gt;</c>, the coin drawn in the line before an amount. A tag it does not know, or a
+/// closing tag without its opening one, is shown as written.
 /// </summary>
 public static class TextMarkup
 {
+    /// <summary>Stands for the coin in laid-out text: the backend draws the coin where it stands.</summary>
+    public const char Coin = '\uE000';
+
     /// <summary>
     /// Colour names in their UI shades: full-strength primaries are hard to read on the dark
     /// panels, so each name maps to a brighter tint of itself.
@@ -85,6 +89,7 @@ public static class TextMarkup
                         case Tag.CloseColor: colors.Pop(); break;
                         case Tag.OpenBold: boldDepth++; break;
                         case Tag.CloseBold: boldDepth--; break;
+                        case Tag.Coin: buffer.Append(Coin); break;
                     }
                     i = close + 1;
                     continue;
@@ -105,7 +110,7 @@ public static class TextMarkup
         return sb.ToString();
     }
 
-    enum Tag { OpenColor, CloseColor, OpenBold, CloseBold }
+    enum Tag { OpenColor, CloseColor, OpenBold, CloseBold, Coin }
 
     static bool TryTag(ReadOnlySpan<char> inner, out Tag tag, out Color32 color)
     {
@@ -114,6 +119,7 @@ public static class TextMarkup
         if (inner.Equals("/color", StringComparison.OrdinalIgnoreCase)) { tag = Tag.CloseColor; return true; }
         if (inner.Equals("b", StringComparison.OrdinalIgnoreCase)) { tag = Tag.OpenBold; return true; }
         if (inner.Equals("/b", StringComparison.OrdinalIgnoreCase)) { tag = Tag.CloseBold; return true; }
+        if (inner.Equals("coin", StringComparison.OrdinalIgnoreCase)) { tag = Tag.Coin; return true; }
         if (inner.StartsWith("color=", StringComparison.OrdinalIgnoreCase)
             && TryParseColor(inner["color=".Length..].ToString(), out color))
         {

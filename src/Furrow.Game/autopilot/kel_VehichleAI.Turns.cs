@@ -1,15 +1,13 @@
-using System.Collections;
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Engine.Routines;
 
 namespace Furrow.Game.Autopilot;
 
 #pragma warning disable IDE1006 // method names are the game's own
 
-// The turns onto a pass. Each runs as a routine in game time, so a frozen game freezes the turn,
-// and before each move it waits for as long as the vehicle is paused. The work stays on: the
-// headland the machine turns on is part of the field, and is worked as it goes.
+// The turns onto a pass, in game time; before each move a turn waits for as long as the vehicle
+// is paused. The work stays on: the headland the machine turns on is part of the field, and is
+// worked as it goes.
 public sealed partial class kel_VehichleAI
 {
     /// <summary>Seconds the vehicle stands still between the moves of a turn.</summary>
@@ -27,10 +25,16 @@ public sealed partial class kel_VehichleAI
     /// <summary>How far the machine's nose or tail may reach beyond the field's edge in a three-point turn, metres.</summary>
     public const float EdgeAllowance = 1.5f;
 
-    Routine? turning;
-    WaitUntil? unpaused;
+    // The move of the turn under way and how long it has lasted (game time, pauses not counted
+    // while driving). The turn is stepped with the physics, so a frozen game freezes it, and it
+    // makes nothing as it goes: a combine turns at every headland.
+    enum TurnMove { None, SettingOff, Forward, AfterForward, Back, AfterBack, Loop, AfterLoop }
 
-    WaitUntil Unpaused => unpaused ??= Wait.Until(() => !isPaused);
+    TurnMove move;
+    float moveSeconds;
+    // A move that has ended waits, before the next, for as long as the vehicle is paused.
+    bool moveDone;
+    FieldPlan.Pass turnFacing;
 
     // The lock of the turn under way: kept through the rounds of a turn onto the same pass, so
     // that each round carries on swinging the same way instead of undoing the last.
@@ -51,83 +55,113 @@ public sealed partial class kel_VehichleAI
         }
         isBrake = true;
         isTurn = true;
-        turning = StartRoutine(aITurn == AITurns.Two ? TurningVehicle2(facing) : TurningVehicle(facing));
+        turnFacing = facing;
+        Begin(TurnMove.SettingOff);
     }
 
     // A stop ends the turn where it is: the player drives now.
     void EndTurn()
     {
-        StopRoutine(turning);
-        turning = null;
+        move = TurnMove.None;
         isTurn = false;
         isReversing = false;
     }
 
-    /// <summary>
-    /// One round of a three-point turn for a mounted implement: forward on full lock round towards
-    /// the next pass, then back on the other lock, each until the machine faces along the pass or
-    /// would leave the field. The driving goes on to the pass, or into another round if it still
-    /// does not face along it.
-    /// </summary>
-    IEnumerator TurningVehicle(FieldPlan.Pass next)
+    void Begin(TurnMove next)
     {
-        var side = turnSide;
-        yield return Wait.Seconds(TurnHoldSeconds);
-        yield return Leg(side, reversing: false, TurnForwardSeconds, () => FacesAlong(next, TurnDoneDegrees) || Beyond(noseReach));
-        if (!FacesAlong(next, TurnDoneDegrees))
-            yield return Leg(-side, reversing: true, TurnReverseSeconds, () => FacesAlong(next, TurnDoneDegrees) || Beyond(-tailReach));
-        TurnDone();
+        move = next;
+        moveSeconds = 0f;
+        moveDone = false;
     }
 
     /// <summary>
-    /// Loop turn for a trailed implement, which cannot be backed round: forward on full lock towards
-    /// the side the pass lies on until the machine faces along it. The loop swings out over the
-    /// headland as wide as the machine turns.
+    /// One step of the turn: a three-point turn, for a mounted implement, stands a moment, drives
+    /// forward on full lock round towards the next pass, stands, and, if it does not face along
+    /// the pass yet, backs on the other lock and stands again: each drive until the machine faces
+    /// along the pass or would leave the field. A loop turn, for a trailed implement that cannot be
+    /// backed round, swings forward on full lock until it faces along the pass. The driving goes
+    /// on to the pass, or into another round if it still does not face along it.
     /// </summary>
-    IEnumerator TurningVehicle2(FieldPlan.Pass next)
+    void StepTurn(float dt)
     {
-        var side = turnSide;
-        yield return Wait.Seconds(TurnHoldSeconds);
-        yield return Leg(side, reversing: false, LoopSeconds, () => FacesAlong(next, TurnDoneDegrees));
-        TurnDone();
+        var before = move;
+        StepMove(dt);
+        // A drive sets off in the step the move before it ended.
+        if (move != before && move is TurnMove.Forward or TurnMove.Back or TurnMove.Loop) StepMove(dt);
     }
 
-    /// <summary>
-    /// One leg of a turn, once the autopilot is not held: on the <paramref name="steer"/> lock,
-    /// forward or backing, for up to <paramref name="seconds"/> or until <paramref name="done"/>
-    /// holds; then a stop, held for a moment.
-    /// </summary>
-    IEnumerator Leg(float steer, bool reversing, float seconds, Func<bool> done)
+    void StepMove(float dt)
     {
-        if (isPaused) yield return Unpaused;
-        AssignInput(steer, 0f, 0f, 0f);
-        isReversing = reversing;
+        var next = turnFacing;
+        switch (move)
+        {
+            case TurnMove.SettingOff:
+                if (!Held(dt) || isPaused) return;
+                isBrake = false;
+                AssignInput(turnSide, 0f, 0f, 0f);
+                Begin(aITurn == AITurns.Two ? TurnMove.Loop : TurnMove.Forward);
+                return;
+            case TurnMove.Forward:
+                if (!Driven(dt, TurnForwardSeconds, FacesAlong(next, TurnDoneDegrees) || Beyond(noseReach)) || isPaused) return;
+                isBrake = true;
+                Begin(TurnMove.AfterForward);
+                return;
+            case TurnMove.AfterForward:
+                if (!Held(dt)) return;
+                if (FacesAlong(next, TurnDoneDegrees))
+                {
+                    FinishTurn();
+                    return;
+                }
+                if (isPaused) return;
+                AssignInput(-turnSide, 0f, 0f, 0f);
+                isReversing = true;
+                isBrake = false;
+                Begin(TurnMove.Back);
+                return;
+            case TurnMove.Back:
+                if (!Driven(dt, TurnReverseSeconds, FacesAlong(next, TurnDoneDegrees) || Beyond(-tailReach)) || isPaused) return;
+                isBrake = true;
+                Begin(TurnMove.AfterBack);
+                return;
+            case TurnMove.AfterBack:
+                if (Held(dt)) FinishTurn();
+                return;
+            case TurnMove.Loop:
+                if (!Driven(dt, LoopSeconds, FacesAlong(next, TurnDoneDegrees))) return;
+                isBrake = true;
+                if (isPaused) return;
+                Begin(TurnMove.AfterLoop);
+                return;
+            case TurnMove.AfterLoop:
+                if (Held(dt)) FinishTurn();
+                return;
+        }
+    }
+
+    // Standing still for the turn's hold, paused or not.
+    bool Held(float dt)
+    {
+        if (!moveDone) moveDone = (moveSeconds += dt) >= TurnHoldSeconds;
+        return moveDone;
+    }
+
+    // Driving for up to the given seconds (not counting pauses) or until the move is done; once
+    // ended, the move stays ended.
+    bool Driven(float dt, float seconds, bool done)
+    {
+        if (moveDone) return true;
+        if (moveSeconds >= seconds || done) return moveDone = true;
+        if (!isPaused) moveSeconds += dt;
+        return false;
+    }
+
+    void FinishTurn()
+    {
         isBrake = false;
-        yield return Driving(seconds, done);
-
-        if (isPaused) yield return Unpaused;
-        isBrake = true;
-        yield return Wait.Seconds(TurnHoldSeconds);
-    }
-
-    // The turn is over: the driving goes on along the pass.
-    void TurnDone()
-    {
-        isBrake = false;
-        isTurn = false;
         isReversing = false;
         AssignInput(0f, 0f, 0f, 0f);
-        turning = null;
-    }
-
-    /// <summary>Lets the machine drive for up to <paramref name="seconds"/> of game time (not counting pauses), or until <paramref name="done"/> holds.</summary>
-    IEnumerator Driving(float seconds, Func<bool> done)
-    {
-        for (var driven = 0f; driven < seconds && !done();)
-        {
-            if (!isPaused) driven += Time.DeltaTime;
-            yield return null;
-        }
+        EndTurn();
     }
 
     /// <summary>The lock that turns the machine round to face along <paramref name="facing"/>: to the side it runs to, or, facing straight away from it, the side the goal lies on.</summary>

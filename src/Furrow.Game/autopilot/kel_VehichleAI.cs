@@ -174,6 +174,8 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
         if (hurdles.Count > 0) isPaused = true;
         MovementAI();
         UpdateInput();
+        // After the step's driving, as a routine would run after it: what the turn changes drives the next step.
+        if (move != TurnMove.None) StepTurn(Time.DeltaTime);
     }
 
     void MovementAI()

@@ -150,7 +150,7 @@ public sealed class ControlsPage : Component, IUpdate, ILateUpdate, IDisable
                 ShowClashButtons(true);
                 Say(Words.Say("{0} is already {1}. Swap the two keys?", KeyNames.Of(key), Words.Say(holder.Name)));
             }
-            else Say(outcome.Refusal ?? "That key cannot be used.");
+            else Say(outcome.Refusal ?? Words.Say(KeyBindings.CannotBeUsed));
         }
         ShowKeys();
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
@@ -103,7 +102,7 @@ public sealed class HudPresenter(VehicleRoster roster, PlayerDriving driving)
     static int PercentFigure(float amount) => (int)Math.Round(amount * 100.0, MidpointRounding.ToEven);
 
     /// <summary>The gauge's text: whole percent, halves to even, at least two digits, then "%".</summary>
-    public static string StoragePercent(float amount) => PercentFigure(amount).ToString("00", CultureInfo.InvariantCulture) + "%";
+    public static string StoragePercent(float amount) => DialTexts.Percent(PercentFigure(amount));
 
     /// <summary>Shows seed <paramref name="i"/> (0 wheat, 1 corn, 2 rice) on the seed button.</summary>
     public void ShowSeedIcon(int i)
@@ -117,7 +116,7 @@ public sealed class HudPresenter(VehicleRoster roster, PlayerDriving driving)
     public const float SpeedLabelScale = 5f;
 
     /// <summary>The speed label's text: the absolute speed times five, at least two digits ("07").</summary>
-    public static string SpeedText(float metresPerSecond) => SpeedFigure(metresPerSecond).ToString("00", CultureInfo.InvariantCulture);
+    public static string SpeedText(float metresPerSecond) => DialTexts.Speed(SpeedFigure(metresPerSecond));
 
     static int SpeedFigure(float metresPerSecond) => (int)MathF.Round(MathF.Abs(metresPerSecond * SpeedLabelScale), MidpointRounding.AwayFromZero);
 
@@ -128,7 +127,7 @@ public sealed class HudPresenter(VehicleRoster roster, PlayerDriving driving)
         var figure = SpeedFigure(metresPerSecond);
         if (figure == shownSpeed) return;
         shownSpeed = figure;
-        SpeedLabel.Value = figure.ToString("00", CultureInfo.InvariantCulture);
+        SpeedLabel.Value = DialTexts.Speed(figure);
     }
 
     int shownSpeed = -1;

@@ -66,7 +66,7 @@ public sealed class SettingsPage(Component host, HudPresenter hud, PlayerDriving
     /// <summary>The step's volume in decibels: 0 is silent (-80 dB), 5 is full (0 dB), 16 dB a step.</summary>
     public static float StepToDecibels(float step) => step * 16f - 80f;
 
-    public static string AutosaveWords(int minutes) => minutes > 0 ? $"Every {minutes} min" : "Off";
+    public static string AutosaveWords(int minutes) => minutes > 0 ? Words.Say("Every {0} min", minutes) : Words.Say("Off");
 
     /// <summary>The record of the page's steps and switches for the save slot; the steps are applied on the way.</summary>
     public Data SaveRecord()

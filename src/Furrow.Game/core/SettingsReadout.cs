@@ -1,5 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
+using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 
 namespace Furrow.Game.Core;
@@ -16,12 +17,16 @@ public sealed class SettingsReadout : Component, IUpdate
     public void Update()
     {
         if (manager.IsAbsent()) return;
-        Show(graphics, manager.index1, ref shownGraphics, step => QualitySettings.Levels[(int)MathF.Round(step)].Name);
+        Show(graphics, manager.index1, ref shownGraphics, step => Words.Say(QualitySettings.Levels[(int)MathF.Round(step)].Name));
         Show(effects, manager.index2, ref shownEffects, Volume);
         Show(music, manager.index3, ref shownMusic, Volume);
     }
 
-    static string Volume(float step) => step <= 0 ? "Off" : $"{step:0} / {GameManager.BarSteps}";
+    /// <summary>The names of the graphics quality levels, as the settings show them.</summary>
+    [ShownText]
+    static IEnumerable<string> QualityNames() => QualitySettings.Levels.Select(level => level.Name);
+
+    static string Volume(float step) => step <= 0 ? Words.Say("Off") : $"{step:0} / {GameManager.BarSteps}";
 
     // Only a changed step is written again, so the page makes no new text while it stays open.
     static void Show(Text? label, float step, ref float shown, Func<float, string> words)

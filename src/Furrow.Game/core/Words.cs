@@ -14,6 +14,9 @@ public static class Words
 
     static StringTable? table;
 
+    // The engine's own texts (key names, refusals) read from the same table.
+    static Words() => ShownWords.Say = Say;
+
     /// <summary>The folder of the language files in the build output.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets", "strings");
 

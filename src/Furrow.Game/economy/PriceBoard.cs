@@ -47,9 +47,9 @@ public sealed class PriceBoard : Component, IEnable, IUpdate
 
     public void OnEnable()
     {
-        now ??= new ShownFigure(nowText, "now ");
-        high ??= new ShownFigure(highText, "high ");
-        low ??= new ShownFigure(lowText, "low ");
+        now ??= new ShownFigure(nowText, Words.Say("now {0}"));
+        high ??= new ShownFigure(highText, Words.Say("high {0}"));
+        low ??= new ShownFigure(lowText, Words.Say("low {0}"));
         Attach();
         Redraw();
     }

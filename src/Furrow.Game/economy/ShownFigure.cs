@@ -17,7 +17,8 @@ public sealed class ShownFigure(Text? text, string caption = "", bool signed = f
     {
         if (text is null || shown == figure) return;
         shown = figure;
-        text.Value = caption + Format(figure, signed);
+        // A caption with a {0} has the figure in it; any other goes before the figure.
+        text.Value = caption.Contains("{0}", StringComparison.Ordinal) ? string.Format(caption, Format(figure, signed)) : caption + Format(figure, signed);
     }
 
     /// <summary>Whole coins with thousands marked as the player's locale marks them; a signed figure shows its plus, and none shows a dash.</summary>

@@ -173,8 +173,15 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         {
             manager.BackDelegate = ZoomOut;
             if (manager.BackButton.IsPresent()) manager.BackButton.SetActive(true);
+            ShowCash(manager, false);
         }
         AdsController.Registered?.HideBanner();
+    }
+
+    // The back arrow of the overview stands in the cash's corner: the cash steps aside meanwhile.
+    static void ShowCash(GameManager manager, bool shown)
+    {
+        if (manager.TotalCash.IsPresent() && manager.TotalCash.Transform.Parent is { } panel) panel.SceneObject.SetActive(shown);
     }
 
     /// <summary>Closes the overview: back to the small map following the machine.</summary>
@@ -192,7 +199,11 @@ public sealed class MiniMap : Component, IAwake, IStart, ILateUpdate
         if (ZoomPanel.IsPresent()) ZoomPanel.SceneObject.SetActive(false);
         MoveMapInto(ZoomOutPanel);
         Invoke(nameof(ss1), ResizeDelay);
-        if (GameManager.Registered is { } manager && manager.BackButton.IsPresent()) manager.BackButton.SetActive(false);
+        if (GameManager.Registered is { } manager)
+        {
+            if (manager.BackButton.IsPresent()) manager.BackButton.SetActive(false);
+            ShowCash(manager, true);
+        }
         AdsController.Registered?.ShowBanner();
     }
 

@@ -46,7 +46,7 @@ public sealed class LookChooser : Component
             buttons[i].GetComponent<Image>()!.Color = on ? UiStyle.Accent : Unchosen;
             if (buttons[i].GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Color = on ? UiStyle.TextOnAccent : UiStyle.TextColor;
         }
-        if (caption.IsPresent()) caption.Value = captionText + LookNames.Of(look);
+        if (caption.IsPresent()) caption.Value = string.Format(captionText, LookNames.Of(look));
     }
 
     void Choose(FarmLook look)

@@ -183,6 +183,35 @@ public class UiWindowTests
         AssertNear(UiStyle.Accent, shot.At(640 + 360 - 20 - 100, 360 - 230 + 20 + 8)); // the menu's own gold button
     }
 
+    /// <summary>Reads the width of two labels once the real font lays them out.</summary>
+    sealed class WidthProbe : Component, ILateUpdate
+    {
+        public Text? First, Second;
+        public (float First, float Second)? Widths;
+
+        public void LateUpdate()
+        {
+            if (UiRoot.Of(Runtime).Measurer is UiFonts) Widths = (First!.PreferredWidth, Second!.PreferredWidth);
+        }
+    }
+
+    [WindowFact]
+    public void A_no_break_space_is_as_wide_as_a_space_so_thousands_marked_with_one_stay_apart()
+    {
+        WidthProbe? probe = null;
+        Render(320, 180, runtime =>
+        {
+            var canvas = Canvas.Create(runtime);
+            probe = new SceneObject(runtime, "probe").AddComponent<WidthProbe>();
+            probe.First = UiKit.Label(canvas.RectTransform, "spaced", "10 000", 20);
+            probe.Second = UiKit.Label(canvas.RectTransform, "unbroken", "10\u00A0000", 20);
+        }, "furrow-ui-no-break-space.png");
+
+        var (spaced, unbroken) = probe!.Widths!.Value;
+        Assert.True(unbroken > spaced * 0.99f, $"'10 000' with a no-break space is {unbroken:0.0} wide, with a space {spaced:0.0}");
+        Assert.Equal(spaced, unbroken, 1);
+    }
+
     [WindowTheory]
     [InlineData("missing", "", "built-in pixel font")]
     [InlineData("empty", "", "built-in pixel font")]

@@ -83,6 +83,41 @@ public class AudioTests
         Assert.Equal(["start engine hum", "stop engine hum"], output.Calls);
     }
 
+    [Theory]
+    [InlineData("stopped", true)]
+    [InlineData("ended by itself", false)]
+    public void A_source_played_again_sounds_from_the_start_in_its_old_voice_and_allocates_nothing(string how, bool stop)
+    {
+        var (runtime, source, _) = NewSource(SoundMaker.Horn());
+        // The recording output writes down each start; the game's outputs keep nothing.
+        AudioSystem.Of(runtime).Output = SilentAudioOutput.Instance;
+        var horn = source.Clip!;
+        source.Play();
+        Run(runtime, 0.5f);
+        source.Clip = SoundMaker.EngineHum();
+        source.Play();
+        Run(runtime, stop ? 0.3f : 5f);
+        if (stop) source.Stop();
+        else Assert.False(source.IsPlaying, how);
+
+        source.Clip = horn;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        source.Play();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(source.IsPlaying);
+        Assert.Equal("horn", source.Voice!.Name);
+        Assert.Same(horn, source.Voice.Clip);
+        Assert.Equal(0f, source.Voice.Position);
+        Assert.Single(AudioSystem.Of(runtime).Voices, v => v.Voice == source.Voice);
+        Run(runtime, 0.6f);
+        Assert.True(source.IsPlaying);
+        Run(runtime, 0.4f);
+        Assert.False(source.IsPlaying);
+        Assert.Empty(AudioSystem.Of(runtime).Voices);
+    }
+
     [Fact]
     public void Play_on_awake_starts_at_the_scene_start_and_again_on_each_enable()
     {

@@ -56,6 +56,29 @@ public class SceneGraphTests
         Assert.True(leaf.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Switching_an_object_off_and_on_again_allocates_nothing()
+    {
+        var runtime = new Runtime();
+        // A trailer's load shown and hidden as it fills and drains.
+        var load = new SceneObject(runtime, "load");
+        load.AddComponent<Marker>();
+        load.CreateChild("heap").AddComponent<Other>();
+        runtime.Tick(0.02f);
+        load.SetActive(false);
+        load.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            load.SetActive(false);
+            load.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(load.Transform.GetChild(0).SceneObject.ActiveInHierarchy);
+    }
+
     /// <summary>Builds more of its object each time it is switched on: a component and a child.</summary>
     sealed class GrowsOnEnable : Component, IEnable
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
 
 namespace Furrow.Engine.Tests.Physics;
@@ -43,6 +44,34 @@ public class TriggerTests
         // The mover's own object hears the same, about each tile.
         Assert.Equal(100, moverLog.Count("enter"));
         Assert.Equal(100, moverLog.Count("exit"));
+    }
+
+    sealed class EntryCounter : Component, ITriggerEnter, ITriggerExit
+    {
+        public int Entries, Exits;
+        public void OnTriggerEnter(Collider other) => Entries++;
+        public void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Fact]
+    public void A_body_entering_tiles_for_the_first_time_allocates_nothing()
+    {
+        var scene = new PhysicsScene();
+        var counters = new List<EntryCounter>();
+        // As the farm builds its tiles: the listener is on the object before the collider joins
+        // the world. The first three tiles make the pairs the later ones reuse.
+        using (scene.Runtime.Batch())
+            foreach (var z in Enumerable.Range(2, 3).Concat(Enumerable.Range(12, 20)))
+                counters.Add(scene.StaticBox(new Vector3(0f, 0f, z), new Vector3(0.8f, 0.2f, 0.8f), trigger: true, name: "Tile").SceneObject.AddComponent<EntryCounter>());
+        Floating(scene, Vector3.Zero, new Vector3(0f, 0f, 5f));
+        scene.RunSeconds(2f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.RunSeconds(4.5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(counters, c => Assert.Equal((1, 1), (c.Entries, c.Exits)));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

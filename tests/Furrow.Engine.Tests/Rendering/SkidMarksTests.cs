@@ -218,4 +218,21 @@ public class SkidMarksTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(200, marks.MarkCount);
     }
+
+    [Theory]
+    [InlineData(0, 8, 0)]
+    [InlineData(5, 8, 10)]
+    [InlineData(8, 8, 16)]
+    [InlineData(13, 8, 16)]
+    public void Only_the_slots_marks_have_reached_are_drawn_and_every_piece_that_shows_lies_among_them(int laid, int capacity, int drawn)
+    {
+        var marks = NewMarks(capacity);
+        var last = -1;
+        for (var i = 0; i < laid; i++) last = marks.AddSkidMark(new Vector3(0, 0, i), Vector3.UnitY, 1f, last);
+        marks.Refresh();
+
+        Assert.Equal(drawn, marks.DrawnTriangles);
+        var shown = new Mesh { Vertices = marks.Mesh.Vertices, Colors = marks.Mesh.Colors, Indices = marks.Mesh.Indices[..(drawn * 3)] };
+        Assert.Equal(DrawnQuads(marks.Mesh), DrawnQuads(shown));
+    }
 }

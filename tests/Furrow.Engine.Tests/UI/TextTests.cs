@@ -62,6 +62,18 @@ public class TextTests
     }
 
     [Fact]
+    public void The_coin_tag_puts_the_coin_in_the_line_in_the_colour_around_it()
+    {
+        var spans = TextMarkup.Parse("Sold for <color=red><coin>2,495</color>.");
+        Assert.Equal(
+        [
+            new TextSpan("Sold for ", null, false),
+            new TextSpan(TextMarkup.Coin + "2,495", Red, false),
+            new TextSpan(".", null, false),
+        ], spans);
+    }
+
+    [Fact]
     public void Without_rich_text_the_tags_are_shown()
     {
         var ui = new UiFixture();

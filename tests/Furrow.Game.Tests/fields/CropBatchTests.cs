@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
+using Furrow.Engine.Rendering.MeshKit;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Fields;
 
@@ -81,20 +82,28 @@ public class CropBatchTests
         Assert.True(Top(2) > 2f * Top(0) && Top(0) > Top(1), $"{Top(0)} {Top(1)} {Top(2)}");
     }
 
-    [Fact]
-    public void Wheat_seen_from_afar_is_rows_as_high_as_its_plants_for_a_quarter_of_the_triangles()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_crop_seen_from_afar_is_rows_as_high_as_its_plants_for_under_a_third_of_the_triangles(int plant)
     {
-        var wheat = CropTemplates.Plants[0].Instantiate(new Runtime { RethrowExceptions = true });
-        foreach (var part in wheat.GetComponentsInChildren<CropSprite>())
+        var crop = CropTemplates.Plants[plant].Instantiate(new Runtime { RethrowExceptions = true });
+        var parts = crop.GetComponentsInChildren<CropSprite>();
+        Assert.NotEmpty(parts);
+        foreach (var part in parts)
         {
-            var (near, far) = (part.mesh!, part.mesh!.Far!);
-            Assert.True(far.TriangleCount * 3.5 <= near.TriangleCount, $"{near.Name}: {far.TriangleCount} of {near.TriangleCount} triangles");
+            var near = part.mesh!;
+            var far = near.Far;
+            Assert.True(far is not null, $"{near.Name} has no far look");
+            Assert.True(far.TriangleCount * 3 <= near.TriangleCount, $"{near.Name}: {far.TriangleCount} of {near.TriangleCount} triangles");
             Assert.Equal(CropTemplates.FarFrom, near.FarFrom);
             var (nearMin, nearMax) = near.Bounds();
             var (farMin, farMax) = far.Bounds();
             Assert.InRange(farMax.Y, nearMax.Y * 0.8f, nearMax.Y);
             Assert.InRange(farMin.Y, nearMin.Y - 0.01f, nearMin.Y + 0.3f);
-            Assert.True(farMax.X - farMin.X >= (nearMax.X - nearMin.X) * 0.9f, "the rows do not span the patch");
+            Assert.True(farMax.X - farMin.X >= (nearMax.X - nearMin.X) * 0.9f, $"{near.Name}: the rows do not span the patch");
+            Assert.Equal(0, MeshChecks.WindingFaults(far));
         }
     }
 }

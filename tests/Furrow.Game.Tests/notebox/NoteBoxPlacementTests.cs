@@ -53,4 +53,29 @@ public sealed class NoteBoxPlacementTests : IDisposable
         Assert.Equal(NoteBoxLayout.BoxSize, box.Size);
         Assert.Equal(game.Input.ScreenSize.X / 2f, box.Center.X, 1);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 1.25f)] // narrower, between the corners
+    [InlineData(800, 600, 1.25f)]
+    [InlineData(600, 700, 1.5f)] // portrait-like: under the minimap, above the machine buttons
+    [InlineData(2560, 1440, 1f)]
+    [InlineData(1920, 1080, 1.25f)]
+    public void On_the_farm_the_note_leaves_the_cash_the_minimap_the_pause_and_the_machine_buttons_clear_on_any_window(int width, int height, float size)
+    {
+        var screen = new System.Numerics.Vector2(width, height);
+        game.Input.ScreenSize = screen;
+        UiRoot.Of(game.Runtime).ScreenSize = screen;
+        UiRoot.Of(game.Runtime).UserScale = size;
+        game.Frames(2);
+        KELTools.Note("The trailer is full. Drive it to a market to sell the grain.");
+        game.Frames(2);
+
+        var note = Rect("Notificationpanel/Frame");
+        foreach (var clear in new[] { "CashPanel", "PauseButton", "MiniMapFrame", "DestinationStrip", "DrivePanel", "HornButton", "CameraViewButton", "ChangeVehichle" })
+        {
+            var overlap = note.Intersect(Rect(clear));
+            Assert.True(overlap.Width * overlap.Height == 0, $"the note covers {clear} at {width} x {height}, {size:P0}");
+        }
+    }
 }

@@ -1,12 +1,9 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Raylib;
-using Furrow.Engine.Raylib.Input;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
-using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
-using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
 using RL = Raylib_cs.Raylib;
@@ -91,14 +88,7 @@ public class InterfaceSizeWindowTests
     /// <summary>Runs the scene in the window, opening each page in turn a second apart, and answers what was wrong on each.</summary>
     static List<string> Show(float size, string scene, string[] pages, Action<Runtime, string> open, string shotPattern)
     {
-        var runtime = GameLaunch.NewRuntime(seed: 2);
-        runtime.RethrowExceptions = true;
-        var store = PreferenceStore.InMemory();
-        store.SetFloat(UiScale.StoreKey, size);
-        store.SetInt(MenuManager.PrivacyKey, 1);
-        var input = RaylibInput.Install(runtime);
-        UiEventSystem.Install(runtime);
-        Assert.Null(new GameLaunch { Store = store, Options = new GameplayOptions { Tutorial = false }, Scene = scene }.Start(runtime));
+        var (runtime, input) = WindowRun.Load(scene, (_, store) => store.SetFloat(UiScale.StoreKey, size));
 
         var tour = new PageTour(pages, open, shotPattern, $"{size:P0}");
         var options = new WindowOptions { VSync = false, Hidden = true, FixedFrameTime = 1f / 30, Frames = tour.Frames };

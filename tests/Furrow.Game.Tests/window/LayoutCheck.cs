@@ -7,15 +7,24 @@ namespace Furrow.Game.Tests.Window;
 /// What a player would see wrong with the UI on screen: text drawn smaller than 12 pixels, a
 /// visible element reaching past the screen's edges, two buttons that overlap, or a button and
 /// something else drawn across each other (other than its own label, the panel it stands on, or a
-/// dimmer or backdrop over the whole screen). Empty
-/// when all is well.
+/// dimmer or backdrop over the whole screen, and what lies under a dimmer that takes the pointer).
+/// Empty when all is well.
 /// </summary>
 static class LayoutCheck
 {
     const float Tolerance = 1f;
 
-    // Buttons made to stand on a picture: the minimap's magnifier on the map.
-    static readonly (string Button, string Under)[] Overlays = [("MiniMapFrame/ZoomButton", "MiniMapFrame/MapView/")];
+    // Buttons made to stand on a picture or on another button: the minimap's magnifier on the map,
+    // a saved game's delete, earlier-saves and name buttons on its card.
+    static readonly (string Button, string Under)[] Overlays =
+    [
+        ("MiniMapFrame/ZoomButton", "MiniMapFrame/MapView/"),
+        ("Slot/Delete", "Slot/Slot"), ("Slot/Earlier", "Slot/Slot"), ("Slot/Rename", "Slot/Slot"),
+    ];
+
+    // Whether one (or a part of it, its label) is made to stand on the other.
+    static bool StandsOn(Component button, Component under) =>
+        Overlays.Any(o => (Path(button) + "/").Contains(o.Button + "/", StringComparison.Ordinal) && Path(under).Contains(o.Under, StringComparison.Ordinal));
 
     public static List<string> Problems(UiRoot ui)
     {
@@ -32,16 +41,23 @@ static class LayoutCheck
             var rect = graphic is Text label ? InkRect(label) : graphic.RectTransform.ScreenRect;
             if (clip >= 0) rect = rect.Intersect(list.GetClip(clip));
             if (rect.Width <= 0 || rect.Height <= 0) continue;
-            if (graphic is Text { Value.Length: > 0 } text && text.EffectiveFontSize * text.ScreenPixelsPerUnit < ReferenceScreen.MinimumTextPixels - 0.01f)
-                problems.Add($"'{text.Value}' ({Path(graphic)}) is drawn {text.EffectiveFontSize * text.ScreenPixelsPerUnit:0.0} pixels high");
+            if (graphic is Text { Value.Length: > 0 } text && text.ShownFontSize * text.ScreenPixelsPerUnit < ReferenceScreen.MinimumTextPixels - 0.01f)
+                problems.Add($"'{text.Value}' ({Path(graphic)}) is drawn {text.ShownFontSize * text.ScreenPixelsPerUnit:0.0} pixels high");
             if (rect.X < -Tolerance || rect.Y < -Tolerance || rect.Max.X > screen.Width + Tolerance || rect.Max.Y > screen.Height + Tolerance)
                 problems.Add($"{Path(graphic)} reaches past the screen: {rect}");
             if (graphic.RaycastTarget && graphic.GetComponent<Button>() is { } button) buttons.Add((button, rect, i));
             else if (rect.Width * rect.Height < 0.9f * screen.Width * screen.Height) drawn.Add((graphic, rect, i));
+            else if (graphic.RaycastTarget && graphic.DrawColor.A > 0)
+            {
+                // A dimmer that takes the pointer (the farm map's): what lies under it is out of play.
+                buttons.Clear();
+                drawn.Clear();
+            }
         }
         for (var i = 0; i < buttons.Count; i++)
             for (var j = i + 1; j < buttons.Count; j++)
             {
+                if (StandsOn(buttons[i].Button, buttons[j].Button) || StandsOn(buttons[j].Button, buttons[i].Button)) continue;
                 var overlap = buttons[i].Rect.Intersect(buttons[j].Rect);
                 if (overlap.Width > Tolerance && overlap.Height > Tolerance)
                     problems.Add($"{Path(buttons[i].Button)} and {Path(buttons[j].Button)} overlap");
@@ -51,7 +67,7 @@ static class LayoutCheck
             {
                 // A button's own label and the panel it stands on belong with it.
                 if (Within(graphic.Transform, button.Transform) || Within(button.Transform, graphic.Transform)) continue;
-                if (Overlays.Any(o => Path(button).EndsWith(o.Button, StringComparison.Ordinal) && Path(graphic).Contains(o.Under, StringComparison.Ordinal))) continue;
+                if (StandsOn(button, graphic) || StandsOn(graphic, button)) continue;
                 var overlap = rect.Intersect(over);
                 if (overlap.Width > Tolerance && overlap.Height > Tolerance)
                     problems.Add(later > order ? $"{Path(graphic)} is drawn over {Path(button)}" : $"{Path(button)} is drawn over {Path(graphic)}");
@@ -64,7 +80,7 @@ static class LayoutCheck
         var runs = text.Runs;
         if (runs.Count == 0) return default;
         var m = text.Transform.LocalToWorldMatrix;
-        var height = text.EffectiveFontSize;
+        var height = text.ShownFontSize;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var run in runs)
         {

@@ -46,19 +46,22 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>A closed cylinder of <paramref name="segments"/> flat sides from one end centre to the other (wheels, tanks, posts).</summary>
-    public MeshBuilder Cylinder(Vector3 from, Vector3 to, float radius, int segments, Color32 color) =>
-        Frustum(from, to, radius, radius, segments, color);
+    public MeshBuilder Cylinder(Vector3 from, Vector3 to, float radius, int segments, Color32 color, bool openBase = false) =>
+        Frustum(from, to, radius, radius, segments, color, openBase);
 
     /// <summary>A cone from the centre of its base to its tip.</summary>
-    public MeshBuilder Cone(Vector3 baseCenter, Vector3 tip, float radius, int segments, Color32 color) =>
-        Frustum(baseCenter, tip, radius, 0f, segments, color);
+    public MeshBuilder Cone(Vector3 baseCenter, Vector3 tip, float radius, int segments, Color32 color, bool openBase = false) =>
+        Frustum(baseCenter, tip, radius, 0f, segments, color, openBase);
 
     /// <summary>
     /// A cut cone from <paramref name="from"/> (radius <paramref name="fromRadius"/>) to
     /// <paramref name="to"/> (radius <paramref name="toRadius"/>), closed at both ends; a zero
-    /// radius makes a point there.
+    /// radius makes a point there. <paramref name="openBase"/> leaves out the end at
+    /// <paramref name="from"/>, for a part standing on the ground or inside another, whose base
+    /// nobody sees: a field of plants is most of a frame's triangles, and a base is a third of a
+    /// four-sided cone's.
     /// </summary>
-    public MeshBuilder Frustum(Vector3 from, Vector3 to, float fromRadius, float toRadius, int segments, Color32 color)
+    public MeshBuilder Frustum(Vector3 from, Vector3 to, float fromRadius, float toRadius, int segments, Color32 color, bool openBase = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         var axis = to - from;
@@ -92,7 +95,7 @@ public sealed partial class MeshBuilder
                 Face(quad, color, outward);
             }
         }
-        if (fromRadius > 0) Face(bottom, color, -axis);
+        if (fromRadius > 0 && !openBase) Face(bottom, color, -axis);
         if (toRadius > 0) Face(top, color, axis);
         return this;
     }

@@ -144,7 +144,6 @@ public static class HouseAdsBuilder
         var strip = Panel(parent, name);
         strip.RaycastTarget = false;
         strip.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(0, HouseAdsLayout.Lift), BannerSize);
-        strip.SceneObject.AddComponent<StripRoom>();
         var pill = Panel(strip.RectTransform, "Badge", UiStyle.Accent);
         pill.RaycastTarget = false;
         pill.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(8, 0), new Vector2(56, 26));
@@ -167,7 +166,7 @@ public static class HouseAdsBuilder
         picture.RaycastTarget = false;
         picture.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(12, 0), new Vector2(72, 72));
         var caption = Label(panel.RectTransform, "Caption", Words.Say("FROM THE FARM"), UiStyle.SmallSize - 2, TextAnchor.UpperRight, UiStyle.TextMuted);
-        caption.RectTransform.Place(TopRight, TopRight, new Vector2(-12, -8), new Vector2(200, 18));
+        caption.RectTransform.Place(TopRight, TopRight, new Vector2(-12, -6), new Vector2(200, 20));
         headline = Label(panel.RectTransform, "Headline", "", UiStyle.BodySize, TextAnchor.UpperLeft);
         headline.Bold = true;
         headline.RectTransform.Place(TopLeft, TopLeft, new Vector2(100, -12), new Vector2(NativeSize.X - 320, 26));

@@ -21,11 +21,4 @@ public static class HouseAdsLayout
 
     /// <summary>The same for the news panel under the settings and the quit box.</summary>
     public const float NativeBannerTop = 16f + 96f + Gap;
-
-    /// <summary>
-    /// The strip stands between the speed panel and the machine buttons at the bottom of the farm;
-    /// on a screen narrower than this (in the design's units: a large interface size) there is no
-    /// room between them and the strip stays away.
-    /// </summary>
-    public const float StripNeedsWidth = 1100f;
 }

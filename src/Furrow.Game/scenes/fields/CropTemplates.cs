@@ -96,15 +96,20 @@ public static class CropTemplates
     }
 
     // Wheat: a dense knee-high carpet of pointed tufts; the ears crown each tuft.
+    // A part's look from beyond FarFrom.
+    static Mesh WithFar(Mesh near, Mesh far)
+    {
+        near.Far = far;
+        near.FarFrom = FarFrom;
+        return near;
+    }
+
     static Mesh WheatStalks()
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(5, 11))
-            b.Cone(at, at + new Vector3(0, H(0.8f * size), 0), 0.42f, 4, Shade(Mid, size));
-        var mesh = b.ToMesh("wheat stalks");
-        mesh.Far = Ridges(5, 0.42f, 0f, H(0.8f), Shade(Mid, 1f), "wheat stalks far");
-        mesh.FarFrom = FarFrom;
-        return mesh;
+            b.Cone(at, at + new Vector3(0, H(0.8f * size), 0), 0.42f, 4, Shade(Mid, size), openBase: true);
+        return WithFar(b.ToMesh("wheat stalks"), Ridges(5, 0.42f, 0f, H(0.8f), Shade(Mid, 1f), "wheat stalks far"));
     }
 
     static Mesh WheatEars()
@@ -113,29 +118,35 @@ public static class CropTemplates
         foreach (var (at, size) in Grid(5, 11))
         {
             var top = at + new Vector3(0.05f, H(0.62f * size), 0.05f);
-            b.Cone(top, top + new Vector3(0, H(0.35f), 0), 0.2f, 4, Shade(Bright, size));
+            b.Cone(top, top + new Vector3(0, H(0.35f), 0), 0.2f, 4, Shade(Bright, size), openBase: true);
         }
-        var mesh = b.ToMesh("wheat ears");
-        mesh.Far = Ridges(5, 0.2f, H(0.62f), H(0.97f), Shade(Bright, 1f), "wheat ears far");
-        mesh.FarFrom = FarFrom;
-        return mesh;
+        return WithFar(b.ToMesh("wheat ears"), Ridges(5, 0.2f, H(0.62f), H(0.97f), Shade(Bright, 1f), "wheat ears far"));
     }
 
     /// <summary>
     /// Metres beyond which a crop carpet is drawn as its far look: from there its tufts are a few
-    /// pixels each, and rows of ridges in the same colours show the same field for a quarter of the triangles.
+    /// pixels each, and rows of ridges in the same colours show the same field for under a third of the triangles.
     /// </summary>
     public const float FarFrom = 70f;
 
-    // The far look of n x n tufts: one ridge along x for each of their rows, as high and wide as a tuft.
-    static Mesh Ridges(int n, float halfWidth, float bottom, float top, Color32 colour, string name)
+    // The far look of n x n tufts: one ridge along x for each of their rows, as high and wide as a
+    // tuft: two slopes and a gable at each end, open underneath like the tufts.
+    // Leaves that reach out past the patch (corn's) give their rows an overhang at each end.
+    static Mesh Ridges(int n, float halfWidth, float bottom, float top, Color32 colour, string name, float overhang = 0f)
     {
         var b = new MeshBuilder();
         var step = PatchSide / n;
+        float x0 = -PatchSide / 2 - overhang, x1 = PatchSide / 2 + overhang;
         for (var j = 0; j < n; j++)
         {
             var z = -PatchSide / 2 + step * (j + 0.5f);
-            b.SideProfile([new Vector2(z - halfWidth, bottom), new Vector2(z, top), new Vector2(z + halfWidth, bottom)], -PatchSide / 2, PatchSide / 2, colour);
+            Vector3 Foot(float x, float side) => new(x, bottom, z + side * halfWidth);
+            Vector3 Crest(float x) => new(x, top, z);
+            var rise = top - bottom;
+            b.Polygon([Foot(x0, -1), Crest(x0), Crest(x1), Foot(x1, -1)], colour, new Vector3(0, halfWidth, -rise));
+            b.Polygon([Foot(x0, 1), Crest(x0), Crest(x1), Foot(x1, 1)], colour, new Vector3(0, halfWidth, rise));
+            b.Polygon([Foot(x0, -1), Crest(x0), Foot(x0, 1)], colour, -Vector3.UnitX);
+            b.Polygon([Foot(x1, -1), Crest(x1), Foot(x1, 1)], colour, Vector3.UnitX);
         }
         return b.ToMesh(name);
     }
@@ -145,8 +156,8 @@ public static class CropTemplates
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(4, 23))
-            b.Frustum(at, at + new Vector3(0, H(0.5f * size), 0), 0.1f, 0.42f, 5, Shade(Mid, size));
-        return b.ToMesh("rice tufts");
+            b.Frustum(at, at + new Vector3(0, H(0.5f * size), 0), 0.1f, 0.42f, 5, Shade(Mid, size), openBase: true);
+        return WithFar(b.ToMesh("rice tufts"), Ridges(4, 0.42f, 0f, H(0.5f), Shade(Mid, 1f), "rice tufts far"));
     }
 
     static Mesh RiceHeads()
@@ -160,7 +171,7 @@ public static class CropTemplates
             using (b.Push(at + new Vector3(0, H(0.46f * size), 0), new Vector3(0, yaw, 0)))
                 b.Wedge(new Vector3(0, 0, 0.3f), new Vector3(0.12f, H(0.1f), 0.36f), Shade(Bright, size));
         }
-        return b.ToMesh("rice heads");
+        return WithFar(b.ToMesh("rice heads"), Ridges(4, 0.15f, H(0.46f), H(0.56f), Shade(Bright, 1f), "rice heads far"));
     }
 
     // Corn: nine tall stalks a tile, each with broad leaves arching out and a cob.
@@ -168,8 +179,8 @@ public static class CropTemplates
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(3, 37))
-            b.Cylinder(at, at + new Vector3(0, H(2.3f * size), 0), 0.07f, 4, Shade(Mid, size));
-        return b.ToMesh("corn stalks");
+            b.Cylinder(at, at + new Vector3(0, H(2.3f * size), 0), 0.07f, 4, Shade(Mid, size), openBase: true);
+        return WithFar(b.ToMesh("corn stalks"), Ridges(3, 0.07f, 0f, H(2.3f), Shade(Mid, 1f), "corn stalks far"));
     }
 
     static Mesh CornLeaves()
@@ -186,7 +197,7 @@ public static class CropTemplates
                     b.Wedge(new Vector3(0, H(0.08f), 0.45f), new Vector3(0.3f, H(0.16f), 0.9f), Shade(Low, size));
             }
         }
-        return b.ToMesh("corn leaves");
+        return WithFar(b.ToMesh("corn leaves"), Ridges(3, 0.45f, H(0.5f), H(1.9f), Shade(Low, 0.85f), "corn leaves far", overhang: 0.9f));
     }
 
     static Mesh CornCobs()
@@ -199,14 +210,14 @@ public static class CropTemplates
             var tassel = at + new Vector3(0, H(2.3f * size), 0);
             b.Cone(tassel, tassel + new Vector3(0, H(0.4f), 0), 0.12f, 3, Shade(Bright, size));
         }
-        return b.ToMesh("corn cobs");
+        return WithFar(b.ToMesh("corn cobs"), Ridges(3, 0.05f, H(1.2f), H(2.6f), Shade(Low, 0.7f), "corn cobs far"));
     }
 
     static Mesh Stumps(int n, float height, float radius)
     {
         var b = new MeshBuilder();
         foreach (var (at, size) in Grid(n, 53 + n))
-            b.Frustum(at, at + new Vector3(0, height * size, 0), radius, radius * 0.7f, 4, Shade(Mid, size));
+            b.Frustum(at, at + new Vector3(0, height * size, 0), radius, radius * 0.7f, 4, Shade(Mid, size), openBase: true);
         return b.ToMesh("stubble");
     }
 
@@ -216,7 +227,7 @@ public static class CropTemplates
         var random = new Random(61);
         foreach (var (at, size) in Grid(3, 37))
         {
-            b.Cylinder(at, at + new Vector3(0, 0.28f * size, 0), 0.06f, 5, Mid);
+            b.Cylinder(at, at + new Vector3(0, 0.28f * size, 0), 0.06f, 5, Mid, openBase: true);
             // A cut leaf lying on the ground beside each stump.
             using (b.Push(at + new Vector3(0, 0.02f, 0), new Vector3(0, (float)random.NextDouble() * 360f, 0)))
                 b.Box(new Vector3(0, 0, 0.4f), new Vector3(0.14f, 0.02f, 0.7f), Low);

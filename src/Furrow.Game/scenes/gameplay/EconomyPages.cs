@@ -192,10 +192,10 @@ public static class EconomyPages
         var back = Panel(side, $"Attribute{row}", UiStyle.PanelRaised);
         back.RectTransform.Place(TopLeft, TopLeft, new Vector2(0, y), new Vector2(292, 38));
         var name = Label(back.RectTransform, "Name", "", UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
-        name.RectTransform.Stretch(12);
+        name.RectTransform.Stretch(12, 4);
         var value = Label(back.RectTransform, "Value", "", UiStyle.BodySize, TextAnchor.MiddleRight);
         value.Bold = true;
-        value.RectTransform.Stretch(12);
+        value.RectTransform.Stretch(12, 4);
         return (name, value);
     }
 

@@ -4,6 +4,7 @@ using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
+using Furrow.Game.Scenes.Ads;
 using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Cameras;
 using Furrow.Game.Vehicles.Controls;
@@ -14,7 +15,8 @@ namespace Furrow.Game.Scenes.Gameplay;
 /// <summary>
 /// The heads-up display of the farm, laid out for the 1280 x 720 design: cash and the storage
 /// gauge top left, the minimap and pause top right, notes top centre, speed and fuel bottom left,
-/// the action buttons bottom right. It fills in the controller's HUD references.
+/// the action buttons bottom right, the strip of farm tips between them (or under them on a narrow
+/// screen, see <see cref="HudBottomBand"/>). It fills in the controller's HUD references.
 /// </summary>
 public static class GameplayHud
 {
@@ -29,6 +31,21 @@ public static class GameplayHud
     /// <summary>Side of the minimap's square frame, top right.</summary>
     public const float MiniMapSide = 200f;
 
+    /// <summary>What stands along the bottom edge, beside the strip of farm tips or above it.</summary>
+    static readonly string[] BottomBand = ["DrivePanel", "MachineActions", "VehicleActions", "AutopilotStatus"];
+
+    /// <summary>
+    /// The screen width (design units) from which the strip of farm tips has room in the middle of
+    /// the bottom band: the three machine buttons always shown on the right (wider than the speed
+    /// panel on the left) on each side of it, with a gap.
+    /// </summary>
+    public static readonly float StripBesideTheBand = 2 * (Margin + 3 * ActionButtonSize.X + 3 * UiStyle.Spacing) + HouseAdsLayout.BannerSize.X;
+
+    /// <summary>How tall the bottom band stands from its foot: the two rows of machine buttons and the autopilot's chip over them.</summary>
+    public static readonly float BottomBandHeight = 2 * (ActionButtonSize.Y + UiStyle.Spacing) + AutopilotChipHeight + UiStyle.Spacing;
+
+    const float AutopilotChipHeight = 34f;
+
     /// <summary>Buttons of the HUD beyond the controller's own references, for the keyboard shortcuts.</summary>
     public sealed record Controls(Button Horn, Button Pause);
 
@@ -42,6 +59,7 @@ public static class GameplayHud
         BuildCashAndStorage(gameplay, manager);
         BuildSpeedAndFuel(gameplay, manager);
         var horn = BuildActionButtons(gameplay, manager);
+        HudBottomBand.Attach(gameplay.SceneObject, StripBesideTheBand, [.. BottomBand.Select(name => gameplay.Transform.Find(name)!.SceneObject.GetComponent<RectTransform>()!)]);
         BuildTouchControls(gameplay, manager);
 
         var pause = BuildIconStrip(canvas, manager);
@@ -119,7 +137,7 @@ public static class GameplayHud
     static void BuildAutopilotChip(RectTransform parent, GameManager manager)
     {
         var host = Element(parent, "AutopilotStatus");
-        host.Place(BottomRight, BottomRight, new Vector2(-Margin, Margin + 2 * (ActionButtonSize.Y + UiStyle.Spacing)), new Vector2(320, 34));
+        host.Place(BottomRight, BottomRight, new Vector2(-Margin, Margin + 2 * (ActionButtonSize.Y + UiStyle.Spacing)), new Vector2(320, AutopilotChipHeight));
         var chip = Panel(host, "Chip");
         chip.RectTransform.Stretch();
         chip.RaycastTarget = false;
@@ -181,7 +199,7 @@ public static class GameplayHud
 
         var minimap = Panel(icons, "MiniMapFrame");
         minimap.RectTransform.Place(TopRight, TopRight, new Vector2(-Margin, -Margin), new Vector2(MiniMapSide, MiniMapSide));
-        var north = Label(minimap.RectTransform, "North", "N", UiStyle.SmallSize, TextAnchor.UpperCenter, UiStyle.TextMuted);
+        var north = Label(minimap.RectTransform, "North", Words.Say("N"), UiStyle.SmallSize, TextAnchor.UpperCenter, UiStyle.TextMuted);
         north.Bold = true;
         north.RectTransform.Stretch(6);
         var pause = Button(icons, "PauseButton", "II", ButtonStyle.Secondary);

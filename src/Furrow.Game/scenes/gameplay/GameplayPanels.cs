@@ -21,7 +21,7 @@ public static class GameplayPanels
         PauseMenuBuilder.Build(canvas, manager);
         // Part of the gameplay screen, so the pause menu and the shop hide it while they are up.
         var gameplay = manager.GamePlayPanel?.GetComponent<RectTransform>() ?? canvas;
-        manager.FuelEndPanel = FuelEndBoxBuilder.Build(Page(gameplay, "FuelEndPanel", "Out of fuel", new Vector2(520, 240)), manager);
+        manager.FuelEndPanel = FuelEndBoxBuilder.Build(Page(gameplay, "FuelEndPanel", Words.Say("Out of fuel"), new Vector2(520, 240)), manager);
         manager.Messagepannel = MessageBox(canvas, manager);
         manager.Notificationpanel = NotificationBox(canvas);
         manager.WatchVideoPanel = WatchVideoBox(canvas);
@@ -81,7 +81,7 @@ public static class GameplayPanels
 
     static SceneObject MessageBox(RectTransform canvas, GameManager manager)
     {
-        var page = Page(canvas, "Messagepannel", "Storage full", new Vector2(480, 220));
+        var page = Page(canvas, "Messagepannel", Words.Say("Storage full"), new Vector2(480, 220));
         var frame = page.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
         var text = Label(frame, "Message", Words.Say("Unload into a trailer or sell at a market."), UiStyle.BodySize, TextAnchor.MiddleCenter);
         text.Wrap = true;

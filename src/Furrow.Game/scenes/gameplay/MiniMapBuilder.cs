@@ -167,6 +167,8 @@ public static class MiniMapBuilder
         var window = Panel(panel.RectTransform, "Window");
         var height = OverviewSide + 2 * UiStyle.Padding + 8;
         window.RectTransform.Place(Center, Center, new Vector2(20, 0), new Vector2(OverviewSide + ColumnWidth + 4 * UiStyle.Padding, height));
+        // On a small screen it is drawn smaller as a whole, clear of the back arrow's corner.
+        FitToScreen.Attach(window.RectTransform, cornerReserve: GameplayHud.BackButtonCorner);
         // The map's place: the first child of the first child, as the map expects.
         var slot = Image(window.RectTransform, "MapSlot", Countryside);
         slot.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(UiStyle.Padding + 4, 0), new Vector2(OverviewSide));
@@ -231,7 +233,7 @@ public static class MiniMapBuilder
             button.GetComponent<Image>()!.Color = picked ? UiStyle.Accent : UiStyle.PanelRaised;
             var text = button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
             text.Color = picked ? UiStyle.TextOnAccent : UiStyle.TextColor;
-            text.Value = picked ? $"\u25B6 {label}" : label;
+            text.Value = picked ? Words.Say("\u25B6 {0}", label) : label;
         }
     }
 
@@ -241,12 +243,12 @@ public static class MiniMapBuilder
         // The pin's picture is centred on its point, so it is raised to show its body in the row.
         (Texture Picture, string Meaning, float Rise)[] rows =
         [
-            (MiniMapIcons.PlayerArrow(), "You", 0f),
-            (MiniMapIcons.DestinationPointer(), "Destination", icon * MiniMapIcons.PointerBodyDrop),
-            (MiniMapIcons.Machine(), "Machines", 0f),
-            (MiniMapIcons.Trailer(), "Trailers", 0f),
-            (MiniMapIcons.Implement(), "Implements", 0f),
-            (MiniMapIcons.Job(), "Delivery job", 0f),
+            (MiniMapIcons.PlayerArrow(), Words.Say("You"), 0f),
+            (MiniMapIcons.DestinationPointer(), Words.Say("Destination"), icon * MiniMapIcons.PointerBodyDrop),
+            (MiniMapIcons.Machine(), Words.Say("Machines"), 0f),
+            (MiniMapIcons.Trailer(), Words.Say("Trailers"), 0f),
+            (MiniMapIcons.Implement(), Words.Say("Implements"), 0f),
+            (MiniMapIcons.Job(), Words.Say("Delivery job"), 0f),
         ];
         for (var i = 0; i < rows.Length; i++)
         {

@@ -185,7 +185,8 @@ public static class PauseMenuBuilder
         manager.ManualText = Label(frame, "ManualText", "", UiStyle.BodySize, TextAnchor.UpperLeft);
         manager.ManualText.Wrap = true;
         manager.ManualText.LineSpacing = 1.25f;
-        manager.ManualText.RectTransform.Place(TopLeft, TopLeft, new Vector2(376, -88), new Vector2(352, 300));
+        // The text may run down to just above the page arrows (24 from the bottom, 48 tall).
+        manager.ManualText.RectTransform.Place(TopLeft, TopLeft, new Vector2(376, -88), new Vector2(352, PageSize.Y - 88 - 84));
 
         var keys = page.AddComponent<ManualKeyPictures>();
         var (pictures, texts) = ManualPages(GameControls.Of(canvas.Runtime), keys);

@@ -11,8 +11,8 @@ public static class LookRow
     static readonly Vector2 ButtonSize = new(84, 32);
 
     /// <summary>
-    /// Builds the chooser into <paramref name="row"/>: the caption (reading <paramref name="caption"/>
-    /// and the look) at its top left, the buttons <paramref name="buttonsWidth"/> wide from
+    /// Builds the chooser into <paramref name="row"/>: the caption (<paramref name="caption"/> with
+    /// the look's name for its {0}) at its top left, the buttons <paramref name="buttonsWidth"/> wide from
     /// <paramref name="buttonsAt"/> (from the row's top left): under the caption or beside it.
     /// </summary>
     public static LookChooser Build(RectTransform row, string caption, Vector2 captionSize, Vector2 buttonsAt, float buttonsWidth, Action<FarmLook> chosen)

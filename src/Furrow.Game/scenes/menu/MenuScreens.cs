@@ -79,13 +79,15 @@ public static class MenuScreens
         var notice = Overlay(canvas, "PrivacyPolicy", UiStyle.Dim);
         var box = Panel(notice.RectTransform, "Frame");
         box.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(720, 420));
+        FitToScreen.Attach(box.RectTransform, HouseAdsLayout.BannerTop);
         var title = Label(box.RectTransform, "Title", Words.Say("Your privacy"), UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
         title.RectTransform.Stretch(UiStyle.Padding + 4);
         var text = Label(box.RectTransform, "Text", Words.Say(PrivacyText, PreferenceStore.FileName, LocalAnalyticsLog.FileName), UiStyle.BodySize, TextAnchor.UpperLeft);
         text.Wrap = true;
         text.LineSpacing = 1.2f;
-        text.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, -76), new Vector2(640, 300));
+        // The text keeps above the buttons (24 from the bottom, 52 tall) with a gap.
+        text.RectTransform.Place(TopCenter, TopCenter, new Vector2(0, -76), new Vector2(640, 420 - 76 - 88));
         var accept = Button(box.RectTransform, "Accept", Words.Say("Accept and continue"), ButtonStyle.Primary);
         accept.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(110, 24), new Vector2(280, 52));
         accept.OnClick.AddListener(menu.Accecpt);

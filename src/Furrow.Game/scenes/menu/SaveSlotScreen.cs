@@ -5,6 +5,7 @@ using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Persistence;
 using Furrow.Game.Scenery;
+using Furrow.Game.Scenes.Ads;
 using static Furrow.Engine.UI.UiKit;
 
 namespace Furrow.Game.Scenes.Menu;
@@ -30,8 +31,9 @@ public static class SaveSlotScreen
     {
         var panel = Overlay(canvas, "GameSelection", new Color32(0, 0, 0, 90)).RectTransform;
         var frame = Panel(panel, "Frame").RectTransform;
-        frame.Place(UiKit.Center, UiKit.Center, new Vector2(0, -20), PanelSize);
-        FitToScreen.Attach(frame);
+        // In the middle of the room above the strip of farm tips, which keeps the bottom centre.
+        frame.Place(UiKit.Center, UiKit.Center, new Vector2(0, HouseAdsLayout.BannerTop / 2), PanelSize);
+        FitToScreen.Attach(frame, HouseAdsLayout.BannerTop);
         var title = Label(frame, "Title", Words.Say("Choose a game"), UiStyle.TitleSize, TextAnchor.UpperCenter);
         title.Bold = true;
         title.RectTransform.Stretch(UiStyle.Padding + 4);
@@ -81,7 +83,7 @@ public static class SaveSlotScreen
 
         var lookRow = Element(card.RectTransform, "NewGameLook");
         lookRow.Place(TopLeft, TopLeft, new Vector2(16, -320), new Vector2(268, 58));
-        var look = LookRow.Build(lookRow, Words.Say("Look of a new game:") + " ", new Vector2(268, 22), new Vector2(0, -26), 268, _ => { });
+        var look = LookRow.Build(lookRow, Words.Say("Look of a new game: {0}"), new Vector2(268, 22), new Vector2(0, -26), 268, _ => { });
 
         var chooser = Dropdown<CustomDropdown>(card.RectTransform, "LevelChooser",
             Enumerable.Range(1, LevelSelection.LevelCount).Select(n => Words.Say("Level {0}", n)));
@@ -134,10 +136,12 @@ public static class SaveSlotScreen
         // The delete and name buttons sit one over the other inside the right end of the card, over the slot button.
         var delete = Button(rect, "Delete", Words.Say("Delete"), ButtonStyle.Danger);
         delete.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-14, 21), EntryButtonSize);
-        // On two lines, so that the middle of the card still starts the game.
-        var earlier = Button(rect, "Earlier", Words.Say(EarlierSaves.Title).Replace(" earlier", "\nearlier"), ButtonStyle.Secondary);
+        // Narrow and on two lines, so that the middle of the card still starts the game.
+        var earlier = Button(rect, "Earlier", Words.Say(EarlierSaves.Title), ButtonStyle.Secondary);
         earlier.RectTransform.Place(MiddleRight, MiddleRight, new Vector2(-128, 0), new Vector2(150, 56));
-        earlier.GetComponentInChildren<Text>()!.FontSize = UiStyle.SmallSize;
+        var earlierLabel = earlier.GetComponentInChildren<Text>()!;
+        earlierLabel.FontSize = UiStyle.SmallSize;
+        earlierLabel.Wrap = true;
         // A shade of its own, so that it reads as a button on the card rather than as its text.
         earlier.GetComponent<Image>()!.Color = UiStyle.Panel;
         var rename = Button(rect, "Rename", Words.Say("Name"), ButtonStyle.Secondary);

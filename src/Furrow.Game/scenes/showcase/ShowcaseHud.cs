@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
+using Furrow.Game.Core;
 
 namespace Furrow.Game.Scenes.Showcase;
 
@@ -18,19 +19,19 @@ static class ShowcaseHud
 
         var cash = UiKit.Panel(root, "Cash");
         cash.RectTransform.Place(UiKit.TopLeft, UiKit.TopLeft, new Vector2(16, -16), new Vector2(240, 56));
-        var amount = UiKit.Label(cash.RectTransform, "Amount", "$ 125,400", UiStyle.FigureSize);
+        var amount = UiKit.Label(cash.RectTransform, "Amount", "<coin>" + Words.Number(125400), UiStyle.FigureSize);
         amount.Bold = true;
         amount.RectTransform.Stretch(UiStyle.Padding);
 
         var storage = UiKit.Panel(root, "Storage");
         storage.RectTransform.Place(UiKit.TopLeft, UiKit.TopLeft, new Vector2(16, -80), new Vector2(240, 64));
         Gauge(storage.RectTransform, "Gauge", UiStyle.Accent, 0.41f, new Vector2(16, -10), 208);
-        var held = UiKit.Label(storage.RectTransform, "Held", "Wheat 3,250 / 8,000 kg", UiStyle.SmallSize, TextAnchor.UpperLeft);
+        var held = UiKit.Label(storage.RectTransform, "Held", Words.Say("{0} {1:N0} / {2:N0} kg", Words.Say("Wheat"), 3250, 8000), UiStyle.SmallSize, TextAnchor.UpperLeft);
         held.RectTransform.Place(UiKit.MiddleLeft, UiKit.MiddleLeft, new Vector2(16, 12), new Vector2(208, 20));
 
         var note = UiKit.Panel(root, "Note");
         note.RectTransform.Place(UiKit.TopCenter, UiKit.TopCenter, new Vector2(0, -16), new Vector2(460, 52));
-        UiKit.Label(note.RectTransform, "Message", "Price of <color=#F2B632>Wheat</color> is <color=#6FD46A>up</color> at the Mill",
+        UiKit.Label(note.RectTransform, "Message", Words.Say("Price of <color=#F2B632>Wheat</color> is <color=#6FD46A>up</color> at the Mill"),
             UiStyle.BodySize, TextAnchor.MiddleCenter);
 
         var map = UiKit.Panel(root, "Minimap");
@@ -43,10 +44,10 @@ static class ShowcaseHud
         var value = UiKit.Label(speed.RectTransform, "Value", "18", 40, TextAnchor.UpperLeft);
         value.Bold = true;
         value.RectTransform.Stretch(UiStyle.Padding);
-        var unit = UiKit.Label(speed.RectTransform, "Unit", "km/h", UiStyle.SmallSize, TextAnchor.UpperRight, UiStyle.TextMuted);
+        var unit = UiKit.Label(speed.RectTransform, "Unit", Words.Say("km/h"), UiStyle.SmallSize, TextAnchor.UpperRight, UiStyle.TextMuted);
         unit.RectTransform.Stretch(UiStyle.Padding);
         Gauge(speed.RectTransform, "Fuel", Color32.Hex("#6FD46A"), 0.64f, new Vector2(16, 16), 168, UiKit.BottomLeft);
-        var fuel = UiKit.Label(speed.RectTransform, "Fuel Text", "Fuel 64%", UiStyle.SmallSize, TextAnchor.LowerRight, UiStyle.TextMuted);
+        var fuel = UiKit.Label(speed.RectTransform, "Fuel Text", Words.Say("Fuel {0}%", 64), UiStyle.SmallSize, TextAnchor.LowerRight, UiStyle.TextMuted);
         fuel.RectTransform.Place(UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(16, 30), new Vector2(168, 20));
 
         var actions = UiKit.Element(root, "Actions").Place(UiKit.BottomRight, UiKit.BottomRight, new Vector2(-16, 16), new Vector2(0, 56));
@@ -55,9 +56,9 @@ static class ShowcaseHud
         row.FitContent = true;
         foreach (var (name, label, style, width) in new[]
                  {
-                     ("Work", "Start work", ButtonStyle.Primary, 150f),
-                     ("Detach", "Detach", ButtonStyle.Secondary, 120f),
-                     ("Horn", "Horn", ButtonStyle.Secondary, 100f),
+                     ("Work", Words.Say("Start work"), ButtonStyle.Primary, 150f),
+                     ("Detach", Words.Say("Detach"), ButtonStyle.Secondary, 120f),
+                     ("Horn", Words.Say("Horn"), ButtonStyle.Secondary, 100f),
                  })
             UiKit.Button(actions, name, label, style).RectTransform.SizeDelta = new Vector2(width, 56);
         return canvas;

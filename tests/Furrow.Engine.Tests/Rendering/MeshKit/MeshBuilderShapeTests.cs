@@ -81,6 +81,29 @@ public class MeshBuilderShapeTests
         Assert.Equal(Vector3.Normalize(new Vector3(0, 4, -1)), slope);
     }
 
+    public static TheoryData<string, Action<MeshBuilder>, int> OpenBases => new()
+    {
+        { "cone", b => b.Cone(Vector3.Zero, new Vector3(0, 1, 0), 0.4f, 4, Red, openBase: true), 4 },
+        { "cylinder", b => b.Cylinder(Vector3.Zero, new Vector3(0, 2, 0), 0.1f, 6, Red, openBase: true), 6 },
+        { "frustum opening upwards", b => b.Frustum(Vector3.Zero, new Vector3(0, 0.5f, 0), 0.1f, 0.4f, 5, Red, openBase: true), 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenBases))]
+    public void A_shape_with_an_open_base_has_every_face_but_the_base_and_is_open_only_round_it(string name, Action<MeshBuilder> add, int sides)
+    {
+        var builder = new MeshBuilder();
+        add(builder);
+        var open = builder.ToMesh(name);
+
+        Assert.Equal(0, MeshChecks.WindingFaults(open));
+        // The base ring's edges, and nothing else, border a single face.
+        Assert.Equal(sides, MeshChecks.OpenEdges(open));
+        Assert.DoesNotContain(open.Normals, n => n.Y < -0.99f);
+        Assert.Equal(open.Vertices.Max(v => v.Y), open.Bounds().Max.Y);
+        Assert.Equal(0f, open.Bounds().Min.Y, 1e-5f);
+    }
+
     [Fact]
     public void A_lying_wheel_rests_on_a_flat_side()
     {

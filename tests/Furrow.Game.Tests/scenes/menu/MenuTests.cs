@@ -1,6 +1,5 @@
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
-using Furrow.Game.Ads;
 using Furrow.Game.Core;
 using Furrow.Game.Persistence;
 using Furrow.Game.Platform;
@@ -197,9 +196,10 @@ public sealed class MenuTests : IDisposable
         game.Load(MenuScene.Name);
         game.Seconds(3f); // the strip comes up once its tip is ready
 
-        var strips = game.Runtime.FindObjectsOfType<StripRoom>()
-            .Where(s => s.SceneObject.ActiveInHierarchy)
-            .Select(s => s.GetComponent<Furrow.Engine.UI.RectTransform>()!.ScreenRect)
+        // A strip is the panel that holds a gold badge.
+        var strips = game.Runtime.AllObjects()
+            .Where(o => o.Name == "Badge" && o.ActiveInHierarchy)
+            .Select(o => o.Transform.Parent!.SceneObject.GetComponent<Furrow.Engine.UI.RectTransform>()!.ScreenRect)
             .ToList();
         Assert.NotEmpty(strips);
         var buttons = new[] { "StartSplash/TouchToGo", "StartSplash/Links/RateUs", "StartSplash/Links/More", "StartSplash/Links/Share", "StartSplash/Links/Exit" };

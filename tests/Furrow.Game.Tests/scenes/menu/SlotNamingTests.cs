@@ -132,7 +132,7 @@ public sealed class SlotNamingTests : IDisposable
         Assert.Equal(12345, SlotDetails.Of(key)!.Cash);
         var savedAt = DateTime.ParseExact(game.Prefs.GetString(key + Kel_DataManager.SavedAtSuffix), Kel_DataManager.SavedAtFormat, null);
         Assert.InRange((DateTime.Now - savedAt).TotalMinutes, 0, 2);
-        Assert.Equal($"{Words.Number(12345)} coins \u00B7 under a minute\nSaved {Words.Table.Moment(savedAt)}", Figures(key));
+        Assert.Equal($"{Words.Say(SlotNaming.CashAndTime, Words.Number(12345), Words.Say(PlayTime.UnderAMinute))}\nSaved {Words.Table.Moment(savedAt)}", Figures(key));
         Assert.True(EntryOf(key).Transform.GetChild(0).GetChild(2).SceneObject.ActiveSelf);
 
         game.ClickAt(EntryOf(key).Transform.GetChild(1).SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
