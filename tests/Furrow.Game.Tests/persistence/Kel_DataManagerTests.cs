@@ -1,6 +1,5 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
-using Furrow.Game.Core;
 using Furrow.Game.Fields;
 using NORV;
 
