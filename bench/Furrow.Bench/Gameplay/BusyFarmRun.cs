@@ -4,6 +4,7 @@ using Furrow.Bench.Soak;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Physics;
+using Furrow.Game.Ads;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
@@ -20,14 +21,17 @@ namespace Furrow.Bench.Gameplay;
 /// trailers filling with wheat and draining again, and tractors and implements parked on the
 /// grass), every field owned and ploughed bare, so that the combines drive their passes without
 /// cutting (a harvest makes stubble and clears plants tile by tile: objects made and destroyed,
-/// which is no steady frame). After the machines have settled, counts what the frames allocate
-/// and how often the garbage is collected; steady frames should allocate nothing:
+/// which is no steady frame). After the machines have settled and the banner has shown each of its
+/// farm tips once (the texts that come round again are made the first time), counts what the
+/// frames allocate and how often the garbage is collected; steady frames should allocate nothing:
 ///   dotnet run -c Release --project bench/Furrow.Bench -- machines
 /// </summary>
 static class BusyFarmRun
 {
     const float Frame = 1f / 60f;
-    const int SettleFrames = 600, MeasuredFrames = 12000;
+    const int MeasuredFrames = 12000;
+    // Ten seconds for the machines, then a round of the banner's tips.
+    static readonly int SettleFrames = 600 + (int)(HouseAdContent.Tips.Length * (HouseAdsPolicy.Default.BannerRotateSeconds + HouseAdsPolicy.Default.LoadSeconds) / Frame);
     const int Harvesters = 6, Trailers = 20, Tractors = 12, Cultivators = 6, Seeders = 6;
     // Store categories, as the catalogue lists them.
     const int TractorCategory = 0, HarvesterCategory = 1, TrailerCategory = 2, CultivatorCategory = 4, SeederCategory = 5;

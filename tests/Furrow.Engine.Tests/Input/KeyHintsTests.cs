@@ -51,4 +51,24 @@ public class KeyHintTextTests
         seen.Add(label.Value);
         Assert.Equal(["Work  E", "Work  G", "Work  A", "Work  G"], seen);
     }
+
+    [Fact]
+    public void A_label_taking_turns_with_its_texts_fills_each_once_until_a_key_changes()
+    {
+        var ui = new Furrow.Engine.Tests.UI.UiFixture();
+        var bindings = new KeyBindings([new("Work", "Work", Key.E, GamepadButton.South)]);
+        ui.Runtime.SetService(bindings);
+        var label = Furrow.Engine.UI.UiKit.Label(ui.Root, "Hint", "");
+        var hints = Furrow.Engine.UI.KeyHintText.Show(label, "Press {Work}");
+        var first = label.Value;
+        hints.Template = "Hold {Work}";
+        hints.Template = "Press {Work}";
+        Assert.Same(first, label.Value);
+
+        bindings.Rebind("Work", Key.G);
+        ui.Tick();
+        Assert.Equal("Press G", label.Value);
+        hints.Template = "Hold {Work}";
+        Assert.Equal("Hold G", label.Value);
+    }
 }
