@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Furrow.Game.Core;
 
 /// <summary>
-/// The texts of the HUD's dials, made once: the speed ("00", "07", "45") and the storage gauge
-/// ("00%" to "100%") and the fuel label ("0%" to "100%"). A dial changes figure many times a minute while a machine speeds up or a
-/// trailer fills, and each new text would be garbage.
+/// The texts of the HUD's dials, made once: the speed ("00", "07", "45"), the storage gauge
+/// ("00%" to "100%") and the fuel label ("0%" to "100%"). A dial changes figure many times a
+/// minute while a machine speeds up, a trailer fills or a tank empties, and each new text would
+/// be garbage.
 /// </summary>
 public static class DialTexts
 {
