@@ -71,4 +71,36 @@ public static class FieldPlan
 
         Vector3 Point(float u, float v) => along * u + across * v + Vector3.UnitY * min.Y;
     }
+
+    /// <summary>How far the working part runs in a straight line before it reaches a tile left over: enough for a trailed implement to come in straight behind the machine.</summary>
+    public const float CleanUpRunIn = 16f;
+
+    /// <summary>
+    /// A pass that takes the working part through a tile the passes left unworked, the one with
+    /// its middle at <paramref name="tile"/> and <paramref name="gap"/> metres wide: along the
+    /// axis of <paramref name="axis"/> (the way the field's passes ran), towards the end of the
+    /// field the tile lies nearer, coming in straight from <see cref="CleanUpRunIn"/> metres before
+    /// it and on to where an ordinary pass ends, so that it works whatever else is left of the
+    /// strip's end on the way.
+    /// </summary>
+    public static Pass CleanUp(Vector3 min, Vector3 max, int gap, float workAhead, Vector3 tile, Vector3 axis)
+    {
+        var width = Math.Max(gap, 1);
+        var alongX = MathF.Abs(axis.X) > MathF.Abs(axis.Z);
+        Vector3 along = alongX ? Vector3.UnitX : Vector3.UnitZ, across = alongX ? Vector3.UnitZ : Vector3.UnitX;
+        var (lo, hi) = (Vector3.Dot(min, along), Vector3.Dot(max, along));
+        var at = Vector3.Dot(tile, along);
+        // Driving towards the nearer end: measured along the way it drives, from the end it sets out from.
+        var towardsHi = hi - at <= at - lo;
+        var way = towardsHi ? 1f : -1f;
+        var from = towardsHi ? lo : hi;
+        var tileAt = (at - from) * way;
+        var length = hi - lo;
+
+        var end = length - ToolInset - workAhead;
+        var start = MathF.Max(tileAt - width / 2f - CleanUpRunIn - workAhead, workAhead >= 0f ? TailRoom : -ToolRunIn - workAhead);
+        if (end <= start) start = end - 1f;
+        var side = Vector3.Dot(tile, across) * across + Vector3.UnitY * min.Y;
+        return new Pass(side + along * (from + start * way), side + along * (from + end * way));
+    }
 }

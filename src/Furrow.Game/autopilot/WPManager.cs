@@ -57,6 +57,13 @@ public sealed class WPManager : Component
         return waypoints.Select(w => w.Transform).ToArray();
     }
 
+    /// <summary>Adds <paramref name="pass"/> (its start and end) to the end of <paramref name="path"/>, a path laid by this maker, and returns the longer path.</summary>
+    public Transform[] Extend(Transform[] path, FieldPlan.Pass pass)
+    {
+        WapParent = path[0].Parent;
+        return [.. path, AddToList(pass.From), AddToList(pass.To)];
+    }
+
     /// <summary>The field's lowest and highest corners (x and z; y is the field's height).</summary>
     public static (Vector3 Min, Vector3 Max) Extent(Transform mesh)
     {

@@ -44,7 +44,9 @@ public sealed partial class kel_VehichleAI
                 BeginTurn(pass, pass.From);
                 return;
             }
-            backingUp = along > StartSlack && OffLine(pass) < BackUpOffLine && !Beyond(-tailReach);
+            // A trailed implement is not pushed back: it would fold on its hitch. What it misses
+            // of the pass's start is left to a clean-up pass at the end.
+            backingUp = aITurn != AITurns.Two && along > StartSlack && OffLine(pass) < BackUpOffLine && !Beyond(-tailReach);
             if (backingUp) return;
             atStart = false;
             currentWayPoint++;
@@ -52,7 +54,7 @@ public sealed partial class kel_VehichleAI
             return;
         }
         if (along < pass.Length) return;
-        if (currentWayPoint + 1 >= wayPoints.Length)
+        if (currentWayPoint + 1 >= wayPoints.Length && !AddCleanUpPass())
         {
             FullStop();
             finishedAt = Time.ElapsedTime;

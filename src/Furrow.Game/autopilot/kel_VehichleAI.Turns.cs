@@ -10,8 +10,8 @@ namespace Furrow.Game.Autopilot;
 // worked as it goes.
 public sealed partial class kel_VehichleAI
 {
-    /// <summary>Seconds the vehicle stands still between the moves of a turn.</summary>
-    public const float TurnHoldSeconds = 1f;
+    /// <summary>Seconds the vehicle stands still between the moves of a turn: as long as a careful driver stops, time for the wheels to swing from lock to lock (a third of a second at a crawl).</summary>
+    public const float TurnHoldSeconds = 0.4f;
 
     /// <summary>Three-point turn: the longest it drives forward round towards the next pass, then back, seconds.</summary>
     public const float TurnForwardSeconds = 4f, TurnReverseSeconds = 3f;

@@ -108,6 +108,7 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
         wayPoints = wpManager.GenerateCoverage(gap, workAhead, field, Transform);
         (fieldMin, fieldMax) = WPManager.Extent(field);
         finishedAt = null;
+        cleanedUp.Clear();
         // Every drive sets out for the first pass, from the corner nearest to where the machine stands now.
         currentWayPoint = 1;
         atStart = backingUp = false;
@@ -207,11 +208,14 @@ public sealed partial class kel_VehichleAI : Component, IStart, IFixedUpdate, ID
         Hold(onPass || FacesAlong(new FieldPlan.Pass(Transform.Position, target), AlignDegrees) ? PassSpeed : TurnSpeed, reverse: false);
     }
 
-    /// <summary>Half throttle up to <paramref name="speed"/>, coasting above it, braking well above it.</summary>
+    /// <summary>The throttle a headland turn sets off with: each of its moves starts from standing, and gets up to its speed at once.</summary>
+    public const float TurnThrottle = 1f;
+
+    /// <summary>Half throttle up to <paramref name="speed"/> (full in a turn), coasting above it, braking well above it.</summary>
     void Hold(float speed, bool reverse)
     {
         var moving = MathF.Abs(controller?.speed ?? 0f);
-        var drive = moving < speed ? WorkingThrottle : 0f;
+        var drive = moving < speed ? isTurn ? TurnThrottle : WorkingThrottle : 0f;
         accelInput = reverse ? -drive : drive;
         brakeInput = moving > speed + 1.5f ? 0.3f : 0f;
         handbrakeInput = 0f;

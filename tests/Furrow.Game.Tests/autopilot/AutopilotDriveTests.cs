@@ -71,9 +71,14 @@ public class AutopilotDriveTests
         Assert.Equal(2, f.Implement.Toggles);
     }
 
+    // Three holds and the longest move each way; two holds and the longest loop.
+    const float ThreePointRound = 3 * Hold + kel_VehichleAI.TurnForwardSeconds + kel_VehichleAI.TurnReverseSeconds;
+    const float LoopRound = 2 * Hold + kel_VehichleAI.LoopSeconds;
+    const float Hold = kel_VehichleAI.TurnHoldSeconds, Forward = kel_VehichleAI.TurnForwardSeconds;
+
     [Theory]
-    [InlineData(AITurns.One, 10f)]
-    [InlineData(AITurns.Two, 14f)]
+    [InlineData(AITurns.One, ThreePointRound)]
+    [InlineData(AITurns.Two, LoopRound)]
     public void A_round_of_turning_takes_its_seconds_with_the_work_on(AITurns turn, float seconds)
     {
         // In the middle facing north, the start of the first pass lies behind it on its left.
@@ -84,24 +89,26 @@ public class AutopilotDriveTests
 
         var took = f.SecondsUntil(() => !f.Autopilot.isTurn);
 
-        // Each wait may end a frame late; the vehicle here never turns, so each move runs its longest.
+        // Each wait may end a frame late (or, its steps added up in floating point, one early); the
+        // vehicle here never turns, so each move runs its longest.
         Assert.NotNull(took);
-        Assert.InRange(took.Value, seconds - 0.01f, seconds + 5 * AutopilotFixture.Step + 0.01f);
+        Assert.InRange(took.Value, seconds - AutopilotFixture.Step - 0.01f, seconds + 5 * AutopilotFixture.Step + 0.01f);
         Assert.True(f.Implement.Working);
         Assert.Equal(1, f.Autopilot.currentWayPoint);
     }
 
     [Theory]
-    // The three-point turn: held, forward on the lock towards the start (on the left), held, back on the other lock, held.
-    [InlineData(AITurns.One, 0.5f, 0f, 1f, 0f)]
-    [InlineData(AITurns.One, 3f, 0.5f, 0f, -1f)]
-    [InlineData(AITurns.One, 5.5f, 0f, 1f, 0f)]
-    [InlineData(AITurns.One, 7.5f, -0.5f, 0f, 1f)]
-    [InlineData(AITurns.One, 9.5f, 0f, 1f, 0f)]
+    // The three-point turn: held, forward on the lock towards the start (on the left), held, back on the other lock, held;
+    // each move sets off on full throttle.
+    [InlineData(AITurns.One, Hold / 2, 0f, 1f, 0f)]
+    [InlineData(AITurns.One, Hold + Forward / 2, 1f, 0f, -1f)]
+    [InlineData(AITurns.One, Hold + Forward + Hold / 2, 0f, 1f, 0f)]
+    [InlineData(AITurns.One, 2 * Hold + Forward + kel_VehichleAI.TurnReverseSeconds / 2, -1f, 0f, 1f)]
+    [InlineData(AITurns.One, ThreePointRound - Hold / 2, 0f, 1f, 0f)]
     // The loop: held, round on the lock towards the start, held.
-    [InlineData(AITurns.Two, 0.5f, 0f, 1f, 0f)]
-    [InlineData(AITurns.Two, 6f, 0.5f, 0f, -1f)]
-    [InlineData(AITurns.Two, 13.5f, 0f, 1f, 0f)]
+    [InlineData(AITurns.Two, Hold / 2, 0f, 1f, 0f)]
+    [InlineData(AITurns.Two, Hold + kel_VehichleAI.LoopSeconds / 2, 1f, 0f, -1f)]
+    [InlineData(AITurns.Two, LoopRound - Hold / 2, 0f, 1f, 0f)]
     public void Through_a_turn_the_vehicle_is_held_and_driven_in_turn(AITurns turn, float second, float throttle, float brake, float steer)
     {
         var f = new AutopilotFixture(turn: turn, at: AutopilotFixture.Middle);

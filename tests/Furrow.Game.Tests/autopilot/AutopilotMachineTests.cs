@@ -110,14 +110,38 @@ public class AutopilotMachineTests
             return autopilot.vehicleStats == AIStatus.Player;
         }, 150f, () => $"still driving at {tractor.Transform.Position}, waypoint {autopilot.currentWayPoint}");
         Assert.True(turns >= 5, $"only {turns} turns");
-        // A mounted implement works every tile; a trailed one, swung round in loops rather than
-        // backed, may join its first pass a tile late.
+        // Every tile, with either implement: a trailed one, which joins its first pass at an
+        // angle and is not backed, works what it missed there on a clean-up pass at the end.
         var unploughed = field.allTiles.Where(t => !t.isPlough).Select(t => t.Name).ToList();
-        Assert.True(unploughed.Count <= (implement == "cultivator" ? 0 : 1), "left unploughed: " + string.Join(", ", unploughed));
+        Assert.True(unploughed.Count == 0, "left unploughed: " + string.Join(", ", unploughed));
         Assert.Null(machine.AIDelegate);
         Assert.False(tractor.IsAIActive);
         yard.Seconds(1.1f);
         Assert.False(MachineYard.Shown(yard.Manager.AIbutton));
+    }
+
+    [Fact]
+    public void A_tile_the_implement_cannot_work_is_given_one_clean_up_pass_and_the_drive_still_ends()
+    {
+        var field = Field(ripe: false);
+        // A tile in the middle of the field whose ground the tines never reach.
+        var stubborn = field.allTiles[14];
+        stubborn.GetComponent<BoxCollider>()!.Enabled = false;
+        var (tractor, machine) = TractorWith(ImplementTemplates.Cultivator(MachineLivery.Red), -6.5f);
+        var autopilot = tractor.GetComponent<kel_VehichleAI>()!;
+        Assert.True(yard.DriveUntil(tractor, 0.5f, () => InField(tractor)));
+        yard.Manager.OnClickActiveAI();
+
+        var passes = 0;
+        yard.Until(() =>
+        {
+            passes = Math.Max(passes, autopilot.PassCount);
+            return autopilot.vehicleStats == AIStatus.Player;
+        }, 200f, () => $"still driving at {tractor.Transform.Position}, waypoint {autopilot.currentWayPoint} of {autopilot.wayPoints.Length}");
+
+        Assert.Equal(6 + 1, passes);
+        Assert.Equal([stubborn.Name], field.allTiles.Where(t => !t.isPlough).Select(t => t.Name));
+        Assert.Null(machine.AIDelegate);
     }
 
     [Theory]

@@ -77,8 +77,8 @@ public class AutopilotOnTheFarmTests : FarmSceneRun
         Assert.Equal(Words.Say(kel_VehichleAI.HeldNote), note.Transform.GetChild(0).GetChild(1).SceneObject.GetComponent<Text>()!.Value);
         obstacle.Destroy();
         game.Until(() => !autopilot.isPaused, 1f, "the autopilot still waited once the way was clear");
-        game.Seconds(3f);
-        Assert.True(Vector3.Distance(held, ahead.Position) > 2.5f, $"moved only {Vector3.Distance(held, ahead.Position):0.00} m after the way was clear");
+        // On the way to its pass it may first stand for a turn there.
+        game.Until(() => Vector3.Distance(held, ahead.Position) > 2.5f, 10f, () => $"moved only {Vector3.Distance(held, ahead.Position):0.00} m after the way was clear");
 
         // On to the end of the field: it stops there and hands the combine back.
         game.Until(() => autopilot.vehicleStats == AIStatus.Player, 200f, () => $"still driving at {ahead.Position}");

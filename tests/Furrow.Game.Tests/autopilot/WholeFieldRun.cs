@@ -38,8 +38,8 @@ public abstract class WholeFieldRun : FarmSceneRun
     /// <summary>Big frames: the physics still steps every 0.02 s, the rest of the game runs less often.</summary>
     const float BigFrame = GameTime.MaximumDeltaTime / 2f;
 
-    /// <summary>What the drive came to: the tiles left unworked, the game time it took, whether the autopilot ended it, how far the machine's middle ever was beyond the field's edge, and whether the work was still on at the end.</summary>
-    protected readonly record struct Outcome(IReadOnlyList<string> Unworked, float Seconds, bool StoppedByItself, float FurthestOut, bool WorkLeftOn);
+    /// <summary>What the drive came to: the tiles left unworked, the game time it took, whether the autopilot ended it, how far the machine's middle ever was beyond the field's edge, how much further than allowed a headland turn took its nose or tail (the implement's included), and whether the work was still on at the end.</summary>
+    protected readonly record struct Outcome(IReadOnlyList<string> Unworked, float Seconds, bool StoppedByItself, float FurthestOut, float EndsOut, bool WorkLeftOn);
 
     protected Outcome Work(int fieldIndex, Machine machine, Start start, float limitSeconds = 1200f)
     {
@@ -65,19 +65,28 @@ public abstract class WholeFieldRun : FarmSceneRun
         Assert.Equal(AIStatus.AI, autopilot.vehicleStats);
 
         var half = layout.Size / 2f;
-        var furthest = float.MinValue;
+        float Out(Vector3 point) => MathF.Max(MathF.Abs(point.X - layout.Centre.X) - half.X, MathF.Abs(point.Z - layout.Centre.Z) - half.Y);
+        var (furthest, endsOut, turnBound, wasTurning) = (float.MinValue, float.MinValue, 0f, false);
         var seconds = 0f;
         for (; seconds < limitSeconds && autopilot.vehicleStats == AIStatus.AI; seconds += BigFrame)
         {
             runtime.Tick(BigFrame);
-            var p = body.Position - layout.Centre;
-            furthest = MathF.Max(furthest, MathF.Max(MathF.Abs(p.X) - half.X, MathF.Abs(p.Z) - half.Y));
+            furthest = MathF.Max(furthest, Out(body.Position));
+            // The headland turns between passes (before the first, the machine may stand where it was
+            // put): a turn takes its nose and tail no further out than the allowance, or than they
+            // already were where the pass left them.
+            var heading = body.Forward with { Y = 0f };
+            var ends = MathF.Max(Out(body.Position + heading * autopilot.noseReach), Out(body.Position - heading * autopilot.tailReach));
+            var turning = autopilot.isTurn && autopilot.currentWayPoint >= 2;
+            if (turning && !wasTurning) turnBound = MathF.Max(kel_VehichleAI.EdgeAllowance, ends);
+            if (turning) endsOut = MathF.Max(endsOut, ends - turnBound);
+            wasTurning = turning;
         }
         game.Seconds(1.5f); // the last tiles' work lands
         bool Worked(MainTile t) => machine == Machine.Combine ? t.isHarvested : t.isPlough;
         var unworked = field.allTiles.Where(t => !Worked(t)).Select(t => t.Name).ToList();
         var workOn = machine == Machine.Combine ? ((HarvesterController)actions).isClutivating : actions.TaskCheckDelegate is { } toggle && Toggled(toggle);
-        return new Outcome(unworked, seconds, autopilot.vehicleStats == AIStatus.Player && seconds < limitSeconds, furthest, workOn);
+        return new Outcome(unworked, seconds, autopilot.vehicleStats == AIStatus.Player && seconds < limitSeconds, furthest, endsOut, workOn);
     }
 
     // The work slot only toggles: toggled twice, it is as it was, and the first answer says what it was not.
@@ -114,7 +123,7 @@ public abstract class WholeFieldRun : FarmSceneRun
         return (tractor.GetComponent<IVehicleInput>()!, tractor);
     }
 
-    /// <summary>Starts the autopilot of <paramref name="machine"/> on field <paramref name="fieldIndex"/> from <paramref name="start"/> and checks it worked every tile, stopped by itself with the work off and kept on the field.</summary>
+    /// <summary>Starts the autopilot of <paramref name="machine"/> on field <paramref name="fieldIndex"/> from <paramref name="start"/> and checks it worked every tile, stopped by itself with the work off and kept on the field (in a headland turn its nose and tail no further out than the allowance).</summary>
     protected void WorksTheWholeField(int fieldIndex, Machine machine, Start start)
     {
         var o = Work(fieldIndex, machine, start);
@@ -122,6 +131,7 @@ public abstract class WholeFieldRun : FarmSceneRun
         Assert.True(o.Unworked.Count == 0, $"{o.Unworked.Count} tiles left: {string.Join(", ", o.Unworked.Take(20))}");
         Assert.False(o.WorkLeftOn, "the work was left on");
         Assert.True(o.FurthestOut < 0.5f, $"its middle went {o.FurthestOut:0.0} m beyond the field's edge");
+        Assert.True(o.EndsOut < 0.25f, $"a headland turn took its nose or tail {o.EndsOut:0.00} m further beyond the field's edge than allowed");
     }
 
     /// <summary>Where a start puts the machine: at the middle of the south edge facing north, in the south-west corner facing into the field, or in the middle facing east.</summary>

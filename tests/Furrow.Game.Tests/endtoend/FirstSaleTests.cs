@@ -87,6 +87,9 @@ public class FirstSaleTests
         Assert.True(driver.WaitUntil(() => combine.isEmpty, 60f), "unloading");
         player.Event("tank empty");
         Assert.Equal(FirstHarvestGuide.Work.Market, guide.Showing);
+        // Pulled on clear of the combine's cutter before turning off towards the market, the trailer in line behind.
+        var onward = tractor.game_Object.Transform;
+        driver.Follow(tractor, 0.5f, 20f, Flat(onward.Position + onward.Forward * 12f));
         var bay = guide.Point!.Position;
         Assert.Equal(Words.Say(game.Runtime.FindObjectOfType<StockManager>()!.Warehouses.Single(w => w.location!.Position == bay).PlaceName), map.DetailText!.Value);
         DriveTowards(driver, tractor, bay, through: false, arrival: FirstHarvestGuide.NearTheMarket);

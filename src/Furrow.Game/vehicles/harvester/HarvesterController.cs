@@ -96,13 +96,16 @@ public sealed class HarvesterController : MachineActionSlots, IAwake, IStart, IF
         if (anim.IsPresent()) anim.SetBool(DropParameter, isFilled);
     }
 
+    /// <summary>Whether a tile still stands to be cut into this tank: ripe, not harvested, and of the crop the tank holds (if it holds any).</summary>
+    public bool StillToCut(MainTile tile) =>
+        tile is { isHarvested: false, isRiped: true } && (ProductName == ProductNames.Null || ProductName == tile.ProductNames);
+
     /// <summary>Wired to the cutter's relay: a ripe tile of the crop in the tank is cut while harvesting forward.</summary>
     public void Receiver(Collider col)
     {
         if (!col.CompareTag(ImplementWork.TileTag) || !isClutivating || isFilled) return;
         if (Absence.IsAbsent(_Controller) || !(_Controller.speed > 0f)) return;
-        if (col.GetComponent<MainTile>() is not { isHarvested: false, isRiped: true } tile) return;
-        if (ProductName != ProductNames.Null && ProductName != tile.ProductNames) return;
+        if (col.GetComponent<MainTile>() is not { } tile || !StillToCut(tile)) return;
 
         tile.Harvesting();
         isEmpty = false;

@@ -1,6 +1,7 @@
 using Furrow.Engine.Animation;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
+using Furrow.Game.Fields;
 
 namespace Furrow.Game.Vehicles.Implements;
 
@@ -37,6 +38,8 @@ public sealed class DiskCultivator : IJointAble, IStart
         AnimationAction?.Invoke();
         return isTask;
     }
+
+    protected override Func<MainTile, bool> TileWork => ImplementWork.WantsPlough;
 
     /// <summary>Wired to the enter event of the tile sensor's relay.</summary>
     public void Receiver2(Collider col)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
 using Furrow.Game.Core;
+using Furrow.Game.Fields;
 
 namespace Furrow.Game.Vehicles.Implements;
 
@@ -28,6 +29,9 @@ public class FixedAttach : Component
     public int Gap;
     public IMachineActions? actions;
     [Required] public SceneObject? _indicator;
+
+    /// <summary>Whether a tile still wants this implement's work, for the autopilot's last look over the field.</summary>
+    protected virtual Func<MainTile, bool>? TileWork => null;
 
     /// <summary>Wired to the enter event of the hitch trigger's relay: a free vehicle hitch mounts the implement.</summary>
     public void FixedReciver(Collider col)
@@ -60,7 +64,7 @@ public class FixedAttach : Component
         if (GetComponent<RigidBody>() is { } body) Destroy(body);
 
         isAttached = true;
-        actions = HitchRules.Publish(root, HitchStyle.Mounted, Transform, Gap, Detach, TaskDelegate, seedChanger: SeedChangerDelegate);
+        actions = HitchRules.Publish(root, HitchStyle.Mounted, Transform, Gap, Detach, TaskDelegate, seedChanger: SeedChangerDelegate, tileWork: TileWork);
     }
 
     /// <summary>Drops the implement where it hangs and withdraws its slots.</summary>

@@ -4,6 +4,7 @@ using Furrow.Engine.Physics;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
+using Furrow.Game.Fields;
 using Furrow.Game.Tutorials;
 
 namespace Furrow.Game.Vehicles.Implements;
@@ -42,12 +43,13 @@ static class HitchRules
     /// <summary>
     /// Puts a just-hitched implement's operations into the action slots of <paramref name="root"/>'s
     /// machine (its detach and work toggle, and a trailed one's storage gauge or a mounted one's
-    /// seed change), tells the machine's autopilot how to lay its passes and turn with it, shows
+    /// seed change), tells the machine's autopilot how to lay its passes, turn with it and which
+    /// tiles it still has to work (<paramref name="tileWork"/>; none for a trailer), shows
     /// the HUD's buttons for the slots and lets the tutorials know. Returns the machine's slots.
     /// </summary>
     public static IMachineActions? Publish(AttachmentPoint root, HitchStyle style, Transform implement, int gap,
         GameManager.CommonDelgate detach, GameManager.boolReturnDelatage? work,
-        GameManager.CommonDelgate? storage = null, GameManager.CommonDelgate? seedChanger = null)
+        GameManager.CommonDelgate? storage = null, GameManager.CommonDelgate? seedChanger = null, Func<MainTile, bool>? tileWork = null)
     {
         var actions = root.GetComponent<IMachineActions>();
         if (actions is not null)
@@ -62,6 +64,7 @@ static class HitchRules
             // A trailed implement swings on its joint and turns in a loop; a mounted one in a three-point turn.
             autopilot.aITurn = style == HitchStyle.Trailed ? AITurns.Two : AITurns.One;
             autopilot.gap = gap;
+            autopilot.leftToWork = tileWork;
             // The tines or discs work a little behind the implement's own point.
             autopilot.workAhead = root.Transform.InverseTransformPoint(implement.Position).Z - WorkBehindImplement;
             autopilot.tailReach = ImplementTail - autopilot.workAhead;

@@ -2,6 +2,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
+using Furrow.Game.Fields;
 
 namespace Furrow.Game.Vehicles.Implements;
 
@@ -41,6 +42,9 @@ public class IJointAble : Component, IFixedUpdate
     public bool stuck;
     [Required] public SceneObject? _indicator;
 
+    /// <summary>Whether a tile still wants this implement's work, for the autopilot's last look over the field (a trailer works none).</summary>
+    protected virtual Func<MainTile, bool>? TileWork => null;
+
     /// <summary>Wired to the enter event of the hitch trigger's relay: a free vehicle hitch starts hitching.</summary>
     public void Receiver(Collider col)
     {
@@ -75,7 +79,7 @@ public class IJointAble : Component, IFixedUpdate
         }
 
         Attacher = root.GetComponent<IVehicleInput>();
-        actions = HitchRules.Publish(root, HitchStyle.Trailed, Transform, Gap, Detach, TaskDelgate, storage: StorageAmountDelegate);
+        actions = HitchRules.Publish(root, HitchStyle.Trailed, Transform, Gap, Detach, TaskDelgate, storage: StorageAmountDelegate, tileWork: TileWork);
         HitchRules.Show(_indicator, false);
     }
 

@@ -16,6 +16,12 @@ static class ImplementWork
         if (col.GetComponent<MainTile>() is { isPlough: false } tile) tile.Ploughing();
     }
 
+    /// <summary>Whether a cultivator still has work on the tile: it is not ploughed.</summary>
+    public static bool WantsPlough(MainTile tile) => !tile.isPlough;
+
+    /// <summary>Whether a seed drill still has work on the tile: ploughed and bare.</summary>
+    public static bool WantsSeed(MainTile tile) => tile is { isPlough: true, isSeeded: false, isGrow: false, isRiped: false };
+
     /// <summary>Sows the tile; the tile itself refuses ground that is not ploughed or already sown.</summary>
     public static void Sow(Collider col, MainTile.PlantsName plant)
     {

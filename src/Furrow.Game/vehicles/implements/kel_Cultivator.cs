@@ -1,6 +1,7 @@
 using Furrow.Engine.Animation;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
+using Furrow.Game.Fields;
 
 namespace Furrow.Game.Vehicles.Implements;
 
@@ -35,6 +36,8 @@ public sealed class kel_Cultivator : FixedAttach, IStart, ITriggerEnter
         AnimationAction?.Invoke();
         return isTask;
     }
+
+    protected override Func<MainTile, bool> TileWork => ImplementWork.WantsPlough;
 
     public void OnTriggerEnter(Collider other)
     {

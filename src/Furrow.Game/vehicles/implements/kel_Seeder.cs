@@ -56,6 +56,8 @@ public sealed class kel_Seeder : FixedAttach, IStart, ITriggerEnter
         SeederSeedSelection();
     }
 
+    protected override Func<MainTile, bool> TileWork => ImplementWork.WantsSeed;
+
     public void OnTriggerEnter(Collider other)
     {
         if (isTask) ImplementWork.Sow(other, SeedingProducts);
