@@ -79,7 +79,8 @@ public class Dropdown : Selectable, IPointerClickHandler
         var bottomLeft = root.ScreenToLocal(new Vector2(screen.X, screen.Y)) - root.Rect.Min;
         var size = screen.Size / Ui.ScaleFactor;
         var height = Options.Count * RowHeight + 2 * UiStyle.Spacing;
-        var panel = UiKit.Panel(root, "Dropdown List");
+        // Opaque: the list lies over other text, which would read through the usual translucent slate.
+        var panel = UiKit.Panel(root, "Dropdown List", UiStyle.Panel with { A = 255 });
         if (bottomLeft.Y - 4 - height >= 0)
             panel.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), bottomLeft - new Vector2(0, 4), new Vector2(size.X, height));
         else

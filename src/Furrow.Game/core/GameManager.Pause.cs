@@ -19,6 +19,7 @@ public sealed partial class GameManager
     public SceneObject? bgPanel { get => Menus.Dimmer; set => Menus.Dimmer = value; }
     public SceneObject? shopPanel { get => Menus.ShopPage; set => Menus.ShopPage = value; }
     public SceneObject? Setting { get => Menus.SettingsPanel; set => Menus.SettingsPanel = value; }
+    public SceneObject? ControlsPanel { get => Menus.ControlsPanel; set => Menus.ControlsPanel = value; }
     public SceneObject? Notificationpanel { get => Menus.NotificationBox; set => Menus.NotificationBox = value; }
     public SceneObject? PricesPanel { get => Menus.PricesPage; set => Menus.PricesPage = value; }
     public SceneObject? MyStockpanel { get => Menus.StockPage; set => Menus.StockPage = value; }

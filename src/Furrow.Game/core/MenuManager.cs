@@ -55,14 +55,21 @@ public sealed class MenuManager : Singleton<MenuManager>, IStart, IUpdate
         ShowStoreProblem();
     }
 
-    /// <summary>Escape (the back key) on the game selection closes its open question or the earlier saves, or else goes back to the start screen.</summary>
+    /// <summary>
+    /// Escape (the back key) on the game selection closes its open question, the earlier saves or an
+    /// open list (the level chooser), or else goes back to the start screen.
+    /// </summary>
     public void Update()
     {
         if (GameSelection.IsAbsent() || !GameSelection.ActiveSelf || !(Runtime.GetService<InputSystem>()?.BackPressed ?? false)) return;
         if (OpenQuestion is { } question) question.SetActive(false);
+        else if (OpenList() is { } list) list.Close();
         else if (EarlierSaves.IsPresent() && EarlierSaves.ActiveInHierarchy) EarlierSaves.SetActive(false);
         else OnClickBackToStart();
     }
+
+    // Looked for only when the back key is pressed, so the search costs nothing in a frame without it.
+    Dropdown? OpenList() => GameSelection!.GetComponentsInChildren<Dropdown>().Find(d => d.IsOpen);
 
     /// <summary>
     /// Shows the start panel (the start screen once the privacy notice is accepted, else the notice)

@@ -33,6 +33,9 @@ public sealed class PauseFlow(Component host, SettingsPage settings, VehicleRost
     public SceneObject? NotificationBox { get; set; }
     public SceneObject? BackArrow { get; set; }
 
+    /// <summary>The settings' Controls page: it takes the back key itself, back to the settings.</summary>
+    public SceneObject? ControlsPanel { get; set; }
+
     /// <summary>The pause menu's title: it says whether the farm is paused or runs on behind it.</summary>
     public Text? PauseTitle { get; set; }
 
@@ -53,10 +56,10 @@ public sealed class PauseFlow(Component host, SettingsPage settings, VehicleRost
 
     StoreManagerAdvance? Store => host.GetComponent<StoreManagerAdvance>();
 
-    /// <summary>Every frame: on a menu page the back key goes back to the farm.</summary>
+    /// <summary>Every frame: on a menu page the back key goes back to the farm (on the Controls page, to the settings, which the page does).</summary>
     public void Update()
     {
-        if (BackKeyWentDown() && !OnFarm && BackKeyResumes) ShowGameplay();
+        if (BackKeyWentDown() && !OnFarm && BackKeyResumes && !(ControlsPanel.IsPresent() && ControlsPanel.ActiveSelf)) ShowGameplay();
     }
 
     public void Pause()
@@ -136,6 +139,8 @@ public sealed class PauseFlow(Component host, SettingsPage settings, VehicleRost
     /// <summary>Back to driving: only the gameplay panel and its icons, no back arrow, the game running.</summary>
     public void ShowGameplay()
     {
+        // Escape goes from the shop straight to the farm: the shop is left as its back arrow leaves it.
+        if (ShopPage.IsPresent() && ShopPage.ActiveSelf) LeaveShop();
         Ads?.ChangeBannerPosition(AdPosition.Bottom);
         ShowOnly(isgamply: true);
         HudPresenter.SetVisible(GameplayIcons, true);

@@ -71,6 +71,16 @@ public sealed partial class MissionManager
 
     const float OfferRecheckSeconds = 10f;
 
+    /// <summary>
+    /// The offer that comes after the usual wait: over a menu page it would take the page's box (and
+    /// hide the page's top rows under it), so it waits for the farm's screen.
+    /// </summary>
+    void OfferOnTheFarm()
+    {
+        if (!KelTutorialSystem.OnTheFarmScreen()) DelayAfter(OfferRecheckSeconds, OfferOnTheFarm);
+        else ShowJobOffer();
+    }
+
     /// <summary>Starts a job: a trailer full of wheat at a job point drawn at random, sparks over it, and the time the job has.</summary>
     public void InitializeRandomMission()
     {
@@ -149,6 +159,6 @@ public sealed partial class MissionManager
             manager.CheckSeederChangerStatus();
             manager.checkDetachingStatus();
         }
-        DelayAfter(DrawSeconds(OfferDelay), ShowJobOffer);
+        DelayAfter(DrawSeconds(OfferDelay), OfferOnTheFarm);
     }
 }

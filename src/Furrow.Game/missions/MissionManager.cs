@@ -58,7 +58,7 @@ public sealed partial class MissionManager : Persister<Data<Mission>>, IAwake, I
     public void Start()
     {
         InitializeTimer();
-        DelayAfter(DrawSeconds(OfferDelay), ShowJobOffer);
+        DelayAfter(DrawSeconds(OfferDelay), OfferOnTheFarm);
     }
 
     public void OnDestroy() => WriteStartMoment();

@@ -14,17 +14,17 @@ namespace Furrow.Game.Tutorials;
 /// <summary>
 /// Leads a new farmer through the first harvest until the first sale: the minimap's pin and a
 /// marker floating over the work point at the ripe crop, then (once the combine's tank is half
-/// full) at the grain trailer, then at the market that pays best for what the trailer carries.
-/// After the first sale (or in a game that has sold before) the pin goes back to the place
-/// chosen on the farm map and the marker goes away for good.
+/// full) at the grain trailer and, once it is hitched, back at the combine, then at the market
+/// that pays best for what the trailer carries. After the first sale (or in a game that has sold
+/// before) the pin goes back to the place chosen on the farm map and the marker goes away for good.
 /// </summary>
 public sealed class FirstHarvestGuide : Component, IStart, ILateUpdate
 {
     /// <summary>What the guide points at.</summary>
     public enum Work { Crop, Trailer, Market, Done }
 
-    /// <summary>The label under the minimap while the pin leads to the crop or the trailer.</summary>
-    [ShownText] public const string CropLabel = "Ripe wheat", TrailerLabel = "Trailer";
+    /// <summary>The label under the minimap while the pin leads to the crop, the trailer, or (the trailer hitched) the combine.</summary>
+    [ShownText] public const string CropLabel = "Ripe wheat", TrailerLabel = "Trailer", CombineLabel = "Harvester";
 
     /// <summary>The combine's tank this full sends the player for the trailer.</summary>
     public const float TankForTrailer = 0.5f;
@@ -75,6 +75,10 @@ public sealed class FirstHarvestGuide : Component, IStart, ILateUpdate
         {
             case Work.Crop:
                 Lead(RipeTile(combine)?.Transform, Words.Say(CropLabel));
+                break;
+            // Once a tractor has the trailer, the way on is to the combine, until the trailer is under its spout.
+            case Work.Trailer when trailer is { isAttached: true } && combine is { isTrailer: false }:
+                Lead(combine.Transform, Words.Say(CombineLabel));
                 break;
             case Work.Trailer:
                 Lead(trailer?.Transform, Words.Say(TrailerLabel));

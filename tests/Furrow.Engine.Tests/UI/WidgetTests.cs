@@ -165,6 +165,16 @@ public class WidgetTests
     }
 
     [Fact]
+    public void An_open_dropdown_list_is_opaque_so_the_text_under_it_does_not_read_through()
+    {
+        var ui = new UiFixture();
+        var dropdown = UiKit.Dropdown(ui.Root, "quality", ["Low", "High"]);
+        dropdown.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(100, 600), new Vector2(260, 44));
+        ui.ClickAtReference(new Vector2(200, 580));
+        Assert.Equal(255, ui.Runtime.Find("Dropdown List")!.GetComponent<Image>()!.Color.A);
+    }
+
+    [Fact]
     public void A_click_outside_an_open_dropdown_closes_it_without_a_choice()
     {
         var ui = new UiFixture();

@@ -1,4 +1,5 @@
 using Furrow.Engine.Storage;
+using Furrow.Engine.UI;
 using Furrow.Game.Ads;
 using Furrow.Game.Core;
 using Furrow.Game.Platform;
@@ -56,6 +57,7 @@ public sealed class FarmAdsTests
 
         game.Seconds(GameManager.ExitFirstWait);
         Assert.True(game.IsShown("InterstitialGP/View"));
+        Assert.Equal(255, game.Find("InterstitialGP/View/Card").GetComponent<Image>()!.Color.A);
         game.Click("InterstitialGP/View/Card/Close");
         Assert.False(game.IsShown("InterstitialGP/View"));
         Assert.True(game.IsShown("LoadingScreen"));

@@ -77,6 +77,9 @@ public class FirstSaleTests
         var drawbar = Flat(trailer.Transform.Position + trailer.Transform.Forward * 3f);
         Assert.True(driver.Reverse(tractor, 0.3f, () => trailer.isAttached, drawbar), "the trailer was not hitched " + driver.Stuck);
         player.Event("trailer hitched");
+        game.Frames(1);
+        Assert.Equal(combine.Transform.Position, guide.Point!.Position);
+        Assert.Equal(Words.Say(FirstHarvestGuide.CombineLabel), map.DetailText!.Value);
         var side = combine.Transform.Position - combine.Transform.Right * 5.8f;
         var ahead = combine.Transform.Forward;
         DriveTowards(driver, tractor, side - ahead * 20f, through: false);

@@ -182,7 +182,8 @@ public static class HouseAdsBuilder
     {
         var (adapter, holder) = Adapter<T>(root, name, source, adUnitId);
         var view = Overlay(holder, "View", UiStyle.Dim);
-        var card = Panel(view.RectTransform, "Card");
+        // Opaque: the card comes over the loading screen, whose emblem and words must not show through it.
+        var card = Panel(view.RectTransform, "Card", UiStyle.Panel.WithAlpha(255));
         card.RectTransform.Place(Center, Center, Vector2.Zero, CardSize);
         var picture = Image(card.RectTransform, "Picture", Color32.White,
             ShellPictures.Landscape(240, 240, 0.5f, Color32.Hex("#D9B44A"), Color32.Hex("#B8913A"), sun: true, rounded: 12f));

@@ -106,6 +106,7 @@ public static class PauseMenuBuilder
 
         // The way to the keys, beside the page's title.
         var controlsPage = ControlsPageBuilder.Build(canvas, manager, page);
+        manager.ControlsPanel = controlsPage.SceneObject;
         var controls = Button(frame, "Controls", Words.Say("Controls \u2192"), ButtonStyle.Secondary);
         controls.RectTransform.Place(TopRight, TopRight, new Vector2(-24, -14), new Vector2(160, 40));
         controls.OnClick.AddListener(controlsPage.Open);

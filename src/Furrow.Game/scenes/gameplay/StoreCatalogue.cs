@@ -31,7 +31,8 @@ public static class StoreCatalogue
 
     static readonly MachineLivery Gold = new("Gold", Color32.Hex("#E0A422"), Color32.Hex("#2F3136"), Color32.Hex("#2F3136"));
 
-    // The tractors differ in pull and pace: the dearer the tractor, the stronger and quicker.
+    // The tractors differ in pull and pace: the dearer the tractor, the stronger and quicker. The
+    // shop's Weight of each (in kg) is the mass it drives with.
     static readonly VehicleSettings Tractor2 = VehicleSettings.Tractor with { Power = 75f, TopSpeed = 9.5f, Mass = 5800f };
     static readonly VehicleSettings Tractor3 = VehicleSettings.Tractor with { Power = 110f, TopSpeed = 10f, Mass = 6800f, BrakeForce = 38000f };
     static readonly VehicleSettings Harvester2 = GameplayVehicles.HarvesterDriving with { Power = 150f, TopSpeed = 7f };
@@ -41,11 +42,11 @@ public static class StoreCatalogue
         new("Tractors", 4, true,
         [
             // The tractor of a new game stands in the front row of the yard, facing the cross road.
-            Machine("Red Tractor 55", 12000, ("Power", 55), ("Top speed", 45), ("Weight", 52), Tractor(MachineLivery.Red, VehicleSettings.Tractor),
+            Machine("Red Tractor 55", 12000, ("Power", 55), ("Top speed", 45), ("Weight", 5200), Tractor(MachineLivery.Red, VehicleSettings.Tractor),
                 Slot(FarmMap.ParkingRows[1], 0), s => TractorModel.Build(MachineLivery.Red).BuildInto(s)),
-            Machine("Green Tractor 75", 24000, ("Power", 75), ("Top speed", 47), ("Weight", 58), Tractor(MachineLivery.Green, Tractor2),
+            Machine("Green Tractor 75", 24000, ("Power", 75), ("Top speed", 47), ("Weight", 5800), Tractor(MachineLivery.Green, Tractor2),
                 default, s => TractorModel.Build(MachineLivery.Green).BuildInto(s)),
-            Machine("Blue Tractor 110", 45000, ("Power", 110), ("Top speed", 50), ("Weight", 68), Tractor(MachineLivery.Blue, Tractor3),
+            Machine("Blue Tractor 110", 45000, ("Power", 110), ("Top speed", 50), ("Weight", 6800), Tractor(MachineLivery.Blue, Tractor3),
                 default, s => TractorModel.Build(MachineLivery.Blue).BuildInto(s)),
         ]),
         new("Harvesters", 2, true,
@@ -75,16 +76,16 @@ public static class StoreCatalogue
         new("Cultivators", 3, false,
         [
             // The implements of a new game stand beside the trailer in the back row.
-            Machine("Tine Cultivator", 3000, ("Width", 4), ("Depth", 12), ("Weight", 6), ImplementTemplates.Cultivator(MachineLivery.Red),
+            Machine("Tine Cultivator", 3000, ("Width", 4), ("Depth", 12), ("Weight", 600), ImplementTemplates.Cultivator(MachineLivery.Red),
                 Slot(FarmMap.ParkingRows[0], 1), s => ImplementModels.Cultivator(MachineLivery.Red).BuildInto(s)),
-            Machine("Disc Harrow", 9000, ("Width", 4), ("Depth", 15), ("Weight", 9), ImplementTemplates.DiscHarrow(MachineLivery.Blue),
+            Machine("Disc Harrow", 9000, ("Width", 4), ("Depth", 15), ("Weight", 900), ImplementTemplates.DiscHarrow(MachineLivery.Blue),
                 default, s => ImplementModels.DiscHarrow(MachineLivery.Blue).BuildInto(s)),
         ]),
         new("Seeders", 3, false,
         [
-            Machine("Seed Drill", 5000, ("Width", 4), ("Hopper", 300), ("Weight", 7), ImplementTemplates.Seeder(MachineLivery.Green),
+            Machine("Seed Drill", 5000, ("Width", 4), ("Hopper", 300), ("Weight", 700), ImplementTemplates.Seeder(MachineLivery.Green),
                 Slot(FarmMap.ParkingRows[0], 2), s => ImplementModels.Seeder(MachineLivery.Green).BuildInto(s)),
-            Machine("Red Seed Drill", 8500, ("Width", 4), ("Hopper", 450), ("Weight", 8), ImplementTemplates.Seeder(MachineLivery.Red),
+            Machine("Red Seed Drill", 8500, ("Width", 4), ("Hopper", 450), ("Weight", 800), ImplementTemplates.Seeder(MachineLivery.Red),
                 default, s => ImplementModels.Seeder(MachineLivery.Red).BuildInto(s)),
         ]),
         new("Animals", 24, false,
@@ -107,6 +108,8 @@ public static class StoreCatalogue
                 var entry = section.Entries[i];
                 var stand = previews.SceneObject.CreateChild($"{section.Name} {i}");
                 entry.Preview(stand);
+                // The arrow over a drawbar marks an implement to hitch in the yard; it has no place in the shop's picture.
+                stand.Transform.Find(HitchIndicator.Name)?.SceneObject.SetActive(false);
                 stand.Transform.LocalScale = new Vector3(section.PreviewScale);
                 SetLayer(stand.Transform, previewLayer);
                 stand.SetActive(false);

@@ -271,4 +271,19 @@ public sealed class MenuTests : IDisposable
         Assert.True(chooser.IsOpen);
         Assert.False(game.IsShown("Dropdown Blocker"));
     }
+
+    [Fact]
+    public void Escape_closes_the_open_level_chooser_and_leaves_the_game_selection_up()
+    {
+        OpenGameSelection();
+        game.Click("LevelChooser");
+        var chooser = game.Find("LevelChooser").GetComponent<CustomDropdown>()!;
+
+        game.Tap(Furrow.Engine.Input.Key.Escape);
+        Assert.False(chooser.IsOpen);
+        Assert.True(game.IsShown("GameSelection"));
+
+        game.Tap(Furrow.Engine.Input.Key.Escape);
+        Assert.True(game.IsShown("StartSplash"));
+    }
 }

@@ -1,7 +1,10 @@
 using Furrow.Engine.Audio;
+using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Rendering;
+using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Missions;
 using Furrow.Game.Persistence;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Gameplay;
@@ -177,6 +180,20 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void Escape_from_the_shop_goes_to_the_farm_with_the_chase_camera_following_again()
+    {
+        game.Click("PauseButton");
+        game.Click("PausePanel/Shop");
+        Assert.False(manager.vehicleCamera!.Enabled);
+
+        game.Tap(Key.Escape);
+
+        Assert.True(game.IsShown("GamePlayIcons"));
+        Assert.False(game.IsShown("shopPanel"));
+        Assert.True(manager.vehicleCamera.Enabled);
+    }
+
+    [Fact]
     public void The_store_links_of_the_pause_menu_open_the_configured_pages()
     {
         var opened = new List<string>();
@@ -215,5 +232,25 @@ public sealed class PauseMenuTests : IDisposable
 
         game.Tap(Key.Escape);
         Assert.True(game.IsShown("PausePanel"));
+    }
+
+    [Fact]
+    public void A_job_offer_that_falls_due_over_a_menu_page_waits_for_the_farm_s_screen()
+    {
+        var missions = game.Runtime.FindObjectOfType<MissionManager>()!;
+        missions.OfferDelay = (1, 1);
+        var offer = Words.Say(MissionManager.JobOfferText, MissionManager.JobReward);
+        bool Offered() => KELTools.QuestionUp() && manager.Notificationpanel!.GetComponentsInChildren<Text>().Any(t => t.Value == offer);
+        OpenSettings();
+        // A job that ends sends the next offer after the usual wait, here a second.
+        missions.temp = new SceneObject(game.Runtime, "Job");
+        missions.Compeletion();
+
+        game.Never(Offered, 15f, "the offer came over the settings page");
+        Assert.True(game.IsShown("Setting"));
+
+        game.Click("BackButton");
+        game.Click("PausePanel/Resume");
+        game.Until(Offered, 12f, "the offer never came on the farm");
     }
 }

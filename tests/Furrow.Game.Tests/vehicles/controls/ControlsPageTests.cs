@@ -115,6 +115,9 @@ public class ControlsPageTests : FarmSceneRun
         Tap(Key.Escape);
         Assert.False(page.SceneObject.ActiveSelf);
         Assert.True(manager.Setting!.ActiveSelf);
+        // Only the settings: not drawn over the farm's screen, and the farm still paused.
+        Assert.False(manager.GamePlayPanel!.ActiveSelf);
+        Assert.Equal(0f, runtime.Time.TimeScale);
     }
 
     [Fact]
