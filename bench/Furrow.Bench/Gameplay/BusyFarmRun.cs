@@ -4,6 +4,7 @@ using Furrow.Bench.Soak;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Physics;
+using Furrow.Game.Ads;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
@@ -20,14 +21,21 @@ namespace Furrow.Bench.Gameplay;
 /// trailers filling with wheat and draining again, and tractors and implements parked on the
 /// grass), every field owned and ploughed bare, so that the combines drive their passes without
 /// cutting (a harvest makes stubble and clears plants tile by tile: objects made and destroyed,
-/// which is no steady frame). After the machines have settled, counts what the frames allocate
-/// and how often the garbage is collected; steady frames should allocate nothing:
+/// which is no steady frame). After the machines have settled and the banner has shown each of its
+/// farm tips once (the texts that come round again are made the first time), counts what the
+/// frames allocate and how often the garbage is collected; steady frames should allocate nothing.
+/// A combine that has worked its field to the end tells the player and is set off again (a new
+/// plan of passes): those change-over frames are counted apart from the steady ones:
 ///   dotnet run -c Release --project bench/Furrow.Bench -- machines
 /// </summary>
 static class BusyFarmRun
 {
     const float Frame = 1f / 60f;
-    const int SettleFrames = 600, MeasuredFrames = 12000;
+    const int MeasuredFrames = 12000;
+    // From a combine finishing its field until two seconds after it set off again.
+    const int ChangeOverFrames = 120;
+    // Ten seconds for the machines, then a round of the banner's tips.
+    static readonly int SettleFrames = 600 + (int)(HouseAdContent.Tips.Length * (HouseAdsPolicy.Default.BannerRotateSeconds + HouseAdsPolicy.Default.LoadSeconds) / Frame);
     const int Harvesters = 6, Trailers = 20, Tractors = 12, Cultivators = 6, Seeders = 6;
     // Store categories, as the catalogue lists them.
     const int TractorCategory = 0, HarvesterCategory = 1, TrailerCategory = 2, CultivatorCategory = 4, SeederCategory = 5;
@@ -59,15 +67,30 @@ static class BusyFarmRun
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var driving = 0;
+        long steadyBytes = 0, changeOverBytes = 0;
+        int steadyFrames = 0, lastChangeOver = -ChangeOverFrames - 1;
         for (var i = 0; i < MeasuredFrames; i++)
         {
-            Frame60Hz(runtime, autopilots, trailers);
-            driving = Math.Max(driving, Driving(autopilots));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var setOff = Frame60Hz(runtime, autopilots, trailers);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var now = Driving(autopilots);
+            driving = Math.Max(driving, now);
+            if (setOff || now < autopilots.Count) lastChangeOver = i;
+            if (i - lastChangeOver <= ChangeOverFrames) changeOverBytes += bytes;
+            else
+            {
+                steadyBytes += bytes;
+                steadyFrames++;
+            }
         }
         var seconds = clock.Elapsed.TotalSeconds;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
+        var changeOverFrames = MeasuredFrames - steadyFrames;
         Console.WriteLine($"Busy farm: {machines} machines, {driving} of {autopilots.Count} combines on autopilot, {trailers.Trailers} trailers filling ({trailers.Cycles} loads)");
         Console.WriteLine($"  {MeasuredFrames} frames after {SettleFrames} to settle: {perFrame:F1} bytes allocated a frame, {GC.CollectionCount(0) - collections} collections, {seconds / MeasuredFrames * 1e6:F0} µs a frame on average");
+        Console.WriteLine($"  steady: {steadyBytes / (double)Math.Max(1, steadyFrames):F2} bytes a frame over {steadyFrames} frames ({steadyBytes} B in all); " +
+                          $"a field finished and started again: {changeOverBytes / (double)Math.Max(1, changeOverFrames):F0} bytes a frame over {changeOverFrames} frames");
         return 0;
     }
 
@@ -85,13 +108,20 @@ static class BusyFarmRun
         for (var i = 0; i < frames; i++) runtime.Tick(Frame);
     }
 
-    static void Frame60Hz(Runtime runtime, List<kel_VehichleAI> autopilots, TrailerCycles trailers)
+    // Answers whether a combine was set off again.
+    static bool Frame60Hz(Runtime runtime, List<kel_VehichleAI> autopilots, TrailerCycles trailers)
     {
         // A combine that reached the end of its field starts again, as the player would start it.
+        var setOff = false;
         foreach (var autopilot in autopilots)
-            if (autopilot.vehicleStats == AIStatus.Player) autopilot.StartAI();
+        {
+            if (autopilot.vehicleStats != AIStatus.Player) continue;
+            autopilot.StartAI();
+            setOff = true;
+        }
         trailers.Step();
         runtime.Tick(Frame);
+        return setOff;
     }
 
     // A combine inside each field's south-west corner, facing east, its autopilot given the field.

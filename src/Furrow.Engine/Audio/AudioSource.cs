@@ -94,9 +94,18 @@ public sealed class AudioSource : Component, IAwake, IEnable, IStart, IDisable
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled) return;
+        AudioVoice? ended = null;
         foreach (var (voice, _) in oneShots)
-            if (voice.Finished) oneShots.Remove(voice);
-        oneShots[System.Start(this, clip, loop: false, volumeScale)] = volumeScale;
+        {
+            if (!voice.Finished) continue;
+            oneShots.Remove(voice);
+            ended ??= voice;
+        }
+        // A one-shot that has ended sounds the next one: a machine's clicks and clunks then leave
+        // no voice behind each. Stopping takes it out of the mix if the frame's end has not yet.
+        if (ended is not null) System.Stop(ended);
+        var shot = ended is null ? System.Start(this, clip, loop: false, volumeScale) : System.Restart(this, ended, clip, loop: false, volumeScale);
+        oneShots[shot] = volumeScale;
     }
 
     internal float OneShotScale(AudioVoice voice) => oneShots.TryGetValue(voice, out var scale) ? scale : 1f;

@@ -73,11 +73,11 @@ public sealed class AudioSystem : IRuntimeSystem
         Add(new AudioVoice(clip, loop), source, volumeScale);
 
     /// <summary>Starts <paramref name="clip"/> in <paramref name="spent"/>, a voice of the source's that has left the mix.</summary>
-    internal AudioVoice Restart(AudioSource source, AudioVoice spent, AudioClip clip, bool loop)
+    internal AudioVoice Restart(AudioSource source, AudioVoice spent, AudioClip clip, bool loop, float volumeScale = 1f)
     {
         // Out of the list, the mixing thread no longer reads it: it can be set afresh before it joins again.
         spent.Restart(clip, loop);
-        return Add(spent, source, 1f);
+        return Add(spent, source, volumeScale);
     }
 
     internal AudioVoice Start(AudioSource source, ISoundStream stream) => Add(new AudioVoice(stream), source, 1f);

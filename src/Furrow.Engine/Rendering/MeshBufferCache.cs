@@ -42,7 +42,6 @@ public sealed class MeshBufferCache<THandle>
 
     readonly IMeshDevice<THandle> device;
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Mesh> unused = [];
     long frame;
 
     public MeshBufferCache(IMeshDevice<THandle> device) => this.device = device;
@@ -97,14 +96,14 @@ public sealed class MeshBufferCache<THandle>
     {
         frame++;
         if (frame % 60 != 0) return;
+        // Removing while going through is allowed for a dictionary, and needs no list of its own
+        // (which grew, the first time many meshes went unused at once).
         foreach (var (mesh, entry) in entries)
-            if (frame - entry.LastUsedFrame > UnusedFrameLimit) unused.Add(mesh);
-        foreach (var mesh in unused)
         {
-            device.Unload(entries[mesh].Handle);
+            if (frame - entry.LastUsedFrame <= UnusedFrameLimit) continue;
+            device.Unload(entry.Handle);
             entries.Remove(mesh);
         }
-        unused.Clear();
     }
 
     public void Clear()

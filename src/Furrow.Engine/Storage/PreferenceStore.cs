@@ -308,11 +308,13 @@ public sealed class PreferenceStore : IDisposable
         return defaultValue;
     }
 
-    void Set(string key, object value)
+    // Generic so that a number set again unchanged (the cash each frame it does not move) is
+    // compared as it is, and boxed only when it is stored.
+    void Set<T>(string key, T value) where T : notnull
     {
         lock (gate)
         {
-            if (values.TryGetValue(Checked(key), out var old) && old.Equals(value)) return;
+            if (values.TryGetValue(Checked(key), out var old) && old is T same && EqualityComparer<T>.Default.Equals(same, value)) return;
             values[key] = value;
             typeWarnings.Remove(key);
             dirty = true;

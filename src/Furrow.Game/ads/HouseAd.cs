@@ -1,6 +1,4 @@
-using System.Collections;
 using Furrow.Engine.Core;
-using Furrow.Engine.Routines;
 
 namespace Furrow.Game.Ads;
 
@@ -8,8 +6,10 @@ namespace Furrow.Game.Ads;
 /// An adapter of the game's own ad source: it sits on an object that stays active and shows its
 /// ad on <see cref="View"/>, a child it switches on and off. Loading takes a short moment of real
 /// time and picks the next piece of house content; an ad is loaded once until it has been shown.
+/// The moment of loading is a time waited for frame by frame, not a routine: a banner loads its
+/// next piece twice a minute for as long as the game runs, and that should leave no garbage.
 /// </summary>
-public abstract class HouseAd : Component, IAdAdapter
+public abstract class HouseAd : Component, IAdAdapter, IUpdate
 {
     public string AdUnitId { get; set; } = "";
 
@@ -28,7 +28,8 @@ public abstract class HouseAd : Component, IAdAdapter
 
     public bool IsShowing => View.IsPresent() && View.ActiveSelf;
 
-    Routine? loading;
+    // When the ad on its way is ready, in real time; null while none is loading.
+    double? readyAt;
     bool quietly;
 
     protected HouseAdsPolicy Policy => Source?.Policy ?? HouseAdsPolicy.Default;
@@ -36,8 +37,8 @@ public abstract class HouseAd : Component, IAdAdapter
     /// <summary>Asks for an ad; nothing more happens while one is loaded or on its way.</summary>
     public void Load()
     {
-        if (IsLoaded || loading is { IsDone: false }) return;
-        loading = StartRoutine(Loading());
+        if (IsLoaded || readyAt is not null) return;
+        readyAt = Time.RealTime + Policy.LoadSeconds;
     }
 
     /// <summary>Puts the next piece of content in place of the loaded one, without a line in the log.</summary>
@@ -48,9 +49,10 @@ public abstract class HouseAd : Component, IAdAdapter
         Load();
     }
 
-    IEnumerator Loading()
+    public virtual void Update()
     {
-        yield return Wait.RealSeconds(Policy.LoadSeconds);
+        if (readyAt is not { } ready || Time.RealTime < ready - 1e-9) return;
+        readyAt = null;
         Item = Source?.NextItem(AdUnitId) ?? HouseAdContent.TestCard;
         IsLoaded = true;
         if (!quietly) Log.Info($"Ads: {AdapterName} has an ad ready from '{AdUnitId}'.");

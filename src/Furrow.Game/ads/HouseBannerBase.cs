@@ -9,7 +9,7 @@ namespace Furrow.Game.Ads;
 /// A show asked for before the content is ready takes effect when it is; while shown, the content
 /// gives way to the next piece now and then.
 /// </summary>
-public abstract class HouseBannerBase : HouseAd, INativeBannerAdapter, IUpdate
+public abstract class HouseBannerBase : HouseAd, INativeBannerAdapter
 {
     public Text? Headline, Body;
 
@@ -28,8 +28,9 @@ public abstract class HouseBannerBase : HouseAd, INativeBannerAdapter, IUpdate
         Refresh();
     }
 
-    public void Update()
+    public override void Update()
     {
+        base.Update();
         if (!IsShowing || Time.RealTime - shownSince < Policy.BannerRotateSeconds) return;
         LoadNext();
     }

@@ -36,7 +36,7 @@ public static class AutopilotTexts
     /// <summary>The chip's text for <paramref name="state"/>; empty while the player drives.</summary>
     public static string Of(AutopilotState state, int pass, int passes, bool machineIsCombine) => state switch
     {
-        AutopilotState.Working => Words.Say(Working, pass, passes),
+        AutopilotState.Working => PassTexts.Working(pass, passes),
         AutopilotState.Turning => Words.Say(Turning),
         AutopilotState.WaitingForMachine => Words.Say(machineIsCombine ? WaitingForCombine : WaitingForTractor),
         AutopilotState.WaitingForObstacle => Words.Say(WaitingForObstacle),

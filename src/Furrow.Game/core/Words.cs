@@ -20,8 +20,13 @@ public static class Words
     /// <summary>The folder of the language files in the build output.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets", "strings");
 
-    /// <summary>The words in use: the player's language when the game has it, else English.</summary>
-    public static StringTable Table => table ??= For(DesktopLocale("LC_MESSAGES"), LocaleFormat.For(DesktopLocale("LC_NUMERIC")));
+    /// <summary>
+    /// The words in use: the player's language when the game has it, else English. Made once:
+    /// threads asking at the same moment (the tests' runtimes) all get the same table, so texts
+    /// kept per table (the autopilot's pass texts) are not made again for a twin.
+    /// </summary>
+    public static StringTable Table =>
+        LazyInitializer.EnsureInitialized(ref table, static () => For(DesktopLocale("LC_MESSAGES"), LocaleFormat.For(DesktopLocale("LC_NUMERIC"))));
 
     /// <summary>Puts <paramref name="words"/> in use (a language the player picked, or a test's).</summary>
     public static void Use(StringTable words) => table = words;

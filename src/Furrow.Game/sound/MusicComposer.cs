@@ -20,9 +20,12 @@ public static class MusicComposer
     /// <summary>The melody plays from this bar to one before <see cref="MelodyEnd"/>.</summary>
     public const int MelodyStart = 2, MelodyEnd = 14;
 
-    public static void Compose(int number, int seed, MusicPiece piece)
+    public static void Compose(int number, int seed, MusicPiece piece) => Compose(number, seed, piece, new MusicDice());
+
+    /// <summary>As above, with <paramref name="dice"/> seeded afresh for the piece: the synth writes piece after piece with one.</summary>
+    public static void Compose(int number, int seed, MusicPiece piece, MusicDice dice)
     {
-        var random = new Random(unchecked(seed * 7919 + number * 104729));
+        var random = dice.Seed(unchecked(seed * 7919 + number * 104729));
         piece.Number = number;
         piece.Key = Keys[random.Next(Keys.Length)];
         piece.BeatsPerMinute = 68 + random.Next(6) * 3;
@@ -32,7 +35,7 @@ public static class MusicComposer
         WriteMelody(piece, random);
     }
 
-    static void WritePlucks(MusicPiece piece, Random random)
+    static void WritePlucks(MusicPiece piece, MusicDice random)
     {
         var busy = 0.55 + 0.35 * random.NextDouble();
         for (var step = 0; step < MusicPiece.Steps; step++)
@@ -44,7 +47,7 @@ public static class MusicComposer
         }
     }
 
-    static void WriteMelody(MusicPiece piece, Random random)
+    static void WriteMelody(MusicPiece piece, MusicDice random)
     {
         Array.Fill(piece.Melody, MusicPiece.Rest);
         var place = 2 * Pentatonic.Length; // an index into the five-note scale, two octaves up from its bottom

@@ -20,6 +20,7 @@ public sealed class MusicSynth : ISoundStream
     MusicVoices.Lead lead;
     MusicVoices.Bass bass;
     readonly MusicVoices.Echo echo = new(2.0f);
+    readonly MusicDice dice = new();
     int step, padHalf, nextString;
     double untilStep;
 
@@ -27,7 +28,7 @@ public sealed class MusicSynth : ISoundStream
     {
         this.seed = seed;
         touch = new Random(seed);
-        MusicComposer.Compose(0, seed, piece);
+        MusicComposer.Compose(0, seed, piece, dice);
     }
 
     public string Name => "music";
@@ -96,7 +97,7 @@ public sealed class MusicSynth : ISoundStream
         }
         if (++step < MusicPiece.Steps) return;
         step = 0;
-        MusicComposer.Compose(piece.Number + 1, seed, piece);
+        MusicComposer.Compose(piece.Number + 1, seed, piece, dice);
     }
 
     // The pad moves to the bar's chord: the notes sounding fade out as the new ones fade in.

@@ -119,6 +119,34 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_one_shot_fired_after_the_last_has_ended_sounds_in_its_voice_and_allocates_nothing()
+    {
+        var (runtime, source, _) = NewSource(SoundMaker.Horn());
+        AudioSystem.Of(runtime).Output = SilentAudioOutput.Instance;
+        var horn = source.Clip!;
+        source.PlayOneShot(horn, 0.5f);
+        var first = AudioSystem.Of(runtime).Voices.Single().Voice;
+        Run(runtime, 2f);
+        Assert.True(first.Finished);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        source.PlayOneShot(horn, 0.8f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var again = Assert.Single(AudioSystem.Of(runtime).Voices).Voice;
+        Assert.Same(first, again);
+        Assert.False(again.Finished);
+        Assert.Equal(0f, again.Position);
+        Assert.Equal(0.8f, source.OneShotScale(again));
+        // One still sounding is left alone: the next shot gets a voice of its own.
+        source.PlayOneShot(horn);
+        Assert.Equal(2, AudioSystem.Of(runtime).Voices.Count);
+        Run(runtime, 2f);
+        Assert.Empty(AudioSystem.Of(runtime).Voices);
+    }
+
+    [Fact]
     public void Play_on_awake_starts_at_the_scene_start_and_again_on_each_enable()
     {
         var runtime = new Runtime { RethrowExceptions = true };

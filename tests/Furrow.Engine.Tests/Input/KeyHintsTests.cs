@@ -29,13 +29,19 @@ public class KeyHintsTests
 
 public class KeyHintTextTests
 {
-    [Fact]
-    public void A_label_shows_its_hint_at_once_and_follows_a_new_key_and_the_device_in_use()
+    // A label on a screen whose "Work" action is on E (the gamepad's South button).
+    static (Furrow.Engine.Tests.UI.UiFixture Ui, KeyBindings Bindings, Furrow.Engine.UI.Text Label) HintLabel()
     {
         var ui = new Furrow.Engine.Tests.UI.UiFixture();
         var bindings = new KeyBindings([new("Work", "Work", Key.E, GamepadButton.South)]);
         ui.Runtime.SetService(bindings);
-        var label = Furrow.Engine.UI.UiKit.Label(ui.Root, "Hint", "");
+        return (ui, bindings, Furrow.Engine.UI.UiKit.Label(ui.Root, "Hint", ""));
+    }
+
+    [Fact]
+    public void A_label_shows_its_hint_at_once_and_follows_a_new_key_and_the_device_in_use()
+    {
+        var (ui, bindings, label) = HintLabel();
         Furrow.Engine.UI.KeyHintText.Show(label, "Work  {Work}");
         var seen = new List<string> { label.Value };
 
@@ -50,5 +56,22 @@ public class KeyHintTextTests
         ui.Tick();
         seen.Add(label.Value);
         Assert.Equal(["Work  E", "Work  G", "Work  A", "Work  G"], seen);
+    }
+
+    [Fact]
+    public void A_label_taking_turns_with_its_texts_fills_each_once_until_a_key_changes()
+    {
+        var (ui, bindings, label) = HintLabel();
+        var hints = Furrow.Engine.UI.KeyHintText.Show(label, "Press {Work}");
+        var first = label.Value;
+        hints.Template = "Hold {Work}";
+        hints.Template = "Press {Work}";
+        Assert.Same(first, label.Value);
+
+        bindings.Rebind("Work", Key.G);
+        ui.Tick();
+        Assert.Equal("Press G", label.Value);
+        hints.Template = "Hold {Work}";
+        Assert.Equal("Hold G", label.Value);
     }
 }

@@ -125,8 +125,10 @@ public class MeshBufferCacheTests
         var cache = new MeshBufferCache<int>(device);
         var kept = Triangle();
         var dropped = Triangle();
+        var alsoDropped = Triangle();
         cache.Get(kept);
         cache.Get(dropped);
+        cache.Get(alsoDropped);
 
         for (var frame = 0; frame < MeshBufferCache<int>.UnusedFrameLimit + 61; frame++)
         {
@@ -136,6 +138,7 @@ public class MeshBufferCacheTests
 
         Assert.Equal(1, cache.Count);
         Assert.Contains("unload 2", device.Calls);
-        Assert.Equal(3, cache.Get(dropped));
+        Assert.Contains("unload 3", device.Calls);
+        Assert.Equal(4, cache.Get(dropped));
     }
 }

@@ -129,6 +129,43 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Values_set_again_unchanged_and_frames_with_nothing_to_write_allocate_nothing_and_write_nothing()
+    {
+        var runtime = new Runtime { RethrowExceptions = true };
+        var store = Open();
+        store.AttachTo(runtime);
+        store.SetInt("TotalCash", 1200);
+        store.SetFloat("Music", 0.5f);
+        store.SetString("Slot", "Home");
+        Assert.True(store.Save());
+        var writes = 0;
+        store.Disk!.BeforeReplace = () => writes++;
+        void SameAgain(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                store.SetInt("TotalCash", 1200);
+                store.SetFloat("Music", 0.5f);
+                store.SetString("Slot", "Home");
+                runtime.Tick(1f / 60f);
+            }
+        }
+        SameAgain(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SameAgain(180);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, writes);
+        Assert.False(store.IsDirty);
+
+        // A change still reaches the disk, and a number of another type is stored, not taken as the same.
+        store.SetFloat("TotalCash", 1200f);
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+        Assert.Equal(1200f, Open().GetFloat("TotalCash"));
+    }
+
+    [Fact]
     public void A_write_interrupted_between_the_temporary_file_and_the_rename_leaves_the_old_file_readable()
     {
         var store = Open();

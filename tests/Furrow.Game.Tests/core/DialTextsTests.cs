@@ -17,6 +17,13 @@ public class DialTextsTests
         Assert.Equal(percent, DialTexts.Percent(figure));
     }
 
+    [Theory]
+    [InlineData(0, "0%")]
+    [InlineData(7, "7%")]
+    [InlineData(100, "100%")]
+    [InlineData(250, "250%")]
+    public void The_fuel_figure_reads_without_a_leading_zero(int figure, string fuel) => Assert.Equal(fuel, DialTexts.Fuel(figure));
+
     [Fact]
     public void The_dials_going_up_and_down_make_no_new_text()
     {
@@ -27,6 +34,7 @@ public class DialTextsTests
         {
             DialTexts.Speed(figure);
             DialTexts.Percent(figure);
+            DialTexts.Fuel(figure);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(first, DialTexts.Speed(45));

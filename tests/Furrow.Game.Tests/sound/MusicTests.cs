@@ -46,6 +46,18 @@ public class MusicTests
     }
 
     [Fact]
+    public void Writing_the_next_piece_makes_no_garbage_and_the_synth_plays_what_the_composer_writes()
+    {
+        var synth = new MusicSynth(seed: 5);
+        synth.Skip(synth.Piece.Seconds - 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        synth.Skip(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, synth.Piece.Number);
+        Assert.Equal(Compose(1, 5).Melody, synth.Piece.Melody);
+    }
+
+    [Fact]
     public void The_music_goes_from_piece_to_piece_without_a_gap_and_within_full_scale()
     {
         var synth = new MusicSynth(seed: 4);

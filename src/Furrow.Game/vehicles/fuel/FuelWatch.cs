@@ -1,4 +1,3 @@
-using System.Globalization;
 using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
@@ -113,7 +112,7 @@ public sealed class FuelWatch(VehicleRoster roster, HudPresenter hud)
     }
 
     /// <summary>The label's text for a tank holding <paramref name="percent"/>: no decimals, then "%".</summary>
-    public static string FuelLabel(float percent) => FuelFigure(percent).ToString("0", CultureInfo.InvariantCulture) + "%";
+    public static string FuelLabel(float percent) => DialTexts.Fuel(FuelFigure(percent));
 
     static int FuelFigure(float percent) => (int)MathF.Round(percent, MidpointRounding.AwayFromZero);
 
