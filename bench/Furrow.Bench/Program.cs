@@ -13,6 +13,7 @@ using Furrow.Engine.Rendering;
 // allocate (BusyFarmRun), "field-time" the autopilot's time for the starting field beside a
 // scripted player's (FieldTimeRun); anything else goes to the BenchmarkDotNet
 // benchmarks named on the command line, or offers the list (see README, Performance).
+if (args is ["render", ..]) RenderFrameBench.KeepStillHud = args.Contains("still") ? true : args.Contains("live") ? false : null;
 if (args is ["render", "looks", ..]) return LooksFrameBench.Run(args.Length > 2 && int.TryParse(args[2], out var looksLevel) ? looksLevel : new QualitySettings().Level);
 if (args is ["render", "farm", ..]) return RenderFrameBench.RunFarm(args.Length > 2 && int.TryParse(args[2], out var farmLevel) ? farmLevel : new QualitySettings().Level);
 if (args is ["render", ..]) return RenderFrameBench.Run(args.Length > 1 && int.TryParse(args[1], out var level) ? level : new QualitySettings().Level);

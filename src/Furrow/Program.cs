@@ -130,7 +130,8 @@ static class Program
             layers.Add(RaylibInput.Install(runtime));
             UiEventSystem.Install(runtime);
         }
-        layers.Add(new UiLayer());
+        // The HUD's still panels and labels come from pictures drawn again only when they change.
+        layers.Add(new UiLayer { KeepStillParts = true });
         runtime.SetService<IClipboard>(new RaylibClipboard());
         var window = new WindowOptions
         {

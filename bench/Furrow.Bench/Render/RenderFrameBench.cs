@@ -49,6 +49,9 @@ static class RenderFrameBench
         return Measure(BenchFarm.Start(new GameLaunch()), quality, "the farm at the start of a game, HUD");
     }
 
+    /// <summary>Whether the HUD keeps its still parts in pictures ("still" on the command line) or draws everything live ("live").</summary>
+    public static bool? KeepStillHud { get; set; }
+
     internal static int NoDisplay()
     {
         Console.Error.WriteLine("The render benchmark needs a display: run it under xvfb-run.");
@@ -123,7 +126,8 @@ static class RenderFrameBench
                 mainTriangles = Math.Max(mainTriangles, renderer.MainViewTriangles);
             },
         };
-        IFrameLayer[] layers = [RaylibInput.Install(runtime), new UiLayer()];
+        var ui = KeepStillHud is { } keep ? new UiLayer { KeepStillParts = keep } : new UiLayer();
+        IFrameLayer[] layers = [RaylibInput.Install(runtime), ui];
         var code = new WindowHost(runtime, options, layers).Run();
         if (code != 0) return code;
         if (quality3D.Level != quality || levelChanges > 0)
@@ -140,6 +144,9 @@ static class RenderFrameBench
         Console.WriteLine($"  most in a frame: main view {mainCalls} mesh draw calls, {mainTriangles:N0} triangles; all cameras {drawCalls} calls (the shadow map's among them), {triangles:N0} triangles (the shadow map's not counted)");
         // A sound device mixes on a thread of its own: on a shared or software-drawing machine it
         // takes cores from the drawing, so the figures say whether one was open.
+        Console.WriteLine(ui.KeepStillParts
+            ? $"  HUD: still parts kept in pictures, drawn {ui.StillPictureRedraws} times in the run, {ui.StillGraphicsShown} graphics from them in the last frame"
+            : "  HUD: every graphic drawn live");
         Console.WriteLine($"  allocated per frame: {allocatedPerFrame:F0} bytes; load average {LoadAverage()}; sound device {(sound ? "open" : "none")}");
         return 0;
     }

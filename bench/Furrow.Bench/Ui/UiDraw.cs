@@ -18,16 +18,21 @@ namespace Furrow.Bench.Ui;
 public class UiDraw
 {
     readonly Runtime runtime = new();
-    readonly UiLayer layer = new();
+    UiLayer layer = new();
     Canvas? menu;
 
     /// <summary>With the settings page (and its full-screen dimmer) open over the HUD.</summary>
     [Params(false, true)]
     public bool MenuOpen { get; set; }
 
+    /// <summary>With the HUD's still graphics kept in pictures (all of them, here: nothing on the sample HUD moves).</summary>
+    [Params(false, true)]
+    public bool KeepStill { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
+        layer = new UiLayer { KeepStillParts = KeepStill };
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(1280, 720, "ui bench");
         RL.SetTargetFPS(0);

@@ -29,9 +29,27 @@ public sealed class UiLayer : IFrameLayer
     float scale;
     float framebufferPerScreenPixel = 1f;
     bool listBuilt;
+    UiStillPicture? still;
+    readonly Action<UiPlace> drawPlace;
 
     /// <param name="fontFolder">Where the font files are; the build output's assets/fonts unless set.</param>
-    public UiLayer(string? fontFolder = null) => this.fontFolder = fontFolder;
+    public UiLayer(string? fontFolder = null)
+    {
+        this.fontFolder = fontFolder;
+        drawPlace = DrawItems;
+    }
+
+    /// <summary>
+    /// Keeps the graphics that hold still in pictures drawn again only when one of them changes
+    /// (see <see cref="UiStillPicture"/>); off, every graphic is drawn every frame.
+    /// </summary>
+    public bool KeepStillParts { get; init; }
+
+    /// <summary>How many times the pictures of still graphics have been drawn (0 with <see cref="KeepStillParts"/> off).</summary>
+    public int StillPictureRedraws => still?.Redraws ?? 0;
+
+    /// <summary>How many graphics the last frame took from the pictures of still graphics.</summary>
+    public int StillGraphicsShown => still?.KeptCount ?? 0;
 
     /// <summary>The loaded fonts (after the first tick).</summary>
     public UiFonts? Fonts => fonts;
@@ -72,9 +90,28 @@ public sealed class UiLayer : IFrameLayer
         // batches draws, so the batch is flushed before culling comes back on.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // The picture is as large as the window in pixels; on a high-DPI display everything is drawn live.
+        var keep = KeepStillParts && framebufferPerScreenPixel == 1f;
+        if (keep)
+        {
+            still ??= new UiStillPicture();
+            still.Prepare(list, RL.GetScreenWidth(), RL.GetScreenHeight(), drawPlace);
+            still.ComposeUnder();
+        }
+        DrawItems(UiPlace.Live);
+        if (keep) still!.ComposeOver();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // The live graphics, or (into a picture) those it keeps, in the list's order.
+    void DrawItems(UiPlace place)
+    {
+        var picture = KeepStillParts && framebufferPerScreenPixel == 1f ? still : null;
         var clip = -1;
         for (var i = 0; i < list.Count; i++)
         {
+            if ((picture?.PlaceOf(i) ?? UiPlace.Live) != place) continue;
             var item = list[i];
             if (item.Clip != clip)
             {
@@ -90,12 +127,12 @@ public sealed class UiLayer : IFrameLayer
             }
         }
         if (clip >= 0) RL.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     public void Unload()
     {
+        // Kept (with its counts) for whoever reads them after the window closed; its picture goes.
+        still?.Dispose();
         fonts?.Dispose();
         fonts = null;
         ownTextures?.Dispose();
