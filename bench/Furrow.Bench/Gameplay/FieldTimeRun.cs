@@ -1,12 +1,12 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Scenes.Machines;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
 
 namespace Furrow.Bench.Gameplay;

@@ -6,7 +6,6 @@ using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Storage;
 using Furrow.Game.Scenes.Gameplay;
-using NORV;
 
 namespace Furrow.Bench.Persistence;
 

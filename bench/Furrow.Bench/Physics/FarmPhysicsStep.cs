@@ -16,7 +16,7 @@ namespace Furrow.Bench.Physics;
 public class FarmPhysicsStep
 {
     PhysicsScene scene = null!;
-    readonly List<VehiclePhysics> tractors = [];
+    readonly List<WheeledVehicle> tractors = [];
 
     /// <summary>What a field tile does with its contacts: counts who is on it.</summary>
     sealed class Tile : Component, ITriggerEnter, ITriggerStay, ITriggerExit

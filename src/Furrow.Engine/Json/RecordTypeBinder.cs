@@ -12,7 +12,7 @@ namespace Furrow.Engine.Json;
 /// refused as damaged data and never instantiated. Names are written without assembly names,
 /// for example <c>NORV.Data`2[System.Single,System.String]</c>. Given a flat namespace, a record
 /// in any namespace beneath it is named as if it sat in the flat one (<c>Furrow.Game.SaveItem</c>
-/// for <c>Furrow.Game.Persistence.SaveItem</c>), so moving a record between folders never changes
+/// for <c>Furrow.Game.Unplaced.SaveItem</c>), so moving a record between folders never changes
 /// a saved game.
 /// </summary>
 public sealed class RecordTypeBinder : ISerializationBinder

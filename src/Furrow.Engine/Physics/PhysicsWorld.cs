@@ -33,7 +33,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     readonly List<Collider> movingColliders = [];
     readonly List<Joint> joints = [];
     readonly List<WheelCollider> wheels = [];
-    readonly List<VehiclePhysics> vehicles = [];
+    readonly List<WheeledVehicle> vehicles = [];
     readonly Dictionary<(RigidBody, RigidBody), int> nonColliding = [];
     readonly List<RigidBodyShape> shapeScratch = [];
     readonly TriggerTracker triggers;
@@ -185,33 +185,58 @@ public sealed class PhysicsWorld : IRuntimeSystem
     {
         var jb = body.Body!;
         jb.ClearShapes(MassInertiaUpdateMode.Preserve);
-        var com = body.FixedCenterOfMass ?? Vector3.Zero;
-        BuildShapes(body, com);
-        if (body.FixedCenterOfMass is null)
-        {
-            com = VolumeCentre(body);
-            if (com != Vector3.Zero) BuildShapes(body, com);
-        }
-        body.ActiveCenterOfMass = com;
-        PlaceBody(body);
+        FitShapes(body, anew: true);
         shapeScratch.Clear();
         foreach (var c in body.Colliders) shapeScratch.AddRange(c.Shapes);
         if (shapeScratch.Count > 0) jb.AddShapes(shapeScratch, MassInertiaUpdateMode.Preserve);
         shapeScratch.Clear();
-        SetMassProperties(body);
-        jb.ClearContactCache();
-        jb.SetActivationState(true);
+        Settle(body);
     }
 
-    static void BuildShapes(RigidBody body, Vector3 com)
+    /// <summary>
+    /// Puts each collider's shapes in its body's frame around the body's centre of mass (the one
+    /// given, or else the middle of the colliders' volume), then the body where its transform is.
+    /// <paramref name="anew"/> makes new shapes; otherwise the shapes there are moved.
+    /// </summary>
+    static void FitShapes(RigidBody body, bool anew)
+    {
+        var com = body.FixedCenterOfMass ?? Vector3.Zero;
+        FitShapes(body, com, anew);
+        if (body.FixedCenterOfMass is null)
+        {
+            com = VolumeCentre(body);
+            if (com != Vector3.Zero) FitShapes(body, com, anew);
+        }
+        body.ActiveCenterOfMass = com;
+        PlaceBody(body);
+    }
+
+    static void FitShapes(RigidBody body, Vector3 com, bool anew)
     {
         var shift = Matrix4x4.CreateTranslation(-com);
         foreach (var c in body.Colliders)
         {
             c.BodyFrame = BodyFrameOf(c, body);
-            c.Shapes.Clear();
-            c.CreateShapes(c.BodyFrame * shift, c.Shapes);
+            var toBody = c.BodyFrame * shift;
+            if (anew)
+            {
+                c.Shapes.Clear();
+                c.CreateShapes(toBody, c.Shapes);
+            }
+            else
+            {
+                foreach (var shape in c.Shapes) ((ColliderShape)shape).Replace(toBody);
+            }
         }
+    }
+
+    // The mass and inertia follow the shapes; the body wakes and forgets its old contacts.
+    static void Settle(RigidBody body)
+    {
+        SetMassProperties(body);
+        var jb = body.Body!;
+        jb.ClearContactCache();
+        jb.SetActivationState(true);
     }
 
     /// <summary>
@@ -255,30 +280,8 @@ public sealed class PhysicsWorld : IRuntimeSystem
     // As a rebuild does, with the shapes the body has.
     static void Replace(RigidBody body)
     {
-        var com = body.FixedCenterOfMass ?? Vector3.Zero;
-        PlaceShapes(body, com);
-        if (body.FixedCenterOfMass is null)
-        {
-            com = VolumeCentre(body);
-            if (com != Vector3.Zero) PlaceShapes(body, com);
-        }
-        body.ActiveCenterOfMass = com;
-        PlaceBody(body);
-        SetMassProperties(body);
-        var jb = body.Body!;
-        jb.ClearContactCache();
-        jb.SetActivationState(true);
-    }
-
-    static void PlaceShapes(RigidBody body, Vector3 com)
-    {
-        var shift = Matrix4x4.CreateTranslation(-com);
-        foreach (var c in body.Colliders)
-        {
-            c.BodyFrame = BodyFrameOf(c, body);
-            var toBody = c.BodyFrame * shift;
-            foreach (var s in c.Shapes) ((ColliderShape)s).Replace(toBody);
-        }
+        FitShapes(body, anew: false);
+        Settle(body);
     }
 
     static Vector3 VolumeCentre(RigidBody body)
@@ -533,9 +536,9 @@ public sealed class PhysicsWorld : IRuntimeSystem
 
     internal void RemoveWheel(WheelCollider wheel) => wheels.Remove(wheel);
 
-    internal void AddVehicle(VehiclePhysics vehicle) => vehicles.Add(vehicle);
+    internal void AddVehicle(WheeledVehicle vehicle) => vehicles.Add(vehicle);
 
-    internal void RemoveVehicle(VehiclePhysics vehicle) => vehicles.Remove(vehicle);
+    internal void RemoveVehicle(WheeledVehicle vehicle) => vehicles.Remove(vehicle);
 
     /// <summary>Keeps triggers out of the solver and jointed bodies apart when their joint says so.</summary>
     sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter

@@ -9,52 +9,14 @@ namespace Furrow.Engine.Physics;
 /// static tile triggers costs nothing until something moves over it, and a body that sleeps
 /// inside a trigger is still found inside. Who is told: see ContactListeners.
 /// </summary>
-sealed class TriggerTracker(DynamicTree tree)
+sealed class TriggerTracker(DynamicTree tree) : ContactTracker
 {
-    readonly ContactPairSet pairs = new();
     readonly List<IDynamicTreeProxy> candidates = [];
-    readonly List<ContactPair> entered = [];
-    readonly List<ContactPair> stayed = [];
-    readonly List<ContactPair> exited = [];
-    readonly List<ContactPair> forgotten = [];
-    readonly List<ContactPair> delivering = [];
 
     public void Step(long step, List<Collider> movers)
     {
         for (var i = 0; i < movers.Count; i++) FindPairs(movers[i], step);
-
-        for (var i = 0; i < pairs.Count; i++)
-        {
-            var p = pairs[i];
-            if (p.SeenStep != step) continue;
-            (p.Reported ? stayed : entered).Add(p);
-            p.Reported = true;
-        }
-        pairs.RemoveUnseen(step, keepResting: false, exited);
-        foreach (var p in exited) Unpaired(p);
-
-        // Exits first: those of colliders switched off since the last step, then those of this step.
-        // (A handler may switch off more colliders meanwhile; their exits wait for the next step.)
-        delivering.AddRange(forgotten);
-        forgotten.Clear();
-        Deliver(delivering, exit: true);
-        Deliver(exited, exit: true);
-        Deliver(entered, exit: false);
-        foreach (var p in stayed)
-        {
-            p.A.Listeners.TriggerStay(p.B);
-            p.B.Listeners.TriggerStay(p.A);
-        }
-        stayed.Clear();
-    }
-
-    /// <summary>A collider leaves the world: its pairs end, reported with the next step's events.</summary>
-    public void Forget(Collider c)
-    {
-        if (c.TriggerPairs == 0) return;
-        var before = forgotten.Count;
-        pairs.RemoveInvolving(c, forgotten);
-        for (var i = before; i < forgotten.Count; i++) Unpaired(forgotten[i]);
+        Report(step, keepResting: false);
     }
 
     void FindPairs(Collider mover, long step)
@@ -74,15 +36,10 @@ sealed class TriggerTracker(DynamicTree tree)
                     // Both move: the one with the lower id finds the pair.
                     if (other.Id < mover.Id) continue;
                 }
-                var known = pairs.TryGet(mover, other, out var pair);
+                var known = TryGetPair(mover, other, out var pair);
                 if (known && pair.SeenStep == step) continue;
                 if (!Overlaps(shape, (RigidBodyShape)proxy)) continue;
-                if (!known)
-                {
-                    pair = pairs.Add(mover, other);
-                    pair.A.TriggerPairs++;
-                    pair.B.TriggerPairs++;
-                }
+                if (!known) pair = AddPair(mover, other);
                 pair.SeenStep = step;
             }
         }
@@ -100,28 +57,26 @@ sealed class TriggerTracker(DynamicTree tree)
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
     }
 
-    static void Unpaired(ContactPair p)
-    {
-        p.A.TriggerPairs--;
-        p.B.TriggerPairs--;
-    }
+    protected override int PairsOf(Collider c) => c.TriggerPairs;
 
-    void Deliver(List<ContactPair> list, bool exit)
+    protected override void CountPair(Collider c, int change) => c.TriggerPairs += change;
+
+    protected override void Tell(ContactPair p, Kind kind)
     {
-        foreach (var p in list)
+        switch (kind)
         {
-            if (exit)
-            {
-                p.A.Listeners.TriggerExit(p.B);
-                p.B.Listeners.TriggerExit(p.A);
-            }
-            else
-            {
+            case Kind.Enter:
                 p.A.Listeners.TriggerEnter(p.B);
                 p.B.Listeners.TriggerEnter(p.A);
-            }
+                break;
+            case Kind.Stay:
+                p.A.Listeners.TriggerStay(p.B);
+                p.B.Listeners.TriggerStay(p.A);
+                break;
+            default:
+                p.A.Listeners.TriggerExit(p.B);
+                p.B.Listeners.TriggerExit(p.A);
+                break;
         }
-        if (exit) pairs.Release(list);
-        list.Clear();
     }
 }

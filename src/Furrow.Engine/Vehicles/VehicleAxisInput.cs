@@ -10,7 +10,7 @@ namespace Furrow.Engine.Vehicles;
 /// </summary>
 public sealed class VehicleAxisInput : Component, IFixedUpdate
 {
-    public IVehicleInput? Target { get; set; }
+    public IVehicleControls? Target { get; set; }
 
     public void FixedUpdate()
     {

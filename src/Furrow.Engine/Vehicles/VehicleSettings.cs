@@ -9,6 +9,6 @@ namespace Furrow.Engine.Vehicles;
 /// <param name="BrakeForce">Total brake force at full brake, newtons.</param>
 public sealed record VehicleSettings(float Mass, float Power, float TopSpeed, float ReverseSpeed, float SteeringLock, float BrakeForce)
 {
-    /// <summary>A mid-sized farm tractor: 0 to 5 m/s in a little over 2 s, 9 m/s flat out, stops from there in about 7 m.</summary>
-    public static readonly VehicleSettings Tractor = new(Mass: 5200f, Power: 55f, TopSpeed: 9f, ReverseSpeed: 3.5f, SteeringLock: 38f, BrakeForce: 30000f);
+    /// <summary>What a vehicle drives like until it is given its own: five tonnes, 55 kW, 9 m/s flat out.</summary>
+    public static readonly VehicleSettings Default = new(Mass: 5200f, Power: 55f, TopSpeed: 9f, ReverseSpeed: 3.5f, SteeringLock: 38f, BrakeForce: 30000f);
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Furrow.Engine.Core;
 using Furrow.Engine.Routines;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 
 namespace Furrow.Game.Ads;
 

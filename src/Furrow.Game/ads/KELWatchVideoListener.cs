@@ -4,6 +4,7 @@ using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 
 namespace Furrow.Game.Ads;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 
 namespace Furrow.Game.Ads;
 

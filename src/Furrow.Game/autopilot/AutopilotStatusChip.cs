@@ -1,7 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
+using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Autopilot;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 
 namespace Furrow.Game.Autopilot;
 

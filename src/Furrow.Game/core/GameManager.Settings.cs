@@ -1,6 +1,5 @@
 using Furrow.Engine.Audio;
 using Furrow.Engine.UI;
-using Furrow.Game.Persistence;
 using NORV;
 
 namespace Furrow.Game.Core;

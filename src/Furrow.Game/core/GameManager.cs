@@ -3,7 +3,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Vehicles;
 using Furrow.Game.Minimap;
-using Furrow.Game.Persistence;
+using Furrow.Game.Notebox;
 using Furrow.Game.Tutorials;
 using Furrow.Game.Vehicles.Fuel;
 using NORV;

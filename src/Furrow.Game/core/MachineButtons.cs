@@ -1,5 +1,4 @@
 using Furrow.Engine.Core;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Fuel;
 

@@ -4,6 +4,7 @@ using Furrow.Engine.Input;
 using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
+using Furrow.Game.Notebox;
 using Furrow.Game.Platform;
 using NORV;
 

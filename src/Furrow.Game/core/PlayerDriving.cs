@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Vehicles;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Controls;
 
 namespace Furrow.Game.Core;

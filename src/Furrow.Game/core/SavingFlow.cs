@@ -6,6 +6,7 @@ using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Ads;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 using Furrow.Game.Persistence;
 using NORV;
 

@@ -5,6 +5,7 @@ using Furrow.Engine.Routines;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using Furrow.Game.Ads;
+using Furrow.Game.Notebox;
 
 namespace Furrow.Game.Core;
 

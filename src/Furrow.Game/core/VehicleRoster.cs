@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
 using Furrow.Engine.Storage;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Minimap;
 using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Cameras;

@@ -1,6 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Vehicles.Trailers;
 
 namespace Furrow.Game.Economy;

@@ -2,6 +2,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
 using Furrow.Engine.Strings;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Vehicles.Trailers;
 
 namespace Furrow.Game.Economy;

@@ -5,6 +5,7 @@ using Furrow.Engine.Routines;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Persistence;
 using NORV;
 

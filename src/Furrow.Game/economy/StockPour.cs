@@ -1,5 +1,5 @@
 using Furrow.Engine.Core;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Vehicles.Trailers;
 
 namespace Furrow.Game.Economy;

@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using NORV;
 
 namespace Furrow.Game.Economy;

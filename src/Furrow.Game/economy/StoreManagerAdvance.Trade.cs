@@ -3,9 +3,9 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
+using Furrow.Game.Notebox;
 using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Implements;
 

@@ -4,10 +4,10 @@ using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Persistence;
 using Furrow.Game.Scenes.Gameplay;
+using Furrow.Game.Vehicles;
 using NORV;
 
 namespace Furrow.Game.Economy;

@@ -1,7 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
 using Furrow.Engine.Rendering;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Vehicles.Trailers;
 
 namespace Furrow.Game.Economy;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
+using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Fields;
 

@@ -2,6 +2,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Strings;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 
 namespace Furrow.Game.Fields;
 

@@ -4,6 +4,7 @@ using Furrow.Engine.Strings;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Minimap;
+using Furrow.Game.Notebox;
 using Furrow.Game.Tutorials;
 using Furrow.Game.Vehicles.Trailers;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using NORV;
 
 namespace Furrow.Game.Missions;

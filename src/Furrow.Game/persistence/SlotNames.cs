@@ -18,7 +18,7 @@ public static class SlotNames
     [
         Kel_DataManager.SlotListKey, Furrow.Game.Core.GameManager.CashKey, Furrow.Game.Core.GameManager.SettingKey,
         Furrow.Game.Core.GameManager.VehicleIdKey, Furrow.Game.Core.LevelSelection.CurrentLevelKey, Furrow.Game.Core.MenuManager.PrivacyKey,
-        Furrow.Game.Missions.MissionManager.TIMED_REWARDS_TIME, Furrow.Game.Ads.data.ImageKey, Furrow.Game.Persistence.SaveItem.Key, "TutorialSystem",
+        Furrow.Game.Missions.MissionManager.TIMED_REWARDS_TIME, Furrow.Game.Unplaced.data.ImageKey, Furrow.Game.Unplaced.SaveItem.Key, "TutorialSystem",
     ];
 
     /// <summary>Why <paramref name="name"/> cannot name a saved game; null when it can.</summary>

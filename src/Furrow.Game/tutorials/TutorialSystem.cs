@@ -2,7 +2,7 @@ using System.Collections;
 using Furrow.Engine.Core;
 using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Persistence;
 
 namespace Furrow.Game.Tutorials;

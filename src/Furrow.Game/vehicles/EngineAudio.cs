@@ -1,6 +1,7 @@
 using Furrow.Engine.Audio;
 using Furrow.Engine.Core;
 using Furrow.Engine.Vehicles;
+using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Game.Vehicles;
 
@@ -40,7 +41,7 @@ public sealed class EngineAudio : Component, IEngineSound, IStart
     const float RevUp = 2.5f, RevDown = 0.9f;
 
     /// <summary>The tone of a machine of <paramref name="mass"/> kilograms: a quarter-power law, so twice the weight is about 16 % deeper.</summary>
-    public static float ToneFor(float mass) => Math.Clamp(MathF.Pow(VehicleSettings.Tractor.Mass / Math.Max(1f, mass), 0.25f), 0.6f, 1.2f);
+    public static float ToneFor(float mass) => Math.Clamp(MathF.Pow(GameplayVehicles.TractorDriving.Mass / Math.Max(1f, mass), 0.25f), 0.6f, 1.2f);
 
     public void Start()
     {

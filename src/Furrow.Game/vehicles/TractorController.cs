@@ -2,7 +2,6 @@ using Furrow.Engine.Animation;
 using Furrow.Engine.Audio;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
-using Furrow.Engine.Vehicles;
 
 namespace Furrow.Game.Vehicles;
 

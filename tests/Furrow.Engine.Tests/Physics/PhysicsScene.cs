@@ -71,7 +71,7 @@ sealed class PhysicsScene
     }
 
     /// <summary>A four-wheeled tractor standing at <paramref name="position"/>, facing +z turned by <paramref name="yaw"/> degrees.</summary>
-    public VehiclePhysics Tractor(Vector3 position, float yaw = 0f, string name = "Tractor")
+    public WheeledVehicle Tractor(Vector3 position, float yaw = 0f, string name = "Tractor")
     {
         var root = new SceneObject(Runtime, name);
         root.Transform.Position = position;
@@ -88,13 +88,13 @@ sealed class PhysicsScene
             Wheel(root, "WheelRL", new Vector3(-0.95f, 0.9f, -1.3f), 0.75f);
             Wheel(root, "WheelRR", new Vector3(0.95f, 0.9f, -1.3f), 0.75f);
             root.CreateChild("Hitch", new Vector3(0f, 0.7f, -2.3f));
-            root.AddComponent<VehiclePhysics>();
+            root.AddComponent<WheeledVehicle>();
         }
-        return root.GetComponent<VehiclePhysics>()!;
+        return root.GetComponent<WheeledVehicle>()!;
     }
 
     /// <summary>A two-wheeled trailer whose drawbar eye sits on <paramref name="tractor"/>'s hitch, tied by a joint.</summary>
-    public Joint Trailer(VehiclePhysics tractor, float mass = 2500f)
+    public Joint Trailer(WheeledVehicle tractor, float mass = 2500f)
     {
         var hitch = tractor.Transform.Find("Hitch")!;
         var eye = new Vector3(0f, 0.7f, 3.2f);

@@ -11,7 +11,7 @@ public class TrailerTests
     sealed class Rig
     {
         public readonly PhysicsScene Scene = new();
-        public readonly VehiclePhysics Tractor;
+        public readonly WheeledVehicle Tractor;
         public readonly Joint Hitch;
         public float WidestGap;
         public int SwaySwings;

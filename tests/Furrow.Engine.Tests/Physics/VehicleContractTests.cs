@@ -13,7 +13,7 @@ public class VehicleContractTests
         public void EngineChanged(float pitch, float load, bool running) => Heard.Add((pitch, load, running));
     }
 
-    static (PhysicsScene, VehiclePhysics) Moving(float steer = 0f)
+    static (PhysicsScene, WheeledVehicle) Moving(float steer = 0f)
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -25,19 +25,19 @@ public class VehicleContractTests
         return (scene, tractor);
     }
 
-    static float[] Pose(VehiclePhysics v) =>
+    static float[] Pose(WheeledVehicle v) =>
     [
         v.Transform.Position.X, v.Transform.Position.Y, v.Transform.Position.Z,
         v.Transform.Rotation.X, v.Transform.Rotation.Y, v.Transform.Rotation.Z, v.Transform.Rotation.W,
     ];
 
     [Fact]
-    public void With_the_fuel_ended_no_input_changes_anything_and_the_speed_keeps_its_last_value()
+    public void With_the_engine_stopped_no_input_changes_anything_and_the_speed_keeps_its_last_value()
     {
         var (quiet, idle) = Moving();
         var (busy, pushed) = Moving();
-        idle.isFuelEnded = true;
-        pushed.isFuelEnded = true;
+        idle.EngineStopped = true;
+        pushed.EngineStopped = true;
         var speed = pushed.speed;
         var steerAngles = pushed.Wheels.Select(w => w.SteerAngle).ToArray();
         var wheel = pushed.Wheels[0];
@@ -63,7 +63,7 @@ public class VehicleContractTests
         var localAfter = Quaternion.Inverse(wheel.Transform.Rotation) * wheelTurnAfter;
         Assert.True(Quaternion.Dot(localTurn, localAfter) > 0.999999f, "the wheel neither spun nor steered");
 
-        pushed.isFuelEnded = false;
+        pushed.EngineStopped = false;
         busy.RunSeconds(2f);
         Assert.NotEqual(speed, pushed.speed);
         Assert.True(pushed.speed < 0.5f, "braking again once it works");
@@ -98,7 +98,7 @@ public class VehicleContractTests
     }
 
     [Fact]
-    public void The_engine_hook_hears_pitch_rise_with_speed_and_throttle_and_stops_when_the_fuel_ends()
+    public void The_engine_hook_hears_pitch_rise_with_speed_and_throttle_and_stops_when_the_engine_stops()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -113,7 +113,7 @@ public class VehicleContractTests
         Assert.True(working.Pitch > idle.Pitch + 0.5f, $"{idle.Pitch} -> {working.Pitch}");
         Assert.Equal(1f, working.Load);
 
-        tractor.isFuelEnded = true;
+        tractor.EngineStopped = true;
         var count = ear.Heard.Count;
         scene.RunSeconds(1f);
         Assert.Equal(count, ear.Heard.Count);

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Engine.Physics;
 using Furrow.Engine.Vehicles;
 
 namespace Furrow.Engine.Tests.Physics;
 
 public class VehicleDrivingTests
 {
-    static (PhysicsScene Scene, VehiclePhysics Tractor) Standing()
+    static (PhysicsScene Scene, WheeledVehicle Tractor) Standing()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -16,14 +15,14 @@ public class VehicleDrivingTests
         return (scene, tractor);
     }
 
-    static void ReachTopSpeed(PhysicsScene scene, VehiclePhysics tractor)
+    static void ReachTopSpeed(PhysicsScene scene, WheeledVehicle tractor)
     {
         tractor.throttleInput = 1f;
         scene.RunSeconds(14f);
     }
 
     /// <summary>Holds a speed with the throttle alone, as a driver would.</summary>
-    static void HoldSpeed(PhysicsScene scene, VehiclePhysics tractor, float target, float seconds, Action? eachStep = null)
+    static void HoldSpeed(PhysicsScene scene, WheeledVehicle tractor, float target, float seconds, Action? eachStep = null)
     {
         for (var i = 0; i < (int)(seconds / PhysicsScene.Step); i++)
         {
@@ -167,21 +166,6 @@ public class VehicleDrivingTests
         Assert.Equal(0f, tractor.steerInput);
         tractor.throttleInput = -9f;
         Assert.Equal(-1f, tractor.throttleInput);
-    }
-
-    [Fact]
-    public void The_contract_sits_on_the_root_with_its_rigid_body_and_a_plain_autopilot_flag()
-    {
-        var (scene, tractor) = Standing();
-        IVehicleInput contract = tractor;
-        Assert.Same(tractor.SceneObject, contract.game_Object);
-        Assert.Same(contract.game_Object.GetComponent<RigidBody>(), tractor.Body);
-        Assert.False(contract.IsAIActive);
-        contract.IsAIActive = true;
-        var before = tractor.Transform.Position;
-        scene.RunSeconds(1f);
-        Assert.True(contract.IsAIActive);
-        Assert.True(Vector3.Distance(before, tractor.Transform.Position) < 0.01f);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Game.Ads;
-using Furrow.Game.Core;
 using Furrow.Game.Platform;
 
 namespace Furrow.Game.Tests.Ads;

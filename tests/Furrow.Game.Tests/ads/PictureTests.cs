@@ -6,6 +6,7 @@ using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Furrow.Game.Ads;
 using Furrow.Game.Persistence;
+using Furrow.Game.Unplaced;
 
 namespace Furrow.Game.Tests.Ads;
 

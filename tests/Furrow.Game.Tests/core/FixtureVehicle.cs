@@ -1,5 +1,5 @@
 using Furrow.Engine.Core;
-using Furrow.Engine.Vehicles;
+using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Tests.Core;
 

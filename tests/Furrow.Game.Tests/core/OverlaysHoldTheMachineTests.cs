@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Engine.Input;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Tests.Scenes;
 
 namespace Furrow.Game.Tests.Core;

@@ -5,7 +5,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Persistence;
 using Furrow.Game.Scenes.Ads;
-using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Tests.Scenes.Menu;
 using Furrow.Game.Vehicles.Fuel;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
+using Furrow.Game.Vehicles;
 using NORV;
 
 namespace Furrow.Game.Tests.Economy;

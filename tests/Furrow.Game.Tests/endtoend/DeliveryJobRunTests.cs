@@ -1,11 +1,11 @@
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Minimap;
 using Furrow.Game.Missions;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Tests.Scenes.Menu;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Trailers;
 
 namespace Furrow.Game.Tests.EndToEnd;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Tests.Vehicles.Implements;
+using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Tests.EndToEnd;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
+using Furrow.Game.Tests.Unplaced;
 using NORV;
 
 namespace Furrow.Game.Tests.Fields;

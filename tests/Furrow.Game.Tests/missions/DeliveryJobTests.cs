@@ -4,6 +4,7 @@ using Furrow.Engine.Rendering;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Missions;
+using Furrow.Game.Notebox;
 using Furrow.Game.Vehicles.Trailers;
 using NORV;
 

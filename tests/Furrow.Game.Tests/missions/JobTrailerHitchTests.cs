@@ -1,6 +1,5 @@
 using System.Numerics;
 using Furrow.Engine.Core;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Missions;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Machines;

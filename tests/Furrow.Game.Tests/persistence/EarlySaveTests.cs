@@ -1,4 +1,3 @@
-using Furrow.Engine.Core;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;

@@ -1,6 +1,5 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
-using Furrow.Game.Core;
 using NORV;
 
 namespace Furrow.Game.Tests.Persistence;

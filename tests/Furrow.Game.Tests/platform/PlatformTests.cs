@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Game.Core;
 using Furrow.Game.Platform;
+using Furrow.Game.Unplaced;
 
 namespace Furrow.Game.Tests.Platform;
 

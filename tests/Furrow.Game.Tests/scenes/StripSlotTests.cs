@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 using Furrow.Game.Scenes.Gameplay;
 

@@ -1,7 +1,7 @@
 using Furrow.Engine.Audio;
 using Furrow.Engine.Input;
-using Furrow.Engine.Vehicles;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
+using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Tests.Scenes;
 using Furrow.Game.Vehicles;
 
@@ -68,7 +68,7 @@ public class FarmMusicAndEngineTests : FarmSceneRun
         var combine = manager.ActivePlayer!.game_Object.GetComponent<EngineAudio>()!;
         var tractor = runtime.FindObjectsOfType<TractorController>().First().GetComponent<EngineAudio>()!;
         Assert.True(combine.tone < tractor.tone);
-        Assert.Equal(1f, EngineAudio.ToneFor(VehicleSettings.Tractor.Mass));
+        Assert.Equal(1f, EngineAudio.ToneFor(GameplayVehicles.TractorDriving.Mass));
         Assert.True(EngineAudio.ToneFor(8000f) < 1f);
     }
 

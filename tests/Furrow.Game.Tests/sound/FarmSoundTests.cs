@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Engine.Audio;
 using Furrow.Engine.Input;
 using Furrow.Engine.Rendering;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Sound;
 using Furrow.Game.Tests.EndToEnd;
 using Furrow.Game.Tests.Scenes;

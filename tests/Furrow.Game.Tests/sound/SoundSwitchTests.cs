@@ -1,5 +1,4 @@
 using Furrow.Engine.Audio;
-using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Tutorials;
 using NORV;
@@ -14,6 +14,16 @@ public class GuidedTutorialTests
     readonly TutorialFixture farm = new();
 
     static readonly Vector2 Sky = new(640, 500);
+
+    // A step whose reason went stays up long enough to be read, then goes with its dimmer.
+    void StepGoesOnceRead()
+    {
+        farm.Frames(2);
+        Assert.True(farm.Tutorial.isTutorialActivated);
+        farm.Seconds(KelTutorialSystem.MinShownSeconds);
+        Assert.False(farm.Tutorial.isTutorialActivated);
+        Assert.False(farm.OverlayShown);
+    }
 
     [Fact]
     public void The_first_step_is_on_screen_when_the_scene_starts_and_counts_as_shown()
@@ -227,11 +237,7 @@ public class GuidedTutorialTests
 
         // Switching to a machine without the button takes the step away rather than leaving the player stuck.
         farm.Seed.SceneObject.SetActive(false);
-        farm.Frames(2);
-        Assert.True(farm.Tutorial.isTutorialActivated); // a step stays up long enough to be read
-        farm.Seconds(KelTutorialSystem.MinShownSeconds);
-        Assert.False(farm.Tutorial.isTutorialActivated);
-        Assert.False(farm.OverlayShown);
+        StepGoesOnceRead();
         Assert.Equal(0, farm.SeedPresses);
     }
 
@@ -248,11 +254,7 @@ public class GuidedTutorialTests
 
         // Tab to a machine without a grain tank hides the gauge: the hand must not go on pointing at nothing.
         farm.Seed.SceneObject.SetActive(false);
-        farm.Frames(2);
-        Assert.True(farm.Tutorial.isTutorialActivated); // a step stays up long enough to be read
-        farm.Seconds(KelTutorialSystem.MinShownSeconds);
-        Assert.False(farm.Tutorial.isTutorialActivated);
-        Assert.False(farm.OverlayShown);
+        StepGoesOnceRead();
         Assert.False(farm.Tutorial.DirectionalHand.SceneObject.ActiveSelf);
         farm.Click(CentreOf(farm.Work));
         Assert.Equal(1, farm.WorkPresses);

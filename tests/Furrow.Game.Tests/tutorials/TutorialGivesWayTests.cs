@@ -2,7 +2,7 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 using Furrow.Game.Ads;
-using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Ads;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Tutorials;

@@ -3,6 +3,7 @@ using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Tests.Scenes.Menu;
 using Furrow.Game.Tutorials;

@@ -4,7 +4,6 @@ using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
-using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
 using RL = Raylib_cs.Raylib;

@@ -1,4 +1,3 @@
-using Furrow.Engine.Core;
 using Furrow.Engine.Raylib.Input;
 using Furrow.Engine.Raylib.Ui;
 using Furrow.Engine.Raylib.Window;

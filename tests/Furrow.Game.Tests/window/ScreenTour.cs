@@ -3,6 +3,7 @@ using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Minimap;
+using Furrow.Game.Notebox;
 using Furrow.Game.Persistence;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;

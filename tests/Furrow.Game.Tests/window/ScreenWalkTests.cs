@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Furrow.Engine.UI;
-using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
 using Furrow.Game.Tests.Scenes.Menu;

@@ -4,7 +4,6 @@ using Furrow.Engine.Raylib;
 using Furrow.Engine.Raylib.Tests.Window;
 using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Rendering;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes;
 using Furrow.Game.Scenes.Gameplay;

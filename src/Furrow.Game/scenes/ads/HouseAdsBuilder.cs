@@ -6,6 +6,7 @@ using Furrow.Engine.UI;
 using Furrow.Game.Ads;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Menu;
 using Furrow.Game.Vehicles.Fuel;
 using static Furrow.Engine.UI.UiKit;

@@ -5,6 +5,7 @@ using Furrow.Engine.UI;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Ads;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Cameras;
 using Furrow.Game.Vehicles.Controls;
 using static Furrow.Engine.UI.UiKit;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Menu;
-using Furrow.Game.Tutorials;
 using static Furrow.Engine.UI.UiKit;
 
 namespace Furrow.Game.Scenes.Gameplay;

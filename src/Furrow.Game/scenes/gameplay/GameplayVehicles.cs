@@ -23,6 +23,10 @@ public static class GameplayVehicles
 {
     public const string HitchTag = "Huk";
 
+    /// <summary>A mid-sized farm tractor: 0 to 5 m/s in a little over 2 s, 9 m/s flat out, stops from there in about 7 m.</summary>
+    public static readonly VehicleSettings TractorDriving =
+        new(Mass: 5200f, Power: 55f, TopSpeed: 9f, ReverseSpeed: 3.5f, SteeringLock: 38f, BrakeForce: 30000f);
+
     /// <summary>
     /// The combine: twice the tractor's weight on the same power per tonne, governed to about
     /// 6.5 m/s (33 on the speed label) so it drives across the farm briskly but works a field at a
@@ -40,7 +44,7 @@ public static class GameplayVehicles
 
     /// <summary>A tractor in <paramref name="livery"/> standing at <paramref name="at"/>.</summary>
     public static VehiclePhysics Tractor(Runtime runtime, string name, MachineLivery livery, FarmWorld.Parking at) =>
-        Tractor(Root(runtime, name, at), livery, VehicleSettings.Tractor);
+        Tractor(Root(runtime, name, at), livery, TractorDriving);
 
     /// <summary>The combine harvester standing at <paramref name="at"/>.</summary>
     public static VehiclePhysics Harvester(Runtime runtime, string name, FarmWorld.Parking at) =>
@@ -68,10 +72,7 @@ public static class GameplayVehicles
             var tractor = root.AddComponent<TractorController>();
             tractor.Horn = MachineSoundFitting.Vehicle(root, physics);
             MachineSoundFitting.Lift(root, tractor);
-            AutopilotFittings.Fit(root, AutopilotFittings.Tractor);
-            VehicleCameraRig.AddViews(root, CameraViewPresets.Tractor());
-            FuelTankFitting.Fit(root, FuelTankFitting.Tractor);
-            MiniMapItem.Track(root, MiniMapItem.MachineMarker, livery.Body);
+            Fit(root, livery, AutopilotFittings.Tractor, CameraViewPresets.Tractor(), FuelTankFitting.Tractor);
         }
         return root.GetComponent<VehiclePhysics>()!;
     }
@@ -89,12 +90,18 @@ public static class GameplayVehicles
             var physics = root.AddComponent<VehiclePhysics>();
             physics.Settings = settings;
             MachineSoundFitting.Vehicle(root, physics);
-            AutopilotFittings.Fit(root, AutopilotFittings.Harvester);
-            VehicleCameraRig.AddViews(root, CameraViewPresets.Harvester());
-            FuelTankFitting.Fit(root, FuelTankFitting.Harvester);
-            MiniMapItem.Track(root, MiniMapItem.MachineMarker, livery.Body);
+            Fit(root, livery, AutopilotFittings.Harvester, CameraViewPresets.Harvester(), FuelTankFitting.Harvester);
         }
         return root.GetComponent<VehiclePhysics>()!;
+    }
+
+    // What every machine carries: the autopilot's sensors, its camera views, a tank and its marker on the map.
+    static void Fit(SceneObject root, MachineLivery livery, AutopilotFittings.Sensor sensor, CamConfig[] views, FuelTankFitting.Tank tank)
+    {
+        AutopilotFittings.Fit(root, sensor);
+        VehicleCameraRig.AddViews(root, views);
+        FuelTankFitting.Fit(root, tank);
+        MiniMapItem.Track(root, MiniMapItem.MachineMarker, livery.Body);
     }
 
     static SceneObject Root(Runtime runtime, string name, FarmWorld.Parking at)

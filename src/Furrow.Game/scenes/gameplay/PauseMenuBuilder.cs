@@ -5,6 +5,7 @@ using Furrow.Engine.Input;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 using Furrow.Game.Scenery;
 using Furrow.Game.Scenes.Ads;
 using Furrow.Game.Scenes.Menu;

@@ -33,8 +33,8 @@ public static class StoreCatalogue
 
     // The tractors differ in pull and pace: the dearer the tractor, the stronger and quicker. The
     // shop's Weight of each (in kg) is the mass it drives with.
-    static readonly VehicleSettings Tractor2 = VehicleSettings.Tractor with { Power = 75f, TopSpeed = 9.5f, Mass = 5800f };
-    static readonly VehicleSettings Tractor3 = VehicleSettings.Tractor with { Power = 110f, TopSpeed = 10f, Mass = 6800f, BrakeForce = 38000f };
+    static readonly VehicleSettings Tractor2 = GameplayVehicles.TractorDriving with { Power = 75f, TopSpeed = 9.5f, Mass = 5800f };
+    static readonly VehicleSettings Tractor3 = GameplayVehicles.TractorDriving with { Power = 110f, TopSpeed = 10f, Mass = 6800f, BrakeForce = 38000f };
     static readonly VehicleSettings Harvester2 = GameplayVehicles.HarvesterDriving with { Power = 150f, TopSpeed = 7f };
 
     public static Section[] Sections() =>
@@ -42,7 +42,7 @@ public static class StoreCatalogue
         new("Tractors", 4, true,
         [
             // The tractor of a new game stands in the front row of the yard, facing the cross road.
-            Machine("Red Tractor 55", 12000, ("Power", 55), ("Top speed", 45), ("Weight", 5200), Tractor(MachineLivery.Red, VehicleSettings.Tractor),
+            Machine("Red Tractor 55", 12000, ("Power", 55), ("Top speed", 45), ("Weight", 5200), Tractor(MachineLivery.Red, GameplayVehicles.TractorDriving),
                 Slot(FarmMap.ParkingRows[1], 0), s => TractorModel.Build(MachineLivery.Red).BuildInto(s)),
             Machine("Green Tractor 75", 24000, ("Power", 75), ("Top speed", 47), ("Weight", 5800), Tractor(MachineLivery.Green, Tractor2),
                 default, s => TractorModel.Build(MachineLivery.Green).BuildInto(s)),

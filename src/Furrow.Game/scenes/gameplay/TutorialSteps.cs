@@ -4,6 +4,7 @@ using Furrow.Engine.Strings;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Tutorials;
+using Furrow.Game.Vehicles;
 using static Furrow.Game.Tutorials.KelTutorialSystem;
 
 namespace Furrow.Game.Scenes.Gameplay;

@@ -1,6 +1,5 @@
 using Furrow.Engine.Audio;
 using Furrow.Engine.Core;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Sound;
 using Furrow.Game.Vehicles;

@@ -3,6 +3,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Rendering.MeshKit;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles.Cameras;
 
 namespace Furrow.Game.Scenes.Menu;
 
@@ -35,23 +36,5 @@ public static class MenuBackdrop
         root.Transform.Position = position;
         root.Transform.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
         model.BuildInto(root);
-    }
-}
-
-/// <summary>Circles a point at a fixed distance and height, always looking at it.</summary>
-public sealed class OrbitingCamera : Component, IStart, IUpdate
-{
-    public Vector3 centre;
-    public float radius = 40f, height = 15f, degreesPerSecond = 3f, startDegrees;
-
-    public void Start() => Place(startDegrees);
-
-    public void Update() => Place(startDegrees + degreesPerSecond * (float)Time.ElapsedTime);
-
-    void Place(float degrees)
-    {
-        var angle = degrees * MathF.PI / 180f;
-        Transform.Position = centre + new Vector3(MathF.Sin(angle) * radius, height, MathF.Cos(angle) * radius);
-        Transform.LookAt(centre);
     }
 }

@@ -158,10 +158,7 @@ public static class SaveSlotScreen
         naming.field.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 10), new Vector2(440, 52));
         var hint = Label(box.RectTransform, "Hint", Words.Say("Up to {0} letters. Enter keeps it.", SlotDetails.MostNameLength), UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         hint.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, -34), new Vector2(440, 24));
-        naming.cancel = Button(box.RectTransform, "Cancel", Words.Say("Cancel"), ButtonStyle.Secondary);
-        naming.cancel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-115, 20), new Vector2(210, 48));
-        naming.save = Button(box.RectTransform, "Save", Words.Say("Save name"), ButtonStyle.Primary);
-        naming.save.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(115, 20), new Vector2(210, 48));
+        (naming.cancel, naming.save) = Answers(box, 20, Words.Say("Cancel"), ("Save", Words.Say("Save name"), ButtonStyle.Primary));
         naming.box = dim.SceneObject;
         dim.SceneObject.SetActive(false);
         return naming;
@@ -173,10 +170,7 @@ public static class SaveSlotScreen
         slots.ConfirmText = Label(box.RectTransform, "Message", "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.TextMuted);
         slots.ConfirmText.Wrap = true;
         slots.ConfirmText.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0, 8), new Vector2(500, 72));
-        slots.ConfirmCancel = Button(box.RectTransform, "Cancel", Words.Say("Keep it"), ButtonStyle.Secondary);
-        slots.ConfirmCancel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-115, 24), new Vector2(210, 48));
-        slots.ConfirmDelete = Button(box.RectTransform, "Delete", Words.Say("Delete"), ButtonStyle.Danger);
-        slots.ConfirmDelete.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(115, 24), new Vector2(210, 48));
+        (slots.ConfirmCancel, slots.ConfirmDelete) = Answers(box, 24, Words.Say("Keep it"), ("Delete", Words.Say("Delete"), ButtonStyle.Danger));
         slots.ConfirmBox = dim.SceneObject;
         dim.SceneObject.SetActive(false);
     }
@@ -192,5 +186,15 @@ public static class SaveSlotScreen
         heading.Bold = true;
         heading.RectTransform.Stretch(UiStyle.Padding + 4);
         return (dim, box);
+    }
+
+    /// <summary>A box's two answers side by side at its foot, <paramref name="rise"/> above its edge: "Cancel" on the left, the act on the right.</summary>
+    static (Button Cancel, Button Act) Answers(Image box, float rise, string cancelText, (string Name, string Text, ButtonStyle Style) act)
+    {
+        var cancel = Button(box.RectTransform, "Cancel", cancelText, ButtonStyle.Secondary);
+        cancel.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(-115, rise), new Vector2(210, 48));
+        var button = Button(box.RectTransform, act.Name, act.Text, act.Style);
+        button.RectTransform.Place(BottomCenter, BottomCenter, new Vector2(115, rise), new Vector2(210, 48));
+        return (cancel, button);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Scenes.Models;
 
 namespace Furrow.Game.Vehicles.Cameras;

@@ -27,15 +27,3 @@ public class ContactEvent<T>
 
 /// <summary>A contact event carrying the collision (its other collider, point and normal).</summary>
 public sealed class ColEvent : ContactEvent<Collision>;
-
-static class ContactEvents
-{
-    /// <summary>An event holding <paramref name="handler"/>, or no event at all when there is no handler.</summary>
-    public static TEvent? With<TEvent, T>(Action<T>? handler) where TEvent : ContactEvent<T>, new()
-    {
-        if (handler is null) return null;
-        var e = new TEvent();
-        e.AddListener(handler);
-        return e;
-    }
-}

@@ -5,29 +5,16 @@ namespace Furrow.Game.Vehicles.Controls;
 
 /// <summary>
 /// Put on a child trigger volume (a hitch receiver, a tile sensor, a cutter, a selling bay) to hand
-/// its trigger enter, stay and exit to handlers wired in the scene; an event left unset is ignored.
+/// its trigger enter, stay and exit to handlers wired in the scene.
 /// </summary>
-public sealed class TriggerDetector : Component, IAwake, ITriggerEnter, ITriggerStay, ITriggerExit
+public sealed class TriggerDetector : ContactRelay<TriggerDetector.TrigEvent, Collider>, ITriggerEnter, ITriggerStay, ITriggerExit
 {
     /// <summary>A contact event carrying the other collider.</summary>
     public sealed class TrigEvent : ContactEvent<Collider>;
 
-    public TrigEvent? Enter;
-    public TrigEvent? Stay;
-    public TrigEvent? Exit;
-
     /// <summary>Puts a trigger relay on <paramref name="sensor"/> with the given handlers (null leaves an event unset).</summary>
     public static TriggerDetector On(SceneObject sensor, Action<Collider>? enter = null, Action<Collider>? stay = null,
-        Action<Collider>? exit = null)
-    {
-        var relay = sensor.AddComponent<TriggerDetector>();
-        relay.Enter = ContactEvents.With<TrigEvent, Collider>(enter);
-        relay.Stay = ContactEvents.With<TrigEvent, Collider>(stay);
-        relay.Exit = ContactEvents.With<TrigEvent, Collider>(exit);
-        return relay;
-    }
-
-    public void Awake() => RelayBody.HoldStill(SceneObject);
+        Action<Collider>? exit = null) => Put<TriggerDetector>(sensor, enter, stay, exit);
 
     public void OnTriggerEnter(Collider other) => Enter?.Invoke(other);
     public void OnTriggerStay(Collider other) => Stay?.Invoke(other);

@@ -3,7 +3,6 @@ using Furrow.Engine.Audio;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
 using Furrow.Engine.Rendering;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;

@@ -1,6 +1,5 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
 

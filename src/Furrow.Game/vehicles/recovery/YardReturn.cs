@@ -3,9 +3,9 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Physics;
 using Furrow.Engine.Strings;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Vehicles.Implements;
 

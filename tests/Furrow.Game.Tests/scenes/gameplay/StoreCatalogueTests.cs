@@ -1,5 +1,4 @@
 using Furrow.Engine.Core;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Models;
@@ -15,7 +14,7 @@ public class StoreCatalogueTests
         var tractor = StoreCatalogue.Sections().SelectMany(s => s.Entries).Single(e => e.Article._Name == "Red Tractor 55").Article;
 
         Assert.Equal("Weight", tractor.p3Name);
-        Assert.Equal(VehicleSettings.Tractor.Mass, tractor.p3Value);
+        Assert.Equal(GameplayVehicles.TractorDriving.Mass, tractor.p3Value);
         Assert.Equal("Weight (kg)", Words.Say(tractor.p3Name));
     }
 

@@ -1,6 +1,5 @@
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
-using Furrow.Game.Ads;
 using Furrow.Game.Core;
 using Furrow.Game.Persistence;
 using Furrow.Game.Platform;

@@ -5,6 +5,7 @@ using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Missions;
+using Furrow.Game.Notebox;
 using Furrow.Game.Persistence;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Gameplay;

@@ -3,7 +3,6 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Input;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
-using Furrow.Game.Core;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Gameplay;
 

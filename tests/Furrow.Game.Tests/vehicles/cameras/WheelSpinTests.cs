@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
-using Furrow.Engine.Vehicles;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Wheels;
 
 namespace Furrow.Game.Tests.Vehicles.Cameras;

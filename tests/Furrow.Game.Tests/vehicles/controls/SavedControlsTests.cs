@@ -4,7 +4,6 @@ using Furrow.Engine.Raylib.Window;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
-using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Game.Tests.Vehicles.Controls;
 

@@ -5,6 +5,7 @@ using Furrow.Engine.UI;
 using Furrow.Game.Core;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
+using Furrow.Game.Notebox;
 using Furrow.Game.Tests.Vehicles.Implements;
 using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;

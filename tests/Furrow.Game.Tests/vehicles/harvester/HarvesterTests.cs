@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Economy;
 using Furrow.Game.Fields;
@@ -7,6 +6,7 @@ using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Scenes.Models;
 using Furrow.Game.Tests.Vehicles.Implements;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
 using Furrow.Game.Vehicles.Trailers;
 using NORV;

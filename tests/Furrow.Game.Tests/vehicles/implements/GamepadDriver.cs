@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
-using Furrow.Engine.Vehicles;
+using Furrow.Game.Vehicles;
 
 namespace Furrow.Game.Tests.Vehicles.Implements;
 

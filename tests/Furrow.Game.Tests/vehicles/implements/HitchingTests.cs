@@ -1,7 +1,6 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Scenes.Machines;

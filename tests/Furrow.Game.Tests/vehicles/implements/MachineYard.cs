@@ -4,13 +4,13 @@ using Furrow.Engine.Physics;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.Storage;
 using Furrow.Engine.UI;
-using Furrow.Engine.Vehicles;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
 using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Machines;
 using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles;
 using Furrow.Game.Vehicles.Harvester;
 
 namespace Furrow.Game.Tests.Vehicles.Implements;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Furrow.Engine.Core;
 using Furrow.Engine.Input;
-using Furrow.Engine.Vehicles;
-using Furrow.Game.Core;
 using Furrow.Game.Economy;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay.World;
 using Furrow.Game.Tests.Scenes;
+using Furrow.Game.Vehicles;
 using Xunit.Abstractions;
 
 namespace Furrow.Game.Tests.Vehicles.Recovery;

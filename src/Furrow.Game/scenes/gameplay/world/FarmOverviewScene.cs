@@ -4,6 +4,7 @@ using Furrow.Engine.Rendering;
 using Furrow.Game.Core;
 using Furrow.Game.Scenes.Fields;
 using Furrow.Game.Scenes.Models;
+using Furrow.Game.Vehicles.Cameras;
 
 namespace Furrow.Game.Scenes.Gameplay.World;
 
@@ -34,35 +35,24 @@ public static class FarmOverviewScene
         camera.FarClip = 1200f;
         // The far clip reaches over the whole map; a near clip this far keeps the ground's layers apart.
         camera.NearClip = 4f;
-        camera.SceneObject.AddComponent<OverviewViews>();
+        var tour = camera.SceneObject.AddComponent<OverviewViews>();
+        tour.views = Views();
+        tour.framesPerView = FramesPerView;
     }
 
-    /// <summary>Steps through the views, one every <see cref="FramesPerView"/> frames.</summary>
-    sealed class OverviewViews : Component, IUpdate
+    // The whole map from above, the yard, then each place close up from behind its bay.
+    static List<(Vector3 Eye, Vector3 Target)> Views()
     {
-        static readonly List<(Vector3 Eye, Vector3 Target)> views = Views();
-        int frame;
-
-        public void Update()
+        var views = new List<(Vector3, Vector3)>
         {
-            var (eye, target) = views[frame++ / FramesPerView % views.Count];
-            Transform.Position = eye;
-            Transform.LookAt(target);
-        }
-
-        static List<(Vector3 Eye, Vector3 Target)> Views()
+            (new Vector3(0, 240, -250), new Vector3(0, 0, 20)),
+            (new Vector3(10, 70, -60), new Vector3(-30, 0, 8)),
+        };
+        foreach (var place in FarmMap.Places)
         {
-            var views = new List<(Vector3, Vector3)>
-            {
-                (new Vector3(0, 240, -250), new Vector3(0, 0, 20)),
-                (new Vector3(10, 70, -60), new Vector3(-30, 0, 8)),
-            };
-            foreach (var place in FarmMap.Places)
-            {
-                var back = place.Bay.Centre - place.Bay.Forward * 45f + place.Bay.Right * 20f;
-                views.Add((back + new Vector3(0, 28, 0), place.Bay.Centre + place.Bay.Forward * 12f));
-            }
-            return views;
+            var back = place.Bay.Centre - place.Bay.Forward * 45f + place.Bay.Right * 20f;
+            views.Add((back + new Vector3(0, 28, 0), place.Bay.Centre + place.Bay.Forward * 12f));
         }
+        return views;
     }
 }

@@ -1,4 +1,3 @@
-using Furrow.Engine.Core;
 using Furrow.Engine.Physics;
 using Furrow.Game.Economy;
 using Furrow.Game.Scenes.Gameplay;
