@@ -15,7 +15,8 @@ namespace Furrow.Game.Persistence;
 /// <summary>
 /// The save-slot screen of the main menu: one entry per saved game (its button starts the game,
 /// its delete button removes it after the player confirms), and a "NEW GAME" entry while fewer
-/// games than <see cref="LoadGamesSize"/> exist: it lists the new game and starts it at once. It works on the data manager's own slot list.
+/// games than <see cref="LoadGamesSize"/> exist: it lists the new game and starts it at once. It
+/// works on the data manager's own slot list.
 /// A game whose saved text cannot be read is shown as damaged and cannot be started; it stays on
 /// disk untouched until the player deletes it.
 /// </summary>

@@ -264,10 +264,10 @@ public static class PauseMenuBuilder
     {
         var root = Element(canvas, "SaveIndicator");
         root.Place(TopLeft, TopLeft, new Vector2(16, -132), new Vector2(190, 48));
-        var (pill, sweep) = SavePill(root, "Pill", "Saving\u2026");
+        var (pill, sweep) = SavePill(root, "Pill", Words.Say("Saving\u2026"));
         sweep.Type = ImageType.Filled;
         sweep.FillMethod = FillMethod.Radial360;
-        var (saved, dot) = SavePill(root, "Saved", "Game saved");
+        var (saved, dot) = SavePill(root, "Saved", Words.Say("Game saved"));
         dot.CornerRadius = 12; // a full round: the save is done
 
         var animator = root.SceneObject.AddComponent<Animator>();
@@ -294,7 +294,7 @@ public static class PauseMenuBuilder
         ring.CornerRadius = 0;
         ring.RaycastTarget = false;
         ring.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(16, 0), new Vector2(24, 24));
-        var label = Label(pill.RectTransform, "Label", Words.Say(words), UiStyle.BodySize, TextAnchor.MiddleLeft);
+        var label = Label(pill.RectTransform, "Label", words, UiStyle.BodySize, TextAnchor.MiddleLeft);
         label.Bold = true;
         label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(54, 0), new Vector2(120, 40));
         return (pill, ring);

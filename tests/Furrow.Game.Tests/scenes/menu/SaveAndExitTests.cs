@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;

@@ -2,6 +2,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Game.Tests.Vehicles.Fuel;
