@@ -174,9 +174,28 @@ public class GameUnderTest : IDisposable
     {
     }
 
+    /// <summary>
+    /// On (the default), each frame starts and ends with the saves handed to the writer on disk,
+    /// as a quick disk has them by the next frame: a test's frames come far faster than the
+    /// window's, so otherwise a save would span a number of frames that depends on how busy the
+    /// machine is. Off for a test of a slow disk, where the game must not wait.
+    /// </summary>
+    public bool QuickDisk { get; set; } = true;
+
+    /// <summary>Longest a frame waits for the writer with <see cref="QuickDisk"/> on before the test goes on without it.</summary>
+    static readonly TimeSpan WriteWait = TimeSpan.FromSeconds(30);
+
+    void WaitForTheDisk()
+    {
+        if (QuickDisk) Runtime.GetService<Kel_DataManager>()?.FinishWriting(WriteWait);
+    }
+
     void Tick(float frame)
     {
+        // Before the frame as well: a save started between frames (a test's own call) is written by then too.
+        WaitForTheDisk();
         Runtime.Tick(frame);
+        WaitForTheDisk();
         AfterFrame();
     }
 

@@ -18,7 +18,7 @@ public sealed class CreateField : Persister<CreateField.FieldDataSave>, IStart
 {
     /// <summary>A field's save: one snapshot per tile and the colours of each ground surface, in list order.</summary>
     [Serializable]
-    public class FieldDataSave : Data
+    public class FieldDataSave : Data, ISnapshotRecord
     {
         public List<MainTile.MaintileData> tilesData = [];
 

@@ -6,6 +6,7 @@ using Furrow.Engine.Routines;
 using Furrow.Engine.Storage;
 using Furrow.Engine.Strings;
 using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 
 namespace NORV;
 
@@ -47,6 +48,9 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     Action? schedule;
     Action<bool>? m_OnComplete;
     readonly SlotWriter m_Writer = new();
+
+    /// <summary>Writes the saves, one at a time in the order asked.</summary>
+    internal SlotWriter Writer => m_Writer;
 
     /// <summary>
     /// Raised with a note for the player (for example <see cref="SaveFailedNote"/>); the notes
@@ -238,10 +242,12 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
 
     IEnumerator FullSave()
     {
-        // Each record's JSON is made as it is taken, a persister a frame. The slot's text, the
-        // earlier save kept and the disk are the writer's, away from the game's frames, during
-        // the wait after the last persister: the completion comes when it always did, and the
-        // game only waits for the writer should the disk take longer than that tenth of a second.
+        // Each record's JSON is made as it is taken, a persister a frame; a snapshot's (a
+        // field's, the costly ones) is left to the writer. The slot's text, the
+        // earlier save kept and the disk are the writer's, away from the game's frames, from the
+        // wait after the last persister on: the completion comes in the first frame that finds
+        // the writer done, the frame of that last tenth of a second on a quick disk, later on a
+        // slow one. Nothing waits for it but what must (the exits, through FinishWriting).
         var taken = new Dictionary<string, (Data Record, string Json)>(StringComparer.Ordinal);
         // Walk a copy: registrations that fall due meanwhile join the next save.
         var persisters = Persisters.ToArray();
@@ -256,16 +262,38 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
             yield return StepWait;
         }
         if (persisters.Length == 0 || Absence.IsAbsent(persisters[^1])) writing = StartWrite(taken, out slot);
-        var saved = writing is not null && Finish(slot, writing.Result);
-        m_OnComplete?.Invoke(saved);
+        // A slow disk never holds a frame: the game looks again each frame until the writer is done.
+        while (writing is { IsCompleted: false }) yield return null;
+        if (writing is null) m_OnComplete?.Invoke(false);
+        else Report(writing);
     }
 
-    Task<string?>? StartWrite(Dictionary<string, (Data Record, string Json)> taken, out string slot) =>
-        PrepareWrite(taken, out slot) is { } write ? m_Writer.Enqueue(write) : null;
+    // The writes whose end the game has not been told yet (more than one only on a disk slower
+    // than a save's walk), in the order asked, each with the slot it writes.
+    readonly List<(Task<string?> Writing, string Slot)> m_Unreported = [];
+
+    // Tells the game how the save ended, once: from the save's routine, or from the program's end if that came first.
+    void Report(Task<string?> writing)
+    {
+        var at = m_Unreported.FindIndex(u => u.Writing == writing);
+        if (at < 0) return;
+        var slot = m_Unreported[at].Slot;
+        m_Unreported.RemoveAt(at);
+        m_OnComplete?.Invoke(Finish(slot, writing.Result));
+    }
+
+    Task<string?>? StartWrite(Dictionary<string, (Data Record, string Json)> taken, out string slot)
+    {
+        if (PrepareWrite(taken, out slot) is not { } write) return null;
+        var writing = m_Writer.Enqueue(write);
+        m_Unreported.Add((writing, slot));
+        return writing;
+    }
 
     void TakeText(IDataObject persister, Dictionary<string, (Data Record, string Json)> taken)
     {
         if (persister.GetDataSettings()?.dataTag is not { Length: > 0 } tag || !m_Store.TryGetValue(tag, out var record)) return;
+        if (record is ISnapshotRecord) return; // the writer makes its JSON
         try
         {
             taken[tag] = (record, JSONHandler.RecordText(record));
@@ -279,12 +307,24 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
     /// <summary>Waits until the saves being written have reached the disk (the program is ending), at most <paramref name="timeout"/>.</summary>
     public bool FinishWriting(TimeSpan timeout) => m_Writer.WaitForWrites(timeout);
 
+    /// <summary>
+    /// As the program ends: waits as <see cref="FinishWriting"/> does, then tells the game how a
+    /// save it had not yet heard of ended (the log says whether it is on disk, the completion runs).
+    /// </summary>
+    public bool EndWriting(TimeSpan timeout)
+    {
+        if (!FinishWriting(timeout)) return false;
+        foreach (var (writing, _) in m_Unreported.ToArray()) Report(writing);
+        return true;
+    }
+
     /// <summary>Writes the store under the selected slot's name and the slot list, then makes a save point; answers whether the game is on disk.</summary>
     public bool SaveDataToJSon() => PrepareWrite(NothingTaken, out var slot) is { } write && Finish(slot, write());
 
     /// <summary>
     /// On the game's thread: everything of the game a write needs, the JSON of each record
-    /// included (the texts in <paramref name="taken"/> where the record is still the one taken).
+    /// included (the texts in <paramref name="taken"/> where the record is still the one taken),
+    /// but for the snapshots, whose JSON the write makes.
     /// Answers the write, to run on any thread, which answers why the game is not on disk or
     /// null; null when there is nothing to write, the player told why.
     /// </summary>
@@ -299,11 +339,11 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         if (SlotUnreadable)
             return Refuse($"The saved game '{slot}' could not be read and is kept as it is until it is deleted; this game is not saved over it.");
         if (SlotNames.Problem(slot) is { } badName) return Refuse($"No game can be saved as '{PrintableText.Of(slot)}': {badName}.");
-        (string, string)[] records;
+        (string Tag, Data Record, string? Json)[] records;
         string slotList;
         try
         {
-            records = [.. m_Store.Select(p => (p.Key, taken.TryGetValue(p.Key, out var t) && ReferenceEquals(t.Record, p.Value) ? t.Json : JSONHandler.RecordText(p.Value)))];
+            records = [.. m_Store.Select(p => (p.Key, p.Value, TextNow(p.Value, taken.TryGetValue(p.Key, out var t) ? t : default)))];
             slotList = JSONHandler.Serialize(typeof(JSONHandler.Wrapper<string>), new JSONHandler.Wrapper<string> { _list = saveSlots });
         }
         catch (InvalidOperationException e)
@@ -312,8 +352,13 @@ public sealed class Kel_DataManager : Singleton<Kel_DataManager>, IUpdate
         }
         var (prefs, backups, name) = (PreferenceStore.Current, SlotBackups.Current, slot);
         var savedAt = DateTime.Now.ToString(SavedAtFormat, CultureInfo.InvariantCulture);
-        return () => WriteSlot(prefs, backups, name, JSONHandler.StoreText(records), savedAt, slotList);
+        // A snapshot's JSON that cannot be made fails the write, and the player is told as for any write.
+        return () => WriteSlot(prefs, backups, name, JSONHandler.StoreText(records.Select(r => (r.Tag, r.Json ?? JSONHandler.RecordText(r.Record)))), savedAt, slotList);
     }
+
+    // The record's JSON made now, or the text taken with it; null for a snapshot, left to the writer.
+    static string? TextNow(Data record, (Data Record, string Json) taken) =>
+        ReferenceEquals(taken.Record, record) ? taken.Json : record is ISnapshotRecord ? null : JSONHandler.RecordText(record);
 
     Func<string?>? Refuse(string why)
     {

@@ -81,6 +81,6 @@ public static class Saves
     public static string RecordRefusedNote(string copy) =>
         $"Part of this saved game could not be read and starts afresh. The game as it was saved is kept as '{copy}'.";
 
-    /// <summary>Waits until the saves being written have reached the disk (the program is ending), at most <paramref name="timeout"/>; true at once when no scene had a data manager.</summary>
-    public static bool FinishWriting(TimeSpan timeout) => Kel_DataManager.Registered?.FinishWriting(timeout) ?? true;
+    /// <summary>Waits until the saves being written have reached the disk (the program is ending), at most <paramref name="timeout"/>, and reports a save the game had not heard the end of; true at once when no scene had a data manager.</summary>
+    public static bool FinishWriting(TimeSpan timeout) => Kel_DataManager.Registered?.EndWriting(timeout) ?? true;
 }

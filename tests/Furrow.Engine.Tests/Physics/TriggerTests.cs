@@ -56,8 +56,21 @@ public class TriggerTests
     [Fact]
     public void A_body_entering_tiles_for_the_first_time_allocates_nothing()
     {
+        // The first crossing in this process pays for what the runtime makes once for all (type
+        // statics, default comparers); which of those another test running alongside has made
+        // already differs from run to run, so only a second farm of fresh tiles is counted.
+        CrossTiles(out _);
+        var allocated = CrossTiles(out var counters);
+
+        Assert.All(counters, c => Assert.Equal((1, 1), (c.Entries, c.Exits)));
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A body crossing a row of fresh tiles; answers the bytes allocated after the first three.</summary>
+    static long CrossTiles(out List<EntryCounter> counters)
+    {
         var scene = new PhysicsScene();
-        var counters = new List<EntryCounter>();
+        counters = [];
         // As the farm builds its tiles: the listener is on the object before the collider joins
         // the world. The first three tiles make the pairs the later ones reuse.
         using (scene.Runtime.Batch())
@@ -68,10 +81,7 @@ public class TriggerTests
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         scene.RunSeconds(4.5f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.All(counters, c => Assert.Equal((1, 1), (c.Entries, c.Exits)));
-        Assert.Equal(0, allocated);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
+using Furrow.Game.Fields;
 using NORV;
 
 namespace Furrow.Game.Tests.Persistence;
@@ -41,7 +42,22 @@ public class Kel_DataManagerTests
             c.value = value;
             return c;
         }
+
+        /// <summary>A persister registered and taken into the saves (a frame run).</summary>
+        public Counter Registered(string tag, int value)
+        {
+            var c = Persister(tag, value);
+            Saves.RegisterPersister(c);
+            Frames(1);
+            return c;
+        }
+
+        /// <summary>Waits until the writer has written everything queued (the disk let go).</summary>
+        public static void WaitForTheWriter() => Assert.True(Kel_DataManager.Instance.FinishWriting(TimeSpan.FromSeconds(20)));
     }
+
+    /// <summary>One slot, and frames that never wait for the disk.</summary>
+    static Fixture SlowDisk() => new("slot A") { QuickDisk = false };
 
     [Fact]
     public void A_persister_joins_at_the_next_frame_so_a_save_started_at_once_leaves_it_out()
@@ -109,15 +125,128 @@ public class Kel_DataManagerTests
         Assert.False(f.Prefs.IsDirty); // the save ended with a save point
     }
 
+    /// <summary>Holds the writer, as a disk that has not answered yet holds it: the writer keeps saves in order, so every save asked meanwhile waits behind this.</summary>
+    internal static ManualResetEventSlim HoldTheDisk()
+    {
+        var disk = new ManualResetEventSlim();
+        Kel_DataManager.Instance.Writer.Enqueue(() => disk.Wait(TimeSpan.FromSeconds(20)) ? null : "the disk never answered");
+        return disk;
+    }
+
+    [Fact]
+    public void A_slow_disk_holds_no_frame_and_the_game_learns_of_the_save_in_the_first_frame_after_the_write()
+    {
+        var f = SlowDisk();
+        var a = f.Registered("a", 4);
+        using var disk = HoldTheDisk();
+        bool? saved = null;
+        Saves.SaveAllData(ok => saved = ok);
+
+        // Blocking on the writer, the frame of the last tenth would wait the 20 s out and then complete.
+        f.Frames(60);
+        Assert.Single(a.savedAt);
+        Assert.Null(saved);
+        Assert.False(f.Prefs.HasKey("slot A"));
+
+        disk.Set();
+        Fixture.WaitForTheWriter();
+        Assert.Null(saved);
+        f.Frames(1);
+        Assert.True(saved);
+        Assert.Contains("\"value\":4", f.Prefs.GetString("slot A"));
+    }
+
+    [Fact]
+    public void A_save_still_being_written_as_the_program_ends_is_waited_for_and_reported_once()
+    {
+        var f = SlowDisk();
+        var a = f.Registered("a", 6);
+        using var disk = HoldTheDisk();
+        var completions = new List<bool>();
+        Saves.SaveAllData(completions.Add);
+        f.Seconds(0.5f);
+        Assert.Empty(completions);
+
+        disk.Set();
+        Assert.True(Saves.FinishWriting(TimeSpan.FromSeconds(20)));
+        Assert.Equal([true], completions);
+        Assert.Contains("\"value\":6", f.Prefs.GetString("slot A"));
+        f.Frames(2);
+        Assert.Equal([true], completions);
+    }
+
+    [Fact]
+    public void Two_saves_behind_a_slow_disk_are_both_written_and_both_reported()
+    {
+        var f = SlowDisk();
+        var a = f.Registered("a", 1);
+        using var disk = HoldTheDisk();
+        var completions = new List<bool>();
+        Saves.SaveAllData(completions.Add);
+        f.Seconds(0.5f);
+        a.value = 2;
+        Saves.SaveAllData(completions.Add);
+        f.Seconds(0.5f);
+        Assert.Empty(completions);
+
+        disk.Set();
+        Fixture.WaitForTheWriter();
+        f.Frames(1);
+        Assert.Equal([true, true], completions);
+        Assert.Contains("\"value\":2", f.Prefs.GetString("slot A"));
+    }
+
+    /// <summary>A persister whose record is a field's, kept so the test can tell when its JSON was made.</summary>
+    sealed class FieldLike : Component, IDataObject
+    {
+        public DataSettings settings = new() { dataTag = "field" };
+        public readonly CreateField.FieldDataSave record = new() { tilesData = [new MainTile.MaintileData { PlantIndex = 1 }] };
+
+        public DataSettings GetDataSettings() => settings;
+        public void SetDataSettings(string dataTag) => settings.dataTag = dataTag;
+        public Data SaveData() => record;
+        public void LoadData(Data data) { }
+    }
+
+    [Fact]
+    public void A_fields_json_is_made_by_the_writer_and_every_other_record_as_it_is_taken()
+    {
+        var f = SlowDisk();
+        var field = new SceneObject(f.Runtime, "Field").AddComponent<FieldLike>();
+        Saves.RegisterPersister(field);
+        var counter = f.Registered("a", 1);
+        using var disk = HoldTheDisk();
+        bool? saved = null;
+        Saves.SaveAllData(ok => saved = ok);
+        f.Seconds(0.5f);
+        Assert.Single(counter.savedAt);
+
+        // Both records change after they were taken, which only a snapshot's promise forbids: what
+        // was written shows when each one's JSON was made.
+        ((Data<int>)Kel_DataManager.Instance.Store["a"]).value = 2;
+        field.record.tilesData[0].PlantIndex = 7;
+        disk.Set();
+        Fixture.WaitForTheWriter();
+        f.Frames(1);
+
+        Assert.True(saved);
+        var text = f.Prefs.GetString("slot A");
+        Assert.Contains("\"value\":1", text);
+        Assert.Contains("\"PlantIndex\":7", text);
+    }
+
     [Fact]
     public void The_completion_stays_stored_and_runs_again_at_the_end_of_a_later_save()
     {
         var f = new Fixture("slot A");
         var runs = 0;
         Saves.SaveAllData(() => runs++);
-        Assert.Equal(1, runs); // with nobody registered it writes at once
+        f.Frames(1); // with nobody registered the write starts at once, and is done by the next frame
+        Assert.Equal(1, runs);
         Saves.SaveAllData();
+        f.Frames(1);
         Assert.Equal(2, runs);
+        Assert.True(f.Prefs.HasKey("slot A"));
     }
 
     [Fact]
@@ -213,6 +342,7 @@ public class Kel_DataManagerTests
         Saves.NoteForPlayer += Note;
         bool? saved = null;
         Saves.SaveAllData(ok => saved = ok);
+        f.Frames(1); // the write starts at once (nobody is registered) and is told at the next frame
         Assert.False(saved);
         Assert.Equal([Kel_DataManager.SaveFailedNote], notes);
         Assert.Equal("Could not save the game", Kel_DataManager.SaveFailedNote);

@@ -141,6 +141,30 @@ public sealed class SaveAndExitTests : IDisposable
     }
 
     [Fact]
+    public void Closing_while_the_disk_is_slow_keeps_the_frames_going_and_quits_only_once_the_slot_is_on_disk()
+    {
+        game.QuickDisk = false;
+        using var disk = Persistence.Kel_DataManagerTests.HoldTheDisk();
+        var quitter = new Quitter();
+        var closing = new ClosingRequest(quitter);
+
+        Assert.False(closing.Ask());
+        game.Seconds(2f);
+        Assert.True(game.IsShown("SaveIndicator/Pill"));
+        Assert.False(manager.isdoneSaving);
+        Assert.False(closing.Ask());
+        Assert.Equal(0, quitter.Quits);
+        Assert.False(JSONHandler.isKey(Slot));
+
+        disk.Set();
+        Assert.True(Kel_DataManager.Instance.FinishWriting(TimeSpan.FromSeconds(20)));
+        game.Frames(2);
+        Assert.Equal(1, quitter.Quits);
+        Assert.True(JSONHandler.isKey(Slot));
+        Assert.False(game.IsShown("SaveIndicator/Pill"));
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_does_not_keep_the_program_from_closing()
     {
         Directory.Delete(folder, recursive: true);
