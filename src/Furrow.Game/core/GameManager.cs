@@ -105,7 +105,8 @@ public sealed partial class GameManager : Singleton<GameManager>, IStart, IUpdat
         var vehicle = ActivePlayer;
         if (Absence.IsAbsent(vehicle)) return;
         Driving.Step(vehicle);
-        Fuel.Burn();
+        // A machine held still while the player reads a tip or answers a question burns nothing.
+        if (!Driving.HoldsMachine) Fuel.Burn();
         Hud.ShowSpeed(vehicle.speed);
     }
 

@@ -47,7 +47,7 @@ public sealed class PauseFlow(Component host, SettingsPage settings, VehicleRost
     /// <summary>The gameplay panel is the screen shown.</summary>
     public bool OnFarm { get; set; }
 
-    /// <summary>The back key leaves a menu page for the farm (a scene value).</summary>
+    /// <summary>The back key works on the menu pages (a scene value): it does what the page's back arrow does.</summary>
     public bool BackKeyResumes { get; set; }
 
     static AdsController? Ads => AdsController.Registered;
@@ -56,10 +56,14 @@ public sealed class PauseFlow(Component host, SettingsPage settings, VehicleRost
 
     StoreManagerAdvance? Store => host.GetComponent<StoreManagerAdvance>();
 
-    /// <summary>Every frame: on a menu page the back key goes back to the farm (on the Controls page, to the settings, which the page does).</summary>
+    /// <summary>
+    /// Every frame: on a menu page the back key steps one level back, as the page's back arrow does
+    /// (from the pause menu to the farm, from the shop or the settings to the pause menu). The
+    /// Controls page goes back to the settings itself.
+    /// </summary>
     public void Update()
     {
-        if (BackKeyWentDown() && !OnFarm && BackKeyResumes && !(ControlsPanel.IsPresent() && ControlsPanel.ActiveSelf)) ShowGameplay();
+        if (BackKeyWentDown() && !OnFarm && BackKeyResumes && !(ControlsPanel.IsPresent() && ControlsPanel.ActiveSelf)) GoBack();
     }
 
     public void Pause()

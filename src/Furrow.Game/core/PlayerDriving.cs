@@ -29,6 +29,12 @@ public sealed class PlayerDriving(Component host, Func<bool> screenCovered)
     /// <summary>The platform's forwarder of keyboard and gamepad axes, on the controller's object.</summary>
     public VehicleAxisInput? Forwarder { get; set; }
 
+    /// <summary>
+    /// The last physics step held the driven machine still for something on screen (a tip, a
+    /// question, a box, the farm map): the player cannot drive it, so its engine rests too.
+    /// </summary>
+    public bool HoldsMachine { get; private set; }
+
     // Set by each switch for each of the steering, the pedal and the brake; each is cleared once
     // that control has come back to rest.
     bool steerHeld, pedalHeld, brakeHeld;
@@ -36,6 +42,7 @@ public sealed class PlayerDriving(Component host, Func<bool> screenCovered)
     /// <summary>One physics step of the driven <paramref name="vehicle"/>: the autopilot, the held controls, or the player's.</summary>
     public void Step(IVehicleInput vehicle)
     {
+        HoldsMachine = false;
         if (vehicle.IsAIActive)
         {
             if (Forwarder.IsPresent()) Forwarder.Target = null;
@@ -93,6 +100,7 @@ public sealed class PlayerDriving(Component host, Func<bool> screenCovered)
         Disconnect();
         if (covered || input is null)
         {
+            HoldsMachine = covered;
             vehicle.throttleInput = 0f;
             vehicle.steerInput = 0f;
             vehicle.brakeInput = MathF.Max(vehicle.brakeInput, HoldingBrake);

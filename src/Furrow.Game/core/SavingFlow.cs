@@ -35,6 +35,9 @@ public sealed class SavingFlow(Component host, PauseFlow pause)
     /// <summary>The last save request has ended.</summary>
     public bool Done { get; set; }
 
+    /// <summary>A save has reached the disk: the indicator says so.</summary>
+    public event Action? Written;
+
     /// <summary>Whether the last save reached the disk; an exit whose save failed stays in the game.</summary>
     bool lastSaveWritten = true;
 
@@ -76,7 +79,9 @@ public sealed class SavingFlow(Component host, PauseFlow pause)
         if (Indicator.IsPresent()) Indicator.Enabled = false;
         lastSaveWritten = written;
         Done = true;
-        if (written) KeepSlotDetails();
+        if (!written) return;
+        KeepSlotDetails();
+        Written?.Invoke();
     }
 
     // The slot screen shows each game's cash, time played and last save without reading the game.

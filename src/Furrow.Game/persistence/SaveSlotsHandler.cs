@@ -15,7 +15,8 @@ namespace Furrow.Game.Persistence;
 /// <summary>
 /// The save-slot screen of the main menu: one entry per saved game (its button starts the game,
 /// its delete button removes it after the player confirms), and a "NEW GAME" entry while fewer
-/// games than <see cref="LoadGamesSize"/> exist. It works on the data manager's own slot list.
+/// games than <see cref="LoadGamesSize"/> exist: it lists the new game and starts it at once. It
+/// works on the data manager's own slot list.
 /// A game whose saved text cannot be read is shown as damaged and cannot be started; it stays on
 /// disk untouched until the player deletes it.
 /// </summary>
@@ -71,7 +72,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         if (m_SaveSlots.Count != LoadGamesSize)
         {
             isNewBtn = true;
-            CreatSlot(Words.Say(NewGameLabel), CreateANewGame, false);
+            CreatSlot(Words.Say(NewGameLabel), StartANewGame, false);
         }
     }
 
@@ -111,8 +112,11 @@ public sealed class SaveSlotsHandler : Component, IStart
 
     SlotNaming? Naming => GetComponent<SlotNaming>();
 
-    /// <summary>The "NEW GAME" entry: a new slot named after the local date and time, listed but not started.</summary>
-    public void CreateANewGame()
+    /// <summary>The "NEW GAME" entry: the new game is listed, and the farm opens on it without a second click.</summary>
+    public void StartANewGame() => LoadSave(CreateANewGame());
+
+    /// <summary>Lists a new game named after the local date and time, in the look chosen for it; returns its name.</summary>
+    public string CreateANewGame()
     {
         var name = DistinctName(Clock().ToString("G", CultureInfo.CurrentCulture));
         m_SaveSlots.Add(name);
@@ -121,6 +125,7 @@ public sealed class SaveSlotsHandler : Component, IStart
         isNewBtn = false;
         CreatSlot(name, () => LoadSave(name), true);
         OfferNewGameIfRoom();
+        return name;
     }
 
     /// <summary>Removes a game for good: its entry, its place in the list (written at once), its saved store and every copy kept of it when it was found damaged.</summary>
@@ -208,7 +213,7 @@ public sealed class SaveSlotsHandler : Component, IStart
     {
         if (m_SaveSlots.Count == LoadGamesSize || isNewBtn) return;
         isNewBtn = true;
-        CreatSlot(Words.Say(NewGameLabel), CreateANewGame, false);
+        CreatSlot(Words.Say(NewGameLabel), StartANewGame, false);
     }
 
     // Two games made within one second would share one store: the second gets a counter (so does a

@@ -50,7 +50,6 @@ public class HarvestLoopTests
                 game.Load(MenuScene.Name);
                 game.Click("StartSplash/Catcher");
                 ClickSlot(game, Words.Say(SaveSlotsHandler.NewGameLabel));
-                ClickSlot(game, Kel_DataManager.Instance.saveSlots.Single());
                 var farm = Farm.Enter(game);
                 expected = PlayTheHarvest(game, farm);
                 game.Until(() => game.SceneName == MenuScene.Name, 10f, "the menu never opened");

@@ -256,25 +256,19 @@ public static class PauseMenuBuilder
         return page;
     }
 
-    // A pill with a turning sweep, up while a save runs. It stands at the left edge under the cash
-    // and the storage gauge: the middle of the screen belongs to the pause menu and its pages
-    // (saving is started from there), the bottom to the driving controls.
+    // A pill with a turning sweep, up while a save runs, and in its place once the save is on disk
+    // a pill with the full ring that says so. They stand at the left edge under the cash and the
+    // storage gauge: the middle of the screen belongs to the pause menu and its pages (saving is
+    // started from there), the bottom to the driving controls.
     static void BuildSaveIndicator(RectTransform canvas, GameManager manager)
     {
         var root = Element(canvas, "SaveIndicator");
         root.Place(TopLeft, TopLeft, new Vector2(16, -132), new Vector2(190, 48));
-        var pill = Panel(root, "Pill");
-        pill.RectTransform.Stretch();
-        pill.RaycastTarget = false;
-        var sweep = Image(pill.RectTransform, "Sweep", UiStyle.Accent);
+        var (pill, sweep) = SavePill(root, "Pill", Words.Say("Saving\u2026"));
         sweep.Type = ImageType.Filled;
         sweep.FillMethod = FillMethod.Radial360;
-        sweep.CornerRadius = 0;
-        sweep.RaycastTarget = false;
-        sweep.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(16, 0), new Vector2(24, 24));
-        var label = Label(pill.RectTransform, "Label", Words.Say("Saving\u2026"), UiStyle.BodySize, TextAnchor.MiddleLeft);
-        label.Bold = true;
-        label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(54, 0), new Vector2(120, 40));
+        var (saved, dot) = SavePill(root, "Saved", Words.Say("Game saved"));
+        dot.CornerRadius = 12; // a full round: the save is done
 
         var animator = root.SceneObject.AddComponent<Animator>();
         animator.Enabled = false;
@@ -282,9 +276,28 @@ public static class PauseMenuBuilder
         motion.animator = animator;
         motion.content = pill.SceneObject;
         motion.sweep = sweep;
+        motion.saved = saved.SceneObject;
+        manager.Saving.Written += motion.ShowSaved;
         manager.SaveAnimation = animator;
         manager.SaveIndicatorImage = pill;
         pill.SceneObject.SetActive(false);
+        saved.SceneObject.SetActive(false);
+    }
+
+    // One of the save indicator's pills: its ring in the accent colour and its words.
+    static (Image Pill, Image Ring) SavePill(RectTransform root, string name, string words)
+    {
+        var pill = Panel(root, name);
+        pill.RectTransform.Stretch();
+        pill.RaycastTarget = false;
+        var ring = Image(pill.RectTransform, "Sweep", UiStyle.Accent);
+        ring.CornerRadius = 0;
+        ring.RaycastTarget = false;
+        ring.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(16, 0), new Vector2(24, 24));
+        var label = Label(pill.RectTransform, "Label", words, UiStyle.BodySize, TextAnchor.MiddleLeft);
+        label.Bold = true;
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(54, 0), new Vector2(120, 40));
+        return (pill, ring);
     }
 
     /// <summary>

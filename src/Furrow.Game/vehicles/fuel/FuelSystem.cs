@@ -10,8 +10,10 @@ namespace Furrow.Game.Vehicles.Fuel;
 
 /// <summary>
 /// A machine's fuel tank, in percent of a full tank. The machine the player drives burns it at a
-/// steady rate every physics step, moving or not; a gas station's bay fills it at 5 % a second
-/// for a coin a second; when it runs dry the machine stops until a full tank is bought or granted.
+/// steady rate every physics step, moving or not, except while something on screen holds it still
+/// (a tutorial tip, a question, a box, the farm map: the player could not drive it); a gas
+/// station's bay fills it at 5 % a second for a coin a second; when it runs dry the machine stops
+/// until a full tank is bought or granted.
 /// The tank is not saved: every game on the farm starts with the tank's starting fuel.
 /// </summary>
 public sealed class FuelSystem : Component, IStart

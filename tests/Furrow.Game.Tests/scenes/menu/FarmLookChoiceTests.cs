@@ -65,9 +65,8 @@ public sealed class FarmLookChoiceTests : IDisposable
         game.Click("NewGameLook/Winter");
         Assert.Contains("Winter", game.TextOf("NewGameLook/Caption"));
         ClickEntry(Words.Say(SaveSlotsHandler.NewGameLabel));
-        Assert.Contains("Winter farm", EntryLabel(Name));
+        Assert.Equal(FarmLook.Winter, SlotLooks.Of(Name));
 
-        ClickEntry(Name);
         game.Until(() => game.SceneName == GameplayScene.Name, 3f, "the farm never opened");
         game.Frames(2);
         AssertWears(FarmLook.Winter);
@@ -102,7 +101,8 @@ public sealed class FarmLookChoiceTests : IDisposable
         OpenScreen();
         Assert.Contains("Summer farm", EntryLabel("Old farm"));
         game.Click("NewGameLook/Forest");
-        ClickEntry(Words.Say(SaveSlotsHandler.NewGameLabel));
+        Screen.CreateANewGame(); // listed as NEW GAME lists it, without opening its farm
+        game.Frames(2);
         Assert.Contains("Forest farm", EntryLabel(Name));
         Assert.Equal(FarmLook.Forest, SlotLooks.Of(Name));
 

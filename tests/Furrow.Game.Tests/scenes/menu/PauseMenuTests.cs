@@ -180,18 +180,31 @@ public sealed class PauseMenuTests : IDisposable
         Assert.True(manager.vehicleCamera!.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Escape_from_the_shop_goes_to_the_farm_with_the_chase_camera_following_again()
+    [Theory]
+    [InlineData("Shop", "shopPanel")]
+    [InlineData("Prices", "PricesPanel")]
+    [InlineData("MyStock", "MyStockpanel")]
+    [InlineData("Settings", "Setting")]
+    [InlineData("Manual", "manualPanel")]
+    [InlineData("Quit", "QuitPanel")]
+    public void Escape_on_a_menu_page_steps_back_to_the_pause_menu_as_its_back_arrow_does_and_again_to_the_farm(string button, string page)
     {
         game.Click("PauseButton");
-        game.Click("PausePanel/Shop");
-        Assert.False(manager.vehicleCamera!.Enabled);
+        game.Click("PausePanel/" + button);
+        Assert.True(game.IsShown(page));
+
+        game.Tap(Key.Escape);
+
+        Assert.True(game.IsShown("PausePanel"));
+        Assert.False(game.IsShown(page));
+        Assert.False(game.IsShown("GamePlayIcons"));
+        // Out of the shop the chase camera follows again, as after its back arrow.
+        Assert.True(manager.vehicleCamera!.Enabled);
 
         game.Tap(Key.Escape);
 
         Assert.True(game.IsShown("GamePlayIcons"));
-        Assert.False(game.IsShown("shopPanel"));
-        Assert.True(manager.vehicleCamera.Enabled);
+        Assert.False(game.IsShown("PausePanel"));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Furrow.Engine.Core;
 using Furrow.Engine.Storage;
 using Furrow.Game.Core;
+using Furrow.Game.Persistence;
 using Furrow.Game.Platform;
 using Furrow.Game.Scenes.Gameplay;
 using Furrow.Game.Scenes.Menu;
@@ -61,6 +62,14 @@ public sealed class SaveAndExitTests : IDisposable
         Assert.InRange(took, persisters * 0.1f - 0.05f, persisters * 0.1f + 0.1f);
         game.Frames(1);
         Assert.False(game.IsShown("SaveIndicator/Pill"));
+        // It says the game is saved, for a moment, though the pause menu keeps the farm still.
+        Assert.True(game.IsShown("SaveIndicator/Saved"));
+        Assert.Equal("Game saved", game.TextOf("SaveIndicator/Saved/Label"));
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        game.Seconds(SavingSweep.SavedShownSeconds - 0.5f);
+        Assert.True(game.IsShown("SaveIndicator/Saved"));
+        game.Seconds(0.6f);
+        Assert.False(game.IsShown("SaveIndicator/Saved"));
         var store = JSONHandler.GetDictionary<Data, string>(Slot);
         var settings = Assert.IsType<GameManager.GameSetting>(store[manager.ds.dataTag]);
         Assert.Equal(GameManager.DefaultGraphicsStep, settings.graphicsSetting);
@@ -99,6 +108,8 @@ public sealed class SaveAndExitTests : IDisposable
 
         game.Click("QuitPanel/Leave");
         game.Until(() => manager.isdoneSaving, 30f, "the save never finished");
+        game.Frames(1);
+        Assert.False(game.IsShown("SaveIndicator/Saved")); // a save that failed is never called saved
         game.Seconds(8f);
 
         Assert.Equal(GameplayScene.Name, game.SceneName);

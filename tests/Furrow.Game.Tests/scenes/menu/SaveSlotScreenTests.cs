@@ -48,8 +48,11 @@ public sealed class SaveSlotScreenTests : IDisposable
     {
         OpenScreen();
         var first = Morning.ToString("G");
-        Click(Entry(Words.Say(SaveSlotsHandler.NewGameLabel)));
-        Click(Entry(Words.Say(SaveSlotsHandler.NewGameLabel)));
+        // The NEW GAME entry lists its game this way before the farm opens on it.
+        Screen.CreateANewGame();
+        game.Frames(2);
+        Screen.CreateANewGame();
+        game.Frames(2);
         Assert.Equal([first, first + " (2)"], Labels());
         Assert.Equal([first, first + " (2)"], Kel_DataManager.Instance.saveSlots);
         Assert.False(JSONHandler.isKey("kel_DataManager"));
@@ -232,12 +235,27 @@ public sealed class SaveSlotScreenTests : IDisposable
     }
 
     [Fact]
+    public void New_game_lists_the_game_and_opens_the_farm_on_it_without_a_second_click()
+    {
+        Saves.SaveSlots(["Old farm"]);
+        OpenScreen(gamesKept: 3);
+        var name = Morning.ToString("G");
+        var screen = Screen;
+
+        Click(Entry(Words.Say(SaveSlotsHandler.NewGameLabel)));
+        Assert.Contains(name, screen.m_SaveSlots);
+        game.Until(() => game.SceneName == GameplayScene.Name, 3f, "the farm never opened on the new game");
+
+        Assert.Equal(["Old farm", name], Kel_DataManager.Instance.saveSlots);
+        Assert.Equal(1, Kel_DataManager.Instance.indexSlot);
+    }
+
+    [Fact]
     public void A_game_saved_with_its_settings_is_listed_again_and_resumes_with_them()
     {
         OpenScreen();
         Click(Entry(Words.Say(SaveSlotsHandler.NewGameLabel)));
         var name = Morning.ToString("G");
-        Click(Entry(name));
         game.Until(() => game.SceneName == GameplayScene.Name, 3f, "the farm never opened");
         game.Frames(2);
 

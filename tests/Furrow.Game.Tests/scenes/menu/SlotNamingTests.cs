@@ -24,9 +24,12 @@ public sealed class SlotNamingTests : IDisposable
     {
         game.Prefs.SetInt(MenuManager.PrivacyKey, 1);
         game.Load(MenuScene.Name);
-        game.Runtime.FindObjectOfType<SaveSlotsHandler>(includeInactive: true)!.Clock = () => Morning;
+        var slots = game.Runtime.FindObjectOfType<SaveSlotsHandler>(includeInactive: true)!;
+        slots.Clock = () => Morning;
         game.Click("StartSplash/Catcher");
-        game.Click("Slots/Slot");
+        // The game is listed as NEW GAME lists it, without opening its farm.
+        slots.CreateANewGame();
+        game.Frames(2);
     }
 
     SaveSlotsHandler Screen => game.Find("Slots").GetComponent<SaveSlotsHandler>()!;

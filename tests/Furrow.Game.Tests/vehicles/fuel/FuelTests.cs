@@ -2,6 +2,7 @@ using Furrow.Engine.Core;
 using Furrow.Engine.Rendering;
 using Furrow.Engine.UI;
 using Furrow.Game.Core;
+using Furrow.Game.Notebox;
 using Furrow.Game.Scenes.Gameplay;
 
 namespace Furrow.Game.Tests.Vehicles.Fuel;
@@ -49,6 +50,29 @@ public sealed class FuelTests : IDisposable
         scene.Seconds(1f);
         Assert.Equal(58f, idle.startFuel, 2);
         Assert.Equal(70f, driven.startFuel, 2);
+    }
+
+    [Theory]
+    [InlineData("storage-full box", false)]
+    [InlineData("question", false)]
+    [InlineData("question", true)]
+    public void A_machine_held_still_under_a_box_or_a_question_burns_nothing_until_it_is_answered_but_the_autopilot_burns_on(string overlay, bool autopilot)
+    {
+        var (vehicle, tank) = scene.Machine(fuel: 90f, rate: 2f);
+        scene.Begin();
+        vehicle.IsAIActive = autopilot;
+        if (overlay == "question") KELTools.Note("New here? Shall we go on with a few tips?", () => { });
+        else Manager.Messagepannel!.SetActive(true);
+
+        scene.Seconds(5f);
+
+        Assert.Equal(autopilot ? 80f : 90f, tank.startFuel, 2);
+        Assert.Equal(autopilot ? "80%" : "90%", scene.FuelLabel);
+
+        Manager.Notificationpanel!.SetActive(false);
+        Manager.Messagepannel!.SetActive(false);
+        scene.Seconds(1f);
+        Assert.Equal(autopilot ? 78f : 88f, tank.startFuel, 2);
     }
 
     public static TheoryData<float, Color32> LabelColours => new()
